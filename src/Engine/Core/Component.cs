@@ -1,0 +1,119 @@
+using System.Collections;
+using Engine.Frame;
+using Engine.Sequences;
+
+namespace Engine.Core;
+
+/// <summary>
+/// A piece of behaviour or data on a scene object. The engine calls the overridable methods at fixed
+/// moments of the frame; a component only overrides the ones it needs.
+/// </summary>
+public abstract class Component
+{
+    private bool enabled = true;
+
+    // Engine bookkeeping; never copied into template copies.
+    internal bool awoken;
+    internal bool started;
+    internal bool enabledCallbackDone;
+    internal bool destroyed;
+    internal ComponentCallbacks? callbacks;
+    internal bool inStartQueue;
+    internal int updateSlot = -1;
+    internal int lateUpdateSlot = -1;
+    internal int fixedUpdateSlot = -1;
+    internal int runningCoroutines;
+
+    /// <summary>The scene object this component sits on.</summary>
+    public GameObject GameObject { get; internal set; } = null!;
+
+    public Transform Transform => GameObject.Transform;
+    public World World => GameObject.World;
+    public GameTime Time => GameObject.World.Time;
+
+    /// <summary>True once the component or its object has been destroyed.</summary>
+    public bool IsDestroyed => destroyed;
+
+    /// <summary>Enabled and on an object that is active with all its parents.</summary>
+    public bool IsActiveAndEnabled => !destroyed && enabled && GameObject.ActiveInHierarchy;
+
+    public string Tag => GameObject.Tag;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value || destroyed)
+            {
+                return;
+            }
+
+            enabled = value;
+            World.Lifecycle.OnComponentEnabledChanged(this);
+        }
+    }
+
+    internal void SetEnabledSilently(bool value) => enabled = value;
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    public T RequireComponent<T>() where T : class => GameObject.RequireComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        GameObject.GetComponentInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+
+    public bool CompareTag(string tag) => GameObject.CompareTag(tag);
+
+    /// <summary>Starts a timed sequence owned by this component; it runs to its first wait at once.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => World.Coroutines.Start(this, routine);
+
+    public void StopCoroutine(Coroutine? coroutine) => World.Coroutines.Stop(coroutine);
+
+    public void StopAllCoroutines() => World.Coroutines.StopAll(this);
+
+    /// <summary>Calls <paramref name="action"/> once after <paramref name="seconds"/> of game time.</summary>
+    public void Invoke(Action action, float seconds) => World.Coroutines.Invoke(this, action, seconds);
+
+    /// <summary>Cancels every delayed call of this component.</summary>
+    public void CancelInvoke() => World.Coroutines.CancelInvokes(this);
+
+    public bool IsInvoking() => World.Coroutines.HasInvokes(this);
+
+    /// <summary>Once, when the component first lives on an active object.</summary>
+    protected internal virtual void Awake() { }
+
+    /// <summary>Each time the component becomes enabled on an active object.</summary>
+    protected internal virtual void OnEnable() { }
+
+    /// <summary>Once, just before the component's first update.</summary>
+    protected internal virtual void Start() { }
+
+    /// <summary>Every frame while enabled.</summary>
+    protected internal virtual void Update() { }
+
+    /// <summary>Every fixed physics step while enabled.</summary>
+    protected internal virtual void FixedUpdate() { }
+
+    /// <summary>Every frame, after all updates and timed sequences.</summary>
+    protected internal virtual void LateUpdate() { }
+
+    /// <summary>Each time the component stops being enabled on an active object.</summary>
+    protected internal virtual void OnDisable() { }
+
+    /// <summary>Once, when a component that woke up is destroyed.</summary>
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>The application goes to the background (true) or comes back (false).</summary>
+    protected internal virtual void OnApplicationPause(bool paused) { }
+
+    /// <summary>A solid contact began with another collider (see the physics world).</summary>
+    protected internal virtual void OnCollisionEnter(Physics.Collision collision) { }
+
+    /// <summary>This object entered a trigger collider, or a body entered this trigger.</summary>
+    protected internal virtual void OnTriggerEnter(Physics.Collider other) { }
+
+    public override string ToString() => $"{GetType().Name} on '{(GameObject is null ? "?" : GameObject.Name)}'";
+}

@@ -1,0 +1,374 @@
+using System.Numerics;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Input;
+using Engine.Net;
+using Engine.Particles;
+using Engine.Persistence;
+using Engine.Physics;
+using Engine.Platform;
+using Engine.Randomness;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.Sequences;
+using Engine.UI;
+
+namespace Engine.Frame;
+
+/// <summary>
+/// One running game: its objects and scenes, its clock, its subsystems and the frame loop.
+/// Each frame: fixed steps as due; first-frame calls and updates; timed sequences and delayed
+/// calls; after-update calls; particles; drawing by the host; end-of-frame waits; objects
+/// destroyed at end of frame go; a requested scene load happens.
+/// </summary>
+public sealed class World
+{
+    // A frame that stalls long keeps the physics from running more than this many catch-up steps.
+    private const int MaxFixedStepsPerFrame = 8;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        ContinueAfterCallbackFailure = options.ContinueAfterCallbackFailure;
+        Log = options.Log ?? new ConsoleLog();
+        Time = new GameTime();
+        Lifecycle = new Lifecycle(this);
+        Coroutines = new CoroutineScheduler(this);
+        Input = new InputState();
+        Screen = new Screen();
+        Random = options.Seed is int seed ? new SharedRandom(seed) : new SharedRandom();
+        App = new AppServices(options, Log);
+        Scenes = new SceneManager(this);
+        Templates = new TemplateLibrary();
+        Physics = new PhysicsWorld(this);
+        Rendering = new RenderWorld(this);
+        Particles = new ParticleWorld(this);
+        Audio = new AudioSystem(this);
+        Ui = new UiSystem(this);
+        Preferences = new PreferenceStore(App.DataDirectory, Log);
+        Http = new HttpService(this);
+    }
+
+    public GameTime Time { get; }
+    public InputState Input { get; }
+    public Screen Screen { get; }
+    public SharedRandom Random { get; }
+    public AppServices App { get; }
+    public ILog Log { get; }
+    public SceneManager Scenes { get; }
+    public TemplateLibrary Templates { get; }
+    public PhysicsWorld Physics { get; }
+    public RenderWorld Rendering { get; }
+    public ParticleWorld Particles { get; }
+    public AudioSystem Audio { get; }
+    public UiSystem Ui { get; }
+    public PreferenceStore Preferences { get; }
+    public HttpService Http { get; }
+
+    /// <summary>True while the application is in the background.</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>True from the start of a frame to its end.</summary>
+    public bool InFrame { get; private set; }
+
+    internal bool InEndOfFrame { get; private set; }
+    internal bool ContinueAfterCallbackFailure { get; }
+    internal Lifecycle Lifecycle { get; }
+    internal CoroutineScheduler Coroutines { get; }
+
+    /// <summary>Number of timed sequences running now.</summary>
+    public int RunningSequenceCount => Coroutines.RunningCount;
+
+    // ---- Objects -----------------------------------------------------------------------------
+
+    /// <summary>A new object in the active scene, or under <paramref name="parent"/>.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null, bool active = true) =>
+        CreateObject<Transform>(name, parent, active);
+
+    /// <summary>A new object whose transform is of kind <typeparamref name="TTransform"/> (UI objects use a rectangle).</summary>
+    public GameObject CreateObject<TTransform>(string name, Transform? parent = null, bool active = true)
+        where TTransform : Transform, new()
+    {
+        bool template = parent is not null && parent.GameObject.IsTemplate;
+        var gameObject = new GameObject(this, name, template);
+        gameObject.SetActiveSelfSilently(active);
+        var transform = new TTransform();
+        gameObject.Attach(transform);
+        gameObject.Transform = transform;
+        transform.AttachUnder(parent);
+        if (!template)
+        {
+            if (parent is null)
+            {
+                gameObject.JoinSceneAsRoot(Scenes.ActiveScene);
+            }
+            else
+            {
+                gameObject.MoveToScene(parent.GameObject.Scene);
+            }
+
+            Lifecycle.OnComponentAdded(gameObject, transform);
+        }
+
+        return gameObject;
+    }
+
+    /// <summary>A new template: an object that is never live itself and is copied by Instantiate.</summary>
+    public GameObject CreateTemplate(string name) => CreateTemplate<Transform>(name);
+
+    public GameObject CreateTemplate<TTransform>(string name) where TTransform : Transform, new()
+    {
+        var gameObject = new GameObject(this, name, isTemplate: true);
+        var transform = new TTransform();
+        gameObject.Attach(transform);
+        gameObject.Transform = transform;
+        transform.AttachUnder(null);
+        return gameObject;
+    }
+
+    /// <summary>Copies a template (or a live object) at a world position and rotation.</summary>
+    public GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        GameObject copy = Copy(original, parent, keepLocal: false);
+        copy.Transform.SetPositionAndRotation(position, rotation);
+        return Wake(copy);
+    }
+
+    /// <summary>Copies a template keeping its own local placement, under <paramref name="parent"/> or at the top level.</summary>
+    public GameObject Instantiate(GameObject original, Transform? parent = null)
+    {
+        GameObject copy = Copy(original, parent, keepLocal: true);
+        return Wake(copy);
+    }
+
+    /// <summary>Copies the object of <paramref name="original"/> and returns the matching component of the copy.</summary>
+    public T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component
+    {
+        int index = IndexOf(original);
+        GameObject copy = Instantiate(original.GameObject, position, rotation, parent);
+        return (T)copy.Components[index];
+    }
+
+    public T Instantiate<T>(T original, Transform? parent = null) where T : Component
+    {
+        int index = IndexOf(original);
+        GameObject copy = Instantiate(original.GameObject, parent);
+        return (T)copy.Components[index];
+    }
+
+    /// <summary>Destroys the object (and its children) at the end of this frame; it gets no further calls.</summary>
+    public void Destroy(GameObject? gameObject)
+    {
+        if (gameObject is null)
+        {
+            return;
+        }
+
+        if (InFrame)
+        {
+            Lifecycle.DestroyAtEndOfFrame(gameObject);
+        }
+        else
+        {
+            Lifecycle.DestroyImmediate(gameObject);
+        }
+    }
+
+    public void DestroyImmediate(GameObject? gameObject)
+    {
+        if (gameObject is not null)
+        {
+            Lifecycle.DestroyImmediate(gameObject);
+        }
+    }
+
+    /// <summary>Removes a single component at once.</summary>
+    public void Destroy(Component? component)
+    {
+        if (component is not null)
+        {
+            Lifecycle.DestroyComponent(component);
+        }
+    }
+
+    public void KeepAcrossLoads(GameObject gameObject) => Scenes.KeepAcrossLoads(gameObject);
+
+    /// <summary>The first live component of the kind in the loaded scenes, searching active objects.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (Scene scene in LoadedScenes())
+        {
+            foreach (GameObject root in scene.RootObjects)
+            {
+                T? found = root.GetComponentInChildren<T>();
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        foreach (Scene scene in LoadedScenes())
+        {
+            foreach (GameObject root in scene.RootObjects)
+            {
+                root.GetComponentsInChildren(results, includeInactive);
+            }
+        }
+
+        return results;
+    }
+
+    /// <summary>Every top-level object of the active scene and of the kept scene.</summary>
+    public IEnumerable<Scene> LoadedScenes()
+    {
+        yield return Scenes.KeptScene;
+        yield return Scenes.ActiveScene;
+    }
+
+    // ---- The frame ---------------------------------------------------------------------------
+
+    /// <summary>
+    /// Runs one frame of <paramref name="realDeltaSeconds"/> real time. <paramref name="draw"/>, when
+    /// given, draws the frame between the after-update step and the end-of-frame step.
+    /// </summary>
+    public void RunFrame(float realDeltaSeconds, Action<World>? draw = null)
+    {
+        if (InFrame)
+        {
+            throw new InvalidOperationException("A frame cannot start inside another frame.");
+        }
+
+        InFrame = true;
+        try
+        {
+            Time.BeginFrame(realDeltaSeconds);
+            Http.Poll();
+            Lifecycle.RunStarts();
+
+            int steps = 0;
+            while (Time.FixedAccumulator >= Time.FixedDeltaTime && steps < MaxFixedStepsPerFrame)
+            {
+                Time.FixedAccumulator -= Time.FixedDeltaTime;
+                Time.InFixedStep = true;
+                try
+                {
+                    Lifecycle.RunFixedUpdates();
+                    Physics.Step(Time.FixedDeltaTime);
+                }
+                finally
+                {
+                    Time.InFixedStep = false;
+                }
+
+                Time.AdvanceFixed();
+                steps++;
+            }
+
+            if (steps == MaxFixedStepsPerFrame)
+            {
+                // Drop the backlog rather than spiral: the simulation slows instead of freezing.
+                Time.FixedAccumulator = Math.Min(Time.FixedAccumulator, Time.FixedDeltaTime);
+            }
+
+            Lifecycle.RunStarts();
+            Ui.ProcessInput();
+            Lifecycle.RunUpdates();
+            Coroutines.ResumeDue();
+            Lifecycle.RunLateUpdates();
+            Particles.Simulate(Time.DeltaTime);
+            Audio.Update(Time.UnscaledDeltaTime);
+
+            draw?.Invoke(this);
+
+            InEndOfFrame = true;
+            Coroutines.ResumeEndOfFrame();
+            InEndOfFrame = false;
+            Lifecycle.DestroyPending();
+            Scenes.EndOfFrame();
+            Lifecycle.DestroyPending();
+            Preferences.Tick(Time.UnscaledTime);
+            Input.EndFrame();
+        }
+        finally
+        {
+            InEndOfFrame = false;
+            InFrame = false;
+        }
+    }
+
+    /// <summary>The application goes to the background (true) or returns (false).</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (IsPaused == paused)
+        {
+            return;
+        }
+
+        IsPaused = paused;
+        Lifecycle.BroadcastPause(paused, LoadedScenes().SelectMany(s => s.RootObjects).ToList());
+        if (paused)
+        {
+            Preferences.Flush();
+        }
+    }
+
+    /// <summary>Ends the game: saves preferences and releases the subsystems.</summary>
+    public void Shutdown()
+    {
+        Preferences.Flush();
+        Http.Dispose();
+    }
+
+    private GameObject Copy(GameObject original, Transform? parent, bool keepLocal)
+    {
+        if (original.IsDestroyed)
+        {
+            throw new ArgumentException($"'{original.Name}' has been destroyed and cannot be copied.", nameof(original));
+        }
+
+        GameObject copy = ObjectCloner.Clone(this, original);
+        if (parent is not null)
+        {
+            copy.Transform.AttachUnder(parent);
+            copy.MoveToScene(parent.GameObject.Scene);
+        }
+        else
+        {
+            copy.JoinSceneAsRoot(Scenes.ActiveScene);
+        }
+
+        if (!keepLocal)
+        {
+            copy.Transform.LocalScale = original.Transform.LocalScale;
+        }
+
+        return copy;
+    }
+
+    private GameObject Wake(GameObject copy)
+    {
+        Lifecycle.Activate(copy);
+        return copy;
+    }
+
+    private static int IndexOf(Component component)
+    {
+        IReadOnlyList<Component> list = component.GameObject.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] == component)
+            {
+                return i;
+            }
+        }
+
+        throw new ArgumentException("The component is not on its object any more.", nameof(component));
+    }
+}

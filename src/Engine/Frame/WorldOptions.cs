@@ -1,0 +1,31 @@
+using Engine.Platform;
+
+namespace Engine.Frame;
+
+/// <summary>How a world is set up: where it keeps data, which clock and log it uses, its random seed.</summary>
+public sealed class WorldOptions
+{
+    /// <summary>Folder of the preference store and the cache; null means the player's data folder.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Seed of the shared random generator; null seeds from the clock.</summary>
+    public int? Seed { get; init; }
+
+    public IClock? Clock { get; init; }
+
+    public ILog? Log { get; init; }
+
+    /// <summary>Identifier of the application, also the name of its data folder.</summary>
+    public string PackageIdentifier { get; init; } = "com.quarrydeep.brisklane";
+
+    public PlatformKind Platform { get; init; } = PlatformKind.Desktop;
+
+    /// <summary>
+    /// When true a failing component callback is logged and the frame goes on, as a shipped game
+    /// wants; when false it propagates to the caller, as tests want.
+    /// </summary>
+    public bool ContinueAfterCallbackFailure { get; init; }
+
+    /// <summary>Opens web links; null records them only.</summary>
+    public IUrlOpener? UrlOpener { get; init; }
+}

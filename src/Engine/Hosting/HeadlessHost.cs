@@ -1,0 +1,118 @@
+using Engine.Frame;
+using Engine.Platform;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// Runs the same frame loop as the desktop, with no window: the caller steps the clock and sets
+/// the input. Used by every game test.
+/// </summary>
+public sealed class HeadlessHost : IGameHost, IDisposable
+{
+    private readonly string? ownedDataDirectory;
+    private bool disposed;
+
+    public HeadlessHost(HeadlessHostOptions? options = null)
+    {
+        options ??= new HeadlessHostOptions();
+        string dataDirectory = options.DataDirectory ?? (ownedDataDirectory = CreateTemporaryFolder());
+        Clock = new ManualClock(options.StartTime ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
+        Log = new MemoryLog();
+        FrameTime = options.FrameTime;
+        World = new World(new WorldOptions
+        {
+            DataDirectory = dataDirectory,
+            Seed = options.Seed,
+            Clock = Clock,
+            Log = Log,
+            PackageIdentifier = options.PackageIdentifier,
+        });
+        World.Screen.SetSize(options.ScreenWidth, options.ScreenHeight);
+    }
+
+    public World World { get; }
+    public ManualClock Clock { get; }
+    public MemoryLog Log { get; }
+    public float FrameTime { get; set; }
+
+    public Engine.Input.InputState Input => World.Input;
+
+    /// <summary>Runs one frame; the wall clock moves on by the same amount.</summary>
+    public void Step(float deltaSeconds)
+    {
+        Clock.Advance(TimeSpan.FromSeconds(deltaSeconds));
+        World.RunFrame(deltaSeconds, Draw);
+    }
+
+    public void Step() => Step(FrameTime);
+
+    public void RunFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Step(FrameTime);
+        }
+    }
+
+    /// <summary>Runs frames of <see cref="FrameTime"/> until at least <paramref name="seconds"/> have passed.</summary>
+    public void RunFor(float seconds)
+    {
+        int frames = (int)Math.Ceiling(seconds / FrameTime - 1e-4);
+        RunFrames(Math.Max(frames, 0));
+    }
+
+    /// <summary>Runs frames until the condition holds; false if it did not within <paramref name="maxSeconds"/>.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds)
+    {
+        float elapsed = 0f;
+        while (!condition())
+        {
+            if (elapsed >= maxSeconds)
+            {
+                return false;
+            }
+
+            Step(FrameTime);
+            elapsed += FrameTime;
+        }
+
+        return true;
+    }
+
+    public void LoadScene(string name) => World.Scenes.LoadScene(name);
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        World.Shutdown();
+        if (ownedDataDirectory is not null)
+        {
+            try
+            {
+                Directory.Delete(ownedDataDirectory, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A leftover temporary folder is harmless.
+            }
+        }
+    }
+
+    /// <summary>The headless stand-in for drawing: work a real renderer would do at this moment.</summary>
+    private void Draw(World world)
+    {
+        _ = world;
+    }
+
+    private static string CreateTemporaryFolder()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "brisk-headless-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(path);
+        return path;
+    }
+}

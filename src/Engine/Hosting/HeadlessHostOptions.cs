@@ -1,0 +1,20 @@
+namespace Engine.Hosting;
+
+/// <summary>Setup of a headless host; by default a fresh temporary data folder and seed 1.</summary>
+public sealed class HeadlessHostOptions
+{
+    /// <summary>Data folder; null makes a temporary one that is deleted with the host.</summary>
+    public string? DataDirectory { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Frame duration used when a step names none.</summary>
+    public float FrameTime { get; init; } = 1f / 60f;
+
+    public int ScreenWidth { get; init; } = 540;
+    public int ScreenHeight { get; init; } = 960;
+
+    public DateTime? StartTime { get; init; }
+
+    public string PackageIdentifier { get; init; } = "com.quarrydeep.brisklane";
+}

@@ -1,0 +1,15 @@
+using Engine.Frame;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// The one seam to the platform: a host owns a world and runs its frames. The desktop host and the
+/// headless host differ only in their window, drawing, input and sound output.
+/// </summary>
+public interface IGameHost
+{
+    World World { get; }
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/>.</summary>
+    void Step(float deltaSeconds);
+}

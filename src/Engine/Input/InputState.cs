@@ -1,0 +1,138 @@
+using System.Numerics;
+using System.Text;
+
+namespace Engine.Input;
+
+/// <summary>
+/// What the player did, as the host (or a test) reports it before a frame. Positions are in pixels
+/// from the bottom-left corner of the screen. "This frame" flags clear when the frame ends.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> held = new();
+    private readonly HashSet<Key> pressedThisFrame = new();
+    private readonly HashSet<Key> releasedThisFrame = new();
+    private readonly List<Touch> touches = new(4);
+    private readonly StringBuilder typed = new(16);
+    private string typedText = string.Empty;
+
+    /// <summary>Primary pointer (mouse button or first finger) position.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+    public bool PointerDown { get; private set; }
+    public bool PointerUp { get; private set; }
+
+    /// <summary>Wheel movement this frame; positive away from the player.</summary>
+    public float ScrollDelta { get; private set; }
+
+    public IReadOnlyList<Touch> Touches => touches;
+    public int TouchCount => touches.Count;
+
+    /// <summary>Characters typed this frame, in order.</summary>
+    public string TypedText
+    {
+        get
+        {
+            if (typedText.Length != typed.Length)
+            {
+                typedText = typed.ToString();
+            }
+
+            return typedText;
+        }
+    }
+
+    public bool GetKey(Key key) => held.Contains(key);
+    public bool GetKeyDown(Key key) => pressedThisFrame.Contains(key);
+    public bool GetKeyUp(Key key) => releasedThisFrame.Contains(key);
+
+    public Touch GetTouch(int index) => touches[index];
+
+    // ---- Reported by the host or a test ------------------------------------------------------
+
+    public void MovePointer(Vector2 position) => PointerPosition = position;
+
+    /// <summary>Sets whether the primary button is held; a change raises the down or up flag for this frame.</summary>
+    public void SetPointerHeld(bool isHeld)
+    {
+        if (isHeld == PointerHeld)
+        {
+            return;
+        }
+
+        PointerHeld = isHeld;
+        if (isHeld)
+        {
+            PointerDown = true;
+        }
+        else
+        {
+            PointerUp = true;
+        }
+    }
+
+    public void PressPointer(Vector2 position)
+    {
+        MovePointer(position);
+        SetPointerHeld(true);
+    }
+
+    public void ReleasePointer()
+    {
+        SetPointerHeld(false);
+    }
+
+    public void SetKey(Key key, bool isHeld)
+    {
+        if (isHeld)
+        {
+            if (held.Add(key))
+            {
+                pressedThisFrame.Add(key);
+            }
+        }
+        else if (held.Remove(key))
+        {
+            releasedThisFrame.Add(key);
+        }
+    }
+
+    /// <summary>A key pressed and released within one frame.</summary>
+    public void TapKey(Key key)
+    {
+        SetKey(key, true);
+        held.Remove(key);
+    }
+
+    public void Type(string text) => typed.Append(text);
+
+    public void Type(char character) => typed.Append(character);
+
+    public void Scroll(float delta) => ScrollDelta += delta;
+
+    public void SetTouches(ReadOnlySpan<Touch> current)
+    {
+        touches.Clear();
+        foreach (Touch t in current)
+        {
+            touches.Add(t);
+        }
+    }
+
+    public void ClearTouches() => touches.Clear();
+
+    internal void EndFrame()
+    {
+        PointerDown = false;
+        PointerUp = false;
+        ScrollDelta = 0f;
+        pressedThisFrame.Clear();
+        releasedThisFrame.Clear();
+        if (typed.Length > 0)
+        {
+            typed.Clear();
+            typedText = string.Empty;
+        }
+    }
+}

@@ -1,0 +1,51 @@
+using Engine.Frame;
+
+namespace Engine.Platform;
+
+/// <summary>What the application knows of its device: folders, platform, identity, clock, log, links.</summary>
+public sealed class AppServices
+{
+    private readonly IUrlOpener? urlOpener;
+    private readonly List<string> openedUrls = new();
+
+    internal AppServices(WorldOptions options, ILog log)
+    {
+        Log = log;
+        Clock = options.Clock ?? new SystemClock();
+        Platform = options.Platform;
+        PackageIdentifier = options.PackageIdentifier;
+        DataDirectory = DataFolders.ResolveDataDirectory(options.DataDirectory, options.PackageIdentifier);
+        TemporaryCachePath = DataFolders.ResolveCacheDirectory(options.DataDirectory, options.PackageIdentifier);
+        urlOpener = options.UrlOpener;
+    }
+
+    public ILog Log { get; }
+    public IClock Clock { get; }
+    public PlatformKind Platform { get; }
+    public string PackageIdentifier { get; }
+
+    /// <summary>Folder of the preference store.</summary>
+    public string DataDirectory { get; }
+
+    /// <summary>Folder for files the game may lose (screenshots); created on first use.</summary>
+    public string TemporaryCachePath { get; }
+
+    /// <summary>Current local date and time.</summary>
+    public DateTime Now => Clock.Now;
+
+    /// <summary>Every link opened so far, oldest first.</summary>
+    public IReadOnlyList<string> OpenedUrls => openedUrls;
+
+    /// <summary>The path of the cache folder, created if missing.</summary>
+    public string EnsureCacheFolder()
+    {
+        Directory.CreateDirectory(TemporaryCachePath);
+        return TemporaryCachePath;
+    }
+
+    public void OpenUrl(string url)
+    {
+        openedUrls.Add(url);
+        urlOpener?.Open(url);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Engine.Platform;
+
+/// <summary>The current local date and time.</summary>
+public interface IClock
+{
+    DateTime Now { get; }
+}

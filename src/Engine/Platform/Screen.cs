@@ -1,0 +1,41 @@
+using Engine.Mathematics;
+
+namespace Engine.Platform;
+
+/// <summary>The window or display in pixels, as the host reports it; y grows upwards from the bottom.</summary>
+public sealed class Screen
+{
+    private Rect? safeArea;
+
+    public int Width { get; private set; } = 540;
+    public int Height { get; private set; } = 960;
+
+    /// <summary>The part of the screen not covered by notches or system bars; the whole screen by default.</summary>
+    public Rect SafeArea => safeArea ?? new Rect(0, 0, Width, Height);
+
+    /// <summary>Grows each time the size changes, so layouts know to refresh.</summary>
+    public int Version { get; private set; }
+
+    public void SetSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"A screen of {width} x {height} pixels has no area.");
+        }
+
+        if (width == Width && height == Height)
+        {
+            return;
+        }
+
+        Width = width;
+        Height = height;
+        Version++;
+    }
+
+    public void SetSafeArea(Rect? area)
+    {
+        safeArea = area;
+        Version++;
+    }
+}

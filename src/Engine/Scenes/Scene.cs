@@ -1,0 +1,38 @@
+using Engine.Core;
+
+namespace Engine.Scenes;
+
+/// <summary>A loaded scene: its name and its top-level objects.</summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> roots = new();
+
+    internal Scene(string name, int handle)
+    {
+        Name = name;
+        Handle = handle;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Distinguishes two loads of the same scene.</summary>
+    public int Handle { get; }
+
+    public bool IsLoaded { get; internal set; } = true;
+
+    public IReadOnlyList<GameObject> RootObjects => roots;
+
+    internal void AddRoot(GameObject gameObject)
+    {
+        if (!roots.Contains(gameObject))
+        {
+            roots.Add(gameObject);
+        }
+    }
+
+    internal void RemoveRoot(GameObject gameObject) => roots.Remove(gameObject);
+
+    internal int IndexOfRoot(GameObject gameObject) => roots.IndexOf(gameObject);
+
+    public override string ToString() => $"Scene '{Name}'";
+}
