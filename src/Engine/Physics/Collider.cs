@@ -40,13 +40,10 @@ public abstract class Collider : Component
         {
             Transform transform = Transform;
             int revision = World.Physics.BodyRevision;
-            // Reading the matrix first brings the transform up to date, so that its version also
-            // grows when a parent is moved or the object changes parent later.
-            _ = transform.LocalToWorldMatrix;
             if (transform.Version != bodyTransformVersion || revision != bodyRevision)
             {
                 attachedRigidbody = FindRigidbody(transform);
-                bodyTransformVersion = transform.Version;
+                bodyTransformVersion = CleanVersion(transform);
                 bodyRevision = revision;
             }
 
@@ -62,11 +59,10 @@ public abstract class Collider : Component
         get
         {
             Transform transform = Transform;
-            _ = transform.LocalToWorldMatrix;
             if (shapeStale || transform.Version != shapeTransformVersion)
             {
                 shape = BuildShape(transform);
-                shapeTransformVersion = transform.Version;
+                shapeTransformVersion = CleanVersion(transform);
                 shapeStale = false;
             }
 
@@ -86,6 +82,16 @@ public abstract class Collider : Component
 
     /// <summary>Called by the subclasses when one of their own shape values changes.</summary>
     private protected void MarkShapeStale() => shapeStale = true;
+
+    /// <summary>
+    /// The transform's version once its world placement is up to date. A clean transform's version
+    /// grows with every later change to it or to a parent, so an equal version means nothing moved.
+    /// </summary>
+    private static int CleanVersion(Transform transform)
+    {
+        _ = transform.LocalToWorldMatrix;
+        return transform.Version;
+    }
 
     private static Rigidbody? FindRigidbody(Transform transform)
     {

@@ -165,6 +165,10 @@ public class QueryTests
         parent.Transform.Position = new Vector3(0, 20, 0);
         Assert.True(f.Physics.CheckSphere(new Vector3(10, 20, 5), 0.1f, LayerMask.Everything));
         Assert.Equal(new Bounds(new Vector3(10, 20, 5), new Vector3(0.5f)), box.Bounds);
+        parent.Transform.Position = new Vector3(0, 40, 0);
+        Assert.False(f.Physics.CheckSphere(new Vector3(10, 20, 5), 0.1f, LayerMask.Everything));
+        Assert.True(f.Physics.CheckSphere(new Vector3(10, 40, 5), 0.1f, LayerMask.Everything));
+        parent.Transform.Position = new Vector3(0, 20, 0);
 
         // So does changing the collider's own values.
         box.Center = new Vector3(0, 0, 3);
