@@ -73,9 +73,9 @@ public abstract class Collider : Component
     /// <summary>The point of this collider nearest to <paramref name="point"/> (the point itself when inside).</summary>
     public Vector3 ClosestPoint(Vector3 point) => Shape.ClosestPoint(point);
 
-    protected internal sealed override void OnEnable() => World.Physics.Register(this);
+    protected sealed override void OnEnable() => World.Physics.Register(this);
 
-    protected internal sealed override void OnDisable() => World.Physics.Unregister(this);
+    protected sealed override void OnDisable() => World.Physics.Unregister(this);
 
     /// <summary>The world shape for the transform as it is now.</summary>
     private protected abstract ColliderShape BuildShape(Transform transform);

@@ -19,8 +19,8 @@ internal sealed class ContactTracker
     private float[] keys = new float[256];
     private int[] order = new int[256];
 
-    private static readonly Action<Component, Collider> TriggerEnter = static (c, other) => c.OnTriggerEnter(other);
-    private static readonly Action<Component, Collision> CollisionEnter = static (c, collision) => c.OnCollisionEnter(collision);
+    private static readonly Action<Component, Collider> TriggerEnter = static (c, other) => c.CallOnTriggerEnter(other);
+    private static readonly Action<Component, Collision> CollisionEnter = static (c, collision) => c.CallOnCollisionEnter(collision);
 
     /// <summary>Number of pairs overlapping after the last step.</summary>
     public int ContactCount => previous.Count;

@@ -180,9 +180,9 @@ public sealed class Rigidbody : Component
         }
     }
 
-    protected internal override void OnEnable() => World.Physics.Register(this);
+    protected override void OnEnable() => World.Physics.Register(this);
 
-    protected internal override void OnDisable() => World.Physics.Unregister(this);
+    protected override void OnDisable() => World.Physics.Unregister(this);
 
     /// <summary>One fixed step of a dynamic body: velocities from gravity, pushes and drag, then placement.</summary>
     internal void Integrate(float dt, Vector3 gravity)

@@ -14,13 +14,13 @@ public class ContactTests
         public static List<string>? Log;
         public Collision? LastCollision;
 
-        protected internal override void OnCollisionEnter(Collision collision)
+        protected override void OnCollisionEnter(Collision collision)
         {
             LastCollision = collision;
             Log!.Add($"{GameObject.Name}: collision {collision.Collider.Tag}");
         }
 
-        protected internal override void OnTriggerEnter(Collider other) => Log!.Add($"{GameObject.Name}: trigger {other.Tag}");
+        protected override void OnTriggerEnter(Collider other) => Log!.Add($"{GameObject.Name}: trigger {other.Tag}");
     }
 
     /// <summary>The lane runner's player: game over on obstacles, a coin and the pickup gone on pickups.</summary>
@@ -29,7 +29,7 @@ public class ContactTests
         public int Coins;
         public int GameOvers;
 
-        protected internal override void OnCollisionEnter(Collision collision)
+        protected override void OnCollisionEnter(Collision collision)
         {
             if (collision.Collider.CompareTag("Obstacle"))
             {
@@ -37,7 +37,7 @@ public class ContactTests
             }
         }
 
-        protected internal override void OnTriggerEnter(Collider other)
+        protected override void OnTriggerEnter(Collider other)
         {
             if (other.CompareTag("Pickup"))
             {
@@ -49,7 +49,7 @@ public class ContactTests
 
     private sealed class Thrower : Component
     {
-        protected internal override void OnCollisionEnter(Collision collision) => throw new InvalidOperationException("boom");
+        protected override void OnCollisionEnter(Collision collision) => throw new InvalidOperationException("boom");
     }
 
     private static (PhysicsFixture F, List<string> Log) Setup()

@@ -279,7 +279,7 @@ public class QueryTests
         public bool SeenBefore;
         public bool SeenAfter;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             SeenBefore = World.Physics.CheckSphere(Target!.Transform.Position, 0.1f, LayerMask.Everything);
             World.Destroy(Target);
