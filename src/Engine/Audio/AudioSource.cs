@@ -133,7 +133,10 @@ public sealed class AudioSource : Component
         mainVoice = World.Audio.StartVoice(this, clip!, isMain: true, volumeScale: 1f, out mainVoiceGeneration);
     }
 
-    /// <summary>Plays <paramref name="oneShot"/> once to its end, over whatever else the player plays.</summary>
+    /// <summary>
+    /// Plays <paramref name="oneShot"/> once to its end, over whatever else the player plays, at the
+    /// player's volume times <paramref name="volumeScale"/> (0..1). Loop and Time do not apply to it.
+    /// </summary>
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
         if (!CanPlay(oneShot, nameof(PlayOneShot)))

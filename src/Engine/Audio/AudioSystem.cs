@@ -105,7 +105,7 @@ public sealed class AudioSystem
     /// From now on keeps what the frame loop renders (the headless host renders each frame's share),
     /// so tests can hear what played. Clears any earlier capture. Growing the capture allocates.
     /// </summary>
-    public void StartCapture(float expectedSeconds = 10f)
+    public void StartCapture(float expectedSeconds = 2f)
     {
         int wanted = (int)Math.Clamp(expectedSeconds * outputSampleRate * 2f, 2f, int.MaxValue / 2f);
         if (capture.Length < wanted)
@@ -177,17 +177,9 @@ public sealed class AudioSystem
 
     internal void Update(float unscaledDeltaTime)
     {
-        // Voices move on in Render, at the pace of the output; the frame has nothing to advance.
-        // A voice whose player went away without being disabled (destroyed while inactive) is freed here.
+        // Voices move on in Render, at the pace of the output rather than of frames, and each render
+        // reads the players' current settings; so the frame step itself has nothing to advance.
         _ = unscaledDeltaTime;
-        for (int i = 0; i < voices.Length; i++)
-        {
-            ref AudioVoice voice = ref voices[i];
-            if (voice.Active && voice.Owner!.IsDestroyed)
-            {
-                voice.Release();
-            }
-        }
     }
 
     /// <summary>Renders the stretch of output that <paramref name="seconds"/> of frame time covers; the headless host calls it each frame.</summary>

@@ -92,14 +92,28 @@ public sealed class AudioSourceTests
         Assert.All(left, s => Assert.Equal(0.4f, s));
         Assert.True(source.IsPlaying);
         Assert.Equal(0.0f, source.Time, 3);
+    }
 
-        // A whole number of cycles loops into itself: no step bigger than the tone's own slope.
-        source.Clip = Sine(480f, 0.1f);
-        host.World.Audio.StartCapture();
+    [Theory]
+    [InlineData(48000, 1f)]
+    [InlineData(22050, 1f)]
+    [InlineData(22050, 1.37f)]
+    [InlineData(44100, 0.61f)]
+    public void ALoopOfWholeCyclesHasNoSeamAtAnyRateOrPitch(int clipRate, float pitch)
+    {
+        using var host = new HeadlessHost();
+        AudioSource source = AddSource(host);
+        // 450 Hz fits 45 whole cycles in 0.1 s, so the clip's end leads smoothly into its start.
+        source.Clip = Sine(450f, 0.1f, 0.5f, clipRate);
+        source.Loop = true;
+        source.Pitch = pitch;
         source.Play();
         host.RunFor(0.5f);
-        Assert.InRange(LargestStep(Left(host)), 0.01f, 0.0315f);
-        Assert.InRange(RisingZeroCrossings(Left(host)), 239, 241);
+
+        float[] left = Left(host);
+        float slope = 0.5f * 2f * MathF.PI * 450f * pitch / Rate;
+        Assert.InRange(LargestStep(left), slope * 0.9f, slope * 1.05f);
+        Assert.InRange(RisingZeroCrossings(left), 225 * pitch - 2, 225 * pitch + 2);
     }
 
     [Fact]
