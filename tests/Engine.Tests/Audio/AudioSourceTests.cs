@@ -226,6 +226,30 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void AVolumeSetEveryFrameFadesSmoothly()
+    {
+        using var host = new HeadlessHost();
+        AudioSource music = AddSource(host, "Music");
+        music.Clip = Constant(1f, 0.5f);
+        music.Loop = true;
+        music.Volume = 0f;
+        music.Play();
+
+        // Fade up to 0.3 over 0.5 s, one volume step per frame, the way a timed sequence does it.
+        for (int frame = 1; frame <= 30; frame++)
+        {
+            host.Step();
+            music.Volume = 0.3f * frame / 30f;
+        }
+
+        host.RunFor(0.1f);
+        float[] left = Left(host);
+        Assert.Equal(0f, left[0]);
+        Assert.Equal(0.3f, left[^1], 5);
+        Assert.InRange(LargestStep(left), 0f, 0.01f / (AudioSystem.VolumeRampSeconds * Rate) + 1e-5f);
+    }
+
+    [Fact]
     public void ChangingTheClipStopsWhatWasPlaying()
     {
         using var host = new HeadlessHost();
