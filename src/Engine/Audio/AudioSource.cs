@@ -92,10 +92,9 @@ public sealed class AudioSource : Component
 
     /// <summary>
     /// Position of the main voice in seconds. Settable while it plays or is paused (limited to the
-    /// clip); reads 0 and ignores writes while nothing plays. (The frame clock stays reachable as
-    /// <c>World.Time</c>.)
+    /// clip); reads 0 and ignores writes while nothing plays.
     /// </summary>
-    public new float Time
+    public float PlaybackTime
     {
         get => HasMainVoice ? (float)(World.Audio.VoiceAt(mainVoice).Position / clip!.SampleRate) : 0f;
         set
@@ -171,7 +170,7 @@ public sealed class AudioSource : Component
         }
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         World.Audio.Register(this, ref registrySlot);
         if (playOnAwake && clip is not null)
@@ -180,7 +179,7 @@ public sealed class AudioSource : Component
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         paused = false;
         mainVoice = -1;

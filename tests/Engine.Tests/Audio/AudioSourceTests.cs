@@ -74,7 +74,7 @@ public sealed class AudioSourceTests
         Assert.Equal(0.25f + 0.25f, left[24000 - 1], 3);
         // The ramp is back at its start; the one-shot still sounds under it.
         Assert.Equal(0.25f, left[24000], 4);
-        Assert.Equal(1f / 60f, source.Time, 3);
+        Assert.Equal(1f / 60f, source.PlaybackTime, 3);
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public sealed class AudioSourceTests
         Assert.Equal(24000, left.Length);
         Assert.All(left, s => Assert.Equal(0.4f, s));
         Assert.True(source.IsPlaying);
-        Assert.Equal(0.0f, source.Time, 3);
+        Assert.Equal(0.0f, source.PlaybackTime, 3);
     }
 
     [Theory]
@@ -128,9 +128,9 @@ public sealed class AudioSourceTests
         source.Pause();
         Assert.False(source.IsPlaying);
         Assert.True(source.IsPaused);
-        float pausedAt = source.Time;
+        float pausedAt = source.PlaybackTime;
         host.RunFor(0.5f);
-        Assert.Equal(pausedAt, source.Time);
+        Assert.Equal(pausedAt, source.PlaybackTime);
 
         source.UnPause();
         Assert.True(source.IsPlaying);
@@ -140,7 +140,7 @@ public sealed class AudioSourceTests
         Assert.Equal(0.5f, pausedAt, 3);
         Assert.All(left[24000..48000], s => Assert.Equal(0f, s));
         Assert.Equal(left[23999] + 1f / 96000f, left[48000], 5);
-        Assert.Equal(0.75f, source.Time, 3);
+        Assert.Equal(0.75f, source.PlaybackTime, 3);
     }
 
     [Fact]
@@ -161,7 +161,7 @@ public sealed class AudioSourceTests
         Assert.Equal(0.5f, left[12000 - 1], 5);
         Assert.All(left[12000..], s => Assert.Equal(0f, s));
         Assert.False(source.IsPlaying);
-        Assert.Equal(0f, source.Time);
+        Assert.Equal(0f, source.PlaybackTime);
         Assert.Equal(0, host.World.Audio.ActiveVoiceCount);
     }
 
@@ -171,16 +171,16 @@ public sealed class AudioSourceTests
         using var host = new HeadlessHost();
         AudioSource source = AddSource(host);
         source.Clip = Ramp(2f);
-        source.Time = 1f;
-        Assert.Equal(0f, source.Time);
+        source.PlaybackTime = 1f;
+        Assert.Equal(0f, source.PlaybackTime);
 
         source.Play();
         host.Step();
-        source.Time = 1.5f;
+        source.PlaybackTime = 1.5f;
         host.Step();
         Assert.Equal(0.75f, Left(host)[FrameSamples], 4);
 
-        source.Time = 5f;
+        source.PlaybackTime = 5f;
         host.Step();
         Assert.False(source.IsPlaying);
     }
@@ -195,7 +195,7 @@ public sealed class AudioSourceTests
         source.Play();
         host.RunFor(0.5f);
         Assert.True(source.IsPlaying);
-        Assert.Equal(0.5f, source.Time, 3);
+        Assert.Equal(0.5f, source.PlaybackTime, 3);
 
         source.Mute = false;
         host.RunFor(0.1f);

@@ -110,7 +110,7 @@ public sealed class AudioSystemTests
         host.World.SetApplicationPaused(false);
         host.World.Audio.Paused = true;
         host.RunFor(0.25f);
-        float held = source.Time;
+        float held = source.PlaybackTime;
         host.World.Audio.Paused = false;
         host.RunFor(0.25f);
 
@@ -118,7 +118,7 @@ public sealed class AudioSystemTests
         Assert.Equal(0.25f, held, 3);
         Assert.All(left[12000..36000], s => Assert.Equal(0f, s));
         Assert.Equal(left[11999] + 1f / 96000f, left[36000], 5);
-        Assert.Equal(0.5f, source.Time, 3);
+        Assert.Equal(0.5f, source.PlaybackTime, 3);
     }
 
     [Fact]
