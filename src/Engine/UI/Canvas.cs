@@ -129,7 +129,7 @@ public sealed class Canvas : Component
     internal Vector2 SizeCached => size;
     internal float ScaleFactorCached => scaleFactor;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         rectTransform = RequireRect();
         rectTransform.ownCanvas = this;
@@ -137,7 +137,7 @@ public sealed class Canvas : Component
         World.Ui.Register(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         World.Ui.Unregister(this);
         if (rectTransform is not null && rectTransform.ownCanvas == this)

@@ -42,14 +42,14 @@ public sealed class CanvasGroup : Component
         set => ignoreParentGroups = value;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         rectTransform = Transform as RectTransform ?? throw new InvalidOperationException(
             $"The canvas group on '{GameObject.PathName}' needs a RectTransform.");
         rectTransform.group = this;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (rectTransform is not null && rectTransform.group == this)
         {

@@ -34,14 +34,14 @@ public abstract class Graphic : Component
     public RectTransform RectTransform => rectTransform ??= Transform as RectTransform ?? throw new InvalidOperationException(
         $"The {GetType().Name} on '{GameObject.PathName}' needs a RectTransform: create its object with CreateObject<RectTransform>.");
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         RectTransform rect = RectTransform;
         rect.graphic = this;
         rect.NotifyParentLayout();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (rectTransform is not null && rectTransform.graphic == this)
         {

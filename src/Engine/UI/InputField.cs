@@ -164,13 +164,13 @@ public sealed class InputField : Selectable
         onEndEdit.InvokeGuarded(text, this);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         RefreshDisplay();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         // Hiding a form drops the focus without ending the edit: nothing was confirmed.
         if (focused)

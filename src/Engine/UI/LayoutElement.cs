@@ -39,7 +39,7 @@ public sealed class LayoutElement : Component
         }
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         rectTransform = Transform as RectTransform ?? throw new InvalidOperationException(
             $"The layout element on '{GameObject.PathName}' needs a RectTransform.");
@@ -47,7 +47,7 @@ public sealed class LayoutElement : Component
         rectTransform.NotifyParentLayout();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (rectTransform is not null && rectTransform.layoutElement == this)
         {

@@ -10,14 +10,14 @@ public sealed class RectMask : Component
 {
     [NonSerialized] private RectTransform? rectTransform;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         rectTransform = Transform as RectTransform ?? throw new InvalidOperationException(
             $"The mask on '{GameObject.PathName}' needs a RectTransform.");
         rectTransform.mask = this;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (rectTransform is not null && rectTransform.mask == this)
         {

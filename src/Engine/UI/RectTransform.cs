@@ -231,9 +231,9 @@ public sealed class RectTransform : Transform
         MarkLayoutDirty();
     }
 
-    protected internal override void OnEnable() => NotifyParentLayout();
+    protected override void OnEnable() => NotifyParentLayout();
 
-    protected internal override void OnDisable() => NotifyParentLayout();
+    protected override void OnDisable() => NotifyParentLayout();
 
     // ---- Layout ------------------------------------------------------------------------------
 

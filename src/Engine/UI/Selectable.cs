@@ -91,7 +91,7 @@ public abstract class Selectable : Component
     /// <summary>Makes this the selected control.</summary>
     public void Select() => World.Ui.SetSelected(this);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         RectTransform.selectable = this;
         World.Ui.Register(this);
@@ -101,7 +101,7 @@ public abstract class Selectable : Component
         ApplyTint();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         World.Ui.Unregister(this);
         hovered = false;

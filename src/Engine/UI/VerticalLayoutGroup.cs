@@ -93,7 +93,7 @@ public sealed class VerticalLayoutGroup : Component
     /// <summary>Asks for the rows to be placed again at the next layout.</summary>
     public void SetLayoutDirty() => dirty = true;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         rectTransform = Transform as RectTransform ?? throw new InvalidOperationException(
             $"The layout group on '{GameObject.PathName}' needs a RectTransform.");
@@ -101,7 +101,7 @@ public sealed class VerticalLayoutGroup : Component
         dirty = true;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (rectTransform is not null && rectTransform.layoutGroup == this)
         {

@@ -199,7 +199,7 @@ public class PointerTests
         public int UpdatesSeen;
         public int ClickedInFrame = -1;
 
-        protected internal override void Update() => UpdatesSeen++;
+        protected override void Update() => UpdatesSeen++;
     }
 
     private sealed class RowView : Component
