@@ -25,5 +25,4 @@ public sealed class UrlEscapeTests
     {
         Assert.Equal(expected, UrlEscape.EscapeName(name));
     }
-
 }

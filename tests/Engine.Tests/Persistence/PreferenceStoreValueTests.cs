@@ -44,6 +44,18 @@ public sealed class PreferenceStoreValueTests : IDisposable
     }
 
     [Fact]
+    public void A_lone_surrogate_which_is_not_unicode_text_is_saved_as_the_replacement_character()
+    {
+        var store = new PreferenceStore(folder.Path, log);
+        store.SetString("name", "a\uD800b");
+        Assert.Equal("a\uD800b", store.GetString("name"));
+        store.Flush();
+
+        Assert.Equal("a\uFFFDb", new PreferenceStore(folder.Path, log).GetString("name"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
     public void Numbers_round_trip_exactly_including_extremes()
     {
         int[] ints = [0, 1, -1, int.MaxValue, int.MinValue, 123456789];
