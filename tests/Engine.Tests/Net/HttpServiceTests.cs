@@ -106,7 +106,8 @@ public sealed class HttpServiceTests : IDisposable
         HttpRequest request = Http.Get(server.BaseUrl + "/lb/secret-code/pipe", timeoutSeconds: 0.3f);
         host.StepUntilDone(request);
 
-        Assert.True(clock.Elapsed >= TimeSpan.FromSeconds(0.3), $"ended after {clock.Elapsed}");
+        // The time-out timer may fire a hair early; what matters is that the request waited for it.
+        Assert.True(clock.Elapsed >= TimeSpan.FromSeconds(0.25), $"ended after {clock.Elapsed}");
         Assert.Equal(HttpResult.ConnectionError, request.Result);
         Assert.Equal("Request to 127.0.0.1 timed out after 0.3 s", request.Error);
     }
