@@ -106,7 +106,8 @@ public sealed class HeadlessHost : IGameHost, IDisposable
     /// <summary>The headless stand-in for drawing: work a real renderer would do at this moment.</summary>
     private void Draw(World world)
     {
-        _ = world;
+        // Nothing is drawn, but a requested screenshot is written as the screen's background colour.
+        Engine.Rendering.HeadlessScreenshot.FulfilPending(world);
     }
 
     private static string CreateTemporaryFolder()
