@@ -108,6 +108,36 @@ public class ParticleSystemTests
         Assert.True(highest - lowest > 8f * halfWidth, $"spread along y only {highest - lowest}");
     }
 
+    [Theory]
+    [InlineData(ParticleShapeKind.Cone, 30f)]
+    [InlineData(ParticleShapeKind.Hemisphere, 90f)]
+    [InlineData(ParticleShapeKind.Box, 0f)]
+    public void Particles_fly_within_the_shape_s_spread_around_the_emitter_s_forward(ParticleShapeKind kind, float spreadDegrees)
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 6 });
+        ParticleSystem system = CreateBurst(host, burst: 300, lifetimeSeconds: 1f);
+        system.SimulationSpace = ParticleSimulationSpace.World;
+        system.Shape.Kind = kind;
+        system.Shape.Angle = 30f;
+        system.StartSpeed = 2f;
+        system.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        Vector3 forward = system.Transform.Forward;
+
+        system.Play();
+        host.Step(Frame);
+
+        float widest = 0f;
+        foreach (Particle p in system.GetParticles())
+        {
+            Assert.Equal(2f, p.Velocity.Length(), 3);
+            float degrees = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(p.Velocity), forward), -1f, 1f)) * 180f / MathF.PI;
+            Assert.True(degrees <= spreadDegrees + 0.05f, $"{kind}: a particle flies {degrees} degrees off forward");
+            widest = MathF.Max(widest, degrees);
+        }
+
+        Assert.True(widest >= spreadDegrees * 0.8f, $"{kind}: the widest spread is only {widest} degrees");
+    }
+
     [Fact]
     public void A_seeded_world_repeats_its_particles_and_another_seed_does_not()
     {
@@ -145,6 +175,10 @@ public class ParticleSystemTests
 
         Assert.Equal(0, system.ParticleCount);
         Assert.False(system.IsAlive);
+
+        system.Emit(3);
+        Assert.Equal(3, system.ParticleCount);
+        Assert.False(system.IsPlaying);
 
         system.Play();
         host.Step(Frame);
