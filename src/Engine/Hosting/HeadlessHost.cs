@@ -113,6 +113,9 @@ public sealed class HeadlessHost : IGameHost, IDisposable
         // Plays this frame's share of the sound, as a sound card would take it, so voices move on
         // in step with the clock; World.Audio.StartCapture keeps the samples for tests.
         world.Audio.RenderElapsed(world.Time.UnscaledDeltaTime);
+
+        // Nothing is drawn, but a requested screenshot is written as the screen's background colour.
+        Engine.Rendering.HeadlessScreenshot.FulfilPending(world);
     }
 
     private static string CreateTemporaryFolder()
