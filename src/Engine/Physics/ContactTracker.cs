@@ -27,7 +27,7 @@ internal sealed class ContactTracker
     public int ContactCount => previous.Count;
 
     /// <summary>Collects this step's overlapping pairs and remembers which of them are new.</summary>
-    public void Find(List<Collider> colliders)
+    public void Find(RegisteredList<Collider> colliders)
     {
         entered.Clear();
         int count = Collect(colliders, out int bodyCount);
@@ -62,7 +62,7 @@ internal sealed class ContactTracker
         entered.Clear();
     }
 
-    private int Collect(List<Collider> colliders, out int bodyCount)
+    private int Collect(RegisteredList<Collider> colliders, out int bodyCount)
     {
         int n = colliders.Count;
         if (entries.Length < n)
