@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Engine.Particles;
 using Engine.Rendering;
 using Engine.Tests.Net;
+using Engine.Tests.Persistence;
 using Engine.UI;
 
 namespace Engine.Tests.Demo;
@@ -13,7 +14,8 @@ public class EngineDemoTests
     public void The_demo_scene_runs_headless_for_600_frames_using_every_part_of_the_engine()
     {
         using var server = new LoopbackHttpServer(_ => LoopbackReply.Ok("Ada|12\nZoë|9"));
-        string dataDirectory = Path.Combine(Path.GetTempPath(), "brisk-demo-" + Guid.NewGuid().ToString("N"));
+        using var folder = new TemporaryFolder();
+        string dataDirectory = folder.Path;
         string screenshot = Path.Combine(dataDirectory, "cache", "Screenshot.png");
         DemoServices.Instance = null;
         using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory });
@@ -110,6 +112,5 @@ public class EngineDemoTests
         Assert.Equal(1, host.World.Preferences.GetInt("Launches"));
         Assert.True(File.Exists(Path.Combine(dataDirectory, "prefs.json")));
         Assert.DoesNotContain(host.Log.Lines, line => line.StartsWith("[error]", StringComparison.Ordinal));
-        Directory.Delete(dataDirectory, recursive: true);
     }
 }
