@@ -1,0 +1,83 @@
+using System.Numerics;
+using Engine.Input;
+using Raylib_cs;
+
+namespace Engine.Desktop.Input;
+
+/// <summary>
+/// Copies the window's mouse and keyboard into the engine's input state before each frame. The
+/// left mouse button is the primary pointer and also reported as a single touch.
+/// </summary>
+internal sealed class InputFeeder
+{
+    private const int MouseFingerId = 0;
+
+    private readonly Touch[] touch = new Touch[1];
+    private bool touching;
+    private Vector2 lastPosition;
+
+    public void Feed(InputState input, int screenHeight)
+    {
+        Vector2 position = PointerMath.WindowToEngine(Raylib.GetMousePosition(), screenHeight);
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.MovePointer(position);
+        input.SetPointerHeld(held);
+
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            input.Scroll(wheel);
+        }
+
+        FeedTouch(input, position, held);
+
+        foreach ((Key key, KeyboardKey raylibKey) in KeyMap.Pairs)
+        {
+            input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+        }
+
+        // Typed characters come as code points; those beyond the basic plane become surrogate pairs.
+        int codepoint;
+        while ((codepoint = Raylib.GetCharPressed()) != 0)
+        {
+            if (codepoint < 0x10000)
+            {
+                if (!char.IsSurrogate((char)codepoint))
+                {
+                    input.Type((char)codepoint);
+                }
+            }
+            else if (codepoint <= 0x10FFFF)
+            {
+                int offset = codepoint - 0x10000;
+                input.Type((char)(0xD800 + (offset >> 10)));
+                input.Type((char)(0xDC00 + (offset & 0x3FF)));
+            }
+        }
+    }
+
+    private void FeedTouch(InputState input, Vector2 position, bool held)
+    {
+        if (held)
+        {
+            TouchPhase phase = !touching ? TouchPhase.Began
+                : position != lastPosition ? TouchPhase.Moved
+                : TouchPhase.Stationary;
+            touching = true;
+            touch[0] = new Touch(MouseFingerId, position, phase);
+            input.SetTouches(touch);
+        }
+        else if (touching)
+        {
+            touching = false;
+            touch[0] = new Touch(MouseFingerId, position, TouchPhase.Ended);
+            input.SetTouches(touch);
+        }
+        else if (input.TouchCount > 0)
+        {
+            input.ClearTouches();
+        }
+
+        lastPosition = position;
+    }
+}
