@@ -34,7 +34,7 @@ internal sealed class Lifecycle
         }
 
         component.awoken = true;
-        Call(component, static c => c.Awake());
+        Call(component, static c => c.CallAwake());
         if (!component.destroyed && component.Enabled && gameObject.ActiveInHierarchy)
         {
             Enable(component);
@@ -54,7 +54,7 @@ internal sealed class Lifecycle
             if (!component.awoken)
             {
                 component.awoken = true;
-                Call(component, static c => c.Awake());
+                Call(component, static c => c.CallAwake());
             }
 
             if (!component.destroyed && component.Enabled && gameObject.ActiveInHierarchy && !component.enabledCallbackDone)
@@ -106,7 +106,7 @@ internal sealed class Lifecycle
             if (!c.awoken)
             {
                 c.awoken = true;
-                Call(c, static x => x.Awake());
+                Call(c, static x => x.CallAwake());
                 if (!gameObject.ActiveInHierarchy)
                 {
                     return;
@@ -217,7 +217,7 @@ internal sealed class Lifecycle
         component.destroyed = true;
         if (component.awoken)
         {
-            Call(component, static c => c.OnDestroy());
+            Call(component, static c => c.CallOnDestroy());
         }
 
         component.GameObject.RemoveComponentEntry(component);
@@ -252,7 +252,7 @@ internal sealed class Lifecycle
             c.destroyed = true;
             if (c.awoken)
             {
-                Call(c, static x => x.OnDestroy());
+                Call(c, static x => x.CallOnDestroy());
             }
         }
 
@@ -288,14 +288,14 @@ internal sealed class Lifecycle
             startQueue.Add(c);
         }
 
-        Call(c, static x => x.OnEnable());
+        Call(c, static x => x.CallOnEnable());
     }
 
     private void Disable(Component c)
     {
         c.enabledCallbackDone = false;
         RemoveFromLists(c);
-        Call(c, static x => x.OnDisable());
+        Call(c, static x => x.CallOnDisable());
     }
 
     private void RemoveFromLists(Component c)
@@ -320,7 +320,7 @@ internal sealed class Lifecycle
             }
 
             c.started = true;
-            Call(c, static x => x.Start());
+            Call(c, static x => x.CallStart());
         }
 
         startQueue.Clear();
@@ -336,7 +336,7 @@ internal sealed class Lifecycle
             {
                 try
                 {
-                    c.FixedUpdate();
+                    c.CallFixedUpdate();
                 }
                 catch (Exception e) when (ShouldContinueAfter(e, c))
                 {
@@ -357,7 +357,7 @@ internal sealed class Lifecycle
             {
                 try
                 {
-                    c.Update();
+                    c.CallUpdate();
                 }
                 catch (Exception e) when (ShouldContinueAfter(e, c))
                 {
@@ -378,7 +378,7 @@ internal sealed class Lifecycle
             {
                 try
                 {
-                    c.LateUpdate();
+                    c.CallLateUpdate();
                 }
                 catch (Exception e) when (ShouldContinueAfter(e, c))
                 {
@@ -404,7 +404,7 @@ internal sealed class Lifecycle
             {
                 try
                 {
-                    c.OnApplicationPause(paused);
+                    c.CallOnApplicationPause(paused);
                 }
                 catch (Exception e) when (ShouldContinueAfter(e, c))
                 {

@@ -1,0 +1,51 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Engine.Core;
+using Engine.Frame;
+using Engine.Hosting;
+
+namespace Engine.Bench.Frame;
+
+/// <summary>
+/// Cost of one engine frame with a few hundred active components in steady play. Allocated bytes
+/// per frame must read 0.
+/// </summary>
+[MemoryDiagnoser]
+public class FrameBenchmark
+{
+    private HeadlessHost host = null!;
+    private World world = null!;
+
+    [Params(300)]
+    public int Objects { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = new HeadlessHost();
+        world = host.World;
+        GameObject parent = world.CreateObject("Track");
+        for (int i = 0; i < Objects; i++)
+        {
+            GameObject go = world.CreateObject("Piece " + i, i % 3 == 0 ? parent.Transform : null);
+            go.Transform.Position = new Vector3(i % 10, 0, i);
+            go.AddComponent<Spinner>();
+            if (i % 4 == 0)
+            {
+                go.AddComponent<Ticker>();
+            }
+        }
+
+        // Reach steady state: first-frame calls done, lists settled, sequences running.
+        for (int i = 0; i < 120; i++)
+        {
+            world.RunFrame(1f / 60f);
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    [Benchmark]
+    public void Frame() => world.RunFrame(1f / 60f);
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Mathematics;
+using Engine.Tests.Support;
+
+namespace Engine.Tests.Core;
+
+public class TemplateCopyTests
+{
+    [Serializable]
+    public sealed class Tuning
+    {
+        public float Speed;
+        public List<int> Steps = new();
+    }
+
+    public sealed class SharedAsset
+    {
+    }
+
+    public sealed class Wiring : Component
+    {
+        public GameObject? Child;
+        public Wiring? Sibling;
+        public Transform? Outside;
+        public List<GameObject> Parts = new();
+        public GameObject[] Slots = Array.Empty<GameObject>();
+        public Tuning Tuning = new();
+        public SharedAsset? Asset;
+        public int Value;
+        public Action? Handler;
+        [NonSerialized] public int RuntimeCounter;
+        public int Clicks;
+
+        public void Click() => Clicks++;
+    }
+
+    [Fact]
+    public void A_copy_carries_fields_and_points_into_itself_while_outside_references_and_assets_stay_shared()
+    {
+        using var host = new HeadlessHost();
+        var world = host.World;
+        GameObject outside = world.CreateObject("outside");
+        GameObject template = world.CreateTemplate("Obstacle");
+        template.Tag = "Obstacle";
+        template.Layer = 7;
+        GameObject child = world.CreateObject("Spike", template.Transform);
+        child.Transform.LocalPosition = new Vector3(0, 1, 0);
+        var wiring = template.AddComponent<Wiring>();
+        var childWiring = child.AddComponent<Wiring>();
+        var asset = new SharedAsset();
+        wiring.Child = child;
+        wiring.Sibling = childWiring;
+        wiring.Outside = outside.Transform;
+        wiring.Parts.Add(child);
+        wiring.Slots = new[] { child, outside };
+        wiring.Tuning.Speed = 3;
+        wiring.Tuning.Steps.Add(5);
+        wiring.Asset = asset;
+        wiring.Value = 42;
+        wiring.RuntimeCounter = 9;
+        wiring.Handler = childWiring.Click;
+
+        GameObject copy = world.Instantiate(template, new Vector3(5, 0, 10), Quaternion.Identity);
+        var copied = copy.RequireComponent<Wiring>();
+        GameObject copiedChild = copy.Transform.GetChild(0).GameObject;
+
+        Assert.False(copy.IsTemplate);
+        Assert.Equal(("Obstacle", 7), (copy.Tag, copy.Layer));
+        Assert.Same(copiedChild, copied.Child);
+        Assert.Same(copiedChild.GetComponent<Wiring>(), copied.Sibling);
+        Assert.Same(outside.Transform, copied.Outside);
+        Assert.Same(copiedChild, Assert.Single(copied.Parts));
+        Assert.NotSame(wiring.Parts, copied.Parts);
+        Assert.Equal(new[] { copiedChild, outside }, copied.Slots);
+        Assert.NotSame(wiring.Tuning, copied.Tuning);
+        Assert.Equal(3, copied.Tuning.Speed);
+        Assert.Equal(new[] { 5 }, copied.Tuning.Steps);
+        Assert.Same(asset, copied.Asset);
+        Assert.Equal(42, copied.Value);
+        Assert.Equal(0, copied.RuntimeCounter);
+        Assert.Equal(new Vector3(5, 1, 10), copiedChild.Transform.Position);
+
+        copied.Handler!();
+        Assert.Equal(1, copiedChild.GetComponent<Wiring>()!.Clicks);
+        Assert.Equal(0, childWiring.Clicks);
+    }
+
+    [Fact]
+    public void Templates_get_no_callbacks_and_copies_wake_in_hierarchy_order_unless_inactive()
+    {
+        using var host = new HeadlessHost();
+        var world = host.World;
+        var log = new CallLog();
+        GameObject template = world.CreateTemplate("T");
+        var rootRecorder = template.AddComponent<Recorder>();
+        rootRecorder.Log = log;
+        rootRecorder.Label = "root";
+        GameObject child = world.CreateObject("child", template.Transform);
+        var childRecorder = child.AddComponent<Recorder>();
+        childRecorder.Log = log;
+        childRecorder.Label = "child";
+        GameObject sleeping = world.CreateObject("sleeping", template.Transform, active: false);
+        var sleepingRecorder = sleeping.AddComponent<Recorder>();
+        sleepingRecorder.Log = log;
+        sleepingRecorder.Label = "sleeping";
+        host.RunFrames(2);
+        Assert.Empty(log.Entries);
+        Assert.True(child.IsTemplate);
+
+        world.Instantiate(template);
+        host.Step();
+
+        Assert.Equal(
+            new[] { "root:Awake@2", "root:OnEnable@2", "child:Awake@2", "child:OnEnable@2", "root:Start@3", "child:Start@3" },
+            log.Entries.Where(e => !e.Contains("Update", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_template_library_names_what_is_missing_and_what_exists()
+    {
+        using var host = new HeadlessHost();
+        host.World.Templates.Register("Coin", host.World.CreateTemplate("Coin"));
+        host.World.Templates.Register("Magnet", host.World.CreateTemplate("Magnet"));
+
+        var error = Assert.Throws<MissingTemplateException>(() => host.World.Templates.Get("Laser"));
+
+        Assert.Equal("Template 'Laser' is missing; known templates: Coin, Magnet.", error.Message);
+        Assert.Throws<ArgumentException>(() => host.World.Templates.Register("Live", host.World.CreateObject("live")));
+    }
+
+    [Fact]
+    public void Requiring_a_missing_component_names_the_object_the_kind_and_what_it_has()
+    {
+        using var host = new HeadlessHost();
+        GameObject parent = host.World.CreateObject("Track");
+        GameObject go = host.World.CreateObject("Ball", parent.Transform);
+        go.AddComponent<Wiring>();
+
+        var error = Assert.Throws<MissingComponentException>(() => go.RequireComponent<Recorder>());
+
+        Assert.Equal("Object 'Track/Ball' has no component of kind Recorder; it has: Transform, Wiring.", error.Message);
+        Assert.Null(go.GetComponent<Recorder>());
+        Assert.NotNull(parent.GetComponentInChildren<Wiring>());
+    }
+
+    [Fact]
+    public void Instantiate_of_a_component_returns_the_matching_component_of_the_copy_under_a_parent()
+    {
+        using var host = new HeadlessHost();
+        GameObject container = host.World.CreateObject("Pool");
+        container.Transform.Position = new Vector3(0, 0, 100);
+        GameObject template = host.World.CreateTemplate("Coin");
+        template.Transform.LocalPosition = new Vector3(1, 2, 3);
+        var wiring = template.AddComponent<Wiring>();
+
+        Wiring copy = host.World.Instantiate(wiring, container.Transform);
+
+        Assert.NotSame(wiring, copy);
+        Assert.Same(container.Transform, copy.Transform.Parent);
+        Assert.Equal(new Vector3(1, 2, 103), copy.Transform.Position);
+        Assert.Same(host.World.Scenes.ActiveScene, copy.GameObject.Scene);
+        _ = LayerMask.Everything;
+    }
+}

@@ -1,0 +1,15 @@
+namespace Engine.Tests.Support;
+
+/// <summary>Records which callback ran on which component in which frame.</summary>
+public sealed class CallLog
+{
+    private readonly List<string> entries = new();
+
+    public IReadOnlyList<string> Entries => entries;
+
+    public void Add(string entry) => entries.Add(entry);
+
+    public void Clear() => entries.Clear();
+
+    public List<string> Matching(string fragment) => entries.Where(e => e.Contains(fragment, StringComparison.Ordinal)).ToList();
+}
