@@ -38,9 +38,16 @@ public static class Program
             return ExitUsage;
         }
 
+        string scene = options.Scene ?? game.FirstScene;
+        if (!game.Scenes.Contains(scene, StringComparer.Ordinal))
+        {
+            Console.Error.WriteLine($"Unknown scene '{scene}' in {game.Name}. Scenes: {string.Join(", ", game.Scenes)}.");
+            return ExitUsage;
+        }
+
         try
         {
-            return Run(game, options);
+            return Run(game, scene, options);
         }
         catch (Exception e) when (e is ShaderLoadException or FontLoadException or InvalidOperationException)
         {
@@ -49,7 +56,7 @@ public static class Program
         }
     }
 
-    private static int Run(GameEntry game, CommandLineOptions options)
+    private static int Run(GameEntry game, string scene, CommandLineOptions options)
     {
         using var host = new DesktopHost(new DesktopHostOptions
         {
@@ -61,13 +68,6 @@ public static class Program
         });
 
         game.RegisterScenes(host.World);
-        string scene = options.Scene ?? game.FirstScene;
-        if (!host.World.Scenes.IsRegistered(scene))
-        {
-            Console.Error.WriteLine($"Unknown scene '{scene}' in {game.Name}. Scenes: {string.Join(", ", host.World.Scenes.RegisteredNames)}.");
-            return ExitUsage;
-        }
-
         host.World.Scenes.LoadScene(scene);
         host.Run(options.Frames, options.ScreenshotPath);
         return host.LastScreenshotSucceeded ? ExitOk : ExitFailure;

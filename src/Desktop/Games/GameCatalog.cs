@@ -10,7 +10,7 @@ public static class GameCatalog
 {
     public static readonly IReadOnlyList<GameEntry> Games =
     [
-        new GameEntry("demo", "Brisklane - renderer demo", "com.quarrydeep.brisklane.demo", DemoScene.Name, DemoScene.Register),
+        new GameEntry("demo", "Brisklane - renderer demo", "com.quarrydeep.brisklane.demo", [DemoScene.Name], DemoScene.Name, DemoScene.Register),
     ];
 
     public static GameEntry Default => Games[0];

@@ -46,6 +46,20 @@ internal sealed class FontLibrary : IDisposable
         return fonts[index] ??= LoadSize(Ladder[index]);
     }
 
+    /// <summary>True when the size used for <paramref name="pixelSize"/> has a real glyph for the character (not the '?' stand-in).</summary>
+    public bool HasGlyph(int codepoint, float pixelSize)
+    {
+        Font font = ForSize(pixelSize);
+        int index = Raylib.GetGlyphIndex(font, codepoint);
+        unsafe
+        {
+            return font.Glyphs[index].Value == codepoint;
+        }
+    }
+
+    /// <summary>The pixel size of the atlas that text of <paramref name="pixelSize"/> is drawn from.</summary>
+    public int AtlasSizeFor(float pixelSize) => ForSize(pixelSize).BaseSize;
+
     public void Dispose()
     {
         for (int i = 0; i < fonts.Length; i++)
