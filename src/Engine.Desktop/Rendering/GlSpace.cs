@@ -16,7 +16,10 @@ public static class GlSpace
     /// <summary>A direction (light, normal) from engine to GL space; the same mirror as points.</summary>
     public static Vector3 DirectionToGl(Vector3 engine) => new(engine.X, engine.Y, -engine.Z);
 
-    /// <summary>An engine local-to-world matrix as the model matrix Raylib draws a mesh with.</summary>
+    /// <summary>
+    /// An engine local-to-world matrix as the model matrix Raylib draws a mesh with. Meshes keep
+    /// their engine-space vertices; the matrix places them in the engine world, then mirrors.
+    /// </summary>
     public static Matrix4x4 ModelToRaylib(in Matrix4x4 engineLocalToWorld) =>
-        Matrix4x4.Transpose(Mirror * engineLocalToWorld * Mirror);
+        Matrix4x4.Transpose(engineLocalToWorld * Mirror);
 }
