@@ -465,6 +465,26 @@ internal sealed class Lifecycle
         return true;
     }
 
+    /// <summary>
+    /// Calls a notification with an argument (the physics contacts) on a component if it is live,
+    /// under the same failure policy as the frame callbacks.
+    /// </summary>
+    public void Notify<TArg>(Component c, TArg argument, Action<Component, TArg> callback)
+    {
+        if (!IsLive(c))
+        {
+            return;
+        }
+
+        try
+        {
+            callback(c, argument);
+        }
+        catch (Exception e) when (ShouldContinueAfter(e, c))
+        {
+        }
+    }
+
     private void Call(Component c, Action<Component> callback)
     {
         try

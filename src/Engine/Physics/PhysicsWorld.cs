@@ -1,18 +1,236 @@
+using System.Numerics;
 using Engine.Frame;
+using Engine.Mathematics;
 
 namespace Engine.Physics;
 
-/// <summary>Colliders, rigid bodies and the queries against them.</summary>
+/// <summary>
+/// The colliders and rigid bodies of a world and the queries against them. Queries see only
+/// enabled colliders on active objects that are not being destroyed at the end of this frame, at
+/// the place their transforms give now. Trigger colliders are seen by default; pass
+/// <c>includeTriggers: false</c> to look through them. Each fixed step moves the dynamic bodies,
+/// then reports the contacts that began.
+/// </summary>
 public sealed class PhysicsWorld
 {
     private readonly World world;
+    private readonly List<Collider> colliders = new(256);
+    private readonly List<Rigidbody> bodies = new(32);
+    private readonly ContactTracker contacts = new();
+    private int lastContactId;
 
     internal PhysicsWorld(World world) => this.world = world;
 
-    /// <summary>One fixed step: bodies move, contacts are found and reported.</summary>
+    /// <summary>Acceleration of bodies that use gravity, in units per second squared.</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Number of colliders in the world now.</summary>
+    public int ColliderCount => colliders.Count;
+
+    /// <summary>Number of rigid bodies in the world now.</summary>
+    public int BodyCount => bodies.Count;
+
+    /// <summary>Number of overlapping collider pairs found by the last step.</summary>
+    public int ContactCount => contacts.ContactCount;
+
+    /// <summary>Grows whenever a rigid body joins or leaves, so colliders know to look for theirs again.</summary>
+    internal int BodyRevision { get; private set; }
+
+    // ---- Queries -----------------------------------------------------------------------------
+
+    /// <summary>
+    /// The nearest collider on a layer of <paramref name="mask"/> that a ray from
+    /// <paramref name="origin"/> along <paramref name="direction"/> enters within
+    /// <paramref name="maxDistance"/>. A collider that contains the origin is not hit.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, out RaycastHit hit, bool includeTriggers = true)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (!(length > 0f) || !(maxDistance >= 0f))
+        {
+            return false;
+        }
+
+        Vector3 unit = direction / length;
+        Vector3 inverse = new(1f / unit.X, 1f / unit.Y, 1f / unit.Z);
+        Collider? nearest = null;
+        float nearestDistance = maxDistance;
+        Vector3 nearestNormal = default;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            Collider collider = colliders[i];
+            if (!Sees(collider, mask, includeTriggers))
+            {
+                continue;
+            }
+
+            ref readonly ColliderShape shape = ref collider.Shape;
+            if (ShapeTests.RayMayHitBounds(shape, origin, inverse, nearestDistance) &&
+                ShapeTests.Ray(shape, origin, unit, nearestDistance, out float distance, out Vector3 normal) &&
+                (nearest is null || distance < nearestDistance))
+            {
+                nearest = collider;
+                nearestDistance = distance;
+                nearestNormal = normal;
+            }
+        }
+
+        if (nearest is null)
+        {
+            return false;
+        }
+
+        hit = new RaycastHit(nearest, origin + unit * nearestDistance, nearestNormal, nearestDistance);
+        return true;
+    }
+
+    /// <summary>Whether any collider on a layer of <paramref name="mask"/> lies on the ray within <paramref name="maxDistance"/>.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, bool includeTriggers = true) =>
+        Raycast(origin, direction, maxDistance, mask, out _, includeTriggers);
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with the colliders on a layer of
+    /// <paramref name="mask"/> that touch the sphere, in no particular order; returns their number.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, LayerMask mask, List<Collider> results, bool includeTriggers = true)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        ColliderShape query = ColliderShape.WorldSphere(center, MathF.Abs(radius));
+        return Overlap(query, mask, includeTriggers, results);
+    }
+
+    /// <summary>Whether any collider on a layer of <paramref name="mask"/> touches the sphere.</summary>
+    public bool CheckSphere(Vector3 center, float radius, LayerMask mask, bool includeTriggers = true)
+    {
+        ColliderShape query = ColliderShape.WorldSphere(center, MathF.Abs(radius));
+        return Overlap(query, mask, includeTriggers, null) > 0;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with the colliders on a layer of
+    /// <paramref name="mask"/> that touch the box of <paramref name="halfExtents"/> around
+    /// <paramref name="center"/>, turned by <paramref name="rotation"/>; returns their number.
+    /// </summary>
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, LayerMask mask, List<Collider> results, bool includeTriggers = true)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        ColliderShape query = ColliderShape.WorldBox(center, halfExtents, rotation);
+        return Overlap(query, mask, includeTriggers, results);
+    }
+
+    /// <summary>Whether any collider on a layer of <paramref name="mask"/> touches the turned box.</summary>
+    public bool CheckBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, LayerMask mask, bool includeTriggers = true)
+    {
+        ColliderShape query = ColliderShape.WorldBox(center, halfExtents, rotation);
+        return Overlap(query, mask, includeTriggers, null) > 0;
+    }
+
+    /// <summary>Counts (and with a list, collects) the colliders touching the query; without a list it stops at the first.</summary>
+    private int Overlap(in ColliderShape query, LayerMask mask, bool includeTriggers, List<Collider>? results)
+    {
+        results?.Clear();
+        int found = 0;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            Collider collider = colliders[i];
+            if (!Sees(collider, mask, includeTriggers))
+            {
+                continue;
+            }
+
+            ref readonly ColliderShape shape = ref collider.Shape;
+            if (!ShapeTests.BoundsOverlap(query, shape) || !ShapeTests.Overlap(query, shape))
+            {
+                continue;
+            }
+
+            found++;
+            if (results is null)
+            {
+                return found;
+            }
+
+            results.Add(collider);
+        }
+
+        return found;
+    }
+
+    private static bool Sees(Collider collider, LayerMask mask, bool includeTriggers) =>
+        mask.Contains(collider.GameObject.Layer) && (includeTriggers || !collider.IsTrigger) && !collider.GameObject.IsPendingDestroy;
+
+    // ---- Registration ------------------------------------------------------------------------
+
+    internal void Register(Collider collider)
+    {
+        if (collider.IsRegistered)
+        {
+            return;
+        }
+
+        collider.registryIndex = colliders.Count;
+        // A fresh identity on every entry: a collider switched off and on while touching something enters again.
+        collider.contactId = ++lastContactId;
+        colliders.Add(collider);
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        int index = collider.registryIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        int last = colliders.Count - 1;
+        Collider moved = colliders[last];
+        colliders[index] = moved;
+        moved.registryIndex = index;
+        colliders.RemoveAt(last);
+        collider.registryIndex = -1;
+    }
+
+    internal void Register(Rigidbody body)
+    {
+        if (body.IsRegistered)
+        {
+            return;
+        }
+
+        body.registryIndex = bodies.Count;
+        bodies.Add(body);
+        BodyRevision++;
+    }
+
+    internal void Unregister(Rigidbody body)
+    {
+        int index = body.registryIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        int last = bodies.Count - 1;
+        Rigidbody moved = bodies[last];
+        bodies[index] = moved;
+        moved.registryIndex = index;
+        bodies.RemoveAt(last);
+        body.registryIndex = -1;
+        BodyRevision++;
+    }
+
+    // ---- The step ----------------------------------------------------------------------------
+
+    /// <summary>One fixed step: dynamic bodies move, then contacts that began are reported.</summary>
     internal void Step(float fixedDeltaTime)
     {
-        _ = world;
-        _ = fixedDeltaTime;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].Integrate(fixedDeltaTime, Gravity);
+        }
+
+        contacts.Find(colliders);
+        contacts.Deliver(world.Lifecycle);
     }
 }
