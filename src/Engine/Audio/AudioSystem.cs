@@ -2,16 +2,344 @@ using Engine.Frame;
 
 namespace Engine.Audio;
 
-/// <summary>Sound players, the mixer and the software renderer of their samples.</summary>
+/// <summary>
+/// Sound players, the mixer and the software renderer of their samples. <see cref="Render"/> mixes
+/// every playing voice into interleaved stereo at <see cref="OutputSampleRate"/>; the desktop host
+/// streams that to the sound card, the headless host renders each frame's share (and can capture it).
+/// Everything runs on the main thread; nothing here allocates once playing.
+/// </summary>
 public sealed class AudioSystem
 {
-    private readonly World world;
+    /// <summary>Voices that can sound at once; when all are busy the oldest one-shot gives way.</summary>
+    public const int VoiceCount = 64;
 
-    internal AudioSystem(World world) => this.world = world;
+    /// <summary>How long a volume change takes to glide to its new level.</summary>
+    public const float VolumeRampSeconds = 0.005f;
+
+    private readonly World world;
+    private readonly AudioVoice[] voices = new AudioVoice[VoiceCount];
+    private readonly List<AudioSource> sources = new();
+    private PeakLimiter limiter;
+    private int outputSampleRate = 48000;
+    private int rampFrames;
+    private bool started;
+    private float volume = 1f;
+    private long nextStartOrder;
+
+    // Frame-driven rendering (headless host): exact sample counts across frames of any length.
+    private double elapsedSeconds;
+    private long renderedFrames;
+    private float[] frameBuffer = [];
+
+    private float[] capture = [];
+    private int captureLength;
+
+    internal AudioSystem(World world)
+    {
+        this.world = world;
+        Configure();
+    }
+
+    /// <summary>Output frames per second; set it before the first render.</summary>
+    public int OutputSampleRate
+    {
+        get => outputSampleRate;
+        set
+        {
+            if (started)
+            {
+                throw new InvalidOperationException("The output sample rate is set before audio starts rendering.");
+            }
+
+            if (value < 8000 || value > 192000)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The output sample rate is from 8000 to 192000 Hz.");
+            }
+
+            outputSampleRate = value;
+            Configure();
+        }
+    }
+
+    /// <summary>The listener's volume, 0..1, applied to everything.</summary>
+    public float Volume
+    {
+        get => volume;
+        set => volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Holds every voice where it is and renders silence; the same happens while the application is in the background.</summary>
+    public bool Paused { get; set; }
+
+    /// <summary>Voices sounding or held now.</summary>
+    public int ActiveVoiceCount
+    {
+        get
+        {
+            int count = 0;
+            for (int i = 0; i < voices.Length; i++)
+            {
+                if (voices[i].Active)
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+    }
+
+    /// <summary>Players enabled on active objects.</summary>
+    public int SourceCount => sources.Count;
+
+    /// <summary>True between <see cref="StartCapture"/> and <see cref="StopCapture"/>.</summary>
+    public bool IsCapturing { get; private set; }
+
+    /// <summary>Interleaved stereo rendered by the frame loop since <see cref="StartCapture"/>.</summary>
+    public ReadOnlySpan<float> CapturedSamples => capture.AsSpan(0, captureLength);
+
+    /// <summary>Captured stereo frames (half the captured samples).</summary>
+    public int CapturedFrameCount => captureLength / 2;
+
+    /// <summary>
+    /// From now on keeps what the frame loop renders (the headless host renders each frame's share),
+    /// so tests can hear what played. Clears any earlier capture. Growing the capture allocates.
+    /// </summary>
+    public void StartCapture(float expectedSeconds = 2f)
+    {
+        int wanted = (int)Math.Clamp(expectedSeconds * outputSampleRate * 2f, 2f, int.MaxValue / 2f);
+        if (capture.Length < wanted)
+        {
+            capture = new float[wanted];
+        }
+
+        captureLength = 0;
+        IsCapturing = true;
+    }
+
+    public void StopCapture() => IsCapturing = false;
+
+    /// <summary>Silences every player at once.</summary>
+    public void StopAll()
+    {
+        for (int i = 0; i < voices.Length; i++)
+        {
+            voices[i].Release();
+        }
+    }
+
+    /// <summary>
+    /// Mixes the next <c>span.Length / 2</c> stereo frames of every playing voice into the span
+    /// (overwriting it) and moves the voices on by that much. Silence while paused.
+    /// </summary>
+    public void Render(Span<float> interleavedStereo)
+    {
+        if ((interleavedStereo.Length & 1) != 0)
+        {
+            throw new ArgumentException("Interleaved stereo holds an even number of samples.", nameof(interleavedStereo));
+        }
+
+        started = true;
+        interleavedStereo.Clear();
+        if (Paused || world.IsPaused || interleavedStereo.Length == 0)
+        {
+            return;
+        }
+
+        bool any = false;
+        for (int i = 0; i < voices.Length; i++)
+        {
+            ref AudioVoice voice = ref voices[i];
+            if (!voice.Active)
+            {
+                continue;
+            }
+
+            AudioSource owner = voice.Owner!;
+            if (owner.IsPausedInternal)
+            {
+                continue;
+            }
+
+            Aim(ref voice, owner);
+            any = true;
+            if (!voice.MixInto(interleavedStereo))
+            {
+                voice.Release();
+            }
+        }
+
+        if (any)
+        {
+            limiter.Process(interleavedStereo);
+        }
+    }
 
     internal void Update(float unscaledDeltaTime)
     {
-        _ = world;
+        // Voices move on in Render, at the pace of the output rather than of frames, and each render
+        // reads the players' current settings; so the frame step itself has nothing to advance.
         _ = unscaledDeltaTime;
+    }
+
+    /// <summary>Renders the stretch of output that <paramref name="seconds"/> of frame time covers; the headless host calls it each frame.</summary>
+    internal void RenderElapsed(float seconds)
+    {
+        if (!(seconds > 0f))
+        {
+            return;
+        }
+
+        elapsedSeconds += seconds;
+        // Whole frames owed so far: the fraction left over carries into the next frame.
+        long due = (long)Math.Floor(elapsedSeconds * outputSampleRate + 1e-6);
+        int frames = (int)Math.Min(due - renderedFrames, int.MaxValue / 2);
+        renderedFrames = due;
+        if (frames <= 0)
+        {
+            return;
+        }
+
+        if (frameBuffer.Length < frames * 2)
+        {
+            frameBuffer = new float[frames * 2];
+        }
+
+        Span<float> buffer = frameBuffer.AsSpan(0, frames * 2);
+        Render(buffer);
+        if (IsCapturing)
+        {
+            AppendCapture(buffer);
+        }
+    }
+
+    // ---- Players -----------------------------------------------------------------------------
+
+    internal void Register(AudioSource source, ref int slot)
+    {
+        if (slot >= 0)
+        {
+            return;
+        }
+
+        slot = sources.Count;
+        sources.Add(source);
+    }
+
+    internal void Unregister(AudioSource source, ref int slot)
+    {
+        if (slot < 0)
+        {
+            return;
+        }
+
+        int last = sources.Count - 1;
+        AudioSource moved = sources[last];
+        sources[slot] = moved;
+        moved.RegistrySlot = slot;
+        sources.RemoveAt(last);
+        slot = -1;
+        StopVoices(source);
+    }
+
+    /// <summary>Starts <paramref name="clip"/> on a free voice (or a stolen one); returns its index.</summary>
+    internal int StartVoice(AudioSource owner, AudioClip clip, bool isMain, float volumeScale, out int generation)
+    {
+        int index = FindFreeVoice();
+        ref AudioVoice voice = ref voices[index];
+        voice.Release();
+        voice.Start(owner, clip, isMain, volumeScale, nextStartOrder++);
+        generation = voice.Generation;
+        return index;
+    }
+
+    internal bool IsVoiceOf(AudioSource owner, int index, int generation) =>
+        index >= 0 && voices[index].Active && voices[index].Generation == generation && voices[index].Owner == owner;
+
+    internal ref AudioVoice VoiceAt(int index) => ref voices[index];
+
+    internal void StopVoice(int index) => voices[index].Release();
+
+    internal void StopVoices(AudioSource owner)
+    {
+        for (int i = 0; i < voices.Length; i++)
+        {
+            if (voices[i].Active && voices[i].Owner == owner)
+            {
+                voices[i].Release();
+            }
+        }
+    }
+
+    internal bool HasVoice(AudioSource owner)
+    {
+        for (int i = 0; i < voices.Length; i++)
+        {
+            if (voices[i].Active && voices[i].Owner == owner)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private int FindFreeVoice()
+    {
+        int oldestOneShot = -1;
+        int oldest = 0;
+        for (int i = 0; i < voices.Length; i++)
+        {
+            ref AudioVoice voice = ref voices[i];
+            if (!voice.Active)
+            {
+                return i;
+            }
+
+            if (!voice.IsMain && (oldestOneShot < 0 || voice.StartOrder < voices[oldestOneShot].StartOrder))
+            {
+                oldestOneShot = i;
+            }
+
+            if (voice.StartOrder < voices[oldest].StartOrder)
+            {
+                oldest = i;
+            }
+        }
+
+        // A short effect gives way before any player's main sound (music) does.
+        return oldestOneShot >= 0 ? oldestOneShot : oldest;
+    }
+
+    /// <summary>Takes the player's current settings: level (with its mixer groups and the listener) and speed.</summary>
+    private void Aim(ref AudioVoice voice, AudioSource owner)
+    {
+        float gain = owner.Mute ? 0f : owner.Volume * voice.VolumeScale * volume;
+        AudioMixerGroup? group = owner.OutputGroup;
+        if (group is not null && gain > 0f)
+        {
+            gain *= group.EffectiveGain;
+        }
+
+        voice.SetTarget(gain, rampFrames);
+        voice.Step = (double)voice.Clip!.SampleRate / outputSampleRate * owner.Pitch;
+        voice.Loop = voice.IsMain && owner.Loop;
+    }
+
+    private void AppendCapture(ReadOnlySpan<float> block)
+    {
+        if (captureLength + block.Length > capture.Length)
+        {
+            Array.Resize(ref capture, Math.Max(capture.Length * 2, captureLength + block.Length));
+        }
+
+        block.CopyTo(capture.AsSpan(captureLength));
+        captureLength += block.Length;
+    }
+
+    private void Configure()
+    {
+        rampFrames = Math.Max(1, (int)(VolumeRampSeconds * outputSampleRate));
+        limiter.Configure(outputSampleRate);
     }
 }

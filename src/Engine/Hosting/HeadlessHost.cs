@@ -106,7 +106,9 @@ public sealed class HeadlessHost : IGameHost, IDisposable
     /// <summary>The headless stand-in for drawing: work a real renderer would do at this moment.</summary>
     private void Draw(World world)
     {
-        _ = world;
+        // Plays this frame's share of the sound, as a sound card would take it, so voices move on
+        // in step with the clock; World.Audio.StartCapture keeps the samples for tests.
+        world.Audio.RenderElapsed(world.Time.UnscaledDeltaTime);
     }
 
     private static string CreateTemporaryFolder()
