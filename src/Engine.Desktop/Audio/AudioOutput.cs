@@ -6,7 +6,8 @@ namespace Engine.Desktop.Audio;
 /// <summary>
 /// Streams the engine's software mixer to the sound card. Raylib plays two buffers in turn; each
 /// one that has been played is refilled at once, as often as needed, so a slow frame does not leave
-/// a gap. A machine without a sound device runs silent and says so once.
+/// a gap. A machine without a sound device runs silent and says so once; the mixer is still run
+/// in step with the clock there, so sounds end when they would have.
 /// </summary>
 internal sealed unsafe class AudioOutput : IDisposable
 {
@@ -18,18 +19,26 @@ internal sealed unsafe class AudioOutput : IDisposable
     private AudioStream stream;
     private bool deviceOpen;
     private bool streamLoaded;
+    private double silentSecondsOwed;
 
-    public AudioOutput(ILog log, int sampleRate, AudioRenderCallback render)
+    /// <param name="openDevice">False keeps the sound card closed (benchmarks, window tests) and mixes into nothing.</param>
+    public AudioOutput(ILog log, int sampleRate, AudioRenderCallback render, bool openDevice = true)
     {
         this.render = render;
         SampleRate = sampleRate;
+        if (!openDevice)
+        {
+            return;
+        }
+
         Raylib.InitAudioDevice();
-        deviceOpen = true;
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Warning("No audio device could be opened: the game runs silent.");
             return;
         }
+
+        deviceOpen = true;
 
         Raylib.SetAudioStreamBufferSizeDefault(FramesPerBuffer);
         stream = Raylib.LoadAudioStream((uint)sampleRate, 32, 2);
@@ -40,7 +49,8 @@ internal sealed unsafe class AudioOutput : IDisposable
         }
 
         streamLoaded = true;
-        Pump();
+        log.Info($"Sound plays at {sampleRate} Hz in stereo.");
+        Pump(0f);
         Raylib.PlayAudioStream(stream);
     }
 
@@ -49,11 +59,12 @@ internal sealed unsafe class AudioOutput : IDisposable
     /// <summary>True when sound reaches a device.</summary>
     public bool IsPlaying => streamLoaded;
 
-    /// <summary>Refills every buffer the device has finished with.</summary>
-    public void Pump()
+    /// <summary>Refills every buffer the device has finished with; without a device, mixes the frame's time into nothing.</summary>
+    public void Pump(float frameSeconds)
     {
         if (!streamLoaded)
         {
+            AdvanceSilently(frameSeconds);
             return;
         }
 
@@ -65,6 +76,24 @@ internal sealed unsafe class AudioOutput : IDisposable
             {
                 Raylib.UpdateAudioStream(stream, samples, FramesPerBuffer);
             }
+        }
+    }
+
+    private void AdvanceSilently(float seconds)
+    {
+        if (!(seconds > 0f))
+        {
+            return;
+        }
+
+        silentSecondsOwed += seconds;
+        int frames = (int)(silentSecondsOwed * SampleRate);
+        silentSecondsOwed -= frames / (double)SampleRate;
+        while (frames > 0)
+        {
+            int chunk = Math.Min(frames, FramesPerBuffer);
+            render(buffer.AsSpan(0, chunk * 2));
+            frames -= chunk;
         }
     }
 

@@ -26,7 +26,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
     private readonly LitShader? shader;
     private readonly FontLibrary? fonts;
     private readonly FrameRenderer? renderer;
-    private readonly AudioOutput? audio;
+    private readonly AudioOutput audio;
     private long lastFrameTimestamp;
     private int appliedFrameRate = -1;
     private string? pendingScreenshot;
@@ -67,10 +67,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
             shader = LitShader.Load();
             fonts = new FontLibrary(FontLibrary.DefaultPath);
             renderer = new FrameRenderer(shader, new TextPainter(fonts));
-            if (options.EnableAudio)
-            {
-                audio = new AudioOutput(log, AudioSampleRate, RenderAudio);
-            }
+            audio = new AudioOutput(log, World.Audio.OutputSampleRate, World.Audio.Render, options.EnableAudio);
         }
         catch
         {
@@ -89,7 +86,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
     public bool SceneShaderLoaded => shader is not null;
 
     /// <summary>True when sound reaches a device.</summary>
-    public bool AudioPlaying => audio?.IsPlaying ?? false;
+    public bool AudioPlaying => audio.IsPlaying;
 
     /// <summary>False when a requested screenshot could not be written.</summary>
     public bool LastScreenshotSucceeded { get; private set; } = true;
@@ -99,8 +96,6 @@ public sealed class DesktopHost : IGameHost, IDisposable
 
     /// <summary>True once the player closed the window (or the process was asked to stop).</summary>
     public bool CloseRequested => quitRequested || Raylib.WindowShouldClose();
-
-    private static int AudioSampleRate => 48000;
 
     /// <summary>Writes the next drawn frame to <paramref name="path"/> as a PNG.</summary>
     public void RequestScreenshot(string path) => pendingScreenshot = path;
@@ -124,7 +119,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
 
         input.Feed(World.Input, World.Screen.Height);
         World.RunFrame(deltaSeconds, draw);
-        audio?.Pump();
+        audio.Pump(World.Time.UnscaledDeltaTime);
         FramesRun++;
     }
 
@@ -196,11 +191,6 @@ public sealed class DesktopHost : IGameHost, IDisposable
         {
             LastScreenshotSucceeded = captured;
         }
-    }
-
-    private void RenderAudio(Span<float> interleavedStereo)
-    {
-        _ = interleavedStereo;
     }
 
     private void ApplyFrameRate()
