@@ -13,6 +13,9 @@ internal sealed class LitShader : IDisposable
     private readonly int viewPositionLocation;
     private readonly int fogColorLocation;
     private readonly int fogRangeLocation;
+    private readonly int fogModeLocation;
+    private readonly int fogDensityLocation;
+    private readonly int lightingAmountLocation;
     private bool loaded;
 
     private LitShader(Shader shader)
@@ -26,6 +29,9 @@ internal sealed class LitShader : IDisposable
         viewPositionLocation = RequireUniform("viewPosition");
         fogColorLocation = RequireUniform("fogColor");
         fogRangeLocation = RequireUniform("fogRange");
+        fogModeLocation = RequireUniform("fogMode");
+        fogDensityLocation = RequireUniform("fogDensity");
+        lightingAmountLocation = RequireUniform("lightingAmount");
     }
 
     public Shader Shader { get; }
@@ -53,16 +59,23 @@ internal sealed class LitShader : IDisposable
         }
     }
 
-    public void Apply(in SceneLighting lighting, Vector3 cameraPositionEngine)
+    /// <summary>Sets the frame's light, fog and eye position (all in engine world space).</summary>
+    public void Apply(in SceneLighting lighting, Vector3 cameraPosition)
     {
-        Set(lightDirectionLocation, Vector3.Normalize(GlSpace.DirectionToGl(lighting.LightDirection)));
+        Set(lightDirectionLocation, Vector3.Normalize(lighting.LightDirection));
         Set(lightColorLocation, lighting.LightColor);
         Set(ambientSkyLocation, lighting.AmbientSky);
         Set(ambientGroundLocation, lighting.AmbientGround);
-        Set(viewPositionLocation, GlSpace.ToGl(cameraPositionEngine));
+        Set(viewPositionLocation, cameraPosition);
         Set(fogColorLocation, lighting.FogColor);
         Raylib.SetShaderValue(Shader, fogRangeLocation, new Vector2(lighting.FogStart, lighting.FogEnd), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, fogModeLocation, (int)lighting.Fog, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, fogDensityLocation, lighting.FogDensity, ShaderUniformDataType.Float);
     }
+
+    /// <summary>1 for lit surfaces, 0 for unlit ones that show their colour as it is.</summary>
+    public void SetLightingAmount(float amount) =>
+        Raylib.SetShaderValue(Shader, lightingAmountLocation, amount, ShaderUniformDataType.Float);
 
     public void Dispose()
     {
