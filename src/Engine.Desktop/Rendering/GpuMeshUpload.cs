@@ -31,7 +31,7 @@ internal static unsafe class GpuMeshUpload
         Span<ushort> indexData = new(mesh.Indices, triangles.Length);
         for (int i = 0; i < vertexCount; i++)
         {
-            // Engine-space vertices: the model matrix mirrors them into GL space (see GlSpace).
+            // Engine-space vertices; the engine texture origin is bottom-left, Raylib's top-left.
             Vector3 p = positions[i];
             Vector3 n = i < normals.Length ? normals[i] : Vector3.UnitY;
             vertexData[i * 3] = p.X;
