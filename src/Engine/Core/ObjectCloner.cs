@@ -151,13 +151,19 @@ internal sealed class ObjectCloner
 
         if (type.IsDefined(typeof(SerializableAttribute), inherit: false) && !typeof(Delegate).IsAssignableFrom(type))
         {
-            object copy = RuntimeHelpers.GetUninitializedObject(type);
+            object copy = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } constructor
+                ? constructor.Invoke(null)
+                : RuntimeHelpers.GetUninitializedObject(type);
             map[value] = copy;
             for (Type? t = type; t is not null && t != typeof(object); t = t.BaseType)
             {
                 foreach (FieldInfo field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
-                    field.SetValue(copy, MapValue(field.GetValue(value)));
+                    // [NonSerialized] fields keep what a fresh instance holds, as in a component.
+                    if (!field.IsDefined(typeof(NonSerializedAttribute), inherit: false))
+                    {
+                        field.SetValue(copy, MapValue(field.GetValue(value)));
+                    }
                 }
             }
 

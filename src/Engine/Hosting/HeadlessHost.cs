@@ -10,6 +10,9 @@ namespace Engine.Hosting;
 public sealed class HeadlessHost : IGameHost, IDisposable
 {
     private readonly string? ownedDataDirectory;
+
+    // Made once: passing the method group each frame would allocate a new delegate every frame.
+    private readonly Action<World> draw;
     private bool disposed;
 
     public HeadlessHost(HeadlessHostOptions? options = null)
@@ -28,6 +31,7 @@ public sealed class HeadlessHost : IGameHost, IDisposable
             PackageIdentifier = options.PackageIdentifier,
         });
         World.Screen.SetSize(options.ScreenWidth, options.ScreenHeight);
+        draw = Draw;
     }
 
     public World World { get; }
@@ -41,7 +45,7 @@ public sealed class HeadlessHost : IGameHost, IDisposable
     public void Step(float deltaSeconds)
     {
         Clock.Advance(TimeSpan.FromSeconds(deltaSeconds));
-        World.RunFrame(deltaSeconds, Draw);
+        World.RunFrame(deltaSeconds, draw);
     }
 
     public void Step() => Step(FrameTime);
@@ -109,6 +113,9 @@ public sealed class HeadlessHost : IGameHost, IDisposable
         // Plays this frame's share of the sound, as a sound card would take it, so voices move on
         // in step with the clock; World.Audio.StartCapture keeps the samples for tests.
         world.Audio.RenderElapsed(world.Time.UnscaledDeltaTime);
+
+        // Nothing is drawn, but a requested screenshot is written as the screen's background colour.
+        Engine.Rendering.HeadlessScreenshot.FulfilPending(world);
     }
 
     private static string CreateTemporaryFolder()

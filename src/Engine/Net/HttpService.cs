@@ -1,17 +1,188 @@
+using System.Collections.Concurrent;
+using System.Net.Http;
+using System.Text;
 using Engine.Frame;
 
 namespace Engine.Net;
 
-/// <summary>Web requests started from the main thread and polled by it.</summary>
+/// <summary>
+/// Web requests started from the main thread. Each runs on a background task with one HttpClient
+/// shared by the service; finished requests wait in a queue until <see cref="Poll"/>, at the start of
+/// the next frame, marks them done. Requests share no state, so several may be in flight at once.
+/// Nothing is logged here: URLs can carry private codes, and callers decide what to report.
+/// </summary>
 public sealed class HttpService : IDisposable
 {
-    private readonly World world;
+    private static readonly TimeSpan IdleConnectionLifetime = TimeSpan.FromMinutes(2);
 
-    internal HttpService(World world) => this.world = world;
+    private readonly ConcurrentQueue<HttpRequest> finished = new();
+    private readonly List<HttpRequest> inFlight = new();
+    private HttpClient? client;
+    private bool disposed;
 
-    internal void Poll() => _ = world;
+    internal HttpService(World world) => ArgumentNullException.ThrowIfNull(world);
 
+    /// <summary>Requests started and not yet seen finished by a poll.</summary>
+    public int InFlightCount => inFlight.Count;
+
+    /// <summary>
+    /// Starts a GET of <paramref name="url"/> with no body and no extra headers. A request that takes
+    /// longer than <paramref name="timeoutSeconds"/> (0 or less: no limit) ends as a connection error.
+    /// </summary>
+    public HttpRequest Get(string url, float timeoutSeconds = 10f)
+    {
+        ArgumentNullException.ThrowIfNull(url);
+        Uri? uri = ParseUrl(url);
+        var request = new HttpRequest(url, uri?.Host ?? string.Empty, timeoutSeconds);
+        if (disposed)
+        {
+            request.Complete(HttpResult.ConnectionError, HttpErrorText.ServiceClosed, 0, string.Empty);
+            return request;
+        }
+
+        inFlight.Add(request);
+        if (uri is null)
+        {
+            // Reported through the queue like any other outcome, so it too shows at the next poll.
+            request.SetOutcome(HttpResult.ConnectionError, HttpErrorText.InvalidUrl(), 0, string.Empty);
+            finished.Enqueue(request);
+            return request;
+        }
+
+        HttpClient shared = client ??= CreateClient();
+        _ = Task.Run(() => RunAsync(shared, uri, request));
+        return request;
+    }
+
+    /// <summary>Called at the start of every frame: requests whose work has finished become done.</summary>
+    internal void Poll()
+    {
+        while (finished.TryDequeue(out HttpRequest? request))
+        {
+            request.ApplyOutcome();
+            inFlight.Remove(request);
+        }
+    }
+
+    /// <summary>Aborts every request in flight and releases the connection pool.</summary>
     public void Dispose()
     {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        foreach (HttpRequest request in inFlight)
+        {
+            request.Abort();
+        }
+
+        inFlight.Clear();
+        client?.Dispose();
+        client = null;
+    }
+
+    private async Task RunAsync(HttpClient shared, Uri uri, HttpRequest request)
+    {
+        float limit = request.TimeoutSeconds;
+        using var timeout = new CancellationTokenSource();
+        if (limit > 0f && float.IsFinite(limit))
+        {
+            timeout.CancelAfter(TimeSpan.FromSeconds(limit));
+        }
+
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(timeout.Token, request.CancellationToken);
+        try
+        {
+            using var message = new HttpRequestMessage(HttpMethod.Get, uri);
+            using HttpResponseMessage response = await shared
+                .SendAsync(message, HttpCompletionOption.ResponseHeadersRead, linked.Token)
+                .ConfigureAwait(false);
+            byte[] body = await response.Content.ReadAsByteArrayAsync(linked.Token).ConfigureAwait(false);
+            int code = (int)response.StatusCode;
+            string text = DecodeBody(body);
+            if (response.IsSuccessStatusCode)
+            {
+                request.SetOutcome(HttpResult.Success, string.Empty, code, text);
+            }
+            else
+            {
+                request.SetOutcome(HttpResult.ProtocolError, HttpErrorText.Status(response.Version, code, response.ReasonPhrase), code, text);
+            }
+        }
+        catch (OperationCanceledException) when (timeout.IsCancellationRequested && !request.CancellationToken.IsCancellationRequested)
+        {
+            request.SetOutcome(HttpResult.ConnectionError, HttpErrorText.TimedOut(request.Host, limit), 0, string.Empty);
+        }
+        catch (OperationCanceledException)
+        {
+            // Aborted: the request already shows its end.
+            request.SetOutcome(HttpResult.ConnectionError, HttpErrorText.Aborted, 0, string.Empty);
+        }
+        catch (HttpRequestException e)
+        {
+            request.SetOutcome(HttpResult.ConnectionError, HttpErrorText.Failure(request.Host, e.HttpRequestError), 0, string.Empty);
+        }
+        catch (Exception)
+        {
+            // Anything else (a broken stream, a disposed client at shutdown) is still only a failed request.
+            request.SetOutcome(HttpResult.ConnectionError, HttpErrorText.Failure(request.Host), 0, string.Empty);
+        }
+
+        finished.Enqueue(request);
+    }
+
+    private static Uri? ParseUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            return null;
+        }
+
+        if (IsPlainAscii(url)
+            && Uri.TryCreate(url, new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true }, out Uri? exact))
+        {
+            // An already escaped URL goes out byte for byte: the default parsing would rewrite
+            // escapes such as %c3%a9 to %C3%A9 and %7e to "~".
+            return exact;
+        }
+
+        return uri;
+    }
+
+    private static bool IsPlainAscii(string url)
+    {
+        foreach (char c in url)
+        {
+            if (c <= ' ' || c >= 0x7F)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static string DecodeBody(byte[] body)
+    {
+        ReadOnlySpan<byte> bytes = body;
+        ReadOnlySpan<byte> byteOrderMark = [0xEF, 0xBB, 0xBF];
+        if (bytes.StartsWith(byteOrderMark))
+        {
+            bytes = bytes[byteOrderMark.Length..];
+        }
+
+        return Encoding.UTF8.GetString(bytes);
+    }
+
+    private static HttpClient CreateClient()
+    {
+        var handler = new SocketsHttpHandler
+        {
+            PooledConnectionLifetime = IdleConnectionLifetime,
+            MaxAutomaticRedirections = 10,
+        };
+        return new HttpClient(handler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
     }
 }

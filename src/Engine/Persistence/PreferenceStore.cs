@@ -2,32 +2,176 @@ using Engine.Platform;
 
 namespace Engine.Persistence;
 
-/// <summary>Integer, float and string values by key, kept in a file in the player's data folder.</summary>
+/// <summary>
+/// Integer, float and string values by key, kept in <c>prefs.json</c> in the player's data folder.
+/// Keys are case-sensitive. A key holds one value of one type: reading it as another type gives the
+/// caller's default, and setting it with another type replaces the value and its type.
+/// Changes are saved by <see cref="Flush"/> (on pause and quit) and, at the latest,
+/// <see cref="SaveDelaySeconds"/> after the first unsaved change, so a burst of changes costs one
+/// write. A failed save keeps the values in memory, logs one warning and is retried every
+/// <see cref="RetryDelaySeconds"/>; nothing here throws into the game loop.
+/// Strings round-trip exactly, except that a lone UTF-16 surrogate (not valid Unicode) is stored as U+FFFD.
+/// Used from the main thread only; one store per folder.
+/// </summary>
 public sealed class PreferenceStore
 {
-    private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    /// <summary>How long after the first unsaved change the store saves by itself.</summary>
+    public const double SaveDelaySeconds = 1.0;
+
+    /// <summary>How long after a failed save the next automatic attempt comes.</summary>
+    public const double RetryDelaySeconds = 5.0;
+
+    private readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
+    private readonly PreferenceFiles files;
+    private readonly ILog log;
+
+    // Changes are counted; the store is saved when the count at the last save matches.
+    private long changeCount;
+    private long savedChangeCount;
+    private double firstUnsavedChangeTime = double.NaN;
+    private double lastTickTime;
+    private double nextAttemptTime = double.NegativeInfinity;
+    private bool failureReported;
 
     public PreferenceStore(string directory, ILog log)
     {
+        ArgumentException.ThrowIfNullOrEmpty(directory);
+        ArgumentNullException.ThrowIfNull(log);
+        this.log = log;
         Directory = directory;
-        _ = log;
+        files = new PreferenceFiles(directory);
+        files.Load(values, log);
     }
 
+    /// <summary>The folder of the store's files.</summary>
     public string Directory { get; }
 
-    public bool HasKey(string key) => values.ContainsKey(key);
+    /// <summary>The main file.</summary>
+    public string FilePath => files.MainPath;
 
-    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out object? v) && v is int i ? i : defaultValue;
+    /// <summary>True while some change has not yet been written to disk.</summary>
+    public bool HasUnsavedChanges => changeCount != savedChangeCount;
 
-    public void SetInt(string key, int value) => values[key] = value;
+    /// <summary>Number of completed saves since the store was created.</summary>
+    internal int SaveCount { get; private set; }
 
-    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out object? v) && v is string s ? s : defaultValue;
-
-    public void SetString(string key, string value) => values[key] = value;
-
-    public void Flush()
+    public bool HasKey(string key)
     {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.ContainsKey(key);
     }
 
-    internal void Tick(double unscaledTime) => _ = unscaledTime;
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, PreferenceKind.Int, out PreferenceValue v) ? v.IntValue : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, PreferenceValue.FromInt(value));
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, PreferenceKind.Float, out PreferenceValue v) ? v.FloatValue : defaultValue;
+
+    public void SetFloat(string key, float value) => Set(key, PreferenceValue.FromFloat(value));
+
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, PreferenceKind.String, out PreferenceValue v) ? v.StringValue! : defaultValue;
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, PreferenceValue.FromString(value));
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.Remove(key))
+        {
+            changeCount++;
+        }
+    }
+
+    public void DeleteAll()
+    {
+        if (values.Count > 0)
+        {
+            values.Clear();
+            changeCount++;
+        }
+    }
+
+    /// <summary>Writes unsaved changes now; does nothing when there are none. Never throws.</summary>
+    public void Flush()
+    {
+        if (HasUnsavedChanges)
+        {
+            Save();
+        }
+    }
+
+    /// <summary>Called at the end of every frame with the real time since start.</summary>
+    internal void Tick(double unscaledTime)
+    {
+        lastTickTime = unscaledTime;
+        if (changeCount == savedChangeCount)
+        {
+            return;
+        }
+
+        if (double.IsNaN(firstUnsavedChangeTime))
+        {
+            firstUnsavedChangeTime = unscaledTime;
+        }
+
+        if (unscaledTime - firstUnsavedChangeTime >= SaveDelaySeconds && unscaledTime >= nextAttemptTime)
+        {
+            Save();
+        }
+    }
+
+    private bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.TryGetValue(key, out value) && value.Kind == kind;
+    }
+
+    private void Set(string key, PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.TryGetValue(key, out PreferenceValue current) && current.SameAs(value))
+        {
+            return;
+        }
+
+        values[key] = value;
+        changeCount++;
+    }
+
+    private void Save()
+    {
+        long savingChangeCount = changeCount;
+        try
+        {
+            files.Save(PreferenceFormat.Serialize(values));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+        {
+            nextAttemptTime = lastTickTime + RetryDelaySeconds;
+            if (!failureReported)
+            {
+                failureReported = true;
+                log.Warning($"Could not save preferences to {files.MainPath} ({e.Message}); keeping them in memory and trying again.");
+            }
+
+            return;
+        }
+
+        savedChangeCount = savingChangeCount;
+        firstUnsavedChangeTime = double.NaN;
+        nextAttemptTime = double.NegativeInfinity;
+        SaveCount++;
+        if (failureReported)
+        {
+            failureReported = false;
+            log.Info($"Preferences saved to {files.MainPath} again.");
+        }
+    }
 }

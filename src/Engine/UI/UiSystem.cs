@@ -1,17 +1,419 @@
+using System.Numerics;
+using Engine.Core;
 using Engine.Frame;
+using Engine.Mathematics;
 
 namespace Engine.UI;
 
-/// <summary>Canvases, the pointer's effect on controls, focus and the selected control.</summary>
+/// <summary>
+/// The UI of a world: its canvases in drawing order, the pointer's effect on controls, the
+/// selected control and the focused input field, and the draw list for the backend.
+/// Graphics draw canvas by canvas in ascending sort order, and within a canvas parents before
+/// children and siblings in order; the pointer hits the topmost (last drawn) raycast target.
+/// </summary>
 public sealed class UiSystem
 {
     private readonly World world;
+    private readonly List<Canvas> canvases = new();
+    private readonly List<Selectable> selectables = new();
+    private readonly List<UiDrawItem> frameItems = new(128);
+    private bool canvasOrderDirty;
+    private int nextRegistration;
+    private Selectable? hovered;
+    private Selectable? pressed;
+    private InputField? focusedField;
 
     internal UiSystem(World world) => this.world = world;
 
-    /// <summary>Before the updates: presses, releases and clicks of the pointer reach the controls.</summary>
+    /// <summary>Measures text for best fit and preferred sizes; the drawing backend replaces the estimate with its fonts.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
+
+    /// <summary>The enabled canvases, in drawing order (ascending sort order, then order of enabling).</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            SortCanvases();
+            return canvases;
+        }
+    }
+
+    /// <summary>The control pressed last (a button or an input field); null after a press on nothing.</summary>
+    public Selectable? CurrentSelected { get; private set; }
+
+    /// <summary>The control under the pointer, if it is interactable.</summary>
+    public Selectable? Hovered => hovered;
+
+    /// <summary>The control the pointer went down on and is still held over or away from.</summary>
+    public Selectable? Pressed => pressed;
+
+    public InputField? FocusedInputField => focusedField;
+
+    /// <summary>True when a raycast target of the UI is under the pointer (as of this frame's input step).</summary>
+    public bool IsPointerOverUi { get; private set; }
+
+    /// <summary>Selects a control (or nothing); an input field that loses the selection ends its edit.</summary>
+    public void SetSelected(Selectable? selectable)
+    {
+        Selectable? previous = CurrentSelected;
+        if (previous == selectable)
+        {
+            return;
+        }
+
+        CurrentSelected = selectable;
+        previous?.OnDeselect();
+    }
+
+    /// <summary>Brings every rectangle of the enabled canvases up to date; rectangles that did not change cost one check each.</summary>
+    public void UpdateLayout() => BuildItems(frameItems, visibleOnly: false);
+
+    /// <summary>Fills <paramref name="items"/> (cleared first) with the visible graphics in drawing order.</summary>
+    public void CollectDrawList(List<UiDrawItem> items)
+    {
+        items.Clear();
+        BuildItems(items, visibleOnly: true);
+    }
+
+    /// <summary>The topmost raycast target under a screen point, or null.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
+    {
+        BuildItems(frameItems, visibleOnly: false);
+        return TopHit(screenPoint);
+    }
+
+    /// <summary>Every raycast target under a screen point, topmost first, down to and including the first that blocks.</summary>
+    public void RaycastAll(Vector2 screenPoint, List<Graphic> results)
+    {
+        results.Clear();
+        BuildItems(frameItems, visibleOnly: false);
+        for (int i = frameItems.Count - 1; i >= 0; i--)
+        {
+            UiDrawItem item = frameItems[i];
+            if (item.Graphic.RaycastTarget && item.BlocksRaycasts && item.Contains(screenPoint))
+            {
+                results.Add(item.Graphic);
+            }
+        }
+    }
+
+    // ---- The pointer and the keyboard, once a frame before the updates -----------------------
+
     internal void ProcessInput()
     {
-        _ = world;
+        var input = world.Input;
+        BuildItems(frameItems, visibleOnly: false);
+
+        Graphic? hit = TopHit(input.PointerPosition);
+        IsPointerOverUi = hit is not null;
+        Selectable? target = hit is null ? null : SelectableAbove(hit.RectTransform);
+        Selectable? usable = target is not null && target.IsInteractable() ? target : null;
+        SetHovered(usable);
+
+        if (input.PointerDown)
+        {
+            ReleasePressed();
+            pressed = usable;
+            usable?.SetPressed(true);
+            SetSelected(usable);
+            usable?.OnPointerDown();
+        }
+
+        if (input.PointerUp)
+        {
+            Selectable? released = pressed;
+            ReleasePressed();
+            if (released is not null && released == usable)
+            {
+                released.OnPointerClick();
+            }
+        }
+        else if (!input.PointerHeld)
+        {
+            // The release was missed (the window lost the pointer): no click.
+            ReleasePressed();
+        }
+
+        if (focusedField is { } field && field.IsFocused)
+        {
+            field.ProcessKeyboard(input);
+        }
+
+        float dt = world.Time.UnscaledDeltaTime;
+        for (int i = 0; i < selectables.Count; i++)
+        {
+            selectables[i].TickTint(dt);
+        }
     }
+
+    // ---- Registration ------------------------------------------------------------------------
+
+    internal void Register(Canvas canvas)
+    {
+        if (canvas.registered)
+        {
+            return;
+        }
+
+        canvas.registered = true;
+        canvas.registrationOrder = nextRegistration++;
+        canvases.Add(canvas);
+        canvasOrderDirty = true;
+    }
+
+    internal void Unregister(Canvas canvas)
+    {
+        if (!canvas.registered)
+        {
+            return;
+        }
+
+        canvas.registered = false;
+        canvases.Remove(canvas);
+    }
+
+    internal void OnCanvasOrderChanged() => canvasOrderDirty = true;
+
+    internal void Register(Selectable selectable)
+    {
+        if (selectable.slot >= 0)
+        {
+            return;
+        }
+
+        selectable.slot = selectables.Count;
+        selectables.Add(selectable);
+    }
+
+    internal void Unregister(Selectable selectable)
+    {
+        int slot = selectable.slot;
+        if (slot < 0)
+        {
+            return;
+        }
+
+        int last = selectables.Count - 1;
+        Selectable moved = selectables[last];
+        selectables[slot] = moved;
+        moved.slot = slot;
+        selectables.RemoveAt(last);
+        selectable.slot = -1;
+
+        if (hovered == selectable)
+        {
+            hovered = null;
+        }
+
+        if (pressed == selectable)
+        {
+            pressed = null;
+        }
+
+        if (CurrentSelected == selectable)
+        {
+            CurrentSelected = null;
+        }
+    }
+
+    internal void OnInputFieldFocused(InputField field)
+    {
+        if (focusedField is not null && focusedField != field)
+        {
+            focusedField.DeactivateInputField();
+        }
+
+        focusedField = field;
+        SetSelected(field);
+    }
+
+    internal void OnInputFieldUnfocused(InputField field)
+    {
+        if (focusedField == field)
+        {
+            focusedField = null;
+        }
+    }
+
+    internal void ClearSelectionOf(Selectable selectable)
+    {
+        if (CurrentSelected == selectable)
+        {
+            CurrentSelected = null;
+        }
+    }
+
+    // ---- The walk ----------------------------------------------------------------------------
+
+    private void BuildItems(List<UiDrawItem> into, bool visibleOnly)
+    {
+        into.Clear();
+        SortCanvases();
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            Canvas canvas = canvases[i];
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas)
+            {
+                continue;
+            }
+
+            canvas.Refresh();
+            RectTransform root = canvas.RectTransform;
+            root.UpdateIfChanged(root.Parent as RectTransform);
+            Visit(root, canvas, new WalkState(1f, true, true, false, default), into, visibleOnly);
+        }
+    }
+
+    private static void Visit(RectTransform rect, Canvas canvas, WalkState state, List<UiDrawItem> into, bool visibleOnly)
+    {
+        if (rect.group is { } group)
+        {
+            state = group.IgnoreParentGroups
+                ? state with { Alpha = group.Alpha, Interactable = group.Interactable, BlocksRaycasts = group.BlocksRaycasts }
+                : state with
+                {
+                    Alpha = state.Alpha * group.Alpha,
+                    Interactable = state.Interactable && group.Interactable,
+                    BlocksRaycasts = state.BlocksRaycasts && group.BlocksRaycasts,
+                };
+        }
+
+        if (rect.selectable is { } selectable)
+        {
+            selectable.groupsAllowInteraction = state.Interactable;
+        }
+
+        if (rect.graphic is { } graphic)
+        {
+            Color color = Multiply(graphic.Color, graphic.tint);
+            color = color with { A = color.A * state.Alpha };
+            if (!visibleOnly || color.A > 0f)
+            {
+                into.Add(MakeItem(rect, graphic, canvas, color, state));
+            }
+        }
+
+        if (rect.mask is not null)
+        {
+            Rect bounds = rect.QuadOf(rect.CachedRect).Bounds;
+            state = state with { HasClip = true, Clip = state.HasClip ? Intersect(state.Clip, bounds) : bounds };
+        }
+
+        for (int i = 0; i < rect.ChildCount; i++)
+        {
+            if (rect.GetChild(i) is RectTransform { IsLive: true } child)
+            {
+                child.UpdateIfChanged(rect);
+                Visit(child, canvas, state, into, visibleOnly);
+            }
+        }
+    }
+
+    private static UiDrawItem MakeItem(RectTransform rect, Graphic graphic, Canvas canvas, Color color, in WalkState state)
+    {
+        Matrix3x2 m = rect.CachedLocalToScreen;
+        var xAxis = new Vector2(m.M11, m.M12);
+        var yAxis = new Vector2(m.M21, m.M22);
+        float rotation = MathF.Atan2(xAxis.Y, xAxis.X) * (180f / MathF.PI);
+        return new UiDrawItem(
+            graphic,
+            canvas,
+            rect.QuadOf(rect.CachedRect),
+            color,
+            new Vector2(xAxis.Length(), yAxis.Length()),
+            rotation,
+            state.HasClip,
+            state.Clip,
+            state.Interactable,
+            state.BlocksRaycasts);
+    }
+
+    private Graphic? TopHit(Vector2 point)
+    {
+        for (int i = frameItems.Count - 1; i >= 0; i--)
+        {
+            UiDrawItem item = frameItems[i];
+            if (item.Graphic.RaycastTarget && item.BlocksRaycasts && item.Contains(point))
+            {
+                return item.Graphic;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The control a hit belongs to: the nearest enabled one on the hit object or above it.</summary>
+    private static Selectable? SelectableAbove(RectTransform rect)
+    {
+        for (Transform? t = rect; t is RectTransform r; t = t.Parent)
+        {
+            if (r.selectable is { } selectable)
+            {
+                return selectable;
+            }
+
+            if (r.ownCanvas is not null && r.ownCanvas.IsRootCanvas)
+            {
+                break;
+            }
+        }
+
+        return null;
+    }
+
+    private void SetHovered(Selectable? selectable)
+    {
+        if (hovered == selectable)
+        {
+            return;
+        }
+
+        hovered?.SetHovered(false);
+        hovered = selectable;
+        selectable?.SetHovered(true);
+    }
+
+    private void ReleasePressed()
+    {
+        pressed?.SetPressed(false);
+        pressed = null;
+    }
+
+    private void SortCanvases()
+    {
+        if (!canvasOrderDirty)
+        {
+            return;
+        }
+
+        canvasOrderDirty = false;
+
+        // Insertion sort: stable, allocation-free, and the list is short and nearly sorted.
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            Canvas item = canvases[i];
+            int j = i - 1;
+            while (j >= 0 && Compare(canvases[j], item) > 0)
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+
+            canvases[j + 1] = item;
+        }
+    }
+
+    private static int Compare(Canvas a, Canvas b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.registrationOrder.CompareTo(b.registrationOrder);
+
+    private static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        Vector2 min = Vector2.Max(a.Min, b.Min);
+        Vector2 max = Vector2.Max(Vector2.Min(a.Max, b.Max), min);
+        return Rect.FromMinMax(min, max);
+    }
+
+    private readonly record struct WalkState(float Alpha, bool Interactable, bool BlocksRaycasts, bool HasClip, Rect Clip);
 }

@@ -13,6 +13,7 @@ public class TemplateCopyTests
     {
         public float Speed;
         public List<int> Steps = new();
+        [NonSerialized] public List<int> Scratch = new();
     }
 
     public sealed class SharedAsset
@@ -57,6 +58,7 @@ public class TemplateCopyTests
         wiring.Slots = new[] { child, outside };
         wiring.Tuning.Speed = 3;
         wiring.Tuning.Steps.Add(5);
+        wiring.Tuning.Scratch.Add(8);
         wiring.Asset = asset;
         wiring.Value = 42;
         wiring.RuntimeCounter = 9;
@@ -77,6 +79,7 @@ public class TemplateCopyTests
         Assert.NotSame(wiring.Tuning, copied.Tuning);
         Assert.Equal(3, copied.Tuning.Speed);
         Assert.Equal(new[] { 5 }, copied.Tuning.Steps);
+        Assert.Empty(copied.Tuning.Scratch);
         Assert.Same(asset, copied.Asset);
         Assert.Equal(42, copied.Value);
         Assert.Equal(0, copied.RuntimeCounter);

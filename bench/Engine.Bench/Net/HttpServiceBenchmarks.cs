@@ -1,0 +1,35 @@
+using BenchmarkDotNet.Attributes;
+using Engine.Frame;
+using Engine.Net;
+using Engine.Platform;
+
+namespace Engine.Bench.Net;
+
+/// <summary>The start-of-frame poll of the HTTP service when no request has finished.</summary>
+[MemoryDiagnoser]
+public class HttpServiceBenchmarks
+{
+    private string folder = string.Empty;
+    private HttpService http = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        folder = Path.Combine(Path.GetTempPath(), "brisk-http-bench-" + Guid.NewGuid().ToString("N"));
+        var world = new World(new WorldOptions { DataDirectory = folder, Log = new MemoryLog() });
+        http = world.Http;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        http.Dispose();
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Benchmark(Description = "Poll, nothing finished")]
+    public void PollIdle() => http.Poll();
+}

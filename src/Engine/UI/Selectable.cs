@@ -1,0 +1,182 @@
+using Engine.Core;
+using Engine.Mathematics;
+
+namespace Engine.UI;
+
+/// <summary>
+/// A control the pointer can hover, press and select: the base of buttons and input fields. Its
+/// state tints its target graphic (fading over the colour block's duration). The UI system sets
+/// the hover and press states; the drawing backend reads them.
+/// </summary>
+public abstract class Selectable : Component
+{
+    private bool interactable = true;
+    private Graphic? targetGraphic;
+    private SelectionTransition transition = SelectionTransition.ColorTint;
+    private ColorBlock colors = ColorBlock.Default;
+
+    [NonSerialized] internal int slot = -1;
+    [NonSerialized] internal bool groupsAllowInteraction = true;
+    [NonSerialized] private bool hovered;
+    [NonSerialized] private bool pressed;
+    [NonSerialized] private RectTransform? rectTransform;
+    [NonSerialized] private Graphic? tinted;
+    [NonSerialized] private Color tintFrom = Color.White;
+    [NonSerialized] private Color tintTo = Color.White;
+    [NonSerialized] private Color tint = Color.White;
+    [NonSerialized] private float fadeElapsed;
+    [NonSerialized] private SelectionState shownState;
+
+    public bool Interactable
+    {
+        get => interactable;
+        set => interactable = value;
+    }
+
+    /// <summary>The graphic that shows the state; the graphic on this object when not set.</summary>
+    public Graphic? TargetGraphic
+    {
+        get => targetGraphic;
+        set => targetGraphic = value;
+    }
+
+    public SelectionTransition Transition
+    {
+        get => transition;
+        set => transition = value;
+    }
+
+    public ColorBlock Colors
+    {
+        get => colors;
+        set => colors = value;
+    }
+
+    public bool IsHovered => hovered;
+    public bool IsPressed => pressed;
+    public bool IsSelected => World.Ui.CurrentSelected == this;
+
+    /// <summary>Interactable itself and not switched off by a canvas group above it.</summary>
+    public bool IsInteractable() => interactable && groupsAllowInteraction && IsActiveAndEnabled;
+
+    public SelectionState CurrentState
+    {
+        get
+        {
+            if (!IsInteractable())
+            {
+                return SelectionState.Disabled;
+            }
+
+            if (pressed && hovered)
+            {
+                return SelectionState.Pressed;
+            }
+
+            if (hovered)
+            {
+                return SelectionState.Highlighted;
+            }
+
+            return IsSelected ? SelectionState.Selected : SelectionState.Normal;
+        }
+    }
+
+    /// <summary>The tint now on the target graphic.</summary>
+    public Color CurrentTint => tint;
+
+    public RectTransform RectTransform => rectTransform ??= Transform as RectTransform ?? throw new InvalidOperationException(
+        $"The {GetType().Name} on '{GameObject.PathName}' needs a RectTransform.");
+
+    /// <summary>Makes this the selected control.</summary>
+    public void Select() => World.Ui.SetSelected(this);
+
+    protected override void OnEnable()
+    {
+        RectTransform.selectable = this;
+        World.Ui.Register(this);
+        shownState = CurrentState;
+        tint = tintFrom = tintTo = TintFor(shownState);
+        fadeElapsed = colors.FadeDuration;
+        ApplyTint();
+    }
+
+    protected override void OnDisable()
+    {
+        World.Ui.Unregister(this);
+        hovered = false;
+        pressed = false;
+        if (rectTransform is not null && rectTransform.selectable == this)
+        {
+            rectTransform.selectable = null;
+        }
+
+        if (tinted is not null)
+        {
+            tinted.tint = Color.White;
+            tinted = null;
+        }
+    }
+
+    /// <summary>The pointer went down on this control.</summary>
+    internal virtual void OnPointerDown()
+    {
+    }
+
+    /// <summary>The pointer went down and came up on this control.</summary>
+    internal virtual void OnPointerClick()
+    {
+    }
+
+    /// <summary>Another control (or nothing) became the selected one.</summary>
+    internal virtual void OnDeselect()
+    {
+    }
+
+    internal void SetHovered(bool value) => hovered = value;
+
+    internal void SetPressed(bool value) => pressed = value;
+
+    /// <summary>Moves the tint towards the current state's colour.</summary>
+    internal void TickTint(float deltaSeconds)
+    {
+        SelectionState state = CurrentState;
+        if (state != shownState)
+        {
+            shownState = state;
+            tintFrom = tint;
+            tintTo = TintFor(state);
+            fadeElapsed = 0f;
+        }
+
+        if (tint != tintTo)
+        {
+            fadeElapsed += deltaSeconds;
+            float duration = colors.FadeDuration;
+            tint = duration <= 0f || fadeElapsed >= duration ? tintTo : Color.Lerp(tintFrom, tintTo, fadeElapsed / duration);
+        }
+
+        ApplyTint();
+    }
+
+    private Color TintFor(SelectionState state) => transition == SelectionTransition.ColorTint ? colors.For(state) : Color.White;
+
+    private void ApplyTint()
+    {
+        Graphic? target = targetGraphic ?? GetComponent<Graphic>();
+        if (target != tinted)
+        {
+            if (tinted is not null)
+            {
+                tinted.tint = Color.White;
+            }
+
+            tinted = target;
+        }
+
+        if (target is not null)
+        {
+            target.tint = tint;
+        }
+    }
+}

@@ -1,0 +1,197 @@
+using Engine.Mathematics;
+
+namespace Engine.UI;
+
+/// <summary>
+/// A text label: a string drawn in a font at a size, aligned in the rectangle, wrapped at its
+/// width or left to run over. With <see cref="BestFit"/> the size shrinks (from
+/// <see cref="MaxFontSize"/> down to <see cref="MinFontSize"/>) until the text fits.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private string value = string.Empty;
+    private int fontSize = 32;
+    private TextAnchor alignment = TextAnchor.UpperLeft;
+    private Font? font;
+    private bool wrap = true;
+    private bool bestFit;
+    private int minFontSize = 10;
+    private int maxFontSize = 40;
+
+    // Best-fit result and what it was computed for.
+    [NonSerialized] private int fittedSize;
+    [NonSerialized] private string? fittedValue;
+    [NonSerialized] private int fittedLayoutVersion = -1;
+    [NonSerialized] private int fittedSettings = -1;
+    [NonSerialized] private ITextMeasurer? fittedMeasurer;
+    [NonSerialized] private int settingsVersion;
+
+    public string Value
+    {
+        get => value;
+        set
+        {
+            value ??= string.Empty;
+            if (!ReferenceEquals(this.value, value) && this.value != value)
+            {
+                this.value = value;
+                Changed();
+            }
+        }
+    }
+
+    /// <summary>Size in canvas units (the backend multiplies by the canvas scale).</summary>
+    public int FontSize
+    {
+        get => fontSize;
+        set => Set(ref fontSize, Math.Max(0, value));
+    }
+
+    public TextAnchor Alignment
+    {
+        get => alignment;
+        set => Set(ref alignment, value);
+    }
+
+    public Font? Font
+    {
+        get => font;
+        set
+        {
+            if (font != value)
+            {
+                font = value;
+                Changed();
+            }
+        }
+    }
+
+    /// <summary>True breaks lines at the rectangle's width; false lets a line run past it.</summary>
+    public bool Wrap
+    {
+        get => wrap;
+        set => Set(ref wrap, value);
+    }
+
+    public bool BestFit
+    {
+        get => bestFit;
+        set => Set(ref bestFit, value);
+    }
+
+    public int MinFontSize
+    {
+        get => minFontSize;
+        set => Set(ref minFontSize, Math.Max(1, value));
+    }
+
+    public int MaxFontSize
+    {
+        get => maxFontSize;
+        set => Set(ref maxFontSize, Math.Max(1, value));
+    }
+
+    /// <summary>The size to draw at: <see cref="FontSize"/>, or the best-fit size for the current text and rectangle.</summary>
+    public int ResolvedFontSize
+    {
+        get
+        {
+            if (!bestFit)
+            {
+                return fontSize;
+            }
+
+            RectTransform rect = RectTransform;
+            int layoutVersion = rect.LayoutVersion;
+            ITextMeasurer measurer = World.Ui.TextMeasurer;
+            if (!ReferenceEquals(fittedValue, value) || fittedLayoutVersion != layoutVersion || fittedSettings != settingsVersion ||
+                fittedMeasurer != measurer)
+            {
+                fittedSize = FitSize(rect.CachedRect, measurer);
+                fittedValue = value;
+                fittedLayoutVersion = layoutVersion;
+                fittedSettings = settingsVersion;
+                fittedMeasurer = measurer;
+            }
+
+            return fittedSize;
+        }
+    }
+
+    /// <summary>Width of the text's longest line at the drawn size, unwrapped, in canvas units.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            TextWrapper.Wrap(value, 0f, World.Ui.TextMeasurer, font, ResolvedFontSize, out float widest);
+            return widest;
+        }
+    }
+
+    /// <summary>Height of the text wrapped at the rectangle's width (when wrapping), in canvas units.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            ITextMeasurer measurer = World.Ui.TextMeasurer;
+            int size = ResolvedFontSize;
+            float width = wrap ? RectTransform.Rect.Width : 0f;
+            int lines = TextWrapper.Wrap(value, width, measurer, font, size, out _);
+            return lines * measurer.LineHeight(font, size);
+        }
+    }
+
+    /// <summary>The lines as drawn: ranges of <see cref="Value"/>, broken at the rectangle's width when wrapping.</summary>
+    public int GetLines(List<Range> lines)
+    {
+        lines.Clear();
+        float width = wrap ? RectTransform.Rect.Width : 0f;
+        return TextWrapper.Wrap(value, width, World.Ui.TextMeasurer, font, ResolvedFontSize, out _, lines);
+    }
+
+    private int FitSize(Rect area, ITextMeasurer measurer)
+    {
+        int low = Math.Min(minFontSize, maxFontSize);
+        int high = Math.Max(minFontSize, maxFontSize);
+
+        // Fitting only gets easier as the size shrinks, so search for the largest size that fits.
+        while (low < high)
+        {
+            int middle = (low + high + 1) / 2;
+            if (Fits(area, measurer, middle))
+            {
+                low = middle;
+            }
+            else
+            {
+                high = middle - 1;
+            }
+        }
+
+        return low;
+    }
+
+    private bool Fits(Rect area, ITextMeasurer measurer, int size)
+    {
+        int lines = TextWrapper.Wrap(value, wrap ? area.Width : 0f, measurer, font, size, out float widest);
+        return widest <= area.Width + 1e-3f && lines * measurer.LineHeight(font, size) <= area.Height + 1e-3f;
+    }
+
+    private void Set<T>(ref T field, T newValue)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, newValue))
+        {
+            field = newValue;
+            Changed();
+        }
+    }
+
+    private void Changed()
+    {
+        settingsVersion++;
+        if (GameObject is not null && Transform is RectTransform rect)
+        {
+            rect.NotifyParentLayout();
+        }
+    }
+}
