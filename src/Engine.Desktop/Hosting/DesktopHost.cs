@@ -29,7 +29,6 @@ public sealed class DesktopHost : IGameHost, IDisposable
     private readonly AudioOutput audio;
     private long lastFrameTimestamp;
     private int appliedFrameRate = -1;
-    private string? pendingScreenshot;
     private volatile bool quitRequested;
     private bool windowOpen;
     private bool disposed;
@@ -66,7 +65,11 @@ public sealed class DesktopHost : IGameHost, IDisposable
             Raylib.SetExitKey(KeyboardKey.Null);
             shader = LitShader.Load();
             fonts = new FontLibrary(FontLibrary.DefaultPath);
-            renderer = new FrameRenderer(shader, new TextPainter(fonts));
+            var defaultText = new TextPainter(fonts);
+            // Load one size now, so a broken font file stops the game at start, not mid-frame.
+            defaultText.Measure("Brisklane", 24f);
+            renderer = new FrameRenderer(shader, defaultText, log);
+            World.Ui.TextMeasurer = renderer.TextMeasurer;
             audio = new AudioOutput(log, World.Audio.OutputSampleRate, World.Audio.Render, options.EnableAudio);
         }
         catch
@@ -88,8 +91,8 @@ public sealed class DesktopHost : IGameHost, IDisposable
     /// <summary>True when sound reaches a device.</summary>
     public bool AudioPlaying => audio.IsPlaying;
 
-    /// <summary>False when a requested screenshot could not be written.</summary>
-    public bool LastScreenshotSucceeded { get; private set; } = true;
+    /// <summary>False when the last screenshot could not be written.</summary>
+    public bool LastScreenshotSucceeded => World.Rendering.CompletedScreenshotCount == 0 || World.Rendering.LastScreenshotSucceeded;
 
     /// <summary>Frames run so far.</summary>
     public int FramesRun { get; private set; }
@@ -98,7 +101,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
     public bool CloseRequested => quitRequested || Raylib.WindowShouldClose();
 
     /// <summary>Writes the next drawn frame to <paramref name="path"/> as a PNG.</summary>
-    public void RequestScreenshot(string path) => pendingScreenshot = path;
+    public void RequestScreenshot(string path) => World.Rendering.RequestScreenshot(path);
 
     /// <summary>Runs one frame that advances the game by <paramref name="deltaSeconds"/>.</summary>
     public void Step(float deltaSeconds)
@@ -182,16 +185,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
         }
     }
 
-    private void Draw(World world)
-    {
-        string? screenshot = pendingScreenshot;
-        pendingScreenshot = null;
-        renderer!.Draw(world, screenshot, log, out bool captured);
-        if (screenshot is not null)
-        {
-            LastScreenshotSucceeded = captured;
-        }
-    }
+    private void Draw(World world) => renderer!.Draw(world);
 
     private void ApplyFrameRate()
     {

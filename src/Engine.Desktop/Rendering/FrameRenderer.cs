@@ -2,36 +2,76 @@ using Engine.Desktop.Capture;
 using Engine.Desktop.UI;
 using Engine.Frame;
 using Engine.Platform;
+using Engine.Rendering;
 using Raylib_cs;
+using Camera = Engine.Rendering.Camera;
+using EngineColor = Engine.Mathematics.Color;
 
 namespace Engine.Desktop.Rendering;
 
-/// <summary>Draws one frame: sky, the 3D scene with its particles, then the UI; captures it when asked.</summary>
+/// <summary>Draws one frame: background or sky, the 3D scene with its particles, then the UI; writes the requested screenshot.</summary>
 internal sealed class FrameRenderer : IDisposable
 {
-    private readonly LitShader shader;
-    private readonly TextPainter text;
+    private readonly TextureCache textures;
+    private readonly SceneRenderer scene;
+    private readonly UiRenderer ui;
+    private readonly ILog log;
 
-    public FrameRenderer(LitShader shader, TextPainter text)
+    public FrameRenderer(LitShader shader, TextPainter text, ILog log)
     {
-        this.shader = shader;
-        this.text = text;
+        this.log = log;
+        textures = new TextureCache(log);
+        scene = new SceneRenderer(shader, textures);
+        ui = new UiRenderer(text, textures, log);
     }
 
-    public void Draw(World world, string? screenshotPath, ILog log, out bool captured)
+    /// <summary>Measures the UI's text with the font it is drawn in.</summary>
+    public Engine.UI.ITextMeasurer TextMeasurer => ui;
+
+    public void Draw(World world)
     {
-        int width = world.Screen.Width;
-        int height = world.Screen.Height;
+        RenderWorld rendering = world.Rendering;
+        Camera? camera = rendering.MainCamera;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        SkyPainter.Draw(width, height, new Engine.Mathematics.Color(0.36f, 0.62f, 0.92f), new Engine.Mathematics.Color(0.85f, 0.9f, 0.96f));
-        _ = shader;
-        _ = text;
-        captured = screenshotPath is not null && ScreenCapture.WritePng(screenshotPath, log);
+        DrawBackground(world, camera);
+        if (camera is not null)
+        {
+            scene.Draw(world, camera);
+        }
+
+        ui.Draw(world);
+
+        string? screenshot = rendering.PendingScreenshotPath;
+        if (screenshot is not null)
+        {
+            rendering.CompleteScreenshot(ScreenCapture.WritePng(screenshot, log));
+        }
+
         Raylib.EndDrawing();
     }
 
     public void Dispose()
     {
+        ui.Dispose();
+        scene.Dispose();
+        textures.Dispose();
+    }
+
+    private static void DrawBackground(World world, Camera? camera)
+    {
+        RenderWorld rendering = world.Rendering;
+        if (camera is null)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+
+        Raylib.ClearBackground(ColorConvert.ToRaylib(camera.BackgroundColor with { A = 1f }));
+        if (camera.ClearMode == CameraClearMode.Sky && rendering.SkyTint is EngineColor tint)
+        {
+            // Towards the horizon the sky takes the fog's colour, so fogged shapes melt into it.
+            EngineColor horizon = rendering.FogEnabled ? rendering.FogColor : EngineColor.Lerp(tint, EngineColor.White, 0.55f);
+            SkyPainter.Draw(world.Screen.Width, world.Screen.Height, tint, horizon);
+        }
     }
 }

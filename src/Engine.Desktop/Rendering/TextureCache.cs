@@ -12,33 +12,50 @@ internal sealed unsafe class TextureCache(ILog log) : IDisposable
 {
     private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version)> textures = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>Raylib's 1 x 1 white texture, which leaves colours as they are.</summary>
+    public static Texture2D White => new()
+    {
+        Id = Rlgl.GetTextureIdDefault(),
+        Width = 1,
+        Height = 1,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
     /// <summary>The GPU texture id for <paramref name="texture"/>; 0 for none (draw untextured).</summary>
-    public uint IdOf(EngineTexture? texture)
+    public uint IdOf(EngineTexture? texture) => texture is null ? 0 : Get(texture).Id;
+
+    /// <summary>The GPU copy of <paramref name="texture"/>, white for none or one that failed to load.</summary>
+    public Texture2D Get(EngineTexture? texture)
     {
         if (texture is null)
         {
-            return 0;
+            return White;
         }
 
         if (textures.TryGetValue(texture, out (Texture2D Gpu, int Version) entry))
         {
-            if (entry.Version == texture.Version || texture.Pixels is null)
+            if (entry.Gpu.Id == 0)
             {
-                return entry.Gpu.Id;
+                return White;
             }
 
-            fixed (byte* pixels = texture.Pixels)
+            if (entry.Version != texture.Version && texture.Pixels is not null)
             {
-                Raylib.UpdateTexture(entry.Gpu, pixels);
+                fixed (byte* pixels = texture.Pixels)
+                {
+                    Raylib.UpdateTexture(entry.Gpu, pixels);
+                }
+
+                textures[texture] = (entry.Gpu, texture.Version);
             }
 
-            textures[texture] = (entry.Gpu, texture.Version);
-            return entry.Gpu.Id;
+            return entry.Gpu;
         }
 
         Texture2D gpu = Upload(texture);
         textures[texture] = (gpu, texture.Version);
-        return gpu.Id;
+        return gpu.Id == 0 ? White : gpu;
     }
 
     public void Dispose()

@@ -13,8 +13,7 @@ internal static class QuadPainter
             return;
         }
 
-        Rlgl.SetTexture(textureId == 0 ? Rlgl.GetTextureIdDefault() : textureId);
-        Rlgl.Begin(DrawMode.Quads);
+        BeginBatch(DrawMode.Quads, textureId);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Corner(quad.TopLeft, uv.Left, uv.Top);
         Corner(quad.BottomLeft, uv.Left, uv.Bottom);
@@ -56,8 +55,7 @@ internal static class QuadPainter
             return;
         }
 
-        Rlgl.SetTexture(textureId == 0 ? Rlgl.GetTextureIdDefault() : textureId);
-        Rlgl.Begin(DrawMode.Triangles);
+        BeginBatch(DrawMode.Triangles, textureId);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i + 1 < count; i++)
         {
@@ -81,6 +79,19 @@ internal static class QuadPainter
         (float left, float bottom) = uv.At(s0, t0);
         (float right, float top) = uv.At(s1, t1);
         Draw(part, textureId, new UvRect(left, top, right, bottom), color);
+    }
+
+    /// <summary>
+    /// Starts a run of vertices with a texture. Raylib resets the texture when the draw mode
+    /// changes, so the texture is set again once the mode is in place.
+    /// </summary>
+    public static void BeginBatch(DrawMode mode, uint textureId)
+    {
+        uint id = textureId == 0 ? Rlgl.GetTextureIdDefault() : textureId;
+        Rlgl.CheckRenderBatchLimit(mode == DrawMode.Triangles ? 24 : 4);
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(mode);
+        Rlgl.SetTexture(id);
     }
 
     private static void Point(in QuadCorners quad, in UvRect uv, float s, float t)
