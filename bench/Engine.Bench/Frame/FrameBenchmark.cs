@@ -3,12 +3,15 @@ using BenchmarkDotNet.Attributes;
 using Engine.Core;
 using Engine.Frame;
 using Engine.Hosting;
+using Engine.Physics;
+using Engine.Rendering;
 
 namespace Engine.Bench.Frame;
 
 /// <summary>
-/// Cost of one engine frame with a few hundred active components in steady play. Allocated bytes
-/// per frame must read 0.
+/// Cost of one engine frame with a few hundred active components, colliders and renderers in
+/// steady play, with a probing ball and a kinematic body whose contacts are tracked. Allocated
+/// bytes per frame must read 0.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameBenchmark
@@ -25,11 +28,21 @@ public class FrameBenchmark
         host = new HeadlessHost();
         world = host.World;
         GameObject parent = world.CreateObject("Track");
+        var material = new Material("Stone");
+        GameObject ball = world.CreateObject("Ball");
+        ball.AddComponent<Prober>();
+        ball.AddComponent<SphereCollider>();
+        ball.AddComponent<Rigidbody>().IsKinematic = true;
+        GameObject cameraObject = world.CreateObject("Camera");
+        cameraObject.AddComponent<Camera>();
         for (int i = 0; i < Objects; i++)
         {
             GameObject go = world.CreateObject("Piece " + i, i % 3 == 0 ? parent.Transform : null);
             go.Transform.Position = new Vector3(i % 10, 0, i);
             go.AddComponent<Spinner>();
+            go.AddComponent<MeshFilter>().SharedMesh = Mesh.Cube();
+            go.AddComponent<MeshRenderer>().SharedMaterial = material;
+            go.AddComponent<BoxCollider>().IsTrigger = i % 5 == 0;
             if (i % 4 == 0)
             {
                 go.AddComponent<Ticker>();

@@ -21,7 +21,7 @@ public sealed class AudioSource : Component
     private bool playOnAwake;
     private AudioMixerGroup? outputGroup;
 
-    [NonSerialized] private int registrySlot = -1;
+    [NonSerialized] internal int registrySlot = -1;
     [NonSerialized] private int mainVoice = -1;
     [NonSerialized] private int mainVoiceGeneration;
     [NonSerialized] private bool paused;
@@ -111,12 +111,6 @@ public sealed class AudioSource : Component
 
     internal bool IsPausedInternal => paused;
 
-    internal int RegistrySlot
-    {
-        get => registrySlot;
-        set => registrySlot = value;
-    }
-
     private bool HasMainVoice => registrySlot >= 0 && World.Audio.IsVoiceOf(this, mainVoice, mainVoiceGeneration);
 
     /// <summary>Starts <see cref="Clip"/> from its beginning on the main voice; resumes the paused one-shots too.</summary>
@@ -172,7 +166,7 @@ public sealed class AudioSource : Component
 
     protected override void OnEnable()
     {
-        World.Audio.Register(this, ref registrySlot);
+        World.Audio.Register(this);
         if (playOnAwake && clip is not null)
         {
             Play();
@@ -183,7 +177,7 @@ public sealed class AudioSource : Component
     {
         paused = false;
         mainVoice = -1;
-        World.Audio.Unregister(this, ref registrySlot);
+        World.Audio.Unregister(this);
     }
 
     private void StopMain()

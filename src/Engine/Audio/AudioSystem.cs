@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Frame;
 
 namespace Engine.Audio;
@@ -18,7 +19,7 @@ public sealed class AudioSystem
 
     private readonly World world;
     private readonly AudioVoice[] voices = new AudioVoice[VoiceCount];
-    private readonly List<AudioSource> sources = new();
+    private readonly RegisteredList<AudioSource> sources = new(static s => ref s.registrySlot, keepOrder: false);
     private PeakLimiter limiter;
     private int outputSampleRate = 48000;
     private int rampFrames;
@@ -215,30 +216,16 @@ public sealed class AudioSystem
 
     // ---- Players -----------------------------------------------------------------------------
 
-    internal void Register(AudioSource source, ref int slot)
+    internal void Register(AudioSource source) => sources.Add(source);
+
+    internal void Unregister(AudioSource source)
     {
-        if (slot >= 0)
+        if (!sources.Contains(source))
         {
             return;
         }
 
-        slot = sources.Count;
-        sources.Add(source);
-    }
-
-    internal void Unregister(AudioSource source, ref int slot)
-    {
-        if (slot < 0)
-        {
-            return;
-        }
-
-        int last = sources.Count - 1;
-        AudioSource moved = sources[last];
-        sources[slot] = moved;
-        moved.RegistrySlot = slot;
-        sources.RemoveAt(last);
-        slot = -1;
+        sources.Remove(source);
         StopVoices(source);
     }
 

@@ -16,6 +16,7 @@ internal sealed class ContactTracker
     private HashSet<long> previous = new(64);
     private HashSet<long> current = new(64);
     private Entry[] entries = new Entry[256];
+    private Collision? reusableCollision;
     private float[] keys = new float[256];
     private int[] order = new int[256];
 
@@ -26,7 +27,7 @@ internal sealed class ContactTracker
     public int ContactCount => previous.Count;
 
     /// <summary>Collects this step's overlapping pairs and remembers which of them are new.</summary>
-    public void Find(List<Collider> colliders)
+    public void Find(RegisteredList<Collider> colliders)
     {
         entered.Clear();
         int count = Collect(colliders, out int bodyCount);
@@ -61,7 +62,7 @@ internal sealed class ContactTracker
         entered.Clear();
     }
 
-    private int Collect(List<Collider> colliders, out int bodyCount)
+    private int Collect(RegisteredList<Collider> colliders, out int bodyCount)
     {
         int n = colliders.Count;
         if (entries.Length < n)
@@ -166,14 +167,15 @@ internal sealed class ContactTracker
     private static float MaxOn(in ColliderShape shape, int axis) =>
         axis == 0 ? shape.Max.X : axis == 1 ? shape.Max.Y : shape.Max.Z;
 
-    private static void NotifySide(
+    private void NotifySide(
         Lifecycle lifecycle, Collider self, Rigidbody? selfBody, Collider other, Rigidbody? otherBody, Vector3 pointOnOther, bool trigger)
     {
         Collision? collision = null;
         if (!trigger)
         {
             Vector3 relative = (selfBody?.Velocity ?? default) - (otherBody?.Velocity ?? default);
-            collision = new Collision(other, pointOnOther, relative);
+            collision = reusableCollision ??= new Collision(other);
+            collision.Set(other, pointOnOther, relative);
         }
 
         NotifyObject(lifecycle, self.GameObject, other, collision);

@@ -1,3 +1,4 @@
+using Engine.Core;
 using System.Numerics;
 using Engine.Frame;
 using Engine.Mathematics;
@@ -14,8 +15,8 @@ namespace Engine.Physics;
 public sealed class PhysicsWorld
 {
     private readonly World world;
-    private readonly List<Collider> colliders = new(256);
-    private readonly List<Rigidbody> bodies = new(32);
+    private readonly RegisteredList<Collider> colliders = new(static c => ref c.registryIndex, keepOrder: false, capacity: 256);
+    private readonly RegisteredList<Rigidbody> bodies = new(static b => ref b.registryIndex, keepOrder: false, capacity: 32);
     private readonly ContactTracker contacts = new();
     private int lastContactId;
 
@@ -169,27 +170,12 @@ public sealed class PhysicsWorld
             return;
         }
 
-        collider.registryIndex = colliders.Count;
         // A fresh identity on every entry: a collider switched off and on while touching something enters again.
         collider.contactId = ++lastContactId;
         colliders.Add(collider);
     }
 
-    internal void Unregister(Collider collider)
-    {
-        int index = collider.registryIndex;
-        if (index < 0)
-        {
-            return;
-        }
-
-        int last = colliders.Count - 1;
-        Collider moved = colliders[last];
-        colliders[index] = moved;
-        moved.registryIndex = index;
-        colliders.RemoveAt(last);
-        collider.registryIndex = -1;
-    }
+    internal void Unregister(Collider collider) => colliders.Remove(collider);
 
     internal void Register(Rigidbody body)
     {
@@ -198,25 +184,18 @@ public sealed class PhysicsWorld
             return;
         }
 
-        body.registryIndex = bodies.Count;
         bodies.Add(body);
         BodyRevision++;
     }
 
     internal void Unregister(Rigidbody body)
     {
-        int index = body.registryIndex;
-        if (index < 0)
+        if (!body.IsRegistered)
         {
             return;
         }
 
-        int last = bodies.Count - 1;
-        Rigidbody moved = bodies[last];
-        bodies[index] = moved;
-        moved.registryIndex = index;
-        bodies.RemoveAt(last);
-        body.registryIndex = -1;
+        bodies.Remove(body);
         BodyRevision++;
     }
 

@@ -1,3 +1,4 @@
+using Engine.Core;
 using System.Numerics;
 using Engine.Frame;
 using Engine.Mathematics;

@@ -15,7 +15,7 @@ public sealed class UiSystem
 {
     private readonly World world;
     private readonly List<Canvas> canvases = new();
-    private readonly List<Selectable> selectables = new();
+    private readonly RegisteredList<Selectable> selectables = new(static s => ref s.slot, keepOrder: false);
     private readonly List<UiDrawItem> frameItems = new(128);
     private bool canvasOrderDirty;
     private int nextRegistration;
@@ -174,31 +174,16 @@ public sealed class UiSystem
 
     internal void OnCanvasOrderChanged() => canvasOrderDirty = true;
 
-    internal void Register(Selectable selectable)
-    {
-        if (selectable.slot >= 0)
-        {
-            return;
-        }
-
-        selectable.slot = selectables.Count;
-        selectables.Add(selectable);
-    }
+    internal void Register(Selectable selectable) => selectables.Add(selectable);
 
     internal void Unregister(Selectable selectable)
     {
-        int slot = selectable.slot;
-        if (slot < 0)
+        if (selectable.slot < 0)
         {
             return;
         }
 
-        int last = selectables.Count - 1;
-        Selectable moved = selectables[last];
-        selectables[slot] = moved;
-        moved.slot = slot;
-        selectables.RemoveAt(last);
-        selectable.slot = -1;
+        selectables.Remove(selectable);
 
         if (hovered == selectable)
         {

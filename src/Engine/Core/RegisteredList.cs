@@ -1,8 +1,8 @@
-namespace Engine.Rendering;
+namespace Engine.Core;
 
 /// <summary>
-/// The live components of one kind that a subsystem knows about (renderers, cameras, particle
-/// systems), for the drawing backend to walk each frame by index or with foreach, without
+/// The live components of one kind that a subsystem knows about (colliders, renderers, cameras,
+/// players, controls), for the subsystem or the drawing backend to walk each frame by index or with foreach, without
 /// allocating. Components add themselves when enabled and leave when disabled.
 /// </summary>
 public sealed class RegisteredList<T> where T : class
