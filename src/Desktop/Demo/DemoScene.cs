@@ -15,6 +15,9 @@ public static class DemoScene
 {
     public const string Name = "Demo";
 
+    /// <summary>Preference counting how often the demo was opened; shows that quitting saves preferences.</summary>
+    public const string OpenCountKey = "DEMO_OPEN_COUNT";
+
     public static readonly Vector3 CameraPosition = new(0f, 3.4f, -6.5f);
     public static readonly Vector3 CameraTarget = new(0f, 0.4f, 6f);
     public static readonly Vector3 RedCubePosition = new(-1.5f, 0.75f, 6.5f);
@@ -25,6 +28,7 @@ public static class DemoScene
 
     private static void Build(World world)
     {
+        world.Preferences.SetInt(OpenCountKey, world.Preferences.GetInt(OpenCountKey) + 1);
         RenderWorld rendering = world.Rendering;
         rendering.FogEnabled = true;
         rendering.FogMode = FogMode.Linear;
