@@ -26,9 +26,9 @@ internal static class ScreenCapture
             Image image = Raylib.LoadImageFromScreen();
             try
             {
+                // A failure is reported by the render model, which the caller tells.
                 if (!Raylib.ExportImage(image, fullPath))
                 {
-                    log.Error($"The screenshot could not be written to {fullPath}.");
                     return false;
                 }
             }
@@ -41,7 +41,7 @@ internal static class ScreenCapture
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            log.Error($"The screenshot could not be written to {path}: {e.Message}");
+            log.Warning($"Screenshot folder for {path}: {e.Message}");
             return false;
         }
     }

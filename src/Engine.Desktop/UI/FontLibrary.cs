@@ -75,7 +75,10 @@ internal sealed class FontLibrary : IDisposable
     private Font LoadSize(int size)
     {
         int[] codepoints = FontCodepoints.All;
+        // Raylib warns for every tall capital at small sizes; the checks below decide what failed.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Font font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsFontValid(font) || font.BaseSize == BuiltInFontSize || font.GlyphCount < codepoints.Length)
         {
             if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)

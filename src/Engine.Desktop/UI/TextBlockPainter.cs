@@ -6,11 +6,15 @@ namespace Engine.Desktop.UI;
 
 /// <summary>
 /// Draws a UI text: its lines as the model breaks them, aligned in its rectangle, turned with it;
-/// and the caret of a focused input field showing through this text.
+/// and the caret of a focused input field showing through this text. Lines are placed with the
+/// widths of the glyphs actually drawn, so the caret sits right after the last drawn letter.
 /// </summary>
 internal sealed class TextBlockPainter(FontSet fonts, ITextMeasurer measurer)
 {
-    private const float CaretWidthInCanvasUnits = 2f;
+    private const float CaretWidthInCanvasUnits = 3f;
+
+    // Space between the last letter and the caret, so the caret does not touch it.
+    private const float CaretGapInCanvasUnits = 3f;
 
     private readonly List<Range> lines = new(16);
 
@@ -34,10 +38,11 @@ internal sealed class TextBlockPainter(FontSet fonts, ITextMeasurer measurer)
         float glyphTop = (lineHeight - size) * 0.5f;
         float rotation = -item.RotationDegrees;
 
+        float toCanvas = item.PixelScale.Y > 0f ? 1f / item.PixelScale.Y : 1f;
         for (int i = 0; i < lineCount; i++)
         {
             ReadOnlySpan<char> line = value.AsSpan()[lines[i]];
-            float width = measurer.MeasureWidth(line, text.Font, size);
+            float width = painter.Measure(line, pixelSize).X * toCanvas;
             float left = HorizontalOffset(alignment, area.Width, width);
             float top = blockTop + i * lineHeight + glyphTop;
             Vector2 corner = quad.At(left / area.Width, 1f - top / area.Height);
@@ -46,18 +51,19 @@ internal sealed class TextBlockPainter(FontSet fonts, ITextMeasurer measurer)
 
         if (caretOwner is not null)
         {
-            DrawCaret(caretOwner, value, lineCount, area, quad, alignment, size, lineHeight, blockTop, text.Font, color);
+            DrawCaret(caretOwner, value, lineCount, area, quad, alignment, lineHeight, blockTop, painter, pixelSize, toCanvas, color);
         }
     }
 
     private void DrawCaret(InputField field, string value, int lineCount, Rect area, in QuadCorners quad, TextAnchor alignment,
-        float size, float lineHeight, float blockTop, Engine.UI.Font? font, Raylib_cs.Color color)
+        float lineHeight, float blockTop, TextPainter painter, float pixelSize, float toCanvas, Raylib_cs.Color color)
     {
         // A one-line field: the caret sits in the first line, after the characters before it.
         ReadOnlySpan<char> line = lineCount > 0 ? value.AsSpan()[lines[0]] : ReadOnlySpan<char>.Empty;
         int before = Math.Clamp(field.CaretIndex, 0, line.Length);
-        float left = HorizontalOffset(alignment, area.Width, measurer.MeasureWidth(line, font, size))
-            + measurer.MeasureWidth(line[..before], font, size);
+        float left = HorizontalOffset(alignment, area.Width, painter.Measure(line, pixelSize).X * toCanvas)
+            + (before == 0 ? 0f : painter.Measure(line[..before], pixelSize).X * toCanvas);
+        left += CaretGapInCanvasUnits;
         float half = CaretWidthInCanvasUnits * 0.5f;
         float s0 = (left - half) / area.Width, s1 = (left + half) / area.Width;
         float t0 = 1f - (blockTop + lineHeight) / area.Height, t1 = 1f - blockTop / area.Height;

@@ -25,6 +25,22 @@ public sealed class ExecutableLifecycleTests
     }
 
     [Fact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run_and_says_so()
+    {
+        GameProcess.RequireDisplay();
+        using var folder = new TempFolder();
+        // A file where the screenshot's folder should be: the folder cannot be made.
+        File.WriteAllText(folder.File("taken"), "a file, not a folder");
+
+        (int exitCode, _, string errors) = GameProcess.Run(
+            "--frames", "2", "--data-dir", folder.File("data"), "--screenshot", folder.File("taken/shot.png"));
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains("could not be written", errors);
+        Assert.False(File.Exists(folder.File("taken/shot.png")));
+    }
+
+    [Fact]
     public void Without_a_sound_device_the_game_runs_silent_and_says_so_once()
     {
         GameProcess.RequireDisplay();
