@@ -1,5 +1,4 @@
 using Engine.Frame;
-using Engine.Mathematics;
 
 namespace Engine.Rendering;
 
@@ -24,7 +23,7 @@ internal static class HeadlessScreenshot
         {
             int width = world.Screen.Width;
             int height = world.Screen.Height;
-            PngWriter.Write(path, width, height, Fill(width, height, rendering.BackgroundColor), keepAlpha: false);
+            PngWriter.Write(path, width, height, Texture2D.SolidPixels(width, height, rendering.BackgroundColor), keepAlpha: false);
             written = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
@@ -35,21 +34,4 @@ internal static class HeadlessScreenshot
 
         rendering.CompleteScreenshot(written);
     }
-
-    private static byte[] Fill(int width, int height, Color color)
-    {
-        var pixels = new byte[width * height * 4];
-        byte r = ToByte(color.R), g = ToByte(color.G), b = ToByte(color.B), a = ToByte(color.A);
-        for (int i = 0; i < pixels.Length; i += 4)
-        {
-            pixels[i] = r;
-            pixels[i + 1] = g;
-            pixels[i + 2] = b;
-            pixels[i + 3] = a;
-        }
-
-        return pixels;
-    }
-
-    private static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
 }

@@ -46,7 +46,11 @@ public sealed class Texture2D
     public static Texture2D FromFile(string name, string filePath) => new(name, filePath);
 
     /// <summary>A texture of one colour.</summary>
-    public static Texture2D Solid(string name, int width, int height, Mathematics.Color color)
+    public static Texture2D Solid(string name, int width, int height, Mathematics.Color color) =>
+        new(name, width, height, SolidPixels(width, height, color));
+
+    /// <summary>RGBA pixels of one colour.</summary>
+    public static byte[] SolidPixels(int width, int height, Mathematics.Color color)
     {
         var pixels = new byte[width * height * 4];
         byte r = ToByte(color.R), g = ToByte(color.G), b = ToByte(color.B), a = ToByte(color.A);
@@ -58,7 +62,7 @@ public sealed class Texture2D
             pixels[i + 3] = a;
         }
 
-        return new Texture2D(name, width, height, pixels);
+        return pixels;
     }
 
     public void MarkChanged() => Version++;
