@@ -100,6 +100,14 @@ public sealed class DesktopHost : IGameHost, IDisposable
     /// <summary>True once the player closed the window (or the process was asked to stop).</summary>
     public bool CloseRequested => quitRequested || Raylib.WindowShouldClose();
 
+    /// <summary>Asks the window for a new size; the engine's screen follows from the next frame on.</summary>
+    public void SetWindowSize(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        Raylib.SetWindowSize(width, height);
+    }
+
     /// <summary>Writes the next drawn frame to <paramref name="path"/> as a PNG.</summary>
     public void RequestScreenshot(string path) => World.Rendering.RequestScreenshot(path);
 
