@@ -85,8 +85,8 @@ public sealed class DesktopHost : IGameHost, IDisposable
 
     public World World { get; }
 
-    /// <summary>True when the scene shader of our own is the one in use.</summary>
-    public bool SceneShaderLoaded => shader is not null;
+    /// <summary>True when the scene shader of our own is loaded and is not Raylib's default one.</summary>
+    public bool SceneShaderLoaded => shader is not null && Raylib.IsShaderValid(shader.Shader) && shader.Shader.Id != Rlgl.GetShaderIdDefault();
 
     /// <summary>True when sound reaches a device.</summary>
     public bool AudioPlaying => audio.IsPlaying;

@@ -36,6 +36,16 @@ internal sealed class InputFeeder
             input.SetKey(key, Raylib.IsKeyDown(raylibKey));
         }
 
+        // A held editing key repeats as the system's keyboard repeat says: each repeat is a fresh press.
+        foreach ((Key key, KeyboardKey raylibKey) in KeyMap.Repeating)
+        {
+            if (Raylib.IsKeyPressedRepeat(raylibKey))
+            {
+                input.SetKey(key, false);
+                input.SetKey(key, true);
+            }
+        }
+
         // Typed characters come as code points; those beyond the basic plane become surrogate pairs.
         int codepoint;
         while ((codepoint = Raylib.GetCharPressed()) != 0)

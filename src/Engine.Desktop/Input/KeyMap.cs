@@ -8,6 +8,15 @@ internal static class KeyMap
 {
     public static readonly (Key Engine, KeyboardKey Raylib)[] Pairs = Build();
 
+    /// <summary>Keys that repeat while held, for editing text.</summary>
+    public static readonly (Key Engine, KeyboardKey Raylib)[] Repeating =
+    [
+        (Key.Backspace, KeyboardKey.Backspace),
+        (Key.Delete, KeyboardKey.Delete),
+        (Key.Left, KeyboardKey.Left),
+        (Key.Right, KeyboardKey.Right),
+    ];
+
     private static (Key, KeyboardKey)[] Build()
     {
         var pairs = new List<(Key, KeyboardKey)>
