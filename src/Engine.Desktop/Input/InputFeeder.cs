@@ -31,6 +31,17 @@ internal sealed class InputFeeder
 
         FeedTouch(input, position, held);
 
+        // A key pressed and released between two frames never shows as held; Raylib's queue of
+        // presses still has it, so it counts as a tap.
+        int pressed;
+        while ((pressed = Raylib.GetKeyPressed()) != 0)
+        {
+            if (KeyMap.TryGetEngineKey((KeyboardKey)pressed, out Key key) && !Raylib.IsKeyDown((KeyboardKey)pressed))
+            {
+                input.TapKey(key);
+            }
+        }
+
         foreach ((Key key, KeyboardKey raylibKey) in KeyMap.Pairs)
         {
             input.SetKey(key, Raylib.IsKeyDown(raylibKey));
@@ -46,23 +57,10 @@ internal sealed class InputFeeder
             }
         }
 
-        // Typed characters come as code points; those beyond the basic plane become surrogate pairs.
         int codepoint;
         while ((codepoint = Raylib.GetCharPressed()) != 0)
         {
-            if (codepoint < 0x10000)
-            {
-                if (!char.IsSurrogate((char)codepoint))
-                {
-                    input.Type((char)codepoint);
-                }
-            }
-            else if (codepoint <= 0x10FFFF)
-            {
-                int offset = codepoint - 0x10000;
-                input.Type((char)(0xD800 + (offset >> 10)));
-                input.Type((char)(0xDC00 + (offset & 0x3FF)));
-            }
+            TypedCharacters.Append(input, codepoint);
         }
     }
 

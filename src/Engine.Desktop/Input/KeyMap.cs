@@ -17,6 +17,10 @@ internal static class KeyMap
         (Key.Right, KeyboardKey.Right),
     ];
 
+    private static readonly Dictionary<KeyboardKey, Key> EngineKeys = Pairs.ToDictionary(pair => pair.Raylib, pair => pair.Engine);
+
+    public static bool TryGetEngineKey(KeyboardKey raylibKey, out Key key) => EngineKeys.TryGetValue(raylibKey, out key);
+
     private static (Key, KeyboardKey)[] Build()
     {
         var pairs = new List<(Key, KeyboardKey)>
