@@ -1,0 +1,28 @@
+namespace Desktop.CommandLine;
+
+/// <summary>What the player (or a test) asked for on the command line; null means "not given".</summary>
+public sealed record CommandLineOptions
+{
+    /// <summary>Game to start; null means the default game.</summary>
+    public string? Game { get; init; }
+
+    /// <summary>Scene to start in; null means the game's first scene.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>PNG written from the last frame before quitting.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Folder of the preference store and the cache.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Seed of the shared random generator.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Every frame advances the game by exactly this many seconds.</summary>
+    public float? FixedDeltaTime { get; init; }
+
+    public bool ShowHelp { get; init; }
+}

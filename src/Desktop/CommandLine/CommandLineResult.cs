@@ -1,0 +1,11 @@
+namespace Desktop.CommandLine;
+
+/// <summary>Either the parsed options or the reason the command line was refused.</summary>
+public sealed record CommandLineResult(CommandLineOptions? Options, string? Error)
+{
+    public bool IsValid => Error is null;
+
+    public static CommandLineResult Success(CommandLineOptions options) => new(options, null);
+
+    public static CommandLineResult Failure(string error) => new(null, error);
+}

@@ -1,0 +1,115 @@
+using Engine.Platform;
+using Raylib_cs;
+
+namespace Engine.Desktop.Audio;
+
+/// <summary>
+/// Streams the engine's software mixer to the sound card. Raylib plays two buffers in turn; each
+/// one that has been played is refilled at once, as often as needed, so a slow frame does not leave
+/// a gap. A machine without a sound device runs silent and says so once; the mixer is still run
+/// in step with the clock there, so sounds end when they would have.
+/// </summary>
+internal sealed unsafe class AudioOutput : IDisposable
+{
+    // About 43 ms a buffer at 48 kHz: long enough to ride over a slow frame, short enough to feel immediate.
+    public const int FramesPerBuffer = 2048;
+
+    private readonly AudioRenderCallback render;
+    private readonly float[] buffer = new float[FramesPerBuffer * 2];
+    private AudioStream stream;
+    private bool deviceOpen;
+    private bool streamLoaded;
+    private double silentSecondsOwed;
+
+    /// <param name="openDevice">False keeps the sound card closed (benchmarks, window tests) and mixes into nothing.</param>
+    public AudioOutput(ILog log, int sampleRate, AudioRenderCallback render, bool openDevice = true)
+    {
+        this.render = render;
+        SampleRate = sampleRate;
+        if (!openDevice)
+        {
+            return;
+        }
+
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            log.Warning("No audio device could be opened: the game runs silent.");
+            return;
+        }
+
+        deviceOpen = true;
+
+        Raylib.SetAudioStreamBufferSizeDefault(FramesPerBuffer);
+        stream = Raylib.LoadAudioStream((uint)sampleRate, 32, 2);
+        if (!Raylib.IsAudioStreamValid(stream))
+        {
+            log.Warning("The audio stream could not be created: the game runs silent.");
+            return;
+        }
+
+        streamLoaded = true;
+        log.Info($"Sound plays at {sampleRate} Hz in stereo.");
+        Pump(0f);
+        Raylib.PlayAudioStream(stream);
+    }
+
+    public int SampleRate { get; }
+
+    /// <summary>True when sound reaches a device.</summary>
+    public bool IsPlaying => streamLoaded;
+
+    /// <summary>Refills every buffer the device has finished with; without a device, mixes the frame's time into nothing.</summary>
+    public void Pump(float frameSeconds)
+    {
+        if (!streamLoaded)
+        {
+            AdvanceSilently(frameSeconds);
+            return;
+        }
+
+        while (Raylib.IsAudioStreamProcessed(stream))
+        {
+            Array.Clear(buffer);
+            render(buffer);
+            fixed (float* samples = buffer)
+            {
+                Raylib.UpdateAudioStream(stream, samples, FramesPerBuffer);
+            }
+        }
+    }
+
+    private void AdvanceSilently(float seconds)
+    {
+        if (!(seconds > 0f))
+        {
+            return;
+        }
+
+        silentSecondsOwed += seconds;
+        int frames = (int)(silentSecondsOwed * SampleRate);
+        silentSecondsOwed -= frames / (double)SampleRate;
+        while (frames > 0)
+        {
+            int chunk = Math.Min(frames, FramesPerBuffer);
+            render(buffer.AsSpan(0, chunk * 2));
+            frames -= chunk;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (streamLoaded)
+        {
+            Raylib.StopAudioStream(stream);
+            Raylib.UnloadAudioStream(stream);
+            streamLoaded = false;
+        }
+
+        if (deviceOpen)
+        {
+            Raylib.CloseAudioDevice();
+            deviceOpen = false;
+        }
+    }
+}

@@ -1,0 +1,238 @@
+using System.Diagnostics;
+using Engine.Desktop.Audio;
+using Engine.Desktop.Input;
+using Engine.Desktop.Platform;
+using Engine.Desktop.Rendering;
+using Engine.Desktop.UI;
+using Engine.Frame;
+using Engine.Hosting;
+using Engine.Platform;
+using Raylib_cs;
+
+namespace Engine.Desktop.Hosting;
+
+/// <summary>
+/// Runs a world in a native window: each frame it reads the window's size, focus, mouse and
+/// keyboard into the world, runs the frame with drawing, and keeps the sound card fed. Every GPU
+/// and audio resource is released in <see cref="Dispose"/>, before the window closes.
+/// </summary>
+public sealed class DesktopHost : IGameHost, IDisposable
+{
+    private readonly DesktopHostOptions options;
+    private readonly ILog log;
+    private readonly InputFeeder input = new();
+    private readonly FocusTracker focus = new();
+    private readonly Action<World> draw;
+    private readonly LitShader? shader;
+    private readonly FontLibrary? fonts;
+    private readonly FrameRenderer? renderer;
+    private readonly AudioOutput audio;
+    private long lastFrameTimestamp;
+    private int appliedFrameRate = -1;
+    private volatile bool quitRequested;
+    private bool windowOpen;
+    private bool disposed;
+
+    public DesktopHost(DesktopHostOptions? options = null)
+    {
+        this.options = options ??= new DesktopHostOptions();
+        log = options.Log ?? new ConsoleLog();
+        World = new World(new WorldOptions
+        {
+            DataDirectory = options.DataDirectory,
+            Seed = options.Seed,
+            Log = log,
+            PackageIdentifier = options.PackageIdentifier,
+            ContinueAfterCallbackFailure = true,
+            UrlOpener = new DesktopUrlOpener(log),
+        });
+        draw = Draw;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // No high-DPI flag: the window's pixels are the engine's pixels.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The game window could not be opened (is there a display? Try xvfb-run -a).");
+        }
+
+        windowOpen = true;
+        try
+        {
+            Raylib.SetWindowMinSize(180, 320);
+            // Escape is a key of the games (back), not a way to quit.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            shader = LitShader.Load();
+            fonts = new FontLibrary(FontLibrary.DefaultPath);
+            var defaultText = new TextPainter(fonts);
+            // Load one size now, so a broken font file stops the game at start, not mid-frame.
+            defaultText.Measure("Brisklane", 24f);
+            renderer = new FrameRenderer(shader, defaultText, log);
+            World.Ui.TextMeasurer = renderer.TextMeasurer;
+            audio = new AudioOutput(log, World.Audio.OutputSampleRate, World.Audio.Render, options.EnableAudio);
+        }
+        catch
+        {
+            ReleaseResources();
+            throw;
+        }
+
+        RefreshScreenSize();
+        Console.CancelKeyPress += OnCancelKeyPress;
+        lastFrameTimestamp = Stopwatch.GetTimestamp();
+    }
+
+    public World World { get; }
+
+    /// <summary>True when the scene shader of our own is loaded and is not Raylib's default one.</summary>
+    public bool SceneShaderLoaded => shader is not null && Raylib.IsShaderValid(shader.Shader) && shader.Shader.Id != Rlgl.GetShaderIdDefault();
+
+    /// <summary>True when sound reaches a device.</summary>
+    public bool AudioPlaying => audio.IsPlaying;
+
+    /// <summary>False when the last screenshot could not be written.</summary>
+    public bool LastScreenshotSucceeded => World.Rendering.CompletedScreenshotCount == 0 || World.Rendering.LastScreenshotSucceeded;
+
+    /// <summary>Frames run so far.</summary>
+    public int FramesRun { get; private set; }
+
+    /// <summary>True once the player closed the window (or the process was asked to stop).</summary>
+    public bool CloseRequested => quitRequested || Raylib.WindowShouldClose();
+
+    /// <summary>Asks the window for a new size; the engine's screen follows from the next frame on.</summary>
+    public void SetWindowSize(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        Raylib.SetWindowSize(width, height);
+    }
+
+    /// <summary>Writes the next drawn frame to <paramref name="path"/> as a PNG.</summary>
+    public void RequestScreenshot(string path) => World.Rendering.RequestScreenshot(path);
+
+    /// <summary>Runs one frame that advances the game by <paramref name="deltaSeconds"/>.</summary>
+    public void Step(float deltaSeconds)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        ApplyFrameRate();
+        RefreshScreenSize();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        PollFocus();
+        if (focus.JustResumed && options.FixedDeltaTime is null)
+        {
+            deltaSeconds = FrameTiming.CapAfterResume(deltaSeconds, World.Time.TargetFrameRate);
+        }
+
+        input.Feed(World.Input, World.Screen.Height);
+        World.RunFrame(deltaSeconds, draw);
+        audio.Pump(World.Time.UnscaledDeltaTime);
+        FramesRun++;
+    }
+
+    /// <summary>
+    /// Runs frames until the window closes or <paramref name="frames"/> have run. With a
+    /// screenshot path the last frame is written to it.
+    /// </summary>
+    public void Run(int? frames = null, string? screenshotPath = null)
+    {
+        lastFrameTimestamp = Stopwatch.GetTimestamp();
+        for (int frame = 0; ; frame++)
+        {
+            bool closing = CloseRequested;
+            bool last = closing || (frames is int n && frame + 1 >= n);
+            if (closing && screenshotPath is null)
+            {
+                break;
+            }
+
+            if (last && screenshotPath is not null)
+            {
+                RequestScreenshot(screenshotPath);
+            }
+
+            Step(NextDeltaTime());
+            if (last)
+            {
+                break;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        Console.CancelKeyPress -= OnCancelKeyPress;
+        World.Shutdown();
+        ReleaseResources();
+    }
+
+    private float NextDeltaTime()
+    {
+        long now = Stopwatch.GetTimestamp();
+        float measured = (float)Stopwatch.GetElapsedTime(lastFrameTimestamp, now).TotalSeconds;
+        lastFrameTimestamp = now;
+        return FrameTiming.Choose(measured, options.FixedDeltaTime);
+    }
+
+    private void PollFocus()
+    {
+        bool? background = focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+        if (background is bool paused)
+        {
+            World.SetApplicationPaused(paused);
+        }
+    }
+
+    private void Draw(World world) => renderer!.Draw(world);
+
+    private void ApplyFrameRate()
+    {
+        int wanted = options.LimitFrameRate ? World.Time.TargetFrameRate : 0;
+        if (wanted != appliedFrameRate)
+        {
+            Raylib.SetTargetFPS(wanted);
+            appliedFrameRate = wanted;
+        }
+    }
+
+    private void RefreshScreenSize()
+    {
+        // A minimised window reports no area; the engine keeps its last size then.
+        int width = Raylib.GetRenderWidth();
+        int height = Raylib.GetRenderHeight();
+        if (width > 0 && height > 0)
+        {
+            World.Screen.SetSize(width, height);
+        }
+    }
+
+    private void OnCancelKeyPress(object? sender, ConsoleCancelEventArgs e)
+    {
+        // Ctrl+C quits through the same clean path as closing the window.
+        e.Cancel = true;
+        quitRequested = true;
+    }
+
+    private void ReleaseResources()
+    {
+        renderer?.Dispose();
+        fonts?.Dispose();
+        shader?.Dispose();
+        audio?.Dispose();
+        if (windowOpen)
+        {
+            Raylib.CloseWindow();
+            windowOpen = false;
+        }
+    }
+}

@@ -1,0 +1,31 @@
+namespace Engine.Desktop.Hosting;
+
+/// <summary>How the desktop window and its world are set up.</summary>
+public sealed class DesktopHostOptions
+{
+    public string Title { get; init; } = "Brisklane";
+
+    /// <summary>Initial window size; the window is resizable afterwards.</summary>
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    /// <summary>Folder of the preference store and the cache; null means the player's data folder.</summary>
+    public string? DataDirectory { get; init; }
+
+    public int? Seed { get; init; }
+
+    /// <summary>When set, every frame advances the game by exactly this many seconds.</summary>
+    public float? FixedDeltaTime { get; init; }
+
+    public string PackageIdentifier { get; init; } = "com.quarrydeep.brisklane";
+
+    /// <summary>Log of the world; null writes to the console.</summary>
+    public Engine.Platform.ILog? Log { get; init; }
+
+    /// <summary>Open the sound card; false runs silent (benchmarks).</summary>
+    public bool EnableAudio { get; init; } = true;
+
+    /// <summary>Honour the world's target frame rate; false runs as fast as the machine allows (benchmarks).</summary>
+    public bool LimitFrameRate { get; init; } = true;
+}

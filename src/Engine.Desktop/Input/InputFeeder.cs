@@ -1,0 +1,91 @@
+using System.Numerics;
+using Engine.Input;
+using Raylib_cs;
+
+namespace Engine.Desktop.Input;
+
+/// <summary>
+/// Copies the window's mouse and keyboard into the engine's input state before each frame. The
+/// left mouse button is the primary pointer and also reported as a single touch.
+/// </summary>
+internal sealed class InputFeeder
+{
+    private const int MouseFingerId = 0;
+
+    private readonly Touch[] touch = new Touch[1];
+    private bool touching;
+    private Vector2 lastPosition;
+
+    public void Feed(InputState input, int screenHeight)
+    {
+        Vector2 position = PointerMath.WindowToEngine(Raylib.GetMousePosition(), screenHeight);
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.MovePointer(position);
+        input.SetPointerHeld(held);
+
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            input.Scroll(wheel);
+        }
+
+        FeedTouch(input, position, held);
+
+        // A key pressed and released between two frames never shows as held; Raylib's queue of
+        // presses still has it, so it counts as a tap.
+        int pressed;
+        while ((pressed = Raylib.GetKeyPressed()) != 0)
+        {
+            if (KeyMap.TryGetEngineKey((KeyboardKey)pressed, out Key key) && !Raylib.IsKeyDown((KeyboardKey)pressed))
+            {
+                input.TapKey(key);
+            }
+        }
+
+        foreach ((Key key, KeyboardKey raylibKey) in KeyMap.Pairs)
+        {
+            input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+        }
+
+        // A held editing key repeats as the system's keyboard repeat says: each repeat is a fresh press.
+        foreach ((Key key, KeyboardKey raylibKey) in KeyMap.Repeating)
+        {
+            if (Raylib.IsKeyPressedRepeat(raylibKey))
+            {
+                input.SetKey(key, false);
+                input.SetKey(key, true);
+            }
+        }
+
+        int codepoint;
+        while ((codepoint = Raylib.GetCharPressed()) != 0)
+        {
+            TypedCharacters.Append(input, codepoint);
+        }
+    }
+
+    private void FeedTouch(InputState input, Vector2 position, bool held)
+    {
+        if (held)
+        {
+            TouchPhase phase = !touching ? TouchPhase.Began
+                : position != lastPosition ? TouchPhase.Moved
+                : TouchPhase.Stationary;
+            touching = true;
+            touch[0] = new Touch(MouseFingerId, position, phase);
+            input.SetTouches(touch);
+        }
+        else if (touching)
+        {
+            touching = false;
+            touch[0] = new Touch(MouseFingerId, position, TouchPhase.Ended);
+            input.SetTouches(touch);
+        }
+        else if (input.TouchCount > 0)
+        {
+            input.ClearTouches();
+        }
+
+        lastPosition = position;
+    }
+}

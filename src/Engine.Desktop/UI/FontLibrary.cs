@@ -1,0 +1,96 @@
+using Raylib_cs;
+
+namespace Engine.Desktop.UI;
+
+/// <summary>
+/// The game's TTF rasterised at a ladder of pixel sizes. Text is drawn from the smallest size at
+/// least as large as asked, scaled down a little with bilinear filtering, so it stays crisp at any
+/// size. Sizes load on first use and stay until the window closes.
+/// </summary>
+internal sealed class FontLibrary : IDisposable
+{
+    // Raylib substitutes its built-in font, whose size is 10, when a file fails to load.
+    private const int BuiltInFontSize = 10;
+
+    private static readonly int[] Ladder = [12, 14, 16, 18, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 128];
+
+    private readonly string path;
+    private readonly Font?[] fonts = new Font?[Ladder.Length];
+
+    public FontLibrary(string path)
+    {
+        if (!File.Exists(path))
+        {
+            throw new FontLoadException($"The font file {path} is missing.");
+        }
+
+        this.path = path;
+    }
+
+    /// <summary>The default font file shipped next to the executable.</summary>
+    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans.ttf");
+
+    /// <summary>The font to draw text of <paramref name="pixelSize"/> with.</summary>
+    public Font ForSize(float pixelSize)
+    {
+        int index = Ladder.Length - 1;
+        for (int i = 0; i < Ladder.Length; i++)
+        {
+            if (Ladder[i] >= pixelSize)
+            {
+                index = i;
+                break;
+            }
+        }
+
+        return fonts[index] ??= LoadSize(Ladder[index]);
+    }
+
+    /// <summary>True when the size used for <paramref name="pixelSize"/> has a real glyph for the character (not the '?' stand-in).</summary>
+    public bool HasGlyph(int codepoint, float pixelSize)
+    {
+        Font font = ForSize(pixelSize);
+        int index = Raylib.GetGlyphIndex(font, codepoint);
+        unsafe
+        {
+            return font.Glyphs[index].Value == codepoint;
+        }
+    }
+
+    /// <summary>The pixel size of the atlas that text of <paramref name="pixelSize"/> is drawn from.</summary>
+    public int AtlasSizeFor(float pixelSize) => ForSize(pixelSize).BaseSize;
+
+    public void Dispose()
+    {
+        for (int i = 0; i < fonts.Length; i++)
+        {
+            if (fonts[i] is Font font)
+            {
+                Raylib.UnloadFont(font);
+                fonts[i] = null;
+            }
+        }
+    }
+
+    private Font LoadSize(int size)
+    {
+        int[] codepoints = FontCodepoints.All;
+        // Raylib warns for every tall capital at small sizes; the checks below decide what failed.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Font font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!Raylib.IsFontValid(font) || font.BaseSize == BuiltInFontSize || font.GlyphCount < codepoints.Length)
+        {
+            if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            {
+                Raylib.UnloadFont(font);
+            }
+
+            throw new FontLoadException(
+                $"The font {path} did not load at {size} px (got size {font.BaseSize} with {font.GlyphCount} glyphs).");
+        }
+
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+}

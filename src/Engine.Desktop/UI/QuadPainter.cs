@@ -1,0 +1,110 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.Desktop.UI;
+
+/// <summary>Draws UI quads through Raylib's batch: solid, textured, cut to a horizontal or vertical fraction, or filled radially.</summary>
+internal static class QuadPainter
+{
+    public static void Draw(in QuadCorners quad, uint textureId, in UvRect uv, Raylib_cs.Color color)
+    {
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        BeginBatch(DrawMode.Quads, textureId);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Corner(quad.TopLeft, uv.Left, uv.Top);
+        Corner(quad.BottomLeft, uv.Left, uv.Bottom);
+        Corner(quad.BottomRight, uv.Right, uv.Bottom);
+        Corner(quad.TopRight, uv.Right, uv.Top);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>The part of the quad from its left edge (or, reversed, its right edge) to <paramref name="fraction"/> of its width.</summary>
+    public static void DrawHorizontalFill(in QuadCorners quad, uint textureId, in UvRect uv, Raylib_cs.Color color, float fraction, bool fromRight)
+    {
+        fraction = Math.Clamp(fraction, 0f, 1f);
+        float s0 = fromRight ? 1f - fraction : 0f;
+        float s1 = fromRight ? 1f : fraction;
+        DrawPart(quad, textureId, uv, color, s0, 0f, s1, 1f);
+    }
+
+    /// <summary>The part of the quad from its bottom edge (or, reversed, its top edge) to <paramref name="fraction"/> of its height.</summary>
+    public static void DrawVerticalFill(in QuadCorners quad, uint textureId, in UvRect uv, Raylib_cs.Color color, float fraction, bool fromTop)
+    {
+        fraction = Math.Clamp(fraction, 0f, 1f);
+        float t0 = fromTop ? 1f - fraction : 0f;
+        float t1 = fromTop ? 1f : fraction;
+        DrawPart(quad, textureId, uv, color, 0f, t0, 1f, t1);
+    }
+
+    public static void DrawRadialFill(in QuadCorners quad, uint textureId, in UvRect uv, Raylib_cs.Color color, float fraction, float startDegrees, bool clockwise)
+    {
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        Span<Vector2> border = stackalloc Vector2[8];
+        int count = RadialFan.BorderPoints(fraction, startDegrees, clockwise, border);
+        if (count < 2)
+        {
+            return;
+        }
+
+        BeginBatch(DrawMode.Triangles, textureId);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 0; i + 1 < count; i++)
+        {
+            Point(quad, uv, 0.5f, 0.5f);
+            Point(quad, uv, border[i].X, border[i].Y);
+            Point(quad, uv, border[i + 1].X, border[i + 1].Y);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void DrawPart(in QuadCorners quad, uint textureId, in UvRect uv, Raylib_cs.Color color, float s0, float t0, float s1, float t1)
+    {
+        if (s1 <= s0 || t1 <= t0)
+        {
+            return;
+        }
+
+        var part = new QuadCorners(quad.At(s0, t0), quad.At(s0, t1), quad.At(s1, t1), quad.At(s1, t0));
+        (float left, float bottom) = uv.At(s0, t0);
+        (float right, float top) = uv.At(s1, t1);
+        Draw(part, textureId, new UvRect(left, top, right, bottom), color);
+    }
+
+    /// <summary>
+    /// Starts a run of vertices with a texture. Raylib resets the texture when the draw mode
+    /// changes, so the texture is set again once the mode is in place.
+    /// </summary>
+    public static void BeginBatch(DrawMode mode, uint textureId)
+    {
+        uint id = textureId == 0 ? Rlgl.GetTextureIdDefault() : textureId;
+        Rlgl.CheckRenderBatchLimit(mode == DrawMode.Triangles ? 24 : 4);
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(mode);
+        Rlgl.SetTexture(id);
+    }
+
+    private static void Point(in QuadCorners quad, in UvRect uv, float s, float t)
+    {
+        (float u, float v) = uv.At(s, t);
+        Vector2 p = quad.At(s, t);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private static void Corner(Vector2 position, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(position.X, position.Y);
+    }
+}

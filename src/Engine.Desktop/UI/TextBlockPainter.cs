@@ -1,0 +1,78 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.UI;
+
+namespace Engine.Desktop.UI;
+
+/// <summary>
+/// Draws a UI text: its lines as the model breaks them, aligned in its rectangle, turned with it;
+/// and the caret of a focused input field showing through this text. Lines are placed with the
+/// widths of the glyphs actually drawn, so the caret sits right after the last drawn letter.
+/// </summary>
+internal sealed class TextBlockPainter(FontSet fonts, ITextMeasurer measurer)
+{
+    private const float CaretWidthInCanvasUnits = 3f;
+
+    // Space between the last letter and the caret, so the caret does not touch it.
+    private const float CaretGapInCanvasUnits = 3f;
+
+    private readonly List<Range> lines = new(16);
+
+    public void Draw(Text text, in QuadCorners quad, in UiDrawItem item, Raylib_cs.Color color, InputField? caretOwner)
+    {
+        Rect area = text.RectTransform.Rect;
+        if (area.Width <= 0f || area.Height <= 0f)
+        {
+            return;
+        }
+
+        string value = text.Value;
+        int lineCount = text.GetLines(lines);
+        float size = text.ResolvedFontSize;
+        float lineHeight = measurer.LineHeight(text.Font, size);
+        float pixelSize = size * item.PixelScale.Y;
+        TextPainter painter = fonts.For(text.Font);
+        TextAnchor alignment = text.Alignment;
+        float blockTop = VerticalOffset(alignment, area.Height, Math.Max(lineCount, 1) * lineHeight);
+        // Glyphs fill the font size; the rest of the line's height is shared above and below.
+        float glyphTop = (lineHeight - size) * 0.5f;
+        float rotation = -item.RotationDegrees;
+
+        float toCanvas = item.PixelScale.Y > 0f ? 1f / item.PixelScale.Y : 1f;
+        for (int i = 0; i < lineCount; i++)
+        {
+            ReadOnlySpan<char> line = value.AsSpan()[lines[i]];
+            float width = painter.Measure(line, pixelSize).X * toCanvas;
+            float left = HorizontalOffset(alignment, area.Width, width);
+            float top = blockTop + i * lineHeight + glyphTop;
+            Vector2 corner = quad.At(left / area.Width, 1f - top / area.Height);
+            painter.Draw(line, corner, pixelSize, color, rotation, corner);
+        }
+
+        if (caretOwner is not null)
+        {
+            DrawCaret(caretOwner, value, lineCount, area, quad, alignment, lineHeight, blockTop, painter, pixelSize, toCanvas, color);
+        }
+    }
+
+    private void DrawCaret(InputField field, string value, int lineCount, Rect area, in QuadCorners quad, TextAnchor alignment,
+        float lineHeight, float blockTop, TextPainter painter, float pixelSize, float toCanvas, Raylib_cs.Color color)
+    {
+        // A one-line field: the caret sits in the first line, after the characters before it.
+        ReadOnlySpan<char> line = lineCount > 0 ? value.AsSpan()[lines[0]] : ReadOnlySpan<char>.Empty;
+        int before = Math.Clamp(field.CaretIndex, 0, line.Length);
+        float left = HorizontalOffset(alignment, area.Width, painter.Measure(line, pixelSize).X * toCanvas)
+            + (before == 0 ? 0f : painter.Measure(line[..before], pixelSize).X * toCanvas);
+        left += CaretGapInCanvasUnits;
+        float half = CaretWidthInCanvasUnits * 0.5f;
+        float s0 = (left - half) / area.Width, s1 = (left + half) / area.Width;
+        float t0 = 1f - (blockTop + lineHeight) / area.Height, t1 = 1f - blockTop / area.Height;
+        var caret = new QuadCorners(quad.At(s0, t0), quad.At(s0, t1), quad.At(s1, t1), quad.At(s1, t0));
+        QuadPainter.Draw(caret, 0, UvRect.Full, color);
+    }
+
+    /// <summary>Distance from the rectangle's top to the first line's top.</summary>
+    private static float VerticalOffset(TextAnchor alignment, float height, float block) => (height - block) * (1f - alignment.Vertical());
+
+    private static float HorizontalOffset(TextAnchor alignment, float width, float line) => (width - line) * alignment.Horizontal();
+}

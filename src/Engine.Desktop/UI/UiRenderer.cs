@@ -1,0 +1,121 @@
+using Engine.Desktop.Rendering;
+using Engine.Frame;
+using Engine.Mathematics;
+using Engine.UI;
+using Raylib_cs;
+
+namespace Engine.Desktop.UI;
+
+/// <summary>
+/// Draws the UI model's draw list over the scene, in its order, each graphic at its screen
+/// corners with its effective colour (group opacity and button feedback already applied by the
+/// model). Also measures text for the model with the real font.
+/// </summary>
+internal sealed class UiRenderer : ITextMeasurer, IDisposable
+{
+    // DejaVu Sans: ascent plus descent is about 1.17 of the font size.
+    private const float LineSpacing = 1.17f;
+
+    private readonly List<UiDrawItem> items = new(256);
+    private readonly TextureCache textures;
+    private readonly FontSet fonts;
+    private readonly TextBlockPainter text;
+    private bool clipping;
+    private Rect currentClip;
+
+    public UiRenderer(TextPainter defaultText, TextureCache textures, Engine.Platform.ILog log)
+    {
+        this.textures = textures;
+        fonts = new FontSet(defaultText, log);
+        text = new TextBlockPainter(fonts, this);
+    }
+
+    public void Draw(World world)
+    {
+        world.Ui.CollectDrawList(items);
+        if (items.Count == 0)
+        {
+            return;
+        }
+
+        int screenHeight = world.Screen.Height;
+        InputField? focused = world.Ui.FocusedInputField;
+        bool caretShown = focused is not null && focused.CaretVisible;
+        Rlgl.DrawRenderBatchActive();
+        // Mirrored rectangles (negative scale) turn their corners round: draw both sides.
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < items.Count; i++)
+        {
+            UiDrawItem item = items[i];
+            Raylib_cs.Color color = ColorConvert.ToRaylib(item.Color);
+            if (color.A == 0)
+            {
+                continue;
+            }
+
+            SetClip(item, screenHeight);
+            QuadCorners quad = ToWindow(item.Corners, screenHeight);
+            switch (item.Graphic)
+            {
+                case Engine.UI.Image image:
+                    ImagePainter.Draw(image, quad, color, textures);
+                    break;
+                case Text label:
+                    InputField? caretOwner = caretShown && ReferenceEquals(focused!.TextComponent, label) ? focused : null;
+                    text.Draw(label, quad, item, color, caretOwner);
+                    break;
+                default:
+                    QuadPainter.Draw(quad, 0, UvRect.Full, color);
+                    break;
+            }
+        }
+
+        if (clipping)
+        {
+            Raylib.EndScissorMode();
+            clipping = false;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public float MeasureWidth(ReadOnlySpan<char> value, Engine.UI.Font? font, float fontSize) =>
+        fonts.For(font).Measure(value, fontSize).X;
+
+    public float LineHeight(Engine.UI.Font? font, float fontSize) => LineSpacing * fontSize;
+
+    public void Dispose() => fonts.Dispose();
+
+    /// <summary>Corners from the engine's screen (y up from the bottom) to the window's (y down from the top).</summary>
+    public static QuadCorners ToWindow(in ScreenQuad corners, int screenHeight) => new(
+        Input.PointerMath.EngineToWindow(corners.BottomLeft, screenHeight),
+        Input.PointerMath.EngineToWindow(corners.TopLeft, screenHeight),
+        Input.PointerMath.EngineToWindow(corners.TopRight, screenHeight),
+        Input.PointerMath.EngineToWindow(corners.BottomRight, screenHeight));
+
+    private void SetClip(in UiDrawItem item, int screenHeight)
+    {
+        if (item.HasClip == clipping && (!clipping || item.ClipRect == currentClip))
+        {
+            return;
+        }
+
+        if (clipping)
+        {
+            Raylib.EndScissorMode();
+        }
+
+        clipping = item.HasClip;
+        currentClip = item.ClipRect;
+        if (clipping)
+        {
+            Rect clip = item.ClipRect;
+            Raylib.BeginScissorMode(
+                (int)MathF.Floor(clip.X),
+                (int)MathF.Floor(screenHeight - clip.YMax),
+                (int)MathF.Ceiling(clip.Width),
+                (int)MathF.Ceiling(clip.Height));
+        }
+    }
+}

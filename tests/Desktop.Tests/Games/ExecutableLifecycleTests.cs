@@ -1,0 +1,85 @@
+using Desktop.Demo;
+using Desktop.Tests.Support;
+using Engine.Hosting;
+
+namespace Desktop.Tests.Games;
+
+/// <summary>What a run of the executable leaves behind: saved preferences, one line about sound.</summary>
+public sealed class ExecutableLifecycleTests
+{
+    [Fact]
+    public void Quitting_saves_the_preferences_and_a_second_run_reads_them()
+    {
+        GameProcess.RequireDisplay();
+        using var folder = new TempFolder();
+        string data = folder.File("data");
+
+        for (int i = 0; i < 2; i++)
+        {
+            (int exitCode, _, string errors) = GameProcess.Run("--frames", "3", "--fixed-dt", "0.02", "--data-dir", data);
+            Assert.True(exitCode == 0, errors);
+        }
+
+        using var reader = new HeadlessHost(new HeadlessHostOptions { DataDirectory = data });
+        Assert.Equal(2, reader.World.Preferences.GetInt(DemoScene.OpenCountKey));
+    }
+
+    [Fact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run_and_says_so()
+    {
+        GameProcess.RequireDisplay();
+        using var folder = new TempFolder();
+        // A file where the screenshot's folder should be: the folder cannot be made.
+        File.WriteAllText(folder.File("taken"), "a file, not a folder");
+
+        (int exitCode, _, string errors) = GameProcess.Run(
+            "--frames", "2", "--data-dir", folder.File("data"), "--screenshot", folder.File("taken/shot.png"));
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains("could not be written", errors);
+        Assert.False(File.Exists(folder.File("taken/shot.png")));
+    }
+
+    [Fact]
+    public void Without_a_sound_device_the_game_runs_silent_and_says_so_once()
+    {
+        GameProcess.RequireDisplay();
+        using var folder = new TempFolder();
+        string noDevice = folder.File("alsa.conf");
+        // A configuration that names no device at all, so opening the default one fails.
+        File.WriteAllText(noDevice, "pcm.!default { type hw card 99 }\n");
+
+        (int exitCode, string output, string errors) = GameProcess.RunWith(
+            new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = noDevice },
+            "--frames", "3", "--data-dir", folder.File("data"));
+
+        Assert.True(exitCode == 0, errors);
+        string log = output + errors;
+        Assert.Equal(1, CountOf(log, "runs silent"));
+        Assert.DoesNotContain("Sound plays", log);
+    }
+
+    [Fact]
+    public void With_a_sound_device_the_mixer_is_streamed_to_it()
+    {
+        GameProcess.RequireDisplay();
+        using var folder = new TempFolder();
+
+        (int exitCode, string output, string errors) = GameProcess.Run("--frames", "3", "--data-dir", folder.File("data"));
+
+        Assert.True(exitCode == 0, errors);
+        Assert.Contains("Sound plays at 48000 Hz", output + errors);
+        Assert.DoesNotContain("runs silent", output + errors);
+    }
+
+    private static int CountOf(string text, string part)
+    {
+        int count = 0;
+        for (int at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + part.Length, StringComparison.Ordinal))
+        {
+            count++;
+        }
+
+        return count;
+    }
+}

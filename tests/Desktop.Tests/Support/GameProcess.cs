@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Desktop.Tests.Support;
+
+/// <summary>Starts the game's executable as a player would and collects what it printed.</summary>
+public static class GameProcess
+{
+    private static readonly Lazy<string> NullAlsaConfig = new(() =>
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"brisk-alsa-null-{Environment.ProcessId}.conf");
+        File.WriteAllText(path, "pcm.!default { type null }\n");
+        return path;
+    });
+
+    public static string ExecutablePath =>
+        typeof(GameProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .Single(a => a.Key == "DesktopExecutable").Value!;
+
+    public static (int ExitCode, string Output, string Errors) Run(params string[] arguments) => RunWith(null, arguments);
+
+    /// <summary>Runs the game with extra environment variables (null values unset nothing).</summary>
+    public static (int ExitCode, string Output, string Errors) RunWith(IReadOnlyDictionary<string, string>? environment, params string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(ExecutablePath);
+        foreach (string argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        // Sound goes to ALSA's null device unless the caller set up another, so the device opens on any machine.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ALSA_CONFIG_PATH")))
+        {
+            start.Environment["ALSA_CONFIG_PATH"] = NullAlsaConfig.Value;
+        }
+
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("MESA_GL_VERSION_OVERRIDE")))
+        {
+            start.Environment["MESA_GL_VERSION_OVERRIDE"] = "3.3";
+        }
+
+        foreach ((string name, string value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
+        }
+
+        using Process process = Process.Start(start)!;
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not quit within 90 s. Output: {output.Result} {errors.Result}");
+        }
+
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>Fails with a plain reason when there is no display for a window to open on.</summary>
+    public static void RequireDisplay()
+    {
+        Assert.False(
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "The desktop tests open a real window: run them under a display, e.g. xvfb-run -a dotnet test.");
+    }
+}

@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using System.Numerics;
+using Desktop.Tests.Support;
+using Engine.Desktop.Hosting;
+using Engine.Input;
+
+namespace Desktop.Tests.Window;
+
+/// <summary>
+/// Real X events (sent with xdotool) reach the engine's input: the mouse as the primary pointer
+/// and a single touch, in pixels from the bottom-left; keys; typed characters. (xdotool types
+/// letters missing from the virtual keyboard by remapping keys on the fly, which the window
+/// does not see in time, so letters beyond ASCII are checked on the conversion alone.)
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class InputFeedTests(WindowFixture window) : IClassFixture<WindowFixture>
+{
+    private readonly DesktopHost host = window.Host;
+
+    [Fact]
+    public void Mouse_keys_and_typed_text_arrive_in_the_engine()
+    {
+        InputRecorder recorder = host.World.CreateObject("Recorder").AddComponent<InputRecorder>();
+        host.Step(1f / 60f);
+        string windowId = XDoTool("search", "--name", "^Brisklane$").Trim().Split('\n')[0];
+
+        XDoTool("mousemove", "--window", windowId, "100", "200");
+        StepUntil(() => recorder.LastPointer == new Vector2(100f, 760f));
+        Assert.Equal(new Vector2(100f, 760f), host.World.Input.PointerPosition);
+
+        XDoTool("mousedown", "1");
+        StepUntil(() => host.World.Input.PointerHeld);
+        Assert.Equal(1, recorder.PointerDowns);
+        Assert.Equal(1, host.World.Input.TouchCount);
+        Assert.Equal(new Vector2(100f, 760f), host.World.Input.GetTouch(0).Position);
+        XDoTool("mouseup", "1");
+        StepUntil(() => !host.World.Input.PointerHeld);
+
+        XDoTool("type", "--delay", "30", "Zoe l");
+        XDoTool("key", "Return");
+        StepUntil(() => recorder.KeysDown.Contains(Key.Enter));
+        Assert.Equal("Zoe l", recorder.Typed.ToString());
+        Assert.Contains(Key.Z, recorder.KeysDown);
+        Assert.Contains(Key.Space, recorder.KeysDown);
+    }
+
+    private void StepUntil(Func<bool> condition)
+    {
+        for (int i = 0; i < 120 && !condition(); i++)
+        {
+            host.Step(1f / 60f);
+        }
+
+        host.Step(1f / 60f);
+    }
+
+    private static string XDoTool(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        using Process process = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start (apt-get install xdotool).");
+        string output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)} failed: {process.StandardError.ReadToEnd()}");
+        return output;
+    }
+}

@@ -1,0 +1,82 @@
+using Engine.Desktop.Hosting;
+using Engine.Desktop.Rendering;
+using Engine.Desktop.UI;
+
+namespace Desktop.Tests.Window;
+
+/// <summary>The window's own resources: our shader (never Raylib's default in disguise) and the font.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowResourceTests(WindowFixture window) : IClassFixture<WindowFixture>
+{
+    private readonly DesktopHost host = window.Host;
+    private readonly string dataDirectory = window.DataDirectory;
+
+    [Fact]
+    public void The_scene_shader_compiles_and_a_broken_one_fails_loudly()
+    {
+        Assert.True(host.SceneShaderLoaded);
+
+        string brokenFragment = LitShaderSource.Fragment.Replace("finalColor = vec4(", "finalColor = vec5(", StringComparison.Ordinal);
+        Assert.Throws<ShaderLoadException>(() => LitShader.Load(LitShaderSource.Vertex, brokenFragment));
+
+        string withoutFog = LitShaderSource.Fragment.Replace("uniform vec2 fogRange;", "const vec2 fogRange = vec2(1.0, 2.0);", StringComparison.Ordinal);
+        ShaderLoadException missing = Assert.Throws<ShaderLoadException>(() => LitShader.Load(LitShaderSource.Vertex, withoutFog));
+        Assert.Contains("fogRange", missing.Message);
+    }
+
+    [Theory]
+    [InlineData(9f, 12)]
+    [InlineData(12f, 12)]
+    [InlineData(30f, 32)]
+    [InlineData(64f, 64)]
+    [InlineData(300f, 128)]
+    public void Text_is_drawn_from_an_atlas_at_least_as_large_as_asked_up_to_the_largest(float pixelSize, int atlasSize)
+    {
+        using var fonts = new FontLibrary(FontLibrary.DefaultPath);
+
+        Assert.Equal(atlasSize, fonts.AtlasSizeFor(pixelSize));
+    }
+
+    [Theory]
+    [InlineData('A')]
+    [InlineData('é')]
+    [InlineData('ß')]
+    [InlineData('ÿ')]
+    [InlineData('Ł')]
+    [InlineData('ő')]
+    [InlineData('ž')]
+    [InlineData('€')]
+    public void Latin_letters_players_type_have_real_glyphs(char letter)
+    {
+        using var fonts = new FontLibrary(FontLibrary.DefaultPath);
+
+        Assert.True(fonts.HasGlyph(letter, 24f), $"'{letter}' is missing from the font atlas");
+    }
+
+    [Fact]
+    public void Text_measures_grow_with_size_and_length()
+    {
+        using var fonts = new FontLibrary(FontLibrary.DefaultPath);
+        var painter = new TextPainter(fonts);
+
+        System.Numerics.Vector2 small = painter.Measure("Zoë Łódź", 20f);
+        System.Numerics.Vector2 large = painter.Measure("Zoë Łódź", 40f);
+        System.Numerics.Vector2 longer = painter.Measure("Zoë Łódź Ångström", 20f);
+
+        Assert.InRange(small.X, 40f, 160f);
+        Assert.Equal(20f, small.Y, 1);
+        Assert.InRange(large.X / small.X, 1.8f, 2.2f);
+        Assert.True(longer.X > small.X * 1.5f);
+    }
+
+    [Fact]
+    public void A_missing_font_file_is_an_error_not_the_built_in_font()
+    {
+        Assert.Throws<FontLoadException>(() => new FontLibrary(Path.Combine(dataDirectory, "NoSuchFont.ttf")));
+
+        string notAFont = Path.Combine(dataDirectory, "Broken.ttf");
+        File.WriteAllText(notAFont, "not a font");
+        using var broken = new FontLibrary(notAFont);
+        Assert.Throws<FontLoadException>(() => broken.AtlasSizeFor(24f));
+    }
+}

@@ -1,0 +1,40 @@
+using Desktop.Demo;
+using Desktop.Tests.Support;
+using Engine.Desktop.Hosting;
+using Engine.UI;
+
+namespace Desktop.Tests.Window;
+
+/// <summary>The engine's screen, the UI layout and the screenshot follow the window's size.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowSizeTests(WindowFixture window) : IClassFixture<WindowFixture>
+{
+    private readonly DesktopHost host = window.Host;
+
+    [Fact]
+    public void A_resized_window_resizes_the_screen_the_canvas_and_the_screenshot()
+    {
+        DemoScene.Register(host.World);
+        host.World.Scenes.LoadScene(DemoScene.Name);
+        host.Step(1f / 60f);
+        Assert.Equal((540, 960), (host.World.Screen.Width, host.World.Screen.Height));
+        Canvas canvas = host.World.FindObjectOfType<Canvas>()!;
+        float smallScale = canvas.ScaleFactor;
+
+        host.SetWindowSize(720, 1280);
+        string shot = Path.Combine(window.DataDirectory, "resized.png");
+        for (int i = 0; i < 5 && host.World.Screen.Width != 720; i++)
+        {
+            host.Step(1f / 60f);
+        }
+
+        host.RequestScreenshot(shot);
+        host.Step(1f / 60f);
+
+        Assert.Equal((720, 1280), (host.World.Screen.Width, host.World.Screen.Height));
+        Assert.Equal(smallScale * 720f / 540f, canvas.ScaleFactor, 3);
+        PngImage image = PngImage.Load(shot);
+        Assert.Equal((720, 1280), (image.Width, image.Height));
+        Assert.True(host.LastScreenshotSucceeded);
+    }
+}
