@@ -28,19 +28,10 @@ public sealed partial class ParticleSystem
             pull = Vector3.Transform(pull, Quaternion.Conjugate(rotation));
         }
 
-        Age(deltaTime, pull);
+        Age(deltaTime, pull, emitter, local);
         if (emitting)
         {
             EmitOver(deltaTime, emitter, rotation);
-        }
-
-        if (local)
-        {
-            for (int i = 0; i < count; i++)
-            {
-                ref Particle p = ref particles![i];
-                p.Position = Vector3.Transform(p.SimulationPosition, emitter);
-            }
         }
 
         if (!emitting && count == 0)
@@ -60,7 +51,8 @@ public sealed partial class ParticleSystem
         random ??= new SharedRandom(0);
     }
 
-    private void Age(float deltaTime, Vector3 pull)
+    /// <summary>Ages and moves the live particles; a local system's positions are shown where the emitter is now.</summary>
+    private void Age(float deltaTime, Vector3 pull, in Matrix4x4 emitter, bool local)
     {
         Particle[] buffer = particles!;
         bool tint = colorOverLifetime.Enabled;
@@ -80,9 +72,9 @@ public sealed partial class ParticleSystem
 
             p.Velocity += pull * deltaTime;
             p.SimulationPosition += p.Velocity * deltaTime;
-            p.Position = p.SimulationPosition;
+            p.Position = local ? Vector3.Transform(p.SimulationPosition, emitter) : p.SimulationPosition;
             float t = p.Age / p.Lifetime;
-            p.Color = tint ? Multiply(p.StartColor, colorOverLifetime.Evaluate(t)) : p.StartColor;
+            p.Color = tint ? p.StartColor * colorOverLifetime.Evaluate(t) : p.StartColor;
             p.Size = grow ? p.StartSize * sizeOverLifetime.Evaluate(t) : p.StartSize;
         }
     }
@@ -169,12 +161,10 @@ public sealed partial class ParticleSystem
             StartSize = size,
             Size = size * startFactor,
             StartColor = color,
-            Color = colorOverLifetime.Enabled ? Multiply(color, colorOverLifetime.Evaluate(0f)) : color,
+            Color = colorOverLifetime.Enabled ? color * colorOverLifetime.Evaluate(0f) : color,
             Rotation = turn,
             Age = 0f,
             Lifetime = lifetime,
         };
     }
-
-    private static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 }
