@@ -80,10 +80,14 @@ internal sealed class ParticlePainter : IDisposable
         along *= half;
         Vector3 centre = particle.Position;
         float fog = FogAmount(Vector3.Distance(centre, eye), lighting);
-        Vector3 rgb = Vector3.Lerp(new Vector3(particle.Color.R, particle.Color.G, particle.Color.B), lighting.FogColor, fog);
+        Vector3 rgb = Vector3.Lerp(ColorConvert.ToRgb(particle.Color), lighting.FogColor, fog);
 
         UI.QuadPainter.BeginBatch(DrawMode.Quads, dot.Id);
-        Rlgl.Color4ub(ColorConvert.ToByte(rgb.X), ColorConvert.ToByte(rgb.Y), ColorConvert.ToByte(rgb.Z), ColorConvert.ToByte(particle.Color.A));
+        Rlgl.Color4ub(
+            Engine.Mathematics.Color.ChannelToByte(rgb.X),
+            Engine.Mathematics.Color.ChannelToByte(rgb.Y),
+            Engine.Mathematics.Color.ChannelToByte(rgb.Z),
+            Engine.Mathematics.Color.ChannelToByte(particle.Color.A));
         Vertex(centre - across - along, 0f, 1f);
         Vertex(centre + across - along, 1f, 1f);
         Vertex(centre + across + along, 1f, 0f);

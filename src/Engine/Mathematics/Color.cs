@@ -21,6 +21,9 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>Component-wise product, opacity included: a tint applied to a colour.</summary>
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
+    /// <summary>A channel as a byte 0..255: rounded to the nearest step, anything outside 0..1 held at the ends.</summary>
+    public static byte ChannelToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
+
     public static Color Lerp(Color from, Color to, float t)
     {
         t = Math.Clamp(t, 0f, 1f);

@@ -53,7 +53,8 @@ public sealed class Texture2D
     public static byte[] SolidPixels(int width, int height, Mathematics.Color color)
     {
         var pixels = new byte[width * height * 4];
-        byte r = ToByte(color.R), g = ToByte(color.G), b = ToByte(color.B), a = ToByte(color.A);
+        byte r = Mathematics.Color.ChannelToByte(color.R), g = Mathematics.Color.ChannelToByte(color.G);
+        byte b = Mathematics.Color.ChannelToByte(color.B), a = Mathematics.Color.ChannelToByte(color.A);
         for (int i = 0; i < pixels.Length; i += 4)
         {
             pixels[i] = r;
@@ -66,6 +67,4 @@ public sealed class Texture2D
     }
 
     public void MarkChanged() => Version++;
-
-    private static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
 }
