@@ -144,11 +144,7 @@ public sealed class Camera : Component
     }
 
     /// <summary>(x, y) in pixels from the bottom-left of the screen, z the depth in world units.</summary>
-    public Vector3 WorldToScreenPoint(Vector3 worldPoint)
-    {
-        Vector3 v = WorldToViewportPoint(worldPoint);
-        return new Vector3(v.X * PixelWidth, v.Y * PixelHeight, v.Z);
-    }
+    public Vector3 WorldToScreenPoint(Vector3 worldPoint) => ViewportToScreenPoint(WorldToViewportPoint(worldPoint));
 
     /// <summary>The world point under viewport point (x, y) at depth z in front of the camera.</summary>
     public Vector3 ViewportToWorldPoint(Vector3 viewportPoint)
@@ -161,8 +157,7 @@ public sealed class Camera : Component
     }
 
     /// <summary>The world point under pixel (x, y) (from the bottom-left) at depth z in front of the camera.</summary>
-    public Vector3 ScreenToWorldPoint(Vector3 screenPoint) =>
-        ViewportToWorldPoint(new Vector3(screenPoint.X / PixelWidth, screenPoint.Y / PixelHeight, screenPoint.Z));
+    public Vector3 ScreenToWorldPoint(Vector3 screenPoint) => ViewportToWorldPoint(ScreenToViewportPoint(screenPoint));
 
     public Vector3 ScreenToViewportPoint(Vector3 screenPoint) =>
         new(screenPoint.X / PixelWidth, screenPoint.Y / PixelHeight, screenPoint.Z);
@@ -171,8 +166,7 @@ public sealed class Camera : Component
         new(viewportPoint.X * PixelWidth, viewportPoint.Y * PixelHeight, viewportPoint.Z);
 
     /// <summary>The ray from the near plane through pixel (x, y) (z is ignored), its direction of unit length.</summary>
-    public Ray ScreenPointToRay(Vector3 screenPoint) =>
-        ViewportPointToRay(new Vector3(screenPoint.X / PixelWidth, screenPoint.Y / PixelHeight, 0f));
+    public Ray ScreenPointToRay(Vector3 screenPoint) => ViewportPointToRay(ScreenToViewportPoint(screenPoint));
 
     public Ray ViewportPointToRay(Vector3 viewportPoint)
     {
