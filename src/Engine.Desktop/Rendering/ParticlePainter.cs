@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Particles;
 using Raylib_cs;
 using Camera = Engine.Rendering.Camera;
+using EngineColor = Engine.Mathematics.Color;
 
 namespace Engine.Desktop.Rendering;
 
@@ -83,11 +84,7 @@ internal sealed class ParticlePainter : IDisposable
         Vector3 rgb = Vector3.Lerp(ColorConvert.ToRgb(particle.Color), lighting.FogColor, fog);
 
         UI.QuadPainter.BeginBatch(DrawMode.Quads, dot.Id);
-        Rlgl.Color4ub(
-            Engine.Mathematics.Color.ChannelToByte(rgb.X),
-            Engine.Mathematics.Color.ChannelToByte(rgb.Y),
-            Engine.Mathematics.Color.ChannelToByte(rgb.Z),
-            Engine.Mathematics.Color.ChannelToByte(particle.Color.A));
+        Rlgl.Color4ub(EngineColor.ChannelToByte(rgb.X), EngineColor.ChannelToByte(rgb.Y), EngineColor.ChannelToByte(rgb.Z), EngineColor.ChannelToByte(particle.Color.A));
         Vertex(centre - across - along, 0f, 1f);
         Vertex(centre + across - along, 1f, 1f);
         Vertex(centre + across + along, 1f, 0f);
