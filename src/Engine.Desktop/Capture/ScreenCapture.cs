@@ -1,4 +1,3 @@
-using Engine.Platform;
 using Raylib_cs;
 
 namespace Engine.Desktop.Capture;
@@ -10,8 +9,13 @@ namespace Engine.Desktop.Capture;
 /// </summary>
 internal static class ScreenCapture
 {
-    public static bool WritePng(string path, ILog log)
+    /// <summary>
+    /// Writes the frame to <paramref name="path"/>; false with <paramref name="failure"/> saying why
+    /// when it cannot. The caller hands both to the render model, which logs the failure.
+    /// </summary>
+    public static bool WritePng(string path, out string? failure)
     {
+        failure = null;
         try
         {
             string fullPath = Path.GetFullPath(path);
@@ -26,9 +30,9 @@ internal static class ScreenCapture
             Image image = Raylib.LoadImageFromScreen();
             try
             {
-                // A failure is reported by the render model, which the caller tells.
                 if (!Raylib.ExportImage(image, fullPath))
                 {
+                    failure = "the image could not be exported";
                     return false;
                 }
             }
@@ -41,7 +45,7 @@ internal static class ScreenCapture
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            log.Warning($"Screenshot folder for {path}: {e.Message}");
+            failure = e.Message;
             return false;
         }
     }

@@ -15,11 +15,9 @@ internal sealed class FrameRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
-    private readonly ILog log;
 
     public FrameRenderer(LitShader shader, TextPainter text, ILog log)
     {
-        this.log = log;
         textures = new TextureCache(log);
         scene = new SceneRenderer(shader, textures);
         ui = new UiRenderer(text, textures, log);
@@ -44,7 +42,8 @@ internal sealed class FrameRenderer : IDisposable
         string? screenshot = rendering.PendingScreenshotPath;
         if (screenshot is not null)
         {
-            rendering.CompleteScreenshot(ScreenCapture.WritePng(screenshot, log));
+            bool written = ScreenCapture.WritePng(screenshot, out string? failure);
+            rendering.CompleteScreenshot(written, failure);
         }
 
         Raylib.EndDrawing();

@@ -18,20 +18,19 @@ internal static class HeadlessScreenshot
             return;
         }
 
-        bool written;
+        string? failure = null;
         try
         {
             int width = world.Screen.Width;
             int height = world.Screen.Height;
             PngWriter.Write(path, width, height, Texture2D.SolidPixels(width, height, rendering.BackgroundColor), keepAlpha: false);
-            written = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            world.Log.Warning($"Screenshot to '{path}' failed: {e.Message}");
-            written = false;
+            failure = e.Message;
         }
 
-        rendering.CompleteScreenshot(written);
+        // The render model logs a failure, with its reason.
+        rendering.CompleteScreenshot(failure is null, failure);
     }
 }

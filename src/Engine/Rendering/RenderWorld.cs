@@ -110,8 +110,11 @@ public sealed class RenderWorld
         PendingScreenshotPath = Path.GetFullPath(path);
     }
 
-    /// <summary>The host reports the pending screenshot as written (true) or failed (false).</summary>
-    public void CompleteScreenshot(bool succeeded)
+    /// <summary>
+    /// The host reports the pending screenshot as written (true) or failed (false), with what went
+    /// wrong if it knows. A failure is logged here, once, so no host logs it itself.
+    /// </summary>
+    public void CompleteScreenshot(bool succeeded, string? reason = null)
     {
         if (PendingScreenshotPath is null)
         {
@@ -124,7 +127,9 @@ public sealed class RenderWorld
         CompletedScreenshotCount++;
         if (!succeeded)
         {
-            world.Log.Warning($"The screenshot '{LastScreenshotPath}' could not be written.");
+            world.Log.Warning(string.IsNullOrEmpty(reason)
+                ? $"The screenshot '{LastScreenshotPath}' could not be written."
+                : $"The screenshot '{LastScreenshotPath}' could not be written: {reason}");
         }
     }
 

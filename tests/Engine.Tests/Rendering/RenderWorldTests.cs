@@ -82,6 +82,9 @@ public class RenderWorldTests
         Assert.False(rendering.LastScreenshotSucceeded);
         Assert.Null(rendering.PendingScreenshotPath);
         Assert.Contains(host.Log.Lines, line => line.Contains("Screenshot", StringComparison.OrdinalIgnoreCase));
+        // Logged once, by the render model, with the reason the write gave.
+        string failure = Assert.Single(host.Log.Lines, line => line.Contains(blocker, StringComparison.Ordinal));
+        Assert.Contains("could not be written: ", failure);
 
         string good = Path.Combine(host.World.App.DataDirectory, "Screenshot.png");
         rendering.RequestScreenshot(good);
