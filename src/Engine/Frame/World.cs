@@ -42,7 +42,7 @@ public sealed class World
         Templates = new TemplateLibrary();
         Physics = new PhysicsWorld(this);
         Rendering = new RenderWorld(this);
-        Particles = new ParticleWorld(this);
+        Particles = new ParticleWorld();
         Audio = new AudioSystem(this);
         Ui = new UiSystem(this);
         Preferences = new PreferenceStore(App.DataDirectory, Log);

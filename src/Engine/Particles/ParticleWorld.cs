@@ -1,18 +1,13 @@
 using Engine.Core;
 using System.Numerics;
-using Engine.Frame;
-using Engine.Rendering;
 
 namespace Engine.Particles;
 
 /// <summary>Every particle system enabled on an active object, simulated once a frame after the late updates.</summary>
 public sealed class ParticleWorld
 {
-    private readonly World world;
-
-    internal ParticleWorld(World world)
+    internal ParticleWorld()
     {
-        this.world = world;
         Systems = new RegisteredList<ParticleSystem>(static s => ref s.systemSlot, keepOrder: false, capacity: 64);
     }
 
@@ -21,8 +16,6 @@ public sealed class ParticleWorld
 
     /// <summary>The pull that a gravity modifier of 1 gives, units per second squared.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
-
-    internal World World => world;
 
     internal void Simulate(float deltaTime)
     {
