@@ -9,7 +9,7 @@ public readonly record struct FloatRange(float Min, float Max)
 
     public bool IsConstant => Min == Max;
 
-    public float Draw(SharedRandom random) => Min == Max ? Min : random.Range(Min, Max);
+    public float Draw(SharedRandom random) => IsConstant ? Min : random.Range(Min, Max);
 
     public static implicit operator FloatRange(float value) => new(value, value);
 }

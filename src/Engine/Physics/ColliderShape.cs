@@ -21,7 +21,7 @@ internal struct ColliderShape
     public Vector3 Min;
     public Vector3 Max;
 
-    public readonly Bounds Bounds => new((Min + Max) * 0.5f, (Max - Min) * 0.5f);
+    public readonly Bounds Bounds => Bounds.FromMinMax(Min, Max);
 
     /// <summary>A box of <paramref name="size"/> around <paramref name="localCenter"/>, moved, turned and scaled by the transform.</summary>
     public static ColliderShape OrientedBox(Transform transform, Vector3 localCenter, Vector3 size)

@@ -77,12 +77,6 @@ public sealed class Material
         }
     }
 
-    public int ColorPropertyCount => colorNames.Count;
-
-    public string GetColorPropertyName(int index) => colorNames[index];
-
-    public Color GetColorAt(int index) => colorValues[index];
-
     public bool HasProperty(string name) => IndexOf(name) >= 0;
 
     /// <summary>The colour under <paramref name="name"/>; clear (all zero) when the material has no such property.</summary>
