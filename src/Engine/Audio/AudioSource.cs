@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Mathematics;
 
 namespace Engine.Audio;
 
@@ -46,7 +47,7 @@ public sealed class AudioSource : Component
     public float Volume
     {
         get => volume;
-        set => volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set => volume = MathUtil.Clamp01(value);
     }
 
     /// <summary>Playback rate: 1 as recorded, 2 an octave up and twice as fast; 0 to <see cref="MaxPitch"/>.</summary>
@@ -137,8 +138,7 @@ public sealed class AudioSource : Component
             return;
         }
 
-        float scale = float.IsNaN(volumeScale) ? 0f : Math.Clamp(volumeScale, 0f, 1f);
-        World.Audio.StartVoice(this, oneShot!, isMain: false, scale, out _);
+        World.Audio.StartVoice(this, oneShot!, isMain: false, MathUtil.Clamp01(volumeScale), out _);
     }
 
     /// <summary>Holds every sound of the player where it is.</summary>

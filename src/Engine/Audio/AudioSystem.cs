@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Frame;
+using Engine.Mathematics;
 
 namespace Engine.Audio;
 
@@ -66,7 +67,7 @@ public sealed class AudioSystem
     public float Volume
     {
         get => volume;
-        set => volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set => volume = MathUtil.Clamp01(value);
     }
 
     /// <summary>Holds every voice where it is and renders silence; the same happens while the application is in the background.</summary>

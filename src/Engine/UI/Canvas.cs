@@ -46,7 +46,7 @@ public sealed class Canvas : Component
     public float MatchWidthOrHeight
     {
         get => matchWidthOrHeight;
-        set => Set(ref matchWidthOrHeight, Math.Clamp(value, 0f, 1f));
+        set => Set(ref matchWidthOrHeight, MathUtil.Clamp01(value));
     }
 
     /// <summary>Pixels per canvas unit in <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Mathematics;
 
 namespace Engine.UI;
 
@@ -19,7 +20,7 @@ public sealed class CanvasGroup : Component
     public float Alpha
     {
         get => alpha;
-        set => alpha = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set => alpha = MathUtil.Clamp01(value);
     }
 
     /// <summary>False makes every control below ignore the pointer and keyboard (they still catch the pointer).</summary>

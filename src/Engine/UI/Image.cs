@@ -55,7 +55,7 @@ public sealed class Image : Graphic
     public float FillAmount
     {
         get => fillAmount;
-        set => fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set => fillAmount = MathUtil.Clamp01(value);
     }
 
     /// <summary>Draws the sprite at its own proportions, as large as fits, centred on the pivot's side.</summary>

@@ -14,6 +14,10 @@ public class CanvasTests
     [InlineData(1080, 960, 1f, 0.5f)]
     [InlineData(1080, 960, 0.5f, 0.70710678f)]
     [InlineData(2160, 1920, 0.5f, 1.41421356f)]
+    // Out of range is held at the ends; NaN counts as 0 (scale by the width), never a NaN scale.
+    [InlineData(1080, 960, -1f, 1f)]
+    [InlineData(1080, 960, 3f, 0.5f)]
+    [InlineData(1080, 960, float.NaN, 1f)]
     public void Scale_follows_width_height_or_a_blend(int width, int height, float match, float expectedScale)
     {
         using var ui = new UiScene(width, height);
