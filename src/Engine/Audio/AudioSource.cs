@@ -110,8 +110,6 @@ public sealed class AudioSource : Component
         }
     }
 
-    internal bool IsPausedInternal => paused;
-
     private bool HasMainVoice => registrySlot >= 0 && World.Audio.IsVoiceOf(this, mainVoice, mainVoiceGeneration);
 
     /// <summary>Starts <see cref="Clip"/> from its beginning on the main voice; resumes the paused one-shots too.</summary>

@@ -158,7 +158,7 @@ public sealed class AudioSystem
             }
 
             AudioSource owner = voice.Owner!;
-            if (owner.IsPausedInternal)
+            if (owner.IsPaused)
             {
                 continue;
             }
@@ -175,13 +175,6 @@ public sealed class AudioSystem
         {
             limiter.Process(interleavedStereo);
         }
-    }
-
-    internal void Update(float unscaledDeltaTime)
-    {
-        // Voices move on in Render, at the pace of the output rather than of frames, and each render
-        // reads the players' current settings; so the frame step itself has nothing to advance.
-        _ = unscaledDeltaTime;
     }
 
     /// <summary>Renders the stretch of output that <paramref name="seconds"/> of frame time covers; the headless host calls it each frame.</summary>
@@ -235,7 +228,7 @@ public sealed class AudioSystem
     {
         int index = FindFreeVoice();
         ref AudioVoice voice = ref voices[index];
-        voice.Release();
+        // Start overwrites all that Release would clear, so a stolen voice needs no release first.
         voice.Start(owner, clip, isMain, volumeScale, nextStartOrder++);
         generation = voice.Generation;
         return index;

@@ -283,7 +283,6 @@ public sealed class World
             Coroutines.ResumeDue();
             Lifecycle.RunLateUpdates();
             Particles.Simulate(Time.DeltaTime);
-            Audio.Update(Time.UnscaledDeltaTime);
 
             draw?.Invoke(this);
 
