@@ -6,10 +6,23 @@ namespace Engine.Audio;
 /// </summary>
 public sealed class AudioClip
 {
+    /// <summary>The lowest sample rate a clip may have, in Hz.</summary>
+    public const int MinSampleRate = 1000;
+
+    /// <summary>The highest sample rate a clip may have, in Hz.</summary>
+    public const int MaxSampleRate = 384000;
+
     private readonly float[] samples;
 
     /// <summary>A clip from interleaved samples (copied; values outside −1..1 are limited, NaN becomes 0).</summary>
     public AudioClip(string name, ReadOnlySpan<float> interleavedSamples, int channels, int sampleRate)
+        : this(name, interleavedSamples.ToArray(), channels, sampleRate)
+    {
+    }
+
+    // Private, so that only the engine's own generators reach it (through FromOwnedSamples): the
+    // tests see internals, and an internal constructor of this shape would take their arrays too.
+    private AudioClip(string name, float[] interleavedSamples, int channels, int sampleRate)
     {
         ArgumentNullException.ThrowIfNull(name);
         if (channels is not (1 or 2))
@@ -17,9 +30,9 @@ public sealed class AudioClip
             throw new ArgumentOutOfRangeException(nameof(channels), channels, $"Clip '{name}' has 1 or 2 channels.");
         }
 
-        if (sampleRate < 1000 || sampleRate > 384000)
+        if (sampleRate < MinSampleRate || sampleRate > MaxSampleRate)
         {
-            throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, $"Clip '{name}' has a sample rate from 1000 to 384000 Hz.");
+            throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, $"Clip '{name}' has a sample rate from {MinSampleRate} to {MaxSampleRate} Hz.");
         }
 
         if (interleavedSamples.Length % channels != 0)
@@ -30,10 +43,10 @@ public sealed class AudioClip
         Name = name;
         Channels = channels;
         SampleRate = sampleRate;
-        samples = new float[interleavedSamples.Length];
+        samples = interleavedSamples;
         for (int i = 0; i < samples.Length; i++)
         {
-            float s = interleavedSamples[i];
+            float s = samples[i];
             samples[i] = float.IsNaN(s) ? 0f : Math.Clamp(s, -1f, 1f);
         }
     }
@@ -56,6 +69,13 @@ public sealed class AudioClip
     public ReadOnlySpan<float> Samples => samples;
 
     internal float[] SampleArray => samples;
+
+    /// <summary>
+    /// A clip that keeps <paramref name="interleavedSamples"/> itself rather than a copy, limiting
+    /// them in place: for a generator or reader that has just built the array and drops it.
+    /// </summary>
+    internal static AudioClip FromOwnedSamples(string name, float[] interleavedSamples, int channels, int sampleRate) =>
+        new(name, interleavedSamples, channels, sampleRate);
 
     /// <summary>Reads a 16-bit PCM WAV file; a file that is not one fails with an error naming it.</summary>
     public static AudioClip FromWavFile(string path)

@@ -23,7 +23,7 @@ public static class AudioSynth
     {
         float[] samples = Buffer(seconds, sampleRate);
         Oscillate(samples, waveform, fromFrequency, toFrequency, sampleRate, volume, envelope ?? SynthEnvelope.Smooth);
-        return new AudioClip(name, samples, 1, sampleRate);
+        return AudioClip.FromOwnedSamples(name, samples, 1, sampleRate);
     }
 
     /// <summary>
@@ -54,7 +54,7 @@ public static class AudioSynth
             samples[i] *= normalise * shape.At((float)i / sampleRate, seconds);
         }
 
-        return new AudioClip(name, samples, 1, sampleRate);
+        return AudioClip.FromOwnedSamples(name, samples, 1, sampleRate);
     }
 
     /// <summary>Notes sounding together; <paramref name="volume"/> is the level of the whole chord.</summary>
@@ -71,7 +71,7 @@ public static class AudioSynth
             }
         }
 
-        return new AudioClip(name, samples, 1, sampleRate);
+        return AudioClip.FromOwnedSamples(name, samples, 1, sampleRate);
     }
 
     /// <summary>
@@ -102,7 +102,7 @@ public static class AudioSynth
             }
         }
 
-        return new AudioClip(name, samples, 1, sampleRate);
+        return AudioClip.FromOwnedSamples(name, samples, 1, sampleRate);
     }
 
     /// <summary>Mono clips of one sample rate played one after another.</summary>
@@ -123,7 +123,7 @@ public static class AudioSynth
             offset += part.FrameCount;
         }
 
-        return new AudioClip(name, samples, 1, rate);
+        return AudioClip.FromOwnedSamples(name, samples, 1, rate);
     }
 
     /// <summary>Mono clips of one sample rate played together (melody over bass); as long as the longest.</summary>
@@ -146,7 +146,7 @@ public static class AudioSynth
             }
         }
 
-        return new AudioClip(name, samples, 1, rate);
+        return AudioClip.FromOwnedSamples(name, samples, 1, rate);
     }
 
     private static void Oscillate(Span<float> target, Waveform waveform, float fromHz, float toHz, int sampleRate, float volume, SynthEnvelope envelope)

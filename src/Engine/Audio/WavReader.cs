@@ -63,9 +63,9 @@ internal static class WavReader
                     throw Fail(source, $"it has {channels} channels; only mono and stereo are read");
                 }
 
-                if (sampleRate < 1000 || sampleRate > 384000)
+                if (sampleRate < AudioClip.MinSampleRate || sampleRate > AudioClip.MaxSampleRate)
                 {
-                    throw Fail(source, $"its sample rate {sampleRate} Hz is outside 1000 to 384000 Hz");
+                    throw Fail(source, $"its sample rate {sampleRate} Hz is outside {AudioClip.MinSampleRate} to {AudioClip.MaxSampleRate} Hz");
                 }
 
                 haveFormat = true;
@@ -88,7 +88,7 @@ internal static class WavReader
                     throw Fail(source, $"its sample data ({size} bytes) is not a whole number of {channels}-channel frames");
                 }
 
-                return new AudioClip(clipName, Convert(data.Slice(body, (int)size)), channels, sampleRate);
+                return AudioClip.FromOwnedSamples(clipName, Convert(data.Slice(body, (int)size)), channels, sampleRate);
             }
 
             // Chunks are padded to an even length.

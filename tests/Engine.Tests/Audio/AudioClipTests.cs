@@ -92,6 +92,20 @@ public sealed class AudioClipTests : IDisposable
         Assert.Throws<ArgumentOutOfRangeException>(() => new AudioClip("slow", [0f], 1, 10));
     }
 
+    [Fact]
+    public void GeneratedSamplesAreKeptNotCopiedAndLimitedTheSameWay()
+    {
+        float[] built = [0.5f, 2f, float.NaN, -3f];
+        AudioClip clip = AudioClip.FromOwnedSamples("built", built, 1, AudioClip.MaxSampleRate);
+
+        Assert.Equal([0.5f, 1f, 0f, -1f], built);
+        Assert.Same(built, clip.SampleArray);
+        Assert.Equal(AudioClip.MinSampleRate, new AudioClip("slowest", [0f], 1, AudioClip.MinSampleRate).SampleRate);
+        Assert.Throws<ArgumentOutOfRangeException>(() => AudioClip.FromOwnedSamples("slow", [0f], 1, AudioClip.MinSampleRate - 1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => AudioClip.FromOwnedSamples("fast", [0f], 1, AudioClip.MaxSampleRate + 1));
+        Assert.Throws<ArgumentException>(() => AudioClip.FromOwnedSamples("odd", [0f, 0f, 0f], 2, 48000));
+    }
+
     private string Write(string name, byte[] bytes)
     {
         string path = Path.Combine(folder, name);
