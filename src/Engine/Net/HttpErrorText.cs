@@ -31,6 +31,4 @@ internal static class HttpErrorText
         HttpRequestError.InvalidResponse => $"Received an invalid response from {host}",
         _ => $"Network error while talking to {host}",
     };
-
-    public static string Failure(string host) => $"Network error while talking to {host}";
 }

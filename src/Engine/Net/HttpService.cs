@@ -127,7 +127,7 @@ public sealed class HttpService : IDisposable
         catch (Exception)
         {
             // Anything else (a broken stream, a disposed client at shutdown) is still only a failed request.
-            request.SetOutcome(HttpResult.ConnectionError, HttpErrorText.Failure(request.Host), 0, string.Empty);
+            request.SetOutcome(HttpResult.ConnectionError, HttpErrorText.Failure(request.Host, HttpRequestError.Unknown), 0, string.Empty);
         }
 
         finished.Enqueue(request);
