@@ -70,7 +70,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
             defaultText.Measure("Brisklane", 24f);
             renderer = new FrameRenderer(shader, defaultText, log);
             World.Ui.TextMeasurer = renderer.TextMeasurer;
-            audio = new AudioOutput(log, World.Audio.OutputSampleRate, World.Audio.Render, options.EnableAudio);
+            audio = new AudioOutput(log, World.Audio, options.EnableAudio);
         }
         catch
         {
