@@ -54,9 +54,6 @@ internal sealed unsafe class AudioOutput : IDisposable
         Raylib.PlayAudioStream(stream);
     }
 
-    /// <summary>True when sound reaches a device.</summary>
-    public bool IsPlaying => streamLoaded;
-
     /// <summary>Refills every buffer the device has finished with; without a device, mixes the frame's time into nothing.</summary>
     public void Pump(float frameSeconds)
     {

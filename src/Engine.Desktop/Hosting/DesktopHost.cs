@@ -88,14 +88,8 @@ public sealed class DesktopHost : IGameHost, IDisposable
     /// <summary>True when the scene shader of our own is loaded and is not Raylib's default one.</summary>
     public bool SceneShaderLoaded => shader is not null && Raylib.IsShaderValid(shader.Shader) && shader.Shader.Id != Rlgl.GetShaderIdDefault();
 
-    /// <summary>True when sound reaches a device.</summary>
-    public bool AudioPlaying => audio.IsPlaying;
-
     /// <summary>False when the last screenshot could not be written.</summary>
     public bool LastScreenshotSucceeded => World.Rendering.CompletedScreenshotCount == 0 || World.Rendering.LastScreenshotSucceeded;
-
-    /// <summary>Frames run so far.</summary>
-    public int FramesRun { get; private set; }
 
     /// <summary>True once the player closed the window (or the process was asked to stop).</summary>
     public bool CloseRequested => quitRequested || Raylib.WindowShouldClose();
@@ -131,7 +125,6 @@ public sealed class DesktopHost : IGameHost, IDisposable
         input.Feed(World.Input, World.Screen.Height);
         World.RunFrame(deltaSeconds, draw);
         audio.Pump(World.Time.UnscaledDeltaTime);
-        FramesRun++;
     }
 
     /// <summary>
