@@ -18,6 +18,8 @@ namespace Engine.Desktop.Hosting;
 /// </summary>
 public sealed class DesktopHost : IGameHost, IDisposable
 {
+    private const string NoWindowMessage = "The game window could not be opened (is there a display? Try xvfb-run -a).";
+
     private readonly DesktopHostOptions options;
     private readonly ILog log;
     private readonly InputFeeder input = new();
@@ -36,6 +38,11 @@ public sealed class DesktopHost : IGameHost, IDisposable
     public DesktopHost(DesktopHostOptions? options = null)
     {
         this.options = options ??= new DesktopHostOptions();
+        if (!X11Display.IsReachable())
+        {
+            throw new WindowOpenException(NoWindowMessage);
+        }
+
         log = options.Log ?? new ConsoleLog();
         World = new World(new WorldOptions
         {
@@ -54,7 +61,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
-            throw new InvalidOperationException("The game window could not be opened (is there a display? Try xvfb-run -a).");
+            throw new WindowOpenException(NoWindowMessage);
         }
 
         windowOpen = true;
