@@ -123,8 +123,8 @@ public sealed class DesktopHost : IGameHost, IDisposable
             Raylib.ToggleBorderlessWindowed();
         }
 
-        PollFocus();
-        if (focus.JustResumed && options.FixedDeltaTime is null)
+        bool resumed = PollFocus() == false;
+        if (resumed && options.FixedDeltaTime is null)
         {
             deltaSeconds = FrameTiming.CapAfterResume(deltaSeconds, World.Time.TargetFrameRate);
         }
@@ -184,13 +184,16 @@ public sealed class DesktopHost : IGameHost, IDisposable
         return FrameTiming.Choose(measured, options.FixedDeltaTime);
     }
 
-    private void PollFocus()
+    /// <summary>Pauses or resumes the world when the window went to or came back from the background; returns that change, else null.</summary>
+    private bool? PollFocus()
     {
         bool? background = focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
         if (background is bool paused)
         {
             World.SetApplicationPaused(paused);
         }
+
+        return background;
     }
 
     private void Draw(World world) => renderer!.Draw(world);
