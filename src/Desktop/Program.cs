@@ -49,7 +49,9 @@ public static class Program
         {
             return Run(game, scene, options);
         }
-        catch (Exception e) when (e is ShaderLoadException or FontLoadException or InvalidOperationException)
+        // Only the failures of opening the window and loading its resources: a fault later in the
+        // game is not a failure to start and keeps its own message and stack.
+        catch (Exception e) when (e is WindowOpenException or ShaderLoadException or FontLoadException)
         {
             Console.Error.WriteLine($"The game could not start: {e.Message}");
             return ExitFailure;

@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Platform;
 using Raylib_cs;
 
@@ -14,18 +15,17 @@ internal sealed unsafe class AudioOutput : IDisposable
     // About 43 ms a buffer at 48 kHz: long enough to ride over a slow frame, short enough to feel immediate.
     public const int FramesPerBuffer = 2048;
 
-    private readonly AudioRenderCallback render;
+    private readonly AudioSystem mixer;
     private readonly float[] buffer = new float[FramesPerBuffer * 2];
     private AudioStream stream;
     private bool deviceOpen;
     private bool streamLoaded;
-    private double silentSecondsOwed;
 
     /// <param name="openDevice">False keeps the sound card closed (benchmarks, window tests) and mixes into nothing.</param>
-    public AudioOutput(ILog log, int sampleRate, AudioRenderCallback render, bool openDevice = true)
+    public AudioOutput(ILog log, AudioSystem mixer, bool openDevice = true)
     {
-        this.render = render;
-        SampleRate = sampleRate;
+        this.mixer = mixer;
+        int sampleRate = mixer.OutputSampleRate;
         if (!openDevice)
         {
             return;
@@ -54,46 +54,24 @@ internal sealed unsafe class AudioOutput : IDisposable
         Raylib.PlayAudioStream(stream);
     }
 
-    public int SampleRate { get; }
-
-    /// <summary>True when sound reaches a device.</summary>
-    public bool IsPlaying => streamLoaded;
-
     /// <summary>Refills every buffer the device has finished with; without a device, mixes the frame's time into nothing.</summary>
     public void Pump(float frameSeconds)
     {
         if (!streamLoaded)
         {
-            AdvanceSilently(frameSeconds);
+            // The headless host's way: the frame's share is mixed (and captured, when asked) and dropped.
+            mixer.RenderElapsed(frameSeconds);
             return;
         }
 
         while (Raylib.IsAudioStreamProcessed(stream))
         {
-            Array.Clear(buffer);
-            render(buffer);
+            // Render overwrites the whole buffer, so nothing of the last one is left to clear.
+            mixer.Render(buffer);
             fixed (float* samples = buffer)
             {
                 Raylib.UpdateAudioStream(stream, samples, FramesPerBuffer);
             }
-        }
-    }
-
-    private void AdvanceSilently(float seconds)
-    {
-        if (!(seconds > 0f))
-        {
-            return;
-        }
-
-        silentSecondsOwed += seconds;
-        int frames = (int)(silentSecondsOwed * SampleRate);
-        silentSecondsOwed -= frames / (double)SampleRate;
-        while (frames > 0)
-        {
-            int chunk = Math.Min(frames, FramesPerBuffer);
-            render(buffer.AsSpan(0, chunk * 2));
-            frames -= chunk;
         }
     }
 

@@ -18,6 +18,8 @@ namespace Engine.Desktop.Hosting;
 /// </summary>
 public sealed class DesktopHost : IGameHost, IDisposable
 {
+    private const string NoWindowMessage = "The game window could not be opened (is there a display? Try xvfb-run -a).";
+
     private readonly DesktopHostOptions options;
     private readonly ILog log;
     private readonly InputFeeder input = new();
@@ -36,6 +38,11 @@ public sealed class DesktopHost : IGameHost, IDisposable
     public DesktopHost(DesktopHostOptions? options = null)
     {
         this.options = options ??= new DesktopHostOptions();
+        if (!X11Display.IsReachable())
+        {
+            throw new WindowOpenException(NoWindowMessage);
+        }
+
         log = options.Log ?? new ConsoleLog();
         World = new World(new WorldOptions
         {
@@ -54,7 +61,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
-            throw new InvalidOperationException("The game window could not be opened (is there a display? Try xvfb-run -a).");
+            throw new WindowOpenException(NoWindowMessage);
         }
 
         windowOpen = true;
@@ -70,7 +77,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
             defaultText.Measure("Brisklane", 24f);
             renderer = new FrameRenderer(shader, defaultText, log);
             World.Ui.TextMeasurer = renderer.TextMeasurer;
-            audio = new AudioOutput(log, World.Audio.OutputSampleRate, World.Audio.Render, options.EnableAudio);
+            audio = new AudioOutput(log, World.Audio, options.EnableAudio);
         }
         catch
         {
@@ -88,14 +95,8 @@ public sealed class DesktopHost : IGameHost, IDisposable
     /// <summary>True when the scene shader of our own is loaded and is not Raylib's default one.</summary>
     public bool SceneShaderLoaded => shader is not null && Raylib.IsShaderValid(shader.Shader) && shader.Shader.Id != Rlgl.GetShaderIdDefault();
 
-    /// <summary>True when sound reaches a device.</summary>
-    public bool AudioPlaying => audio.IsPlaying;
-
     /// <summary>False when the last screenshot could not be written.</summary>
     public bool LastScreenshotSucceeded => World.Rendering.CompletedScreenshotCount == 0 || World.Rendering.LastScreenshotSucceeded;
-
-    /// <summary>Frames run so far.</summary>
-    public int FramesRun { get; private set; }
 
     /// <summary>True once the player closed the window (or the process was asked to stop).</summary>
     public bool CloseRequested => quitRequested || Raylib.WindowShouldClose();
@@ -122,8 +123,8 @@ public sealed class DesktopHost : IGameHost, IDisposable
             Raylib.ToggleBorderlessWindowed();
         }
 
-        PollFocus();
-        if (focus.JustResumed && options.FixedDeltaTime is null)
+        bool resumed = PollFocus() == false;
+        if (resumed && options.FixedDeltaTime is null)
         {
             deltaSeconds = FrameTiming.CapAfterResume(deltaSeconds, World.Time.TargetFrameRate);
         }
@@ -131,7 +132,6 @@ public sealed class DesktopHost : IGameHost, IDisposable
         input.Feed(World.Input, World.Screen.Height);
         World.RunFrame(deltaSeconds, draw);
         audio.Pump(World.Time.UnscaledDeltaTime);
-        FramesRun++;
     }
 
     /// <summary>
@@ -184,13 +184,16 @@ public sealed class DesktopHost : IGameHost, IDisposable
         return FrameTiming.Choose(measured, options.FixedDeltaTime);
     }
 
-    private void PollFocus()
+    /// <summary>Pauses or resumes the world when the window went to or came back from the background; returns that change, else null.</summary>
+    private bool? PollFocus()
     {
         bool? background = focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
         if (background is bool paused)
         {
             World.SetApplicationPaused(paused);
         }
+
+        return background;
     }
 
     private void Draw(World world) => renderer!.Draw(world);

@@ -12,13 +12,12 @@ public sealed class FocusTracker
     /// <summary>True while the application counts as in the background.</summary>
     public bool IsInBackground { get; private set; }
 
-    /// <summary>True for the first frame after returning from the background.</summary>
-    public bool JustResumed { get; private set; }
-
-    /// <summary>Reads this frame's window state; returns the new background state when it changed, else null.</summary>
+    /// <summary>
+    /// Reads this frame's window state; returns the new background state when it changed, else
+    /// null. False is the first frame back from the background.
+    /// </summary>
     public bool? Update(bool focused, bool minimized)
     {
-        JustResumed = false;
         everFocused |= focused;
         bool background = minimized || (everFocused && !focused);
         if (background == IsInBackground)
@@ -27,7 +26,6 @@ public sealed class FocusTracker
         }
 
         IsInBackground = background;
-        JustResumed = !background;
         return background;
     }
 }

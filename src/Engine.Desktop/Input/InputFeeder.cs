@@ -47,13 +47,13 @@ internal sealed class InputFeeder
             input.SetKey(key, Raylib.IsKeyDown(raylibKey));
         }
 
-        // A held editing key repeats as the system's keyboard repeat says: each repeat is a fresh press.
+        // A held editing key repeats as the system's keyboard repeat says: each repeat is a fresh
+        // key-down, but the key stays held, so no key-up comes with it.
         foreach ((Key key, KeyboardKey raylibKey) in KeyMap.Repeating)
         {
             if (Raylib.IsKeyPressedRepeat(raylibKey))
             {
-                input.SetKey(key, false);
-                input.SetKey(key, true);
+                input.RepeatKey(key);
             }
         }
 

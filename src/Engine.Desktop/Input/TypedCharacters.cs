@@ -1,3 +1,4 @@
+using System.Text;
 using Engine.Input;
 
 namespace Engine.Desktop.Input;
@@ -13,18 +14,17 @@ public static class TypedCharacters
             return;
         }
 
-        if (codepoint < 0x10000)
+        // A lone surrogate or a number past Unicode's range is no character at all.
+        if (!Rune.TryCreate(codepoint, out Rune rune))
         {
-            if (!char.IsSurrogate((char)codepoint))
-            {
-                input.Type((char)codepoint);
-            }
+            return;
         }
-        else if (codepoint <= 0x10FFFF)
+
+        Span<char> utf16 = stackalloc char[2];
+        int length = rune.EncodeToUtf16(utf16);
+        for (int i = 0; i < length; i++)
         {
-            int offset = codepoint - 0x10000;
-            input.Type((char)(0xD800 + (offset >> 10)));
-            input.Type((char)(0xDC00 + (offset & 0x3FF)));
+            input.Type(utf16[i]);
         }
     }
 }

@@ -7,8 +7,6 @@ internal sealed class MeshCache : IDisposable
 {
     private readonly Dictionary<EngineMesh, Raylib_cs.Mesh> meshes = new(ReferenceEqualityComparer.Instance);
 
-    public int Count => meshes.Count;
-
     public Raylib_cs.Mesh Get(EngineMesh mesh)
     {
         if (!meshes.TryGetValue(mesh, out Raylib_cs.Mesh gpu))

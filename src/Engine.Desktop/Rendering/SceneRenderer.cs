@@ -29,9 +29,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         material.Shader = shader.Shader;
     }
 
-    /// <summary>Meshes uploaded so far.</summary>
-    public int UploadedMeshCount => meshes.Count;
-
     public void Draw(World world, Camera camera)
     {
         RenderWorld rendering = world.Rendering;

@@ -46,7 +46,7 @@ public sealed class World
         Audio = new AudioSystem(this);
         Ui = new UiSystem(this);
         Preferences = new PreferenceStore(App.DataDirectory, Log);
-        Http = new HttpService(this);
+        Http = new HttpService();
     }
 
     public GameTime Time { get; }

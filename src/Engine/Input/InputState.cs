@@ -105,6 +105,18 @@ public sealed class InputState
         held.Remove(key);
     }
 
+    /// <summary>
+    /// An auto-repeat of a held key (the system's keyboard repeat): a fresh key-down this frame and
+    /// no key-up, since the key never left. A key that is not held does not repeat.
+    /// </summary>
+    public void RepeatKey(Key key)
+    {
+        if (held.Contains(key))
+        {
+            pressedThisFrame.Add(key);
+        }
+    }
+
     public void Type(string text) => typed.Append(text);
 
     public void Type(char character) => typed.Append(character);

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Net.Http;
 using System.Text;
-using Engine.Frame;
 
 namespace Engine.Net;
 
@@ -20,7 +19,10 @@ public sealed class HttpService : IDisposable
     private HttpClient? client;
     private bool disposed;
 
-    internal HttpService(World world) => ArgumentNullException.ThrowIfNull(world);
+    // The world makes the one service; games reach it through World.Http.
+    internal HttpService()
+    {
+    }
 
     /// <summary>Requests started and not yet seen finished by a poll.</summary>
     public int InFlightCount => inFlight.Count;

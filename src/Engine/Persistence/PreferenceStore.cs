@@ -38,13 +38,9 @@ public sealed class PreferenceStore
         ArgumentException.ThrowIfNullOrEmpty(directory);
         ArgumentNullException.ThrowIfNull(log);
         this.log = log;
-        Directory = directory;
         files = new PreferenceFiles(directory);
         files.Load(values, log);
     }
-
-    /// <summary>The folder of the store's files.</summary>
-    public string Directory { get; }
 
     /// <summary>The main file.</summary>
     public string FilePath => files.MainPath;

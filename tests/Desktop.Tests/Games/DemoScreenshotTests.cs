@@ -6,6 +6,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Engine.Tests.Support;
 using Engine.UI;
 
 namespace Desktop.Tests.Games;
@@ -122,7 +123,7 @@ public sealed class DemoScreenshotTests : IClassFixture<DemoScreenshotTests.Run>
     /// <summary>The executable's run and its headless replica, shared by the checks.</summary>
     public sealed class Run : IDisposable
     {
-        private readonly TempFolder folder = new();
+        private readonly TemporaryFolder folder = new();
 
         public Run()
         {

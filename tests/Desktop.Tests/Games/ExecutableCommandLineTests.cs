@@ -19,6 +19,19 @@ public sealed class ExecutableCommandLineTests
         Assert.Equal(string.Empty, output);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData(":987")]
+    public void Without_a_display_the_game_says_it_could_not_start_and_exits_1(string display)
+    {
+        (int exitCode, string output, string errors) = GameProcess.RunWith(
+            new Dictionary<string, string> { ["DISPLAY"] = display }, "--frames", "2");
+
+        Assert.True(exitCode == 1, $"exit {exitCode}: {errors}");
+        Assert.Contains("The game could not start: The game window could not be opened", errors);
+        Assert.Equal(string.Empty, output);
+    }
+
     [Fact]
     public void Help_lists_the_options_and_the_games_and_exits_0()
     {

@@ -1,6 +1,7 @@
 using Desktop.Demo;
 using Desktop.Tests.Support;
 using Engine.Hosting;
+using Engine.Tests.Support;
 
 namespace Desktop.Tests.Games;
 
@@ -11,7 +12,7 @@ public sealed class ExecutableLifecycleTests
     public void Quitting_saves_the_preferences_and_a_second_run_reads_them()
     {
         GameProcess.RequireDisplay();
-        using var folder = new TempFolder();
+        using var folder = new TemporaryFolder();
         string data = folder.File("data");
 
         for (int i = 0; i < 2; i++)
@@ -28,7 +29,7 @@ public sealed class ExecutableLifecycleTests
     public void A_screenshot_that_cannot_be_written_fails_the_run_and_says_so()
     {
         GameProcess.RequireDisplay();
-        using var folder = new TempFolder();
+        using var folder = new TemporaryFolder();
         // A file where the screenshot's folder should be: the folder cannot be made.
         File.WriteAllText(folder.File("taken"), "a file, not a folder");
 
@@ -44,7 +45,7 @@ public sealed class ExecutableLifecycleTests
     public void Without_a_sound_device_the_game_runs_silent_and_says_so_once()
     {
         GameProcess.RequireDisplay();
-        using var folder = new TempFolder();
+        using var folder = new TemporaryFolder();
         string noDevice = folder.File("alsa.conf");
         // A configuration that names no device at all, so opening the default one fails.
         File.WriteAllText(noDevice, "pcm.!default { type hw card 99 }\n");
@@ -63,7 +64,7 @@ public sealed class ExecutableLifecycleTests
     public void With_a_sound_device_the_mixer_is_streamed_to_it()
     {
         GameProcess.RequireDisplay();
-        using var folder = new TempFolder();
+        using var folder = new TemporaryFolder();
 
         (int exitCode, string output, string errors) = GameProcess.Run("--frames", "3", "--data-dir", folder.File("data"));
 

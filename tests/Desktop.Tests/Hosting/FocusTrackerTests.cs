@@ -34,7 +34,6 @@ public sealed class FocusTrackerTests
         {
             bool? change = tracker.Update(steps[i].Focused, steps[i].Minimized);
             Assert.True(steps[i].Change == change, $"{story}: step {i} reported {change?.ToString() ?? "nothing"}");
-            Assert.Equal(change == false, tracker.JustResumed);
         }
     }
 

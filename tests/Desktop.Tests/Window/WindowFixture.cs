@@ -1,25 +1,35 @@
 using Desktop.Tests.Support;
 using Engine.Desktop.Hosting;
+using Engine.Tests.Support;
 
 namespace Desktop.Tests.Window;
 
 /// <summary>One open window shared by the tests of a class, closed when they are done.</summary>
 public sealed class WindowFixture : IDisposable
 {
+    private readonly TemporaryFolder data;
+
     public WindowFixture()
     {
         GameProcess.RequireDisplay();
-        DataDirectory = Path.Combine(Path.GetTempPath(), "brisk-window-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataDirectory);
-        Host = new DesktopHost(new DesktopHostOptions { DataDirectory = DataDirectory, EnableAudio = false, LimitFrameRate = false });
+        data = new TemporaryFolder();
+        try
+        {
+            Host = new DesktopHost(new DesktopHostOptions { DataDirectory = DataDirectory, EnableAudio = false, LimitFrameRate = false });
+        }
+        catch
+        {
+            data.Dispose();
+            throw;
+        }
     }
 
     public DesktopHost Host { get; }
-    public string DataDirectory { get; }
+    public string DataDirectory => data.Path;
 
     public void Dispose()
     {
         Host.Dispose();
-        Directory.Delete(DataDirectory, recursive: true);
+        data.Dispose();
     }
 }

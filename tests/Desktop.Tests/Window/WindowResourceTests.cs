@@ -1,10 +1,11 @@
+using Engine.Audio;
 using Engine.Desktop.Hosting;
 using Engine.Desktop.Rendering;
 using Engine.Desktop.UI;
 
 namespace Desktop.Tests.Window;
 
-/// <summary>The window's own resources: our shader (never Raylib's default in disguise) and the font.</summary>
+/// <summary>The window's own resources: our shader (never Raylib's default in disguise), the font and the sound output.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class WindowResourceTests(WindowFixture window) : IClassFixture<WindowFixture>
 {
@@ -78,5 +79,41 @@ public sealed class WindowResourceTests(WindowFixture window) : IClassFixture<Wi
         File.WriteAllText(notAFont, "not a font");
         using var broken = new FontLibrary(notAFont);
         Assert.Throws<FontLoadException>(() => broken.AtlasSizeFor(24f));
+    }
+
+    [Fact]
+    public void Without_a_sound_device_each_frame_mixes_its_share_and_a_capture_hears_it()
+    {
+        AudioSystem audio = host.World.Audio;
+        int rate = audio.OutputSampleRate;
+        var tone = new float[rate];
+        tone.AsSpan().Fill(0.25f);
+        Engine.Core.GameObject speaker = host.World.CreateObject("Silent speaker");
+        audio.StartCapture();
+        try
+        {
+            speaker.AddComponent<AudioSource>().PlayOneShot(new AudioClip("hum", tone, 1, rate));
+            double seconds = 0;
+            for (int i = 0; i < 3; i++)
+            {
+                host.Step(0.05f);
+                seconds += host.World.Time.UnscaledDeltaTime;
+            }
+
+            // The frames' time in samples, give or take the fraction carried between frames.
+            Assert.InRange(audio.CapturedFrameCount, (int)(seconds * rate) - 1, (int)(seconds * rate) + 1);
+            float loudest = 0f;
+            foreach (float sample in audio.CapturedSamples)
+            {
+                loudest = MathF.Max(loudest, MathF.Abs(sample));
+            }
+
+            Assert.True(loudest > 0.05f, $"the capture is silent (loudest {loudest})");
+        }
+        finally
+        {
+            audio.StopCapture();
+            host.World.Destroy(speaker);
+        }
     }
 }

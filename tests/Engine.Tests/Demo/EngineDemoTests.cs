@@ -3,7 +3,7 @@ using Engine.Hosting;
 using Engine.Particles;
 using Engine.Rendering;
 using Engine.Tests.Net;
-using Engine.Tests.Persistence;
+using Engine.Tests.Support;
 using Engine.UI;
 
 namespace Engine.Tests.Demo;
