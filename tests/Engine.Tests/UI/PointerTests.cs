@@ -188,6 +188,34 @@ public class PointerTests
         Assert.NotSame(templateButton.OnClick, copy.GetComponent<Button>()!.OnClick);
     }
 
+    [Fact]
+    public void A_button_copied_inside_its_own_click_handler_clicks_on_its_own_afterwards()
+    {
+        using var ui = new UiScene();
+        Button original = MakeButton(ui, "Play", Vector2.Zero);
+        var view = original.GameObject.AddComponent<RowView>();
+        Button? copy = null;
+        original.OnClick.AddListener(() => copy ??= ui.Host.World.Instantiate(original, ui.Root));
+        original.OnClick.AddListener(view.SelectBtn);
+
+        original.Press();
+        Assert.NotNull(copy);
+        var copyView = copy.GetComponent<RowView>()!;
+        copy.Press();
+        Assert.Equal((1, 1), (view.Clicks, copyView.Clicks));
+
+        // The copy took the listeners, not the run that was going on when it was made: a run left
+        // open would make every later click build a fresh buffer.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        copy.Press();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal((1, 2), (view.Clicks, copyView.Clicks));
+
+        copy.OnClick.AddListener(() => { });
+        Assert.Equal((2, 3), (original.OnClick.ListenerCount, copy.OnClick.ListenerCount));
+    }
+
     private static Button MakeButton(UiScene ui, string name, Vector2 position)
     {
         Image image = ui.Add<Image>(name, position, new Vector2(200, 100));
