@@ -235,6 +235,13 @@ public sealed class RectTransform : Transform
 
     protected override void OnDisable() => NotifyParentLayout();
 
+    /// <summary>The rectangle a UI component on <paramref name="owner"/>'s object works on; a clear error when its object has a plain transform.</summary>
+    /// <param name="role">What the component is, for the message; its kind's name when not given.</param>
+    internal static RectTransform Require(Component owner, string? role = null) =>
+        owner.Transform as RectTransform ?? throw new InvalidOperationException(
+            $"The {role ?? owner.GetType().Name} on '{owner.GameObject.PathName}' needs a RectTransform: " +
+            "create its object with CreateObject<RectTransform>.");
+
     // ---- Layout ------------------------------------------------------------------------------
 
     internal bool IsLive => enabledCallbackDone;

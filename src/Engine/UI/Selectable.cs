@@ -85,8 +85,7 @@ public abstract class Selectable : Component
     /// <summary>The tint now on the target graphic.</summary>
     public Color CurrentTint => tint;
 
-    public RectTransform RectTransform => rectTransform ??= Transform as RectTransform ?? throw new InvalidOperationException(
-        $"The {GetType().Name} on '{GameObject.PathName}' needs a RectTransform.");
+    public RectTransform RectTransform => rectTransform ??= RectTransform.Require(this);
 
     /// <summary>Makes this the selected control.</summary>
     public void Select() => World.Ui.SetSelected(this);

@@ -95,8 +95,7 @@ public sealed class VerticalLayoutGroup : Component
 
     protected override void OnEnable()
     {
-        rectTransform = Transform as RectTransform ?? throw new InvalidOperationException(
-            $"The layout group on '{GameObject.PathName}' needs a RectTransform.");
+        rectTransform = RectTransform.Require(this, "layout group");
         rectTransform.layoutGroup = this;
         dirty = true;
     }
