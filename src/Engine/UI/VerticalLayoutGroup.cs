@@ -128,7 +128,7 @@ public sealed class VerticalLayoutGroup : Component
         if (fitContentHeight && rootCanvas is null && MathF.Abs(self.CachedRect.Height - contentHeight) > 1e-4f)
         {
             self.SetDrivenHeight(contentHeight);
-            self.RecomputeNow(parentRect, rootCanvas);
+            self.Recompute(parentRect, rootCanvas);
         }
 
         Rect area = self.CachedRect;
