@@ -169,6 +169,31 @@ public class PointerTests
     }
 
     [Fact]
+    public void The_tint_reaches_the_object_graphic_while_it_is_disabled_and_its_replacement()
+    {
+        using var ui = new UiScene();
+        Button play = MakeButton(ui, "Play", Vector2.Zero);
+        var colours = ColorBlock.Default with { FadeDuration = 0f };
+        play.Colors = colours;
+        var image = play.GetComponent<Image>()!;
+        play.Interactable = false;
+        ui.Host.Step();
+        Assert.Equal(colours.DisabledColor, image.Tint);
+
+        image.Enabled = false;
+        play.Interactable = true;
+        ui.Host.Step();
+        Assert.Equal(colours.NormalColor, image.Tint);
+
+        ui.Host.World.Destroy(image);
+        ui.Host.Step();
+        var replacement = play.GameObject.AddComponent<Image>();
+        play.Interactable = false;
+        ui.Host.Step();
+        Assert.Equal(colours.DisabledColor, replacement.Tint);
+    }
+
+    [Fact]
     public void A_copy_of_a_button_template_calls_the_copy_handler()
     {
         using var ui = new UiScene();
