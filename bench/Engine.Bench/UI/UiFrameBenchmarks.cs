@@ -10,6 +10,8 @@ namespace Engine.Bench.UI;
 public class UiFrameBenchmarks
 {
     private readonly List<UiDrawItem> drawList = new(1024);
+    private readonly List<Text> labels = new(200);
+    private readonly List<Range> lines = new(16);
     private HeadlessHost host = null!;
     private RectTransform content = null!;
     private float offset;
@@ -34,7 +36,9 @@ public class UiFrameBenchmarks
             row.AddComponent<Image>();
             row.AddComponent<Button>();
             var label = world.CreateObject<RectTransform>("Label", row.Transform);
-            label.AddComponent<Text>().Value = "Player " + i;
+            Text text = label.AddComponent<Text>();
+            text.Value = "Player " + i;
+            labels.Add(text);
         }
 
         host.Step();
@@ -52,6 +56,22 @@ public class UiFrameBenchmarks
     {
         host.World.Ui.CollectDrawList(drawList);
         return drawList.Count;
+    }
+
+    [Benchmark(Description = "pointer raycast, UI unchanged")]
+    public Graphic? UnchangedRaycast() => host.World.Ui.Raycast(new Vector2(540, 960));
+
+    [Benchmark(Description = "lines of every label, UI unchanged")]
+    public int UnchangedTextLines()
+    {
+        // What the desktop text painter asks of each visible label every frame.
+        int total = 0;
+        for (int i = 0; i < labels.Count; i++)
+        {
+            total += labels[i].GetLines(lines);
+        }
+
+        return total;
     }
 
     [Benchmark(Description = "draw list after scrolling the list")]

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Engine.Desktop.UI;
 
-/// <summary>Draws UI quads through Raylib's batch: solid, textured, cut to a horizontal or vertical fraction, or filled radially.</summary>
+/// <summary>Draws UI quads through Raylib's batch: solid, textured, or filled radially.</summary>
 internal static class QuadPainter
 {
     public static void Draw(in QuadCorners quad, uint textureId, in UvRect uv, Raylib_cs.Color color)
@@ -21,24 +21,6 @@ internal static class QuadPainter
         Corner(quad.TopRight, uv.Right, uv.Top);
         Rlgl.End();
         Rlgl.SetTexture(0);
-    }
-
-    /// <summary>The part of the quad from its left edge (or, reversed, its right edge) to <paramref name="fraction"/> of its width.</summary>
-    public static void DrawHorizontalFill(in QuadCorners quad, uint textureId, in UvRect uv, Raylib_cs.Color color, float fraction, bool fromRight)
-    {
-        fraction = Math.Clamp(fraction, 0f, 1f);
-        float s0 = fromRight ? 1f - fraction : 0f;
-        float s1 = fromRight ? 1f : fraction;
-        DrawPart(quad, textureId, uv, color, s0, 0f, s1, 1f);
-    }
-
-    /// <summary>The part of the quad from its bottom edge (or, reversed, its top edge) to <paramref name="fraction"/> of its height.</summary>
-    public static void DrawVerticalFill(in QuadCorners quad, uint textureId, in UvRect uv, Raylib_cs.Color color, float fraction, bool fromTop)
-    {
-        fraction = Math.Clamp(fraction, 0f, 1f);
-        float t0 = fromTop ? 1f - fraction : 0f;
-        float t1 = fromTop ? 1f : fraction;
-        DrawPart(quad, textureId, uv, color, 0f, t0, 1f, t1);
     }
 
     public static void DrawRadialFill(in QuadCorners quad, uint textureId, in UvRect uv, Raylib_cs.Color color, float fraction, float startDegrees, bool clockwise)
@@ -68,18 +50,12 @@ internal static class QuadPainter
         Rlgl.SetTexture(0);
     }
 
-    private static void DrawPart(in QuadCorners quad, uint textureId, in UvRect uv, Raylib_cs.Color color, float s0, float t0, float s1, float t1)
-    {
-        if (s1 <= s0 || t1 <= t0)
-        {
-            return;
-        }
-
-        var part = new QuadCorners(quad.At(s0, t0), quad.At(s0, t1), quad.At(s1, t1), quad.At(s1, t0));
-        (float left, float bottom) = uv.At(s0, t0);
-        (float right, float top) = uv.At(s1, t1);
-        Draw(part, textureId, new UvRect(left, top, right, bottom), color);
-    }
+    /// <summary>
+    /// The part of the quad between two points of its own unit square: (<paramref name="s0"/>,
+    /// <paramref name="t0"/>) becomes its bottom-left corner, (<paramref name="s1"/>, <paramref name="t1"/>) its top-right.
+    /// </summary>
+    public static QuadCorners Part(in QuadCorners quad, float s0, float t0, float s1, float t1) =>
+        new(quad.At(s0, t0), quad.At(s0, t1), quad.At(s1, t1), quad.At(s1, t0));
 
     /// <summary>
     /// Starts a run of vertices with a texture. Raylib resets the texture when the draw mode

@@ -39,10 +39,16 @@ internal sealed class TextBlockPainter(FontSet fonts, ITextMeasurer measurer)
         float rotation = -item.RotationDegrees;
 
         float toCanvas = item.PixelScale.Y > 0f ? 1f / item.PixelScale.Y : 1f;
+        float firstWidth = 0f;
         for (int i = 0; i < lineCount; i++)
         {
             ReadOnlySpan<char> line = value.AsSpan()[lines[i]];
             float width = painter.Measure(line, pixelSize).X * toCanvas;
+            if (i == 0)
+            {
+                firstWidth = width;
+            }
+
             float left = HorizontalOffset(alignment, area.Width, width);
             float top = blockTop + i * lineHeight + glyphTop;
             Vector2 corner = quad.At(left / area.Width, 1f - top / area.Height);
@@ -51,24 +57,24 @@ internal sealed class TextBlockPainter(FontSet fonts, ITextMeasurer measurer)
 
         if (caretOwner is not null)
         {
-            DrawCaret(caretOwner, value, lineCount, area, quad, alignment, lineHeight, blockTop, painter, pixelSize, toCanvas, color);
+            DrawCaret(caretOwner, value, lineCount, firstWidth, area, quad, alignment, lineHeight, blockTop, painter, pixelSize, toCanvas, color);
         }
     }
 
-    private void DrawCaret(InputField field, string value, int lineCount, Rect area, in QuadCorners quad, TextAnchor alignment,
+    /// <param name="lineWidth">The first line's drawn width in canvas units, as measured for drawing it (0 for no line).</param>
+    private void DrawCaret(InputField field, string value, int lineCount, float lineWidth, Rect area, in QuadCorners quad, TextAnchor alignment,
         float lineHeight, float blockTop, TextPainter painter, float pixelSize, float toCanvas, Raylib_cs.Color color)
     {
         // A one-line field: the caret sits in the first line, after the characters before it.
         ReadOnlySpan<char> line = lineCount > 0 ? value.AsSpan()[lines[0]] : ReadOnlySpan<char>.Empty;
         int before = Math.Clamp(field.CaretIndex, 0, line.Length);
-        float left = HorizontalOffset(alignment, area.Width, painter.Measure(line, pixelSize).X * toCanvas)
-            + (before == 0 ? 0f : painter.Measure(line[..before], pixelSize).X * toCanvas);
+        float beforeWidth = before == 0 ? 0f : before == line.Length ? lineWidth : painter.Measure(line[..before], pixelSize).X * toCanvas;
+        float left = HorizontalOffset(alignment, area.Width, lineWidth) + beforeWidth;
         left += CaretGapInCanvasUnits;
         float half = CaretWidthInCanvasUnits * 0.5f;
         float s0 = (left - half) / area.Width, s1 = (left + half) / area.Width;
         float t0 = 1f - (blockTop + lineHeight) / area.Height, t1 = 1f - blockTop / area.Height;
-        var caret = new QuadCorners(quad.At(s0, t0), quad.At(s0, t1), quad.At(s1, t1), quad.At(s1, t0));
-        QuadPainter.Draw(caret, 0, UvRect.Full, color);
+        QuadPainter.Draw(QuadPainter.Part(quad, s0, t0, s1, t1), 0, UvRect.Full, color);
     }
 
     /// <summary>Distance from the rectangle's top to the first line's top.</summary>

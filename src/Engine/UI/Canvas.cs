@@ -102,7 +102,7 @@ public sealed class Canvas : Component
         }
     }
 
-    public RectTransform RectTransform => rectTransform ?? RequireRect();
+    public RectTransform RectTransform => rectTransform ?? RectTransform.Require(this, "canvas");
 
     /// <summary>True when no canvas sits above this one.</summary>
     public bool IsRootCanvas
@@ -131,7 +131,7 @@ public sealed class Canvas : Component
 
     protected override void OnEnable()
     {
-        rectTransform = RequireRect();
+        rectTransform = RectTransform.Require(this, "canvas");
         rectTransform.ownCanvas = this;
         rectTransform.MarkLayoutDirty();
         World.Ui.Register(this);
@@ -189,8 +189,4 @@ public sealed class Canvas : Component
         field = value;
         settingsChanged = true;
     }
-
-    private RectTransform RequireRect() =>
-        Transform as RectTransform ?? throw new InvalidOperationException(
-            $"The canvas on '{GameObject.PathName}' needs a RectTransform: create its object with CreateObject<RectTransform>.");
 }

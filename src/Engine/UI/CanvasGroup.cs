@@ -45,8 +45,7 @@ public sealed class CanvasGroup : Component
 
     protected override void OnEnable()
     {
-        rectTransform = Transform as RectTransform ?? throw new InvalidOperationException(
-            $"The canvas group on '{GameObject.PathName}' needs a RectTransform.");
+        rectTransform = RectTransform.Require(this, "canvas group");
         rectTransform.group = this;
     }
 

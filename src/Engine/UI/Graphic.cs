@@ -31,8 +31,7 @@ public abstract class Graphic : Component
     /// <summary>The tint a control (a button's colour transition) applies on top of <see cref="Color"/>.</summary>
     public Color Tint => tint;
 
-    public RectTransform RectTransform => rectTransform ??= Transform as RectTransform ?? throw new InvalidOperationException(
-        $"The {GetType().Name} on '{GameObject.PathName}' needs a RectTransform: create its object with CreateObject<RectTransform>.");
+    public RectTransform RectTransform => rectTransform ??= RectTransform.Require(this);
 
     protected override void OnEnable()
     {

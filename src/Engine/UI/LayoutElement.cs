@@ -41,8 +41,7 @@ public sealed class LayoutElement : Component
 
     protected override void OnEnable()
     {
-        rectTransform = Transform as RectTransform ?? throw new InvalidOperationException(
-            $"The layout element on '{GameObject.PathName}' needs a RectTransform.");
+        rectTransform = RectTransform.Require(this, "layout element");
         rectTransform.layoutElement = this;
         rectTransform.NotifyParentLayout();
     }

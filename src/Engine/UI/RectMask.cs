@@ -12,8 +12,7 @@ public sealed class RectMask : Component
 
     protected override void OnEnable()
     {
-        rectTransform = Transform as RectTransform ?? throw new InvalidOperationException(
-            $"The mask on '{GameObject.PathName}' needs a RectTransform.");
+        rectTransform = RectTransform.Require(this, "mask");
         rectTransform.mask = this;
     }
 

@@ -235,15 +235,18 @@ public sealed class RectTransform : Transform
 
     protected override void OnDisable() => NotifyParentLayout();
 
+    /// <summary>The rectangle a UI component on <paramref name="owner"/>'s object works on; a clear error when its object has a plain transform.</summary>
+    /// <param name="role">What the component is, for the message; its kind's name when not given.</param>
+    internal static RectTransform Require(Component owner, string? role = null) =>
+        owner.Transform as RectTransform ?? throw new InvalidOperationException(
+            $"The {role ?? owner.GetType().Name} on '{owner.GameObject.PathName}' needs a RectTransform: " +
+            "create its object with CreateObject<RectTransform>.");
+
     // ---- Layout ------------------------------------------------------------------------------
 
     internal bool IsLive => enabledCallbackDone;
 
-    internal ScreenQuad QuadOf(Rect local) => new(
-        Vector2.Transform(local.Min, localToScreen),
-        Vector2.Transform(new Vector2(local.X, local.YMax), localToScreen),
-        Vector2.Transform(local.Max, localToScreen),
-        Vector2.Transform(new Vector2(local.XMax, local.Y), localToScreen));
+    internal ScreenQuad QuadOf(Rect local) => Transformed(local, localToScreen);
 
     internal Matrix3x2 CachedLocalToScreen => localToScreen;
 
@@ -331,10 +334,11 @@ public sealed class RectTransform : Transform
         }
     }
 
-    /// <summary>Recomputes after a layout group changed this rectangle's own size.</summary>
-    internal void RecomputeNow(RectTransform? parentRect, Canvas? rootCanvas) => Recompute(parentRect, rootCanvas);
-
-    private void Recompute(RectTransform? parentRect, Canvas? rootCanvas)
+    /// <summary>
+    /// Recomputes this rectangle from its parent's (which must be up to date) or, at a canvas root,
+    /// from the canvas. A layout group calls it again after changing the rectangle's own size.
+    /// </summary>
+    internal void Recompute(RectTransform? parentRect, Canvas? rootCanvas)
     {
         SyncFromLocalPosition();
         Vector2 position;
@@ -441,9 +445,17 @@ public sealed class RectTransform : Transform
             throw new ArgumentException("Four corners need a span of at least four points.", nameof(corners));
         }
 
-        corners[0] = Vector2.Transform(local.Min, matrix);
-        corners[1] = Vector2.Transform(new Vector2(local.X, local.YMax), matrix);
-        corners[2] = Vector2.Transform(local.Max, matrix);
-        corners[3] = Vector2.Transform(new Vector2(local.XMax, local.Y), matrix);
+        ScreenQuad quad = Transformed(local, matrix);
+        corners[0] = quad.BottomLeft;
+        corners[1] = quad.TopLeft;
+        corners[2] = quad.TopRight;
+        corners[3] = quad.BottomRight;
     }
+
+    /// <summary>The rectangle's corners through a matrix: bottom-left, top-left, top-right, bottom-right.</summary>
+    private static ScreenQuad Transformed(Rect local, Matrix3x2 matrix) => new(
+        Vector2.Transform(local.Min, matrix),
+        Vector2.Transform(new Vector2(local.X, local.YMax), matrix),
+        Vector2.Transform(local.Max, matrix),
+        Vector2.Transform(new Vector2(local.XMax, local.Y), matrix));
 }

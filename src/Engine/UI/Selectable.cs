@@ -21,6 +21,7 @@ public abstract class Selectable : Component
     [NonSerialized] private bool pressed;
     [NonSerialized] private RectTransform? rectTransform;
     [NonSerialized] private Graphic? tinted;
+    [NonSerialized] private Graphic? ownGraphic;
     [NonSerialized] private Color tintFrom = Color.White;
     [NonSerialized] private Color tintTo = Color.White;
     [NonSerialized] private Color tint = Color.White;
@@ -85,8 +86,7 @@ public abstract class Selectable : Component
     /// <summary>The tint now on the target graphic.</summary>
     public Color CurrentTint => tint;
 
-    public RectTransform RectTransform => rectTransform ??= Transform as RectTransform ?? throw new InvalidOperationException(
-        $"The {GetType().Name} on '{GameObject.PathName}' needs a RectTransform.");
+    public RectTransform RectTransform => rectTransform ??= RectTransform.Require(this);
 
     /// <summary>Makes this the selected control.</summary>
     public void Select() => World.Ui.SetSelected(this);
@@ -163,7 +163,7 @@ public abstract class Selectable : Component
 
     private void ApplyTint()
     {
-        Graphic? target = targetGraphic ?? GetComponent<Graphic>();
+        Graphic? target = targetGraphic ?? OwnGraphic();
         if (target != tinted)
         {
             if (tinted is not null)
@@ -178,5 +178,20 @@ public abstract class Selectable : Component
         {
             target.tint = tint;
         }
+    }
+
+    /// <summary>
+    /// The first graphic on this object, enabled or not, as GetComponent finds it. Components are
+    /// only ever added at the end and a destroyed one stays destroyed, so the one found stays the
+    /// first until it is destroyed; until one is found, the lookup runs each time.
+    /// </summary>
+    private Graphic? OwnGraphic()
+    {
+        if (ownGraphic is null || ownGraphic.destroyed)
+        {
+            ownGraphic = GetComponent<Graphic>();
+        }
+
+        return ownGraphic;
     }
 }

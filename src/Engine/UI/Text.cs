@@ -26,6 +26,14 @@ public sealed class Text : Graphic
     [NonSerialized] private ITextMeasurer? fittedMeasurer;
     [NonSerialized] private int settingsVersion;
 
+    // Line breaks and exactly what they depend on: the drawing backend asks for them every frame.
+    [NonSerialized] private List<Range>? wrappedLines;
+    [NonSerialized] private string? wrappedValue;
+    [NonSerialized] private float wrappedWidth;
+    [NonSerialized] private Font? wrappedFont;
+    [NonSerialized] private int wrappedSize;
+    [NonSerialized] private ITextMeasurer? wrappedMeasurer;
+
     public string Value
     {
         get => value;
@@ -146,7 +154,24 @@ public sealed class Text : Graphic
     {
         lines.Clear();
         float width = wrap ? RectTransform.Rect.Width : 0f;
-        return TextWrapper.Wrap(value, width, World.Ui.TextMeasurer, font, ResolvedFontSize, out _, lines);
+        ITextMeasurer measurer = World.Ui.TextMeasurer;
+        int size = ResolvedFontSize;
+        if (wrappedLines is null || !ReferenceEquals(wrappedValue, value) || !wrappedWidth.Equals(width) || wrappedFont != font ||
+            wrappedSize != size || wrappedMeasurer != measurer)
+        {
+            wrappedLines ??= new List<Range>();
+            wrappedLines.Clear();
+            wrappedValue = null; // a measurer that throws must not leave half the lines looking current
+            TextWrapper.Wrap(value, width, measurer, font, size, out _, wrappedLines);
+            wrappedValue = value;
+            wrappedWidth = width;
+            wrappedFont = font;
+            wrappedSize = size;
+            wrappedMeasurer = measurer;
+        }
+
+        lines.AddRange(wrappedLines);
+        return wrappedLines.Count;
     }
 
     private int FitSize(Rect area, ITextMeasurer measurer)

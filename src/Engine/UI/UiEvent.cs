@@ -10,19 +10,11 @@ namespace Engine.UI;
 [Serializable]
 public sealed class UiEvent
 {
-    private readonly List<Action> listeners = new();
-
-    // Handlers may add or remove listeners while the event runs; they see the next invocation.
-    private Action[] snapshot = Array.Empty<Action>();
-    private int invoking;
+    private readonly ListenerList<Action> listeners = new();
 
     public int ListenerCount => listeners.Count;
 
-    public void AddListener(Action listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        listeners.Add(listener);
-    }
+    public void AddListener(Action listener) => listeners.Add(listener);
 
     public void RemoveListener(Action listener) => listeners.Remove(listener);
 
@@ -36,15 +28,12 @@ public sealed class UiEvent
 
     private void Run(Component? owner)
     {
-        int count = listeners.Count;
+        int count = listeners.BeginRun(out Action[] buffer);
         if (count == 0)
         {
             return;
         }
 
-        Action[] buffer = invoking == 0 ? EnsureSnapshot(count) : new Action[count];
-        listeners.CopyTo(buffer);
-        invoking++;
         try
         {
             for (int i = 0; i < count; i++)
@@ -68,18 +57,7 @@ public sealed class UiEvent
         }
         finally
         {
-            invoking--;
-            Array.Clear(buffer, 0, count);
+            listeners.EndRun(buffer, count);
         }
-    }
-
-    private Action[] EnsureSnapshot(int count)
-    {
-        if (snapshot.Length < count)
-        {
-            snapshot = new Action[Math.Max(count, snapshot.Length * 2)];
-        }
-
-        return snapshot;
     }
 }

@@ -10,19 +10,11 @@ namespace Engine.UI;
 [Serializable]
 public sealed class UiEvent<T>
 {
-    private readonly List<Action<T>> listeners = new();
-
-    // Handlers may add or remove listeners while the event runs; they see the next invocation.
-    private Action<T>[] snapshot = Array.Empty<Action<T>>();
-    private int invoking;
+    private readonly ListenerList<Action<T>> listeners = new();
 
     public int ListenerCount => listeners.Count;
 
-    public void AddListener(Action<T> listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        listeners.Add(listener);
-    }
+    public void AddListener(Action<T> listener) => listeners.Add(listener);
 
     public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
 
@@ -36,15 +28,12 @@ public sealed class UiEvent<T>
 
     private void Run(T value, Component? owner)
     {
-        int count = listeners.Count;
+        int count = listeners.BeginRun(out Action<T>[] buffer);
         if (count == 0)
         {
             return;
         }
 
-        Action<T>[] buffer = invoking == 0 ? EnsureSnapshot(count) : new Action<T>[count];
-        listeners.CopyTo(buffer);
-        invoking++;
         try
         {
             for (int i = 0; i < count; i++)
@@ -68,18 +57,7 @@ public sealed class UiEvent<T>
         }
         finally
         {
-            invoking--;
-            Array.Clear(buffer, 0, count);
+            listeners.EndRun(buffer, count);
         }
-    }
-
-    private Action<T>[] EnsureSnapshot(int count)
-    {
-        if (snapshot.Length < count)
-        {
-            snapshot = new Action<T>[Math.Max(count, snapshot.Length * 2)];
-        }
-
-        return snapshot;
     }
 }

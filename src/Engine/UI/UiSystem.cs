@@ -66,19 +66,19 @@ public sealed class UiSystem
     }
 
     /// <summary>Brings every rectangle of the enabled canvases up to date; rectangles that did not change cost one check each.</summary>
-    public void UpdateLayout() => BuildItems(frameItems, visibleOnly: false);
+    public void UpdateLayout() => BuildItems(frameItems, forDrawing: false);
 
     /// <summary>Fills <paramref name="items"/> (cleared first) with the visible graphics in drawing order.</summary>
     public void CollectDrawList(List<UiDrawItem> items)
     {
         items.Clear();
-        BuildItems(items, visibleOnly: true);
+        BuildItems(items, forDrawing: true);
     }
 
     /// <summary>The topmost raycast target under a screen point, or null.</summary>
     public Graphic? Raycast(Vector2 screenPoint)
     {
-        BuildItems(frameItems, visibleOnly: false);
+        BuildItems(frameItems, forDrawing: false);
         return TopHit(screenPoint);
     }
 
@@ -86,7 +86,7 @@ public sealed class UiSystem
     public void RaycastAll(Vector2 screenPoint, List<Graphic> results)
     {
         results.Clear();
-        BuildItems(frameItems, visibleOnly: false);
+        BuildItems(frameItems, forDrawing: false);
         for (int i = frameItems.Count - 1; i >= 0; i--)
         {
             UiDrawItem item = frameItems[i];
@@ -102,7 +102,7 @@ public sealed class UiSystem
     internal void ProcessInput()
     {
         var input = world.Input;
-        BuildItems(frameItems, visibleOnly: false);
+        BuildItems(frameItems, forDrawing: false);
 
         Graphic? hit = TopHit(input.PointerPosition);
         IsPointerOverUi = hit is not null;
@@ -230,7 +230,12 @@ public sealed class UiSystem
 
     // ---- The walk ----------------------------------------------------------------------------
 
-    private void BuildItems(List<UiDrawItem> into, bool visibleOnly)
+    /// <summary>
+    /// Walks the canvases, bringing their layout up to date. For drawing, the items are the visible
+    /// graphics with their screen geometry; otherwise every graphic, with only what hit tests read
+    /// (the graphic, its clip and whether it blocks: the point test uses its rectangle's inverse).
+    /// </summary>
+    private void BuildItems(List<UiDrawItem> into, bool forDrawing)
     {
         into.Clear();
         SortCanvases();
@@ -245,11 +250,11 @@ public sealed class UiSystem
             canvas.Refresh();
             RectTransform root = canvas.RectTransform;
             root.UpdateIfChanged(root.Parent as RectTransform);
-            Visit(root, canvas, new WalkState(1f, true, true, false, default), into, visibleOnly);
+            Visit(root, canvas, new WalkState(1f, true, true, false, default), into, forDrawing);
         }
     }
 
-    private static void Visit(RectTransform rect, Canvas canvas, WalkState state, List<UiDrawItem> into, bool visibleOnly)
+    private static void Visit(RectTransform rect, Canvas canvas, WalkState state, List<UiDrawItem> into, bool forDrawing)
     {
         if (rect.group is { } group)
         {
@@ -270,11 +275,19 @@ public sealed class UiSystem
 
         if (rect.graphic is { } graphic)
         {
-            Color color = Multiply(graphic.Color, graphic.tint);
-            color = color with { A = color.A * state.Alpha };
-            if (!visibleOnly || color.A > 0f)
+            if (!forDrawing)
             {
-                into.Add(MakeItem(rect, graphic, canvas, color, state));
+                into.Add(new UiDrawItem(
+                    graphic, canvas, default, default, default, 0f, state.HasClip, state.Clip, state.Interactable, state.BlocksRaycasts));
+            }
+            else
+            {
+                Color color = Multiply(graphic.Color, graphic.tint);
+                color = color with { A = color.A * state.Alpha };
+                if (color.A > 0f)
+                {
+                    into.Add(MakeItem(rect, graphic, canvas, color, state));
+                }
             }
         }
 
@@ -289,7 +302,7 @@ public sealed class UiSystem
             if (rect.GetChild(i) is RectTransform { IsLive: true } child)
             {
                 child.UpdateIfChanged(rect);
-                Visit(child, canvas, state, into, visibleOnly);
+                Visit(child, canvas, state, into, forDrawing);
             }
         }
     }

@@ -95,8 +95,7 @@ public sealed class VerticalLayoutGroup : Component
 
     protected override void OnEnable()
     {
-        rectTransform = Transform as RectTransform ?? throw new InvalidOperationException(
-            $"The layout group on '{GameObject.PathName}' needs a RectTransform.");
+        rectTransform = RectTransform.Require(this, "layout group");
         rectTransform.layoutGroup = this;
         dirty = true;
     }
@@ -129,7 +128,7 @@ public sealed class VerticalLayoutGroup : Component
         if (fitContentHeight && rootCanvas is null && MathF.Abs(self.CachedRect.Height - contentHeight) > 1e-4f)
         {
             self.SetDrivenHeight(contentHeight);
-            self.RecomputeNow(parentRect, rootCanvas);
+            self.Recompute(parentRect, rootCanvas);
         }
 
         Rect area = self.CachedRect;

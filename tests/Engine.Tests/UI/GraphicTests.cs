@@ -120,4 +120,51 @@ public class GraphicTests
         Assert.Equal("three four", label.Value[lines[1]]);
         Assert.Equal(2 * 1.2f * 20, label.PreferredHeight, 3);
     }
+
+    [Fact]
+    public void The_lines_follow_every_change_that_moves_a_break()
+    {
+        using var ui = new UiScene();
+        Text label = ui.Add<Text>("Label", Vector2.Zero, new Vector2(110, 100));
+        label.FontSize = 20;
+        label.Value = "one two three four";
+        var lines = new List<Range>();
+        string Lines()
+        {
+            label.GetLines(lines);
+            return string.Join("|", lines.Select(r => label.Value[r]));
+        }
+
+        Assert.Equal("one two|three four", Lines());
+
+        // Each step changes the breaks, so lines kept from the step before would show.
+        (Action Change, string Expected)[] steps =
+        [
+            (() => label.RectTransform.SizeDelta = new Vector2(60, 100), "one|two|three|four"),
+            (() => label.FontSize = 10, "one two|three four"),
+            (() => label.Wrap = false, "one two three four"),
+            (() => label.Wrap = true, "one two|three four"),
+            (() => label.Value = "one\ntwo three four", "one|two three|four"),
+            (() => ui.Host.World.Ui.TextMeasurer = new WideMeasurer(), "one|two|three|four"),
+            (() => ui.Host.World.Ui.TextMeasurer = ApproximateTextMeasurer.Instance, "one|two three|four"),
+            (() => (label.BestFit, label.MinFontSize, label.MaxFontSize) = (true, 5, 40), "one|two|three|four"),
+            // Same width, less height: only the best-fit size changes (20 to 12).
+            (() => label.RectTransform.SizeDelta = new Vector2(60, 60), "one|two three|four"),
+        ];
+        foreach ((Action change, string expected) in steps)
+        {
+            change();
+            Assert.Equal(expected, Lines());
+        }
+
+        Assert.Equal(12, label.ResolvedFontSize);
+    }
+
+    /// <summary>Every character one font size wide: twice as wide as the estimate.</summary>
+    private sealed class WideMeasurer : ITextMeasurer
+    {
+        public float MeasureWidth(ReadOnlySpan<char> text, Font? font, float fontSize) => text.Length * fontSize;
+
+        public float LineHeight(Font? font, float fontSize) => 1.2f * fontSize;
+    }
 }

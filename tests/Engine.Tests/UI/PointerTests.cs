@@ -169,6 +169,31 @@ public class PointerTests
     }
 
     [Fact]
+    public void The_tint_reaches_the_object_graphic_while_it_is_disabled_and_its_replacement()
+    {
+        using var ui = new UiScene();
+        Button play = MakeButton(ui, "Play", Vector2.Zero);
+        var colours = ColorBlock.Default with { FadeDuration = 0f };
+        play.Colors = colours;
+        var image = play.GetComponent<Image>()!;
+        play.Interactable = false;
+        ui.Host.Step();
+        Assert.Equal(colours.DisabledColor, image.Tint);
+
+        image.Enabled = false;
+        play.Interactable = true;
+        ui.Host.Step();
+        Assert.Equal(colours.NormalColor, image.Tint);
+
+        ui.Host.World.Destroy(image);
+        ui.Host.Step();
+        var replacement = play.GameObject.AddComponent<Image>();
+        play.Interactable = false;
+        ui.Host.Step();
+        Assert.Equal(colours.DisabledColor, replacement.Tint);
+    }
+
+    [Fact]
     public void A_copy_of_a_button_template_calls_the_copy_handler()
     {
         using var ui = new UiScene();
@@ -186,6 +211,34 @@ public class PointerTests
         Assert.Equal(0, owner.Clicks);
         Assert.Equal(1, copy.GetComponent<RowView>()!.Clicks);
         Assert.NotSame(templateButton.OnClick, copy.GetComponent<Button>()!.OnClick);
+    }
+
+    [Fact]
+    public void A_button_copied_inside_its_own_click_handler_clicks_on_its_own_afterwards()
+    {
+        using var ui = new UiScene();
+        Button original = MakeButton(ui, "Play", Vector2.Zero);
+        var view = original.GameObject.AddComponent<RowView>();
+        Button? copy = null;
+        original.OnClick.AddListener(() => copy ??= ui.Host.World.Instantiate(original, ui.Root));
+        original.OnClick.AddListener(view.SelectBtn);
+
+        original.Press();
+        Assert.NotNull(copy);
+        var copyView = copy.GetComponent<RowView>()!;
+        copy.Press();
+        Assert.Equal((1, 1), (view.Clicks, copyView.Clicks));
+
+        // The copy took the listeners, not the run that was going on when it was made: a run left
+        // open would make every later click build a fresh buffer.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        copy.Press();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal((1, 2), (view.Clicks, copyView.Clicks));
+
+        copy.OnClick.AddListener(() => { });
+        Assert.Equal((2, 3), (original.OnClick.ListenerCount, copy.OnClick.ListenerCount));
     }
 
     private static Button MakeButton(UiScene ui, string name, Vector2 position)
