@@ -62,7 +62,7 @@ internal static class ImagePainter
     {
         float s0 = (part.X - whole.X) / whole.Width, s1 = (part.XMax - whole.X) / whole.Width;
         float t0 = (part.Y - whole.Y) / whole.Height, t1 = (part.YMax - whole.Y) / whole.Height;
-        return QuadPainter.Part(quad, s0, t0, s1, t1);
+        return quad.Part(s0, t0, s1, t1);
     }
 
     /// <summary>A part of the texture area, given as fractions 0..1 from its bottom-left.</summary>
@@ -93,7 +93,7 @@ internal static class ImagePainter
                     continue;
                 }
 
-                QuadCorners piece = QuadPainter.Part(quad, s[column], t[row], s[column + 1], t[row + 1]);
+                QuadCorners piece = quad.Part(s[column], t[row], s[column + 1], t[row + 1]);
                 var fraction = new Rect(us[column], vs[row], us[column + 1] - us[column], vs[row + 1] - vs[row]);
                 QuadPainter.Draw(piece, textureId, SubUv(uv, fraction), color);
             }

@@ -51,13 +51,6 @@ internal static class QuadPainter
     }
 
     /// <summary>
-    /// The part of the quad between two points of its own unit square: (<paramref name="s0"/>,
-    /// <paramref name="t0"/>) becomes its bottom-left corner, (<paramref name="s1"/>, <paramref name="t1"/>) its top-right.
-    /// </summary>
-    public static QuadCorners Part(in QuadCorners quad, float s0, float t0, float s1, float t1) =>
-        new(quad.At(s0, t0), quad.At(s0, t1), quad.At(s1, t1), quad.At(s1, t0));
-
-    /// <summary>
     /// Starts a run of vertices with a texture. Raylib resets the texture when the draw mode
     /// changes, so the texture is set again once the mode is in place.
     /// </summary>

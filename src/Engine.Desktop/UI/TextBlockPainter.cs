@@ -74,7 +74,7 @@ internal sealed class TextBlockPainter(FontSet fonts, ITextMeasurer measurer)
         float half = CaretWidthInCanvasUnits * 0.5f;
         float s0 = (left - half) / area.Width, s1 = (left + half) / area.Width;
         float t0 = 1f - (blockTop + lineHeight) / area.Height, t1 = 1f - blockTop / area.Height;
-        QuadPainter.Draw(QuadPainter.Part(quad, s0, t0, s1, t1), 0, UvRect.Full, color);
+        QuadPainter.Draw(quad.Part(s0, t0, s1, t1), 0, UvRect.Full, color);
     }
 
     /// <summary>Distance from the rectangle's top to the first line's top.</summary>

@@ -282,7 +282,7 @@ public sealed class UiSystem
             }
             else
             {
-                Color color = Multiply(graphic.Color, graphic.tint);
+                Color color = graphic.Color * graphic.tint;
                 color = color with { A = color.A * state.Alpha };
                 if (color.A > 0f)
                 {
@@ -403,8 +403,6 @@ public sealed class UiSystem
 
     private static int Compare(Canvas a, Canvas b) =>
         a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.registrationOrder.CompareTo(b.registrationOrder);
-
-    private static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
     private static Rect Intersect(Rect a, Rect b)
     {
