@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Scenes;
 
 namespace Engine.Frame;
 
@@ -390,12 +391,18 @@ internal sealed class Lifecycle
     }
 
     /// <summary>Tells every enabled component on an active object that the application paused or resumed.</summary>
-    public void BroadcastPause(bool paused, IEnumerable<GameObject> roots)
+    public void BroadcastPause(bool paused)
     {
+        // One snapshot of the components before any call, so callbacks that add, move or destroy
+        // objects do not change who hears about this pause.
         var live = new List<Component>();
-        foreach (GameObject root in roots)
+        foreach (Scene scene in world.LoadedScenes())
         {
-            Collect(root, live);
+            IReadOnlyList<GameObject> roots = scene.RootObjects;
+            for (int i = 0; i < roots.Count; i++)
+            {
+                Collect(roots[i], live);
+            }
         }
 
         foreach (Component c in live)

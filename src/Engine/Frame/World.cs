@@ -312,7 +312,7 @@ public sealed class World
         }
 
         IsPaused = paused;
-        Lifecycle.BroadcastPause(paused, LoadedScenes().SelectMany(s => s.RootObjects).ToList());
+        Lifecycle.BroadcastPause(paused);
         if (paused)
         {
             Preferences.Flush();
