@@ -34,12 +34,7 @@ internal sealed class Lifecycle
             return;
         }
 
-        component.awoken = true;
-        Call(component, static c => c.CallAwake());
-        if (!component.destroyed && component.Enabled && gameObject.ActiveInHierarchy)
-        {
-            Enable(component);
-        }
+        WakeAndEnable(component);
     }
 
     public void OnComponentEnabledChanged(Component component)
@@ -52,16 +47,7 @@ internal sealed class Lifecycle
 
         if (component.Enabled)
         {
-            if (!component.awoken)
-            {
-                component.awoken = true;
-                Call(component, static c => c.CallAwake());
-            }
-
-            if (!component.destroyed && component.Enabled && gameObject.ActiveInHierarchy && !component.enabledCallbackDone)
-            {
-                Enable(component);
-            }
+            WakeAndEnable(component);
         }
         else if (component.enabledCallbackDone)
         {
@@ -99,28 +85,9 @@ internal sealed class Lifecycle
         for (int i = 0; i < components.Count; i++)
         {
             Component c = components[i];
-            if (c.destroyed)
+            if (!c.destroyed && !WakeAndEnable(c))
             {
-                continue;
-            }
-
-            if (!c.awoken)
-            {
-                c.awoken = true;
-                Call(c, static x => x.CallAwake());
-                if (!gameObject.ActiveInHierarchy)
-                {
-                    return;
-                }
-            }
-
-            if (!c.destroyed && c.Enabled && !c.enabledCallbackDone)
-            {
-                Enable(c);
-                if (!gameObject.ActiveInHierarchy)
-                {
-                    return;
-                }
+                return;
             }
         }
 
@@ -262,6 +229,33 @@ internal sealed class Lifecycle
         {
             DestroyTree(children[i].GameObject);
         }
+    }
+
+    /// <summary>
+    /// Wakes a component that has not woken yet, then enables it unless it is disabled or already
+    /// enabled (its Awake may have switched it or its object off and on, which enabled it then).
+    /// False when its object stopped being active on the way, so the caller's walk stops too.
+    /// </summary>
+    private bool WakeAndEnable(Component c)
+    {
+        GameObject gameObject = c.GameObject;
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            Call(c, static x => x.CallAwake());
+            if (!gameObject.ActiveInHierarchy)
+            {
+                return false;
+            }
+        }
+
+        if (!c.destroyed && c.Enabled && !c.enabledCallbackDone)
+        {
+            Enable(c);
+            return gameObject.ActiveInHierarchy;
+        }
+
+        return true;
     }
 
     private void Enable(Component c)
