@@ -6,9 +6,9 @@ public sealed class DesktopHostOptions
     public string Title { get; init; } = "Brisklane";
 
     /// <summary>Initial window size; the window is resizable afterwards.</summary>
-    public int Width { get; init; } = 540;
+    public int Width { get; init; } = Engine.Platform.Screen.DefaultWidth;
 
-    public int Height { get; init; } = 960;
+    public int Height { get; init; } = Engine.Platform.Screen.DefaultHeight;
 
     /// <summary>Folder of the preference store and the cache; null means the player's data folder.</summary>
     public string? DataDirectory { get; init; }
@@ -18,7 +18,7 @@ public sealed class DesktopHostOptions
     /// <summary>When set, every frame advances the game by exactly this many seconds.</summary>
     public float? FixedDeltaTime { get; init; }
 
-    public string PackageIdentifier { get; init; } = "com.quarrydeep.brisklane";
+    public string PackageIdentifier { get; init; } = Engine.Frame.WorldOptions.DefaultPackageIdentifier;
 
     /// <summary>Log of the world; null writes to the console.</summary>
     public Engine.Platform.ILog? Log { get; init; }

@@ -140,22 +140,7 @@ public sealed class GameObject
             return null;
         }
 
-        T? own = GetComponent<T>();
-        if (own is not null)
-        {
-            return own;
-        }
-
-        foreach (Transform child in Transform.Children)
-        {
-            T? found = child.GameObject.GetComponentInChildren<T>(includeInactive);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
+        return FindInChildren<T>(includeInactive);
     }
 
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
@@ -165,11 +150,7 @@ public sealed class GameObject
             return;
         }
 
-        GetComponents(results);
-        foreach (Transform child in Transform.Children)
-        {
-            child.GameObject.GetComponentsInChildren(results, includeInactive);
-        }
+        CollectInChildren(results, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -197,6 +178,49 @@ public sealed class GameObject
     }
 
     public override string ToString() => $"GameObject '{PathName}'{(IsDestroyed ? " (destroyed)" : string.Empty)}";
+
+    // The walks below start from an object already known to be active in the hierarchy, so a
+    // child only needs its own state checked instead of a walk to the top for every node.
+    private bool ActiveUnderActiveParent => activeSelf && !IsTemplate && !IsDestroyed;
+
+    private T? FindInChildren<T>(bool includeInactive) where T : class
+    {
+        T? own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+
+        IReadOnlyList<Transform> children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            GameObject child = children[i].GameObject;
+            if (includeInactive || child.ActiveUnderActiveParent)
+            {
+                T? found = child.FindInChildren<T>(includeInactive);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private void CollectInChildren<T>(List<T> results, bool includeInactive) where T : class
+    {
+        GetComponents(results);
+        IReadOnlyList<Transform> children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            GameObject child = children[i].GameObject;
+            if (includeInactive || child.ActiveUnderActiveParent)
+            {
+                child.CollectInChildren(results, includeInactive);
+            }
+        }
+    }
 
     internal void Attach(Component component)
     {

@@ -155,18 +155,9 @@ internal sealed class ObjectCloner
                 ? constructor.Invoke(null)
                 : RuntimeHelpers.GetUninitializedObject(type);
             map[value] = copy;
-            for (Type? t = type; t is not null && t != typeof(object); t = t.BaseType)
-            {
-                foreach (FieldInfo field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    // [NonSerialized] fields keep what a fresh instance holds, as in a component.
-                    if (!field.IsDefined(typeof(NonSerializedAttribute), inherit: false))
-                    {
-                        field.SetValue(copy, MapValue(field.GetValue(value)));
-                    }
-                }
-            }
-
+            // Not a component, so the cached walk goes up to object; [NonSerialized] fields keep
+            // what a fresh instance holds, as in a component.
+            CopyFields(value, copy, type);
             return copy;
         }
 
@@ -191,7 +182,10 @@ internal sealed class ObjectCloner
         return changed ? Delegate.Combine(parts)! : d;
     }
 
-    /// <summary>The designer-visible state of a component kind: its own fields, not the engine's bookkeeping.</summary>
+    /// <summary>
+    /// The designer-visible state of a component kind (its own fields, not the engine's bookkeeping)
+    /// or of a [Serializable] class (all its fields up to object), without [NonSerialized] ones.
+    /// </summary>
     private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
     {
         var fields = new List<FieldInfo>();

@@ -158,31 +158,11 @@ public class Transform : Component
     }
 
     /// <summary>Turns by Euler angles (degrees) about the object's own axes or the world's.</summary>
-    public void Rotate(Vector3 eulerDegrees, Space relativeTo = Space.Self)
-    {
-        Quaternion turn = Euler.ToQuaternion(eulerDegrees);
-        if (relativeTo == Space.Self)
-        {
-            LocalRotation = localRotation * turn;
-        }
-        else
-        {
-            Rotation = turn * Rotation;
-        }
-    }
+    public void Rotate(Vector3 eulerDegrees, Space relativeTo = Space.Self) =>
+        ApplyTurn(Euler.ToQuaternion(eulerDegrees), relativeTo);
 
-    public void Rotate(Vector3 axis, float degrees, Space relativeTo = Space.Self)
-    {
-        Quaternion turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathF.PI / 180f);
-        if (relativeTo == Space.Self)
-        {
-            LocalRotation = localRotation * turn;
-        }
-        else
-        {
-            Rotation = turn * Rotation;
-        }
-    }
+    public void Rotate(Vector3 axis, float degrees, Space relativeTo = Space.Self) =>
+        ApplyTurn(Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathF.PI / 180f), relativeTo);
 
     /// <summary>Turns the object so that its forward axis points at <paramref name="target"/>.</summary>
     public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
@@ -355,6 +335,19 @@ public class Transform : Component
         localRotation = source.localRotation;
         localScale = source.localScale;
         MarkDirty();
+    }
+
+    /// <summary>A turn about the object's own axes multiplies on the right, about the world's on the left.</summary>
+    private void ApplyTurn(Quaternion turn, Space relativeTo)
+    {
+        if (relativeTo == Space.Self)
+        {
+            LocalRotation = localRotation * turn;
+        }
+        else
+        {
+            Rotation = turn * Rotation;
+        }
     }
 
     private void MarkDirty()

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Scenes;
 
 namespace Engine.Frame;
 
@@ -33,12 +34,7 @@ internal sealed class Lifecycle
             return;
         }
 
-        component.awoken = true;
-        Call(component, static c => c.CallAwake());
-        if (!component.destroyed && component.Enabled && gameObject.ActiveInHierarchy)
-        {
-            Enable(component);
-        }
+        WakeAndEnable(component);
     }
 
     public void OnComponentEnabledChanged(Component component)
@@ -51,16 +47,7 @@ internal sealed class Lifecycle
 
         if (component.Enabled)
         {
-            if (!component.awoken)
-            {
-                component.awoken = true;
-                Call(component, static c => c.CallAwake());
-            }
-
-            if (!component.destroyed && component.Enabled && gameObject.ActiveInHierarchy && !component.enabledCallbackDone)
-            {
-                Enable(component);
-            }
+            WakeAndEnable(component);
         }
         else if (component.enabledCallbackDone)
         {
@@ -98,28 +85,9 @@ internal sealed class Lifecycle
         for (int i = 0; i < components.Count; i++)
         {
             Component c = components[i];
-            if (c.destroyed)
+            if (!c.destroyed && !WakeAndEnable(c))
             {
-                continue;
-            }
-
-            if (!c.awoken)
-            {
-                c.awoken = true;
-                Call(c, static x => x.CallAwake());
-                if (!gameObject.ActiveInHierarchy)
-                {
-                    return;
-                }
-            }
-
-            if (!c.destroyed && c.Enabled && !c.enabledCallbackDone)
-            {
-                Enable(c);
-                if (!gameObject.ActiveInHierarchy)
-                {
-                    return;
-                }
+                return;
             }
         }
 
@@ -263,6 +231,33 @@ internal sealed class Lifecycle
         }
     }
 
+    /// <summary>
+    /// Wakes a component that has not woken yet, then enables it unless it is disabled or already
+    /// enabled (its Awake may have switched it or its object off and on, which enabled it then).
+    /// False when its object stopped being active on the way, so the caller's walk stops too.
+    /// </summary>
+    private bool WakeAndEnable(Component c)
+    {
+        GameObject gameObject = c.GameObject;
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            Call(c, static x => x.CallAwake());
+            if (!gameObject.ActiveInHierarchy)
+            {
+                return false;
+            }
+        }
+
+        if (!c.destroyed && c.Enabled && !c.enabledCallbackDone)
+        {
+            Enable(c);
+            return gameObject.ActiveInHierarchy;
+        }
+
+        return true;
+    }
+
     private void Enable(Component c)
     {
         c.enabledCallbackDone = true;
@@ -390,12 +385,18 @@ internal sealed class Lifecycle
     }
 
     /// <summary>Tells every enabled component on an active object that the application paused or resumed.</summary>
-    public void BroadcastPause(bool paused, IEnumerable<GameObject> roots)
+    public void BroadcastPause(bool paused)
     {
+        // One snapshot of the components before any call, so callbacks that add, move or destroy
+        // objects do not change who hears about this pause.
         var live = new List<Component>();
-        foreach (GameObject root in roots)
+        foreach (Scene scene in world.LoadedScenes())
         {
-            Collect(root, live);
+            IReadOnlyList<GameObject> roots = scene.RootObjects;
+            for (int i = 0; i < roots.Count; i++)
+            {
+                Collect(roots[i], live);
+            }
         }
 
         foreach (Component c in live)

@@ -129,7 +129,7 @@ public sealed class World
     /// <summary>Copies a template (or a live object) at a world position and rotation.</summary>
     public GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        GameObject copy = Copy(original, parent, keepLocal: false);
+        GameObject copy = Copy(original, parent);
         copy.Transform.SetPositionAndRotation(position, rotation);
         return Wake(copy);
     }
@@ -137,7 +137,7 @@ public sealed class World
     /// <summary>Copies a template keeping its own local placement, under <paramref name="parent"/> or at the top level.</summary>
     public GameObject Instantiate(GameObject original, Transform? parent = null)
     {
-        GameObject copy = Copy(original, parent, keepLocal: true);
+        GameObject copy = Copy(original, parent);
         return Wake(copy);
     }
 
@@ -311,7 +311,7 @@ public sealed class World
         }
 
         IsPaused = paused;
-        Lifecycle.BroadcastPause(paused, LoadedScenes().SelectMany(s => s.RootObjects).ToList());
+        Lifecycle.BroadcastPause(paused);
         if (paused)
         {
             Preferences.Flush();
@@ -325,7 +325,7 @@ public sealed class World
         Http.Dispose();
     }
 
-    private GameObject Copy(GameObject original, Transform? parent, bool keepLocal)
+    private GameObject Copy(GameObject original, Transform? parent)
     {
         if (original.IsDestroyed)
         {
@@ -341,11 +341,6 @@ public sealed class World
         else
         {
             copy.JoinSceneAsRoot(Scenes.ActiveScene);
-        }
-
-        if (!keepLocal)
-        {
-            copy.Transform.LocalScale = original.Transform.LocalScale;
         }
 
         return copy;

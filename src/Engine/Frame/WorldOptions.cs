@@ -5,6 +5,9 @@ namespace Engine.Frame;
 /// <summary>How a world is set up: where it keeps data, which clock and log it uses, its random seed.</summary>
 public sealed class WorldOptions
 {
+    /// <summary>The game's own identifier, the default of every host.</summary>
+    public const string DefaultPackageIdentifier = "com.quarrydeep.brisklane";
+
     /// <summary>Folder of the preference store and the cache; null means the player's data folder.</summary>
     public string? DataDirectory { get; init; }
 
@@ -16,7 +19,7 @@ public sealed class WorldOptions
     public ILog? Log { get; init; }
 
     /// <summary>Identifier of the application, also the name of its data folder.</summary>
-    public string PackageIdentifier { get; init; } = "com.quarrydeep.brisklane";
+    public string PackageIdentifier { get; init; } = DefaultPackageIdentifier;
 
     public PlatformKind Platform { get; init; } = PlatformKind.Desktop;
 

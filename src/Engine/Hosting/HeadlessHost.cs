@@ -19,7 +19,7 @@ public sealed class HeadlessHost : IGameHost, IDisposable
     {
         options ??= new HeadlessHostOptions();
         string dataDirectory = options.DataDirectory ?? (ownedDataDirectory = CreateTemporaryFolder());
-        Clock = new ManualClock(options.StartTime ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
+        Clock = options.StartTime is DateTime start ? new ManualClock(start) : new ManualClock();
         Log = new MemoryLog();
         FrameTime = options.FrameTime;
         World = new World(new WorldOptions

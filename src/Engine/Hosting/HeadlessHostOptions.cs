@@ -1,3 +1,6 @@
+using Engine.Frame;
+using Engine.Platform;
+
 namespace Engine.Hosting;
 
 /// <summary>Setup of a headless host; by default a fresh temporary data folder and seed 1.</summary>
@@ -11,10 +14,11 @@ public sealed class HeadlessHostOptions
     /// <summary>Frame duration used when a step names none.</summary>
     public float FrameTime { get; init; } = 1f / 60f;
 
-    public int ScreenWidth { get; init; } = 540;
-    public int ScreenHeight { get; init; } = 960;
+    public int ScreenWidth { get; init; } = Screen.DefaultWidth;
+    public int ScreenHeight { get; init; } = Screen.DefaultHeight;
 
+    /// <summary>Wall-clock time at the start; null starts where a <see cref="ManualClock"/> does by default.</summary>
     public DateTime? StartTime { get; init; }
 
-    public string PackageIdentifier { get; init; } = "com.quarrydeep.brisklane";
+    public string PackageIdentifier { get; init; } = WorldOptions.DefaultPackageIdentifier;
 }

@@ -9,7 +9,17 @@ public static class DataFolders
 {
     public const string DataDirectoryVariable = "BRISKLANE_DATA_DIR";
 
-    public static string ResolveDataDirectory(string? explicitDirectory, string packageIdentifier)
+    public static string ResolveDataDirectory(string? explicitDirectory, string packageIdentifier) =>
+        ChosenDataDirectory(explicitDirectory)
+        ?? Path.Combine(UserFolder("XDG_DATA_HOME", Path.Combine(".local", "share")), packageIdentifier);
+
+    public static string ResolveCacheDirectory(string? explicitDataDirectory, string packageIdentifier) =>
+        ChosenDataDirectory(explicitDataDirectory) is string chosen
+            ? Path.Combine(chosen, "cache")
+            : Path.Combine(UserFolder("XDG_CACHE_HOME", ".cache"), packageIdentifier);
+
+    /// <summary>The data folder the caller or the environment variable names, in full; null when neither does.</summary>
+    private static string? ChosenDataDirectory(string? explicitDirectory)
     {
         if (!string.IsNullOrWhiteSpace(explicitDirectory))
         {
@@ -17,28 +27,7 @@ public static class DataFolders
         }
 
         string? fromEnvironment = Environment.GetEnvironmentVariable(DataDirectoryVariable);
-        if (!string.IsNullOrWhiteSpace(fromEnvironment))
-        {
-            return Path.GetFullPath(fromEnvironment);
-        }
-
-        return Path.Combine(UserFolder("XDG_DATA_HOME", Path.Combine(".local", "share")), packageIdentifier);
-    }
-
-    public static string ResolveCacheDirectory(string? explicitDataDirectory, string packageIdentifier)
-    {
-        if (!string.IsNullOrWhiteSpace(explicitDataDirectory))
-        {
-            return Path.Combine(Path.GetFullPath(explicitDataDirectory), "cache");
-        }
-
-        string? fromEnvironment = Environment.GetEnvironmentVariable(DataDirectoryVariable);
-        if (!string.IsNullOrWhiteSpace(fromEnvironment))
-        {
-            return Path.Combine(Path.GetFullPath(fromEnvironment), "cache");
-        }
-
-        return Path.Combine(UserFolder("XDG_CACHE_HOME", ".cache"), packageIdentifier);
+        return string.IsNullOrWhiteSpace(fromEnvironment) ? null : Path.GetFullPath(fromEnvironment);
     }
 
     private static string UserFolder(string xdgVariable, string underHome)

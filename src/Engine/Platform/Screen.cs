@@ -5,10 +5,14 @@ namespace Engine.Platform;
 /// <summary>The window or display in pixels, as the host reports it; y grows upwards from the bottom.</summary>
 public sealed class Screen
 {
+    /// <summary>Size before the host reports one, also the hosts' default window: a portrait phone at half resolution.</summary>
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
     private Rect? safeArea;
 
-    public int Width { get; private set; } = 540;
-    public int Height { get; private set; } = 960;
+    public int Width { get; private set; } = DefaultWidth;
+    public int Height { get; private set; } = DefaultHeight;
 
     /// <summary>The part of the screen not covered by notches or system bars; the whole screen by default.</summary>
     public Rect SafeArea => safeArea ?? new Rect(0, 0, Width, Height);

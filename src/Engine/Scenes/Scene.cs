@@ -22,13 +22,9 @@ public sealed class Scene
 
     public IReadOnlyList<GameObject> RootObjects => roots;
 
-    internal void AddRoot(GameObject gameObject)
-    {
-        if (!roots.Contains(gameObject))
-        {
-            roots.Add(gameObject);
-        }
-    }
+    // Every caller hands over an object that is in no list of roots yet (new, a fresh copy, or
+    // just taken off its parent or its old scene), so no search for a duplicate is needed.
+    internal void AddRoot(GameObject gameObject) => roots.Add(gameObject);
 
     internal void RemoveRoot(GameObject gameObject) => roots.Remove(gameObject);
 

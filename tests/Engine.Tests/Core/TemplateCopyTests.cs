@@ -166,4 +166,26 @@ public class TemplateCopyTests
         Assert.Same(host.World.Scenes.ActiveScene, copy.GameObject.Scene);
         _ = LayerMask.Everything;
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_copy_keeps_the_template_s_own_scale_whether_placed_at_a_point_or_kept_local(bool atPoint)
+    {
+        using var host = new HeadlessHost();
+        GameObject container = host.World.CreateObject("Pool");
+        container.Transform.LocalScale = new Vector3(2, 2, 2);
+        GameObject template = host.World.CreateTemplate("Crate");
+        template.Transform.LocalScale = new Vector3(1, 3, 0.5f);
+        GameObject part = host.World.CreateObject("Lid", template.Transform);
+        part.Transform.LocalScale = new Vector3(4, 1, 1);
+
+        GameObject copy = atPoint
+            ? host.World.Instantiate(template, new Vector3(5, 0, 0), Quaternion.Identity, container.Transform)
+            : host.World.Instantiate(template, container.Transform);
+
+        Assert.Equal(new Vector3(1, 3, 0.5f), copy.Transform.LocalScale);
+        Assert.Equal(new Vector3(2, 6, 1), copy.Transform.LossyScale);
+        Assert.Equal(new Vector3(8, 6, 1), copy.Transform.GetChild(0).LossyScale);
+    }
 }

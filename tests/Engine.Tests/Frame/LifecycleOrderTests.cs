@@ -174,4 +174,42 @@ public class LifecycleOrderTests
         Assert.Equal(2, calls.Matching("good:Update").Count);
         Assert.Contains(log.Lines, l => l.Contains("boom", StringComparison.Ordinal));
     }
+
+    public sealed class Blinker : Component
+    {
+        public readonly List<string> Calls = new();
+
+        protected override void Awake()
+        {
+            Calls.Add("Awake");
+            // The object's name says what to switch: Awake runs inside AddComponent, before a field could be set.
+            if (GameObject.Name == "switch object")
+            {
+                GameObject.SetActive(false);
+                GameObject.SetActive(true);
+            }
+            else
+            {
+                Enabled = false;
+                Enabled = true;
+            }
+        }
+
+        protected override void OnEnable() => Calls.Add("OnEnable");
+
+        protected override void OnDisable() => Calls.Add("OnDisable");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_component_that_switches_itself_or_its_object_off_and_on_while_waking_is_enabled_once(bool toggleObject)
+    {
+        using var host = new HeadlessHost();
+        GameObject go = host.World.CreateObject(toggleObject ? "switch object" : "switch component");
+
+        var blinker = go.AddComponent<Blinker>();
+
+        Assert.Equal(new[] { "Awake", "OnEnable" }, blinker.Calls);
+    }
 }
