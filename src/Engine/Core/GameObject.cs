@@ -88,6 +88,20 @@ public sealed class GameObject
         return component;
     }
 
+    /// <summary>
+    /// Adds a component and lets <paramref name="configure"/> set its designer values before it
+    /// wakes, the way a scene file's values are in place before the first callback.
+    /// </summary>
+    public T AddComponent<T>(Action<T> configure) where T : Component, new()
+    {
+        ArgumentNullException.ThrowIfNull(configure);
+        var component = new T();
+        Attach(component);
+        configure(component);
+        World.Lifecycle.OnComponentAdded(this, component);
+        return component;
+    }
+
     public T? GetComponent<T>() where T : class
     {
         foreach (Component c in components)

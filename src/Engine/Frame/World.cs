@@ -47,6 +47,7 @@ public sealed class World
         Ui = new UiSystem(this);
         Preferences = new PreferenceStore(App.DataDirectory, Log);
         Http = new HttpService();
+        Services = new OutsideServices();
     }
 
     public GameTime Time { get; }
@@ -64,6 +65,9 @@ public sealed class World
     public UiSystem Ui { get; }
     public PreferenceStore Preferences { get; }
     public HttpService Http { get; }
+
+    /// <summary>What the host or a test provides for the game's outside services.</summary>
+    public OutsideServices Services { get; }
 
     /// <summary>True while the application is in the background.</summary>
     public bool IsPaused { get; private set; }

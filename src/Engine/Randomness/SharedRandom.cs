@@ -86,4 +86,20 @@ public sealed class SharedRandom
         float high = MathF.Max(min, max);
         return Math.Clamp(result, low, high);
     }
+
+    /// <summary>
+    /// A point inside the unit sphere (surface included), uniform over its volume: three draws of
+    /// <see cref="Range(float, float)"/> per try, tried again while the point falls outside.
+    /// </summary>
+    public System.Numerics.Vector3 InsideUnitSphere()
+    {
+        while (true)
+        {
+            var point = new System.Numerics.Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
+            if (point.LengthSquared() <= 1f)
+            {
+                return point;
+            }
+        }
+    }
 }

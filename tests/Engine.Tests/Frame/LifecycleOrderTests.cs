@@ -212,4 +212,24 @@ public class LifecycleOrderTests
 
         Assert.Equal(new[] { "Awake", "OnEnable" }, blinker.Calls);
     }
+
+    public sealed class Tuned : Component
+    {
+        public float speed = 1f;
+        public float speedSeenInAwake;
+
+        protected override void Awake() => speedSeenInAwake = speed;
+    }
+
+    [Fact]
+    public void A_configure_step_sets_designer_values_before_the_component_wakes()
+    {
+        using var host = new HeadlessHost();
+        GameObject go = host.World.CreateObject("tuned");
+
+        var tuned = go.AddComponent<Tuned>(t => t.speed = 7.5f);
+
+        Assert.Equal(7.5f, tuned.speedSeenInAwake);
+        Assert.Same(go, tuned.GameObject);
+    }
 }

@@ -78,4 +78,23 @@ public class SharedRandomTests
         Assert.Equal(first, Enumerable.Range(0, 20).Select(_ => b.Range(0, 1000)));
         Assert.NotEqual(first, Enumerable.Range(0, 20).Select(_ => c.Range(0, 1000)));
     }
+
+    [Fact]
+    public void Points_inside_the_unit_sphere_fill_it_and_repeat_for_a_seed()
+    {
+        var random = new SharedRandom(5);
+        var again = new SharedRandom(5);
+        int inInnerHalf = 0;
+        const int points = 20_000;
+        for (int i = 0; i < points; i++)
+        {
+            System.Numerics.Vector3 p = random.InsideUnitSphere();
+            Assert.True(p.LengthSquared() <= 1f);
+            Assert.Equal(p, again.InsideUnitSphere());
+            inInnerHalf += p.Length() <= 0.5f ? 1 : 0;
+        }
+
+        // Uniform over the volume: one eighth of the points lie within half the radius.
+        Assert.InRange(inInnerHalf / (float)points, 0.11f, 0.14f);
+    }
 }
