@@ -322,11 +322,54 @@ public sealed class World
         }
     }
 
-    /// <summary>Ends the game: saves preferences and releases the subsystems.</summary>
+    /// <summary>True once <see cref="Shutdown"/> has run: the world's objects are gone.</summary>
+    public bool HasEnded { get; private set; }
+
+    /// <summary>
+    /// Ends the game: destroys every object of the active and kept scenes with the usual disable
+    /// and destroy callbacks (so listeners unsubscribe and singletons release their static
+    /// registration), then saves preferences and releases the subsystems. A second call does nothing.
+    /// </summary>
     public void Shutdown()
     {
-        Preferences.Flush();
-        Http.Dispose();
+        if (HasEnded)
+        {
+            return;
+        }
+
+        if (InFrame)
+        {
+            throw new InvalidOperationException("A world cannot end inside one of its frames; end it after the frame.");
+        }
+
+        HasEnded = true;
+        try
+        {
+            DestroyAllObjects(Scenes.ActiveScene);
+            DestroyAllObjects(Scenes.KeptScene);
+            Lifecycle.DestroyPending();
+        }
+        finally
+        {
+            Preferences.Flush();
+            Http.Dispose();
+        }
+    }
+
+    private void DestroyAllObjects(Scene scene)
+    {
+        // Destroy callbacks may create or destroy other objects: take the roots one at a time
+        // until the scene is empty, from the newest so objects go in the reverse of their making.
+        IReadOnlyList<GameObject> roots = scene.RootObjects;
+        int guard = 0;
+        while (roots.Count > 0)
+        {
+            Lifecycle.DestroyImmediate(roots[^1]);
+            if (++guard > 1_000_000)
+            {
+                throw new InvalidOperationException($"Objects of {scene} keep creating objects while the world ends.");
+            }
+        }
     }
 
     private GameObject Copy(GameObject original, Transform? parent)
