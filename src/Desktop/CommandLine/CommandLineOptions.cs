@@ -15,7 +15,7 @@ public sealed record CommandLineOptions
     /// <summary>PNG written from the last frame before quitting.</summary>
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>Folder of the preference store and the cache.</summary>
+    /// <summary>Base folder of the games' data; each game keeps its files in its own subfolder.</summary>
     public string? DataDirectory { get; init; }
 
     /// <summary>Seed of the shared random generator.</summary>
