@@ -76,7 +76,6 @@ public sealed class DesktopHost : IGameHost, IDisposable
             // Load one size now, so a broken font file stops the game at start, not mid-frame.
             defaultText.Measure("Aa", 24f);
             renderer = new FrameRenderer(shader, defaultText, log);
-            World.Ui.TextMeasurer = renderer.TextMeasurer;
             audio = new AudioOutput(log, World.Audio, options.EnableAudio);
         }
         catch
