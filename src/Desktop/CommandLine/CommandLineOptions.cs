@@ -23,6 +23,4 @@ public sealed record CommandLineOptions
 
     /// <summary>Every frame advances the game by exactly this many seconds.</summary>
     public float? FixedDeltaTime { get; init; }
-
-    public bool ShowHelp { get; init; }
 }
