@@ -13,19 +13,22 @@ public static class Program
     private const int ExitFailure = 1;
     private const int ExitUsage = 2;
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Start(args, GameCatalog.Games, Console.Out, Console.Error);
+
+    /// <summary>Reads the command line for one of <paramref name="games"/> and runs it; the exit code.</summary>
+    internal static int Start(IReadOnlyList<string> args, IReadOnlyList<GameEntry> games, TextWriter output, TextWriter errors)
     {
-        CommandLineResult parsed = CommandLineParser.Parse(args);
+        CommandLineResult parsed = CommandLineParser.Parse(args, games);
         if (!parsed.IsValid)
         {
-            Console.Error.WriteLine(parsed.Error);
-            Console.Error.WriteLine("Run with --help for the list of options.");
+            errors.WriteLine(parsed.Error);
+            errors.WriteLine("Run with --help for the list of options.");
             return ExitUsage;
         }
 
         if (parsed.ShowHelp)
         {
-            Console.WriteLine(parsed.Help);
+            output.WriteLine(parsed.Help);
             return ExitOk;
         }
 
@@ -44,7 +47,7 @@ public static class Program
         // game is not a failure to start and keeps its own message and stack.
         catch (Exception e) when (e is WindowOpenException or ShaderLoadException or FontLoadException)
         {
-            Console.Error.WriteLine($"The game could not start: {e.Message}");
+            errors.WriteLine($"The game could not start: {e.Message}");
             return ExitFailure;
         }
     }
