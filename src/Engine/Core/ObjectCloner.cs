@@ -32,8 +32,9 @@ internal sealed class ObjectCloner
     private readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
     private readonly List<(Component Source, Component Copy)> pairs = new();
 
-    // Where the value being copied sits, for the message of a refused field.
-    private readonly List<string> fieldPath = new();
+    // Where the value being copied sits (field names, or element indexes where the name is null),
+    // turned into text only for the message of a refused field.
+    private readonly List<(string? Field, int Index)> fieldPath = new();
     private Component? currentComponent;
 
     private ObjectCloner(World world) => this.world = world;
@@ -111,7 +112,7 @@ internal sealed class ObjectCloner
     {
         foreach (FieldInfo field in FieldsOf(type))
         {
-            fieldPath.Add(field.Name);
+            fieldPath.Add((field.Name, 0));
             field.SetValue(target, MapValue(field.GetValue(source)));
             fieldPath.RemoveAt(fieldPath.Count - 1);
         }
@@ -190,7 +191,7 @@ internal sealed class ObjectCloner
 
     private object? MapElement(object? element, int index)
     {
-        fieldPath.Add($"[{index}]");
+        fieldPath.Add((null, index));
         object? mapped = MapValue(element);
         fieldPath.RemoveAt(fieldPath.Count - 1);
         return mapped;
@@ -244,7 +245,12 @@ internal sealed class ObjectCloner
     {
         string component = currentComponent is null ? "?" : currentComponent.GetType().Name;
         string objectName = currentComponent?.GameObject.Name ?? "?";
-        string field = string.Join('.', fieldPath).Replace(".[", "[", StringComparison.Ordinal);
+        var field = new System.Text.StringBuilder();
+        foreach ((string? name, int index) in fieldPath)
+        {
+            field.Append(name is null ? $"[{index}]" : field.Length == 0 ? name : "." + name);
+        }
+
         return new TemplateCopyException(
             $"{component}.{field} on '{objectName}' holds a {TypeName(type)}, {what}: a copy would share it with its original. " +
             "Mark its class [Serializable] to give each copy its own, [SharedAsset] when it is data every copy may share, " +
