@@ -46,7 +46,7 @@ public sealed class World
         Audio = new AudioSystem(this);
         Ui = new UiSystem(this);
         Preferences = new PreferenceStore(App.DataDirectory, Log);
-        Http = new HttpService();
+        Http = new HttpService(options.HttpHandler);
         Services = new OutsideServices();
     }
 

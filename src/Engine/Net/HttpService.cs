@@ -16,12 +16,14 @@ public sealed class HttpService : IDisposable
 
     private readonly ConcurrentQueue<HttpRequest> finished = new();
     private readonly List<HttpRequest> inFlight = new();
+    private readonly HttpMessageHandler? handler;
     private HttpClient? client;
     private bool disposed;
 
     // The world makes the one service; games reach it through World.Http.
-    internal HttpService()
+    internal HttpService(HttpMessageHandler? handler = null)
     {
+        this.handler = handler;
     }
 
     /// <summary>Requests started and not yet seen finished by a poll.</summary>
@@ -178,13 +180,19 @@ public sealed class HttpService : IDisposable
         return Encoding.UTF8.GetString(bytes);
     }
 
-    private static HttpClient CreateClient()
+    private HttpClient CreateClient()
     {
-        var handler = new SocketsHttpHandler
+        if (handler is not null)
+        {
+            // The caller's handler (a test's scripted replies) stays the caller's to dispose.
+            return new HttpClient(handler, disposeHandler: false) { Timeout = Timeout.InfiniteTimeSpan };
+        }
+
+        var sockets = new SocketsHttpHandler
         {
             PooledConnectionLifetime = IdleConnectionLifetime,
             MaxAutomaticRedirections = 10,
         };
-        return new HttpClient(handler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
+        return new HttpClient(sockets, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
     }
 }
