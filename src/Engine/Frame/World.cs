@@ -322,10 +322,10 @@ public sealed class World
         }
     }
 
-    /// <summary>Ends the game: saves preferences and releases the subsystems.</summary>
+    /// <summary>Ends the game: saves preferences, lets go of the data folder and releases the subsystems.</summary>
     public void Shutdown()
     {
-        Preferences.Flush();
+        Preferences.Dispose();
         Http.Dispose();
     }
 
