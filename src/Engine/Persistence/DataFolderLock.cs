@@ -13,6 +13,7 @@ namespace Engine.Persistence;
 internal sealed class DataFolderLock : IDisposable
 {
     private const string LockFileName = "prefs.lock";
+    private static readonly TimeSpan ReleasePatience = TimeSpan.FromMilliseconds(500);
 
     private readonly IDisposable? held;
 
@@ -33,14 +34,28 @@ internal sealed class DataFolderLock : IDisposable
 
         if (OperatingSystem.IsLinux())
         {
-            if (NativeFileSystem.TryLockDirectory(directory, out SafeHandle? handle, out bool heldElsewhere))
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (true)
             {
-                return new DataFolderLock(handle);
-            }
+                if (NativeFileSystem.TryLockDirectory(directory, out SafeHandle? handle, out bool heldElsewhere))
+                {
+                    return new DataFolderLock(handle);
+                }
 
-            if (heldElsewhere)
-            {
-                throw new PreferenceFolderLockedException(directory);
+                if (!heldElsewhere)
+                {
+                    break;
+                }
+
+                // A process being started (a clipboard tool, a test's child) holds a copy of every
+                // descriptor until it runs its program, the lock of a store just closed included:
+                // only a lock that stays held is another game's.
+                if (waited.Elapsed >= ReleasePatience)
+                {
+                    throw new PreferenceFolderLockedException(directory);
+                }
+
+                Thread.Sleep(10);
             }
 
             log.Warning($"Could not lock the data folder {directory}; another copy of the game could use it at the same time.");
