@@ -12,6 +12,19 @@ namespace Engine.Bench.Physics;
 /// with <see cref="Colliders"/> colliders (platforms, turned obstacles, coin triggers), the ball in
 /// the middle of it and five spinning pieces that move every step. A query that only pays for what
 /// is near it costs the same at 50 and at 1,000 colliders.
+/// <para>
+/// Measured (ShortRun job, 8 shared cores, mean per call, 0 bytes allocated in every case), first
+/// with every query and step testing every collider, then with the grid broad phase:
+/// </para>
+/// <code>
+///                 50 colliders       300 colliders      1,000 colliders
+///                 before   after     before   after     before   after
+/// GroundRay       269 ns   96 ns     1571 ns  101 ns    5015 ns  125 ns
+/// ForwardRay      327 ns   107 ns    1677 ns  201 ns    5541 ns  182 ns
+/// OverlapSphere   147 ns   119 ns    1036 ns  93 ns     3232 ns  118 ns
+/// CheckBox        272 ns   166 ns    1557 ns  153 ns    5527 ns  269 ns
+/// Step            2.34 us  2.52 us   9.27 us  2.48 us   32.0 us  2.62 us
+/// </code>
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsScalingBenchmarks
