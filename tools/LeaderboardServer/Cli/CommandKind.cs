@@ -1,0 +1,9 @@
+namespace LeaderboardServer.Cli;
+
+public enum CommandKind
+{
+    Serve,
+    CreateBoard,
+    ListBoards,
+    Help,
+}

@@ -1,0 +1,136 @@
+using System.Globalization;
+using LeaderboardServer.Configuration;
+
+namespace LeaderboardServer.Cli;
+
+/// <summary>
+/// Reads the command line. The service's own options are taken out; anything else that looks like
+/// an ASP.NET Core option ("--urls", "--Logging:LogLevel:Default" …) is passed on when serving.
+/// The PostgreSQL connection string may also come from LEADERBOARD_POSTGRES, which keeps a
+/// password out of the process list.
+/// </summary>
+public static class CommandLine
+{
+    public const string PostgresVariable = "LEADERBOARD_POSTGRES";
+
+    public const string Usage =
+        """
+        Usage:
+          LeaderboardServer [serve] [options] [--urls http://127.0.0.1:PORT]
+          LeaderboardServer create-board NAME [options]
+          LeaderboardServer list-boards [options]
+
+        Options:
+          --data-dir DIR             folder of the SQLite file and the settings file (default: the user's data folder)
+          --postgres CONNECTION      use this PostgreSQL database instead of SQLite (or set LEADERBOARD_POSTGRES)
+          --base-path PATH           path the boards are served under (default /lb)
+          --requests-per-minute N    requests one client address may make per minute; 0 turns the limit off (default 60)
+          --help                     print this text
+        """;
+
+    public static ParsedCommandLine Parse(IReadOnlyList<string> args)
+    {
+        CommandKind command = CommandKind.Serve;
+        string? boardName = null;
+        string? dataDirectory = null;
+        string? postgres = Environment.GetEnvironmentVariable(PostgresVariable);
+        string basePath = LeaderboardOptions.DefaultBasePath;
+        int requestsPerMinute = LeaderboardOptions.DefaultRequestsPerMinute;
+        var hostArgs = new List<string>();
+
+        int index = 0;
+        if (args.Count > 0 && !args[0].StartsWith('-'))
+        {
+            command = args[0] switch
+            {
+                "serve" => CommandKind.Serve,
+                "create-board" => CommandKind.CreateBoard,
+                "list-boards" => CommandKind.ListBoards,
+                _ => throw new CommandLineError($"Unknown command \"{args[0]}\"."),
+            };
+            index = 1;
+            if (command == CommandKind.CreateBoard)
+            {
+                if (args.Count < 2 || args[1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new CommandLineError("create-board needs the board's name: create-board NAME.");
+                }
+
+                boardName = args[1];
+                index = 2;
+            }
+        }
+
+        for (; index < args.Count; index++)
+        {
+            string arg = args[index];
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    command = CommandKind.Help;
+                    break;
+                case "--data-dir":
+                    dataDirectory = ValueOf(args, ref index);
+                    break;
+                case "--postgres":
+                    postgres = ValueOf(args, ref index);
+                    break;
+                case "--base-path":
+                    basePath = ValueOf(args, ref index);
+                    break;
+                case "--requests-per-minute":
+                    string text = ValueOf(args, ref index);
+                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out requestsPerMinute))
+                    {
+                        throw new CommandLineError($"--requests-per-minute needs a whole number of 0 or more, not \"{text}\".");
+                    }
+
+                    break;
+                default:
+                    if (command != CommandKind.Serve || !arg.StartsWith("--", StringComparison.Ordinal))
+                    {
+                        throw new CommandLineError($"Unknown option \"{arg}\".");
+                    }
+
+                    // An ASP.NET Core option, with its value when it is given as the next word.
+                    hostArgs.Add(arg);
+                    if (!arg.Contains('=') && index + 1 < args.Count && !args[index + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        hostArgs.Add(args[++index]);
+                    }
+
+                    break;
+            }
+        }
+
+        string normalisedBase;
+        try
+        {
+            normalisedBase = LeaderboardOptions.NormaliseBasePath(basePath);
+        }
+        catch (ArgumentException problem)
+        {
+            throw new CommandLineError(problem.Message);
+        }
+
+        var options = new LeaderboardOptions
+        {
+            DataDirectory = DataFolder.Resolve(dataDirectory),
+            PostgresConnectionString = string.IsNullOrWhiteSpace(postgres) ? null : postgres,
+            BasePath = normalisedBase,
+            RequestsPerMinute = requestsPerMinute,
+        };
+        return new ParsedCommandLine(command, boardName, options, hostArgs.ToArray());
+    }
+
+    private static string ValueOf(IReadOnlyList<string> args, ref int index)
+    {
+        if (index + 1 >= args.Count)
+        {
+            throw new CommandLineError($"{args[index]} needs a value.");
+        }
+
+        index++;
+        return args[index];
+    }
+}

@@ -1,0 +1,28 @@
+namespace LeaderboardServer.Storage;
+
+/// <summary>
+/// Where boards and their entries live. Codes never reach the store: it keeps the private code's
+/// lookup key, salt and verifier, and the public code, which is not a secret.
+/// </summary>
+public interface ILeaderboardStore : IAsyncDisposable
+{
+    /// <summary>Creates the tables when they are missing; safe to call from several instances at once.</summary>
+    Task EnsureSchemaAsync(CancellationToken cancellationToken);
+
+    Task<long> CreateBoardAsync(NewBoardRecord board, CancellationToken cancellationToken);
+
+    Task<StoredPrivateCode?> FindByPrivateLookupAsync(byte[] lookupKey, CancellationToken cancellationToken);
+
+    Task<long?> FindByPublicCodeAsync(string publicCode, CancellationToken cancellationToken);
+
+    /// <summary>
+    /// Adds the name to the board, or raises its level when the new one is higher, as one atomic
+    /// statement, so concurrent posts for one name keep the highest level.
+    /// </summary>
+    Task AddOrRaiseAsync(long boardId, string name, int level, DateTimeOffset reachedAt, CancellationToken cancellationToken);
+
+    /// <summary>The board's entries, highest level first; equal levels in the order they were reached.</summary>
+    Task<IReadOnlyList<BoardEntry>> ReadBoardAsync(long boardId, CancellationToken cancellationToken);
+
+    Task<IReadOnlyList<BoardSummary>> ListBoardsAsync(CancellationToken cancellationToken);
+}
