@@ -3,15 +3,16 @@ using System.Text;
 namespace LeaderboardServer.Logging;
 
 /// <summary>
-/// Removes anything shaped like a private code (a run of 44 or more letters, digits and
-/// underscores) from text bound for a log. No name, public code or message of the service is that
-/// long without a break, so only secrets are lost.
+/// Removes anything shaped like a private code from text bound for a log: a run of letters,
+/// digits and underscores longer than any name the service accepts, so a private code with a few
+/// characters cut off is removed too. Names (32 characters at most), public codes (24) and the
+/// framework's identifiers (32 or fewer) are never that long, so only secrets are lost.
 /// </summary>
 public static class SecretScrubber
 {
     public const string Replacement = "[redacted]";
 
-    private const int SecretRunLength = Boards.BoardCodes.PrivateCodeLength;
+    private const int SecretRunLength = Protocol.PlayerName.MaxLength + 1;
 
     public static string Scrub(string text)
     {

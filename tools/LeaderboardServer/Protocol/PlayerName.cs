@@ -6,7 +6,7 @@ namespace LeaderboardServer.Protocol;
 
 /// <summary>
 /// Decodes the name segment of a post exactly as the game's client escapes it: "+" is a space,
-/// "%xx" is one byte, every other character stands for itself; the bytes must then be UTF-8.
+/// "%xx" is one byte, every other (ASCII) character stands for itself; the bytes must then be UTF-8.
 /// A name is refused when it is empty, longer than <see cref="MaxLength"/> characters, or holds a
 /// character that would break a row of the pipe reply ("|", line feed, carriage return) or that a
 /// database cannot store (the other control characters below 0x20 but the tab, and 0x7F).
@@ -16,13 +16,11 @@ public static class PlayerName
     /// <summary>The longest name, counted in Unicode characters (so an emoji counts once).</summary>
     public const int MaxLength = 32;
 
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-
     public static NameProblem TryDecode(ReadOnlySpan<char> segment, out string name)
     {
         name = "";
-        // No character of the segment can make more than four bytes (a raw non-ASCII one); most make one.
-        byte[] rented = ArrayPool<byte>.Shared.Rent(Math.Max(1, segment.Length * 4));
+        // Each character of the segment makes at most one byte.
+        byte[] rented = ArrayPool<byte>.Shared.Rent(Math.Max(1, segment.Length));
         try
         {
             int length = 0;
@@ -56,23 +54,8 @@ public static class PlayerName
                 }
                 else
                 {
-                    // A client that sent UTF-8 without escaping it: take the characters as they came.
-                    int end = i + 1;
-                    if (char.IsHighSurrogate(c) && end < segment.Length && char.IsLowSurrogate(segment[end]))
-                    {
-                        end++;
-                    }
-
-                    try
-                    {
-                        length += StrictUtf8.GetBytes(segment[i..end], rented.AsSpan(length));
-                    }
-                    catch (EncoderFallbackException)
-                    {
-                        return NameProblem.NotUtf8;
-                    }
-
-                    i = end - 1;
+                    // The web server refuses raw non-ASCII in a path already; a name's other bytes arrive escaped.
+                    return NameProblem.BadEscape;
                 }
             }
 
@@ -115,7 +98,7 @@ public static class PlayerName
 
     public static string Describe(NameProblem problem) => problem switch
     {
-        NameProblem.BadEscape => "The name is badly escaped: every \"%\" must be followed by two hexadecimal digits.",
+        NameProblem.BadEscape => "The name is badly escaped: every \"%\" must be followed by two hexadecimal digits, and other bytes than ASCII must be escaped.",
         NameProblem.NotUtf8 => "The name is not valid UTF-8.",
         NameProblem.Empty => "The name is empty.",
         NameProblem.TooLong => $"The name is longer than {MaxLength} characters.",

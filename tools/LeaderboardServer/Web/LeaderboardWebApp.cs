@@ -8,6 +8,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.RateLimiting;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Microsoft.Extensions.Logging;
@@ -77,6 +78,8 @@ public static class LeaderboardWebApp
             kestrel.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(30);
             kestrel.Limits.MaxConcurrentConnections = 4096;
         });
+        // A burst of new connections (a crowd finishing a level at once) waits in the queue instead of being refused.
+        builder.Services.Configure<SocketTransportOptions>(sockets => sockets.Backlog = 4096);
     }
 
     private static void ConfigureLogging(WebApplicationBuilder builder)
