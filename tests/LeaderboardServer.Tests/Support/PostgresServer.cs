@@ -1,0 +1,159 @@
+using System.Net;
+using System.Net.Sockets;
+using Npgsql;
+
+namespace LeaderboardServer.Tests.Support;
+
+/// <summary>
+/// A throw-away PostgreSQL server from the machine's postgresql package: a cluster made by initdb
+/// in a temporary folder, listening only on a unix socket in that folder (its file named after a
+/// free port number), stopped and removed on dispose. PostgreSQL refuses to run as root, so under
+/// root every server program runs as the unprivileged "postgres" user through runuser.
+/// </summary>
+public sealed class PostgresServer : IAsyncDisposable
+{
+    private const string User = "lbtest";
+    private static readonly TimeSpan StepLimit = TimeSpan.FromSeconds(60);
+
+    private readonly string binDirectory;
+    private readonly string folder;
+    private int databases;
+
+    private PostgresServer(string binDirectory, string folder, int port)
+    {
+        this.binDirectory = binDirectory;
+        this.folder = folder;
+        Port = port;
+    }
+
+    public int Port { get; }
+
+    private string DataFolder => Path.Combine(folder, "data");
+
+    private static bool AsRoot => Environment.IsPrivilegedProcess;
+
+    public string ConnectionString(string database = "postgres") =>
+        new NpgsqlConnectionStringBuilder
+        {
+            Host = folder,
+            Port = Port,
+            Username = User,
+            Database = database,
+            MaxPoolSize = 64,
+            Timeout = 15,
+            CommandTimeout = 30,
+        }.ToString();
+
+    public static async Task<PostgresServer> StartAsync()
+    {
+        string bin = FindServerPrograms();
+        string folder = Path.Combine(Path.GetTempPath(), "lb-pg-" + Guid.NewGuid().ToString("N")[..12]);
+        Directory.CreateDirectory(folder);
+        if (AsRoot)
+        {
+            await RunCheckedAsync("chown", ["postgres:", folder], "give the temporary folder to the postgres user");
+        }
+
+        var server = new PostgresServer(bin, folder, FreePort());
+        try
+        {
+            await server.RunServerProgramAsync("initdb", ["-D", server.DataFolder, "-U", User, "-A", "trust", "-E", "UTF8", "--locale=C", "--no-sync"]);
+            await server.RunServerProgramAsync("pg_ctl",
+            [
+                "-D", server.DataFolder, "-l", Path.Combine(folder, "server.log"), "-w", "-t", "30",
+                "-o", $"-c listen_addresses='' -k {folder} -p {server.Port} -c max_connections=200",
+                "start",
+            ]);
+            return server;
+        }
+        catch
+        {
+            await server.DisposeAsync();
+            throw;
+        }
+    }
+
+    /// <summary>A new, empty database on this server, so each test starts from nothing.</summary>
+    public async Task<string> NewDatabaseAsync()
+    {
+        string name = "lb_" + Interlocked.Increment(ref databases);
+        await using var connection = new NpgsqlConnection(ConnectionString());
+        await connection.OpenAsync();
+        await using var command = new NpgsqlCommand($"CREATE DATABASE {name}", connection);
+        await command.ExecuteNonQueryAsync();
+        return ConnectionString(name);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        NpgsqlConnection.ClearAllPools();
+        if (File.Exists(Path.Combine(DataFolder, "postmaster.pid")))
+        {
+            try
+            {
+                await RunServerProgramAsync("pg_ctl", ["-D", DataFolder, "-m", "fast", "-w", "-t", "30", "stop"]);
+            }
+            catch (Exception problem) when (problem is InvalidOperationException or TimeoutException)
+            {
+                // Leave the folder for a look; the stop failure says why.
+                throw new InvalidOperationException($"The test PostgreSQL server in {folder} did not stop: {problem.Message}");
+            }
+        }
+
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private async Task RunServerProgramAsync(string program, string[] arguments)
+    {
+        string path = Path.Combine(binDirectory, program);
+        if (AsRoot)
+        {
+            await RunCheckedAsync("runuser", ["-u", "postgres", "--", path, .. arguments], program);
+        }
+        else
+        {
+            await RunCheckedAsync(path, arguments, program);
+        }
+    }
+
+    private static async Task RunCheckedAsync(string fileName, IEnumerable<string> arguments, string what)
+    {
+        (int exitCode, string output) = await ProcessRunner.RunAsync(fileName, arguments, StepLimit);
+        if (exitCode != 0)
+        {
+            throw new InvalidOperationException($"PostgreSQL test server: {what} failed with exit code {exitCode}:\n{output}");
+        }
+    }
+
+    private static string FindServerPrograms()
+    {
+        var candidates = new List<string>();
+        if (Directory.Exists("/usr/lib/postgresql"))
+        {
+            // Newest version first: /usr/lib/postgresql/17/bin before /usr/lib/postgresql/15/bin.
+            candidates.AddRange(Directory.GetDirectories("/usr/lib/postgresql")
+                .OrderByDescending(version => int.TryParse(Path.GetFileName(version), out int number) ? number : 0)
+                .Select(version => Path.Combine(version, "bin")));
+        }
+
+        candidates.AddRange((Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries));
+        foreach (string directory in candidates)
+        {
+            if (File.Exists(Path.Combine(directory, "initdb")) && File.Exists(Path.Combine(directory, "pg_ctl")) && File.Exists(Path.Combine(directory, "postgres")))
+            {
+                return directory;
+            }
+        }
+
+        throw new InvalidOperationException(
+            "PostgreSQL's server programs (initdb, pg_ctl, postgres) were not found under /usr/lib/postgresql/*/bin or on PATH. " +
+            "Install the postgresql package (apt-get install postgresql; .ci/run does this when it is missing).");
+    }
+
+    private static int FreePort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
+    }
+}
