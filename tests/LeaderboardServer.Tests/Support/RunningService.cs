@@ -42,6 +42,7 @@ public sealed class RunningService : IAsyncDisposable
         string? postgres = null,
         int requestsPerMinute = LeaderboardOptions.DefaultRequestsPerMinute,
         TimeSpan? requestTimeout = null,
+        string basePath = LeaderboardOptions.DefaultBasePath,
         bool logEverything = false,
         Action<IServiceCollection>? customise = null)
     {
@@ -52,6 +53,7 @@ public sealed class RunningService : IAsyncDisposable
             PostgresConnectionString = postgres,
             RequestsPerMinute = requestsPerMinute,
             RequestTimeout = requestTimeout ?? TimeSpan.FromSeconds(10),
+            BasePath = basePath,
         };
         var log = new CapturedLog();
         WebApplication app = await LeaderboardServer.Web.LeaderboardWebApp.BuildAsync(

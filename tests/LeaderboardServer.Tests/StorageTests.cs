@@ -1,0 +1,111 @@
+using System.Runtime.Versioning;
+using LeaderboardServer.Boards;
+using LeaderboardServer.Configuration;
+using LeaderboardServer.Tests.Support;
+
+namespace LeaderboardServer.Tests;
+
+/// <summary>Boards made by the command and served by the service live in the data folder and survive a restart.</summary>
+public sealed class StorageTests
+{
+    [Fact]
+    public async Task A_board_made_by_the_command_is_served_and_its_entries_survive_a_restart()
+    {
+        using var folder = new TemporaryFolder();
+        var options = new LeaderboardOptions { DataDirectory = Path.Combine(folder.Path, "data") };
+        var printed = new StringWriter();
+        Assert.Equal(0, await Program.CreateBoardAsync(options, "  Weekly  ", printed));
+        string[] lines = printed.ToString().Split('\n');
+        string privateCode = lines.Single(line => line.StartsWith("Private code")).Split(' ').Last().Trim();
+        string publicCode = lines.Single(line => line.StartsWith("Public code")).Split(' ').Last().Trim();
+        Assert.Matches("^[A-Za-z0-9_]{44}$", privateCode);
+        Assert.Matches("^[0-9a-f]{24}$", publicCode);
+
+        await using (RunningService service = await RunningService.StartAsync(dataDirectory: options.DataDirectory))
+        {
+            Assert.Equal(200, (await service.GetAsync($"/lb/{privateCode}/add-pipe/Ann/8")).Status);
+        }
+
+        await using (RunningService restarted = await RunningService.StartAsync(dataDirectory: options.DataDirectory))
+        {
+            Assert.Equal([("Ann", 8)], PipeRows.Parse((await restarted.GetAsync($"/lb/{publicCode}/pipe")).Body));
+        }
+
+        var listing = new StringWriter();
+        Assert.Equal(0, await Program.ListBoardsAsync(options, listing));
+        Assert.Contains(publicCode, listing.ToString());
+        Assert.Contains("1 entries", listing.ToString());
+        Assert.Contains("Weekly", listing.ToString());
+        Assert.DoesNotContain(privateCode, listing.ToString());
+    }
+
+    [Fact]
+    [UnsupportedOSPlatform("windows")]
+    public async Task The_data_folder_and_its_settings_file_are_for_the_owner_only()
+    {
+        using var folder = new TemporaryFolder();
+        string data = Path.Combine(folder.Path, "data");
+        await using (await RunningService.StartAsync(dataDirectory: data))
+        {
+        }
+
+        string settings = Path.Combine(data, PepperFile.FileName);
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(settings));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(data));
+
+        // The same pepper on every start, or the boards made before could no longer be found.
+        byte[] first = PepperFile.LoadOrCreate(data);
+        Assert.Equal(first, PepperFile.LoadOrCreate(data));
+
+        File.SetUnixFileMode(settings, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        var refused = await Assert.ThrowsAsync<InvalidDataException>(() => RunningService.StartAsync(dataDirectory: data));
+        Assert.Contains("chmod 600", refused.Message);
+    }
+
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("not json")]
+    [InlineData("{\"lookupPepper\": \"c2hvcnQ=\"}")]
+    [InlineData("{\"lookupPepper\": \"***\"}")]
+    [UnsupportedOSPlatform("windows")]
+    public void A_damaged_settings_file_is_named_and_not_replaced(string contents)
+    {
+        using var folder = new TemporaryFolder();
+        string settings = Path.Combine(folder.Path, PepperFile.FileName);
+        File.WriteAllText(settings, contents);
+        File.SetUnixFileMode(settings, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+
+        var refused = Assert.Throws<InvalidDataException>(() => PepperFile.LoadOrCreate(folder.Path));
+        Assert.Contains(settings, refused.Message);
+        Assert.Equal(contents, File.ReadAllText(settings));
+    }
+
+    [Fact]
+    public void Codes_have_their_shapes_and_do_not_repeat()
+    {
+        var privateCodes = Enumerable.Range(0, 500).Select(_ => BoardCodes.NewPrivateCode()).ToList();
+        var publicCodes = Enumerable.Range(0, 500).Select(_ => BoardCodes.NewPublicCode()).ToList();
+        Assert.All(privateCodes, code => Assert.Matches("^[A-Za-z0-9_]{44}$", code));
+        Assert.All(publicCodes, code => Assert.Matches("^[0-9a-f]{24}$", code));
+        Assert.Equal(500, privateCodes.Distinct().Count());
+        Assert.Equal(500, publicCodes.Distinct().Count());
+        // Every character of the alphabet turns up: the draw is not stuck on a part of it.
+        Assert.Equal(63, privateCodes.SelectMany(code => code).Distinct().Count());
+    }
+
+    [Fact]
+    public void A_private_code_is_matched_only_by_itself_under_its_own_salt()
+    {
+        string code = BoardCodes.NewPrivateCode();
+        byte[] salt = CodeHasher.NewSalt();
+        byte[] verifier = CodeHasher.Verifier(salt, code);
+        Assert.True(CodeHasher.Matches(salt, verifier, code));
+        Assert.False(CodeHasher.Matches(salt, verifier, code[..^1] + (code[^1] == 'a' ? 'b' : 'a')));
+        Assert.False(CodeHasher.Matches(CodeHasher.NewSalt(), verifier, code));
+
+        var hasher = new CodeHasher(new byte[32]);
+        var otherPepper = new CodeHasher(Enumerable.Repeat((byte)1, 32).ToArray());
+        Assert.Equal(hasher.LookupKey(code), hasher.LookupKey(code));
+        Assert.NotEqual(hasher.LookupKey(code), otherPepper.LookupKey(code));
+    }
+}
