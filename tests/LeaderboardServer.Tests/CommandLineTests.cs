@@ -23,6 +23,9 @@ public sealed class CommandLineTests
         Assert.Null(serve.Options.PostgresConnectionString);
 
         Assert.Equal("/lb", CommandLine.Parse(["serve"]).Options.BasePath);
+        Assert.Equal(
+            [System.Net.IPAddress.Parse("10.0.0.2"), System.Net.IPAddress.Parse("::1")],
+            CommandLine.Parse(["--trusted-proxy", "10.0.0.2", "--trusted-proxy", "::1"]).Options.TrustedProxies);
         Assert.Equal("", CommandLine.Parse(["serve", "--base-path", "/"]).Options.BasePath);
         Assert.Equal(CommandKind.ListBoards, CommandLine.Parse(["list-boards"]).Command);
         Assert.Equal(CommandKind.Help, CommandLine.Parse(["--help"]).Command);
@@ -38,6 +41,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--requests-per-minute", "lots" }, "whole number")]
     [InlineData(new[] { "--data-dir" }, "needs a value")]
     [InlineData(new[] { "--base-path", "a b" }, "may hold only")]
+    [InlineData(new[] { "--trusted-proxy", "proxy.local" }, "needs an IP address")]
     public void A_command_line_that_cannot_run_is_named(string[] args, string reason)
     {
         var error = Assert.Throws<CommandLineError>(() => CommandLine.Parse(args));

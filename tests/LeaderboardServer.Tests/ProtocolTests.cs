@@ -210,6 +210,18 @@ public sealed class ProtocolTests : IAsyncLifetime
         Assert.Equal(200, (await service.GetAsync(read + "?cache=1")).Status);
     }
 
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("/scores/v1", "/scores/v1")]
+    public async Task Another_base_path_moves_both_requests(string basePath, string prefix)
+    {
+        await using RunningService moved = await RunningService.StartAsync(basePath: basePath);
+        var board = await moved.CreateBoardAsync();
+        Assert.Equal(200, (await moved.GetAsync($"{prefix}/{board.PrivateCode}/add-pipe/Ann/3")).Status);
+        Assert.Equal([("Ann", 3)], PipeRows.Parse((await moved.GetAsync($"{prefix}/{board.PublicCode}/pipe")).Body));
+        Assert.Equal(404, (await moved.GetAsync($"/lb/{board.PublicCode}/pipe")).Status);
+    }
+
     [Fact]
     public async Task An_oversized_request_is_refused_before_it_reaches_the_boards()
     {

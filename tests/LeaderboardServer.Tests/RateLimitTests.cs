@@ -32,6 +32,33 @@ public sealed class RateLimitTests
     }
 
     [Fact]
+    public async Task Behind_a_trusted_proxy_the_forwarded_address_is_counted_and_from_anyone_else_the_header_is_ignored()
+    {
+        var proxy = LoopbackClient.Address(420);
+        var stranger = LoopbackClient.Address(421);
+        await using RunningService service = await RunningService.StartAsync(requestsPerMinute: 3, trustedProxies: [proxy]);
+        var board = await service.CreateBoardAsync();
+        Task<RawResponse> ReadFor(string client, System.Net.IPAddress from) => RawHttp.SendAsync(service.Port,
+            $"GET /lb/{board.PublicCode}/pipe HTTP/1.1\r\nHost: x\r\nX-Forwarded-For: {client}\r\nConnection: close\r\n\r\n", from);
+
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(200, (await ReadFor("203.0.113.7", proxy)).Status);
+        }
+
+        Assert.Equal(429, (await ReadFor("203.0.113.7", proxy)).Status);
+        Assert.Equal(200, (await ReadFor("203.0.113.8", proxy)).Status);
+
+        // A client that is not a trusted proxy cannot escape its limit by naming other addresses.
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(200, (await ReadFor($"198.51.100.{i}", stranger)).Status);
+        }
+
+        Assert.Equal(429, (await ReadFor("198.51.100.99", stranger)).Status);
+    }
+
+    [Fact]
     public async Task A_limit_of_zero_turns_the_limiter_off()
     {
         await using RunningService service = await RunningService.StartAsync(requestsPerMinute: 0);

@@ -47,7 +47,9 @@ public sealed class PostgresServer : IAsyncDisposable
     public static async Task<PostgresServer> StartAsync()
     {
         string bin = FindServerPrograms();
-        string folder = Path.Combine(Path.GetTempPath(), "lb-pg-" + Guid.NewGuid().ToString("N")[..12]);
+        // Under root the server runs as "postgres", which must reach the folder: /tmp is open to every user, a TMPDIR may not be.
+        string parent = AsRoot ? "/tmp" : Path.GetTempPath();
+        string folder = Path.Combine(parent, "lb-pg-" + Guid.NewGuid().ToString("N")[..12]);
         Directory.CreateDirectory(folder);
         if (AsRoot)
         {

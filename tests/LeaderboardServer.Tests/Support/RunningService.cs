@@ -43,6 +43,7 @@ public sealed class RunningService : IAsyncDisposable
         int requestsPerMinute = LeaderboardOptions.DefaultRequestsPerMinute,
         TimeSpan? requestTimeout = null,
         string basePath = LeaderboardOptions.DefaultBasePath,
+        IPAddress[]? trustedProxies = null,
         bool logEverything = false,
         Action<IServiceCollection>? customise = null)
     {
@@ -54,6 +55,7 @@ public sealed class RunningService : IAsyncDisposable
             RequestsPerMinute = requestsPerMinute,
             RequestTimeout = requestTimeout ?? TimeSpan.FromSeconds(10),
             BasePath = basePath,
+            TrustedProxies = trustedProxies ?? [],
         };
         var log = new CapturedLog();
         WebApplication app = await LeaderboardServer.Web.LeaderboardWebApp.BuildAsync(

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Net;
 using LeaderboardServer.Configuration;
 
 namespace LeaderboardServer.Cli;
@@ -25,6 +26,7 @@ public static class CommandLine
           --postgres CONNECTION      use this PostgreSQL database instead of SQLite (or set LEADERBOARD_POSTGRES)
           --base-path PATH           path the boards are served under (default /lb)
           --requests-per-minute N    requests one client address may make per minute; 0 turns the limit off (default 60)
+          --trusted-proxy ADDRESS    a reverse proxy whose X-Forwarded-For names the client (may be repeated)
           --help                     print this text
         """;
 
@@ -37,6 +39,7 @@ public static class CommandLine
         string basePath = LeaderboardOptions.DefaultBasePath;
         int requestsPerMinute = LeaderboardOptions.DefaultRequestsPerMinute;
         var hostArgs = new List<string>();
+        var trustedProxies = new List<IPAddress>();
 
         int index = 0;
         if (args.Count > 0 && !args[0].StartsWith('-'))
@@ -86,6 +89,15 @@ public static class CommandLine
                     }
 
                     break;
+                case "--trusted-proxy":
+                    string proxy = ValueOf(args, ref index);
+                    if (!IPAddress.TryParse(proxy, out IPAddress? address))
+                    {
+                        throw new CommandLineError($"--trusted-proxy needs an IP address, not \"{proxy}\".");
+                    }
+
+                    trustedProxies.Add(address);
+                    break;
                 default:
                     if (command != CommandKind.Serve || !arg.StartsWith("--", StringComparison.Ordinal))
                     {
@@ -119,6 +131,7 @@ public static class CommandLine
             PostgresConnectionString = string.IsNullOrWhiteSpace(postgres) ? null : postgres,
             BasePath = normalisedBase,
             RequestsPerMinute = requestsPerMinute,
+            TrustedProxies = trustedProxies,
         };
         return new ParsedCommandLine(command, boardName, options, hostArgs.ToArray());
     }

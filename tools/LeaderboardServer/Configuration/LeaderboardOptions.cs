@@ -1,3 +1,5 @@
+using System.Net;
+
 namespace LeaderboardServer.Configuration;
 
 /// <summary>The service's own settings; what ASP.NET Core reads itself (such as --urls) is passed on to it.</summary>
@@ -20,6 +22,13 @@ public sealed class LeaderboardOptions
     /// size; 0 turns the limit off. A player's game makes a handful a minute at most.
     /// </summary>
     public int RequestsPerMinute { get; init; } = DefaultRequestsPerMinute;
+
+    /// <summary>
+    /// Reverse proxies whose X-Forwarded-For header names the real client. Behind a proxy every
+    /// request comes from the proxy's address, so without this the rate limit would count all
+    /// players as one. Requests from any other address keep their own address, header or not.
+    /// </summary>
+    public IReadOnlyList<IPAddress> TrustedProxies { get; init; } = [];
 
     /// <summary>How long one request may take inside the service before it is answered 503.</summary>
     public TimeSpan RequestTimeout { get; init; } = TimeSpan.FromSeconds(10);

@@ -6,6 +6,7 @@ using LeaderboardServer.Logging;
 using LeaderboardServer.Storage;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.RateLimiting;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
@@ -56,11 +57,30 @@ public static class LeaderboardWebApp
         WebApplication app = builder.Build();
         await app.Services.GetRequiredService<ILeaderboardStore>().EnsureSchemaAsync(cancellationToken);
 
+        if (options.TrustedProxies.Count > 0)
+        {
+            app.UseForwardedHeaders(TrustedProxyHeaders(options));
+        }
+
         app.UseMiddleware<RequestLogMiddleware>();
         app.UseRateLimiter();
         LeaderboardEndpoint endpoint = app.Services.GetRequiredService<LeaderboardEndpoint>();
         app.Run(endpoint.HandleAsync);
         return app;
+    }
+
+    private static ForwardedHeadersOptions TrustedProxyHeaders(LeaderboardOptions options)
+    {
+        // Only the named proxies, and only the hop they add: a client cannot pass itself off as another.
+        var headers = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor, ForwardLimit = 1 };
+        headers.KnownIPNetworks.Clear();
+        headers.KnownProxies.Clear();
+        foreach (System.Net.IPAddress proxy in options.TrustedProxies)
+        {
+            headers.KnownProxies.Add(proxy);
+        }
+
+        return headers;
     }
 
     private static void ConfigureKestrel(WebApplicationBuilder builder)
