@@ -15,7 +15,7 @@ public sealed class PostgresStoreTests(PostgresFixture postgres)
         var options = new LeaderboardOptions { DataDirectory = folder.Path, PostgresConnectionString = database };
         var printed = new StringWriter();
         Assert.Equal(0, await Program.CreateBoardAsync(options, "Shared", printed));
-        Assert.Contains("created in the PostgreSQL.", printed.ToString());
+        Assert.Contains("created in PostgreSQL.", printed.ToString());
         string privateCode = printed.ToString().Split('\n').Single(line => line.StartsWith("Private code")).Split(' ').Last().Trim();
         string publicCode = printed.ToString().Split('\n').Single(line => line.StartsWith("Public code")).Split(' ').Last().Trim();
 

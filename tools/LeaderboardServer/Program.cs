@@ -52,7 +52,7 @@ public static class Program
         await using ILeaderboardStore store = await OpenStoreAsync(options);
         var directory = new BoardDirectory(store, new CodeHasher(PepperFile.LoadOrCreate(options.DataDirectory)), TimeProvider.System);
         CreatedBoard board = await directory.CreateAsync(name, CancellationToken.None);
-        await output.WriteLineAsync($"Board \"{board.Name}\" created in the {LeaderboardStores.Describe(options)}.");
+        await output.WriteLineAsync($"Board \"{board.Name}\" created in {LeaderboardStores.Describe(options)}.");
         await output.WriteLineAsync($"Private code (writes; a secret, shown only now): {board.PrivateCode}");
         await output.WriteLineAsync($"Public code (reads): {board.PublicCode}");
         return 0;
@@ -80,7 +80,7 @@ public static class Program
         await using WebApplication app = await LeaderboardWebApp.BuildAsync(commandLine.Options, commandLine.HostArgs);
         await Console.Out.WriteLineAsync(
             $"Serving boards under {(commandLine.Options.BasePath.Length == 0 ? "/" : commandLine.Options.BasePath)} " +
-            $"from the {LeaderboardStores.Describe(commandLine.Options)}.");
+            $"from {LeaderboardStores.Describe(commandLine.Options)}.");
         await app.RunAsync();
         return 0;
     }

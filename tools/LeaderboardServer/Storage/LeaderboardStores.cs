@@ -12,7 +12,7 @@ public static class LeaderboardStores
 
     public static string Describe(LeaderboardOptions options) =>
         string.IsNullOrWhiteSpace(options.PostgresConnectionString)
-            ? "SQLite file " + Path.Combine(options.DataDirectory, SqliteLeaderboardStore.FileName)
+            ? "the SQLite file " + Path.Combine(options.DataDirectory, SqliteLeaderboardStore.FileName)
             // The connection string may hold a password: name only the kind of store.
             : "PostgreSQL";
 }
