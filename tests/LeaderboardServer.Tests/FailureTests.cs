@@ -14,7 +14,7 @@ public sealed class FailureTests
     {
         string secretLike = Boards.BoardCodes.NewPrivateCode();
         await using RunningService service = await RunningService.StartAsync(
-            customise: services => UseFailingStore(services, FailingStore.Failure.Throw, $"driver echoed {secretLike} near line 3"));
+            customise: services => UseFailingStore(services, StoreFailure.Throw, $"driver echoed {secretLike} near line 3"));
         var board = await service.CreateBoardAsync();
 
         RawResponse answer = await service.ReadAsync(board);
@@ -34,7 +34,7 @@ public sealed class FailureTests
     {
         await using RunningService service = await RunningService.StartAsync(
             requestTimeout: TimeSpan.FromMilliseconds(200),
-            customise: services => UseFailingStore(services, FailingStore.Failure.Hang));
+            customise: services => UseFailingStore(services, StoreFailure.Hang));
         var board = await service.CreateBoardAsync();
 
         RawResponse answer = await service.ReadAsync(board);
@@ -44,7 +44,22 @@ public sealed class FailureTests
         Assert.Equal("5", answer.Header("Retry-After"));
     }
 
-    private static void UseFailingStore(IServiceCollection services, FailingStore.Failure failure, string exceptionText = "") =>
+    [Fact]
+    public async Task A_client_that_trickles_its_request_is_dropped()
+    {
+        await using RunningService service = await RunningService.StartAsync(slowClientTimeout: TimeSpan.FromSeconds(1));
+        using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+        await socket.ConnectAsync(System.Net.IPAddress.Loopback, service.Port);
+        await socket.SendAsync("GET /lb/"u8.ToArray());
+
+        // Kestrel checks its time-outs once a second, so the drop comes one to two seconds later.
+        var received = new byte[1024];
+        int count = await socket.ReceiveAsync(received.AsMemory()).AsTask().WaitAsync(TimeSpan.FromSeconds(8));
+        string answer = System.Text.Encoding.ASCII.GetString(received, 0, count);
+        Assert.True(count == 0 || answer.StartsWith("HTTP/1.1 408"), answer);
+    }
+
+    private static void UseFailingStore(IServiceCollection services, StoreFailure failure, string exceptionText = "") =>
         services.Replace(ServiceDescriptor.Singleton<ILeaderboardStore>(provider =>
         {
             var options = provider.GetRequiredService<LeaderboardOptions>();

@@ -3,14 +3,8 @@ using LeaderboardServer.Storage;
 namespace LeaderboardServer.Tests.Support;
 
 /// <summary>A real store whose board reads fail in a chosen way: by throwing, or by never finishing.</summary>
-public sealed class FailingStore(ILeaderboardStore inner, FailingStore.Failure failure, string exceptionText = "") : ILeaderboardStore
+public sealed class FailingStore(ILeaderboardStore inner, StoreFailure failure, string exceptionText = "") : ILeaderboardStore
 {
-    public enum Failure
-    {
-        Throw,
-        Hang,
-    }
-
     public Task EnsureSchemaAsync(CancellationToken cancellationToken) => inner.EnsureSchemaAsync(cancellationToken);
 
     public Task<long> CreateBoardAsync(NewBoardRecord board, CancellationToken cancellationToken) => inner.CreateBoardAsync(board, cancellationToken);
@@ -26,7 +20,7 @@ public sealed class FailingStore(ILeaderboardStore inner, FailingStore.Failure f
 
     public async Task<IReadOnlyList<BoardEntry>> ReadBoardAsync(long boardId, CancellationToken cancellationToken)
     {
-        if (failure == Failure.Throw)
+        if (failure == StoreFailure.Throw)
         {
             throw new InvalidOperationException(exceptionText);
         }

@@ -42,6 +42,7 @@ public sealed class RunningService : IAsyncDisposable
         string? postgres = null,
         int requestsPerMinute = LeaderboardOptions.DefaultRequestsPerMinute,
         TimeSpan? requestTimeout = null,
+        TimeSpan? slowClientTimeout = null,
         string basePath = LeaderboardOptions.DefaultBasePath,
         IPAddress[]? trustedProxies = null,
         bool logEverything = false,
@@ -54,6 +55,7 @@ public sealed class RunningService : IAsyncDisposable
             PostgresConnectionString = postgres,
             RequestsPerMinute = requestsPerMinute,
             RequestTimeout = requestTimeout ?? TimeSpan.FromSeconds(10),
+            SlowClientTimeout = slowClientTimeout ?? TimeSpan.FromSeconds(10),
             BasePath = basePath,
             TrustedProxies = trustedProxies ?? [],
         };

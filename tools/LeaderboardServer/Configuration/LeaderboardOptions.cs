@@ -33,6 +33,9 @@ public sealed class LeaderboardOptions
     /// <summary>How long one request may take inside the service before it is answered 503.</summary>
     public TimeSpan RequestTimeout { get; init; } = TimeSpan.FromSeconds(10);
 
+    /// <summary>How long a client may take to send its request's headers before the connection is dropped.</summary>
+    public TimeSpan SlowClientTimeout { get; init; } = TimeSpan.FromSeconds(10);
+
     /// <summary>Turns "lb", "/lb/" or "/" into the form the router compares against ("/lb", "").</summary>
     public static string NormaliseBasePath(string basePath)
     {

@@ -42,7 +42,7 @@ public static class LeaderboardWebApp
         byte[] pepper = PepperFile.LoadOrCreate(options.DataDirectory);
 
         WebApplicationBuilder builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = hostArgs });
-        ConfigureKestrel(builder);
+        ConfigureKestrel(builder, options);
         ConfigureLogging(builder);
 
         builder.Services.AddSingleton(options);
@@ -83,7 +83,7 @@ public static class LeaderboardWebApp
         return headers;
     }
 
-    private static void ConfigureKestrel(WebApplicationBuilder builder)
+    private static void ConfigureKestrel(WebApplicationBuilder builder, LeaderboardOptions options)
     {
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
@@ -94,7 +94,7 @@ public static class LeaderboardWebApp
             kestrel.Limits.MaxRequestHeaderCount = 50;
             kestrel.Limits.MaxRequestBodySize = 0;
             // A client that trickles its headers or idles on a kept-alive connection is dropped.
-            kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(10);
+            kestrel.Limits.RequestHeadersTimeout = options.SlowClientTimeout;
             kestrel.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(30);
             kestrel.Limits.MaxConcurrentConnections = 4096;
         });
