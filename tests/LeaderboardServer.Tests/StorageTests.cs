@@ -81,6 +81,40 @@ public sealed class StorageTests
     }
 
     [Fact]
+    public async Task Posts_written_together_in_sqlite_fail_alone_when_one_of_them_is_faulty()
+    {
+        using var folder = new TemporaryFolder();
+        await using var store = new Storage.SqliteLeaderboardStore(Path.Combine(folder.Path, "board.db"));
+        await store.EnsureSchemaAsync(CancellationToken.None);
+        long board = await store.CreateBoardAsync(
+            new Storage.NewBoardRecord("B", BoardCodes.NewPublicCode(), new byte[32], new byte[16], new byte[32], DateTimeOffset.UnixEpoch),
+            CancellationToken.None);
+
+        // Posted at once so that the writer takes many of them in one transaction; board 999 does not exist.
+        var posts = Enumerable.Range(0, 200)
+            .Select(i => store.AddOrRaiseAsync(i == 100 ? 999 : board, $"P{i % 50}", i, DateTimeOffset.UtcNow, CancellationToken.None))
+            .ToArray();
+        var outcome = await Task.WhenAll(posts.Select(async post =>
+        {
+            try
+            {
+                await post;
+                return true;
+            }
+            catch (Microsoft.Data.Sqlite.SqliteException)
+            {
+                return false;
+            }
+        }));
+
+        Assert.Equal(199, outcome.Count(ok => ok));
+        Assert.False(outcome[100]);
+        var entries = await store.ReadBoardAsync(board, CancellationToken.None);
+        Assert.Equal(50, entries.Count);
+        Assert.All(entries, entry => Assert.Equal(150 + int.Parse(entry.Name[1..]), entry.Level));
+    }
+
+    [Fact]
     public void Codes_have_their_shapes_and_do_not_repeat()
     {
         var privateCodes = Enumerable.Range(0, 500).Select(_ => BoardCodes.NewPrivateCode()).ToList();

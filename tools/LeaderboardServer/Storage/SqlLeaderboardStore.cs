@@ -69,13 +69,31 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
         long boardId, string name, int level, DateTimeOffset reachedAt, CancellationToken cancellationToken)
     {
         await using DbConnection connection = await OpenAsync(cancellationToken);
-        await using DbCommand command = connection.CreateCommand();
+        await using DbCommand command = UpsertCommand(connection, null);
+        await UpsertAsync(command, boardId, name, level, reachedAt, cancellationToken);
+    }
+
+    /// <summary>The upsert, with its parameters in place, to run once per entry by <see cref="UpsertAsync"/>.</summary>
+    protected static DbCommand UpsertCommand(DbConnection connection, DbTransaction? transaction)
+    {
+        DbCommand command = connection.CreateCommand();
+        command.Transaction = transaction;
         command.CommandText = UpsertEntry;
-        AddParameter(command, "@board", boardId);
-        AddParameter(command, "@name", name);
-        AddParameter(command, "@level", level);
-        AddParameter(command, "@reached", reachedAt.ToUnixTimeMilliseconds());
-        await command.ExecuteNonQueryAsync(cancellationToken);
+        AddParameter(command, "@board", 0L);
+        AddParameter(command, "@name", "");
+        AddParameter(command, "@level", 0);
+        AddParameter(command, "@reached", 0L);
+        return command;
+    }
+
+    protected static Task<int> UpsertAsync(
+        DbCommand upsert, long boardId, string name, int level, DateTimeOffset reachedAt, CancellationToken cancellationToken)
+    {
+        upsert.Parameters[0].Value = boardId;
+        upsert.Parameters[1].Value = name;
+        upsert.Parameters[2].Value = level;
+        upsert.Parameters[3].Value = reachedAt.ToUnixTimeMilliseconds();
+        return upsert.ExecuteNonQueryAsync(cancellationToken);
     }
 
     public async Task<IReadOnlyList<BoardEntry>> ReadBoardAsync(long boardId, CancellationToken cancellationToken)
