@@ -36,4 +36,23 @@ public sealed class PostgresStoreTests(PostgresFixture postgres)
         Assert.Equal(names.Where(name => name != "B").Order(StringComparer.Ordinal), rows.Skip(1).Select(row => row.Name).Order(StringComparer.Ordinal));
         Assert.All(rows.Skip(1), row => Assert.Equal(5, row.Level));
     }
+
+    [Fact]
+    public async Task An_instance_with_another_settings_file_refuses_to_serve_the_shared_database()
+    {
+        string database = await postgres.Server.NewDatabaseAsync();
+        using var first = new TemporaryFolder();
+        using var second = new TemporaryFolder();
+        await using RunningService original = await RunningService.StartAsync(dataDirectory: first.Path, postgres: database);
+
+        var refused = await Assert.ThrowsAsync<InvalidDataException>(() => RunningService.StartAsync(dataDirectory: second.Path, postgres: database));
+        Assert.Contains(second.Path, refused.Message);
+
+        // With the original file copied over, the second instance serves the same boards.
+        var board = await original.CreateBoardAsync();
+        File.Copy(Path.Combine(first.Path, Boards.PepperFile.FileName), Path.Combine(second.Path, Boards.PepperFile.FileName), overwrite: true);
+        await using RunningService copy = await RunningService.StartAsync(dataDirectory: second.Path, postgres: database);
+        Assert.Equal(200, (await copy.PostAsync(board, "Via+copy", "4")).Status);
+        Assert.Equal([("Via copy", 4)], PipeRows.Parse((await original.ReadAsync(board)).Body));
+    }
 }

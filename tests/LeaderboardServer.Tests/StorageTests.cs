@@ -62,6 +62,24 @@ public sealed class StorageTests
         Assert.Contains("chmod 600", refused.Message);
     }
 
+    [Fact]
+    public async Task A_lost_settings_file_stops_the_service_and_the_command_instead_of_losing_every_board()
+    {
+        using var folder = new TemporaryFolder();
+        var options = new LeaderboardOptions { DataDirectory = folder.Path };
+        Assert.Equal(0, await Program.CreateBoardAsync(options, "Before", new StringWriter()));
+        File.Delete(Path.Combine(folder.Path, PepperFile.FileName));
+
+        var refused = await Assert.ThrowsAsync<InvalidDataException>(() => RunningService.StartAsync(dataDirectory: folder.Path));
+        Assert.Contains("is not the settings file the boards of this store were made with", refused.Message);
+        await Assert.ThrowsAsync<InvalidDataException>(() => Program.CreateBoardAsync(options, "After", new StringWriter()));
+
+        var listing = new StringWriter();
+        await Program.ListBoardsAsync(options, listing);
+        Assert.Contains("Before", listing.ToString());
+        Assert.DoesNotContain("After", listing.ToString());
+    }
+
     [Theory]
     [InlineData("{}")]
     [InlineData("not json")]

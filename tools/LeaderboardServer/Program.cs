@@ -50,7 +50,9 @@ public static class Program
     public static async Task<int> CreateBoardAsync(LeaderboardOptions options, string name, TextWriter output)
     {
         await using ILeaderboardStore store = await OpenStoreAsync(options);
-        var directory = new BoardDirectory(store, new CodeHasher(PepperFile.LoadOrCreate(options.DataDirectory)), TimeProvider.System);
+        var hasher = new CodeHasher(PepperFile.LoadOrCreate(options.DataDirectory));
+        await PepperCheck.VerifyAsync(store, hasher, options.DataDirectory, CancellationToken.None);
+        var directory = new BoardDirectory(store, hasher, TimeProvider.System);
         CreatedBoard board = await directory.CreateAsync(name, CancellationToken.None);
         await output.WriteLineAsync($"Board \"{board.Name}\" created in {LeaderboardStores.Describe(options)}.");
         await output.WriteLineAsync($"Private code (writes; a secret, shown only now): {board.PrivateCode}");

@@ -7,6 +7,8 @@ public sealed class FailingStore(ILeaderboardStore inner, StoreFailure failure, 
 {
     public Task EnsureSchemaAsync(CancellationToken cancellationToken) => inner.EnsureSchemaAsync(cancellationToken);
 
+    public Task<byte[]> KeepPepperCheckAsync(byte[] check, CancellationToken cancellationToken) => inner.KeepPepperCheckAsync(check, cancellationToken);
+
     public Task<long> CreateBoardAsync(NewBoardRecord board, CancellationToken cancellationToken) => inner.CreateBoardAsync(board, cancellationToken);
 
     public Task<StoredPrivateCode?> FindByPrivateLookupAsync(byte[] lookupKey, CancellationToken cancellationToken) =>

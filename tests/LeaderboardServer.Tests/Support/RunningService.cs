@@ -60,6 +60,21 @@ public sealed class RunningService : IAsyncDisposable
             TrustedProxies = trustedProxies ?? [],
         };
         var log = new CapturedLog();
+        try
+        {
+            WebApplication app = await StartAppAsync(options, log, logEverything, customise);
+            return new RunningService(app, options, log, owned);
+        }
+        catch
+        {
+            owned?.Dispose();
+            throw;
+        }
+    }
+
+    private static async Task<WebApplication> StartAppAsync(
+        LeaderboardOptions options, CapturedLog log, bool logEverything, Action<IServiceCollection>? customise)
+    {
         WebApplication app = await LeaderboardServer.Web.LeaderboardWebApp.BuildAsync(
             options,
             ["--urls", "http://127.0.0.1:0", "--environment", "Production"],
@@ -75,8 +90,16 @@ public sealed class RunningService : IAsyncDisposable
 
                 customise?.Invoke(builder.Services);
             });
-        await app.StartAsync();
-        return new RunningService(app, options, log, owned);
+        try
+        {
+            await app.StartAsync();
+            return app;
+        }
+        catch
+        {
+            await app.DisposeAsync();
+            throw;
+        }
     }
 
     public Task<CreatedBoard> CreateBoardAsync(string name = "Test board") =>

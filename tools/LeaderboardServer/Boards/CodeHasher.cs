@@ -27,6 +27,9 @@ public sealed class CodeHasher
         this.pepper = pepper.ToArray();
     }
 
+    /// <summary>A value of the pepper that shows whether two servers hold the same one, and reveals nothing of it.</summary>
+    public byte[] PepperCheck() => HMACSHA256.HashData(pepper, "leaderboard pepper check"u8);
+
     public byte[] LookupKey(string privateCode) => HMACSHA256.HashData(pepper, Encoding.ASCII.GetBytes(privateCode));
 
     public static byte[] NewSalt() => RandomNumberGenerator.GetBytes(SaltLength);

@@ -9,6 +9,12 @@ public interface ILeaderboardStore : IAsyncDisposable
     /// <summary>Creates the tables when they are missing; safe to call from several instances at once.</summary>
     Task EnsureSchemaAsync(CancellationToken cancellationToken);
 
+    /// <summary>
+    /// Stores the value when the store holds none yet, and returns the one it holds: the check
+    /// that this server's pepper is the one the boards were made with.
+    /// </summary>
+    Task<byte[]> KeepPepperCheckAsync(byte[] check, CancellationToken cancellationToken);
+
     Task<long> CreateBoardAsync(NewBoardRecord board, CancellationToken cancellationToken);
 
     Task<StoredPrivateCode?> FindByPrivateLookupAsync(byte[] lookupKey, CancellationToken cancellationToken);

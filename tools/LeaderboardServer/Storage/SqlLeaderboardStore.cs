@@ -13,6 +13,8 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
         "ON CONFLICT (board_id, name) DO UPDATE SET level = excluded.level, reached_at = excluded.reached_at " +
         "WHERE excluded.level > lb_entries.level";
 
+    private const string PepperCheckName = "pepper_check";
+
     /// <summary>Opens a connection ready for use (pooled by the provider).</summary>
     protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken cancellationToken);
 
@@ -22,6 +24,23 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
     public abstract Task EnsureSchemaAsync(CancellationToken cancellationToken);
 
     public abstract ValueTask DisposeAsync();
+
+    public async Task<byte[]> KeepPepperCheckAsync(byte[] check, CancellationToken cancellationToken)
+    {
+        await using DbConnection connection = await OpenAsync(cancellationToken);
+        await using (DbCommand insert = connection.CreateCommand())
+        {
+            insert.CommandText = "INSERT INTO lb_settings (name, value) VALUES (@name, @value) ON CONFLICT (name) DO NOTHING";
+            AddParameter(insert, "@name", PepperCheckName);
+            AddParameter(insert, "@value", check);
+            await insert.ExecuteNonQueryAsync(cancellationToken);
+        }
+
+        await using DbCommand select = connection.CreateCommand();
+        select.CommandText = "SELECT value FROM lb_settings WHERE name = @name";
+        AddParameter(select, "@name", PepperCheckName);
+        return (byte[])(await select.ExecuteScalarAsync(cancellationToken))!;
+    }
 
     public virtual async Task<long> CreateBoardAsync(NewBoardRecord board, CancellationToken cancellationToken)
     {

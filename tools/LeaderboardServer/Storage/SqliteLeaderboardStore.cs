@@ -64,6 +64,9 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
                 "PRIMARY KEY (board_id, name))",
                 cancellationToken);
             await ExecuteAsync(connection, transaction,
+                "CREATE TABLE IF NOT EXISTS lb_settings (name TEXT PRIMARY KEY, value BLOB NOT NULL)",
+                cancellationToken);
+            await ExecuteAsync(connection, transaction,
                 "CREATE INDEX IF NOT EXISTS lb_entries_by_rank ON lb_entries (board_id, level DESC, reached_at)",
                 cancellationToken);
             await transaction.CommitAsync(cancellationToken);

@@ -55,7 +55,17 @@ public static class LeaderboardWebApp
         customise?.Invoke(builder);
 
         WebApplication app = builder.Build();
-        await app.Services.GetRequiredService<ILeaderboardStore>().EnsureSchemaAsync(cancellationToken);
+        try
+        {
+            ILeaderboardStore store = app.Services.GetRequiredService<ILeaderboardStore>();
+            await store.EnsureSchemaAsync(cancellationToken);
+            await PepperCheck.VerifyAsync(store, app.Services.GetRequiredService<CodeHasher>(), options.DataDirectory, cancellationToken);
+        }
+        catch
+        {
+            await app.DisposeAsync();
+            throw;
+        }
 
         if (options.TrustedProxies.Count > 0)
         {
