@@ -110,17 +110,19 @@ public sealed class PostgresServer : IAsyncDisposable
         string path = Path.Combine(binDirectory, program);
         if (AsRoot)
         {
-            await RunCheckedAsync("runuser", ["-u", "postgres", "--", path, .. arguments], program);
+            await RunCheckedAsync("runuser", ["-u", "postgres", "--", path, .. arguments], program, folder);
         }
         else
         {
-            await RunCheckedAsync(path, arguments, program);
+            await RunCheckedAsync(path, arguments, program, folder);
         }
     }
 
-    private static async Task RunCheckedAsync(string fileName, IEnumerable<string> arguments, string what)
+    // The server programs start in the temporary folder: they fail when they cannot read the folder they start in,
+    // and the postgres user may not be allowed into the test's own.
+    private static async Task RunCheckedAsync(string fileName, IEnumerable<string> arguments, string what, string? workingDirectory = null)
     {
-        (int exitCode, string output) = await ProcessRunner.RunAsync(fileName, arguments, StepLimit);
+        (int exitCode, string output) = await ProcessRunner.RunAsync(fileName, arguments, StepLimit, workingDirectory);
         if (exitCode != 0)
         {
             throw new InvalidOperationException($"PostgreSQL test server: {what} failed with exit code {exitCode}:\n{output}");

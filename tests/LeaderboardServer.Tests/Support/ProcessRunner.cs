@@ -2,10 +2,11 @@ using System.Diagnostics;
 
 namespace LeaderboardServer.Tests.Support;
 
-/// <summary>Runs a program to its end within a time limit and returns its exit code and output.</summary>
+/// <summary>Runs a program to its end within a time limit and returns its exit code and its output and errors.</summary>
 public static class ProcessRunner
 {
-    public static async Task<(int ExitCode, string Output)> RunAsync(string fileName, IEnumerable<string> arguments, TimeSpan limit)
+    public static async Task<(int ExitCode, string Output)> RunAsync(
+        string fileName, IEnumerable<string> arguments, TimeSpan limit, string? workingDirectory = null)
     {
         var start = new ProcessStartInfo(fileName)
         {
@@ -13,6 +14,7 @@ public static class ProcessRunner
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
+            WorkingDirectory = workingDirectory ?? "",
         };
         foreach (string argument in arguments)
         {
