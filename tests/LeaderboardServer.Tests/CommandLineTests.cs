@@ -15,9 +15,12 @@ public sealed class CommandLineTests
         Assert.Equal("Host=db", create.Options.PostgresConnectionString);
 
         ParsedCommandLine serve = CommandLine.Parse(
-            ["--urls", "http://127.0.0.1:8080", "--data-dir", "/srv/lb", "--requests-per-minute", "600", "--Logging:LogLevel:Default=Debug", "--base-path", "scores/"]);
+            ["--urls", "http://127.0.0.1:8080", "--data-dir", "/srv/lb", "--requests-per-minute", "600", "--Logging:LogLevel:Default=Debug",
+             "--base-path", "scores/", "--environment=Staging", "--Kestrel:Certificates:Default:Path", "/srv/cert.pfx"]);
         Assert.Equal(CommandKind.Serve, serve.Command);
-        Assert.Equal(["--urls", "http://127.0.0.1:8080", "--Logging:LogLevel:Default=Debug"], serve.HostArgs);
+        Assert.Equal(
+            ["--urls", "http://127.0.0.1:8080", "--Logging:LogLevel:Default=Debug", "--environment=Staging", "--Kestrel:Certificates:Default:Path", "/srv/cert.pfx"],
+            serve.HostArgs);
         Assert.Equal(600, serve.Options.RequestsPerMinute);
         Assert.Equal("/scores", serve.Options.BasePath);
         Assert.Null(serve.Options.PostgresConnectionString);
@@ -37,6 +40,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "frobnicate" }, "Unknown command")]
     [InlineData(new[] { "create-board", "x", "--urls", "http://127.0.0.1:1" }, "Unknown option")]
     [InlineData(new[] { "serve", "stray" }, "Unknown option")]
+    [InlineData(new[] { "--data-dri", "/srv/lb" }, "Unknown option")]
     [InlineData(new[] { "--requests-per-minute", "-3" }, "whole number")]
     [InlineData(new[] { "--requests-per-minute", "lots" }, "whole number")]
     [InlineData(new[] { "--data-dir" }, "needs a value")]

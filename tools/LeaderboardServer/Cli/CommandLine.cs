@@ -5,14 +5,19 @@ using LeaderboardServer.Configuration;
 namespace LeaderboardServer.Cli;
 
 /// <summary>
-/// Reads the command line. The service's own options are taken out; anything else that looks like
-/// an ASP.NET Core option ("--urls", "--Logging:LogLevel:Default" …) is passed on when serving.
+/// Reads the command line. The service's own options are taken out; ASP.NET Core's host options
+/// ("--urls", "--environment" …) and configuration keys ("--Logging:LogLevel:Default=Debug",
+/// "--Kestrel:Certificates:Default:Path" …) are passed on when serving, and anything else is
+/// refused, so a mistyped option is not silently ignored.
 /// The PostgreSQL connection string may also come from LEADERBOARD_POSTGRES, which keeps a
 /// password out of the process list.
 /// </summary>
 public static class CommandLine
 {
     public const string PostgresVariable = "LEADERBOARD_POSTGRES";
+
+    // The options the ASP.NET Core host reads itself from its command line.
+    private static readonly string[] HostOptions = ["urls", "environment", "contentRoot", "applicationName", "http_ports", "https_ports"];
 
     public const string Usage =
         """
@@ -99,7 +104,7 @@ public static class CommandLine
                     trustedProxies.Add(address);
                     break;
                 default:
-                    if (command != CommandKind.Serve || !arg.StartsWith("--", StringComparison.Ordinal))
+                    if (command != CommandKind.Serve || !IsHostOption(arg))
                     {
                         throw new CommandLineError($"Unknown option \"{arg}\".");
                     }
@@ -134,6 +139,17 @@ public static class CommandLine
             TrustedProxies = trustedProxies,
         };
         return new ParsedCommandLine(command, boardName, options, hostArgs.ToArray());
+    }
+
+    private static bool IsHostOption(string arg)
+    {
+        if (!arg.StartsWith("--", StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        string key = arg[2..].Split('=')[0];
+        return key.Contains(':') || HostOptions.Contains(key, StringComparer.OrdinalIgnoreCase);
     }
 
     private static string ValueOf(IReadOnlyList<string> args, ref int index)
