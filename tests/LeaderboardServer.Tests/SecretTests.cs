@@ -51,8 +51,8 @@ public sealed class SecretTests
             await Send($"GET {add}/Ann/5 HTTP/1.1\r\nHost: bad host\r\n\r\n");
             await Send($"BREW {privateCode} HTTP/1.1\r\n\r\n");
             await Send($"GET {add}/Ann/5 HTTP/1.1\r\nHost: x\r\nTransfer-Encoding: chunked\r\nConnection: close\r\n\r\n3\r\nabc\r\n0\r\n\r\n");
-            // Past the default limit of 60 a minute, so the rate limiter's answer is in the session too.
-            for (int i = 0; i < 50; i++)
+            // Well past the default limit of 60 a minute, so the rate limiter's answer is in the session too.
+            for (int i = 0; i < 100; i++)
             {
                 await Get($"{add}/Flood/{i}");
             }
