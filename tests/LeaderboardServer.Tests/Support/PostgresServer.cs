@@ -66,6 +66,7 @@ public sealed class PostgresServer : IAsyncDisposable
                 "-o", $"-c listen_addresses='' -k {folder} -p {server.Port} -c max_connections=200",
                 "start",
             ]);
+            server.StartWatchdog();
             return server;
         }
         catch
@@ -73,6 +74,29 @@ public sealed class PostgresServer : IAsyncDisposable
             await server.DisposeAsync();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Stops the server and removes its folder once this test process is gone, should it end
+    /// without disposing the server (killed by a time-out, say); after a normal dispose it finds nothing to do.
+    /// </summary>
+    private void StartWatchdog()
+    {
+        string script =
+            $"while [ -d /proc/{Environment.ProcessId} ]; do sleep 1; done; " +
+            $"'{Path.Combine(binDirectory, "pg_ctl")}' -D '{DataFolder}' -m immediate stop >/dev/null 2>&1; rm -rf '{folder}'";
+        var start = new System.Diagnostics.ProcessStartInfo(AsRoot ? "runuser" : "sh") { UseShellExecute = false, WorkingDirectory = folder };
+        if (AsRoot)
+        {
+            start.ArgumentList.Add("-u");
+            start.ArgumentList.Add("postgres");
+            start.ArgumentList.Add("--");
+            start.ArgumentList.Add("sh");
+        }
+
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add(script);
+        using System.Diagnostics.Process? watchdog = System.Diagnostics.Process.Start(start);
     }
 
     /// <summary>A new, empty database on this server, so each test starts from nothing.</summary>
