@@ -31,12 +31,17 @@ public sealed class CommandLineTests
             CommandLine.Parse(["--trusted-proxy", "10.0.0.2", "--trusted-proxy", "::1"]).Options.TrustedProxies);
         Assert.Equal("", CommandLine.Parse(["serve", "--base-path", "/"]).Options.BasePath);
         Assert.Equal(CommandKind.ListBoards, CommandLine.Parse(["list-boards"]).Command);
+        ParsedCommandLine remove = CommandLine.Parse(["remove-entry", "00ff00ff00ff00ff00ff00ff", "Ann Lee", "--data-dir", "/srv/lb"]);
+        Assert.Equal(CommandKind.RemoveEntry, remove.Command);
+        Assert.Equal(["00ff00ff00ff00ff00ff00ff", "Ann Lee"], remove.Words);
+        Assert.Null(remove.BoardName);
         Assert.Equal(CommandKind.Help, CommandLine.Parse(["--help"]).Command);
     }
 
     [Theory]
     [InlineData(new[] { "create-board" }, "needs the board's name")]
     [InlineData(new[] { "create-board", "--data-dir", "x" }, "needs the board's name")]
+    [InlineData(new[] { "remove-entry", "00ff00ff00ff00ff00ff00ff" }, "public code and the player's name")]
     [InlineData(new[] { "frobnicate" }, "Unknown command")]
     [InlineData(new[] { "create-board", "x", "--urls", "http://127.0.0.1:1" }, "Unknown option")]
     [InlineData(new[] { "serve", "stray" }, "Unknown option")]

@@ -63,6 +63,24 @@ public sealed class StorageTests
     }
 
     [Fact]
+    public async Task The_remove_entry_command_takes_one_name_off_one_board()
+    {
+        using var folder = new TemporaryFolder();
+        await using RunningService service = await RunningService.StartAsync(dataDirectory: folder.Path);
+        var board = await service.CreateBoardAsync();
+        Assert.Equal(200, (await service.PostAsync(board, "Rude+Name", "9")).Status);
+        Assert.Equal(200, (await service.PostAsync(board, "Ann", "4")).Status);
+        var options = new LeaderboardOptions { DataDirectory = folder.Path };
+
+        Assert.Equal(0, await Program.RemoveEntryAsync(options, board.PublicCode, "Rude Name", new StringWriter()));
+        Assert.Equal(1, await Program.RemoveEntryAsync(options, board.PublicCode, "Rude Name", new StringWriter()));
+        Assert.Equal(1, await Program.RemoveEntryAsync(options, BoardCodes.NewPublicCode(), "Ann", new StringWriter()));
+        Assert.Equal(1, await Program.RemoveEntryAsync(options, board.PrivateCode, "Ann", new StringWriter()));
+
+        Assert.Equal([("Ann", 4)], PipeRows.Parse((await service.ReadAsync(board)).Body));
+    }
+
+    [Fact]
     public async Task A_lost_settings_file_stops_the_service_and_the_command_instead_of_losing_every_board()
     {
         using var folder = new TemporaryFolder();

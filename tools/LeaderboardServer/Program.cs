@@ -9,8 +9,9 @@ namespace LeaderboardServer;
 
 /// <summary>
 /// The leaderboard service of the game: "create-board NAME" makes a board and prints its codes
-/// once, "list-boards" shows the boards without their secrets, and "serve" (the default) answers
-/// the game's requests. Exit codes: 0 done, 1 failed, 2 bad command line.
+/// once, "list-boards" shows the boards without their secrets, "remove-entry" takes a name off a
+/// board, and "serve" (the default) answers the game's requests. Exit codes: 0 done, 1 failed,
+/// 2 bad command line.
 /// </summary>
 public static class Program
 {
@@ -35,6 +36,7 @@ public static class Program
                 CommandKind.Help => await PrintUsageAsync(),
                 CommandKind.CreateBoard => await CreateBoardAsync(commandLine.Options, commandLine.BoardName!, Console.Out),
                 CommandKind.ListBoards => await ListBoardsAsync(commandLine.Options, Console.Out),
+                CommandKind.RemoveEntry => await RemoveEntryAsync(commandLine.Options, commandLine.Words[0], commandLine.Words[1], Console.Out),
                 _ => await ServeAsync(commandLine),
             };
         }
@@ -75,6 +77,22 @@ public static class Program
         }
 
         return 0;
+    }
+
+    /// <summary>Takes a player's name off a board (a name nobody should see, say). Exit code 1 when there was none.</summary>
+    public static async Task<int> RemoveEntryAsync(LeaderboardOptions options, string publicCode, string name, TextWriter output)
+    {
+        await using ILeaderboardStore store = await OpenStoreAsync(options);
+        long? board = BoardCodes.LooksLikePublicCode(publicCode) ? await store.FindByPublicCodeAsync(publicCode, CancellationToken.None) : null;
+        if (board is not long boardId)
+        {
+            await output.WriteLineAsync($"No board has the public code \"{publicCode}\".");
+            return 1;
+        }
+
+        bool removed = await store.RemoveEntryAsync(boardId, name, CancellationToken.None);
+        await output.WriteLineAsync(removed ? $"Removed \"{name}\" from the board." : $"The board holds no entry named \"{name}\".");
+        return removed ? 0 : 1;
     }
 
     private static async Task<int> ServeAsync(ParsedCommandLine commandLine)

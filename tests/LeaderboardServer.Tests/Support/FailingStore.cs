@@ -31,6 +31,9 @@ public sealed class FailingStore(ILeaderboardStore inner, StoreFailure failure, 
         return [];
     }
 
+    public Task<bool> RemoveEntryAsync(long boardId, string name, CancellationToken cancellationToken) =>
+        inner.RemoveEntryAsync(boardId, name, cancellationToken);
+
     public Task<IReadOnlyList<BoardSummary>> ListBoardsAsync(CancellationToken cancellationToken) => inner.ListBoardsAsync(cancellationToken);
 
     public ValueTask DisposeAsync() => inner.DisposeAsync();

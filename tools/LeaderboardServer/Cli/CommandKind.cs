@@ -5,5 +5,6 @@ public enum CommandKind
     Serve,
     CreateBoard,
     ListBoards,
+    RemoveEntry,
     Help,
 }

@@ -25,6 +25,7 @@ public static class CommandLine
           LeaderboardServer [serve] [options] [--urls http://127.0.0.1:PORT]
           LeaderboardServer create-board NAME [options]
           LeaderboardServer list-boards [options]
+          LeaderboardServer remove-entry PUBLIC_CODE NAME [options]
 
         Options:
           --data-dir DIR             folder of the SQLite file and the settings file (default: the user's data folder)
@@ -38,7 +39,7 @@ public static class CommandLine
     public static ParsedCommandLine Parse(IReadOnlyList<string> args)
     {
         CommandKind command = CommandKind.Serve;
-        string? boardName = null;
+        var words = new List<string>();
         string? dataDirectory = null;
         string? postgres = Environment.GetEnvironmentVariable(PostgresVariable);
         string basePath = LeaderboardOptions.DefaultBasePath;
@@ -54,18 +55,26 @@ public static class CommandLine
                 "serve" => CommandKind.Serve,
                 "create-board" => CommandKind.CreateBoard,
                 "list-boards" => CommandKind.ListBoards,
+                "remove-entry" => CommandKind.RemoveEntry,
                 _ => throw new CommandLineError($"Unknown command \"{args[0]}\"."),
             };
             index = 1;
-            if (command == CommandKind.CreateBoard)
+            int wordCount = command switch
             {
-                if (args.Count < 2 || args[1].StartsWith("--", StringComparison.Ordinal))
+                CommandKind.CreateBoard => 1,
+                CommandKind.RemoveEntry => 2,
+                _ => 0,
+            };
+            for (; words.Count < wordCount; index++)
+            {
+                if (index >= args.Count || args[index].StartsWith("--", StringComparison.Ordinal))
                 {
-                    throw new CommandLineError("create-board needs the board's name: create-board NAME.");
+                    throw new CommandLineError(command == CommandKind.CreateBoard
+                        ? "create-board needs the board's name: create-board NAME."
+                        : "remove-entry needs the board's public code and the player's name: remove-entry PUBLIC_CODE NAME.");
                 }
 
-                boardName = args[1];
-                index = 2;
+                words.Add(args[index]);
             }
         }
 
@@ -138,7 +147,7 @@ public static class CommandLine
             RequestsPerMinute = requestsPerMinute,
             TrustedProxies = trustedProxies,
         };
-        return new ParsedCommandLine(command, boardName, options, hostArgs.ToArray());
+        return new ParsedCommandLine(command, words, options, hostArgs.ToArray());
     }
 
     private static bool IsHostOption(string arg)

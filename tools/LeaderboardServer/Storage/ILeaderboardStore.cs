@@ -30,5 +30,8 @@ public interface ILeaderboardStore : IAsyncDisposable
     /// <summary>The board's entries, highest level first; equal levels in the order they were reached.</summary>
     Task<IReadOnlyList<BoardEntry>> ReadBoardAsync(long boardId, CancellationToken cancellationToken);
 
+    /// <summary>Takes a name off a board; false when the board holds no such name.</summary>
+    Task<bool> RemoveEntryAsync(long boardId, string name, CancellationToken cancellationToken);
+
     Task<IReadOnlyList<BoardSummary>> ListBoardsAsync(CancellationToken cancellationToken);
 }

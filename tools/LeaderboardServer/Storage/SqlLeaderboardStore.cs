@@ -136,6 +136,16 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
         return entries;
     }
 
+    public async Task<bool> RemoveEntryAsync(long boardId, string name, CancellationToken cancellationToken)
+    {
+        await using DbConnection connection = await OpenAsync(cancellationToken);
+        await using DbCommand command = connection.CreateCommand();
+        command.CommandText = "DELETE FROM lb_entries WHERE board_id = @board AND name = @name";
+        AddParameter(command, "@board", boardId);
+        AddParameter(command, "@name", name);
+        return await command.ExecuteNonQueryAsync(cancellationToken) > 0;
+    }
+
     public async Task<IReadOnlyList<BoardSummary>> ListBoardsAsync(CancellationToken cancellationToken)
     {
         await using DbConnection connection = await OpenAsync(cancellationToken);
