@@ -1,0 +1,215 @@
+using System.Numerics;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Frame;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.UI;
+using Quarrydeep.Blockhop.Views;
+
+namespace Quarrydeep.Blockhop.Content;
+
+/// <summary>
+/// Builds the lane runner's one scene, as a designer's scene file would hold it: the sky and fog,
+/// the sounds, the templates, the player's block, the spawners, the camera, the screens and the
+/// store, each component with its designer values.
+/// </summary>
+public static class BlockhopScene
+{
+    public const string Name = "Blockhop";
+
+    // The physics runs at 50 steps a second; speeds are distances per step.
+    public const float PhysicsStep = 0.02f;
+    public const float StartSpeed = 0.17f;
+    public const float SpeedIncreaseRate = 0.0025f;
+    public const float RotateSpeed = 2400f;
+    public const float LaneSmoothTime = 0.16f;
+    public const int StartingCoins = 0;
+
+    public static readonly float[] Lanes = [-2.2f, 0f, 2.2f];
+
+    public static void Build(World world) => Build(world, SettingsTable.Default);
+
+    public static void Build(World world, BlockhopSettings settings)
+    {
+        world.Time.FixedDeltaTime = PhysicsStep;
+        SetUpLook(world.Rendering);
+
+        var mixer = new BlockhopMixer();
+        GameObject audio = world.CreateObject("Audio");
+        AudioSource click = Source(audio, BlockhopSounds.Click, mixer.Effects);
+        AudioSource pickup = Source(audio, BlockhopSounds.Pickup, mixer.Effects, 0.8f);
+        AudioSource gameOver = Source(audio, BlockhopSounds.GameOver, mixer.Effects);
+        AudioSource highscore = Source(audio, BlockhopSounds.Highscore, mixer.Effects, 0.8f);
+        AudioSource hop = Source(audio, BlockhopSounds.Hop, mixer.Effects, 0.7f);
+        AudioSource purchase = Source(audio, BlockhopSounds.Purchase, mixer.Effects);
+        audio.AddComponent<AudioSource>(music =>
+        {
+            music.Clip = BlockhopSounds.Music;
+            music.OutputGroup = mixer.Music;
+            music.Loop = true;
+            music.Volume = 0.55f;
+            music.PlayOnAwake = true;
+        });
+
+        var kit = new ShapeKit();
+        GameObject[] trackParts = TrackPartTemplates.Build(world, kit, Lanes);
+        GameObject[] obstacles = ObstacleTemplates.Build(world, kit);
+        PlayerCustomization[] blocks = BlockTemplates.Build(world, kit);
+
+        GameObject managers = world.CreateObject("Game");
+        managers.AddComponent<SwipeManager>();
+        GameManager game = managers.AddComponent<GameManager>(g =>
+        {
+            g.AdsCooldown = settings.AdsCooldown;
+            g.AndroidGameId = settings.AndroidGameId;
+            g.AndroidPlacementId = settings.AndroidPlacementId;
+            g.IosGameId = settings.IosGameId;
+            g.IosPlacementId = settings.IosPlacementId;
+            g.AdsTestMode = settings.AdsTestMode;
+            g.WebsiteLink = settings.MoreGamesLink;
+            g.RatePageLink = settings.RatePageLink;
+        });
+        Settings sound = managers.AddComponent<Settings>(s =>
+        {
+            s.SoundsMixer = mixer.Mixer;
+            s.SoundMixerVolumeName = BlockhopMixer.VolumeParameter;
+            s.SoundOnSprite = BlockhopTextures.SoundOn;
+            s.SoundOffSprite = BlockhopTextures.SoundOff;
+        });
+
+        PlayerManager player = BuildPlayer(world, kit, gameOver, pickup, hop);
+        Score score = managers.AddComponent<Score>(s =>
+        {
+            s.Player = player.Transform;
+            s.CurrentCoins = StartingCoins;
+            s.HighscoreAudioSource = highscore;
+        });
+
+        GameObject track = world.CreateObject("Track");
+        LevelsSpawner levels = world.CreateObject("Levels Spawner").AddComponent<LevelsSpawner>(l =>
+        {
+            l.Worlds = trackParts;
+            l.PartSize = TrackPartTemplates.PartLength;
+            l.parent = track.Transform;
+        });
+        ObstaclesSpawner obstacleSpawner = world.CreateObject("Obstacles Spawner").AddComponent<ObstaclesSpawner>(o =>
+        {
+            o.playerManager = player;
+            o.Obstacles = obstacles;
+        });
+
+        player.gameManager = game;
+        player.levelsSpawner = levels;
+        player.obstaclesSpawner = obstacleSpawner;
+        player.scoreManager = score;
+        game.scoreManager = score;
+        game.playerManager = player;
+
+        CameraFollow follow = BuildCamera(world, player);
+        PickupBurst burst = PickupBurst.AddTo(world.CreateObject("Pickup Burst"));
+        player.PickedUp = burst.PlayAt;
+
+        // The screens, in the order the game manager numbers them.
+        RectTransform canvas = UiKit.Canvas(world, "Screens", 0);
+        var context = new ScreenContext { Canvas = canvas, Game = game, Settings = sound, Click = click };
+        RectTransform start = StartScreenBuilder.Build(context);
+        RectTransform playing = HudBuilder.Build(context);
+        RectTransform over = GameOverScreenBuilder.Build(context);
+        RectTransform pause = PauseScreenBuilder.Build(context);
+        StoreScreenBuilder.Parts store = StoreScreenBuilder.Build(context);
+        game.GameScreens = [start.GameObject, playing.GameObject, over.GameObject, pause.GameObject, store.Screen.GameObject];
+
+        score.ScoreTexts = context.ScoreTexts.ToArray();
+        score.HighScoreTexts = context.HighScoreTexts.ToArray();
+        score.GamesPlayedTexts = context.GamesPlayedTexts.ToArray();
+        score.CoinsTexts = context.CoinsTexts.ToArray();
+        sound.SoundImage = context.SoundImages[0];
+        sound.MoreSoundImages = context.SoundImages.Skip(1).ToArray();
+
+        StoreManager storeManager = managers.AddComponent<StoreManager>(s =>
+        {
+            s.customizations = blocks;
+            s.score = score;
+            s.playerManager = player;
+            s.buttonTemplate = store.ButtonTemplate;
+            s.ButtonsContainer = store.ButtonsContainer;
+        });
+        storeManager.Purchased = _ => purchase.Play();
+
+        // Shake the camera once when the run ends.
+        game.ScreenChanged = screen =>
+        {
+            if (screen == GameManager.GameOverScreen)
+            {
+                follow.Shake();
+            }
+        };
+    }
+
+    private static void SetUpLook(RenderWorld rendering)
+    {
+        rendering.FogEnabled = true;
+        rendering.FogMode = FogMode.Linear;
+        rendering.FogColor = BlockhopTheme.Fog;
+        rendering.FogStartDistance = 28f;
+        rendering.FogEndDistance = 120f;
+        rendering.SkyMaterial = new Material("Blockhop Sky", ShaderKind.Sky) { Tint = BlockhopTheme.SkyTint };
+        rendering.AmbientColor = BlockhopTheme.Ambient;
+        rendering.LightDirection = new Vector3(-0.45f, -1f, 0.35f);
+        rendering.LightColor = BlockhopTheme.Light;
+        rendering.LightIntensity = 0.9f;
+    }
+
+    private static PlayerManager BuildPlayer(World world, ShapeKit kit, AudioSource gameOver, AudioSource pickup, AudioSource hop)
+    {
+        GameObject playerObject = world.CreateObject("Player");
+        playerObject.Transform.Position = new Vector3(Lanes[1], 0.5f, 0f);
+        playerObject.AddComponent<Rigidbody>(body =>
+        {
+            body.IsKinematic = true;
+            body.UseGravity = false;
+        });
+        // A little smaller than the block, so a graze at a corner is forgiven.
+        playerObject.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.8f, 0.8f, 0.8f));
+        kit.Shape(playerObject.Transform, "Shadow", Mesh.Cylinder(), BlockhopTheme.Shadow, new Vector3(0.12f, -0.488f, -0.1f), new Vector3(1.15f, 0.004f, 1.15f));
+        return playerObject.AddComponent<PlayerManager>(p =>
+        {
+            p.StartSpeed = StartSpeed;
+            p.SpeedIncreaseRate = SpeedIncreaseRate;
+            p.RotateSpeed = RotateSpeed;
+            p.Lanes = Lanes;
+            p.SelectedLane = 1;
+            p.smoothTime = LaneSmoothTime;
+            p.Keyboard = true;
+            p.GameOverAudioSource = gameOver;
+            p.PickupAudioSource = pickup;
+            p.HopAudioSource = hop;
+        });
+    }
+
+    private static CameraFollow BuildCamera(World world, PlayerManager player)
+    {
+        GameObject cameraObject = world.CreateObject("Main Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        Camera camera = cameraObject.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 58f;
+            c.ClearMode = CameraClearMode.Sky;
+            c.FarClipPlane = 180f;
+        });
+        return cameraObject.AddComponent<CameraFollow>(f =>
+        {
+            f.Player = player;
+            f.ViewCamera = camera;
+        });
+    }
+
+    private static AudioSource Source(GameObject host, AudioClip clip, AudioMixerGroup group, float volume = 1f) =>
+        host.AddComponent<AudioSource>(s =>
+        {
+            s.Clip = clip;
+            s.OutputGroup = group;
+            s.Volume = volume;
+        });
+}

@@ -1,0 +1,127 @@
+using Engine.Audio;
+using Engine.Core;
+using Engine.UI;
+
+namespace Quarrydeep.Blockhop;
+
+/// <summary>
+/// The distance score (the player's z), the best score, the games played and the coin wallet:
+/// shown on their labels and written to the preference store at every change.
+/// </summary>
+public sealed class Score : Component
+{
+    public const string HighscoreKey = "Highscore";
+    public const string CoinsKey = "Coins";
+    public const string GamesPlayedKey = "GamesPlayed";
+    public const string ScorePrefix = "Score: ";
+    public const string HighscorePrefix = "Highscore: ";
+    public const string GamesPlayedPrefix = "Games Played: ";
+
+    public Transform? Player;
+
+    // Score
+    public int CurrentScore;
+    public Text[] ScoreTexts = [];
+
+    // HighScore
+    public int HighestScore;
+    public Text[] HighScoreTexts = [];
+    public bool HighscoreAchieved;
+
+    // Games Played
+    public int GamesPlayed;
+    public Text[] GamesPlayedTexts = [];
+
+    // Coins
+    public int CurrentCoins;
+    public Text[] CoinsTexts = [];
+
+    public AudioSource? HighscoreAudioSource;
+
+    [NonSerialized] private NumberLabels? scoreLabels;
+    [NonSerialized] private NumberLabels? highscoreLabels;
+    [NonSerialized] private NumberLabels? coinLabels;
+
+    /// <summary>Raised once per scene when the best score is first beaten.</summary>
+    [NonSerialized] public Action? HighscoreBeaten;
+
+    protected override void Start()
+    {
+        HighestScore = World.Preferences.GetInt(HighscoreKey, 0);
+        CurrentScore = 0;
+        CurrentCoins = World.Preferences.GetInt(CoinsKey, CurrentCoins);
+
+        // Labels for the scores a run is likely to reach are made now, while nothing moves.
+        scoreLabels = new NumberLabels(ScorePrefix, HighestScore + 1000);
+        highscoreLabels = new NumberLabels(HighscorePrefix, HighestScore + 1000);
+        coinLabels = new NumberLabels(string.Empty, CurrentCoins + 200);
+        UpdateCoins(0);
+        GamesPlayed = World.Preferences.GetInt(GamesPlayedKey, 0);
+        UpdateTimesPlayed(0);
+        RefreshScoreLabels();
+    }
+
+    protected override void Update()
+    {
+        if (Player is not null)
+        {
+            CurrentScore = (int)MathF.Truncate(Player.Position.Z);
+        }
+
+        if (CurrentScore > HighestScore)
+        {
+            HighestScore = CurrentScore;
+            if (!HighscoreAchieved)
+            {
+                HighscoreAudioSource?.Play();
+                HighscoreAchieved = true;
+                HighscoreBeaten?.Invoke();
+            }
+
+            World.Preferences.SetInt(HighscoreKey, HighestScore);
+        }
+
+        RefreshScoreLabels();
+    }
+
+    public void UpdateCoins(int addedCoins)
+    {
+        CurrentCoins += addedCoins;
+        string text = CoinLabel(CurrentCoins);
+        for (int i = 0; i < CoinsTexts.Length; i++)
+        {
+            CoinsTexts[i].Value = text;
+        }
+
+        World.Preferences.SetInt(CoinsKey, CurrentCoins);
+    }
+
+    public void UpdateTimesPlayed(int addedTimes)
+    {
+        GamesPlayed += addedTimes;
+        string text = GamesPlayedPrefix + GamesPlayed.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        for (int i = 0; i < GamesPlayedTexts.Length; i++)
+        {
+            GamesPlayedTexts[i].Value = text;
+        }
+
+        World.Preferences.SetInt(GamesPlayedKey, GamesPlayed);
+    }
+
+    private void RefreshScoreLabels()
+    {
+        string highscore = (highscoreLabels ??= new NumberLabels(HighscorePrefix)).For(HighestScore);
+        for (int i = 0; i < HighScoreTexts.Length; i++)
+        {
+            HighScoreTexts[i].Value = highscore;
+        }
+
+        string score = (scoreLabels ??= new NumberLabels(ScorePrefix)).For(CurrentScore);
+        for (int i = 0; i < ScoreTexts.Length; i++)
+        {
+            ScoreTexts[i].Value = score;
+        }
+    }
+
+    private string CoinLabel(int coins) => (coinLabels ??= new NumberLabels(string.Empty)).For(coins);
+}

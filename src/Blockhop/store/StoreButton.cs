@@ -1,0 +1,41 @@
+using Engine.Core;
+using Engine.UI;
+
+namespace Quarrydeep.Blockhop;
+
+/// <summary>The button of one store entry: its picture or lock mark, its price and its colour.</summary>
+public sealed class StoreButton : Component
+{
+    public StoreManager? storeManager;
+    public Image? backgroundImage;
+    public Image? PlayerImage;
+    public Text? PriceText;
+    public GameObject? Locked;
+    public int id;
+
+    /// <summary>Bound to the button: buys, selects or does nothing, as the entry's state says.</summary>
+    public void SelectPlayer() => storeManager?.CheckPlayer(id);
+
+    public void UpdateButton(int Unlocked, int Selected)
+    {
+        Locked?.SetActive(Unlocked == 0);
+        PlayerImage?.GameObject.SetActive(Unlocked == 1);
+        if (backgroundImage is null || storeManager is null)
+        {
+            return;
+        }
+
+        if (Unlocked == 1 && Selected == 1)
+        {
+            backgroundImage.Color = storeManager.SelectedColor;
+        }
+        else if (Unlocked == 1 && Selected == 0)
+        {
+            backgroundImage.Color = storeManager.UnlockedColor;
+        }
+        else if (Unlocked == 0 && Selected == 0)
+        {
+            backgroundImage.Color = storeManager.LockedColor;
+        }
+    }
+}

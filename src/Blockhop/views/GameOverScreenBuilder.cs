@@ -1,0 +1,44 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.UI;
+using Quarrydeep.Blockhop.Content;
+
+namespace Quarrydeep.Blockhop.Views;
+
+/// <summary>The game-over screen: the score, the best score and the games played, Play again, Rate and More games.</summary>
+public static class GameOverScreenBuilder
+{
+    public const string Heading = "GAME OVER";
+    public const string Hint = "Enter or Space to play again";
+
+    public static RectTransform Build(ScreenContext context)
+    {
+        RectTransform screen = UiKit.Screen(context.Canvas, "Game Over Screen", active: false, out RectTransform content);
+        UiKit.Solid(UiKit.Fill(content, "Dim"), BlockhopTheme.Dim, raycast: true);
+        GameManager game = context.Game;
+
+        RectTransform panel = UiKit.At(content, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(880f, 1240f));
+        UiKit.Rounded(panel, BlockhopTheme.Panel, raycast: true);
+        UiKit.Label(UiKit.At(panel, "Heading", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(800f, 140f)),
+            Heading, BlockhopTheme.HeadingSize, Color.Lerp(BlockhopTheme.DangerOrange, Color.White, 0.15f));
+
+        context.ScoreTexts.Add(UiKit.Label(UiKit.At(panel, "Score", new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(800f, 120f)),
+            "Score: 0", BlockhopTheme.HeadingSize - 16, BlockhopTheme.Text));
+        context.HighScoreTexts.Add(UiKit.Label(UiKit.At(panel, "Best", new Vector2(0.5f, 1f), new Vector2(0f, -400f), new Vector2(800f, 80f)),
+            "Highscore: 0", BlockhopTheme.LabelSize, BlockhopTheme.Gold));
+        context.GamesPlayedTexts.Add(UiKit.Label(UiKit.At(panel, "Games Played", new Vector2(0.5f, 1f), new Vector2(0f, -480f), new Vector2(800f, 70f)),
+            "Games Played: 0", BlockhopTheme.SmallSize, BlockhopTheme.TextSoft));
+        RectTransform coins = UiKit.At(panel, "Coins", new Vector2(0.5f, 1f), new Vector2(0f, -600f), new Vector2(320f, 110f));
+        context.CoinsTexts.Add(UiKit.CoinCounter(coins));
+
+        UiKit.Button(UiKit.At(panel, "Play Again", new Vector2(0.5f, 0f), new Vector2(0f, 370f), new Vector2(660f, BlockhopTheme.ButtonHeight + 30f)),
+            "PLAY AGAIN", BlockhopTheme.Primary, context.Click, game.Restart);
+        UiKit.Button(UiKit.At(panel, "Rate", new Vector2(0.5f, 0f), new Vector2(-170f, 190f), new Vector2(310f, 130f)),
+            "Rate", BlockhopTheme.Quiet, context.Click, game.Rate, BlockhopTheme.LabelSize);
+        UiKit.Button(UiKit.At(panel, "More Games", new Vector2(0.5f, 0f), new Vector2(170f, 190f), new Vector2(330f, 130f)),
+            "More games", BlockhopTheme.Quiet, context.Click, game.MoreGames, BlockhopTheme.SmallSize + 6);
+        UiKit.Label(UiKit.At(panel, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(800f, 70f)),
+            Hint, BlockhopTheme.SmallSize - 4, BlockhopTheme.TextSoft);
+        return screen;
+    }
+}
