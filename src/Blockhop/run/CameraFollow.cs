@@ -14,9 +14,9 @@ public sealed class CameraFollow : Component
 {
     public PlayerManager? Player;
     public Camera? ViewCamera;
-    public Vector3 Offset = new(0f, 4.2f, -6.8f);
-    public float LookAhead = 8f;
-    public float LookHeight = 0.4f;
+    public Vector3 Offset = new(0f, 5.6f, -8.4f);
+    public float LookAhead = 10f;
+    public float LookHeight = 0f;
 
     /// <summary>Share of the block's sideways position the camera takes, so lane changes read as motion.</summary>
     public float SideFollow = 0.55f;

@@ -110,7 +110,9 @@ public sealed class PlayerManager : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag(PickupTag))
+        // The block rests on the track before the first game; a coin laid where it rests is
+        // not taken until the game runs.
+        if (!other.GameObject.CompareTag(PickupTag) || gameManager is null || !gameManager.isPlaying)
         {
             return;
         }

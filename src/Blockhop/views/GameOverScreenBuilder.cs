@@ -28,14 +28,14 @@ public static class GameOverScreenBuilder
             "Highscore: 0", BlockhopTheme.LabelSize, BlockhopTheme.Gold));
         context.GamesPlayedTexts.Add(UiKit.Label(UiKit.At(panel, "Games Played", new Vector2(0.5f, 1f), new Vector2(0f, -480f), new Vector2(800f, 70f)),
             "Games Played: 0", BlockhopTheme.SmallSize, BlockhopTheme.TextSoft));
-        RectTransform coins = UiKit.At(panel, "Coins", new Vector2(0.5f, 1f), new Vector2(0f, -600f), new Vector2(320f, 110f));
+        RectTransform coins = UiKit.At(panel, "Coins", new Vector2(0.5f, 1f), new Vector2(0f, -560f), new Vector2(320f, 110f));
         context.CoinsTexts.Add(UiKit.CoinCounter(coins));
 
-        UiKit.Button(UiKit.At(panel, "Play Again", new Vector2(0.5f, 0f), new Vector2(0f, 370f), new Vector2(660f, BlockhopTheme.ButtonHeight + 30f)),
+        UiKit.Button(UiKit.At(panel, "Play Again", new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(660f, BlockhopTheme.ButtonHeight + 30f)),
             "PLAY AGAIN", BlockhopTheme.Primary, context.Click, game.Restart);
-        UiKit.Button(UiKit.At(panel, "Rate", new Vector2(0.5f, 0f), new Vector2(-170f, 190f), new Vector2(310f, 130f)),
+        UiKit.Button(UiKit.At(panel, "Rate", new Vector2(0.5f, 0f), new Vector2(-170f, 160f), new Vector2(310f, 130f)),
             "Rate", BlockhopTheme.Quiet, context.Click, game.Rate, BlockhopTheme.LabelSize);
-        UiKit.Button(UiKit.At(panel, "More Games", new Vector2(0.5f, 0f), new Vector2(170f, 190f), new Vector2(330f, 130f)),
+        UiKit.Button(UiKit.At(panel, "More Games", new Vector2(0.5f, 0f), new Vector2(170f, 160f), new Vector2(330f, 130f)),
             "More games", BlockhopTheme.Quiet, context.Click, game.MoreGames, BlockhopTheme.SmallSize + 6);
         UiKit.Label(UiKit.At(panel, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(800f, 70f)),
             Hint, BlockhopTheme.SmallSize - 4, BlockhopTheme.TextSoft);

@@ -23,14 +23,14 @@ public static class PauseScreenBuilder
         context.ScoreTexts.Add(UiKit.Label(UiKit.At(panel, "Score", new Vector2(0.5f, 1f), new Vector2(0f, -270f), new Vector2(760f, 90f)),
             "Score: 0", BlockhopTheme.LabelSize, BlockhopTheme.Text));
 
-        UiKit.Button(UiKit.At(panel, "Resume", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(620f, BlockhopTheme.ButtonHeight + 20f)),
+        UiKit.Button(UiKit.At(panel, "Resume", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(620f, BlockhopTheme.ButtonHeight + 20f)),
             "RESUME", BlockhopTheme.Primary, context.Click, game.Resume);
-        UiKit.Button(UiKit.At(panel, "Restart", new Vector2(0.5f, 0.5f), new Vector2(0f, -170f), new Vector2(620f, BlockhopTheme.ButtonHeight)),
+        UiKit.Button(UiKit.At(panel, "Restart", new Vector2(0.5f, 0.5f), new Vector2(0f, -130f), new Vector2(620f, BlockhopTheme.ButtonHeight)),
             "RESTART", BlockhopTheme.Secondary, context.Click, game.Restart);
-        Image sound = UiKit.IconButton(UiKit.At(panel, "Sound", new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(140f, 140f)),
+        Image sound = UiKit.IconButton(UiKit.At(panel, "Sound", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(140f, 140f)),
             BlockhopTextures.SoundOn, BlockhopTheme.Quiet, context.Click, context.Settings.ChangeVolume);
         context.SoundImages.Add(sound);
-        UiKit.Label(UiKit.At(panel, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(760f, 70f)),
+        UiKit.Label(UiKit.At(panel, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(760f, 70f)),
             Hint, BlockhopTheme.SmallSize - 4, BlockhopTheme.TextSoft);
         return screen;
     }

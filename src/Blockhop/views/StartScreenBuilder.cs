@@ -19,29 +19,29 @@ public static class StartScreenBuilder
         RectTransform coins = UiKit.At(content, "Coins", new Vector2(1f, 1f), new Vector2(-BlockhopTheme.Margin, -BlockhopTheme.Margin), new Vector2(340f, 110f));
         context.CoinsTexts.Add(UiKit.CoinCounter(coins));
 
-        UiKit.Label(UiKit.At(content, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(1000f, 200f)),
+        UiKit.Label(UiKit.At(content, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(1000f, 200f)),
             Title, BlockhopTheme.TitleSize, BlockhopTheme.Title);
-        UiKit.Label(UiKit.At(content, "Tagline", new Vector2(0.5f, 1f), new Vector2(0f, -470f), new Vector2(1000f, 80f)),
+        UiKit.Label(UiKit.At(content, "Tagline", new Vector2(0.5f, 1f), new Vector2(0f, -450f), new Vector2(1000f, 80f)),
             Tagline, BlockhopTheme.SmallSize, BlockhopTheme.Text);
 
-        RectTransform best = UiKit.At(content, "Best", new Vector2(0.5f, 1f), new Vector2(0f, -580f), new Vector2(620f, 110f));
+        RectTransform best = UiKit.At(content, "Best", new Vector2(0.5f, 1f), new Vector2(0f, -560f), new Vector2(620f, 110f));
         UiKit.Rounded(best, BlockhopTheme.PanelSoft);
         context.HighScoreTexts.Add(UiKit.Label(UiKit.Fill(best, "Label"), "Highscore: 0", BlockhopTheme.LabelSize, BlockhopTheme.Text));
 
-        UiKit.Button(UiKit.At(content, "Play", new Vector2(0.5f, 0f), new Vector2(0f, 1040f), new Vector2(660f, 190f)),
+        UiKit.Button(UiKit.At(content, "Play", new Vector2(0.5f, 0f), new Vector2(0f, 980f), new Vector2(660f, 190f)),
             "PLAY", BlockhopTheme.Primary, context.Click, () => game.ChangeScreen(GameManager.PlayingScreen), BlockhopTheme.ButtonTextSize + 20);
-        UiKit.Button(UiKit.At(content, "Store", new Vector2(0.5f, 0f), new Vector2(0f, 830f), new Vector2(660f, BlockhopTheme.ButtonHeight)),
+        UiKit.Button(UiKit.At(content, "Store", new Vector2(0.5f, 0f), new Vector2(0f, 790f), new Vector2(660f, BlockhopTheme.ButtonHeight)),
             "STORE", BlockhopTheme.Secondary, context.Click, () => game.ChangeScreen(GameManager.StoreScreen));
 
-        Image sound = UiKit.IconButton(UiKit.At(content, "Sound", new Vector2(0.5f, 0f), new Vector2(-330f, 630f), new Vector2(140f, 140f)),
+        Image sound = UiKit.IconButton(UiKit.At(content, "Sound", new Vector2(0.5f, 0f), new Vector2(-330f, 610f), new Vector2(140f, 140f)),
             BlockhopTextures.SoundOn, BlockhopTheme.Quiet, context.Click, context.Settings.ChangeVolume);
         context.SoundImages.Add(sound);
-        UiKit.Button(UiKit.At(content, "Rate", new Vector2(0.5f, 0f), new Vector2(-60f, 630f), new Vector2(300f, 140f)),
+        UiKit.Button(UiKit.At(content, "Rate", new Vector2(0.5f, 0f), new Vector2(-60f, 610f), new Vector2(300f, 140f)),
             "Rate", BlockhopTheme.Quiet, context.Click, game.Rate, BlockhopTheme.LabelSize);
-        UiKit.Button(UiKit.At(content, "More Games", new Vector2(0.5f, 0f), new Vector2(275f, 630f), new Vector2(330f, 140f)),
+        UiKit.Button(UiKit.At(content, "More Games", new Vector2(0.5f, 0f), new Vector2(275f, 610f), new Vector2(330f, 140f)),
             "More games", BlockhopTheme.Quiet, context.Click, game.MoreGames, BlockhopTheme.SmallSize + 6);
 
-        UiKit.Label(UiKit.At(content, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(1000f, 70f)),
+        UiKit.Label(UiKit.At(content, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(1000f, 70f)),
             Hint, BlockhopTheme.SmallSize, BlockhopTheme.TextSoft);
         return screen;
     }

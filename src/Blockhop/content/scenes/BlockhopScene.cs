@@ -158,7 +158,7 @@ public static class BlockhopScene
         rendering.AmbientColor = BlockhopTheme.Ambient;
         rendering.LightDirection = new Vector3(-0.45f, -1f, 0.35f);
         rendering.LightColor = BlockhopTheme.Light;
-        rendering.LightIntensity = 0.9f;
+        rendering.LightIntensity = 0.72f;
     }
 
     private static PlayerManager BuildPlayer(World world, ShapeKit kit, AudioSource gameOver, AudioSource pickup, AudioSource hop)

@@ -47,7 +47,7 @@ public static class TrackPartTemplates
     private static GameObject Quarry(World world, ShapeKit kit, float[] lanes)
     {
         var coins = new List<GameObject>();
-        GameObject part = Slab(world, kit, "Quarry", new Color(0.74f, 0.71f, 0.66f), new Color(0.58f, 0.55f, 0.52f), new Color(0.84f, 0.81f, 0.76f));
+        GameObject part = Slab(world, kit, "Quarry", new Color(0.66f, 0.64f, 0.60f), new Color(0.52f, 0.50f, 0.48f), new Color(0.86f, 0.84f, 0.80f));
         var rock = new Color(0.55f, 0.52f, 0.50f);
         for (int i = 0; i < 5; i++)
         {
@@ -69,7 +69,7 @@ public static class TrackPartTemplates
     private static GameObject Dunes(World world, ShapeKit kit, float[] lanes)
     {
         var coins = new List<GameObject>();
-        GameObject part = Slab(world, kit, "Dunes", new Color(0.96f, 0.84f, 0.58f), new Color(0.86f, 0.70f, 0.46f), new Color(1.0f, 0.91f, 0.70f));
+        GameObject part = Slab(world, kit, "Dunes", new Color(0.92f, 0.78f, 0.52f), new Color(0.82f, 0.66f, 0.42f), new Color(1.0f, 0.92f, 0.72f));
         var cactus = new Color(0.32f, 0.64f, 0.40f);
         for (int i = 0; i < 3; i++)
         {
@@ -88,7 +88,7 @@ public static class TrackPartTemplates
     private static GameObject Frost(World world, ShapeKit kit, float[] lanes)
     {
         var coins = new List<GameObject>();
-        GameObject part = Slab(world, kit, "Frost", new Color(0.80f, 0.91f, 0.98f), new Color(0.62f, 0.78f, 0.92f), new Color(0.93f, 0.97f, 1.0f));
+        GameObject part = Slab(world, kit, "Frost", new Color(0.70f, 0.84f, 0.94f), new Color(0.54f, 0.70f, 0.88f), new Color(0.90f, 0.96f, 1.0f));
         var crystal = new Color(0.55f, 0.78f, 1.0f);
         for (int i = 0; i < 6; i++)
         {
@@ -105,7 +105,7 @@ public static class TrackPartTemplates
     private static GameObject Candy(World world, ShapeKit kit, float[] lanes)
     {
         var coins = new List<GameObject>();
-        GameObject part = Slab(world, kit, "Candy", new Color(0.80f, 0.68f, 0.94f), new Color(0.66f, 0.52f, 0.84f), new Color(0.90f, 0.80f, 1.0f));
+        GameObject part = Slab(world, kit, "Candy", new Color(0.74f, 0.62f, 0.90f), new Color(0.60f, 0.48f, 0.80f), new Color(0.90f, 0.82f, 1.0f));
         Color[] sweets = [new(1.0f, 0.55f, 0.75f), new(0.45f, 0.85f, 0.95f), new(1.0f, 0.85f, 0.40f)];
         for (int i = 0; i < 4; i++)
         {

@@ -8,7 +8,7 @@ public static class BlockhopTheme
     // The world: a soft sky fading to a warm haze that swallows the far track.
     public static readonly Color SkyTint = new(0.38f, 0.66f, 0.97f);
     public static readonly Color Fog = new(0.97f, 0.86f, 0.88f);
-    public static readonly Color Ambient = new(0.50f, 0.50f, 0.60f);
+    public static readonly Color Ambient = new(0.44f, 0.44f, 0.54f);
     public static readonly Color Light = new(1f, 0.96f, 0.90f);
 
     // Deadly things in one warm family, coins gold.
