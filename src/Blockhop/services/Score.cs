@@ -51,10 +51,10 @@ public sealed class Score : Component
         CurrentScore = 0;
         CurrentCoins = World.Preferences.GetInt(CoinsKey, CurrentCoins);
 
-        // Labels for the scores a run is likely to reach are made now, while nothing moves.
-        scoreLabels = new NumberLabels(ScorePrefix, HighestScore + 1000);
-        highscoreLabels = new NumberLabels(HighscorePrefix, HighestScore + 1000);
-        coinLabels = new NumberLabels(string.Empty, CurrentCoins + 200);
+        // The labels a run is likely to show are made now, while nothing moves.
+        scoreLabels = new NumberLabels(ScorePrefix);
+        highscoreLabels = new NumberLabels(HighscorePrefix, HighestScore);
+        coinLabels = new NumberLabels(string.Empty, CurrentCoins);
         UpdateCoins(0);
         GamesPlayed = World.Preferences.GetInt(GamesPlayedKey, 0);
         UpdateTimesPlayed(0);

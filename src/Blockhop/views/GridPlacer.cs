@@ -13,7 +13,7 @@ public sealed class GridPlacer : Component
 
     [NonSerialized] private int placedCount = -1;
 
-    protected override void OnEnable() => placedCount = -1;
+    protected override void OnEnable() => Place();
 
     protected override void LateUpdate()
     {
