@@ -1,6 +1,8 @@
+using System.Globalization;
 using Engine.Audio;
 using Engine.Core;
 using Engine.UI;
+using Quarrydeep.Blockhop.Views;
 
 namespace Quarrydeep.Blockhop;
 
@@ -21,11 +23,11 @@ public sealed class Score : Component
 
     // Score
     public int CurrentScore;
-    public Text[] ScoreTexts = [];
+    public CounterText[] ScoreTexts = [];
 
     // HighScore
     public int HighestScore;
-    public Text[] HighScoreTexts = [];
+    public CounterText[] HighScoreTexts = [];
     public bool HighscoreAchieved;
 
     // Games Played
@@ -34,13 +36,9 @@ public sealed class Score : Component
 
     // Coins
     public int CurrentCoins;
-    public Text[] CoinsTexts = [];
+    public CounterText[] CoinsTexts = [];
 
     public AudioSource? HighscoreAudioSource;
-
-    [NonSerialized] private NumberLabels? scoreLabels;
-    [NonSerialized] private NumberLabels? highscoreLabels;
-    [NonSerialized] private NumberLabels? coinLabels;
 
     /// <summary>Raised once per scene when the best score is first beaten.</summary>
     [NonSerialized] public Action? HighscoreBeaten;
@@ -50,15 +48,10 @@ public sealed class Score : Component
         HighestScore = World.Preferences.GetInt(HighscoreKey, 0);
         CurrentScore = 0;
         CurrentCoins = World.Preferences.GetInt(CoinsKey, CurrentCoins);
-
-        // The labels a run is likely to show are made now, while nothing moves.
-        scoreLabels = new NumberLabels(ScorePrefix);
-        highscoreLabels = new NumberLabels(HighscorePrefix, HighestScore);
-        coinLabels = new NumberLabels(string.Empty, CurrentCoins);
         UpdateCoins(0);
         GamesPlayed = World.Preferences.GetInt(GamesPlayedKey, 0);
         UpdateTimesPlayed(0);
-        RefreshScoreLabels();
+        ShowScores();
     }
 
     protected override void Update()
@@ -81,16 +74,15 @@ public sealed class Score : Component
             World.Preferences.SetInt(HighscoreKey, HighestScore);
         }
 
-        RefreshScoreLabels();
+        ShowScores();
     }
 
     public void UpdateCoins(int addedCoins)
     {
         CurrentCoins += addedCoins;
-        string text = CoinLabel(CurrentCoins);
         for (int i = 0; i < CoinsTexts.Length; i++)
         {
-            CoinsTexts[i].Value = text;
+            CoinsTexts[i].Number = CurrentCoins;
         }
 
         World.Preferences.SetInt(CoinsKey, CurrentCoins);
@@ -99,7 +91,7 @@ public sealed class Score : Component
     public void UpdateTimesPlayed(int addedTimes)
     {
         GamesPlayed += addedTimes;
-        string text = GamesPlayedPrefix + GamesPlayed.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string text = GamesPlayedPrefix + GamesPlayed.ToString(CultureInfo.InvariantCulture);
         for (int i = 0; i < GamesPlayedTexts.Length; i++)
         {
             GamesPlayedTexts[i].Value = text;
@@ -108,20 +100,16 @@ public sealed class Score : Component
         World.Preferences.SetInt(GamesPlayedKey, GamesPlayed);
     }
 
-    private void RefreshScoreLabels()
+    private void ShowScores()
     {
-        string highscore = (highscoreLabels ??= new NumberLabels(HighscorePrefix)).For(HighestScore);
         for (int i = 0; i < HighScoreTexts.Length; i++)
         {
-            HighScoreTexts[i].Value = highscore;
+            HighScoreTexts[i].Number = HighestScore;
         }
 
-        string score = (scoreLabels ??= new NumberLabels(ScorePrefix)).For(CurrentScore);
         for (int i = 0; i < ScoreTexts.Length; i++)
         {
-            ScoreTexts[i].Value = score;
+            ScoreTexts[i].Number = CurrentScore;
         }
     }
-
-    private string CoinLabel(int coins) => (coinLabels ??= new NumberLabels(string.Empty)).For(coins);
 }

@@ -22,10 +22,10 @@ public static class GameOverScreenBuilder
         UiKit.Label(UiKit.At(panel, "Heading", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(800f, 140f)),
             Heading, BlockhopTheme.HeadingSize, Color.Lerp(BlockhopTheme.DangerOrange, Color.White, 0.15f));
 
-        context.ScoreTexts.Add(UiKit.Label(UiKit.At(panel, "Score", new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(800f, 120f)),
-            "Score: 0", BlockhopTheme.HeadingSize - 16, BlockhopTheme.Text));
-        context.HighScoreTexts.Add(UiKit.Label(UiKit.At(panel, "Best", new Vector2(0.5f, 1f), new Vector2(0f, -400f), new Vector2(800f, 80f)),
-            "Highscore: 0", BlockhopTheme.LabelSize, BlockhopTheme.Gold));
+        context.ScoreTexts.Add(UiKit.Counter(UiKit.At(panel, "Score", new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(800f, 120f)),
+            Score.ScorePrefix, BlockhopTheme.HeadingSize - 16, BlockhopTheme.Text));
+        context.HighScoreTexts.Add(UiKit.Counter(UiKit.At(panel, "Best", new Vector2(0.5f, 1f), new Vector2(0f, -400f), new Vector2(800f, 80f)),
+            Score.HighscorePrefix, BlockhopTheme.LabelSize, BlockhopTheme.Gold));
         context.GamesPlayedTexts.Add(UiKit.Label(UiKit.At(panel, "Games Played", new Vector2(0.5f, 1f), new Vector2(0f, -480f), new Vector2(800f, 70f)),
             "Games Played: 0", BlockhopTheme.SmallSize, BlockhopTheme.TextSoft));
         RectTransform coins = UiKit.At(panel, "Coins", new Vector2(0.5f, 1f), new Vector2(0f, -560f), new Vector2(320f, 110f));

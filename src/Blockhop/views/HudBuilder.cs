@@ -14,9 +14,9 @@ public static class HudBuilder
         RectTransform scorePanel = UiKit.At(content, "Score", new Vector2(0f, 1f), new Vector2(BlockhopTheme.Margin, -BlockhopTheme.Margin), new Vector2(500f, 150f));
         UiKit.Rounded(scorePanel, BlockhopTheme.PanelSoft);
         RectTransform scoreRect = UiKit.Rect(scorePanel, "Score Label", new Vector2(0f, 0.45f), new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(10f, -4f), new Vector2(-50f, 0f));
-        context.ScoreTexts.Add(UiKit.Label(scoreRect, "Score: 0", BlockhopTheme.LabelSize + 8, BlockhopTheme.Text, TextAnchor.MiddleLeft));
+        context.ScoreTexts.Add(UiKit.Counter(scoreRect, Score.ScorePrefix, BlockhopTheme.LabelSize + 8, BlockhopTheme.Text, TextAnchor.MiddleLeft));
         RectTransform bestRect = UiKit.Rect(scorePanel, "Best Label", new Vector2(0f, 0f), new Vector2(1f, 0.45f), new Vector2(0.5f, 0.5f), new Vector2(10f, 8f), new Vector2(-50f, 0f));
-        context.HighScoreTexts.Add(UiKit.Label(bestRect, "Highscore: 0", BlockhopTheme.SmallSize - 4, BlockhopTheme.TextSoft, TextAnchor.MiddleLeft));
+        context.HighScoreTexts.Add(UiKit.Counter(bestRect, Score.HighscorePrefix, BlockhopTheme.SmallSize - 4, BlockhopTheme.TextSoft, TextAnchor.MiddleLeft));
 
         RectTransform coins = UiKit.At(content, "Coins", new Vector2(1f, 1f), new Vector2(-BlockhopTheme.Margin - 160f, -BlockhopTheme.Margin - 10f), new Vector2(300f, 110f));
         context.CoinsTexts.Add(UiKit.CoinCounter(coins));

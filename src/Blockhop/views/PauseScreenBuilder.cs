@@ -20,8 +20,8 @@ public static class PauseScreenBuilder
         UiKit.Rounded(panel, BlockhopTheme.Panel, raycast: true);
         UiKit.Label(UiKit.At(panel, "Heading", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(760f, 140f)),
             Heading, BlockhopTheme.HeadingSize, BlockhopTheme.Title);
-        context.ScoreTexts.Add(UiKit.Label(UiKit.At(panel, "Score", new Vector2(0.5f, 1f), new Vector2(0f, -270f), new Vector2(760f, 90f)),
-            "Score: 0", BlockhopTheme.LabelSize, BlockhopTheme.Text));
+        context.ScoreTexts.Add(UiKit.Counter(UiKit.At(panel, "Score", new Vector2(0.5f, 1f), new Vector2(0f, -270f), new Vector2(760f, 90f)),
+            Score.ScorePrefix, BlockhopTheme.LabelSize, BlockhopTheme.Text));
 
         UiKit.Button(UiKit.At(panel, "Resume", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(620f, BlockhopTheme.ButtonHeight + 20f)),
             "RESUME", BlockhopTheme.Primary, context.Click, game.Resume);

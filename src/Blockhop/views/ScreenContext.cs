@@ -11,9 +11,9 @@ public sealed class ScreenContext
     public required Settings Settings { get; init; }
     public required AudioSource Click { get; init; }
 
-    public List<Text> ScoreTexts { get; } = new();
-    public List<Text> HighScoreTexts { get; } = new();
+    public List<CounterText> ScoreTexts { get; } = new();
+    public List<CounterText> HighScoreTexts { get; } = new();
     public List<Text> GamesPlayedTexts { get; } = new();
-    public List<Text> CoinsTexts { get; } = new();
+    public List<CounterText> CoinsTexts { get; } = new();
     public List<Image> SoundImages { get; } = new();
 }

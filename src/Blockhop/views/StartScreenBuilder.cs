@@ -26,7 +26,7 @@ public static class StartScreenBuilder
 
         RectTransform best = UiKit.At(content, "Best", new Vector2(0.5f, 1f), new Vector2(0f, -560f), new Vector2(620f, 110f));
         UiKit.Rounded(best, BlockhopTheme.PanelSoft);
-        context.HighScoreTexts.Add(UiKit.Label(UiKit.Fill(best, "Label"), "Highscore: 0", BlockhopTheme.LabelSize, BlockhopTheme.Text));
+        context.HighScoreTexts.Add(UiKit.Counter(UiKit.Fill(best, "Label"), Score.HighscorePrefix, BlockhopTheme.LabelSize, BlockhopTheme.Text));
 
         UiKit.Button(UiKit.At(content, "Play", new Vector2(0.5f, 0f), new Vector2(0f, 980f), new Vector2(660f, 190f)),
             "PLAY", BlockhopTheme.Primary, context.Click, () => game.ChangeScreen(GameManager.PlayingScreen), BlockhopTheme.ButtonTextSize + 20);

@@ -105,6 +105,16 @@ public static class UiKit
         return text;
     }
 
+    /// <summary>A label of "prefix + number" for a number that changes often, with a soft shadow; see <see cref="CounterText"/>.</summary>
+    public static CounterText Counter(RectTransform rect, string prefix, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        RectTransform shadowRect = Rect(rect, "Shadow", Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), ShadowOffset, Vector2.Zero);
+        CounterText shadow = CounterText.AddTo(shadowRect, prefix, size, BlockhopTheme.TextShadow, alignment);
+        CounterText counter = CounterText.AddTo(Fill(rect, "Counter"), prefix, size, color, alignment);
+        counter.Mirror = shadow;
+        return counter;
+    }
+
     /// <summary>A plain label without a shadow, for text on solid panels.</summary>
     public static Text PlainLabel(RectTransform rect, string value, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter) =>
         MakeText(rect, value, size, color, alignment);
@@ -156,13 +166,13 @@ public static class UiKit
     }
 
     /// <summary>A pill with a coin and the wallet's count; returns the count's label.</summary>
-    public static Text CoinCounter(RectTransform rect)
+    public static CounterText CoinCounter(RectTransform rect)
     {
         Rounded(rect, BlockhopTheme.PanelSoft);
         RectTransform coin = Rect(rect, "Coin", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(84f, 84f));
         Icon(coin, BlockhopTextures.Coin, Color.White);
         RectTransform count = Rect(rect, "Count", Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(50f, 0f), new Vector2(-130f, 0f));
-        return Label(count, "0", BlockhopTheme.LabelSize, BlockhopTheme.Gold, TextAnchor.MiddleLeft);
+        return Counter(count, string.Empty, BlockhopTheme.LabelSize, BlockhopTheme.Gold, TextAnchor.MiddleLeft);
     }
 
     private static Text MakeText(RectTransform rect, string value, int size, Color color, TextAnchor alignment)
