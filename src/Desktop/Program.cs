@@ -13,53 +13,48 @@ public static class Program
     private const int ExitFailure = 1;
     private const int ExitUsage = 2;
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Start(args, GameCatalog.Games, Console.Out, Console.Error);
+
+    /// <summary>Reads the command line for one of <paramref name="games"/> and runs it; the exit code.</summary>
+    internal static int Start(IReadOnlyList<string> args, IReadOnlyList<GameEntry> games, TextWriter output, TextWriter errors)
     {
-        CommandLineResult parsed = CommandLineParser.Parse(args);
+        CommandLineResult parsed = CommandLineParser.Parse(args, games);
         if (!parsed.IsValid)
         {
-            Console.Error.WriteLine(parsed.Error);
-            Console.Error.WriteLine("Run with --help for the list of options.");
+            errors.WriteLine(parsed.Error);
+            errors.WriteLine("Run with --help for the list of options.");
             return ExitUsage;
         }
 
-        CommandLineOptions options = parsed.Options!;
-        if (options.ShowHelp)
+        if (parsed.ShowHelp)
         {
-            Console.WriteLine(CommandLineParser.Usage);
-            Console.WriteLine($"Games: {GameCatalog.Names}");
+            output.WriteLine(parsed.Help);
             return ExitOk;
         }
 
-        GameEntry? game = options.Game is null ? GameCatalog.Default : GameCatalog.Find(options.Game);
-        if (game is null)
+        GameEntry game = parsed.Game!;
+        GameLaunch launch = parsed.Launch!;
+        if (game.RunWithoutWindow?.Invoke(launch) is int exitCode)
         {
-            Console.Error.WriteLine($"Unknown game '{options.Game}'. Games: {GameCatalog.Names}.");
-            return ExitUsage;
-        }
-
-        string scene = options.Scene ?? game.FirstScene;
-        if (!game.Scenes.Contains(scene, StringComparer.Ordinal))
-        {
-            Console.Error.WriteLine($"Unknown scene '{scene}' in {game.Name}. Scenes: {string.Join(", ", game.Scenes)}.");
-            return ExitUsage;
+            return exitCode;
         }
 
         try
         {
-            return Run(game, scene, options);
+            return Run(game, parsed.Scene!, launch);
         }
         // Only the failures of opening the window and loading its resources: a fault later in the
         // game is not a failure to start and keeps its own message and stack.
         catch (Exception e) when (e is WindowOpenException or ShaderLoadException or FontLoadException)
         {
-            Console.Error.WriteLine($"The game could not start: {e.Message}");
+            errors.WriteLine($"The game could not start: {e.Message}");
             return ExitFailure;
         }
     }
 
-    private static int Run(GameEntry game, string scene, CommandLineOptions options)
+    private static int Run(GameEntry game, string scene, GameLaunch launch)
     {
+        CommandLineOptions options = launch.Common;
         using var host = new DesktopHost(new DesktopHostOptions
         {
             Title = game.Title,
@@ -70,6 +65,7 @@ public static class Program
         });
 
         game.RegisterScenes(host.World);
+        game.Prepare?.Invoke(host.World, launch);
         host.World.Scenes.LoadScene(scene);
         host.Run(options.Frames, options.ScreenshotPath);
         return host.LastScreenshotSucceeded ? ExitOk : ExitFailure;

@@ -15,7 +15,7 @@ public sealed record CommandLineOptions
     /// <summary>PNG written from the last frame before quitting.</summary>
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>Folder of the preference store and the cache.</summary>
+    /// <summary>Base folder of the games' data; each game keeps its files in its own subfolder.</summary>
     public string? DataDirectory { get; init; }
 
     /// <summary>Seed of the shared random generator.</summary>
@@ -23,6 +23,4 @@ public sealed record CommandLineOptions
 
     /// <summary>Every frame advances the game by exactly this many seconds.</summary>
     public float? FixedDeltaTime { get; init; }
-
-    public bool ShowHelp { get; init; }
 }

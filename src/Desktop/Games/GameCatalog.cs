@@ -4,7 +4,8 @@ namespace Desktop.Games;
 
 /// <summary>
 /// Every game this executable carries; the first one starts when none is named. Each game
-/// registers its own scenes into the world before the first scene loads.
+/// registers its own scenes into the world before the first scene loads, and may bring its own
+/// command-line options (see <see cref="GameEntry.Options"/>).
 /// </summary>
 public static class GameCatalog
 {
@@ -28,6 +29,4 @@ public static class GameCatalog
 
         return null;
     }
-
-    public static string Names => string.Join(", ", Games.Select(g => g.Name));
 }

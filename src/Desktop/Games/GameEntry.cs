@@ -1,11 +1,14 @@
+using System.CommandLine;
+using Desktop.CommandLine;
 using Engine.Frame;
 
 namespace Desktop.Games;
 
 /// <summary>
-/// A game the executable can start: its window title, data identity, the names of its scenes (so
-/// a wrong --scene is refused before the window opens), the first scene, and the code that
-/// registers the scenes' builders.
+/// A game the executable can start: its name on the command line, window title, data identity
+/// (the package identifier also names its data folder), the names of its scenes (so a wrong
+/// --scene is refused before the window opens), the first scene, and the code that registers the
+/// scenes' builders. A game may bring its own command-line options and act on their values.
 /// </summary>
 public sealed record GameEntry(
     string Name,
@@ -13,4 +16,20 @@ public sealed record GameEntry(
     string PackageIdentifier,
     IReadOnlyList<string> Scenes,
     string FirstScene,
-    Action<World> RegisterScenes);
+    Action<World> RegisterScenes)
+{
+    /// <summary>
+    /// Options only this game understands (make them with <see cref="OptionParsers"/> so they read
+    /// and complain like the others). Given for another game, they are unknown options.
+    /// </summary>
+    public IReadOnlyList<Option> Options { get; init; } = [];
+
+    /// <summary>Checks the game's options together (one that needs another, say); a message refuses the command line with exit code 2.</summary>
+    public Func<GameLaunch, string?>? Validate { get; init; }
+
+    /// <summary>Runs the game without a window when it returns an exit code (a headless batch, say); null goes on to open the window.</summary>
+    public Func<GameLaunch, int?>? RunWithoutWindow { get; init; }
+
+    /// <summary>In the window, after the scenes are registered and before the first scene loads: applies the game's options to its world.</summary>
+    public Action<World, GameLaunch>? Prepare { get; init; }
+}

@@ -15,7 +15,7 @@ public static class SingletonRules
     {
         T? older = instance;
         instance = newcomer;
-        if (older is not null && older != newcomer && !older.IsDestroyed)
+        if (older is not null && older != newcomer && IsLiveIn(older, newcomer.World))
         {
             older.World.DestroyImmediate(older.GameObject);
         }
@@ -27,7 +27,7 @@ public static class SingletonRules
     /// </summary>
     public static bool RegisterFirst<T>(ref T? instance, T newcomer) where T : Component
     {
-        if (instance is not null && instance != newcomer && !instance.IsDestroyed)
+        if (instance is not null && instance != newcomer && IsLiveIn(instance, newcomer.World))
         {
             newcomer.World.DestroyImmediate(newcomer.GameObject);
             return false;
@@ -45,4 +45,12 @@ public static class SingletonRules
             instance = null;
         }
     }
+
+    /// <summary>
+    /// Whether <paramref name="registered"/> still counts: alive, in <paramref name="world"/>, and
+    /// that world has not ended. An instance left behind by another world never blocks or is
+    /// destroyed by a newcomer.
+    /// </summary>
+    public static bool IsLiveIn<T>(T? registered, Engine.Frame.World world) where T : Component =>
+        registered is not null && !registered.IsDestroyed && registered.World == world && !world.HasEnded;
 }

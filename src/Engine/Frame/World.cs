@@ -36,7 +36,9 @@ public sealed class World
         Coroutines = new CoroutineScheduler(this);
         Input = new InputState();
         Screen = new Screen();
-        Random = options.Seed is int seed ? new SharedRandom(seed) : new SharedRandom();
+        int seed = options.Seed ?? Environment.TickCount;
+        Random = new SharedRandom(seed);
+        EngineRandom = new SharedRandom(SharedRandom.DeriveSeed(seed));
         App = new AppServices(options, Log);
         Scenes = new SceneManager(this);
         Templates = new TemplateLibrary();
@@ -53,7 +55,14 @@ public sealed class World
     public GameTime Time { get; }
     public InputState Input { get; }
     public Screen Screen { get; }
+    /// <summary>The game's shared generator: only the game's own code draws from it, so its draws follow the game's order alone.</summary>
     public SharedRandom Random { get; }
+
+    /// <summary>
+    /// The engine's own generator (particles and any other effect of the engine), seeded from the
+    /// world's seed so a seeded world repeats its effects without moving <see cref="Random"/>.
+    /// </summary>
+    internal SharedRandom EngineRandom { get; }
     public AppServices App { get; }
     public ILog Log { get; }
     public SceneManager Scenes { get; }
@@ -322,11 +331,54 @@ public sealed class World
         }
     }
 
-    /// <summary>Ends the game: saves preferences and releases the subsystems.</summary>
+    /// <summary>True once <see cref="Shutdown"/> has run: the world's objects are gone.</summary>
+    public bool HasEnded { get; private set; }
+
+    /// <summary>
+    /// Ends the game: destroys every object of the active and kept scenes with the usual disable
+    /// and destroy callbacks (so listeners unsubscribe and singletons release their static
+    /// registration), then saves preferences and releases the subsystems. A second call does nothing.
+    /// </summary>
     public void Shutdown()
     {
-        Preferences.Flush();
-        Http.Dispose();
+        if (HasEnded)
+        {
+            return;
+        }
+
+        if (InFrame)
+        {
+            throw new InvalidOperationException("A world cannot end inside one of its frames; end it after the frame.");
+        }
+
+        HasEnded = true;
+        try
+        {
+            DestroyAllObjects(Scenes.ActiveScene);
+            DestroyAllObjects(Scenes.KeptScene);
+            Lifecycle.DestroyPending();
+        }
+        finally
+        {
+            Preferences.Flush();
+            Http.Dispose();
+        }
+    }
+
+    private void DestroyAllObjects(Scene scene)
+    {
+        // Destroy callbacks may create or destroy other objects: take the roots one at a time
+        // until the scene is empty, from the newest so objects go in the reverse of their making.
+        IReadOnlyList<GameObject> roots = scene.RootObjects;
+        int guard = 0;
+        while (roots.Count > 0)
+        {
+            Lifecycle.DestroyImmediate(roots[^1]);
+            if (++guard > 1_000_000)
+            {
+                throw new InvalidOperationException($"Objects of {scene} keep creating objects while the world ends.");
+            }
+        }
     }
 
     private GameObject Copy(GameObject original, Transform? parent)

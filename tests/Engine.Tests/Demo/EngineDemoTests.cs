@@ -17,7 +17,6 @@ public class EngineDemoTests
         using var folder = new TemporaryFolder();
         string dataDirectory = folder.Path;
         string screenshot = Path.Combine(dataDirectory, "cache", "Screenshot.png");
-        DemoServices.Instance = null;
         using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory });
         host.World.Scenes.Register("Demo", w => DemoScene.Build(w, server.BaseUrl + "/board", screenshot));
         host.World.Audio.StartCapture(11f);
@@ -110,7 +109,7 @@ public class EngineDemoTests
 
         Assert.True(loudest > 0.05f, $"loudest sample {loudest}");
         Assert.Equal(1, host.World.Preferences.GetInt("Launches"));
-        Assert.True(File.Exists(Path.Combine(dataDirectory, "prefs.json")));
+        Assert.True(File.Exists(Path.Combine(dataDirectory, host.World.App.PackageIdentifier, "prefs.json")));
         Assert.DoesNotContain(host.Log.Lines, line => line.StartsWith("[error]", StringComparison.Ordinal));
     }
 }
