@@ -112,10 +112,9 @@ public sealed class BlockhopRun : IDisposable
     public void Dispose()
     {
         // Ending the world destroys every object; each component lets go of what it set.
-        World.Scenes.Register("Empty", _ => { });
-        World.Scenes.LoadScene("Empty");
         Host.Dispose();
         ownedData?.Dispose();
+        StaticLeakDetector.AssertNoLeaks(typeof(GameManager).Assembly);
         Assert.False(SwipeManager.LeftSwipe || SwipeManager.RightSwipe, "A swipe flag outlived its world.");
     }
 }
