@@ -30,6 +30,7 @@ public sealed class CounterText : Component
     [NonSerialized] private bool dirty = true;
     [NonSerialized] private int laidOutDigits = -1;
     [NonSerialized] private float laidOutWidth = -1f;
+    [NonSerialized] private float laidOutScale = -1f;
 
     public long Number
     {
@@ -89,26 +90,40 @@ public sealed class CounterText : Component
             remaining /= 10;
         }
 
-        float width = Transform is RectTransform rect ? rect.Rect.Width : 0f;
-        if (count != laidOutDigits || width != laidOutWidth)
+        var rect = (RectTransform)Transform;
+        float width = rect.Rect.Width;
+        float scale = rect.Canvas?.ScaleFactor ?? 1f;
+        if (count != laidOutDigits || width != laidOutWidth || scale != laidOutScale)
         {
-            Layout(count, width);
+            Layout(count, width, scale);
         }
     }
 
-    private void Layout(int digits, float width)
+    protected override void Update()
+    {
+        // A resized window changes the pixel size the text is drawn at, and so its widths.
+        if (Transform is RectTransform { Canvas: { } canvas } && canvas.ScaleFactor != laidOutScale)
+        {
+            dirty = true;
+        }
+    }
+
+    private void Layout(int digits, float width, float scale)
     {
         laidOutDigits = digits;
         laidOutWidth = width;
+        laidOutScale = scale;
         if (PrefixText is null)
         {
             return;
         }
 
+        // Widths at the pixel size the text is drawn at: glyph advances are whole pixels there,
+        // so measuring at the canvas size would leave small gaps between prefix and digits.
         ITextMeasurer measurer = World.Ui.TextMeasurer;
-        float size = PrefixText.FontSize;
-        float prefixWidth = Prefix.Length == 0 ? 0f : measurer.MeasureWidth(Prefix, PrefixText.Font, size);
-        float advance = measurer.MeasureWidth("0", PrefixText.Font, size);
+        float pixelSize = PrefixText.FontSize * scale;
+        float prefixWidth = Prefix.Length == 0 ? 0f : measurer.MeasureWidth(Prefix, PrefixText.Font, pixelSize) / scale;
+        float advance = measurer.MeasureWidth("0", PrefixText.Font, pixelSize) / scale;
         float total = prefixWidth + digits * advance;
         float start = Alignment switch
         {

@@ -25,7 +25,9 @@ public sealed class CounterTextTests
         Assert.Equal("Score: " + digits, counter.Value);
         string shown = string.Concat(counter.DigitTexts.Select(t => t.Value));
         Assert.Equal(digits, shown);
-        float prefixEnd = counter.PrefixText!.RectTransform.AnchoredPosition.X + host.World.Ui.TextMeasurer.MeasureWidth("Score: ", null, 50);
+        // Measured at the pixel size the text is drawn at, as the backend lays it out.
+        float scale = area.Canvas!.ScaleFactor;
+        float prefixEnd = counter.PrefixText!.RectTransform.AnchoredPosition.X + host.World.Ui.TextMeasurer.MeasureWidth("Score: ", null, 50 * scale) / scale;
         float[] lefts = counter.DigitTexts.Take(digits.Length).Select(t => t.RectTransform.AnchoredPosition.X).ToArray();
         Assert.Equal(prefixEnd, lefts[0], 2);
         Assert.All(lefts.Zip(lefts.Skip(1)), pair => Assert.True(pair.Second > pair.First));
