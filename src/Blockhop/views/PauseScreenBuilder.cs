@@ -12,8 +12,7 @@ public static class PauseScreenBuilder
 
     public static RectTransform Build(ScreenContext context)
     {
-        RectTransform screen = UiKit.Screen(context.Canvas, "Pause Screen", active: false, out RectTransform content);
-        UiKit.Solid(UiKit.Fill(content, "Dim"), BlockhopTheme.Dim, raycast: true);
+        RectTransform screen = UiKit.Screen(context.Canvas, "Pause Screen", active: false, out RectTransform content, BlockhopTheme.Dim);
         GameManager game = context.Game;
 
         RectTransform panel = UiKit.At(content, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(840f, 1060f));

@@ -21,8 +21,7 @@ public static class StoreScreenBuilder
 
     public static Parts Build(ScreenContext context)
     {
-        RectTransform screen = UiKit.Screen(context.Canvas, "Store Screen", active: false, out RectTransform content);
-        UiKit.Solid(UiKit.Fill(content, "Backdrop"), BlockhopTheme.Panel with { A = 0.94f }, raycast: true);
+        RectTransform screen = UiKit.Screen(context.Canvas, "Store Screen", active: false, out RectTransform content, BlockhopTheme.Panel with { A = 0.94f });
 
         UiKit.Label(UiKit.At(content, "Heading", new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(900f, 150f)),
             Heading, BlockhopTheme.HeadingSize + 10, BlockhopTheme.Title);

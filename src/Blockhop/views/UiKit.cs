@@ -48,12 +48,21 @@ public static class UiKit
     public static RectTransform At(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
         Rect(parent, name, anchor, anchor, anchor, position, size);
 
-    /// <summary>A full-screen screen root: a canvas group (for fading) over a content rectangle that slides.</summary>
-    public static RectTransform Screen(Transform canvas, string name, bool active, out RectTransform content)
+    /// <summary>
+    /// A full-screen screen root: a canvas group (for fading), an optional backdrop over the whole
+    /// window, and a portrait content column that fits any window and slides in.
+    /// </summary>
+    public static RectTransform Screen(Transform canvas, string name, bool active, out RectTransform content, Color? backdrop = null)
     {
         RectTransform root = Fill(canvas, name);
         CanvasGroup group = root.GameObject.AddComponent<CanvasGroup>();
-        content = Fill(root, "Content");
+        if (backdrop is Color shade)
+        {
+            Solid(Fill(root, "Backdrop"), shade, raycast: true);
+        }
+
+        content = At(root, "Content", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(BlockhopTheme.ReferenceWidth, BlockhopTheme.ReferenceHeight));
+        content.GameObject.AddComponent<AspectColumn>();
         RectTransform slide = content;
         root.GameObject.AddComponent<ScreenIntro>(intro =>
         {

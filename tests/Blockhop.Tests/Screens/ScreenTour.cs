@@ -112,6 +112,18 @@ public sealed class ScreenTour : IDisposable
         again.GameOver();
         Steps(30);
         Take("ad", "Panel");
+
+        // The same screens read in a wide window too.
+        again.Restart();
+        Steps(3);
+        Host.SetWindowSize(1100, 700);
+        for (int i = 0; i < 10 && Host.World.Screen.Width != 1100; i++)
+        {
+            Steps(1);
+        }
+
+        Steps(30);
+        Take("start-wide", "Title", "Play", "Store", "More Games");
     }
 
     private void Steps(int frames)

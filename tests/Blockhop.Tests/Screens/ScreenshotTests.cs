@@ -9,8 +9,9 @@ public sealed class ScreenshotTests(ScreenTour tour) : IClassFixture<ScreenTour>
     [Fact]
     public void Every_screen_was_captured_at_the_window_size()
     {
-        Assert.Equal(["ad", "game-over", "pause", "play-fast", "play-slow", "start", "store"], tour.Shots.Keys.Order());
-        foreach ((string name, ScreenTour.Shot shot) in tour.Shots)
+        Assert.Equal(["ad", "game-over", "pause", "play-fast", "play-slow", "start", "start-wide", "store"], tour.Shots.Keys.Order());
+        Assert.Equal((1100, 700), (tour.Shots["start-wide"].Image.Width, tour.Shots["start-wide"].Image.Height));
+        foreach ((string name, ScreenTour.Shot shot) in tour.Shots.Where(s => s.Key != "start-wide"))
         {
             Assert.True((shot.Image.Width, shot.Image.Height) == (540, 960), $"{name}: {shot.Image.Width} x {shot.Image.Height}");
         }
@@ -24,6 +25,20 @@ public sealed class ScreenshotTests(ScreenTour tour) : IClassFixture<ScreenTour>
         AssertShows(shot, "Title", BlockhopTheme.Title, 300);
         AssertShows(shot, "Play", BlockhopTheme.Primary, 4000);
         AssertShows(shot, "Store", BlockhopTheme.Secondary, 3000);
+    }
+
+    [Fact]
+    public void In_a_wide_window_the_start_screen_keeps_its_buttons_whole_and_inside()
+    {
+        ScreenTour.Shot shot = tour.Shots["start-wide"];
+        var window = new Rect(0f, 0f, shot.Image.Width, shot.Image.Height);
+        foreach (string area in new[] { "Title", "Play", "Store", "More Games" })
+        {
+            Rect r = shot.Areas[area];
+            Assert.True(r.X >= 0f && r.Y >= 0f && r.XMax <= window.XMax && r.YMax <= window.YMax, $"'{area}' at {r} leaves the window");
+        }
+
+        AssertShows(shot, "Play", BlockhopTheme.Primary, 4000);
     }
 
     [Theory]
