@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Input;
+using TouchPhase = Engine.Input.TouchPhase;
 using Quarrydeep.Blockhop.Content;
 using Quarrydeep.Blockhop.Tests.Support;
 
@@ -81,6 +82,33 @@ public sealed class PlayStoryTests
         run.PressPlay();
         run.Drag(new Vector2(dx, dy), frames: 10);
         Assert.Equal(expectedLane, run.Player.SelectedLane);
+    }
+
+    [Fact]
+    public void A_finger_swipe_hops_like_a_mouse_drag_and_keys_count_only_in_a_keyboard_build()
+    {
+        using var run = new BlockhopRun();
+        Track.ClearObstacles(run);
+        run.PressPlay();
+        var start = new Vector2(200f, 400f);
+        run.Input.SetTouches([new Engine.Input.Touch(0, start, TouchPhase.Began)]);
+        run.Frames(1);
+        run.Input.SetTouches([new Engine.Input.Touch(0, start + new Vector2(-60f, 0f), TouchPhase.Moved)]);
+        run.Frames(1);
+        Assert.Equal(1, run.Player.SelectedLane);
+        run.Input.SetTouches([new Engine.Input.Touch(0, start + new Vector2(-120f, 0f), TouchPhase.Moved)]);
+        run.Frames(1);
+        run.Input.SetTouches([new Engine.Input.Touch(0, start + new Vector2(-120f, 0f), TouchPhase.Ended)]);
+        run.Frames(1);
+        run.Input.ClearTouches();
+        run.Frames(1);
+        Assert.Equal(0, run.Player.SelectedLane);
+
+        run.Player.Keyboard = false;
+        run.Tap(Key.Right);
+        Assert.Equal(0, run.Player.SelectedLane);
+        run.Drag(new Vector2(150f, 0f));
+        Assert.Equal(1, run.Player.SelectedLane);
     }
 
     [Fact]

@@ -82,6 +82,8 @@ public sealed class ScreenTour : IDisposable
         // The tour is about looks: the block passes through obstacles so no run ends by chance.
         Host.World.Destroy(player.GetComponent<Engine.Physics.BoxCollider>());
         game.ChangeScreen(GameManager.PlayingScreen);
+        // Close to the first obstacles, so the pictures show them near.
+        player.Transform.Position = player.Transform.Position with { Z = 40f };
         Steps(90);
         Take("play-slow", "Score", "Pause");
 
