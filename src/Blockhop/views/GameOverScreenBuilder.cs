@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
 using Quarrydeep.Blockhop.Content;
@@ -11,7 +12,10 @@ public static class GameOverScreenBuilder
     public const string Heading = "GAME OVER";
     public const string Hint = "Enter or Space to play again";
 
-    public static RectTransform Build(ScreenContext context)
+    public const string NewBest = "NEW BEST!";
+
+    /// <summary>Builds the screen; <paramref name="newBestBadge"/> is the badge shown when the run beat the best score.</summary>
+    public static RectTransform Build(ScreenContext context, out GameObject newBestBadge)
     {
         RectTransform screen = UiKit.Screen(context.Canvas, "Game Over Screen", active: false, out RectTransform content, BlockhopTheme.Dim);
         GameManager game = context.Game;
@@ -20,6 +24,12 @@ public static class GameOverScreenBuilder
         UiKit.Rounded(panel, BlockhopTheme.Panel, raycast: true);
         UiKit.Label(UiKit.At(panel, "Heading", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(800f, 140f)),
             Heading, BlockhopTheme.HeadingSize, Color.Lerp(BlockhopTheme.DangerOrange, Color.White, 0.15f));
+
+        RectTransform badge = UiKit.At(panel, "New Best", new Vector2(0.5f, 1f), new Vector2(0f, 50f), new Vector2(440f, 100f));
+        UiKit.Rounded(badge, BlockhopTheme.Gold);
+        UiKit.PlainLabel(UiKit.Fill(badge, "Caption"), NewBest, BlockhopTheme.LabelSize, BlockhopTheme.Panel with { A = 1f });
+        badge.GameObject.AddComponent<Pulse>();
+        newBestBadge = badge.GameObject;
 
         context.ScoreTexts.Add(UiKit.Counter(UiKit.At(panel, "Score", new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(800f, 120f)),
             Score.ScorePrefix, BlockhopTheme.HeadingSize - 16, BlockhopTheme.Text));

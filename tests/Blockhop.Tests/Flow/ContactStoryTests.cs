@@ -49,6 +49,25 @@ public sealed class ContactStoryTests
         Assert.Equal(score, run.World.Preferences.GetInt(Score.HighscoreKey));
         Assert.Equal("Score: " + score, run.Score.ScoreTexts[0].Value);
         Assert.Equal("Highscore: " + score, run.Score.HighScoreTexts[0].Value);
+        Assert.True(NewBestBadge(run).ActiveInHierarchy);
+    }
+
+    private static GameObject NewBestBadge(BlockhopRun run) =>
+        run.World.FindObjectsOfType<Engine.UI.RectTransform>(includeInactive: true).Single(r => r.GameObject.Name == "New Best").GameObject;
+
+    [Fact]
+    public void A_run_short_of_the_best_ends_without_the_new_best_badge()
+    {
+        using var run = new BlockhopRun();
+        run.World.Preferences.SetInt(Score.HighscoreKey, 5000);
+        run.Game.Restart();
+        run.Frames(2);
+        run.PressPlay();
+        run.Seconds(0.5f);
+        run.Game.GameOver();
+        run.Frames(1);
+        Assert.False(NewBestBadge(run).ActiveInHierarchy);
+        Assert.Equal(5000, run.Score.HighestScore);
     }
 
     [Fact]

@@ -115,7 +115,7 @@ public static class BlockhopScene
         var context = new ScreenContext { Canvas = canvas, Game = game, Settings = sound, Click = click };
         RectTransform start = StartScreenBuilder.Build(context);
         RectTransform playing = HudBuilder.Build(context);
-        RectTransform over = GameOverScreenBuilder.Build(context);
+        RectTransform over = GameOverScreenBuilder.Build(context, out GameObject newBestBadge);
         RectTransform pause = PauseScreenBuilder.Build(context);
         StoreScreenBuilder.Parts store = StoreScreenBuilder.Build(context);
         game.GameScreens = [start.GameObject, playing.GameObject, over.GameObject, pause.GameObject, store.Screen.GameObject];
@@ -137,12 +137,13 @@ public static class BlockhopScene
         });
         storeManager.Purchased = _ => purchase.Play();
 
-        // Shake the camera once when the run ends.
+        // When the run ends: the camera shakes once, and the badge says whether it was a new best.
         game.ScreenChanged = screen =>
         {
             if (screen == GameManager.GameOverScreen)
             {
                 follow.Shake();
+                newBestBadge.SetActive(score.HighscoreAchieved);
             }
         };
     }
