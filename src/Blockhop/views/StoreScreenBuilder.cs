@@ -17,9 +17,7 @@ public static class StoreScreenBuilder
 
     public static readonly Vector2 CellSize = new(290f, 330f);
 
-    public sealed record Parts(RectTransform Screen, RectTransform ButtonsContainer, GameObject ButtonTemplate);
-
-    public static Parts Build(ScreenContext context)
+    public static StoreScreenParts Build(ScreenContext context)
     {
         RectTransform screen = UiKit.Screen(context.Canvas, "Store Screen", active: false, out RectTransform content, BlockhopTheme.Panel with { A = 0.94f });
 
@@ -41,7 +39,7 @@ public static class StoreScreenBuilder
         UiKit.Button(UiKit.At(content, "Back", new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(560f, BlockhopTheme.ButtonHeight)),
             "BACK", BlockhopTheme.Secondary, context.Click, () => context.Game.ChangeScreen(GameManager.StartScreen));
 
-        return new Parts(screen, container, ButtonTemplate(context));
+        return new StoreScreenParts(screen, container, ButtonTemplate(context));
     }
 
     private static GameObject ButtonTemplate(ScreenContext context)

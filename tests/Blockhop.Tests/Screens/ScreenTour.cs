@@ -54,10 +54,7 @@ public sealed class ScreenTour : IDisposable
 
     public DesktopHost Host { get; }
     public string ShotFolder { get; }
-    public Dictionary<string, Shot> Shots { get; } = new();
-
-    /// <summary>A screenshot and what the engine knew of the scene when it was taken.</summary>
-    public sealed record Shot(PngImage Image, Dictionary<string, Engine.Mathematics.Rect> Areas, System.Numerics.Vector3 BlockOnScreen);
+    public Dictionary<string, TourShot> Shots { get; } = new();
 
     public void Dispose()
     {
@@ -153,7 +150,7 @@ public sealed class ScreenTour : IDisposable
 
         PlayerManager player = Find<PlayerManager>();
         var onScreen = Host.World.Rendering.MainCamera!.WorldToScreenPoint(player.Transform.Position);
-        Shots[name] = new Shot(PngImage.Load(path), areas, onScreen);
+        Shots[name] = new TourShot(PngImage.Load(path), areas, onScreen);
     }
 
     private static void RequireDisplay() => Assert.False(

@@ -11,7 +11,7 @@ public sealed class ScreenshotTests(ScreenTour tour) : IClassFixture<ScreenTour>
     {
         Assert.Equal(["ad", "game-over", "pause", "play-fast", "play-slow", "start", "start-wide", "store"], tour.Shots.Keys.Order());
         Assert.Equal((1100, 700), (tour.Shots["start-wide"].Image.Width, tour.Shots["start-wide"].Image.Height));
-        foreach ((string name, ScreenTour.Shot shot) in tour.Shots.Where(s => s.Key != "start-wide"))
+        foreach ((string name, TourShot shot) in tour.Shots.Where(s => s.Key != "start-wide"))
         {
             Assert.True((shot.Image.Width, shot.Image.Height) == (540, 960), $"{name}: {shot.Image.Width} x {shot.Image.Height}");
         }
@@ -20,7 +20,7 @@ public sealed class ScreenshotTests(ScreenTour tour) : IClassFixture<ScreenTour>
     [Fact]
     public void The_start_screen_shows_the_sky_the_gold_title_and_the_play_and_store_buttons()
     {
-        ScreenTour.Shot shot = tour.Shots["start"];
+        TourShot shot = tour.Shots["start"];
         Assert.True(Near(BlockhopTheme.SkyTint, shot.Image[6, 4], 14), $"sky {shot.Image[6, 4]}");
         AssertShows(shot, "Title", BlockhopTheme.Title, 300);
         AssertShows(shot, "Play", BlockhopTheme.Primary, 4000);
@@ -30,7 +30,7 @@ public sealed class ScreenshotTests(ScreenTour tour) : IClassFixture<ScreenTour>
     [Fact]
     public void In_a_wide_window_the_start_screen_keeps_its_buttons_whole_and_inside()
     {
-        ScreenTour.Shot shot = tour.Shots["start-wide"];
+        TourShot shot = tour.Shots["start-wide"];
         var window = new Rect(0f, 0f, shot.Image.Width, shot.Image.Height);
         foreach (string area in new[] { "Title", "Play", "Store", "More Games" })
         {
@@ -46,7 +46,7 @@ public sealed class ScreenshotTests(ScreenTour tour) : IClassFixture<ScreenTour>
     [InlineData("play-fast")]
     public void In_play_the_block_is_drawn_where_the_camera_sees_it_under_the_score(string name)
     {
-        ScreenTour.Shot shot = tour.Shots[name];
+        TourShot shot = tour.Shots[name];
         AssertShows(shot, "Score", BlockhopTheme.Text, 150);
         // The first block is sky blue with a white ribbon: its blue shows around the point the camera projects it to.
         var around = new Rect(shot.BlockOnScreen.X - 40f, shot.BlockOnScreen.Y - 40f, 80f, 80f);
@@ -59,7 +59,7 @@ public sealed class ScreenshotTests(ScreenTour tour) : IClassFixture<ScreenTour>
     [InlineData("game-over", "Play Again")]
     public void Pause_and_game_over_show_their_panel_and_the_main_button_over_the_dimmed_track(string name, string button)
     {
-        ScreenTour.Shot shot = tour.Shots[name];
+        TourShot shot = tour.Shots[name];
         AssertShows(shot, "Panel", BlockhopTheme.Panel, 20000, tolerance: 30);
         AssertShows(shot, button, BlockhopTheme.Primary, 4000);
     }
@@ -67,7 +67,7 @@ public sealed class ScreenshotTests(ScreenTour tour) : IClassFixture<ScreenTour>
     [Fact]
     public void The_store_shows_the_selected_block_in_green_and_the_locked_ones_in_grey()
     {
-        ScreenTour.Shot shot = tour.Shots["store"];
+        TourShot shot = tour.Shots["store"];
         var store = new StoreManager();
         AssertShows(shot, "Buttons", store.SelectedColor, 2000, tolerance: 30);
         AssertShows(shot, "Buttons", store.LockedColor, 15000, tolerance: 30);
@@ -77,17 +77,17 @@ public sealed class ScreenshotTests(ScreenTour tour) : IClassFixture<ScreenTour>
     [Fact]
     public void The_test_advertisement_covers_the_game_with_its_light_panel()
     {
-        ScreenTour.Shot shot = tour.Shots["ad"];
+        TourShot shot = tour.Shots["ad"];
         AssertShows(shot, "Panel", new Color(0.97f, 0.97f, 1f), 60000, tolerance: 12);
     }
 
-    private static void AssertShows(ScreenTour.Shot shot, string area, Color colour, int atLeast, int tolerance = 24)
+    private static void AssertShows(TourShot shot, string area, Color colour, int atLeast, int tolerance = 24)
     {
         int count = CountWhere(shot, shot.Areas[area], p => Near(colour, p, tolerance));
         Assert.True(count >= atLeast, $"'{area}' has {count} pixels near {colour}, wanted {atLeast}");
     }
 
-    private static int CountWhere(ScreenTour.Shot shot, Rect screenArea, Func<(byte R, byte G, byte B, byte A), bool> test)
+    private static int CountWhere(TourShot shot, Rect screenArea, Func<(byte R, byte G, byte B, byte A), bool> test)
     {
         int height = shot.Image.Height;
         int top = Math.Max(height - (int)screenArea.YMax, 0), bottom = Math.Min(height - (int)screenArea.Y, height);
