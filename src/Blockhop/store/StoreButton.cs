@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Mathematics;
 using Engine.UI;
 
 namespace Quarrydeep.Blockhop;
@@ -10,8 +11,14 @@ public sealed class StoreButton : Component
     public Image? backgroundImage;
     public Image? PlayerImage;
     public Text? PriceText;
+
+    /// <summary>The block's name under its picture.</summary>
+    public Text? NameText;
     public GameObject? Locked;
     public int id;
+
+    public Color LockedNameColor = new(0.86f, 0.89f, 1f);
+    public Color UnlockedNameColor = new(0.09f, 0.11f, 0.24f);
 
     /// <summary>Bound to the button: buys, selects or does nothing, as the entry's state says.</summary>
     public void SelectPlayer() => storeManager?.CheckPlayer(id);
@@ -20,6 +27,12 @@ public sealed class StoreButton : Component
     {
         Locked?.SetActive(Unlocked == 0);
         PlayerImage?.GameObject.SetActive(Unlocked == 1);
+        if (NameText is not null)
+        {
+            // Light on the grey of a locked entry, dark on the light colours of the others.
+            NameText.Color = Unlocked == 0 ? LockedNameColor : UnlockedNameColor;
+        }
+
         if (backgroundImage is null || storeManager is null)
         {
             return;

@@ -54,6 +54,11 @@ public sealed class StoreManager : Component
                     button.PriceText.Value = entry.Price.ToString(CultureInfo.InvariantCulture);
                 }
 
+                if (button.NameText is not null)
+                {
+                    button.NameText.Value = entry.Name;
+                }
+
                 button.storeManager = this;
                 button.id = id;
                 entry.button = button;

@@ -56,11 +56,14 @@ public static class StoreScreenBuilder
         });
         template.AddComponent<ButtonFeedback>(f => f.Target = button);
 
-        RectTransform picture = UiKit.Rect(root, "Picture", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(210f, 210f));
+        RectTransform picture = UiKit.Rect(root, "Picture", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(170f, 170f));
         Image playerImage = UiKit.Icon(picture, BlockhopTextures.Lock, Color.White);
 
-        RectTransform lockRect = UiKit.Rect(root, "Lock", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(150f, 150f));
+        RectTransform lockRect = UiKit.Rect(root, "Lock", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(130f, 130f));
         UiKit.Icon(lockRect, BlockhopTextures.Lock, new Color(1f, 1f, 1f, 0.85f));
+
+        RectTransform nameRect = UiKit.Rect(root, "Name", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(-20f, 56f));
+        Text nameText = UiKit.PlainLabel(nameRect, string.Empty, BlockhopTheme.SmallSize, BlockhopTheme.Panel with { A = 1f });
 
         RectTransform price = UiKit.Rect(root, "Price", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(-30f, 76f));
         UiKit.Rounded(price, new Color(0.05f, 0.06f, 0.14f, 0.55f));
@@ -74,6 +77,7 @@ public static class StoreScreenBuilder
             s.backgroundImage = background;
             s.PlayerImage = playerImage;
             s.PriceText = priceText;
+            s.NameText = nameText;
             s.Locked = lockRect.GameObject;
         });
         button.OnClick.AddListener(context.Click.Play);

@@ -23,6 +23,7 @@ public sealed class ContactStoryTests
         Assert.Equal(1, run.World.Preferences.GetInt(Score.CoinsKey));
         Assert.Equal("1", run.Score.CoinsTexts[0].Value);
         Assert.True(run.Player.PickupAudioSource!.IsPlaying);
+        Assert.True(run.Find<PickupBurst>().Sparks!.ParticleCount > 0, "no sparks where the coin was");
     }
 
     [Fact]
