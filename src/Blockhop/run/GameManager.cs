@@ -94,6 +94,15 @@ public sealed class GameManager : Component
         }
     }
 
+    /// <summary>A run in progress pauses when the window goes to the background, so nothing is lost while away.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && isPlaying && currentScreen == PlayingScreen)
+        {
+            Pause();
+        }
+    }
+
     public void ChangeScreen(int Number)
     {
         if (Number == GameOverScreen)

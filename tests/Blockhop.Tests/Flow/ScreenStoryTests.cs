@@ -47,6 +47,26 @@ public sealed class ScreenStoryTests
     }
 
     [Fact]
+    public void A_run_pauses_when_the_window_goes_to_the_background_and_waits_there()
+    {
+        using var run = new BlockhopRun();
+        Track.ClearObstacles(run);
+        run.PressPlay();
+        run.World.SetApplicationPaused(true);
+        Assert.Equal(GameManager.PauseScreen, run.Game.CurrentScreen);
+        run.World.SetApplicationPaused(false);
+        run.Seconds(0.5f);
+        Assert.Equal(GameManager.PauseScreen, run.Game.CurrentScreen);
+        Assert.False(run.Game.isPlaying);
+
+        // On any other screen going away changes nothing.
+        run.Game.Resume();
+        run.Game.GameOver();
+        run.World.SetApplicationPaused(true);
+        Assert.Equal(GameManager.GameOverScreen, run.Game.CurrentScreen);
+    }
+
+    [Fact]
     public void Esc_on_the_game_over_and_start_screens_changes_nothing_so_the_world_is_never_left_frozen_in_play()
     {
         using var run = new BlockhopRun();

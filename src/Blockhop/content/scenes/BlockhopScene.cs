@@ -25,6 +25,7 @@ public static class BlockhopScene
     public const float RotateSpeed = 2400f;
     public const float LaneSmoothTime = 0.16f;
     public const int StartingCoins = 0;
+    public const float FogEnd = 120f;
 
     public static readonly float[] Lanes = [-2.2f, 0f, 2.2f];
 
@@ -106,6 +107,15 @@ public static class BlockhopScene
         game.scoreManager = score;
         game.playerManager = player;
 
+        managers.AddComponent<DrawDistance>(d =>
+        {
+            d.Player = player;
+            d.Levels = levels;
+            d.Obstacles = obstacleSpawner;
+            // Past the fog's end, seen from the camera behind the block, nothing shows.
+            d.Ahead = FogEnd + 15f;
+        });
+
         CameraFollow follow = BuildCamera(world, player);
         PickupBurst burst = PickupBurst.AddTo(world.CreateObject("Pickup Burst"));
         player.PickedUp = burst.PlayAt;
@@ -154,7 +164,7 @@ public static class BlockhopScene
         rendering.FogMode = FogMode.Linear;
         rendering.FogColor = BlockhopTheme.Fog;
         rendering.FogStartDistance = 28f;
-        rendering.FogEndDistance = 120f;
+        rendering.FogEndDistance = FogEnd;
         rendering.SkyMaterial = new Material("Blockhop Sky", ShaderKind.Sky) { Tint = BlockhopTheme.SkyTint };
         rendering.AmbientColor = BlockhopTheme.Ambient;
         rendering.LightDirection = new Vector3(-0.45f, -1f, 0.35f);

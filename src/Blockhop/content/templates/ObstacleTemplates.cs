@@ -12,9 +12,12 @@ namespace Quarrydeep.Blockhop.Content;
 /// </summary>
 public static class ObstacleTemplates
 {
+    /// <summary>How far along the track an obstacle reaches, for the draw distance.</summary>
+    public const float Depth = 2f;
+
     public static GameObject[] Build(World world, ShapeKit kit)
     {
-        return
+        GameObject[] obstacles =
         [
             Crate(world, kit),
             Spikes(world, kit),
@@ -26,6 +29,12 @@ public static class ObstacleTemplates
             GateBar(world, kit),
             Saw(world, kit),
         ];
+        foreach (GameObject obstacle in obstacles)
+        {
+            PartRenderers.AddTo(obstacle, Depth);
+        }
+
+        return obstacles;
     }
 
     private static GameObject Crate(World world, ShapeKit kit)

@@ -150,6 +150,7 @@ public static class TrackPartTemplates
     {
         GameObject[] pickups = coins.ToArray();
         part.AddComponent<PartReset>(r => r.Pickups = pickups);
+        PartRenderers.AddTo(part, PartLength);
         return part;
     }
 }
