@@ -18,13 +18,31 @@ public sealed class StoreButton : Component
     public int id;
 
     public Color LockedNameColor = new(0.86f, 0.89f, 1f);
+
+    /// <summary>The price of a locked entry: gold when the wallet can pay it, grey when not yet.</summary>
+    public Color AffordableColor = new(1f, 0.82f, 0.25f);
+    public Color TooDearColor = new(0.62f, 0.64f, 0.72f);
+
+    [NonSerialized] public int Price;
+    [NonSerialized] private bool unlocked;
     public Color UnlockedNameColor = new(0.09f, 0.11f, 0.24f);
 
     /// <summary>Bound to the button: buys, selects or does nothing, as the entry's state says.</summary>
     public void SelectPlayer() => storeManager?.CheckPlayer(id);
 
+    protected override void Update()
+    {
+        if (PriceText is null || storeManager?.score is not { } wallet)
+        {
+            return;
+        }
+
+        PriceText.Color = unlocked || wallet.CurrentCoins >= Price ? AffordableColor : TooDearColor;
+    }
+
     public void UpdateButton(int Unlocked, int Selected)
     {
+        unlocked = Unlocked == 1;
         Locked?.SetActive(Unlocked == 0);
         PlayerImage?.GameObject.SetActive(Unlocked == 1);
         if (NameText is not null)

@@ -59,6 +59,7 @@ public sealed class StoreManager : Component
                     button.NameText.Value = entry.Name;
                 }
 
+                button.Price = entry.Price;
                 button.storeManager = this;
                 button.id = id;
                 entry.button = button;

@@ -19,8 +19,13 @@ public static class StartScreenBuilder
         RectTransform coins = UiKit.At(content, "Coins", new Vector2(1f, 1f), new Vector2(-BlockhopTheme.Margin, -BlockhopTheme.Margin), new Vector2(340f, 110f));
         context.CoinsTexts.Add(UiKit.CoinCounter(coins));
 
-        UiKit.Label(UiKit.At(content, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(1000f, 200f)),
-            Title, BlockhopTheme.TitleSize, BlockhopTheme.Title);
+        RectTransform title = UiKit.At(content, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(1000f, 200f));
+        UiKit.Label(title, Title, BlockhopTheme.TitleSize, BlockhopTheme.Title);
+        title.GameObject.AddComponent<Pulse>(p =>
+        {
+            p.Amount = 0.025f;
+            p.Speed = 2.2f;
+        });
         UiKit.Label(UiKit.At(content, "Tagline", new Vector2(0.5f, 1f), new Vector2(0f, -450f), new Vector2(1000f, 80f)),
             Tagline, BlockhopTheme.SmallSize, BlockhopTheme.Text);
 

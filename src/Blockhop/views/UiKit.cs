@@ -181,7 +181,9 @@ public static class UiKit
         RectTransform coin = Rect(rect, "Coin", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(84f, 84f));
         Icon(coin, BlockhopTextures.Coin, Color.White);
         RectTransform count = Rect(rect, "Count", Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(50f, 0f), new Vector2(-130f, 0f));
-        return Counter(count, string.Empty, BlockhopTheme.LabelSize, BlockhopTheme.Gold, TextAnchor.MiddleLeft);
+        CounterText counter = Counter(count, string.Empty, BlockhopTheme.LabelSize, BlockhopTheme.Gold, TextAnchor.MiddleLeft);
+        rect.GameObject.AddComponent<PopOnGain>(p => p.Counter = counter);
+        return counter;
     }
 
     private static Text MakeText(RectTransform rect, string value, int size, Color color, TextAnchor alignment)

@@ -39,6 +39,12 @@ public sealed class StoreStoryTests : IDisposable
         Assert.Equal(store.customizations[1].Price.ToString(System.Globalization.CultureInfo.InvariantCulture), locked.PriceText!.Value);
         Assert.Equal(store.customizations[1].Name, locked.NameText!.Value);
         Assert.Equal(store.customizations.Length, store.customizations.Select(c => c.Name).Distinct().Count());
+
+        // With an empty wallet every locked price shows grey; once the coins are there, gold.
+        Assert.Equal(locked.TooDearColor, locked.PriceText.Color);
+        run.Score.UpdateCoins(store.customizations[1].Price);
+        run.Frames(1);
+        Assert.Equal(locked.AffordableColor, locked.PriceText.Color);
     }
 
     [Fact]
