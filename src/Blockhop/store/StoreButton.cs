@@ -30,7 +30,11 @@ public sealed class StoreButton : Component
     /// <summary>Bound to the button: buys, selects or does nothing, as the entry's state says.</summary>
     public void SelectPlayer() => storeManager?.CheckPlayer(id);
 
-    protected override void Update()
+    protected override void OnEnable() => ShowAffordability();
+
+    protected override void Update() => ShowAffordability();
+
+    private void ShowAffordability()
     {
         if (PriceText is null || storeManager?.score is not { } wallet)
         {

@@ -41,6 +41,7 @@ public sealed class StoreStoryTests : IDisposable
         Assert.Equal(store.customizations.Length, store.customizations.Select(c => c.Name).Distinct().Count());
 
         // With an empty wallet every locked price shows grey; once the coins are there, gold.
+        OpenStore(run);
         Assert.Equal(locked.TooDearColor, locked.PriceText.Color);
         run.Score.UpdateCoins(store.customizations[1].Price);
         run.Frames(1);
