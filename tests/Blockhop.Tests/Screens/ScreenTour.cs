@@ -58,11 +58,10 @@ public sealed class ScreenTour : IDisposable
 
     public void Dispose()
     {
-        Host.World.Scenes.Register("Empty", _ => { });
-        Host.World.Scenes.LoadScene("Empty");
         Host.Dispose();
         data.Dispose();
         ownedShots?.Dispose();
+        Engine.Hosting.StaticLeakDetector.AssertNoLeaks(typeof(GameManager).Assembly);
     }
 
     private void Walk()
