@@ -20,13 +20,25 @@ public static class BlockhopScene
 
     // The physics runs at 50 steps a second; speeds are distances per step.
     public const float PhysicsStep = 0.02f;
+
+    // 8.5 units a second at the start, about twice that after a minute: an obstacle every 30
+    // units gives well over a second to react at first and still about half a second at 60 u/s.
     public const float StartSpeed = 0.17f;
     public const float SpeedIncreaseRate = 0.0025f;
+
+    // About 8 degrees a step at the start speed: the block tips over a quarter turn every couple
+    // of units, near enough to a cube rolling on its edges.
     public const float RotateSpeed = 2400f;
+
+    // A lane change settles in about a fifth of a second: quick enough to dodge late, still a glide.
     public const float LaneSmoothTime = 0.16f;
+
     public const int StartingCoins = 0;
+
+    // Linear fog from 28 to 120 units in front of the camera; past that nothing needs drawing.
     public const float FogEnd = 120f;
 
+    // Three lanes 2.2 units apart: a block of 1 and obstacles up to 1.9 wide leave the next lane free.
     public static readonly float[] Lanes = [-2.2f, 0f, 2.2f];
 
     public static void Build(World world) => Build(world, SettingsTable.Default);
