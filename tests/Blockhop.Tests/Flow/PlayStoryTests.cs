@@ -41,6 +41,34 @@ public sealed class PlayStoryTests
         Assert.Equal((int)run.Player.Transform.Position.Z, run.Score.CurrentScore);
     }
 
+    [Fact]
+    public void The_block_rolls_forward_up_to_a_quarter_turn_and_snaps_back_unturned()
+    {
+        using var run = new BlockhopRun();
+        Track.ClearObstacles(run);
+        run.PressPlay();
+        Engine.Core.Transform model = run.Player.model!.Transform;
+        float previous = 0f;
+        int snaps = 0;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            run.Frames(1);
+            System.Numerics.Quaternion q = model.Rotation;
+            // Only about x, forwards, and never past the snap point by more than a step's roll.
+            Assert.InRange(q.X, 0f, 0.76f);
+            Assert.Equal(0f, q.Y, 4);
+            Assert.Equal(0f, q.Z, 4);
+            if (q.X < previous)
+            {
+                snaps++;
+            }
+
+            previous = q.X;
+        }
+
+        Assert.True(snaps >= 2, $"the block snapped back {snaps} times in 2 s");
+    }
+
     [Theory]
     [InlineData(new[] { Key.Left }, 0)]
     [InlineData(new[] { Key.Left, Key.Left, Key.Left }, 0)]
