@@ -149,6 +149,11 @@ public static class BlockhopScene
         sound.SoundImage = context.SoundImages[0];
         sound.MoreSoundImages = context.SoundImages.Skip(1).ToArray();
 
+        // Over the scene and under nothing else: the white jolt of a crash, gone in a third of a second.
+        RectTransform flashCanvas = UiKit.Canvas(world, "Flash", 50);
+        Image flashImage = UiKit.Solid(UiKit.Fill(flashCanvas, "Overlay"), new Engine.Mathematics.Color(1f, 1f, 1f, 0f));
+        ScreenFlash flash = flashCanvas.GameObject.AddComponent<ScreenFlash>(f => f.Overlay = flashImage);
+
         StoreManager storeManager = managers.AddComponent<StoreManager>(s =>
         {
             s.customizations = blocks;
@@ -165,6 +170,7 @@ public static class BlockhopScene
             if (screen == GameManager.GameOverScreen)
             {
                 follow.Shake();
+                flash.Flash();
                 newBestBadge.SetActive(score.HighscoreAchieved);
             }
         };
