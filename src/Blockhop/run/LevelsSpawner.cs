@@ -24,12 +24,24 @@ public sealed class LevelsSpawner : Component
     public int SpawnedPartsNumber;
     public List<GameObject> SpawnedParts = new();
 
+    /// <summary>
+    /// Copies of each template made at the start. No more than the window's parts can be of one
+    /// look at once, so with a full window's worth each the track never makes a new object.
+    /// </summary>
+    public int CopiesPerTemplate = 5;
+
     [NonSerialized] private SpawnPool? pool;
 
     internal SpawnPool Pool => pool ??= new SpawnPool();
 
     protected override void Awake()
     {
+        Transform storage = PoolStorage.Create(this);
+        for (int i = 0; i < Worlds.Length; i++)
+        {
+            Pool.Prewarm(World, Worlds[i], CopiesPerTemplate, storage);
+        }
+
         PositionPlacement = FirstPlacement;
         for (int i = 0; i < MaxSpawnedParts; i++)
         {

@@ -21,12 +21,25 @@ public sealed class ObstaclesSpawner : Component
     public int SpawnedPartsNumber;
     public List<GameObject> SpawnedParts = new();
 
+    /// <summary>
+    /// Copies of each template made at the start. With 9 kinds drawn at random for 50 places,
+    /// one kind is seldom in more than 10 of them; 15 each covers long games with room to spare,
+    /// and a rarer pile-up only makes one more copy.
+    /// </summary>
+    public int CopiesPerTemplate = 15;
+
     [NonSerialized] private SpawnPool? pool;
 
     internal SpawnPool Pool => pool ??= new SpawnPool();
 
     protected override void Awake()
     {
+        Transform storage = PoolStorage.Create(this);
+        for (int i = 0; i < Obstacles.Length; i++)
+        {
+            Pool.Prewarm(World, Obstacles[i], CopiesPerTemplate, storage);
+        }
+
         PositionPlacement = FirstPlacement;
         for (int i = 0; i < MaxSpawnedParts; i++)
         {

@@ -46,9 +46,12 @@ public sealed class LongGameTests
 
         Assert.All(objectCounts, count => Assert.InRange(count, 1, bound));
         Assert.True(run.Obstacles.Pool.CopyCount <= run.Obstacles.Obstacles.Length * (run.Obstacles.MaxSpawnedParts + 1));
-        // What is alive after minute 10 is what was alive after minute 2, give or take a little.
-        long growth = memory[^1] - memory[1];
-        Assert.True(growth < 2_000_000, $"memory grew by {growth} bytes: {string.Join(", ", memory)}");
+        // The copies made at the start were enough: not one object more in ten minutes.
+        Assert.All(objectCounts, count => Assert.Equal(objectCounts[0], count));
+
+        // Once the first minutes have settled the buffers, what is alive stays the same.
+        long growth = memory[^1] - memory[2];
+        Assert.True(growth < 100_000, $"memory grew by {growth} bytes: {string.Join(", ", memory)}");
     }
 
     private static int CountObjects(BlockhopRun run) => run.World.FindObjectsOfType<Transform>(includeInactive: true).Count;
