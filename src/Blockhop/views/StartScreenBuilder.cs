@@ -9,7 +9,7 @@ public static class StartScreenBuilder
 {
     public const string Title = "BLOCKHOP";
     public const string Tagline = "Hop lanes · dodge the red · grab the gold";
-    public const string Hint = "Swipe or press \u2190 \u2192 (A / D) to hop lanes";
+    public const string Hint = "Swipe or press \u2190 \u2192 (A / D) to hop lanes\nEnter to play \u00b7 Esc to pause";
 
     public static RectTransform Build(ScreenContext context)
     {
@@ -46,8 +46,10 @@ public static class StartScreenBuilder
         UiKit.Button(UiKit.At(content, "More Games", new Vector2(0.5f, 0f), new Vector2(275f, 610f), new Vector2(330f, 140f)),
             "More games", BlockhopTheme.Quiet, context.Click, game.MoreGames, BlockhopTheme.SmallSize + 6);
 
-        UiKit.Label(UiKit.At(content, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(1000f, 70f)),
-            Hint, BlockhopTheme.SmallSize, BlockhopTheme.TextSoft);
+        // On a soft dark pill: the track under it is pale.
+        RectTransform hint = UiKit.At(content, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(900f, 140f));
+        UiKit.Rounded(hint, BlockhopTheme.PanelSoft);
+        UiKit.Label(UiKit.Fill(hint, "Label"), Hint, BlockhopTheme.SmallSize, BlockhopTheme.Text);
         return screen;
     }
 }

@@ -98,7 +98,9 @@ public static class TrackPartTemplates
             kit.Shape(part.Transform, "Crystal", Mesh.Cone(), Color.Lerp(crystal, Color.White, 0.4f), new Vector3(side * 6.1f, 0.8f, z + 2f), new Vector3(0.8f, 1.6f, 0.8f));
         }
 
-        CoinTemplates.AddRow(kit, part.Transform, coins, lanes[1], 24f, 6, 3f);
+        // Clear of local z 40 in the middle lane: the block waits there before the first game
+        // when this part is the second one laid.
+        CoinTemplates.AddRow(kit, part.Transform, coins, lanes[1], 18f, 6, 3f);
         return Finish(part, coins);
     }
 
