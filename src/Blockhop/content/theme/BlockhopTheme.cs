@@ -43,5 +43,4 @@ public static class BlockhopTheme
     public const int SmallSize = 42;
     public const int ButtonTextSize = 64;
     public const float ButtonHeight = 150f;
-    public const float CornerRadius = 34f;
 }
