@@ -32,6 +32,9 @@ public sealed class LevelsSpawner : Component
 
     [NonSerialized] private SpawnPool? pool;
 
+    /// <summary>Raised with each part laid, once it is in place (the coin clearance looks at it).</summary>
+    [NonSerialized] public Action<GameObject>? PartSpawned;
+
     internal SpawnPool Pool => pool ??= new SpawnPool();
 
     protected override void Awake()
@@ -79,5 +82,6 @@ public sealed class LevelsSpawner : Component
         SpawnedParts.Add(part);
         PositionPlacement += PartSize;
         SpawnedPartsNumber++;
+        PartSpawned?.Invoke(part);
     }
 }

@@ -20,7 +20,7 @@ public sealed class DrawDistanceTests
                 float start = part.Transform.Position.Z;
                 bool near = start < z + distance.Ahead && start + renderers.Length > z - distance.Behind;
                 Assert.Equal(near, renderers.IsShown);
-                Assert.All(renderers.Renderers, r => Assert.Equal(near, r.IsVisible));
+                Assert.All(renderers.Renderers, r => Assert.Equal(near, r.Enabled));
             }
         }
 

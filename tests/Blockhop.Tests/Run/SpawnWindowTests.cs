@@ -96,6 +96,14 @@ public sealed class SpawnWindowTests
         }
 
         Assert.True(part.ActiveSelf, "the part was never reused");
-        Assert.All(reset.Pickups, coin => Assert.True(coin.ActiveSelf));
+        // Every coin is back, except one the coin clearance keeps out of an obstacle.
+        float clearance = run.Find<CoinClearance>().Clearance;
+        Assert.All(reset.Pickups, coin =>
+        {
+            bool blocked = run.Obstacles.SpawnedParts.Any(o =>
+                MathF.Abs(o.Transform.Position.X - coin.Transform.Position.X) < 0.5f &&
+                MathF.Abs(o.Transform.Position.Z - coin.Transform.Position.Z) < clearance);
+            Assert.Equal(!blocked, coin.ActiveSelf);
+        });
     }
 }

@@ -119,6 +119,11 @@ public static class BlockhopScene
         game.scoreManager = score;
         game.playerManager = player;
 
+        managers.AddComponent<CoinClearance>(c =>
+        {
+            c.Levels = levels;
+            c.Obstacles = obstacleSpawner;
+        });
         managers.AddComponent<DrawDistance>(d =>
         {
             d.Player = player;
