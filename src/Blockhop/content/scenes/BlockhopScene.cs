@@ -56,14 +56,15 @@ public static class BlockhopScene
         AudioSource highscore = Source(audio, BlockhopSounds.Highscore, mixer.Effects, 0.8f);
         AudioSource hop = Source(audio, BlockhopSounds.Hop, mixer.Effects, 0.7f);
         AudioSource purchase = Source(audio, BlockhopSounds.Purchase, mixer.Effects);
-        audio.AddComponent<AudioSource>(music =>
+        AudioSource music = audio.AddComponent<AudioSource>(m =>
         {
-            music.Clip = BlockhopSounds.Music;
-            music.OutputGroup = mixer.Music;
-            music.Loop = true;
-            music.Volume = 0.55f;
-            music.PlayOnAwake = true;
+            m.Clip = BlockhopSounds.Music;
+            m.OutputGroup = mixer.Music;
+            m.Loop = true;
+            m.Volume = 0f;
+            m.PlayOnAwake = true;
         });
+        MusicFader fader = audio.AddComponent<MusicFader>(f => f.Music = music);
 
         var kit = new ShapeKit();
         GameObject[] trackParts = TrackPartTemplates.Build(world, kit, Lanes);
@@ -169,9 +170,12 @@ public static class BlockhopScene
         });
         storeManager.Purchased = _ => purchase.Play();
 
-        // When the run ends: the camera shakes once, and the badge says whether it was a new best.
         game.ScreenChanged = screen =>
         {
+            // The music steps back over the pause and game-over screens.
+            fader.FadeTo(screen is GameManager.PauseScreen or GameManager.GameOverScreen ? 0.4f : 1f);
+
+            // When the run ends: the camera shakes once, and the badge says whether it was a new best.
             if (screen == GameManager.GameOverScreen)
             {
                 follow.Shake();
