@@ -1,18 +1,18 @@
+using Desktop.Tests.Support;
 using Engine.Core;
 using Engine.Desktop.Hosting;
 using Engine.Tests.Support;
+using Quarrydeep.Blockhop;
 using Quarrydeep.Blockhop.Content;
-using Desktop.Tests.Support;
-using Quarrydeep.Blockhop.Tests.Support;
 
-namespace Quarrydeep.Blockhop.Tests.Screens;
+namespace Desktop.Tests.Games.Blockhop;
 
 /// <summary>
 /// Opens the game in a real window (under Xvfb in CI), walks through every screen and keeps a
 /// screenshot of each: start, play at the start speed and fast, pause, game over, the store and the
 /// test advertisement. Set BLOCKHOP_SHOTS to a folder to keep the pictures.
 /// </summary>
-public sealed class ScreenTour : IDisposable
+public sealed class BlockhopScreenTour : IDisposable
 {
     public const float Frame = 1f / 60f;
     public const float FastSpeed = 0.65f;
@@ -20,9 +20,9 @@ public sealed class ScreenTour : IDisposable
     private readonly TemporaryFolder data = new();
     private readonly TemporaryFolder? ownedShots;
 
-    public ScreenTour()
+    public BlockhopScreenTour()
     {
-        RequireDisplay();
+        GameProcess.RequireDisplay();
         string? keep = Environment.GetEnvironmentVariable("BLOCKHOP_SHOTS");
         if (string.IsNullOrEmpty(keep))
         {
@@ -151,8 +151,4 @@ public sealed class ScreenTour : IDisposable
         var onScreen = Host.World.Rendering.MainCamera!.WorldToScreenPoint(player.Transform.Position);
         Shots[name] = new TourShot(PngImage.Load(path), areas, onScreen);
     }
-
-    private static void RequireDisplay() => Assert.False(
-        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-        "The screen tour opens a real window: run the tests under a display, e.g. xvfb-run -a dotnet test.");
 }

@@ -1,10 +1,13 @@
+using Desktop.Tests.Window;
 using Engine.Mathematics;
+using Quarrydeep.Blockhop;
 using Quarrydeep.Blockhop.Content;
 
-namespace Quarrydeep.Blockhop.Tests.Screens;
+namespace Desktop.Tests.Games.Blockhop;
 
-/// <summary>What each screen of the tour must show where the engine says it is.</summary>
-public sealed class ScreenshotTests(ScreenTour tour) : IClassFixture<ScreenTour>
+/// <summary>What each screen of the lane runner's tour must show where the engine says it is.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class BlockhopScreenshotTests(BlockhopScreenTour tour) : IClassFixture<BlockhopScreenTour>
 {
     [Fact]
     public void Every_screen_was_captured_at_the_window_size()
