@@ -12,6 +12,7 @@ public static class GameCatalog
     public static readonly IReadOnlyList<GameEntry> Games =
     [
         new GameEntry("demo", "Brisklane - renderer demo", "com.quarrydeep.brisklane.demo", [DemoScene.Name], DemoScene.Name, DemoScene.Register),
+        new GameEntry(Quarrydeep.Blockhop.BlockhopGame.Name, Quarrydeep.Blockhop.BlockhopGame.Title, Quarrydeep.Blockhop.BlockhopGame.PackageIdentifier, [Quarrydeep.Blockhop.Content.BlockhopScene.Name], Quarrydeep.Blockhop.Content.BlockhopScene.Name, Quarrydeep.Blockhop.BlockhopGame.Register),
     ];
 
     public static GameEntry Default => Games[0];
