@@ -79,6 +79,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
         try
         {
             Raylib.SetWindowMinSize(180, 320);
+            FitWindowToMonitor(options.Width, options.Height);
             // Escape is a key of the games (back), not a way to quit.
             Raylib.SetExitKey(KeyboardKey.Null);
             shader = LitShader.Load();
@@ -110,6 +111,17 @@ public sealed class DesktopHost : IGameHost, IDisposable
 
     /// <summary>True once the player closed the window (or the process was asked to stop).</summary>
     public bool CloseRequested => quitRequested || Raylib.WindowShouldClose();
+
+    private static void FitWindowToMonitor(int width, int height)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        (int fittedWidth, int fittedHeight) = WindowFit.Fit(width, height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (fittedWidth != width || fittedHeight != height)
+        {
+            Raylib.SetWindowSize(fittedWidth, fittedHeight);
+            Raylib.SetWindowPosition((Raylib.GetMonitorWidth(monitor) - fittedWidth) / 2, WindowFit.VerticalMargin / 2);
+        }
+    }
 
     /// <summary>Asks the window for a new size; the engine's screen follows from the next frame on.</summary>
     public void SetWindowSize(int width, int height)
