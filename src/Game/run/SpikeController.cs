@@ -1,0 +1,58 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+
+namespace Brisklane;
+
+/// <summary>
+/// A loose piece of an obstacle. Under the laser it is handed to the physics simulation and flies
+/// off; whenever its obstacle leaves play it snaps back to where the template put it.
+/// </summary>
+public sealed class SpikeController : Component
+{
+    private const float PushImpulse = 10f;
+    private const float SpinImpulse = 5f;
+
+    [NonSerialized] private Rigidbody? rigid;
+    [NonSerialized] private MeshCollider? meshCollider;
+    [NonSerialized] private Vector3 originalLocalPos;
+    [NonSerialized] private Vector3 originalLocalAngles;
+
+    /// <summary>Throws the piece away from the middle of its obstacle, tumbling.</summary>
+    public void OnExplode()
+    {
+        LookUpReferences();
+        rigid!.IsKinematic = false;
+        meshCollider!.Enabled = false;
+        Vector3 root = Transform.Root.Position;
+        Vector3 v = Transform.Position - root;
+        float length = v.Length();
+        Vector3 u = length > 0.00001f ? v / length : Vector3.Zero;
+        rigid.AddForceAtPosition(new Vector3(PushImpulse * u.X, PushImpulse * u.Y, 0f), root, ForceMode.Impulse);
+        rigid.AddTorque(new Vector3(SpinImpulse * u.X, SpinImpulse * u.Y, 0f), ForceMode.Impulse);
+    }
+
+    protected override void OnEnable()
+    {
+        LookUpReferences();
+        rigid!.IsKinematic = true;
+        meshCollider!.Enabled = true;
+        originalLocalPos = Transform.LocalPosition;
+        originalLocalAngles = Transform.LocalEulerAngles;
+    }
+
+    protected override void OnDisable()
+    {
+        LookUpReferences();
+        rigid!.IsKinematic = true;
+        meshCollider!.Enabled = true;
+        Transform.LocalPosition = originalLocalPos;
+        Transform.LocalEulerAngles = originalLocalAngles;
+    }
+
+    private void LookUpReferences()
+    {
+        rigid ??= GetComponent<Rigidbody>();
+        meshCollider ??= GetComponent<MeshCollider>();
+    }
+}
