@@ -43,8 +43,8 @@ public sealed class PlayerController : Component
     internal float thresholdSpeed = 30f;
 
     // Sideways speed of the keyboard steering in units per second: about what a brisk drag gives,
-    // enough to change lane (2 units) in a quarter of a second.
-    internal float keySteeringSpeed = 8f;
+    // enough to change lane (2 units) in a sixth of a second.
+    internal float keySteeringSpeed = 12f;
 
     private PlayerState playerState = PlayerState.Died;
     private bool isActiveLaserMode;
