@@ -25,4 +25,16 @@ public sealed record CommandLineOptions
     public float? FixedDeltaTime { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>The autoplay bot plays the runs and claims the coins on the end-of-run view.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Every run plays this level as a testing level (nothing stored changes for it); null follows the saved level.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>No window: frames run as fast as they can at the fixed frame time.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>With --headless and --autoplay: play this many runs back to back, then quit.</summary>
+    public int? Runs { get; init; }
 }

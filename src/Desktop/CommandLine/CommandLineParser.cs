@@ -22,6 +22,11 @@ public static class CommandLineParser
           --data-dir DIR       folder of the preference store and the cache
           --seed N             seed of the shared random generator (a whole number)
           --fixed-dt SECONDS   advance every frame by exactly SECONDS (0 < SECONDS <= 1)
+          --autoplay           the bot plays; on the end-of-run view it claims the coins and plays on
+          --level N            every run plays level N as a testing level (nothing stored changes)
+          --headless           no window: frames run as fast as they can at the fixed frame time
+          --runs N             with --headless --autoplay: play N runs back to back, print one line
+                               per run and a summary, then quit
           --help               show this text
         """;
 
@@ -62,6 +67,17 @@ public static class CommandLineParser
                 continue;
             }
 
+            if (flag is "--autoplay" or "--headless")
+            {
+                if (inlineValue is not null)
+                {
+                    return CommandLineResult.Failure($"Option '{flag}' takes no value.");
+                }
+
+                options = flag == "--autoplay" ? options with { Autoplay = true } : options with { Headless = true };
+                continue;
+            }
+
             if (!IsKnownValueFlag(flag))
             {
                 return CommandLineResult.Failure($"Unknown option '{flag}'. Run with --help for the list.");
@@ -85,11 +101,16 @@ public static class CommandLineParser
             }
         }
 
+        if (options.Runs is not null && !(options.Headless && options.Autoplay))
+        {
+            return CommandLineResult.Failure("Option '--runs' plays runs with the bot and no window: give it with --headless and --autoplay.");
+        }
+
         return CommandLineResult.Success(options);
     }
 
     private static bool IsKnownValueFlag(string flag) => flag is
-        "--game" or "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--fixed-dt";
+        "--game" or "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--fixed-dt" or "--level" or "--runs";
 
     private static string? Apply(string flag, string value, ref CommandLineOptions options)
     {
@@ -124,6 +145,22 @@ public static class CommandLineParser
                 }
 
                 options = options with { Frames = frames };
+                return null;
+            case "--level":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1)
+                {
+                    return $"Option '--level' needs a level number of at least 1, not '{value}'.";
+                }
+
+                options = options with { Level = level };
+                return null;
+            case "--runs":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int runs) || runs < 1)
+                {
+                    return $"Option '--runs' needs a whole number of at least 1, not '{value}'.";
+                }
+
+                options = options with { Runs = runs };
                 return null;
             case "--seed":
                 if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))

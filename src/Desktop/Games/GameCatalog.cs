@@ -1,3 +1,4 @@
+using Brisklane;
 using Desktop.Demo;
 
 namespace Desktop.Games;
@@ -10,6 +11,13 @@ public static class GameCatalog
 {
     public static readonly IReadOnlyList<GameEntry> Games =
     [
+        new GameEntry(BrisklaneGame.Name, BrisklaneGame.Title, BrisklaneGame.PackageIdentifier, BrisklaneGame.Scenes,
+            BrisklaneGame.FirstScene, BrisklaneGame.RegisterScenes)
+        {
+            CheckContent = BrisklaneGame.CheckContent,
+            ApplyPlayOptions = (world, options) => BrisklaneGame.ApplyRunOptions(world, options.Level ?? 0, options.Autoplay),
+            PlayRuns = HeadlessRunner.Run,
+        },
         new GameEntry("demo", "Brisklane - renderer demo", "com.quarrydeep.brisklane.demo", [DemoScene.Name], DemoScene.Name, DemoScene.Register),
     ];
 

@@ -106,7 +106,7 @@ public sealed class EndGameViewController : Component
     {
         levelResultPanelTrans.GameObject.SetActive(true);
         ViewManager.Instance.ScaleRect(levelResultPanelTrans, Vector2.Zero, Vector2.One, PopTime);
-        bool completed = IngameManager.Instance.IngameState == IngameState.CompletedLevel;
+        bool completed = IngameManager.Instance!.IngameState == IngameState.CompletedLevel;
         levelCompletedText.GameObject.SetActive(completed);
         levelFailedText.GameObject.SetActive(!completed);
     }

@@ -21,7 +21,7 @@ public sealed class PlayingViewController : Component
     {
         Vector2 current = topBarTrans.AnchoredPosition;
         ViewManager.Instance.MoveRect(topBarTrans, current, new Vector2(current.X, ShownY), SlideTime);
-        IngameManager run = IngameManager.Instance;
+        IngameManager run = IngameManager.Instance!;
         currentLevelTxt.Value = NumberLabel.Format(run.CurrentLevel);
         nextLevelTxt.Value = NumberLabel.Format(run.CurrentLevel + 1);
 

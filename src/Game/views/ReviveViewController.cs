@@ -31,7 +31,7 @@ public sealed class ReviveViewController : Component
     public void OnShow()
     {
         ViewManager.Instance.ScaleRect(countDownImageTrans, Vector2.Zero, Vector2.One, RingPopTime);
-        NumberLabel.Show(countDownTxt, ref shownSeconds, IngameManager.Instance.ReviveCountDownTime);
+        NumberLabel.Show(countDownTxt, ref shownSeconds, IngameManager.Instance!.ReviveCountDownTime);
         skipBtnTrans.GameObject.SetActive(false);
         StartCoroutine(CRWaitAndShowSkipButton());
         StartCoroutine(CRCountingDown());
@@ -52,7 +52,7 @@ public sealed class ReviveViewController : Component
     {
         ViewManager.Instance.PlayClickButtonSound();
         StopAllCoroutines();
-        IngameManager.Instance.GameOver();
+        IngameManager.Instance!.GameOver();
         GameObject.SetActive(false);
     }
 
@@ -74,7 +74,7 @@ public sealed class ReviveViewController : Component
     private IEnumerator CRCountingDown()
     {
         yield return new WaitForSeconds(CountDownDelay);
-        float total = IngameManager.Instance.ReviveCountDownTime;
+        float total = IngameManager.Instance!.ReviveCountDownTime;
         float t = 0f;
         while (total > t)
         {
@@ -86,7 +86,7 @@ public sealed class ReviveViewController : Component
             yield return null;
         }
 
-        IngameManager.Instance.GameOver();
+        IngameManager.Instance!.GameOver();
     }
 
     private IEnumerator CRScalingCountDownText()

@@ -26,6 +26,9 @@ public sealed class ViewManager : Component
     public IngameViewController ingameViewController = null!;
     public CharacterViewController characterViewController = null!;
 
+    /// <summary>Whether a live switcher exists in <paramref name="world"/> (a scene builder asks before building a copy).</summary>
+    internal static bool IsLiveIn(Engine.Frame.World world) => SingletonRules.IsLiveIn(instance, world);
+
     public HomeViewController HomeViewController => homeViewController;
 
     public LoadingViewController LoadingViewController => loadingViewController;

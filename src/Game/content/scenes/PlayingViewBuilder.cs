@@ -1,0 +1,52 @@
+using System.Numerics;
+using Engine.Frame;
+using Engine.Mathematics;
+using Engine.UI;
+
+namespace Brisklane;
+
+/// <summary>
+/// The playing view: a top bar with the current level in a disc at the left, the next level at
+/// the right, the level's progress between them and the run's coins under the bar.
+/// </summary>
+public static class PlayingViewBuilder
+{
+    // Where the bar waits above the screen until the view slides it in.
+    private const float TopBarParkedY = 100f;
+
+    public static PlayingViewController Build(World world, RectTransform parent)
+    {
+        RectTransform view = UiKit.Fill(world, "Playing View", parent);
+        view.GameObject.SetActive(false);
+
+        RectTransform topBar = UiKit.Rect(world, "Top Bar", view, new Vector2(0f, 1f), new Vector2(1f, 1f), UiKit.Top,
+            new Vector2(0f, TopBarParkedY), new Vector2(-24f, 96f));
+        Text current = LevelDisc(world, topBar, "Current Level", new Vector2(0f, 0.5f), new Vector2(44f, 6f), BrisklaneTheme.Gold, BrisklaneTheme.DarkText);
+        Text next = LevelDisc(world, topBar, "Next Level", new Vector2(1f, 0.5f), new Vector2(-44f, 6f), BrisklaneTheme.PanelColor, BrisklaneTheme.TextColor);
+
+        RectTransform barRect = UiKit.Rect(world, "Level Progress", topBar, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), UiKit.Center,
+            new Vector2(0f, 14f), new Vector2(-200f, 24f));
+        Image progress = UiKit.Bar(world, barRect, BrisklaneTheme.PanelColor, BrisklaneTheme.Gold);
+        progress.FillAmount = 0f;
+
+        RectTransform coins = UiKit.At(world, "Run Coins", topBar, UiKit.Center, new Vector2(0f, -26f), new Vector2(150f, 40f));
+        Text coinText = EndGameViewBuilder.CoinCounter(world, coins, BrisklaneTheme.NumberSize);
+        coins.GameObject.AddComponent<RunCoinsLabel>(l => l.label = coinText);
+
+        return view.GameObject.AddComponent<PlayingViewController>(p =>
+        {
+            p.topBarTrans = topBar;
+            p.levelProgressImg = progress;
+            p.currentLevelTxt = current;
+            p.nextLevelTxt = next;
+        });
+    }
+
+    private static Text LevelDisc(World world, RectTransform bar, string name, Vector2 anchor, Vector2 position, Color disc, Color number)
+    {
+        RectTransform rect = UiKit.At(world, name, bar, anchor, position, new Vector2(76f, 76f));
+        UiKit.Picture(rect, ThemeSprites.DiscSprite, disc);
+        RectTransform label = UiKit.Fill(world, "Number", rect);
+        return UiKit.FlatLabel(label, "1", BrisklaneTheme.NumberSize, number);
+    }
+}

@@ -1,0 +1,76 @@
+using Engine.Core;
+using Engine.Input;
+using Engine.UI;
+
+namespace Brisklane;
+
+/// <summary>
+/// Keyboard for the views: Enter or Space presses the main button of what is showing (claim,
+/// revive, play), Escape its cancel button (skip). Only buttons that are showing and
+/// interactable count, and a button mid-pop counts once it has grown to be seen.
+/// </summary>
+public sealed class MainButtonKeys : Component
+{
+    // A button popping in from scale 0 is pressable by key only once the player can see it.
+    private const float VisibleScale = 0.5f;
+
+    public ViewManager viewManager = null!;
+
+    private readonly List<MainButton> found = new(16);
+
+    protected override void Update()
+    {
+        InputState input = World.Input;
+        bool confirm = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
+        bool cancel = input.GetKeyDown(Key.Escape);
+        if (!confirm && !cancel)
+        {
+            return;
+        }
+
+        Button? target = Find(cancel && !confirm);
+        target?.Press();
+    }
+
+    private Button? Find(bool wantCancel)
+    {
+        viewManager.GameObject.GetComponentsInChildren(found);
+        Button? best = null;
+        int bestPriority = int.MinValue;
+        foreach (MainButton candidate in found)
+        {
+            if (candidate.isCancel != wantCancel || candidate.priority <= bestPriority)
+            {
+                continue;
+            }
+
+            Button? button = candidate.GetComponent<Button>();
+            if (button is not null && button.IsInteractable() && IsShown(button))
+            {
+                best = button;
+                bestPriority = candidate.priority;
+            }
+        }
+
+        found.Clear();
+        return best;
+    }
+
+    private static bool IsShown(Button button)
+    {
+        for (Transform? t = button.Transform; t is not null; t = t.Parent)
+        {
+            if (t.LocalScale.X < VisibleScale)
+            {
+                return false;
+            }
+
+            if (t.GameObject.GetComponent<CanvasGroup>() is { Alpha: < VisibleScale })
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+}
