@@ -1,0 +1,280 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Input;
+using Engine.Mathematics;
+using Engine.Physics;
+
+namespace Brisklane;
+
+/// <summary>
+/// A player that steers the ball with the arrow keys, the same input a person uses. Each frame it
+/// looks ahead with physics queries (the platform colliders under the track ahead, the obstacle
+/// colliders on it, and how far each obstacle moved since the last frame), tries a fan of
+/// sideways targets, and heads for the one that stays on solid ground and clear of obstacles the
+/// longest, preferring the smallest move. It never calls the run manager or moves the ball itself.
+/// On the revive view it declines (Escape); on the end-of-run view it presses the main button
+/// (Enter) until the coins are claimed and the next run starts.
+/// </summary>
+public sealed class AutoplayBot : Component
+{
+    // How far ahead in time the plan looks, and how finely.
+    private const float LookAheadSeconds = 1.1f;
+    private const float TimeStep = 1f / 30f;
+
+    // Sideways targets tried: the track is 7 wide, the ball must keep its centre on the deck.
+    private const float MaxTargetX = 3f;
+    private const float TargetStep = 0.25f;
+
+    // Clearance kept around the ball, growing with how far ahead a moving obstacle is predicted.
+    private const float BallRadius = 0.4f;
+    private const float Margin = 0.12f;
+    private const float MarginGrowthPerSecond = 0.25f;
+    private const float GroundMargin = 0.12f;
+
+    // Within this distance of the target the keys are let go, so the ball does not jitter.
+    private const float DeadBand = 0.12f;
+
+    // Lanes are 2 apart; a swinging obstacle moves between two neighbouring lanes.
+    private const float LaneSpacing = 2f;
+
+    // A decision on a view waits this long after the view appears, like a person reading it.
+    private const float ViewPressDelay = 1.2f;
+    private const float ViewPressInterval = 0.8f;
+
+    // Sideways speed of the keys, as the ball applies it (read from the ball on the first frame).
+    private float keySpeed = 12f;
+
+    private readonly List<Collider> found = new(64);
+    private readonly List<Bounds> ground = new(32);
+    private readonly List<Obstacle> obstacles = new(64);
+    private readonly Dictionary<Collider, float> lastX = new(64);
+    private readonly Dictionary<Collider, float> seenX = new(64);
+
+    private float targetX;
+    private float viewTimer;
+    private IngameState lastState = IngameState.Prepare;
+
+    /// <summary>The sideways target chosen in the latest frame (for tests).</summary>
+    internal float TargetX => targetX;
+
+    protected override void Start()
+    {
+        if (PlayerController.Instance is PlayerController player)
+        {
+            keySpeed = player.keySteeringSpeed;
+            targetX = player.Transform.Position.X;
+        }
+    }
+
+    protected override void OnDisable() => ReleaseKeys();
+
+    protected override void Update()
+    {
+        PlayerController? player = PlayerController.Instance;
+        IngameManager? ingame = IngameManager.Instance;
+        if (player is null || ingame is null)
+        {
+            return;
+        }
+
+        IngameState state = ingame.IngameState;
+        if (state != lastState)
+        {
+            lastState = state;
+            viewTimer = 0f;
+        }
+
+        switch (state)
+        {
+            case IngameState.Playing when player.PlayerState == PlayerState.Living:
+                Steer(player);
+                break;
+            case IngameState.Revive:
+                ReleaseKeys();
+                PressAfterDelay(Key.Escape);
+                break;
+            case IngameState.GameOver:
+            case IngameState.CompletedLevel:
+                ReleaseKeys();
+                PressAfterDelay(Key.Enter);
+                break;
+            default:
+                ReleaseKeys();
+                break;
+        }
+    }
+
+    private void PressAfterDelay(Key key)
+    {
+        viewTimer += Time.DeltaTime;
+        if (viewTimer >= ViewPressDelay)
+        {
+            World.Input.TapKey(key);
+            viewTimer = ViewPressDelay - ViewPressInterval;
+        }
+    }
+
+    private void Steer(PlayerController player)
+    {
+        Vector3 ball = player.Transform.Position;
+        float speed = player.MovingSpeed;
+        Look(ball, speed, player);
+
+        float bestTime = -1f;
+        float bestCost = float.MaxValue;
+        float best = ball.X;
+        for (float candidate = -MaxTargetX; candidate <= MaxTargetX + 0.001f; candidate += TargetStep)
+        {
+            float survived = SurvivalTime(ball, speed, candidate);
+            // The smallest move wins among equally safe targets; keeping the previous target breaks ties.
+            float cost = MathF.Abs(candidate - ball.X) + 0.3f * MathF.Abs(candidate - targetX);
+            if (survived > bestTime + 0.001f || (MathF.Abs(survived - bestTime) <= 0.001f && cost < bestCost))
+            {
+                bestTime = survived;
+                bestCost = cost;
+                best = candidate;
+            }
+        }
+
+        targetX = best;
+        float delta = targetX - ball.X;
+        InputFor(delta > DeadBand ? 1 : delta < -DeadBand ? -1 : 0);
+    }
+
+    // Reads the track ahead: platform colliders as ground, obstacle colliders with their sideways speed.
+    private void Look(Vector3 ball, float speed, PlayerController player)
+    {
+        float reach = speed * LookAheadSeconds + 3f;
+        var centre = new Vector3(0f, 0f, ball.Z + reach / 2f);
+        var half = new Vector3(MaxTargetX + 3f, 3f, reach / 2f + 2f);
+        PhysicsWorld physics = World.Physics;
+        float dt = MathF.Max(Time.DeltaTime, 1e-4f);
+
+        ground.Clear();
+        physics.OverlapBox(centre, half, Quaternion.Identity, player.platformLayerMask, found);
+        for (int i = 0; i < found.Count; i++)
+        {
+            ground.Add(found[i].Bounds);
+        }
+
+        obstacles.Clear();
+        seenX.Clear();
+        physics.OverlapBox(centre, half, Quaternion.Identity, player.obstacleLayerMask, found);
+        for (int i = 0; i < found.Count; i++)
+        {
+            Collider collider = found[i];
+            Bounds bounds = collider.Bounds;
+            float rootX = collider.Transform.Root.Position.X;
+            float velocity = lastX.TryGetValue(collider, out float previous) ? (rootX - previous) / dt : 0f;
+            seenX[collider] = rootX;
+            obstacles.Add(new Obstacle(bounds, rootX, velocity));
+        }
+
+        // Keep only what was seen this frame, so the memory never grows over a long session.
+        lastX.Clear();
+        foreach (KeyValuePair<Collider, float> pair in seenX)
+        {
+            lastX[pair.Key] = pair.Value;
+        }
+    }
+
+    // How long the ball lives heading for the target: until it would leave solid ground or touch an obstacle.
+    private float SurvivalTime(Vector3 ball, float speed, float target)
+    {
+        float shift = target - ball.X;
+        for (float t = TimeStep; t <= LookAheadSeconds + 0.0001f; t += TimeStep)
+        {
+            float move = keySpeed * t;
+            float x = ball.X + Math.Clamp(shift, -move, move);
+            float z = ball.Z + speed * t;
+            if (!OnGround(x, z) || HitsObstacle(x, z, t))
+            {
+                return t - TimeStep;
+            }
+        }
+
+        return LookAheadSeconds;
+    }
+
+    private bool OnGround(float x, float z)
+    {
+        for (int i = 0; i < ground.Count; i++)
+        {
+            Bounds b = ground[i];
+            if (x >= b.Min.X + GroundMargin && x <= b.Max.X - GroundMargin && z >= b.Min.Z - 0.3f && z <= b.Max.Z + 0.3f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool HitsObstacle(float x, float z, float t)
+    {
+        for (int i = 0; i < obstacles.Count; i++)
+        {
+            Obstacle o = obstacles[i];
+            Bounds b = o.Bounds;
+            if (b.Max.Y < 0f || b.Min.Y > 2f * BallRadius)
+            {
+                continue;
+            }
+
+            bool moving = MathF.Abs(o.Velocity) > 0.05f;
+            float clearance = BallRadius + Margin + (moving ? MarginGrowthPerSecond * t : 0f);
+            if (z < b.Min.Z - clearance || z > b.Max.Z + clearance)
+            {
+                continue;
+            }
+
+            float centreX = b.Center.X;
+            if (moving)
+            {
+                centreX += PredictSwing(o.RootX, o.Velocity, t) - o.RootX;
+            }
+
+            if (MathF.Abs(x - centreX) < b.Extents.X + clearance)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // A swinging obstacle goes back and forth between two neighbouring lanes at a steady speed.
+    private static float PredictSwing(float x, float velocity, float t)
+    {
+        float low;
+        if (velocity > 0f)
+        {
+            low = LaneSpacing * MathF.Floor(x / LaneSpacing + 0.001f);
+        }
+        else
+        {
+            low = LaneSpacing * MathF.Ceiling(x / LaneSpacing - 0.001f) - LaneSpacing;
+        }
+
+        float travelled = x - low + velocity * t;
+        float period = 2f * LaneSpacing;
+        float phase = travelled % period;
+        if (phase < 0f)
+        {
+            phase += period;
+        }
+
+        return low + (phase <= LaneSpacing ? phase : period - phase);
+    }
+
+    private void InputFor(int direction)
+    {
+        var input = World.Input;
+        input.SetKey(Key.Right, direction > 0);
+        input.SetKey(Key.Left, direction < 0);
+    }
+
+    private void ReleaseKeys() => InputFor(0);
+
+    private readonly record struct Obstacle(Bounds Bounds, float RootX, float Velocity);
+}
