@@ -3,7 +3,7 @@ using Engine.Rendering;
 
 namespace Brisklane;
 
-/// <summary>A cut gem for a ball look: an icosahedron of diameter 1 with a flat normal on each facet.</summary>
+/// <summary>A cut gem for a ball look: an icosahedron whose box is 1 across with a flat normal on each facet.</summary>
 internal static class GemMesh
 {
     private static readonly Lazy<Mesh> Shared = new(Build);
@@ -26,15 +26,17 @@ internal static class GemMesh
             3, 9, 4, 3, 4, 2, 3, 2, 6, 3, 6, 8, 3, 8, 9,
             4, 9, 5, 2, 4, 11, 6, 2, 10, 8, 6, 7, 9, 8, 1,
         ];
+        // Sized so the gem's box is 1 across, like the round looks.
+        float size = 0.5f / (t / MathF.Sqrt(1f + t * t));
         var vertices = new Vector3[faces.Length];
         var normals = new Vector3[faces.Length];
         var uvs = new Vector2[faces.Length];
         var triangles = new int[faces.Length];
         for (int f = 0; f < faces.Length; f += 3)
         {
-            Vector3 a = Vector3.Normalize(corners[faces[f]]) * 0.5f;
-            Vector3 b = Vector3.Normalize(corners[faces[f + 1]]) * 0.5f;
-            Vector3 c = Vector3.Normalize(corners[faces[f + 2]]) * 0.5f;
+            Vector3 a = Vector3.Normalize(corners[faces[f]]) * size;
+            Vector3 b = Vector3.Normalize(corners[faces[f + 1]]) * size;
+            Vector3 c = Vector3.Normalize(corners[faces[f + 2]]) * size;
             Vector3 normal = Vector3.Normalize(a + b + c);
             // Front faces have Cross(b - a, c - a) pointing against the outward normal.
             if (Vector3.Dot(Vector3.Cross(b - a, c - a), normal) > 0f)

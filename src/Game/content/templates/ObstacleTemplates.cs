@@ -195,9 +195,9 @@ public static class ObstacleTemplates
 
     private static ObstacleController Crystals(World w, TemplateMaterials m) =>
         new ObstacleShape(w, ObstacleSize.OBSTACLE_20, "Crystals")
-            .Body(Cube, m.DangerAccent, V(0, 0.7f, 0), V(0.5f, 1.4f, 0.5f), V(0, 45f, 8f))
-            .Piece(Cube, m.DangerBody, V(-0.12f, 0.45f, 0.32f), V(0.34f, 0.9f, 0.34f), V(18f, 45f, -16f))
-            .Piece(Cube, m.DangerDark, V(0.12f, 0.4f, -0.32f), V(0.3f, 0.8f, 0.3f), V(-18f, 30f, 16f))
+            .Body(Cube, m.DangerAccent, V(0, 0.74f, 0), V(0.5f, 1.4f, 0.5f), V(0, 45f, 8f))
+            .Piece(Cube, m.DangerBody, V(-0.06f, 0.52f, 0.32f), V(0.32f, 0.9f, 0.32f), V(18f, 45f, -12f))
+            .Piece(Cube, m.DangerDark, V(0.12f, 0.47f, -0.32f), V(0.3f, 0.8f, 0.3f), V(-18f, 30f, 16f))
             .Finish();
 
     private static ObstacleController Beacon(World w, TemplateMaterials m) =>
