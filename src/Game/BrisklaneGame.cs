@@ -36,5 +36,8 @@ public static class BrisklaneGame
     /// <summary>Loads and checks every designer table; a broken one throws <see cref="ContentException"/>.</summary>
     public static void CheckContent()
     {
+        IngameSceneBuilder.LevelTableOrLoad();
+        ServiceTables.LoadAds();
+        ServiceTables.LoadSettings();
     }
 }

@@ -39,6 +39,7 @@ public static class ReviveViewBuilder
 
         Button skip = UiKit.Button(world, "Skip Button", view, UiKit.Center, new Vector2(0f, -260f),
             new Vector2(220f, 64f), "No, thanks", BrisklaneTheme.Secondary, () => controller!.SkipBtn(), BrisklaneTheme.BodySize);
+        skip.GameObject.AddComponent<MainButton>(m => m.isCancel = true);
         var skipRect = (RectTransform)skip.Transform;
         skipRect.LocalScale = Vector3.Zero;
 
