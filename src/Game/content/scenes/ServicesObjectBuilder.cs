@@ -92,7 +92,8 @@ public static class ServicesObjectBuilder
             a.videoAdsController = videoAds;
         });
 
-        CharacterContainer characters = services.AddComponent<CharacterContainer>();
+        CharacterInforController[] roster = CharacterLooks.Build(world, services.Transform);
+        CharacterContainer characters = services.AddComponent<CharacterContainer>(c => c.characterInforControllers = roster);
         LeaderboardManager leaderboard = services.AddComponent<LeaderboardManager>(l =>
         {
             l.maxUser = settings.LeaderboardMaxUser;
