@@ -18,7 +18,9 @@ public sealed class MainButtonKeys : Component
 
     private readonly List<MainButton> found = new(16);
 
-    protected override void Update()
+    // After the updates, so a key tapped by a component during this frame's updates (the autoplay
+    // bot presses keys as a player would) counts in the same frame as one from the keyboard.
+    protected override void LateUpdate()
     {
         InputState input = World.Input;
         bool confirm = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
