@@ -117,6 +117,7 @@ public static class Program
 
         game.RegisterScenes(host.World);
         game.ApplyPlayOptions?.Invoke(host.World, options);
+        game.ProvideWindowServices?.Invoke(host.World, options);
         host.World.Scenes.LoadScene(scene);
         host.Run(options.Frames, options.ScreenshotPath);
         return host.LastScreenshotSucceeded ? ExitOk : ExitFailure;

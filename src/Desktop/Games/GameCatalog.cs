@@ -17,6 +17,7 @@ public static class GameCatalog
             CheckContent = BrisklaneGame.CheckContent,
             ApplyPlayOptions = (world, options) => BrisklaneGame.ApplyRunOptions(world, options.Level ?? 0, options.Autoplay),
             PlayRuns = HeadlessRunner.Run,
+            ProvideWindowServices = (world, options) => DesktopServices.Provide(world, options.Autoplay),
         },
         new GameEntry("demo", "Brisklane - renderer demo", "com.quarrydeep.brisklane.demo", [DemoScene.Name], DemoScene.Name, DemoScene.Register),
     ];

@@ -24,6 +24,9 @@ public sealed record GameEntry(
     /// <summary>Hands the play options (autoplay, level) to the world before the first scene loads.</summary>
     public Action<World, CommandLineOptions>? ApplyPlayOptions { get; init; }
 
+    /// <summary>Provides the outside services a game has only in a window (its in-window ads, the desktop share).</summary>
+    public Action<World, CommandLineOptions>? ProvideWindowServices { get; init; }
+
     /// <summary>Plays the given number of runs headless, printing a line per run; returns the exit code.</summary>
     public Func<HeadlessHost, int, TextWriter, int>? PlayRuns { get; init; }
 

@@ -8,21 +8,19 @@ namespace Brisklane;
 /// </summary>
 public sealed class BackgroundPause : Component
 {
-    private float scaleBeforePause = 1f;
-    private bool holding;
-
+    // The pause is shared with the advertisements, which also hold the game still: time runs
+    // again only when neither holds it.
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused && !holding)
+        if (paused)
         {
-            scaleBeforePause = Time.TimeScale;
-            Time.TimeScale = 0f;
-            holding = true;
+            GamePause.For(World).Hold(this);
         }
-        else if (!paused && holding)
+        else
         {
-            Time.TimeScale = scaleBeforePause;
-            holding = false;
+            GamePause.For(World).Release(this);
         }
     }
+
+    protected override void OnDestroy() => GamePause.For(World).Release(this);
 }

@@ -30,6 +30,12 @@ public sealed class MainButtonKeys : Component
             return;
         }
 
+        // An advertisement over the window takes the keys itself; nothing beneath it is pressed.
+        if (World.Services.TryGet(out IVideoAdNetwork ads) && ads.IsShowingFullScreenAd)
+        {
+            return;
+        }
+
         Button? target = Find(cancel && !confirm);
         target?.Press();
     }
