@@ -127,7 +127,7 @@ public sealed class LeaderboardManager : Component
 
             // The service always sends a name and a level; a row without both is skipped
             // rather than stopping the whole board.
-            if (fields.Length < 2 || !int.TryParse(fields[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int level))
+            if (fields.Length < 2 || !int.TryParse(fields[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int level))
             {
                 continue;
             }

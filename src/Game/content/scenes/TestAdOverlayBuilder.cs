@@ -65,7 +65,7 @@ public static class TestAdOverlayBuilder
         TestAdOverlay? overlay = null;
         Button close = UiKit.Button(world, "Close", card, UiKit.Bottom, new Vector2(0f, 28f), new Vector2(BrisklaneTheme.WideButtonWidth * 0.75f, 68f),
             "Close", BrisklaneTheme.Secondary, () => overlay?.Close());
-        Text closeCaption = close.GetComponentInChildren<Text>()!;
+        Text closeCaption = close.GetComponentInChildren<Text>(includeInactive: true)!;
 
         overlay = root.GameObject.AddComponent<TestAdOverlay>(o =>
         {
