@@ -65,7 +65,7 @@ public static unsafe class BareRaylibLoop
         var raylibCamera = new Camera3D(
             Flip(camera.Transform.Position), Flip(camera.Transform.Position + camera.Transform.Forward), Flip(camera.Transform.Up), camera.FieldOfView, CameraProjection.Perspective);
         Raylib_cs.Material material = Raylib.LoadMaterialDefault();
-        Raylib_cs.Font font = Raylib.LoadFontEx(Engine.Desktop.UI.FontLibrary.DefaultPath, 48, Engine.Desktop.UI.FontCodepoints.All, Engine.Desktop.UI.FontCodepoints.All.Length);
+        Raylib_cs.Font font = Raylib.LoadFontEx(Engine.Desktop.UI.FontLibrary.DefaultPath, 48, Engine.UI.FontCodepoints.All, Engine.UI.FontCodepoints.All.Length);
 
         var times = new double[frames];
         long allocatedBefore = 0;

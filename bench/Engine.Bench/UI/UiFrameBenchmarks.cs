@@ -74,6 +74,9 @@ public class UiFrameBenchmarks
         return total;
     }
 
+    [Benchmark(Description = "measure one label with the font's metrics")]
+    public float MeasureLabel() => host.World.Ui.TextMeasurer.MeasureWidth("Player 123 \u2013 4,567 coins \u2605", null, 33f);
+
     [Benchmark(Description = "draw list after scrolling the list")]
     public int ScrolledDrawList()
     {

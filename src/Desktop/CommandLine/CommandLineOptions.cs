@@ -15,7 +15,7 @@ public sealed record CommandLineOptions
     /// <summary>PNG written from the last frame before quitting.</summary>
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>Folder of the preference store and the cache.</summary>
+    /// <summary>Base folder of the games' data; each game keeps its files in its own subfolder.</summary>
     public string? DataDirectory { get; init; }
 
     /// <summary>Seed of the shared random generator.</summary>
@@ -23,18 +23,4 @@ public sealed record CommandLineOptions
 
     /// <summary>Every frame advances the game by exactly this many seconds.</summary>
     public float? FixedDeltaTime { get; init; }
-
-    public bool ShowHelp { get; init; }
-
-    /// <summary>The autoplay bot plays the runs and claims the coins on the end-of-run view.</summary>
-    public bool Autoplay { get; init; }
-
-    /// <summary>Every run plays this level as a testing level (nothing stored changes for it); null follows the saved level.</summary>
-    public int? Level { get; init; }
-
-    /// <summary>No window: frames run as fast as they can at the fixed frame time.</summary>
-    public bool Headless { get; init; }
-
-    /// <summary>With --headless and --autoplay: play this many runs back to back, then quit.</summary>
-    public int? Runs { get; init; }
 }

@@ -1,186 +1,239 @@
-using System.Globalization;
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Invocation;
+using System.CommandLine.Parsing;
+using Desktop.Games;
 
 namespace Desktop.CommandLine;
 
 /// <summary>
-/// Reads the executable's flags. Accepts "--flag value" and "--flag=value"; refuses unknown flags,
-/// repeated flags, stray words and values out of range, each with a message that names the flag.
+/// Reads the executable's command line with System.CommandLine: the options every game has
+/// (<see cref="CommonOptions"/>) and the options of the game chosen with --game (its entry's
+/// Options). Accepts "--flag value" and "--flag=value"; refuses unknown options (suggesting the
+/// nearest), stray words, repeated options and values out of range, each with a message that
+/// names the option.
 /// </summary>
 public static class CommandLineParser
 {
-    // A frame longer than this is no longer a frame: the simulation caps its steps anyway.
-    private const float MaxFixedDeltaTime = 1f;
+    public static CommandLineResult Parse(IReadOnlyList<string> args) => Parse(args, GameCatalog.Games);
 
-    public const string Usage =
-        """
-        Usage: Brisklane [options]
-
-          --game NAME          game to start (default: the first one listed below)
-          --scene NAME         scene to start in (default: the game's first scene)
-          --frames N           quit after N frames (N >= 1)
-          --screenshot PATH    write the last frame to PATH as a PNG
-          --data-dir DIR       folder of the preference store and the cache
-          --seed N             seed of the shared random generator (a whole number)
-          --fixed-dt SECONDS   advance every frame by exactly SECONDS (0 < SECONDS <= 1)
-          --autoplay           the bot plays; on the end-of-run view it claims the coins and plays on
-          --level N            every run plays level N as a testing level (nothing stored changes)
-          --headless           no window: frames run as fast as they can at the fixed frame time
-          --runs N             with --headless --autoplay: play N runs back to back, print one line
-                               per run and a summary, then quit
-          --help               show this text
-        """;
-
-    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    public static CommandLineResult Parse(IReadOnlyList<string> args, IReadOnlyList<GameEntry> games)
     {
-        var options = new CommandLineOptions();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        for (int i = 0; i < args.Count; i++)
+        // The game decides which options exist, so it is found first; its name is checked before
+        // anything else, since a misspelt game makes its options look unknown.
+        string? gameName = FindGameName(args);
+        GameEntry? game = gameName is null ? games[0] : Find(games, gameName);
+        if (game is null)
         {
-            string arg = args[i];
-            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
-            {
-                return CommandLineResult.Failure($"Unexpected argument '{arg}': options start with '--'.");
-            }
+            return CommandLineResult.Failure($"Unknown game '{gameName}'. Games: {Names(games)}.");
+        }
 
-            string flag = arg;
-            string? inlineValue = null;
+        RootCommand command = BuildCommand(game, games);
+        ParseResult parsed = command.Parse(args, new ParserConfiguration { EnablePosixBundling = false, ResponseFileTokenReplacer = null });
+        string? error = FirstError(parsed, command, args);
+        if (error is not null)
+        {
+            return CommandLineResult.Failure(error);
+        }
+
+        if (parsed.GetResult(command.Options.OfType<HelpOption>().Single()) is { Implicit: false })
+        {
+            return new CommandLineResult { Game = game, Help = HelpText(parsed, games) };
+        }
+
+        var options = new CommandLineOptions
+        {
+            Game = parsed.GetValue(CommonOptions.Game),
+            Scene = parsed.GetValue(CommonOptions.Scene),
+            Frames = parsed.GetValue(CommonOptions.Frames),
+            ScreenshotPath = parsed.GetValue(CommonOptions.Screenshot),
+            DataDirectory = parsed.GetValue(CommonOptions.DataDirectory),
+            Seed = parsed.GetValue(CommonOptions.Seed),
+            FixedDeltaTime = parsed.GetValue(CommonOptions.FixedDeltaTime),
+        };
+
+        string scene = options.Scene ?? game.FirstScene;
+        if (!game.Scenes.Contains(scene, StringComparer.Ordinal))
+        {
+            return CommandLineResult.Failure($"Unknown scene '{scene}' in {game.Name}. Scenes: {string.Join(", ", game.Scenes)}.");
+        }
+
+        var launch = new GameLaunch(options, parsed);
+        if (game.Validate?.Invoke(launch) is string refused)
+        {
+            return CommandLineResult.Failure(refused);
+        }
+
+        return new CommandLineResult { Options = options, Game = game, Scene = scene, Launch = launch };
+    }
+
+    /// <summary>The help of the options of <paramref name="game"/> (and of every game), as --help prints it.</summary>
+    public static string Usage(GameEntry game, IReadOnlyList<GameEntry> games)
+    {
+        RootCommand command = BuildCommand(game, games);
+        return HelpText(command.Parse(["--help"]), games);
+    }
+
+    private static RootCommand BuildCommand(GameEntry game, IReadOnlyList<GameEntry> games)
+    {
+        var command = new RootCommand(
+            $"Starts one of the games: {Names(games)}. The options of the game chosen with --game (here: {game.Name}) are listed with the common ones; " +
+            "--game NAME --help lists another game's.")
+        {
+            TreatUnmatchedTokensAsErrors = true,
+        };
+        // The games have no version of their own to show; --version would only start the game.
+        command.Options.Remove(command.Options.OfType<VersionOption>().Single());
+        foreach (Option option in CommonOptions.All)
+        {
+            command.Options.Add(option);
+        }
+
+        foreach (Option option in game.Options)
+        {
+            command.Options.Add(option);
+        }
+
+        return command;
+    }
+
+    /// <summary>The value of the last --game (either spelling), read before the options are known.</summary>
+    private static string? FindGameName(IReadOnlyList<string> args)
+    {
+        var probe = new RootCommand { TreatUnmatchedTokensAsErrors = false };
+        var game = new Option<string?>(CommonOptions.Game.Name);
+        probe.Options.Add(game);
+        ParseResult parsed = probe.Parse(args, new ParserConfiguration { EnablePosixBundling = false, ResponseFileTokenReplacer = null });
+        OptionResult? result = parsed.GetResult(game);
+        if (result is null || result.Tokens.Count == 0)
+        {
+            return null;
+        }
+
+        string name = result.Tokens[^1].Value;
+        return string.IsNullOrWhiteSpace(name) ? null : name;
+    }
+
+    /// <summary>The first problem of the command line in the player's words; null when there is none.</summary>
+    private static string? FirstError(ParseResult parsed, RootCommand command, IReadOnlyList<string> args)
+    {
+        // A switch given a value ("--help=yes"): the library would take the value as a stray word.
+        foreach (string arg in args)
+        {
             int equals = arg.IndexOf('=');
-            if (equals > 0)
+            if (equals > 0 && FindOption(command, arg[..equals]) is { Arity.MaximumNumberOfValues: 0 } flag)
             {
-                flag = arg[..equals];
-                inlineValue = arg[(equals + 1)..];
-            }
-
-            if (!seen.Add(flag))
-            {
-                return CommandLineResult.Failure($"Option '{flag}' is given more than once.");
-            }
-
-            if (flag == "--help")
-            {
-                if (inlineValue is not null)
-                {
-                    return CommandLineResult.Failure("Option '--help' takes no value.");
-                }
-
-                options = options with { ShowHelp = true };
-                continue;
-            }
-
-            if (flag is "--autoplay" or "--headless")
-            {
-                if (inlineValue is not null)
-                {
-                    return CommandLineResult.Failure($"Option '{flag}' takes no value.");
-                }
-
-                options = flag == "--autoplay" ? options with { Autoplay = true } : options with { Headless = true };
-                continue;
-            }
-
-            if (!IsKnownValueFlag(flag))
-            {
-                return CommandLineResult.Failure($"Unknown option '{flag}'. Run with --help for the list.");
-            }
-
-            string? value = inlineValue;
-            if (value is null)
-            {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                {
-                    return CommandLineResult.Failure($"Option '{flag}' needs a value.");
-                }
-
-                value = args[++i];
-            }
-
-            string? error = Apply(flag, value, ref options);
-            if (error is not null)
-            {
-                return CommandLineResult.Failure(error);
+                return $"Option '{flag.Name}' takes no value.";
             }
         }
 
-        if (options.Runs is not null && !(options.Headless && options.Autoplay))
+        foreach (Option option in command.Options)
         {
-            return CommandLineResult.Failure("Option '--runs' plays runs with the bot and no window: give it with --headless and --autoplay.");
+            if (parsed.GetResult(option) is { Implicit: false } result)
+            {
+                if (result.IdentifierTokenCount > 1)
+                {
+                    return $"Option '{option.Name}' is given more than once.";
+                }
+
+                if (option.Arity.MinimumNumberOfValues == 0)
+                {
+                    continue;
+                }
+
+                if (result.Tokens.Count == 0 && args.Contains(option.Name + "=", StringComparer.Ordinal))
+                {
+                    return $"Option '{option.Name}' needs a value that is not empty.";
+                }
+
+                // The library takes the next word as the value even when it is another option.
+                if (result.Tokens.Count == 0 || FindOption(command, result.Tokens[0].Value) is not null)
+                {
+                    return $"Option '{option.Name}' needs a value.";
+                }
+            }
         }
 
-        return CommandLineResult.Success(options);
+        foreach (ParseError error in parsed.Errors)
+        {
+            if (error.SymbolResult is OptionResult or ArgumentResult)
+            {
+                return error.Message;
+            }
+        }
+
+        foreach (string word in parsed.UnmatchedTokens)
+        {
+            if (word.StartsWith("--", StringComparison.Ordinal) && word.Length > 2)
+            {
+                // "--name=value": the name alone is what is unknown, and what a suggestion is found for.
+                int equals = word.IndexOf('=');
+                string name = equals > 2 ? word[..equals] : word;
+                return $"Unknown option '{name}'.{Suggestion(command, name)}";
+            }
+
+            return $"Unexpected argument '{word}': options start with '--'.";
+        }
+
+        return parsed.Errors.Count > 0 ? parsed.Errors[0].Message : null;
     }
 
-    private static bool IsKnownValueFlag(string flag) => flag is
-        "--game" or "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--fixed-dt" or "--level" or "--runs";
-
-    private static string? Apply(string flag, string value, ref CommandLineOptions options)
+    /// <summary>The library's typo correction for an unknown option (" Did you mean …?"), or nothing.</summary>
+    private static string Suggestion(RootCommand command, string unknownOption)
     {
-        if (string.IsNullOrWhiteSpace(value))
+        ParseResult parsed = command.Parse([unknownOption], new ParserConfiguration { EnablePosixBundling = false, ResponseFileTokenReplacer = null });
+        if (parsed.Action is not ParseErrorAction action)
         {
-            return $"Option '{flag}' needs a value that is not empty.";
+            return string.Empty;
         }
 
-        switch (flag)
+        action.ShowHelp = false;
+        action.ShowTypoCorrections = true;
+        using var output = new StringWriter();
+        parsed.Invoke(new InvocationConfiguration { Output = output, Error = output });
+        string[] lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        int asked = Array.FindIndex(lines, l => l.Contains("Did you mean", StringComparison.Ordinal));
+        var options = new List<string>();
+        for (int i = asked + 1; asked >= 0 && i < lines.Length && lines[i].StartsWith("--", StringComparison.Ordinal); i++)
         {
-            case "--game":
-                options = options with { Game = value };
-                return null;
-            case "--scene":
-                options = options with { Scene = value };
-                return null;
-            case "--screenshot":
-                if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                {
-                    return $"Option '--screenshot' writes a PNG: '{value}' must end in .png.";
-                }
-
-                options = options with { ScreenshotPath = value };
-                return null;
-            case "--data-dir":
-                options = options with { DataDirectory = value };
-                return null;
-            case "--frames":
-                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
-                {
-                    return $"Option '--frames' needs a whole number of at least 1, not '{value}'.";
-                }
-
-                options = options with { Frames = frames };
-                return null;
-            case "--level":
-                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1)
-                {
-                    return $"Option '--level' needs a level number of at least 1, not '{value}'.";
-                }
-
-                options = options with { Level = level };
-                return null;
-            case "--runs":
-                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int runs) || runs < 1)
-                {
-                    return $"Option '--runs' needs a whole number of at least 1, not '{value}'.";
-                }
-
-                options = options with { Runs = runs };
-                return null;
-            case "--seed":
-                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
-                {
-                    return $"Option '--seed' needs a whole number, not '{value}'.";
-                }
-
-                options = options with { Seed = seed };
-                return null;
-            case "--fixed-dt":
-                if (!float.TryParse(value, NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out float dt)
-                    || !float.IsFinite(dt) || dt <= 0f || dt > MaxFixedDeltaTime)
-                {
-                    return $"Option '--fixed-dt' needs a number of seconds above 0 and at most {MaxFixedDeltaTime.ToString(CultureInfo.InvariantCulture)}, not '{value}'.";
-                }
-
-                options = options with { FixedDeltaTime = dt };
-                return null;
-            default:
-                return $"Unknown option '{flag}'.";
+            options.Add(lines[i]);
         }
+
+        return options.Count == 0 ? string.Empty : $" Did you mean {string.Join(" or ", options.Select(o => $"'{o}'"))}?";
     }
+
+    private static string HelpText(ParseResult parsed, IReadOnlyList<GameEntry> games)
+    {
+        using var output = new StringWriter();
+        parsed.Invoke(new InvocationConfiguration { Output = output, Error = output });
+        return output.ToString().TrimEnd() + Environment.NewLine + Environment.NewLine + $"Games: {Names(games)}";
+    }
+
+    private static Option? FindOption(Command command, string name)
+    {
+        foreach (Option option in command.Options)
+        {
+            if (option.Name == name || option.Aliases.Contains(name))
+            {
+                return option;
+            }
+        }
+
+        return null;
+    }
+
+    private static GameEntry? Find(IReadOnlyList<GameEntry> games, string name)
+    {
+        foreach (GameEntry game in games)
+        {
+            if (string.Equals(game.Name, name, StringComparison.OrdinalIgnoreCase))
+            {
+                return game;
+            }
+        }
+
+        return null;
+    }
+
+    private static string Names(IReadOnlyList<GameEntry> games) => string.Join(", ", games.Select(g => g.Name));
 }

@@ -1,11 +1,27 @@
+using Desktop.Games;
+
 namespace Desktop.CommandLine;
 
-/// <summary>Either the parsed options or the reason the command line was refused.</summary>
-public sealed record CommandLineResult(CommandLineOptions? Options, string? Error)
+/// <summary>Either what to start (or the help to show), or the reason the command line was refused.</summary>
+public sealed record CommandLineResult
 {
+    public CommandLineOptions? Options { get; init; }
+
+    /// <summary>The game to start, its first scene or the one asked for, and its options' values.</summary>
+    public GameEntry? Game { get; init; }
+
+    public string? Scene { get; init; }
+
+    public GameLaunch? Launch { get; init; }
+
+    /// <summary>The help text, when --help was given.</summary>
+    public string? Help { get; init; }
+
+    public string? Error { get; init; }
+
     public bool IsValid => Error is null;
 
-    public static CommandLineResult Success(CommandLineOptions options) => new(options, null);
+    public bool ShowHelp => Help is not null;
 
-    public static CommandLineResult Failure(string error) => new(null, error);
+    public static CommandLineResult Failure(string error) => new() { Error = error };
 }

@@ -1,24 +1,17 @@
-using Brisklane;
 using Desktop.Demo;
 
 namespace Desktop.Games;
 
 /// <summary>
 /// Every game this executable carries; the first one starts when none is named. Each game
-/// registers its own scenes into the world before the first scene loads.
+/// registers its own scenes into the world before the first scene loads, and may bring its own
+/// command-line options (see <see cref="GameEntry.Options"/>).
 /// </summary>
 public static class GameCatalog
 {
     public static readonly IReadOnlyList<GameEntry> Games =
     [
-        new GameEntry(BrisklaneGame.Name, BrisklaneGame.Title, BrisklaneGame.PackageIdentifier, BrisklaneGame.Scenes,
-            BrisklaneGame.FirstScene, BrisklaneGame.RegisterScenes)
-        {
-            CheckContent = BrisklaneGame.CheckContent,
-            ApplyPlayOptions = (world, options) => BrisklaneGame.ApplyRunOptions(world, options.Level ?? 0, options.Autoplay),
-            PlayRuns = HeadlessRunner.Run,
-            ProvideWindowServices = (world, options) => DesktopServices.Provide(world, options.Autoplay),
-        },
+        BrisklaneEntry.Create(),
         new GameEntry("demo", "Brisklane - renderer demo", "com.quarrydeep.brisklane.demo", [DemoScene.Name], DemoScene.Name, DemoScene.Register),
     ];
 
@@ -36,6 +29,4 @@ public static class GameCatalog
 
         return null;
     }
-
-    public static string Names => string.Join(", ", Games.Select(g => g.Name));
 }

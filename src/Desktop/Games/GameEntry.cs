@@ -1,14 +1,14 @@
+using System.CommandLine;
 using Desktop.CommandLine;
 using Engine.Frame;
-using Engine.Hosting;
 
 namespace Desktop.Games;
 
 /// <summary>
-/// A game the executable can start: its window title, data identity, the names of its scenes (so
-/// a wrong --scene is refused before the window opens), the first scene, and the code that
-/// registers the scenes' builders. A game may also check its content before anything opens, take
-/// the play options of the command line into its world, and play runs back to back headless.
+/// A game the executable can start: its name on the command line, window title, data identity
+/// (the package identifier also names its data folder), the names of its scenes (so a wrong
+/// --scene is refused before the window opens), the first scene, and the code that registers the
+/// scenes' builders. A game may bring its own command-line options and act on their values.
 /// </summary>
 public sealed record GameEntry(
     string Name,
@@ -18,18 +18,21 @@ public sealed record GameEntry(
     string FirstScene,
     Action<World> RegisterScenes)
 {
-    /// <summary>Checks the game's designer data; throws the game's content error on a broken table.</summary>
-    public Action? CheckContent { get; init; }
+    /// <summary>
+    /// Options only this game understands (make them with <see cref="OptionParsers"/> so they read
+    /// and complain like the others). Given for another game, they are unknown options.
+    /// </summary>
+    public IReadOnlyList<Option> Options { get; init; } = [];
 
-    /// <summary>Hands the play options (autoplay, level) to the world before the first scene loads.</summary>
-    public Action<World, CommandLineOptions>? ApplyPlayOptions { get; init; }
+    /// <summary>Checks the game's designer data before anything opens: null when sound, else the one message that names what is broken (exit code 1).</summary>
+    public Func<string?>? CheckContent { get; init; }
 
-    /// <summary>Provides the outside services a game has only in a window (its in-window ads, the desktop share).</summary>
-    public Action<World, CommandLineOptions>? ProvideWindowServices { get; init; }
+    /// <summary>Checks the game's options together (one that needs another, say); a message refuses the command line with exit code 2.</summary>
+    public Func<GameLaunch, string?>? Validate { get; init; }
 
-    /// <summary>Plays the given number of runs headless, printing a line per run; returns the exit code.</summary>
-    public Func<HeadlessHost, int, TextWriter, int>? PlayRuns { get; init; }
+    /// <summary>Runs the game without a window when it returns an exit code (a headless batch, say); null goes on to open the window.</summary>
+    public Func<GameLaunch, int?>? RunWithoutWindow { get; init; }
 
-    /// <summary>Whether the game knows the play options --autoplay, --level and --runs.</summary>
-    public bool TakesPlayOptions => ApplyPlayOptions is not null;
+    /// <summary>In the window, after the scenes are registered and before the first scene loads: applies the game's options to its world.</summary>
+    public Action<World, GameLaunch>? Prepare { get; init; }
 }

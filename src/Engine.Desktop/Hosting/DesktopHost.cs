@@ -74,9 +74,8 @@ public sealed class DesktopHost : IGameHost, IDisposable
             fonts = new FontLibrary(FontLibrary.DefaultPath);
             var defaultText = new TextPainter(fonts);
             // Load one size now, so a broken font file stops the game at start, not mid-frame.
-            defaultText.Measure("Brisklane", 24f);
+            defaultText.Measure("Aa", 24f);
             renderer = new FrameRenderer(shader, defaultText, log);
-            World.Ui.TextMeasurer = renderer.TextMeasurer;
             audio = new AudioOutput(log, World.Audio, options.EnableAudio);
         }
         catch

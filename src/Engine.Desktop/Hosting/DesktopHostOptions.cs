@@ -3,14 +3,15 @@ namespace Engine.Desktop.Hosting;
 /// <summary>How the desktop window and its world are set up.</summary>
 public sealed class DesktopHostOptions
 {
-    public string Title { get; init; } = "Brisklane";
+    /// <summary>Window title; the game entry names its game here.</summary>
+    public string Title { get; init; } = "Quarrydeep";
 
     /// <summary>Initial window size; the window is resizable afterwards.</summary>
     public int Width { get; init; } = Engine.Platform.Screen.DefaultWidth;
 
     public int Height { get; init; } = Engine.Platform.Screen.DefaultHeight;
 
-    /// <summary>Folder of the preference store and the cache; null means the player's data folder.</summary>
+    /// <summary>Base folder of the game's data (the game keeps its files in a subfolder named by its package identifier); null means the player's data folder.</summary>
     public string? DataDirectory { get; init; }
 
     public int? Seed { get; init; }
@@ -18,6 +19,7 @@ public sealed class DesktopHostOptions
     /// <summary>When set, every frame advances the game by exactly this many seconds.</summary>
     public float? FixedDeltaTime { get; init; }
 
+    /// <summary>The game's identifier, which also names its data folder; the game entry gives it.</summary>
     public string PackageIdentifier { get; init; } = Engine.Frame.WorldOptions.DefaultPackageIdentifier;
 
     /// <summary>Log of the world; null writes to the console.</summary>

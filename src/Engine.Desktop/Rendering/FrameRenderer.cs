@@ -23,9 +23,6 @@ internal sealed class FrameRenderer : IDisposable
         ui = new UiRenderer(text, textures, log);
     }
 
-    /// <summary>Measures the UI's text with the font it is drawn in.</summary>
-    public Engine.UI.ITextMeasurer TextMeasurer => ui;
-
     public void Draw(World world)
     {
         RenderWorld rendering = world.Rendering;

@@ -1,9 +1,12 @@
+using FontAtlasSizes = Engine.UI.FontAtlasSizes;
+using FontCodepoints = Engine.UI.FontCodepoints;
+using FontMetrics = Engine.UI.FontMetrics;
 using Raylib_cs;
 
 namespace Engine.Desktop.UI;
 
 /// <summary>
-/// The game's TTF rasterised at a ladder of pixel sizes. Text is drawn from the smallest size at
+/// The game's TTF rasterised at a ladder of pixel sizes (<see cref="FontAtlasSizes"/>). Text is drawn from the smallest size at
 /// least as large as asked, scaled down a little with bilinear filtering, so it stays crisp at any
 /// size. Sizes load on first use and stay until the window closes.
 /// </summary>
@@ -12,10 +15,8 @@ internal sealed class FontLibrary : IDisposable
     // Raylib substitutes its built-in font, whose size is 10, when a file fails to load.
     private const int BuiltInFontSize = 10;
 
-    private static readonly int[] Ladder = [12, 14, 16, 18, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 128];
-
     private readonly string path;
-    private readonly Font?[] fonts = new Font?[Ladder.Length];
+    private readonly Font?[] fonts = new Font?[FontAtlasSizes.All.Length];
 
     public FontLibrary(string path)
     {
@@ -28,22 +29,13 @@ internal sealed class FontLibrary : IDisposable
     }
 
     /// <summary>The default font file shipped next to the executable.</summary>
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans.ttf");
+    public static string DefaultPath => FontMetrics.DefaultFontPath;
 
     /// <summary>The font to draw text of <paramref name="pixelSize"/> with.</summary>
     public Font ForSize(float pixelSize)
     {
-        int index = Ladder.Length - 1;
-        for (int i = 0; i < Ladder.Length; i++)
-        {
-            if (Ladder[i] >= pixelSize)
-            {
-                index = i;
-                break;
-            }
-        }
-
-        return fonts[index] ??= LoadSize(Ladder[index]);
+        int index = FontAtlasSizes.IndexFor(pixelSize);
+        return fonts[index] ??= LoadSize(FontAtlasSizes.All[index]);
     }
 
     /// <summary>True when the size used for <paramref name="pixelSize"/> has a real glyph for the character (not the '?' stand-in).</summary>

@@ -9,7 +9,7 @@ namespace Engine.Desktop.UI;
 /// and the caret of a focused input field showing through this text. Lines are placed with the
 /// widths of the glyphs actually drawn, so the caret sits right after the last drawn letter.
 /// </summary>
-internal sealed class TextBlockPainter(FontSet fonts, ITextMeasurer measurer)
+internal sealed class TextBlockPainter(FontSet fonts)
 {
     private const float CaretWidthInCanvasUnits = 3f;
 
@@ -18,7 +18,8 @@ internal sealed class TextBlockPainter(FontSet fonts, ITextMeasurer measurer)
 
     private readonly List<Range> lines = new(16);
 
-    public void Draw(Text text, in QuadCorners quad, in UiDrawItem item, Raylib_cs.Color color, InputField? caretOwner)
+    /// <param name="measurer">The model's measurer, whose line height the model's layout used.</param>
+    public void Draw(Text text, in QuadCorners quad, in UiDrawItem item, Raylib_cs.Color color, InputField? caretOwner, ITextMeasurer measurer)
     {
         Rect area = text.RectTransform.Rect;
         if (area.Width <= 0f || area.Height <= 0f)

@@ -9,13 +9,11 @@ namespace Engine.Desktop.UI;
 /// <summary>
 /// Draws the UI model's draw list over the scene, in its order, each graphic at its screen
 /// corners with its effective colour (group opacity and button feedback already applied by the
-/// model). Also measures text for the model with the real font.
+/// model). Text is laid out by the model's measurer, which reads the same font metrics that
+/// the glyphs are drawn with.
 /// </summary>
-internal sealed class UiRenderer : ITextMeasurer, IDisposable
+internal sealed class UiRenderer : IDisposable
 {
-    // DejaVu Sans: ascent plus descent is about 1.17 of the font size.
-    private const float LineSpacing = 1.17f;
-
     private readonly List<UiDrawItem> items = new(256);
     private readonly TextureCache textures;
     private readonly FontSet fonts;
@@ -27,7 +25,7 @@ internal sealed class UiRenderer : ITextMeasurer, IDisposable
     {
         this.textures = textures;
         fonts = new FontSet(defaultText, log);
-        text = new TextBlockPainter(fonts, this);
+        text = new TextBlockPainter(fonts);
     }
 
     public void Draw(World world)
@@ -62,7 +60,7 @@ internal sealed class UiRenderer : ITextMeasurer, IDisposable
                     break;
                 case Text label:
                     InputField? caretOwner = caretShown && ReferenceEquals(focused!.TextComponent, label) ? focused : null;
-                    text.Draw(label, quad, item, color, caretOwner);
+                    text.Draw(label, quad, item, color, caretOwner, world.Ui.TextMeasurer);
                     break;
                 default:
                     QuadPainter.Draw(quad, 0, UvRect.Full, color);
@@ -79,11 +77,6 @@ internal sealed class UiRenderer : ITextMeasurer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
-
-    public float MeasureWidth(ReadOnlySpan<char> value, Engine.UI.Font? font, float fontSize) =>
-        fonts.For(font).Measure(value, fontSize).X;
-
-    public float LineHeight(Engine.UI.Font? font, float fontSize) => LineSpacing * fontSize;
 
     public void Dispose() => fonts.Dispose();
 

@@ -9,17 +9,33 @@ namespace Engine.Core;
 /// <summary>
 /// Copies a whole object hierarchy with its components and their field values. References to
 /// objects and components inside the copied hierarchy point into the copy; references outside it,
-/// and shared assets (meshes, materials, clips), stay as they are. Arrays and lists are copied with
-/// their elements mapped the same way; classes marked [Serializable] are copied field by field.
-/// Fields marked [NonSerialized] keep the value a fresh component has.
+/// and shared assets (meshes, materials, clips), stay as they are. Arrays, lists, dictionaries,
+/// sets, queues, stacks and linked lists are copied with their elements (and keys) mapped the same
+/// way and their comparers kept; classes marked [Serializable] are copied field by field. Fields
+/// marked [NonSerialized] keep the value a fresh component has.
 /// </summary>
+/// <remarks>
+/// A copy never silently shares mutable state with its original: a plain class of the game's that
+/// is neither [Serializable] nor a [SharedAsset], or a collection kind the copier does not know,
+/// stops the copy with a <see cref="TemplateCopyException"/> naming the component and the field.
+/// The engine's own kinds (assets, handles, services) and the runtime library's other kinds
+/// (immutable values such as Uri or Regex) are shared.
+/// </remarks>
 internal sealed class ObjectCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
+    private static readonly ConcurrentDictionary<Type, CollectionKind> CollectionKinds = new();
+    private static readonly Assembly EngineAssembly = typeof(ObjectCloner).Assembly;
+
     private readonly World world;
     private readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
     private readonly List<(Component Source, Component Copy)> pairs = new();
+
+    // Where the value being copied sits (field names, or element indexes where the name is null),
+    // turned into text only for the message of a refused field.
+    private readonly List<(string? Field, int Index)> fieldPath = new();
+    private Component? currentComponent;
 
     private ObjectCloner(World world) => this.world = world;
 
@@ -29,6 +45,7 @@ internal sealed class ObjectCloner
         GameObject copy = cloner.CopyTree(source, null);
         foreach ((Component src, Component dst) in cloner.pairs)
         {
+            cloner.currentComponent = src;
             cloner.CopyFields(src, dst, src.GetType());
         }
 
@@ -95,7 +112,9 @@ internal sealed class ObjectCloner
     {
         foreach (FieldInfo field in FieldsOf(type))
         {
+            fieldPath.Add((field.Name, 0));
             field.SetValue(target, MapValue(field.GetValue(source)));
+            fieldPath.RemoveAt(fieldPath.Count - 1);
         }
     }
 
@@ -130,26 +149,14 @@ internal sealed class ObjectCloner
             map[value] = copy;
             for (int i = 0; i < array.Length; i++)
             {
-                copy.SetValue(MapValue(array.GetValue(i)), i);
+                copy.SetValue(MapElement(array.GetValue(i), i), i);
             }
 
             return copy;
         }
 
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            var source = (IList)value;
-            var copy = (IList)Activator.CreateInstance(type, source.Count)!;
-            map[value] = copy;
-            foreach (object? item in source)
-            {
-                copy.Add(MapValue(item));
-            }
-
-            return copy;
-        }
-
-        if (type.IsDefined(typeof(SerializableAttribute), inherit: false) && !typeof(Delegate).IsAssignableFrom(type))
+        if (type.IsDefined(typeof(SerializableAttribute), inherit: false) && !typeof(Delegate).IsAssignableFrom(type)
+            && !IsRuntimeLibraryKind(type))
         {
             object copy = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } constructor
                 ? constructor.Invoke(null)
@@ -161,9 +168,109 @@ internal sealed class ObjectCloner
             return copy;
         }
 
-        // Assets and other shared data stay shared between the template and its copies.
-        return value;
+        CollectionKind kind = CollectionKinds.GetOrAdd(type, CollectionKind.Of);
+        if (kind.IsCopyable)
+        {
+            return CopyCollection(value, kind);
+        }
+
+        if (kind.IsUnknownMutableCollection)
+        {
+            throw Refusal(type, "a collection kind that copies cannot be made of");
+        }
+
+        if (type.Assembly == EngineAssembly || IsRuntimeLibraryKind(type) || type.IsDefined(typeof(SharedAssetAttribute), inherit: true))
+        {
+            // Assets, the engine's handles and services, and the runtime library's immutable kinds
+            // stay shared between the template and its copies.
+            return value;
+        }
+
+        throw Refusal(type, "a plain class that is neither [Serializable] nor a [SharedAsset]");
     }
+
+    private object? MapElement(object? element, int index)
+    {
+        fieldPath.Add((null, index));
+        object? mapped = MapValue(element);
+        fieldPath.RemoveAt(fieldPath.Count - 1);
+        return mapped;
+    }
+
+    /// <summary>A new collection of the same kind and comparer, holding the mapped items in the same order.</summary>
+    private object CopyCollection(object source, CollectionKind kind)
+    {
+        object? comparer = kind.Comparer?.GetValue(source);
+        object copy = comparer is null ? Activator.CreateInstance(kind.Type)! : kind.ComparerConstructor!.Invoke([comparer]);
+        map[source] = copy;
+        var items = new List<object?>();
+        foreach (object? item in (IEnumerable)source)
+        {
+            items.Add(item);
+        }
+
+        if (kind.AddsInReverse)
+        {
+            // A stack lists its top first; pushing the bottom first rebuilds the same order.
+            items.Reverse();
+        }
+
+        object?[] arguments = new object?[kind.Add.GetParameters().Length];
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (kind.IsDictionary)
+            {
+                var pair = (DictionaryEntry)ToEntry(items[i]!);
+                arguments[0] = MapElement(pair.Key, i);
+                arguments[1] = MapElement(pair.Value, i);
+            }
+            else
+            {
+                arguments[0] = MapElement(items[i], i);
+            }
+
+            kind.Add.Invoke(copy, arguments);
+        }
+
+        return copy;
+    }
+
+    private static DictionaryEntry ToEntry(object keyValuePair)
+    {
+        Type pairType = keyValuePair.GetType();
+        return new DictionaryEntry(pairType.GetProperty("Key")!.GetValue(keyValuePair)!, pairType.GetProperty("Value")!.GetValue(keyValuePair));
+    }
+
+    private TemplateCopyException Refusal(Type type, string what)
+    {
+        string component = currentComponent is null ? "?" : currentComponent.GetType().Name;
+        string objectName = currentComponent?.GameObject.Name ?? "?";
+        var field = new System.Text.StringBuilder();
+        foreach ((string? name, int index) in fieldPath)
+        {
+            field.Append(name is null ? $"[{index}]" : field.Length == 0 ? name : "." + name);
+        }
+
+        return new TemplateCopyException(
+            $"{component}.{field} on '{objectName}' holds a {TypeName(type)}, {what}: a copy would share it with its original. " +
+            "Mark its class [Serializable] to give each copy its own, [SharedAsset] when it is data every copy may share, " +
+            "or the field [NonSerialized] so each copy starts with the value a fresh component has.");
+    }
+
+    private static string TypeName(Type type)
+    {
+        if (!type.IsGenericType)
+        {
+            return type.Name;
+        }
+
+        string name = type.Name[..type.Name.IndexOf('`')];
+        return $"{name}<{string.Join(", ", type.GetGenericArguments().Select(TypeName))}>";
+    }
+
+    /// <summary>Kinds of the .NET runtime library, which copying never walks into.</summary>
+    private static bool IsRuntimeLibraryKind(Type type) =>
+        type.Assembly == typeof(object).Assembly || type.Namespace is { } ns && (ns == "System" || ns.StartsWith("System.", StringComparison.Ordinal));
 
     private Delegate MapDelegate(Delegate d)
     {

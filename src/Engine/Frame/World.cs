@@ -36,7 +36,9 @@ public sealed class World
         Coroutines = new CoroutineScheduler(this);
         Input = new InputState();
         Screen = new Screen();
-        Random = options.Seed is int seed ? new SharedRandom(seed) : new SharedRandom();
+        int seed = options.Seed ?? Environment.TickCount;
+        Random = new SharedRandom(seed);
+        EngineRandom = new SharedRandom(SharedRandom.DeriveSeed(seed));
         App = new AppServices(options, Log);
         Scenes = new SceneManager(this);
         Templates = new TemplateLibrary();
@@ -53,7 +55,14 @@ public sealed class World
     public GameTime Time { get; }
     public InputState Input { get; }
     public Screen Screen { get; }
+    /// <summary>The game's shared generator: only the game's own code draws from it, so its draws follow the game's order alone.</summary>
     public SharedRandom Random { get; }
+
+    /// <summary>
+    /// The engine's own generator (particles and any other effect of the engine), seeded from the
+    /// world's seed so a seeded world repeats its effects without moving <see cref="Random"/>.
+    /// </summary>
+    internal SharedRandom EngineRandom { get; }
     public AppServices App { get; }
     public ILog Log { get; }
     public SceneManager Scenes { get; }

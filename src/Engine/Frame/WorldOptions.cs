@@ -5,10 +5,16 @@ namespace Engine.Frame;
 /// <summary>How a world is set up: where it keeps data, which clock and log it uses, its random seed.</summary>
 public sealed class WorldOptions
 {
-    /// <summary>The game's own identifier, the default of every host.</summary>
-    public const string DefaultPackageIdentifier = "com.quarrydeep.brisklane";
+    /// <summary>
+    /// The identifier of a world whose host names no game (engine tests, benchmarks): each game's
+    /// entry names its own, so no game's data folder is ever the default.
+    /// </summary>
+    public const string DefaultPackageIdentifier = "com.quarrydeep.engine";
 
-    /// <summary>Folder of the preference store and the cache; null means the player's data folder.</summary>
+    /// <summary>
+    /// Base folder of the game's data: the preference store and the cache live in its subfolder
+    /// named by <see cref="PackageIdentifier"/>; null means the player's data folder.
+    /// </summary>
     public string? DataDirectory { get; init; }
 
     /// <summary>Seed of the shared random generator; null seeds from the clock.</summary>
@@ -18,7 +24,7 @@ public sealed class WorldOptions
 
     public ILog? Log { get; init; }
 
-    /// <summary>Identifier of the application, also the name of its data folder.</summary>
+    /// <summary>Identifier of the application, also the name of its data folder inside the base folder.</summary>
     public string PackageIdentifier { get; init; } = DefaultPackageIdentifier;
 
     public PlatformKind Platform { get; init; } = PlatformKind.Desktop;

@@ -6,7 +6,7 @@ namespace Engine.Hosting;
 /// <summary>Setup of a headless host; by default a fresh temporary data folder and seed 1.</summary>
 public sealed class HeadlessHostOptions
 {
-    /// <summary>Data folder; null makes a temporary one that is deleted with the host.</summary>
+    /// <summary>Base data folder (the world uses its subfolder named by the package identifier); null makes a temporary one that is deleted with the host.</summary>
     public string? DataDirectory { get; init; }
 
     public int Seed { get; init; } = 1;
@@ -20,5 +20,6 @@ public sealed class HeadlessHostOptions
     /// <summary>Wall-clock time at the start; null starts where a <see cref="ManualClock"/> does by default.</summary>
     public DateTime? StartTime { get; init; }
 
+    /// <summary>The game's identifier; a game's tests give the game's own so they read its folder as the game does.</summary>
     public string PackageIdentifier { get; init; } = WorldOptions.DefaultPackageIdentifier;
 }

@@ -15,9 +15,10 @@ namespace Engine.Particles;
 /// <remarks>
 /// A particle's lifetime is a draw from <see cref="StartLifetime"/> times
 /// <see cref="StartLifetimeMultiplier"/>; with the default constant 1 the multiplier is the
-/// lifetime in seconds. Random draws come from a generator of the system's own, seeded from the
-/// world's shared generator at each <see cref="Play"/>: a seeded world repeats its effects exactly,
-/// and an effect costs the shared sequence a single draw.
+/// lifetime in seconds. Random draws come from a generator of the system's own, seeded at each
+/// <see cref="Play"/> from the engine's generator of the world (itself seeded from the world's
+/// seed): a seeded world repeats its effects exactly, and the game's shared generator never moves
+/// for an effect.
 /// </remarks>
 public sealed partial class ParticleSystem : Component
 {
@@ -154,7 +155,7 @@ public sealed partial class ParticleSystem : Component
     public void Play()
     {
         Prepare();
-        random!.Seed((int)World.Random.NextUInt());
+        random!.Seed((int)World.EngineRandom.NextUInt());
         count = 0;
         playbackTime = 0f;
         rateCarry = 0f;
@@ -182,7 +183,7 @@ public sealed partial class ParticleSystem : Component
         if (random is null)
         {
             Prepare();
-            random!.Seed((int)World.Random.NextUInt());
+            random!.Seed((int)World.EngineRandom.NextUInt());
         }
 
         Matrix4x4 emitter = Transform.LocalToWorldMatrix;

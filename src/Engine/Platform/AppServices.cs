@@ -24,7 +24,7 @@ public sealed class AppServices
     public PlatformKind Platform { get; }
     public string PackageIdentifier { get; }
 
-    /// <summary>Folder of the preference store.</summary>
+    /// <summary>Folder of the preference store: the game's own folder, named by its package identifier.</summary>
     public string DataDirectory { get; }
 
     /// <summary>Folder for files the game may lose (screenshots); created on first use.</summary>

@@ -1,44 +1,84 @@
 namespace Engine.Platform;
 
 /// <summary>
-/// Where a game keeps its files: a folder given by the caller, else the folder named by the
-/// environment variable <see cref="DataDirectoryVariable"/>, else the player's data folder
-/// ($XDG_DATA_HOME, else ~/.local/share, on Linux) with the package identifier appended.
+/// Where a game keeps its files. The base folder is the one the caller gives, else the one the
+/// environment variable <see cref="DataDirectoryVariable"/> names, else the player's data folder
+/// ($XDG_DATA_HOME, else ~/.local/share, on Linux). Each game has its own folder inside the base,
+/// named by its package identifier, so two games pointed at one base never share a file.
 /// </summary>
 public static class DataFolders
 {
-    public const string DataDirectoryVariable = "BRISKLANE_DATA_DIR";
+    /// <summary>The studio's variable, shared by every game: each still gets its own folder under it.</summary>
+    public const string DataDirectoryVariable = "QUARRYDEEP_DATA_DIR";
+
+    private const string CacheFolderName = "cache";
 
     public static string ResolveDataDirectory(string? explicitDirectory, string packageIdentifier) =>
-        ChosenDataDirectory(explicitDirectory)
-        ?? Path.Combine(UserFolder("XDG_DATA_HOME", Path.Combine(".local", "share")), packageIdentifier);
+        ResolveDataDirectory(explicitDirectory, packageIdentifier, Environment.GetEnvironmentVariable);
 
+    /// <summary>A chosen base keeps the cache inside the game's folder; the player's cache otherwise.</summary>
     public static string ResolveCacheDirectory(string? explicitDataDirectory, string packageIdentifier) =>
-        ChosenDataDirectory(explicitDataDirectory) is string chosen
-            ? Path.Combine(chosen, "cache")
-            : Path.Combine(UserFolder("XDG_CACHE_HOME", ".cache"), packageIdentifier);
+        ResolveCacheDirectory(explicitDataDirectory, packageIdentifier, Environment.GetEnvironmentVariable);
 
-    /// <summary>The data folder the caller or the environment variable names, in full; null when neither does.</summary>
-    private static string? ChosenDataDirectory(string? explicitDirectory)
+    /// <param name="environment">Reads an environment variable (tests pass their own, the process's stays untouched).</param>
+    internal static string ResolveDataDirectory(string? explicitDirectory, string packageIdentifier, Func<string, string?> environment)
+    {
+        CheckPackageIdentifier(packageIdentifier);
+        string baseFolder = ChosenBaseDirectory(explicitDirectory, environment)
+            ?? UserFolder("XDG_DATA_HOME", Path.Combine(".local", "share"), environment);
+        return Path.Combine(baseFolder, packageIdentifier);
+    }
+
+    internal static string ResolveCacheDirectory(string? explicitDataDirectory, string packageIdentifier, Func<string, string?> environment)
+    {
+        CheckPackageIdentifier(packageIdentifier);
+        return ChosenBaseDirectory(explicitDataDirectory, environment) is string chosen
+            ? Path.Combine(chosen, packageIdentifier, CacheFolderName)
+            : Path.Combine(UserFolder("XDG_CACHE_HOME", ".cache", environment), packageIdentifier);
+    }
+
+    /// <summary>
+    /// The identifier names a folder, so it must be one plain name: letters, digits, dots, dashes and
+    /// underscores, not "." or "..", so it can never point outside the base folder.
+    /// </summary>
+    public static void CheckPackageIdentifier(string packageIdentifier)
+    {
+        ArgumentNullException.ThrowIfNull(packageIdentifier);
+        bool plain = packageIdentifier.Length is > 0 and <= 200 && packageIdentifier.Trim('.').Length > 0;
+        foreach (char c in packageIdentifier)
+        {
+            plain &= char.IsAsciiLetterOrDigit(c) || c is '.' or '-' or '_';
+        }
+
+        if (!plain)
+        {
+            throw new ArgumentException(
+                $"The package identifier '{packageIdentifier}' cannot name a data folder: use letters, digits, '.', '-' and '_' only (for example com.studio.game).",
+                nameof(packageIdentifier));
+        }
+    }
+
+    /// <summary>The base folder the caller or the environment variable names, in full; null when neither does.</summary>
+    private static string? ChosenBaseDirectory(string? explicitDirectory, Func<string, string?> environment)
     {
         if (!string.IsNullOrWhiteSpace(explicitDirectory))
         {
             return Path.GetFullPath(explicitDirectory);
         }
 
-        string? fromEnvironment = Environment.GetEnvironmentVariable(DataDirectoryVariable);
+        string? fromEnvironment = environment(DataDirectoryVariable);
         return string.IsNullOrWhiteSpace(fromEnvironment) ? null : Path.GetFullPath(fromEnvironment);
     }
 
-    private static string UserFolder(string xdgVariable, string underHome)
+    private static string UserFolder(string xdgVariable, string underHome, Func<string, string?> environment)
     {
-        string? xdg = Environment.GetEnvironmentVariable(xdgVariable);
+        string? xdg = environment(xdgVariable);
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
         {
             return xdg;
         }
 
-        string? home = Environment.GetEnvironmentVariable("HOME");
+        string? home = environment("HOME");
         if (string.IsNullOrWhiteSpace(home))
         {
             home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
@@ -47,7 +87,7 @@ public static class DataFolders
         if (string.IsNullOrWhiteSpace(home))
         {
             // No home at all (a service account, a bare container): keep files beside the temp folder.
-            return Path.Combine(Path.GetTempPath(), "brisklane-" + Environment.UserName);
+            return Path.Combine(Path.GetTempPath(), "quarrydeep-" + Environment.UserName, underHome);
         }
 
         return Path.Combine(home, underHome);

@@ -36,6 +36,18 @@ public sealed class SharedRandom
         }
     }
 
+    /// <summary>
+    /// A second seed drawn from <paramref name="seed"/> for a generator that must not repeat the
+    /// first one's sequence (the SplitMix32 finaliser, after a golden-ratio offset).
+    /// </summary>
+    public static int DeriveSeed(int seed)
+    {
+        uint h = (uint)seed + 0x9E3779B9u;
+        h = (h ^ (h >> 16)) * 0x85EBCA6Bu;
+        h = (h ^ (h >> 13)) * 0xC2B2AE35u;
+        return (int)(h ^ (h >> 16));
+    }
+
     public uint NextUInt()
     {
         uint t = x ^ (x << 11);

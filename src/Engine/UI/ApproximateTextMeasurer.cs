@@ -3,8 +3,9 @@ using System.Text;
 namespace Engine.UI;
 
 /// <summary>
-/// A font-free estimate for headless runs: every character is 0.55 font sizes wide, a line is
-/// 1.2 font sizes high. Close enough to a typical sans-serif for layout decisions in tests.
+/// A font-free estimate: every character is 0.55 font sizes wide, a line is 1.2 font sizes high.
+/// Worlds measure with <see cref="FontTextMeasurer"/>; this is for tests whose sizes should be easy
+/// to reckon by hand.
 /// </summary>
 public sealed class ApproximateTextMeasurer : ITextMeasurer
 {

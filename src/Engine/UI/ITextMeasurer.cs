@@ -1,8 +1,8 @@
 namespace Engine.UI;
 
 /// <summary>
-/// Measures text for layout (best fit, preferred sizes, caret placement). The drawing backend
-/// supplies one that uses the real font; headless runs use <see cref="ApproximateTextMeasurer"/>.
+/// Measures text for layout (best fit, preferred sizes, caret placement). Every world starts with
+/// <see cref="FontTextMeasurer"/>, which reads the font files as the drawing backend does.
 /// Sizes are in the same units as the font size.
 /// </summary>
 public interface ITextMeasurer

@@ -23,10 +23,17 @@ public sealed class UiSystem
     private Selectable? pressed;
     private InputField? focusedField;
 
-    internal UiSystem(World world) => this.world = world;
+    internal UiSystem(World world)
+    {
+        this.world = world;
+        TextMeasurer = new FontTextMeasurer(world.Log);
+    }
 
-    /// <summary>Measures text for best fit and preferred sizes; the drawing backend replaces the estimate with its fonts.</summary>
-    public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
+    /// <summary>
+    /// Measures text for best fit, wrapping and preferred sizes: by default with the font files'
+    /// own metrics, exactly as the desktop draws, so layout is the same headless and in play.
+    /// </summary>
+    public ITextMeasurer TextMeasurer { get; set; }
 
     /// <summary>The enabled canvases, in drawing order (ascending sort order, then order of enabling).</summary>
     public IReadOnlyList<Canvas> Canvases

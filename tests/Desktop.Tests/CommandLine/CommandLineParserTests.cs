@@ -1,4 +1,5 @@
 using Desktop.CommandLine;
+using Desktop.Games;
 
 namespace Desktop.Tests.CommandLine;
 
@@ -39,15 +40,20 @@ public sealed class CommandLineParserTests
 
         Assert.True(result.IsValid);
         Assert.Equal(new CommandLineOptions(), result.Options);
+        Assert.Same(GameCatalog.Default, result.Game);
+        Assert.Equal(GameCatalog.Default.FirstScene, result.Scene);
     }
 
     [Fact]
-    public void Help_is_recognised_among_other_options()
+    public void Help_is_recognised_among_other_options_and_lists_options_and_games()
     {
         CommandLineResult result = CommandLineParser.Parse(["--frames", "3", "--help"]);
 
-        Assert.True(result.Options!.ShowHelp);
-        Assert.Contains("--fixed-dt SECONDS", CommandLineParser.Usage);
+        Assert.True(result.IsValid);
+        Assert.True(result.ShowHelp);
+        Assert.Contains("--fixed-dt <SECONDS>", result.Help);
+        Assert.Contains("Advance every frame by exactly SECONDS", result.Help);
+        Assert.Contains("Games: demo", result.Help);
     }
 
     [Theory]
@@ -70,6 +76,13 @@ public sealed class CommandLineParserTests
     [InlineData("--scene=", "needs a value that is not empty")]
     [InlineData("--help=yes", "'--help' takes no value")]
     [InlineData("--seed 1 --seed 2", "'--seed' is given more than once")]
+    [InlineData("--frams 3", "Unknown option '--frams'. Did you mean '--frames'?")]
+    [InlineData("--data-dri /tmp", "Did you mean '--data-dir'?")]
+    [InlineData("--game tetris", "Unknown game 'tetris'. Games: demo.")]
+    [InlineData("--game=tetris --frams 3", "Unknown game 'tetris'")]
+    [InlineData("--scene Nowhere", "Unknown scene 'Nowhere' in demo. Scenes: Demo.")]
+    [InlineData("--seed 1 2", "Unexpected argument '2'")]
+    [InlineData("--version", "Unknown option '--version'")]
     public void Bad_command_lines_are_refused_with_a_message_naming_the_problem(string commandLine, string expectedMessage)
     {
         CommandLineResult result = CommandLineParser.Parse(commandLine.Split(' '));
@@ -77,5 +90,72 @@ public sealed class CommandLineParserTests
         Assert.False(result.IsValid);
         Assert.Null(result.Options);
         Assert.Contains(expectedMessage, result.Error);
+    }
+
+    // Two games of a test catalogue: one with options of its own, one without.
+    private static readonly System.CommandLine.Option<bool> Autoplay = OptionParsers.Switch("--autoplay", "The bot plays");
+    private static readonly System.CommandLine.Option<int?> Level = OptionParsers.WholeNumber("--level", "N", "Play level N", minimum: 1);
+    private static readonly System.CommandLine.Option<int?> Runs = OptionParsers.WholeNumber("--runs", "N", "Play N runs", minimum: 1);
+
+    private static readonly GameEntry Runner = new("runner", "Runner", "com.studio.runner", ["Ingame"], "Ingame", _ => { })
+    {
+        Options = [Autoplay, Level, Runs],
+        Validate = launch => launch.WasGiven(Runs) && !launch.GetValue(Autoplay) ? "Option '--runs' needs --autoplay." : null,
+    };
+
+    private static readonly GameEntry Plain = new("plain", "Plain", "com.studio.plain", ["Home"], "Home", _ => { });
+
+    private static readonly GameEntry[] Catalogue = [Runner, Plain];
+
+    [Fact]
+    public void A_game_s_own_options_are_read_for_it_and_handed_to_it_in_both_spellings()
+    {
+        foreach (string[] args in new[] { new[] { "--autoplay", "--level", "4", "--frames", "9" }, ["--game=runner", "--level=4", "--autoplay", "--frames=9"] })
+        {
+            CommandLineResult result = CommandLineParser.Parse(args, Catalogue);
+
+            Assert.True(result.IsValid, result.Error);
+            Assert.Same(Runner, result.Game);
+            Assert.True(result.Launch!.GetValue(Autoplay));
+            Assert.Equal(4, result.Launch.GetValue(Level));
+            Assert.True(result.Launch.WasGiven(Level));
+            Assert.False(result.Launch.WasGiven(Runs));
+            Assert.Null(result.Launch.GetValue(Runs));
+            Assert.Equal(9, result.Launch.Common.Frames);
+        }
+
+        CommandLineResult plain = CommandLineParser.Parse(["--game", "plain"], Catalogue);
+        Assert.False(plain.Launch!.GetValue(Autoplay));
+    }
+
+    [Theory]
+    [InlineData("--game plain --autoplay", "Unknown option '--autoplay'")]
+    [InlineData("--level 0", "Option '--level' needs a whole number of at least 1, not '0'.")]
+    [InlineData("--autoplay=yes", "Option '--autoplay' takes no value.")]
+    [InlineData("--runs 3", "Option '--runs' needs --autoplay.")]
+    [InlineData("--autoplya", "Did you mean '--autoplay'?")]
+    [InlineData("--game=plain --levle 2", "Unknown option '--levle'")]
+    public void A_game_s_options_are_refused_for_another_game_and_checked_like_the_common_ones(string commandLine, string expectedMessage)
+    {
+        CommandLineResult result = CommandLineParser.Parse(commandLine.Split(' '), Catalogue);
+
+        Assert.False(result.IsValid);
+        Assert.Contains(expectedMessage, result.Error);
+    }
+
+    [Fact]
+    public void Help_lists_the_chosen_game_s_options_with_the_common_ones()
+    {
+        string runner = CommandLineParser.Parse(["--help"], Catalogue).Help!;
+        string plain = CommandLineParser.Parse(["--game", "plain", "--help"], Catalogue).Help!;
+
+        Assert.Contains("--level <N>", runner);
+        Assert.Contains("The bot plays", runner);
+        Assert.DoesNotContain("--level", plain);
+        foreach (string help in new[] { runner, plain })
+        {
+            Assert.Contains("--data-dir <DIR>", help);
+            Assert.Contains("Games: runner, plain", help);
+        }
     }
 }

@@ -7,6 +7,7 @@ public sealed class ExecutableCommandLineTests
 {
     [Theory]
     [InlineData(new[] { "--speed", "3" }, "Unknown option '--speed'")]
+    [InlineData(new[] { "--screenshto=a.png" }, "Unknown option '--screenshto'. Did you mean '--screenshot'?")]
     [InlineData(new[] { "--frames", "zero" }, "'--frames' needs a whole number")]
     [InlineData(new[] { "--scene", "Nowhere" }, "Unknown scene 'Nowhere'")]
     [InlineData(new[] { "--game", "tetris" }, "Unknown game 'tetris'")]
@@ -38,7 +39,7 @@ public sealed class ExecutableCommandLineTests
         (int exitCode, string output, _) = GameProcess.Run("--help");
 
         Assert.Equal(0, exitCode);
-        Assert.Contains("--screenshot PATH", output);
+        Assert.Contains("--screenshot <PATH>", output);
         Assert.Contains("Games: demo", output);
     }
 }

@@ -1,4 +1,5 @@
 using Desktop.Demo;
+using Desktop.Games;
 using Desktop.Tests.Support;
 using Engine.Hosting;
 using Engine.Tests.Support;
@@ -21,7 +22,8 @@ public sealed class ExecutableLifecycleTests
             Assert.True(exitCode == 0, errors);
         }
 
-        using var reader = new HeadlessHost(new HeadlessHostOptions { DataDirectory = data });
+        // The game's own folder inside the one given on the command line.
+        using var reader = new HeadlessHost(new HeadlessHostOptions { DataDirectory = data, PackageIdentifier = GameCatalog.Default.PackageIdentifier });
         Assert.Equal(2, reader.World.Preferences.GetInt(DemoScene.OpenCountKey));
     }
 

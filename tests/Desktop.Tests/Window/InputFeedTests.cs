@@ -22,7 +22,7 @@ public sealed class InputFeedTests(WindowFixture window) : IClassFixture<WindowF
     {
         InputRecorder recorder = host.World.CreateObject("Recorder").AddComponent<InputRecorder>();
         host.Step(1f / 60f);
-        string windowId = XDoTool("search", "--name", "^Brisklane$").Trim().Split('\n')[0];
+        string windowId = XDoTool("search", "--name", $"^{WindowFixture.Title}$").Trim().Split('\n')[0];
 
         XDoTool("mousemove", "--window", windowId, "100", "200");
         StepUntil(() => recorder.LastPointer == new Vector2(100f, 760f));

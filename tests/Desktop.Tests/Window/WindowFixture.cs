@@ -15,7 +15,7 @@ public sealed class WindowFixture : IDisposable
         data = new TemporaryFolder();
         try
         {
-            Host = new DesktopHost(new DesktopHostOptions { DataDirectory = DataDirectory, EnableAudio = false, LimitFrameRate = false });
+            Host = new DesktopHost(new DesktopHostOptions { Title = Title, DataDirectory = DataDirectory, EnableAudio = false, LimitFrameRate = false });
         }
         catch
         {
@@ -23,6 +23,9 @@ public sealed class WindowFixture : IDisposable
             throw;
         }
     }
+
+    /// <summary>The window's title, by which the input test finds it on the display.</summary>
+    public const string Title = "Window under test";
 
     public DesktopHost Host { get; }
     public string DataDirectory => data.Path;

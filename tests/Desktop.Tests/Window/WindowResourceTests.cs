@@ -71,6 +71,42 @@ public sealed class WindowResourceTests(WindowFixture window) : IClassFixture<Wi
     }
 
     [Fact]
+    public void The_engine_s_font_metrics_measure_exactly_what_the_backend_draws()
+    {
+        using var fonts = new FontLibrary(FontLibrary.DefaultPath);
+        var painter = new TextPainter(fonts);
+        Engine.UI.FontMetrics metrics = Engine.UI.FontMetrics.Default;
+        float[] sizes = [7f, 12f, 13f, 17.5f, 24f, 33.3f, 64f, 100f, 128f, 250f];
+
+        // Every character the atlases carry, alone, at every atlas size and between them.
+        foreach (int codepoint in Engine.UI.FontCodepoints.All)
+        {
+            string single = char.ConvertFromUtf32(codepoint);
+            foreach (float size in sizes)
+            {
+                Assert.True(painter.Measure(single, size).X == metrics.MeasureWidth(single, size), $"U+{codepoint:X4} at {size}");
+            }
+        }
+
+        // Lines as screens show them, characters the atlases lack, breaks, a NUL and a lone surrogate.
+        string[] lines =
+        [
+            "Level 12", "COINS 1,234", "Zoë Łódź Ångström", "Tap to play \u2192", "a\u00A0b\u00ADc", "中文 and 😀",
+            "two\nlines here", "tab\tand NUL\0after", "lone \uD800 half", " ", "WWWWiiii....",
+        ];
+        foreach (string line in lines)
+        {
+            foreach (float size in sizes)
+            {
+                Assert.True(painter.Measure(line, size).X == metrics.MeasureWidth(line, size), $"'{line}' at {size}: {painter.Measure(line, size).X} drawn, {metrics.MeasureWidth(line, size)} measured");
+            }
+        }
+
+        // The world measures with the same metrics, so layout in play is the layout of the tests.
+        Assert.Equal(painter.Measure("Best fit", 30f).X, host.World.Ui.TextMeasurer.MeasureWidth("Best fit", null, 30f));
+    }
+
+    [Fact]
     public void A_missing_font_file_is_an_error_not_the_built_in_font()
     {
         Assert.Throws<FontLoadException>(() => new FontLibrary(Path.Combine(dataDirectory, "NoSuchFont.ttf")));

@@ -16,8 +16,37 @@ public class TemplateCopyTests
         [NonSerialized] public List<int> Scratch = new();
     }
 
+    [SharedAsset]
     public sealed class SharedAsset
     {
+    }
+
+    /// <summary>State of the game's own that is neither copied nor declared shared.</summary>
+    public sealed class MotionState
+    {
+        public float Phase;
+    }
+
+    public sealed class Bookkeeping : Component
+    {
+        public Dictionary<string, GameObject> ByName = new(StringComparer.OrdinalIgnoreCase);
+        public Dictionary<GameObject, int> Hits = new();
+        public HashSet<string> Seen = new(StringComparer.OrdinalIgnoreCase);
+        public SortedSet<int> Marks = new(Comparer<int>.Create((a, b) => b.CompareTo(a)));
+        public Queue<GameObject> Pending = new();
+        public Stack<int> Undo = new();
+        public LinkedList<int> Trail = new();
+        public SortedDictionary<int, string> Levels = new();
+        public List<Dictionary<string, int>> Nested = new();
+        public System.Collections.Immutable.ImmutableList<int> Fixed = System.Collections.Immutable.ImmutableList<int>.Empty;
+    }
+
+    public sealed class Holder : Component
+    {
+        public MotionState? State;
+        public List<MotionState?> States = new();
+        public System.Collections.Concurrent.ConcurrentQueue<int>? Jobs;
+        [NonSerialized] public MotionState? Runtime;
     }
 
     public sealed class Wiring : Component
@@ -88,6 +117,100 @@ public class TemplateCopyTests
         copied.Handler!();
         Assert.Equal(1, copiedChild.GetComponent<Wiring>()!.Clicks);
         Assert.Equal(0, childWiring.Clicks);
+    }
+
+    [Fact]
+    public void Dictionaries_sets_queues_stacks_and_linked_lists_are_copied_with_their_order_comparers_and_mapped_items()
+    {
+        using var host = new HeadlessHost();
+        GameObject template = host.World.CreateTemplate("Pool");
+        GameObject child = host.World.CreateObject("Slot", template.Transform);
+        GameObject outside = host.World.CreateObject("Outside");
+        var source = template.AddComponent<Bookkeeping>();
+        source.ByName["Slot"] = child;
+        source.Hits[child] = 2;
+        source.Hits[outside] = 3;
+        source.Seen.Add("coin");
+        source.Marks.UnionWith([1, 3, 2]);
+        source.Pending.Enqueue(child);
+        source.Pending.Enqueue(outside);
+        source.Undo.Push(1);
+        source.Undo.Push(2);
+        source.Trail.AddLast(4);
+        source.Trail.AddLast(5);
+        source.Levels[2] = "b";
+        source.Levels[1] = "a";
+        source.Nested.Add(new Dictionary<string, int> { ["x"] = 1 });
+        source.Fixed = source.Fixed.Add(7);
+
+        Bookkeeping copy = host.World.Instantiate(source);
+        GameObject copiedChild = copy.Transform.GetChild(0).GameObject;
+
+        Assert.Same(copiedChild, copy.ByName["SLOT"]);
+        Assert.Equal(2, copy.Hits[copiedChild]);
+        Assert.Equal(3, copy.Hits[outside]);
+        Assert.Contains("COIN", copy.Seen);
+        Assert.Equal([3, 2, 1], copy.Marks);
+        Assert.Equal([copiedChild, outside], copy.Pending);
+        Assert.Equal(2, copy.Undo.Pop());
+        Assert.Equal([4, 5], copy.Trail);
+        Assert.Equal([1, 2], copy.Levels.Keys);
+        Assert.Same(source.Fixed, copy.Fixed);
+
+        // Changing a copy's state leaves the template and every other copy alone.
+        Bookkeeping second = host.World.Instantiate(source);
+        copy.ByName.Clear();
+        copy.Hits[outside] = 99;
+        copy.Seen.Add("laser");
+        copy.Pending.Clear();
+        copy.Trail.Clear();
+        copy.Nested[0]["x"] = 42;
+        foreach (Bookkeeping other in new[] { source, second })
+        {
+            Assert.Single(other.ByName);
+            Assert.Equal(3, other.Hits[outside]);
+            Assert.Equal(["coin"], other.Seen);
+            Assert.Equal(2, other.Pending.Count);
+            Assert.Equal([2, 1], other.Undo);
+            Assert.Equal([4, 5], other.Trail);
+            Assert.Equal(1, other.Nested[0]["x"]);
+        }
+    }
+
+    [Fact]
+    public void A_field_that_a_copy_could_only_share_is_refused_naming_the_component_the_field_and_the_remedy()
+    {
+        using var host = new HeadlessHost();
+        GameObject template = host.World.CreateTemplate("Saw");
+        var holder = template.AddComponent<Holder>();
+        int before = host.World.Scenes.ActiveScene.RootObjects.Count;
+
+        (Action<Holder> arrange, string field, string kind)[] cases =
+        [
+            (h => h.State = new MotionState(), "Holder.State on 'Saw'", "MotionState"),
+            (h => h.States.AddRange([null, new MotionState()]), "Holder.States[1] on 'Saw'", "MotionState"),
+            (h => h.Jobs = new(), "Holder.Jobs on 'Saw'", "ConcurrentQueue<Int32>"),
+        ];
+        foreach ((Action<Holder> arrange, string field, string kind) in cases)
+        {
+            holder.State = null;
+            holder.States.Clear();
+            holder.Jobs = null;
+            arrange(holder);
+
+            var error = Assert.Throws<TemplateCopyException>(() => host.World.Instantiate(template));
+            Assert.StartsWith($"{field} holds a {kind}", error.Message);
+            Assert.Contains("[Serializable]", error.Message);
+            Assert.Contains("[NonSerialized]", error.Message);
+            Assert.Equal(before, host.World.Scenes.ActiveScene.RootObjects.Count);
+        }
+
+        // Runtime state marked as such is not copied, so it is no reason to refuse.
+        holder.State = null;
+        holder.States.Clear();
+        holder.Jobs = null;
+        holder.Runtime = new MotionState();
+        Assert.Null(host.World.Instantiate(holder).Runtime);
     }
 
     [Fact]

@@ -109,7 +109,7 @@ public class EngineDemoTests
 
         Assert.True(loudest > 0.05f, $"loudest sample {loudest}");
         Assert.Equal(1, host.World.Preferences.GetInt("Launches"));
-        Assert.True(File.Exists(Path.Combine(dataDirectory, "prefs.json")));
+        Assert.True(File.Exists(Path.Combine(dataDirectory, host.World.App.PackageIdentifier, "prefs.json")));
         Assert.DoesNotContain(host.Log.Lines, line => line.StartsWith("[error]", StringComparison.Ordinal));
     }
 }

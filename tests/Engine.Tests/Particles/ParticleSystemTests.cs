@@ -151,6 +151,33 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void Effects_never_move_the_shared_generator_and_game_draws_never_move_effects()
+    {
+        const int seed = 9;
+        var expected = new Engine.Randomness.SharedRandom(seed);
+        using var host = new HeadlessHost(new HeadlessHostOptions { Seed = seed });
+
+        // Playing on enable (the default), playing again, emitting by hand, and a pooled copy:
+        // each seeds the effect's generator, none of them from the game's.
+        ParticleSystem system = CreateInactive(host);
+        system.Emission.RateOverTime = 30f;
+        system.GameObject.SetActive(true);
+        system.Play();
+        system.Emit(5);
+        host.World.Instantiate(system, Vector3.Zero, Quaternion.Identity);
+        host.RunFor(0.5f);
+
+        for (int i = 0; i < 5; i++)
+        {
+            Assert.Equal(expected.NextUInt(), host.World.Random.NextUInt());
+        }
+
+        Particle[] quiet = RunSparkles(seed: 42);
+        Particle[] withGameDraws = RunSparkles(seed: 42, gameDrawsPerFrame: 3);
+        Assert.Equal(quiet, withGameDraws);
+    }
+
+    [Fact]
     public void A_stopped_system_emits_no_more_and_its_particles_live_out()
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 4 });
@@ -306,7 +333,7 @@ public class ParticleSystemTests
         }
     }
 
-    private static Particle[] RunSparkles(int seed)
+    private static Particle[] RunSparkles(int seed, int gameDrawsPerFrame = 0)
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { Seed = seed });
         ParticleSystem system = CreateInactive(host);
@@ -318,7 +345,16 @@ public class ParticleSystemTests
         system.Shape.Kind = ParticleShapeKind.Sphere;
         system.GravityModifier = 1f;
         system.GameObject.SetActive(true);
-        host.RunFor(0.5f);
+        for (int frame = 0; frame < 30; frame++)
+        {
+            for (int i = 0; i < gameDrawsPerFrame; i++)
+            {
+                _ = host.World.Random.Value;
+            }
+
+            host.Step(Frame);
+        }
+
         return system.GetParticles().ToArray();
     }
 

@@ -73,20 +73,22 @@ public sealed class PreferenceStoreSavingTests : IDisposable
     public void The_world_saves_soon_after_a_change_on_pause_and_on_shutdown()
     {
         var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder.Path });
+        // The world keeps its store in its own folder under the base folder it was given.
+        string data = host.World.App.DataDirectory;
         host.World.Preferences.SetInt("coins", 1);
         host.RunFor(0.9f);
-        Assert.Equal(-1, OnDisk("coins"));
+        Assert.Equal(-1, OnDiskIn(data, "coins"));
         host.RunFor(0.2f);
-        Assert.Equal(1, OnDisk("coins"));
+        Assert.Equal(1, OnDiskIn(data, "coins"));
 
         host.World.Preferences.SetInt("coins", 2);
         host.Step();
         host.World.SetApplicationPaused(true);
-        Assert.Equal(2, OnDisk("coins"));
+        Assert.Equal(2, OnDiskIn(data, "coins"));
 
         host.World.Preferences.SetInt("coins", 3);
         host.Dispose();
-        Assert.Equal(3, OnDisk("coins"));
+        Assert.Equal(3, OnDiskIn(data, "coins"));
         Assert.Empty(host.Log.Lines);
     }
 

@@ -74,6 +74,7 @@ public class RenderWorldTests
         Assert.Equal(Color.Blue, rendering.BackgroundColor);
 
         // A file where the folder should be makes the write fail.
+        Directory.CreateDirectory(host.World.App.DataDirectory);
         string blocker = Path.Combine(host.World.App.DataDirectory, "blocker");
         File.WriteAllText(blocker, "not a folder");
         rendering.RequestScreenshot(Path.Combine(blocker, "Screenshot.png"));

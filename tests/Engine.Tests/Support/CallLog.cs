@@ -1,6 +1,7 @@
 namespace Engine.Tests.Support;
 
-/// <summary>Records which callback ran on which component in which frame.</summary>
+/// <summary>Records which callback ran on which component in which frame; copies of a recorder write to the same log.</summary>
+[Engine.Core.SharedAsset]
 public sealed class CallLog
 {
     private readonly List<string> entries = new();

@@ -98,6 +98,8 @@ public class GraphicTests
     public void Best_fit_shrinks_the_text_to_the_rectangle()
     {
         using var ui = new UiScene();
+        // The fixed-width estimate keeps the sizes easy to reckon; the font's own metrics have their tests.
+        ui.Host.World.Ui.TextMeasurer = ApproximateTextMeasurer.Instance;
         Text label = ui.Add<Text>("Coins", Vector2.Zero, new Vector2(110, 100));
         label.Value = "1234567890";
         label.Wrap = false;
@@ -125,6 +127,7 @@ public class GraphicTests
     public void The_lines_follow_every_change_that_moves_a_break()
     {
         using var ui = new UiScene();
+        ui.Host.World.Ui.TextMeasurer = ApproximateTextMeasurer.Instance;
         Text label = ui.Add<Text>("Label", Vector2.Zero, new Vector2(110, 100));
         label.FontSize = 20;
         label.Value = "one two three four";

@@ -33,16 +33,20 @@ internal static class BallTextures
         return new Texture2D(name, Width, Height, pixels);
     }
 
-    /// <summary>A pearl white ball with a red band round its middle and a thin navy line on each side.</summary>
+    /// <summary>
+    /// A pearl white ball with a red band round its middle and a red ring from pole to pole, so
+    /// some red faces the camera at every turn of the roll.
+    /// </summary>
     public static Color Classic(float u, float v)
     {
-        float d = MathF.Abs(v - 0.5f);
-        if (d < 0.07f)
+        float band = MathF.Abs(v - 0.5f);
+        float ring = MathF.Min(MathF.Abs(u - 0.25f), MathF.Abs(u - 0.75f));
+        if (band < 0.07f || ring < 0.035f)
         {
             return new Color(0.9f, 0.2f, 0.22f);
         }
 
-        return d < 0.1f ? new Color(0.15f, 0.2f, 0.45f) : new Color(0.96f, 0.95f, 0.92f);
+        return band < 0.1f ? new Color(0.15f, 0.2f, 0.45f) : new Color(0.96f, 0.95f, 0.92f);
     }
 
     /// <summary>Six bright segments meeting at the poles, with white caps.</summary>

@@ -30,17 +30,19 @@ public static class PlatformTemplates
     /// <summary>The deck colour of a platform colour: soft enough that red obstacles and gold coins stand out on it.</summary>
     public static Color DeckColor(PlatformType type) => type switch
     {
-        PlatformType.GREEN_PLATFORM => new Color(0.36f, 0.76f, 0.44f),
-        PlatformType.BLUE_PLATFORM => new Color(0.33f, 0.55f, 0.9f),
-        PlatformType.GRAY_PLATFORM => new Color(0.6f, 0.62f, 0.66f),
-        PlatformType.RED_PLATFORM => new Color(0.93f, 0.55f, 0.5f),
-        PlatformType.YELLOW_PLATFORM => new Color(0.97f, 0.86f, 0.42f),
-        PlatformType.PINK_PLATFORM => new Color(0.95f, 0.6f, 0.78f),
-        PlatformType.WHITE_PLATFORM => new Color(0.92f, 0.93f, 0.95f),
-        PlatformType.PURPLE_PLATFORM => new Color(0.6f, 0.48f, 0.86f),
-        PlatformType.CYAN_PLATFORM => new Color(0.38f, 0.84f, 0.88f),
-        _ => new Color(0.2f, 0.21f, 0.25f),
+        // Under the run's sun and sky light a deck shows about 1.4 times brighter than its colour.
+        PlatformType.GREEN_PLATFORM => new Color(0.3f, 0.62f, 0.36f),
+        PlatformType.BLUE_PLATFORM => new Color(0.26f, 0.44f, 0.78f),
+        PlatformType.GRAY_PLATFORM => new Color(0.46f, 0.48f, 0.52f),
+        PlatformType.RED_PLATFORM => new Color(0.78f, 0.4f, 0.36f),
+        PlatformType.YELLOW_PLATFORM => new Color(0.8f, 0.66f, 0.26f),
+        PlatformType.PINK_PLATFORM => new Color(0.8f, 0.42f, 0.6f),
+        PlatformType.WHITE_PLATFORM => new Color(0.7f, 0.71f, 0.74f),
+        PlatformType.PURPLE_PLATFORM => new Color(0.46f, 0.34f, 0.72f),
+        PlatformType.CYAN_PLATFORM => new Color(0.18f, 0.5f, 0.56f),
+        _ => new Color(0.14f, 0.15f, 0.18f),
     };
+
 
     private static PlatformController BuildRegular(World world, PlatformType type, Color deckColor, TemplateMaterials materials)
     {

@@ -1,6 +1,9 @@
-namespace Engine.Desktop.UI;
+namespace Engine.UI;
 
-/// <summary>The characters every loaded font size carries: printable ASCII, Latin-1, Latin Extended-A and common punctuation.</summary>
+/// <summary>
+/// The characters every rasterised font size carries: printable ASCII, Latin-1, Latin Extended-A
+/// and common punctuation. Any other character is drawn, and measured, as '?'.
+/// </summary>
 public static class FontCodepoints
 {
     public static readonly int[] All = Build();

@@ -1,0 +1,42 @@
+using System.CommandLine;
+
+namespace Desktop.CommandLine;
+
+/// <summary>The options every game understands. A game adds its own through its entry's Options.</summary>
+public static class CommonOptions
+{
+    // A frame longer than this is no longer a frame: the simulation caps its steps anyway.
+    public const float MaxFixedDeltaTime = 1f;
+
+    public static readonly Option<string?> Game = OptionParsers.Text("--game", "NAME", "Game to start (default: the first one listed under Games)");
+
+    public static readonly Option<string?> Scene = OptionParsers.Text("--scene", "NAME", "Scene to start in (default: the game's first scene)");
+
+    public static readonly Option<int?> Frames = OptionParsers.WholeNumber("--frames", "N", "Quit after N frames (N >= 1)", minimum: 1);
+
+    public static readonly Option<string?> Screenshot = ScreenshotOption();
+
+    public static readonly Option<string?> DataDirectory = OptionParsers.Text(
+        "--data-dir", "DIR", "Base folder of the saves and the cache (each game keeps its files in its own subfolder)");
+
+    public static readonly Option<int?> Seed = OptionParsers.WholeNumber("--seed", "N", "Seed of the shared random generator (a whole number)");
+
+    public static readonly Option<float?> FixedDeltaTime = OptionParsers.PositiveNumber(
+        "--fixed-dt", "SECONDS", "Advance every frame by exactly SECONDS (0 < SECONDS <= 1)", MaxFixedDeltaTime);
+
+    public static IReadOnlyList<Option> All { get; } = [Game, Scene, Frames, Screenshot, DataDirectory, Seed, FixedDeltaTime];
+
+    private static Option<string?> ScreenshotOption()
+    {
+        Option<string?> option = OptionParsers.Text("--screenshot", "PATH", "Write the last frame to PATH as a PNG");
+        option.Validators.Add(result =>
+        {
+            string? path = result.GetValueOrDefault<string?>();
+            if (path is not null && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                result.AddError($"Option '--screenshot' writes a PNG: '{path}' must end in .png.");
+            }
+        });
+        return option;
+    }
+}

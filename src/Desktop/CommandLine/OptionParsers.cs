@@ -1,0 +1,91 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Desktop.CommandLine;
+
+/// <summary>
+/// Value readers for options, each refusing a bad value with a message that names the option and
+/// the value. Games use them for their own options, so every option reads and complains alike.
+/// </summary>
+public static class OptionParsers
+{
+    /// <summary>A text value that is not empty or blank.</summary>
+    public static Option<string?> Text(string name, string helpName, string description) => new(name)
+    {
+        HelpName = helpName,
+        Description = description,
+        CustomParser = result => NotEmpty(result, out string value) ? value : null,
+    };
+
+    /// <summary>A whole number of at least <paramref name="minimum"/>.</summary>
+    public static Option<int?> WholeNumber(string name, string helpName, string description, int minimum = int.MinValue) => new(name)
+    {
+        HelpName = helpName,
+        Description = description,
+        CustomParser = result =>
+        {
+            if (!NotEmpty(result, out string value))
+            {
+                return null;
+            }
+
+            NumberStyles styles = minimum >= 0 ? NumberStyles.None : NumberStyles.AllowLeadingSign;
+            if (int.TryParse(value, styles, CultureInfo.InvariantCulture, out int number) && number >= minimum)
+            {
+                return number;
+            }
+
+            string range = minimum == int.MinValue ? "a whole number" : $"a whole number of at least {minimum}";
+            result.AddError($"Option '{OptionName(result)}' needs {range}, not '{value}'.");
+            return null;
+        },
+    };
+
+    /// <summary>A finite number above 0 and at most <paramref name="maximum"/>, written with a point.</summary>
+    public static Option<float?> PositiveNumber(string name, string helpName, string description, float maximum) => new(name)
+    {
+        HelpName = helpName,
+        Description = description,
+        CustomParser = result =>
+        {
+            if (!NotEmpty(result, out string value))
+            {
+                return null;
+            }
+
+            if (float.TryParse(value, NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out float number)
+                && float.IsFinite(number) && number > 0f && number <= maximum)
+            {
+                return number;
+            }
+
+            result.AddError(
+                $"Option '{OptionName(result)}' needs a number of {helpName.ToLowerInvariant()} above 0 and at most {maximum.ToString(CultureInfo.InvariantCulture)}, not '{value}'.");
+            return null;
+        },
+    };
+
+    /// <summary>A switch: given means on. It takes no value.</summary>
+    public static Option<bool> Switch(string name, string description) => new(name)
+    {
+        Description = description,
+        Arity = ArgumentArity.Zero,
+    };
+
+    /// <summary>The one value of an option; false (with the error added) when it is missing or blank.</summary>
+    public static bool NotEmpty(ArgumentResult result, out string value)
+    {
+        value = result.Tokens.Count > 0 ? result.Tokens[^1].Value : string.Empty;
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            result.AddError($"Option '{OptionName(result)}' needs a value that is not empty.");
+            return false;
+        }
+
+        return true;
+    }
+
+    private static string OptionName(ArgumentResult result) =>
+        result.Parent is OptionResult option ? option.Option.Name : result.Argument.Name;
+}

@@ -1,0 +1,155 @@
+using System.Collections.Concurrent;
+using System.Text;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The widths of a TrueType font's characters as the drawing backend lays them out, read from the
+/// font file itself: the size of a font is the height from its lowest descender to its highest
+/// ascender; each glyph advances by its advance width rounded down to whole pixels at the atlas
+/// size (see <see cref="FontAtlasSizes"/>), scaled to the size asked; a character outside
+/// <see cref="FontCodepoints"/> counts as '?'; a glyph without an outline other than the space
+/// (a no-break space, a character the font lacks) takes no room. Loaded fonts are immutable and
+/// shared by every world.
+/// </summary>
+public sealed class FontMetrics
+{
+    private const int DenseLimit = 0x180;
+    private const int Fallback = '?';
+
+    private static readonly ConcurrentDictionary<string, Lazy<FontMetrics>> Loaded = new(StringComparer.Ordinal);
+
+    private readonly int[] denseSlots = new int[DenseLimit];
+    private readonly Dictionary<int, int> sparseSlots = new();
+    private readonly int[][] pixelAdvances;
+    private readonly int fallbackSlot;
+
+    private FontMetrics(TrueTypeFile file)
+    {
+        Name = file.Name;
+        LineSpacing = (file.Ascender - file.Descender + file.LineGap) / (float)file.UnitsPerEm;
+        int height = file.Ascender - file.Descender;
+        if (height <= 0)
+        {
+            throw new InvalidDataException($"The font {file.Name} cannot be read (hhea: its ascender is not above its descender).");
+        }
+
+        int[] codepoints = FontCodepoints.All;
+        Array.Fill(denseSlots, -1);
+        for (int slot = 0; slot < codepoints.Length; slot++)
+        {
+            if (codepoints[slot] < DenseLimit)
+            {
+                denseSlots[codepoints[slot]] = slot;
+            }
+            else
+            {
+                sparseSlots[codepoints[slot]] = slot;
+            }
+        }
+
+        fallbackSlot = denseSlots[Fallback];
+        ReadOnlySpan<int> sizes = FontAtlasSizes.All;
+        pixelAdvances = new int[sizes.Length][];
+        for (int s = 0; s < sizes.Length; s++)
+        {
+            // Float arithmetic on purpose: the rasteriser scales and truncates in single precision.
+            float scale = sizes[s] / (float)height;
+            var advances = new int[codepoints.Length];
+            for (int slot = 0; slot < codepoints.Length; slot++)
+            {
+                int glyph = file.GlyphIndex(codepoints[slot]);
+                bool drawn = glyph > 0 && (file.HasOutline(glyph) || codepoints[slot] == ' ');
+                advances[slot] = drawn ? (int)(file.AdvanceWidth(glyph) * scale) : 0;
+            }
+
+            pixelAdvances[s] = advances;
+        }
+    }
+
+    /// <summary>The font shipped with the engine (DejaVu Sans), beside the program in Fonts/.</summary>
+    public static string DefaultFontPath => Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans.ttf");
+
+    /// <summary>The metrics of the shipped font.</summary>
+    public static FontMetrics Default => Load(DefaultFontPath);
+
+    public string Name { get; }
+
+    /// <summary>Distance from one baseline to the next, in font sizes: the font's ascender, descender and line gap over its em.</summary>
+    public float LineSpacing { get; }
+
+    /// <summary>
+    /// The metrics of the font file at <paramref name="path"/>, read once per process. A missing or
+    /// broken file throws a <see cref="FileNotFoundException"/> or <see cref="InvalidDataException"/>
+    /// naming it (each time it is asked for).
+    /// </summary>
+    public static FontMetrics Load(string path)
+    {
+        string fullPath = Path.GetFullPath(path);
+        Lazy<FontMetrics> entry = Loaded.GetOrAdd(fullPath, static p => new Lazy<FontMetrics>(() => Read(p)));
+        try
+        {
+            return entry.Value;
+        }
+        catch (Exception)
+        {
+            // A file that failed may be mended or shipped later: forget the failure.
+            Loaded.TryRemove(new KeyValuePair<string, Lazy<FontMetrics>>(fullPath, entry));
+            throw;
+        }
+    }
+
+    /// <summary>Width of <paramref name="text"/> at <paramref name="fontSize"/>; of the widest line when it holds line breaks.</summary>
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
+    {
+        if (text.IsEmpty || fontSize <= 0f)
+        {
+            return 0f;
+        }
+
+        int atlas = FontAtlasSizes.IndexFor(fontSize);
+        int[] advances = pixelAdvances[atlas];
+        float line = 0f;
+        float widest = 0f;
+        foreach (Rune rune in text.EnumerateRunes())
+        {
+            int c = rune.Value;
+            if (c == 0)
+            {
+                // The backend hands text over as a C string: it ends at the first NUL.
+                break;
+            }
+
+            if (c == '\n')
+            {
+                widest = MathF.Max(widest, line);
+                line = 0f;
+                continue;
+            }
+
+            line += advances[SlotOf(c)];
+        }
+
+        widest = MathF.Max(widest, line);
+        return widest * (fontSize / FontAtlasSizes.All[atlas]);
+    }
+
+    private int SlotOf(int codepoint)
+    {
+        int slot = codepoint < DenseLimit ? denseSlots[codepoint] : sparseSlots.GetValueOrDefault(codepoint, -1);
+        return slot >= 0 ? slot : fallbackSlot;
+    }
+
+    /// <summary>The metrics of a font file's bytes; a broken file throws an <see cref="InvalidDataException"/> naming <paramref name="name"/>.</summary>
+    internal static FontMetrics FromBytes(byte[] data, string name) => new(new TrueTypeFile(data, name));
+
+    private static FontMetrics Read(string path)
+    {
+        if (!File.Exists(path))
+        {
+            throw new FileNotFoundException($"The font file {path} is missing.", path);
+        }
+
+        return FromBytes(File.ReadAllBytes(path), path);
+    }
+}

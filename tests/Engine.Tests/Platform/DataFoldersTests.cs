@@ -1,0 +1,73 @@
+using Engine.Hosting;
+using Engine.Platform;
+using Engine.Tests.Support;
+
+namespace Engine.Tests.Platform;
+
+public sealed class DataFoldersTests
+{
+    private const string Game = "com.studio.game";
+
+    [Fact]
+    public void Two_games_on_one_base_folder_keep_their_own_preferences()
+    {
+        using var folder = new TemporaryFolder();
+        using (var first = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder.Path, PackageIdentifier = "com.studio.first" }))
+        using (var second = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder.Path, PackageIdentifier = "com.studio.second" }))
+        {
+            first.World.Preferences.SetInt("coins", 1);
+            second.World.Preferences.SetInt("coins", 2);
+            Assert.NotEqual(first.World.App.DataDirectory, second.World.App.DataDirectory);
+            Assert.NotEqual(first.World.App.TemporaryCachePath, second.World.App.TemporaryCachePath);
+        }
+
+        Assert.Equal(["com.studio.first", "com.studio.second"], folder.FileNames());
+        using var again = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder.Path, PackageIdentifier = "com.studio.first" });
+        Assert.Equal(1, again.World.Preferences.GetInt("coins"));
+        Assert.Equal(Path.Combine(folder.Path, "com.studio.first", "prefs.json"), again.World.Preferences.FilePath);
+    }
+
+    public static TheoryData<string?, string?, string?, string, string> Resolutions => new()
+    {
+        // given folder, environment's folder, XDG data home -> data folder, cache folder
+        { "/given", "/env", "/xdg", "/given/" + Game, "/given/" + Game + "/cache" },
+        { null, "/env", "/xdg", "/env/" + Game, "/env/" + Game + "/cache" },
+        { "  ", "/env", null, "/env/" + Game, "/env/" + Game + "/cache" },
+        { null, null, "/xdg", "/xdg/" + Game, "/home/ann/.cache/" + Game },
+        { null, "", null, "/home/ann/.local/share/" + Game, "/home/ann/.cache/" + Game },
+        // An XDG path that is not absolute is ignored, as the XDG rules say.
+        { null, null, "relative", "/home/ann/.local/share/" + Game, "/home/ann/.cache/" + Game },
+    };
+
+    [Theory]
+    [MemberData(nameof(Resolutions))]
+    public void The_game_s_folder_sits_under_the_given_the_environment_s_or_the_player_s_folder(
+        string? given, string? fromEnvironment, string? xdgDataHome, string expectedData, string expectedCache)
+    {
+        var variables = new Dictionary<string, string?>
+        {
+            [DataFolders.DataDirectoryVariable] = fromEnvironment,
+            ["XDG_DATA_HOME"] = xdgDataHome,
+            ["HOME"] = "/home/ann",
+        };
+        string? Environment(string name) => variables.GetValueOrDefault(name);
+
+        Assert.Equal(expectedData, DataFolders.ResolveDataDirectory(given, Game, Environment));
+        Assert.Equal(expectedCache, DataFolders.ResolveCacheDirectory(given, Game, Environment));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(".")]
+    [InlineData("..")]
+    [InlineData("../elsewhere")]
+    [InlineData("com/studio")]
+    [InlineData("/etc")]
+    [InlineData("com studio")]
+    public void An_identifier_that_is_not_one_plain_folder_name_is_refused_by_name(string identifier)
+    {
+        var error = Assert.Throws<ArgumentException>(() => new HeadlessHost(new HeadlessHostOptions { PackageIdentifier = identifier }));
+        Assert.Contains($"'{identifier}'", error.Message);
+        Assert.Contains("package identifier", error.Message);
+    }
+}
