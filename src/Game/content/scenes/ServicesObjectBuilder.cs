@@ -129,7 +129,7 @@ public static class ServicesObjectBuilder
         RectTransform textRect = UiKit.Fill(world, "Line", box);
         textRect.OffsetMin = new Vector2(18f, 8f);
         textRect.OffsetMax = new Vector2(-18f, -8f);
-        Text line = UiKit.FlatLabel(textRect, string.Empty, BrisklaneTheme.SmallSize, BrisklaneTheme.TextColor);
+        Text line = UiKit.FlatLabel(textRect, string.Empty, BrisklaneTheme.BodySize, BrisklaneTheme.TextColor);
         line.Wrap = true;
 
         return root.GameObject.AddComponent<ServiceNotice>(n =>

@@ -42,7 +42,7 @@ public static class TestAdOverlayBuilder
         // The full-window advertisement: it takes every click so nothing beneath reacts.
         RectTransform full = UiKit.Fill(world, "Full Window", root);
         UiKit.Solid(full, Backdrop);
-        RectTransform card = UiKit.At(world, "Card", full, UiKit.Center, new Vector2(0f, 40f), new Vector2(440f, 520f));
+        RectTransform card = UiKit.At(world, "Card", full, UiKit.Center, new Vector2(0f, 40f), new Vector2(440f, 560f));
         UiKit.Panel(card, Card).RaycastTarget = false;
 
         RectTransform badge = UiKit.At(world, "Badge", card, UiKit.Top, new Vector2(0f, -40f), new Vector2(180f, 56f));
@@ -57,13 +57,13 @@ public static class TestAdOverlayBuilder
         RectTransform note = UiKit.At(world, "Note", card, UiKit.Top, new Vector2(0f, -270f), new Vector2(400f, 40f));
         UiKit.FlatLabel(note, "Shown by the test network - nothing is real", BrisklaneTheme.SmallSize, BrisklaneTheme.MutedText);
 
-        RectTransform bar = UiKit.At(world, "Progress", card, UiKit.Top, new Vector2(0f, -340f), new Vector2(360f, 22f));
+        RectTransform bar = UiKit.At(world, "Progress", card, UiKit.Top, new Vector2(0f, -330f), new Vector2(360f, 22f));
         Image progress = UiKit.Bar(world, bar, BrisklaneTheme.BarBack, BadgeColor);
-        RectTransform count = UiKit.At(world, "Count", card, UiKit.Top, new Vector2(0f, -385f), new Vector2(400f, 40f));
+        RectTransform count = UiKit.At(world, "Count", card, UiKit.Top, new Vector2(0f, -372f), new Vector2(400f, 40f));
         Text countLabel = UiKit.FlatLabel(count, string.Empty, BrisklaneTheme.BodySize, BrisklaneTheme.TextColor);
 
         TestAdOverlay? overlay = null;
-        Button close = UiKit.Button(world, "Close", card, UiKit.Bottom, new Vector2(0f, 28f), new Vector2(BrisklaneTheme.WideButtonWidth * 0.75f, 68f),
+        Button close = UiKit.Button(world, "Close", card, UiKit.Bottom, new Vector2(0f, 36f), new Vector2(BrisklaneTheme.WideButtonWidth * 0.75f, 68f),
             "Close", BrisklaneTheme.Secondary, () => overlay?.Close());
         Text closeCaption = close.GetComponentInChildren<Text>(includeInactive: true)!;
 
