@@ -9,7 +9,7 @@ public sealed class EndGameViewTests
     {
         using var story = new ViewStory();
         story.RollUntilPlaying();
-        story.Run.GameOver();
+        story.FailRun();
 
         Assert.InRange(story.SecondsUntil(() => story.EndGame.GameObject.ActiveInHierarchy), 0.24f, 0.27f);
         Assert.True(story.EndGame.levelResultPanelTrans.GameObject.ActiveSelf);
@@ -22,6 +22,11 @@ public sealed class EndGameViewTests
         Assert.Equal(150f, story.EndGame.bottomBarTrans.AnchoredPosition.Y, 1);
         Assert.Equal(1f, story.EndGame.replayBtnTrans.LocalScale.X, 2);
         Assert.Equal(1f, story.EndGame.levelResultPanelTrans.LocalScale.X, 2);
+
+        // The hidden label's drop shadow hides with it, so no ghost of "completed" shows through.
+        Engine.Core.Transform completedLabel = story.EndGame.levelCompletedText.Transform.Parent!;
+        Assert.False(completedLabel.GetChild(0).GameObject.ActiveSelf);
+        Assert.True(story.EndGame.levelFailedText.Transform.Parent!.GetChild(0).GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -43,7 +48,7 @@ public sealed class EndGameViewTests
     {
         using var story = new ViewStory();
         story.RollUntilPlaying();
-        story.Coins.AddCollectedCoins(40);
+        story.Coins.SetCollectedCoins(40);
         int before = story.Coins.TotalCoins;
         story.Run.CompleteLevel();
 
@@ -77,9 +82,8 @@ public sealed class EndGameViewTests
     {
         using var story = new ViewStory();
         story.RollUntilPlaying();
-        story.Coins.AddCollectedCoins(25);
         int before = story.Coins.StoredTotalCoins;
-        story.Run.GameOver();
+        story.FailRun(coins: 25);
         story.SecondsUntil(() => story.CollectedCoins.GameObject.ActiveInHierarchy);
         Assert.True(story.CollectedCoins.doubleCoinsBtnTrans.GameObject.ActiveSelf);
 
@@ -98,8 +102,7 @@ public sealed class EndGameViewTests
         using var story = new ViewStory();
         story.Ads.ShowResult = AdShowCompletionState.SKIPPED;
         story.RollUntilPlaying();
-        story.Coins.AddCollectedCoins(25);
-        story.Run.GameOver();
+        story.FailRun(coins: 25);
         story.SecondsUntil(() => story.CollectedCoins.GameObject.ActiveInHierarchy);
 
         story.CollectedCoins.DoubleCoinsBtn();
@@ -116,8 +119,7 @@ public sealed class EndGameViewTests
     {
         using var story = new ViewStory(rewardedAdsLoad: adsLoad);
         story.RollUntilPlaying();
-        story.Coins.AddCollectedCoins(coins);
-        story.Run.GameOver();
+        story.FailRun(coins: coins);
         story.Host.RunFor(1.2f);
 
         if (coins > 0)
@@ -136,8 +138,7 @@ public sealed class EndGameViewTests
     {
         using var story = new ViewStory();
         story.RollUntilPlaying();
-        story.Coins.AddCollectedCoins(5);
-        story.Run.GameOver();
+        story.FailRun(coins: 5);
         story.SecondsUntil(() => story.CollectedCoins.GameObject.ActiveInHierarchy);
         story.Host.RunFor(1.6f);
 
@@ -158,7 +159,7 @@ public sealed class EndGameViewTests
     {
         using var story = new ViewStory();
         story.RollUntilPlaying();
-        story.Run.GameOver();
+        story.FailRun();
         story.Host.RunFor(1.2f);
 
         var buttons = new List<Engine.UI.Button>();

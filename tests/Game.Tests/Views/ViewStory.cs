@@ -58,6 +58,18 @@ internal sealed class ViewStory : IDisposable
         Assert.True(died, "the ball never fell off the track");
     }
 
+    /// <summary>
+    /// The ball dies with <paramref name="coins"/> collected (whatever it picked up on the way is
+    /// replaced) and the player skips the revive offer: the run ends as failed.
+    /// </summary>
+    public void FailRun(int coins = 0)
+    {
+        Die();
+        Coins.SetCollectedCoins(coins);
+        SecondsUntil(() => Ingame.ReviveViewController.GameObject.ActiveInHierarchy);
+        Ingame.ReviveViewController.SkipBtn();
+    }
+
     /// <summary>Runs frames until <paramref name="condition"/> holds and returns the seconds it took.</summary>
     public float SecondsUntil(Func<bool> condition, float maxSeconds = 15f)
     {

@@ -108,7 +108,10 @@ public static class EndGameViewBuilder
     {
         RectTransform panel = UiKit.Fill(world, "Collected Coins View", parent);
         panel.GameObject.SetActive(false);
-        UiKit.Solid(panel, BrisklaneTheme.Dim);
+        // Nearly opaque: the end view's own buttons lie beneath and must not read through.
+        UiKit.Solid(panel, BrisklaneTheme.RewardBackdrop);
+        RectTransform glow = UiKit.Rect(world, "Glow", panel, Vector2.Zero, new Vector2(1f, 0.6f), UiKit.Bottom, Vector2.Zero, Vector2.Zero);
+        UiKit.Picture(glow, ThemeSprites.VerticalFade, BrisklaneTheme.LoadingBackgroundLow);
         CollectedCoinsViewController? controller = null;
 
         RectTransform title = UiKit.At(world, "Title", panel, UiKit.Center, new Vector2(0f, 300f), new Vector2(480f, 60f));

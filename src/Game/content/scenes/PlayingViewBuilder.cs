@@ -29,8 +29,10 @@ public static class PlayingViewBuilder
         Image progress = UiKit.Bar(world, barRect, BrisklaneTheme.PanelColor, BrisklaneTheme.Gold);
         progress.FillAmount = 0f;
 
-        RectTransform coins = UiKit.At(world, "Run Coins", topBar, UiKit.Center, new Vector2(0f, -26f), new Vector2(150f, 40f));
-        Text coinText = EndGameViewBuilder.CoinCounter(world, coins, BrisklaneTheme.NumberSize);
+        RectTransform coinsBack = UiKit.At(world, "Run Coins", topBar, UiKit.Center, new Vector2(0f, -28f), new Vector2(140f, 44f));
+        UiKit.Pill(coinsBack, BrisklaneTheme.PanelColor);
+        RectTransform coins = UiKit.Rect(world, "Counter", coinsBack, Vector2.Zero, Vector2.One, UiKit.Center, new Vector2(6f, 0f), new Vector2(-28f, -8f));
+        Text coinText = EndGameViewBuilder.CoinCounter(world, coins, BrisklaneTheme.NumberSize - 4);
         coins.GameObject.AddComponent<RunCoinsLabel>(l => l.label = coinText);
 
         return view.GameObject.AddComponent<PlayingViewController>(p =>

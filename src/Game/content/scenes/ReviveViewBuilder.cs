@@ -22,7 +22,8 @@ public static class ReviveViewBuilder
         ReviveViewController? controller = null;
         RectTransform ring = UiKit.At(world, "Count Down", view, UiKit.Center, new Vector2(0f, 90f), new Vector2(270f, 270f));
         ring.LocalScale = Vector3.Zero;
-        UiKit.Picture(ring, ThemeSprites.DiscSprite, BrisklaneTheme.PanelColor);
+        UiKit.Picture(ring, ThemeSprites.DiscSprite, BrisklaneTheme.Ink);
+        UiKit.Picture(UiKit.Fill(world, "Track", ring), ThemeSprites.RingSprite, BrisklaneTheme.BarBack);
         RectTransform fillRect = UiKit.Fill(world, "Ring", ring);
         Image fill = UiKit.Picture(fillRect, ThemeSprites.RingSprite, BrisklaneTheme.Success);
         fill.Type = ImageType.Filled;

@@ -12,6 +12,7 @@ public static class ThemeSprites
     public const int RoundedBorder = 28;
 
     private static readonly Lazy<Sprite> LazyRounded = new(() => new Sprite("Rounded", RoundedRect(96, RoundedBorder)));
+    private static readonly Lazy<Sprite> LazyPill = new(() => new Sprite("Pill", Pill(256, 32)));
     private static readonly Lazy<Sprite> LazyDisc = new(() => new Sprite("Disc", Disc(192, 0f)));
     private static readonly Lazy<Sprite> LazyRing = new(() => new Sprite("Ring", Disc(256, 0.78f)));
     private static readonly Lazy<Sprite> LazySunburst = new(() => new Sprite("Sunburst", SunburstTexture(256, 14)));
@@ -23,6 +24,9 @@ public static class ThemeSprites
     private static readonly Lazy<Sprite> LazyFade = new(() => new Sprite("Fade", VerticalFadeTexture(64)));
 
     public static Sprite Rounded => LazyRounded.Value;
+
+    /// <summary>A wide capsule for bars: stretched over a bar's length its round ends stay round.</summary>
+    public static Sprite PillSprite => LazyPill.Value;
     public static Sprite ShareIcon => LazyShare.Value;
     public static Sprite HomeIcon => LazyHome.Value;
     public static Sprite BallIcon => LazyBall.Value;
@@ -51,6 +55,26 @@ public static class ThemeSprites
         }
 
         return new Texture2D("Rounded", size, size, pixels);
+    }
+
+    private static Texture2D Pill(int width, int height)
+    {
+        var pixels = new byte[width * height * 4];
+        float radius = height * 0.5f;
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                float cx = Math.Clamp(x + 0.5f, radius, width - radius);
+                float dx = x + 0.5f - cx, dy = y + 0.5f - radius;
+                float coverage = Math.Clamp(radius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
+                int i = (y * width + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)(coverage * 255f);
+            }
+        }
+
+        return new Texture2D("Pill", width, height, pixels);
     }
 
     /// <summary>A white disc; with a hole of <paramref name="innerFraction"/> of the radius it is a ring.</summary>

@@ -86,7 +86,7 @@ public static class UiKit
     /// </summary>
     public static Text Label(World world, RectTransform rect, string value, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
-        RectTransform shadowRect = Rect(world, "Shadow", rect, Vector2.Zero, Vector2.One, Center, new Vector2(2f, -3f), Vector2.Zero);
+        RectTransform shadowRect = Rect(world, "Shadow", rect, Vector2.Zero, Vector2.One, Center, new Vector2(1.5f, -2f), Vector2.Zero);
         Text shadow = AddText(shadowRect, value, size, BrisklaneTheme.Shadow, alignment);
         Text text = AddText(Fill(world, "Text", rect), value, size, color, alignment);
         rect.GameObject.AddComponent<TextShadow>(s =>
@@ -101,13 +101,16 @@ public static class UiKit
     public static Text FlatLabel(RectTransform rect, string value, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter) =>
         AddText(rect, value, size, color, alignment);
 
+    /// <summary>A capsule behind a small group (a counter over the 3D scene), so it reads on any sky.</summary>
+    public static Image Pill(RectTransform rect, Color color) => Picture(rect, ThemeSprites.PillSprite, color);
+
     /// <summary>A horizontal bar: a rounded back and a fill image that grows from the left.</summary>
     public static Image Bar(World world, RectTransform rect, Color back, Color fill)
     {
-        Panel(rect, back).RaycastTarget = false;
+        Picture(rect, ThemeSprites.PillSprite, back);
         RectTransform fillRect = Fill(world, "Fill", rect);
         Image bar = fillRect.GameObject.AddComponent<Image>();
-        bar.Sprite = ThemeSprites.Rounded;
+        bar.Sprite = ThemeSprites.PillSprite;
         bar.Color = fill;
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
