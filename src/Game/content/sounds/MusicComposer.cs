@@ -111,7 +111,7 @@ public static class MusicComposer
             case MusicFeel.Driving:
                 for (int e = 0; e < 8; e++)
                 {
-                    bass.AddNote(at + e * beat / 2f, beat / 2f, e % 4 == 3 ? root + 12 : root, style.Bass, 0.28f, shape);
+                    bass.AddNote(at + e * beat / 2f, beat / 2f, e % 4 == 3 ? root + 12 : root, style.Bass, 0.24f, shape);
                 }
 
                 break;
@@ -119,7 +119,7 @@ public static class MusicComposer
                 int[] steps = { 0, 0, 7, 12, 0, 7, 12, 7 };
                 for (int e = 0; e < 8; e++)
                 {
-                    bass.AddNote(at + e * beat / 2f, beat / 2f, root + steps[e], style.Bass, 0.28f, shape);
+                    bass.AddNote(at + e * beat / 2f, beat / 2f, root + steps[e], style.Bass, 0.24f, shape);
                 }
 
                 break;
@@ -140,7 +140,7 @@ public static class MusicComposer
             };
             if (kick)
             {
-                drums.AddTone(t, 0.16f, 130f, 45f, SynthVoice.Sine, style.Feel == MusicFeel.Floating ? 0.35f : 0.55f, new NoteShape(0.001f, 0.09f, 0f, 0.02f));
+                drums.AddTone(t, 0.16f, 130f, 45f, SynthVoice.Sine, style.Feel == MusicFeel.Floating ? 0.28f : 0.42f, new NoteShape(0.001f, 0.09f, 0f, 0.02f));
             }
 
             if (q is 1 or 3 && style.Feel != MusicFeel.Floating)
@@ -176,7 +176,7 @@ public static class MusicComposer
             int note = strong ? Nearest(target, chord, 12, 24) : NearestInScale(target, style.KeyNote, scale, 12, 24);
             float seconds = length * eighth;
             NoteShape shape = length >= 3 ? new NoteShape(0.01f, 0.4f, 0.5f, 0.08f) : new NoteShape(0.005f, 0.2f, 0.35f, 0.04f);
-            lead.AddNote(at + start * eighth, seconds * 0.95f, note, style.Lead, 0.2f, shape);
+            lead.AddNote(at + start * eighth, seconds * 0.95f, note, style.Lead, 0.3f, shape);
             previous = note;
         }
 

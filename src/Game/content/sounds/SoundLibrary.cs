@@ -49,6 +49,18 @@ public static class SoundLibrary
         // Tests and the game may ask from several threads at once; a clip is made once.
         lock (Gate)
         {
+            if (IsMusic(name) && !Made.ContainsKey(name))
+            {
+                // A level table names every track at once: the loops are rendered side by side.
+                string[] missing = MusicNames.Where(m => !Made.ContainsKey(m)).ToArray();
+                AudioClip[] rendered = new AudioClip[missing.Length];
+                Parallel.For(0, missing.Length, i => rendered[i] = Makers[missing[i]]());
+                for (int i = 0; i < missing.Length; i++)
+                {
+                    Made[missing[i]] = new SoundClip(rendered[i]);
+                }
+            }
+
             if (!Made.TryGetValue(name, out SoundClip? found))
             {
                 found = new SoundClip(make());
