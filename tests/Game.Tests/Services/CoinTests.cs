@@ -53,7 +53,7 @@ public sealed class CoinTests
                 Assert.InRange(session.Coins.TotalCoins, 11, 34);
 
                 // What a new start would find on disk, read before this process ends.
-                var reopened = new PreferenceStore(folder, new MemoryLog());
+                var reopened = new PreferenceStore(session.World.App.DataDirectory, new MemoryLog());
                 Assert.Equal(35, reopened.GetInt(PlayerPrefsKeys.PPK_TOTAL_COINS, -1));
             }
         }
