@@ -7,7 +7,8 @@ using Engine.Physics;
 namespace Brisklane;
 
 /// <summary>
-/// A player that steers the ball with the arrow keys, the same input a person uses. Each frame it
+/// A player that steers the ball with the arrow keys and a fine drag of the pointer, the same
+/// input a person uses. Each frame it
 /// looks ahead with physics queries (the platform colliders under the track ahead, the obstacle
 /// colliders on it, and how far each obstacle moved since the last frame), tries a fan of
 /// sideways targets, and heads for the one that stays on solid ground and clear of obstacles the
@@ -27,12 +28,21 @@ public sealed class AutoplayBot : Component
 
     // Clearance kept around the ball, growing with how far ahead a moving obstacle is predicted.
     private const float BallRadius = 0.4f;
-    private const float Margin = 0.12f;
+    private const float Margin = 0.05f;
     private const float MarginGrowthPerSecond = 0.25f;
     private const float GroundMargin = 0.12f;
 
-    // Within this distance of the target the keys are let go, so the ball does not jitter.
-    private const float DeadBand = 0.12f;
+    // The drag moves the ball no faster than a brisk human drag (the keys' sideways speed).
+    private const float MaxSideSpeed = 12f;
+
+    // The finger stays on the screen: it is lifted and put down again near the middle when the
+    // drag reaches this far from an edge (a lift costs the two frames a person loses too).
+    private const float EdgeMarginPixels = 12f;
+
+    // The drag is read as world x at this depth, as the ball reads it; both values of one step
+    // must lie on the same side of x = 0, where the ball's magnitude rule is linear.
+    private const float PointerDepth = 10f;
+    private const float SideOfZeroMargin = 0.05f;
 
     // Lanes are 2 apart; a swinging obstacle moves between two neighbouring lanes.
     private const float LaneSpacing = 2f;
@@ -41,8 +51,7 @@ public sealed class AutoplayBot : Component
     private const float ViewPressDelay = 1.2f;
     private const float ViewPressInterval = 0.8f;
 
-    // Sideways speed of the keys, as the ball applies it (read from the ball on the first frame).
-    private float keySpeed = 12f;
+    private float keySpeed = MaxSideSpeed;
 
     private readonly List<Collider> found = new(64);
     private readonly List<Bounds> ground = new(32);
@@ -52,6 +61,8 @@ public sealed class AutoplayBot : Component
 
     private float targetX;
     private float viewTimer;
+    private bool fingerDown;
+    private float fingerWorldX;
     private IngameState lastState = IngameState.Prepare;
 
     /// <summary>The sideways target chosen in the latest frame (for tests).</summary>
@@ -66,7 +77,7 @@ public sealed class AutoplayBot : Component
         }
     }
 
-    protected override void OnDisable() => ReleaseKeys();
+    protected override void OnDisable() => ReleaseFinger();
 
     protected override void Update()
     {
@@ -90,16 +101,16 @@ public sealed class AutoplayBot : Component
                 Steer(player);
                 break;
             case IngameState.Revive:
-                ReleaseKeys();
+                ReleaseFinger();
                 PressAfterDelay(Key.Escape);
                 break;
             case IngameState.GameOver:
             case IngameState.CompletedLevel:
-                ReleaseKeys();
+                ReleaseFinger();
                 PressAfterDelay(Key.Enter);
                 break;
             default:
-                ReleaseKeys();
+                ReleaseFinger();
                 break;
         }
     }
@@ -137,8 +148,66 @@ public sealed class AutoplayBot : Component
         }
 
         targetX = best;
-        float delta = targetX - ball.X;
-        InputFor(delta > DeadBand ? 1 : delta < -DeadBand ? -1 : 0);
+
+        // Long moves go by the arrow keys at their steady speed; the last bit, finer than a key
+        // step, by a small drag. The finger stays down, following the camera, so it is ready.
+        float keyStep = keySpeed * Time.DeltaTime;
+        float remaining = targetX - ball.X;
+        int keys = remaining >= keyStep ? 1 : remaining <= -keyStep ? -1 : 0;
+        World.Input.SetKey(Key.Right, keys > 0);
+        World.Input.SetKey(Key.Left, keys < 0);
+        Drag(keys == 0 ? remaining : 0f);
+    }
+
+    // Moves the finger so the ball, reading the drag this frame, moves sideways by exactly
+    // <paramref name="shift"/>: it moves by (change of the finger's world x) x gain x frame time.
+    private void Drag(float shift)
+    {
+        Engine.Rendering.Camera? camera = World.Rendering.MainCamera;
+        PlayerController? player = PlayerController.Instance;
+        var input = World.Input;
+        if (camera is null || player is null)
+        {
+            return;
+        }
+
+        float width = World.Screen.Width;
+        float y = World.Screen.Height * 0.3f;
+        float left = camera.ScreenToWorldPoint(new Vector3(0f, y, PointerDepth)).X;
+        float right = camera.ScreenToWorldPoint(new Vector3(width, y, PointerDepth)).X;
+        float perPixel = (right - left) / width;
+
+        if (!fingerDown)
+        {
+            // Down in the middle of the wider side of x = 0, with room to drag either way.
+            float edge = EdgeMarginPixels * perPixel;
+            float low = left + edge;
+            float high = right - edge;
+            float positiveLow = MathF.Max(low, SideOfZeroMargin * 2f);
+            float negativeHigh = MathF.Min(high, -SideOfZeroMargin * 2f);
+            float positiveRoom = high - positiveLow;
+            float negativeRoom = negativeHigh - low;
+            float start = positiveRoom >= negativeRoom ? (positiveLow + high) / 2f : (low + negativeHigh) / 2f;
+
+            input.PressPointer(new Vector2((start - left) / perPixel, y));
+            fingerDown = true;
+            fingerWorldX = camera.ScreenToWorldPoint(new Vector3(input.PointerPosition.X, y, PointerDepth)).X;
+            return;
+        }
+
+        float gain = player.thresholdSpeed * MathF.Max(Time.DeltaTime, 1e-5f);
+        float next = fingerWorldX + shift / gain;
+        float pixel = (next - left) / perPixel;
+        bool sameSide = fingerWorldX > 0f ? next > SideOfZeroMargin : next < -SideOfZeroMargin;
+        if (!sameSide || pixel < EdgeMarginPixels || pixel > width - EdgeMarginPixels)
+        {
+            // Lifted at once: a finger left still would drag the ball as the camera moves on.
+            ReleaseFinger();
+            return;
+        }
+
+        input.MovePointer(new Vector2(pixel, y));
+        fingerWorldX = next;
     }
 
     // Reads the track ahead: platform colliders as ground, obstacle colliders with their sideways speed.
@@ -267,14 +336,16 @@ public sealed class AutoplayBot : Component
         return low + (phase <= LaneSpacing ? phase : period - phase);
     }
 
-    private void InputFor(int direction)
+    private void ReleaseFinger()
     {
-        var input = World.Input;
-        input.SetKey(Key.Right, direction > 0);
-        input.SetKey(Key.Left, direction < 0);
+        World.Input.SetKey(Key.Right, false);
+        World.Input.SetKey(Key.Left, false);
+        if (fingerDown)
+        {
+            World.Input.ReleasePointer();
+            fingerDown = false;
+        }
     }
-
-    private void ReleaseKeys() => InputFor(0);
 
     private readonly record struct Obstacle(Bounds Bounds, float RootX, float Velocity);
 }

@@ -38,6 +38,13 @@ public static class IngameSceneBuilder
         List<LevelConfiguration> levels = LevelTableOrLoad();
 
         Material sky = BuildSky(world);
+
+        // The bot is made before the ball so its input of a frame is in place when the ball reads it.
+        if (options.Autoplay)
+        {
+            world.CreateObject("Autoplay Bot").AddComponent<AutoplayBot>();
+        }
+
         BuildBall(world);
         BuildCamera(world);
         BuildPools(world);
@@ -51,12 +58,6 @@ public static class IngameSceneBuilder
             m.skyboxMaterial = sky;
             m.completedLevelEffects = completedLevelEffects;
         });
-
-        if (options.Autoplay)
-        {
-            world.CreateObject("Autoplay Bot").AddComponent<AutoplayBot>();
-        }
-
     }
 
     // A sky tinted per level and a fog of the same colour that fades the far track into it.
