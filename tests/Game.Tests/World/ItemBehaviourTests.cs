@@ -28,6 +28,35 @@ public sealed class ItemBehaviourTests
         Assert.Equal(coinSpeed, coin.RotatingSpeed);
     }
 
+    [Theory]
+    [InlineData(ItemType.COIN)]
+    [InlineData(ItemType.LASER)]
+    [InlineData(ItemType.MAGNET)]
+    public void A_touched_pickup_does_its_work_with_its_own_burst_and_leaves(ItemType kind)
+    {
+        using var run = new LiveRun();
+        int coins = run.Coins.CollectedCoins;
+        ItemController item = run.Lay(kind, run.BallPosition);
+        Vector3 laid = item.Transform.Position;
+        Vector3 boxCentre = item.MeshRenderer.Bounds.Center;
+        run.Step();
+
+        Assert.False(item.GameObject.ActiveSelf);
+        IReadOnlyList<Engine.Particles.ParticleSystem> bursts = kind switch
+        {
+            ItemType.COIN => run.Effects.ListCollectCoinEffect,
+            ItemType.LASER => run.Effects.ListCollectLaserEffect,
+            _ => run.Effects.ListCollectMagnetEffect,
+        };
+        Engine.Particles.ParticleSystem burst = Assert.Single(bursts, b => b.GameObject.ActiveSelf);
+        // A coin bursts from its middle; the power-ups from just above where they stood.
+        Vector3 expected = kind == ItemType.COIN ? boxCentre : laid + new Vector3(0f, 0.1f, 0f);
+        Assert.True(Vector3.Distance(expected, burst.Transform.Position) < 0.2f, $"burst at {burst.Transform.Position}, expected {expected}");
+        Assert.Equal(kind == ItemType.COIN ? coins + 1 : coins, run.Coins.CollectedCoins);
+        Assert.Equal(kind == ItemType.LASER, run.Ball.IsActiveLaserMode);
+        Assert.Equal(kind == ItemType.MAGNET, run.Ball.IsActiveMagnetMode);
+    }
+
     [Fact]
     public void Two_coins_touched_in_one_frame_add_two_coins_each_with_its_burst()
     {
