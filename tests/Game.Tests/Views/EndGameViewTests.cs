@@ -16,6 +16,7 @@ public sealed class EndGameViewTests
         Assert.False(story.CollectedCoins.GameObject.ActiveSelf);
         Assert.True(story.EndGame.levelFailedText.GameObject.ActiveSelf);
         Assert.False(story.EndGame.levelCompletedText.GameObject.ActiveSelf);
+        Assert.Equal(ResultCaption.TryAgain, story.EndGame.replayBtnTrans.GameObject.GetComponentInChildren<Engine.UI.Text>()!.Value);
 
         story.Host.RunFor(0.8f);
         Assert.Equal(0f, story.EndGame.topBarTrans.AnchoredPosition.Y, 1);
@@ -41,6 +42,7 @@ public sealed class EndGameViewTests
         Assert.Equal($"Level: {level + 1}", story.EndGame.currentLevelTxt.Value);
         Assert.True(story.EndGame.levelCompletedText.GameObject.ActiveSelf);
         Assert.False(story.EndGame.levelFailedText.GameObject.ActiveSelf);
+        Assert.Equal(ResultCaption.NextLevel, story.EndGame.replayBtnTrans.GameObject.GetComponentInChildren<Engine.UI.Text>()!.Value);
     }
 
     [Fact]

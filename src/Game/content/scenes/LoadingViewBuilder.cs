@@ -17,6 +17,7 @@ public static class LoadingViewBuilder
 
         RectTransform badge = UiKit.At(world, "Ball", view, UiKit.Center, new Vector2(0f, 170f), new Vector2(150f, 150f));
         UiKit.Picture(badge, ThemeSprites.BallIcon, BrisklaneTheme.Gold);
+        badge.GameObject.AddComponent<BadgeSpinner>();
 
         RectTransform title = UiKit.At(world, "Title", view, UiKit.Center, new Vector2(0f, 40f), new Vector2(500f, 80f));
         UiKit.Label(world, title, "BRISKLANE", 60, BrisklaneTheme.TextColor);
