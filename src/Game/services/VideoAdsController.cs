@@ -127,19 +127,16 @@ public sealed class VideoAdsController : Component, IVideoAdListener
         if (placementId == RewardedID)
         {
             ServicesManager.Instance.AdManager.OnRewardedAdClosed(state == AdShowCompletionState.COMPLETED);
-            network.Load(RewardedID, this);
         }
-        else
-        {
-            network.Load(InterstitialID, this);
-        }
+
+        ReloadAfterShow(placementId);
     }
 
     public void OnShowFailure(string placementId, string message)
     {
         isInterstitialAdReady = false;
         isRewardedVideoAdReady = false;
-        network.Load(placementId == RewardedID ? RewardedID : InterstitialID, this);
+        ReloadAfterShow(placementId);
     }
 
     public void OnShowStart(string placementId)
@@ -158,6 +155,15 @@ public sealed class VideoAdsController : Component, IVideoAdListener
         isInterstitialAdReady = false;
         isRewardedVideoAdReady = false;
         network.Initialize(GameID, testMode, this);
+    }
+
+    // A show clears both flags, so both placements are loaded again: reloading only the one just
+    // shown would leave the other unready for good (no double-coins offer after the first
+    // interstitial, no interstitial after the first rewarded advertisement).
+    private void ReloadAfterShow(string placementId)
+    {
+        network.Load(placementId == RewardedID ? RewardedID : InterstitialID, this);
+        network.Load(placementId == RewardedID ? InterstitialID : RewardedID, this);
     }
 
     // A network that keeps failing would otherwise be asked again within the same call, over and

@@ -192,4 +192,23 @@ public sealed class AdTests
         story.Host.RunFor(12f);
         Assert.DoesNotContain(ads.Calls, c => c.Contains("Banner", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void After_an_interstitial_the_rewarded_offer_comes_back_and_after_a_rewarded_ad_interstitials_still_show()
+    {
+        using var story = new AdStory(schedule: Every(IngameState.Prepare, 1, delay: 0f));
+        story.RollUntilPlaying();
+        Assert.Equal(1, story.Shows(AdStory.Interstitial));
+        Assert.True(story.AdManager.IsRewardedAdReady());
+
+        story.Die();
+        story.Run.GameOver();
+        story.AdManager.ShowRewardedAd();
+        story.Host.RunFor(0.5f);
+        Assert.Equal(1, story.Shows(AdStory.Rewarded));
+
+        story.World.Scenes.LoadScene(BrisklaneGame.IngameScene);
+        story.Host.RunFor(0.1f);
+        Assert.Equal(2, story.Shows(AdStory.Interstitial));
+    }
 }
