@@ -3,6 +3,7 @@ using Desktop.Games;
 using Engine.Desktop.Hosting;
 using Engine.Desktop.Rendering;
 using Engine.Desktop.UI;
+using Engine.Persistence;
 
 namespace Desktop;
 
@@ -56,6 +57,12 @@ public static class Program
         catch (Exception e) when (e is WindowOpenException or ShaderLoadException or FontLoadException)
         {
             errors.WriteLine($"The game could not start: {e.Message}");
+            return ExitFailure;
+        }
+        // A second copy on the same data folder would overwrite the first one's saves.
+        catch (PreferenceFolderLockedException e)
+        {
+            Console.Error.WriteLine($"{game.Title} is already running for the data folder {e.Directory}.");
             return ExitFailure;
         }
     }

@@ -53,6 +53,9 @@ public sealed class DesktopHost : IGameHost, IDisposable
             ContinueAfterCallbackFailure = true,
             UrlOpener = new DesktopUrlOpener(log),
         });
+        World.Services.Provide<IClipboard>(new DesktopClipboard(log));
+        World.Services.Provide<IFileOpener>(new DesktopFileOpener(log));
+        World.Services.Provide<IUserFolders>(new XdgUserFolders());
         draw = Draw;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

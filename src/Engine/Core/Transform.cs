@@ -21,6 +21,9 @@ public class Transform : Component
     private Vector3 lossyScale = Vector3.One;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
 
+    // Those who keep something derived from the world placement (the physics broad phase); made on first use.
+    [NonSerialized] private List<ITransformListener>? listeners;
+
     /// <summary>Grows whenever this transform's world placement may have changed.</summary>
     public int Version { get; private set; }
 
@@ -329,6 +332,10 @@ public class Transform : Component
         parent = null;
     }
 
+    internal void AddListener(ITransformListener listener) => (listeners ??= new List<ITransformListener>(1)).Add(listener);
+
+    internal void RemoveListener(ITransformListener listener) => listeners?.Remove(listener);
+
     internal void CopyLocalFrom(Transform source)
     {
         localPosition = source.localPosition;
@@ -360,6 +367,14 @@ public class Transform : Component
         }
 
         worldDirty = true;
+        if (listeners is not null)
+        {
+            for (int i = 0; i < listeners.Count; i++)
+            {
+                listeners[i].OnTransformChanged();
+            }
+        }
+
         for (int i = 0; i < children.Count; i++)
         {
             children[i].MarkDirty();

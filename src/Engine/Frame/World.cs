@@ -48,7 +48,7 @@ public sealed class World
         Audio = new AudioSystem(this);
         Ui = new UiSystem(this);
         Preferences = new PreferenceStore(App.DataDirectory, Log);
-        Http = new HttpService();
+        Http = new HttpService(options.HttpHandler);
         Services = new OutsideServices();
     }
 
@@ -337,7 +337,7 @@ public sealed class World
     /// <summary>
     /// Ends the game: destroys every object of the active and kept scenes with the usual disable
     /// and destroy callbacks (so listeners unsubscribe and singletons release their static
-    /// registration), then saves preferences and releases the subsystems. A second call does nothing.
+    /// registration), then saves preferences, lets go of the data folder and releases the subsystems. A second call does nothing.
     /// </summary>
     public void Shutdown()
     {
@@ -360,7 +360,8 @@ public sealed class World
         }
         finally
         {
-            Preferences.Flush();
+            // Saves preferences and lets go of the data folder's lock.
+            Preferences.Dispose();
             Http.Dispose();
         }
     }

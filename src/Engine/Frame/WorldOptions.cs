@@ -37,4 +37,10 @@ public sealed class WorldOptions
 
     /// <summary>Opens web links; null records them only.</summary>
     public IUrlOpener? UrlOpener { get; init; }
+
+    /// <summary>
+    /// What the HTTP service sends its requests through; null uses real sockets. Tests pass a
+    /// handler that scripts the replies. The caller keeps ownership: the world does not dispose it.
+    /// </summary>
+    public System.Net.Http.HttpMessageHandler? HttpHandler { get; init; }
 }

@@ -29,8 +29,20 @@ public sealed class HeadlessHost : IGameHost, IDisposable
             Clock = Clock,
             Log = Log,
             PackageIdentifier = options.PackageIdentifier,
+            Platform = options.Platform,
+            UrlOpener = options.UrlOpener,
+            ContinueAfterCallbackFailure = options.ContinueAfterCallbackFailure,
+            HttpHandler = options.HttpHandler,
         });
         World.Screen.SetSize(options.ScreenWidth, options.ScreenHeight);
+
+        // The desktop facilities' doubles: a test reads what the game copied or opened from them.
+        Clipboard = new RecordingClipboard();
+        FileOpener = new RecordingFileOpener();
+        UserFolders = new FixedUserFolders(Path.Combine(World.App.DataDirectory, "Pictures"));
+        World.Services.Provide<IClipboard>(Clipboard);
+        World.Services.Provide<IFileOpener>(FileOpener);
+        World.Services.Provide<IUserFolders>(UserFolders);
         draw = Draw;
     }
 
@@ -38,6 +50,15 @@ public sealed class HeadlessHost : IGameHost, IDisposable
     public ManualClock Clock { get; }
     public MemoryLog Log { get; }
     public float FrameTime { get; set; }
+
+    /// <summary>The clipboard the world was given (as <see cref="IClipboard"/> in <see cref="World.Services"/>).</summary>
+    public RecordingClipboard Clipboard { get; }
+
+    /// <summary>The file opener the world was given (as <see cref="IFileOpener"/>).</summary>
+    public RecordingFileOpener FileOpener { get; }
+
+    /// <summary>The user folders the world was given (as <see cref="IUserFolders"/>): a pictures folder inside the data folder.</summary>
+    public FixedUserFolders UserFolders { get; }
 
     public Engine.Input.InputState Input => World.Input;
 

@@ -22,4 +22,16 @@ public sealed class HeadlessHostOptions
 
     /// <summary>The game's identifier; a game's tests give the game's own so they read its folder as the game does.</summary>
     public string PackageIdentifier { get; init; } = WorldOptions.DefaultPackageIdentifier;
+
+    /// <summary>The device the world plays; a phone kind lets tests take the phone paths of a game.</summary>
+    public PlatformKind Platform { get; init; } = PlatformKind.Desktop;
+
+    /// <summary>Opens web links; null only records them in <see cref="AppServices.OpenedUrls"/>.</summary>
+    public IUrlOpener? UrlOpener { get; init; }
+
+    /// <summary>True logs a failing callback and goes on, as a shipped game does; false (the default) lets it reach the test.</summary>
+    public bool ContinueAfterCallbackFailure { get; init; }
+
+    /// <summary>What the HTTP service sends through; null uses real sockets (a loopback server, say).</summary>
+    public System.Net.Http.HttpMessageHandler? HttpHandler { get; init; }
 }

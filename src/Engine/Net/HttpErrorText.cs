@@ -17,6 +17,9 @@ internal static class HttpErrorText
     public static string TimedOut(string host, float seconds) =>
         $"Request to {host} timed out after {seconds.ToString("0.###", CultureInfo.InvariantCulture)} s";
 
+    public static string TooLarge(string host, int limit) =>
+        $"The reply from {host} is larger than the limit of {limit.ToString(CultureInfo.InvariantCulture)} bytes";
+
     public static string Status(Version version, int code, string? reason) =>
         string.IsNullOrEmpty(reason)
             ? $"HTTP/{version.Major}.{version.Minor} {code}"

@@ -18,17 +18,21 @@ public sealed class HttpRequest : IAsyncOperation, IDisposable
     private string pendingText = string.Empty;
     private volatile bool outcomeReady;
 
-    internal HttpRequest(string url, string host, float timeoutSeconds)
+    internal HttpRequest(string url, string host, float timeoutSeconds, int maxBodyBytes)
     {
         Url = url;
         Host = host;
         TimeoutSeconds = timeoutSeconds;
+        MaxBodyBytes = maxBodyBytes;
     }
 
     public string Url { get; }
 
-    /// <summary>Seconds the whole request may take; 0 or less means no limit.</summary>
+    /// <summary>Seconds the whole request may take; 0 or less, NaN, infinity or more than <see cref="HttpService.MaxTimeoutSeconds"/> mean no limit.</summary>
     public float TimeoutSeconds { get; }
+
+    /// <summary>The longest reply body the request accepts, in bytes.</summary>
+    public int MaxBodyBytes { get; }
 
     public bool IsDone { get; private set; }
 

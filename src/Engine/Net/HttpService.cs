@@ -12,16 +12,31 @@ namespace Engine.Net;
 /// </summary>
 public sealed class HttpService : IDisposable
 {
+    /// <summary>
+    /// The body limit of a request that names none: far above a leaderboard's few kilobytes, far
+    /// below what would strain the game's memory.
+    /// </summary>
+    public const int DefaultMaxBodyBytes = 8 * 1024 * 1024;
+
+    /// <summary>
+    /// The longest time-out honoured, 46 days (a timer holds at most about 49); a longer one means no limit.
+    /// </summary>
+    public const float MaxTimeoutSeconds = 4_000_000f;
+
+    private const int ReadChunkBytes = 16 * 1024;
+
     private static readonly TimeSpan IdleConnectionLifetime = TimeSpan.FromMinutes(2);
 
     private readonly ConcurrentQueue<HttpRequest> finished = new();
     private readonly List<HttpRequest> inFlight = new();
+    private readonly HttpMessageHandler? handler;
     private HttpClient? client;
     private bool disposed;
 
     // The world makes the one service; games reach it through World.Http.
-    internal HttpService()
+    internal HttpService(HttpMessageHandler? handler = null)
     {
+        this.handler = handler;
     }
 
     /// <summary>Requests started and not yet seen finished by a poll.</summary>
@@ -29,13 +44,17 @@ public sealed class HttpService : IDisposable
 
     /// <summary>
     /// Starts a GET of <paramref name="url"/> with no body and no extra headers. A request that takes
-    /// longer than <paramref name="timeoutSeconds"/> (0 or less: no limit) ends as a connection error.
+    /// longer than <paramref name="timeoutSeconds"/> ends as a connection error; 0 or less, NaN,
+    /// infinity and anything beyond <see cref="MaxTimeoutSeconds"/> mean no limit. A reply body of
+    /// more than <paramref name="maxBodyBytes"/> bytes ends the request as a connection error that
+    /// names the limit; the body is read in chunks and reading stops there.
     /// </summary>
-    public HttpRequest Get(string url, float timeoutSeconds = 10f)
+    public HttpRequest Get(string url, float timeoutSeconds = 10f, int maxBodyBytes = DefaultMaxBodyBytes)
     {
         ArgumentNullException.ThrowIfNull(url);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBodyBytes);
         Uri? uri = ParseUrl(url);
-        var request = new HttpRequest(url, uri?.Host ?? string.Empty, timeoutSeconds);
+        var request = new HttpRequest(url, uri?.Host ?? string.Empty, timeoutSeconds, maxBodyBytes);
         if (disposed)
         {
             request.Complete(HttpResult.ConnectionError, HttpErrorText.ServiceClosed, 0, string.Empty);
@@ -87,11 +106,29 @@ public sealed class HttpService : IDisposable
 
     private async Task RunAsync(HttpClient shared, Uri uri, HttpRequest request)
     {
+        try
+        {
+            await SendAsync(shared, uri, request).ConfigureAwait(false);
+        }
+        catch (Exception)
+        {
+            // Whatever went wrong (the timer, the handler, the decoding) is still only a failed request.
+            request.SetOutcome(HttpResult.ConnectionError, HttpErrorText.Failure(request.Host, HttpRequestError.Unknown), 0, string.Empty);
+        }
+        finally
+        {
+            // Every request reaches the queue exactly once, so none stays in flight for ever.
+            finished.Enqueue(request);
+        }
+    }
+
+    private static async Task SendAsync(HttpClient shared, Uri uri, HttpRequest request)
+    {
         float limit = request.TimeoutSeconds;
         using var timeout = new CancellationTokenSource();
-        if (limit > 0f && float.IsFinite(limit))
+        if (HasTimeLimit(limit))
         {
-            timeout.CancelAfter(TimeSpan.FromSeconds(limit));
+            timeout.CancelAfter(TimeSpan.FromMilliseconds(Math.Ceiling(limit * 1000.0)));
         }
 
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(timeout.Token, request.CancellationToken);
@@ -101,7 +138,13 @@ public sealed class HttpService : IDisposable
             using HttpResponseMessage response = await shared
                 .SendAsync(message, HttpCompletionOption.ResponseHeadersRead, linked.Token)
                 .ConfigureAwait(false);
-            byte[] body = await response.Content.ReadAsByteArrayAsync(linked.Token).ConfigureAwait(false);
+            byte[]? body = await ReadBodyAsync(response.Content, request.MaxBodyBytes, linked.Token).ConfigureAwait(false);
+            if (body is null)
+            {
+                request.SetOutcome(HttpResult.ConnectionError, HttpErrorText.TooLarge(request.Host, request.MaxBodyBytes), 0, string.Empty);
+                return;
+            }
+
             int code = (int)response.StatusCode;
             string text = DecodeBody(body);
             if (response.IsSuccessStatusCode)
@@ -126,13 +169,42 @@ public sealed class HttpService : IDisposable
         {
             request.SetOutcome(HttpResult.ConnectionError, HttpErrorText.Failure(request.Host, e.HttpRequestError), 0, string.Empty);
         }
-        catch (Exception)
+    }
+
+    /// <summary>A time-out a timer can hold; every other value (0, negative, NaN, infinite, huge) means no limit.</summary>
+    private static bool HasTimeLimit(float seconds) => seconds > 0f && seconds <= MaxTimeoutSeconds;
+
+    /// <summary>
+    /// The whole body, read a chunk at a time; null as soon as it proves longer than
+    /// <paramref name="limit"/> (by its declared length or by what arrived), so memory stays bounded.
+    /// </summary>
+    private static async Task<byte[]?> ReadBodyAsync(HttpContent content, int limit, CancellationToken cancellation)
+    {
+        long? declared = content.Headers.ContentLength;
+        if (declared > limit)
         {
-            // Anything else (a broken stream, a disposed client at shutdown) is still only a failed request.
-            request.SetOutcome(HttpResult.ConnectionError, HttpErrorText.Failure(request.Host, HttpRequestError.Unknown), 0, string.Empty);
+            return null;
         }
 
-        finished.Enqueue(request);
+        using Stream stream = await content.ReadAsStreamAsync(cancellation).ConfigureAwait(false);
+        using var body = new MemoryStream(declared is long known ? (int)known : ReadChunkBytes);
+        byte[] chunk = new byte[ReadChunkBytes];
+        while (true)
+        {
+            // Never ask for more than one byte past the limit: that byte is enough to know it is too long.
+            int room = (int)Math.Min(chunk.Length, (long)limit + 1 - body.Length);
+            int read = await stream.ReadAsync(chunk.AsMemory(0, room), cancellation).ConfigureAwait(false);
+            if (read == 0)
+            {
+                return body.ToArray();
+            }
+
+            body.Write(chunk, 0, read);
+            if (body.Length > limit)
+            {
+                return null;
+            }
+        }
     }
 
     private static Uri? ParseUrl(string url)
@@ -178,13 +250,19 @@ public sealed class HttpService : IDisposable
         return Encoding.UTF8.GetString(bytes);
     }
 
-    private static HttpClient CreateClient()
+    private HttpClient CreateClient()
     {
-        var handler = new SocketsHttpHandler
+        if (handler is not null)
+        {
+            // The caller's handler (a test's scripted replies) stays the caller's to dispose.
+            return new HttpClient(handler, disposeHandler: false) { Timeout = Timeout.InfiniteTimeSpan };
+        }
+
+        var sockets = new SocketsHttpHandler
         {
             PooledConnectionLifetime = IdleConnectionLifetime,
             MaxAutomaticRedirections = 10,
         };
-        return new HttpClient(handler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
+        return new HttpClient(sockets, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
     }
 }

@@ -15,12 +15,16 @@ internal sealed class PreferenceFiles
     public const string MainFileName = "prefs.json";
     private const string TemporarySuffix = ".tmp";
 
+    private readonly ILog log;
+
     // True when the main file on disk is one this store read successfully or wrote itself; only such
     // a file may become the backup.
     private bool mainIsKnownGood;
+    private bool backupFailureReported;
 
-    public PreferenceFiles(string directory)
+    public PreferenceFiles(string directory, ILog log)
     {
+        this.log = log;
         Directory = directory;
         MainPath = Path.Combine(directory, MainFileName);
         BackupPath = MainPath + ".bak";
@@ -34,7 +38,7 @@ internal sealed class PreferenceFiles
     /// Fills <paramref name="values"/> from the main file, else from the backup, else leaves it empty.
     /// Unreadable files are renamed aside, never deleted; one warning says what happened.
     /// </summary>
-    public void Load(Dictionary<string, PreferenceValue> values, ILog log)
+    public void Load(Dictionary<string, PreferenceValue> values)
     {
         values.Clear();
         DeleteLeftoverTemporaryFiles();
@@ -78,7 +82,7 @@ internal sealed class PreferenceFiles
             WriteDurably(temporary, content);
             if (mainIsKnownGood && File.Exists(MainPath))
             {
-                KeepBackupOfMain();
+                TryKeepBackupOfMain();
             }
 
             File.Move(temporary, MainPath, overwrite: true);
@@ -88,6 +92,35 @@ internal sealed class PreferenceFiles
         finally
         {
             TryDelete(temporary);
+        }
+    }
+
+    /// <summary>
+    /// Keeps the current main file as the backup. A backup that cannot be kept (say, a folder in its
+    /// place) must not cost the save itself: the main file is still replaced, and the log says once
+    /// that no backup is being kept.
+    /// </summary>
+    private void TryKeepBackupOfMain()
+    {
+        try
+        {
+            KeepBackupOfMain();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!backupFailureReported)
+            {
+                backupFailureReported = true;
+                log.Warning($"Could not keep the preference backup {BackupPath} ({e.Message}); saving without one.");
+            }
+
+            return;
+        }
+
+        if (backupFailureReported)
+        {
+            backupFailureReported = false;
+            log.Info($"The preference backup {BackupPath} is kept again.");
         }
     }
 

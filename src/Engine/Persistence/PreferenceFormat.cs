@@ -63,13 +63,21 @@ internal static class PreferenceFormat
         return buffer.ToArray();
     }
 
-    /// <summary>Reads a whole file; any part that does not follow the format rejects the whole file.</summary>
+    /// <summary>Reads a whole file (a leading UTF-8 byte-order mark is allowed); any part that does not follow the format rejects the whole file.</summary>
     public static bool TryParse(byte[] content, Dictionary<string, PreferenceValue> into, out string problem)
     {
         into.Clear();
+        ReadOnlyMemory<byte> json = content;
+        ReadOnlySpan<byte> byteOrderMark = [0xEF, 0xBB, 0xBF];
+        if (json.Span.StartsWith(byteOrderMark))
+        {
+            // Editors on some systems start a UTF-8 file with a byte-order mark; the JSON reader does not skip it.
+            json = json[byteOrderMark.Length..];
+        }
+
         try
         {
-            using JsonDocument document = JsonDocument.Parse(content);
+            using JsonDocument document = JsonDocument.Parse(json);
             JsonElement root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {

@@ -11,9 +11,11 @@ namespace Engine.Persistence;
 /// write. A failed save keeps the values in memory, logs one warning and is retried every
 /// <see cref="RetryDelaySeconds"/>; nothing here throws into the game loop.
 /// Strings round-trip exactly, except that a lone UTF-16 surrogate (not valid Unicode) is stored as U+FFFD.
-/// Used from the main thread only; one store per folder.
+/// Used from the main thread only. One store per folder: while a store is open it holds a lock on
+/// its folder, and a second store there (in this process or another) is refused with
+/// <see cref="PreferenceFolderLockedException"/>. <see cref="Dispose"/> saves and lets the folder go.
 /// </summary>
-public sealed class PreferenceStore
+public sealed class PreferenceStore : IDisposable
 {
     /// <summary>How long after the first unsaved change the store saves by itself.</summary>
     public const double SaveDelaySeconds = 1.0;
@@ -23,6 +25,7 @@ public sealed class PreferenceStore
 
     private readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
     private readonly PreferenceFiles files;
+    private readonly DataFolderLock folderLock;
     private readonly ILog log;
 
     // Changes are counted; the store is saved when the count at the last save matches.
@@ -32,14 +35,18 @@ public sealed class PreferenceStore
     private double lastTickTime;
     private double nextAttemptTime = double.NegativeInfinity;
     private bool failureReported;
+    private bool closed;
 
     public PreferenceStore(string directory, ILog log)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
         ArgumentNullException.ThrowIfNull(log);
         this.log = log;
-        files = new PreferenceFiles(directory);
-        files.Load(values, log);
+        // Locked before loading: loading clears leftover temporary files, which would be another
+        // store's save in progress if two were allowed.
+        folderLock = DataFolderLock.Acquire(directory, log);
+        files = new PreferenceFiles(directory, log);
+        files.Load(values);
     }
 
     /// <summary>The main file.</summary>
@@ -94,20 +101,36 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>Writes unsaved changes now; does nothing when there are none. Never throws.</summary>
+    /// <summary>Writes unsaved changes now; does nothing when there are none or the store is closed. Never throws.</summary>
     public void Flush()
     {
-        if (HasUnsavedChanges)
+        if (HasUnsavedChanges && !closed)
         {
             Save();
         }
+    }
+
+    /// <summary>
+    /// Saves what is unsaved and releases the folder for another store. Values stay readable
+    /// afterwards, but later changes are no longer saved.
+    /// </summary>
+    public void Dispose()
+    {
+        if (closed)
+        {
+            return;
+        }
+
+        Flush();
+        closed = true;
+        folderLock.Dispose();
     }
 
     /// <summary>Called at the end of every frame with the real time since start.</summary>
     internal void Tick(double unscaledTime)
     {
         lastTickTime = unscaledTime;
-        if (changeCount == savedChangeCount)
+        if (changeCount == savedChangeCount || closed)
         {
             return;
         }

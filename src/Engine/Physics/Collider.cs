@@ -9,7 +9,7 @@ namespace Engine.Physics;
 /// object takes part: it joins the physics world when enabled and leaves when disabled. Its layer
 /// is its object's <see cref="GameObject.Layer"/>.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, ITransformListener
 {
     private bool isTrigger;
 
@@ -22,6 +22,12 @@ public abstract class Collider : Component
     [NonSerialized] private Rigidbody? attachedRigidbody;
     [NonSerialized] private int bodyTransformVersion = -1;
     [NonSerialized] private int bodyRevision = -1;
+
+    // The broad phase's bookkeeping: the columns the collider is in, whether it waits to be looked
+    // at again, and the mark of the last query that saw it.
+    [NonSerialized] internal CellRange gridCells = CellRange.None;
+    [NonSerialized] internal bool gridQueued;
+    [NonSerialized] internal int gridStamp;
 
     /// <summary>A trigger reports entries (<see cref="Component.OnTriggerEnter"/>) instead of collisions.</summary>
     public bool IsTrigger
@@ -81,7 +87,16 @@ public abstract class Collider : Component
     private protected abstract ColliderShape BuildShape(Transform transform);
 
     /// <summary>Called by the subclasses when one of their own shape values changes.</summary>
-    private protected void MarkShapeStale() => shapeStale = true;
+    private protected void MarkShapeStale()
+    {
+        shapeStale = true;
+        if (IsRegistered)
+        {
+            World.Physics.BroadPhase.MarkMoved(this);
+        }
+    }
+
+    void ITransformListener.OnTransformChanged() => World.Physics.BroadPhase.MarkMoved(this);
 
     /// <summary>
     /// The transform's version once its world placement is up to date. A clean transform's version

@@ -20,7 +20,11 @@ public sealed class PhysicsWorld
     private readonly ContactTracker contacts = new();
     private int lastContactId;
 
-    internal PhysicsWorld(World world) => this.world = world;
+    internal PhysicsWorld(World world)
+    {
+        this.world = world;
+        BroadPhase = new BroadPhaseGrid(colliders);
+    }
 
     /// <summary>Acceleration of bodies that use gravity, in units per second squared.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
@@ -36,6 +40,9 @@ public sealed class PhysicsWorld
 
     /// <summary>Grows whenever a rigid body joins or leaves, so colliders know to look for theirs again.</summary>
     internal int BodyRevision { get; private set; }
+
+    /// <summary>Where queries and the contact step find the colliders near a place.</summary>
+    internal BroadPhaseGrid BroadPhase { get; }
 
     // ---- Queries -----------------------------------------------------------------------------
 
@@ -54,30 +61,15 @@ public sealed class PhysicsWorld
         }
 
         Vector3 unit = direction / length;
-        Vector3 inverse = new(1f / unit.X, 1f / unit.Y, 1f / unit.Z);
-        Collider? nearest = null;
-        float nearestDistance = maxDistance;
-        Vector3 nearestNormal = default;
-        for (int i = 0; i < colliders.Count; i++)
+        if (!float.IsFinite(unit.X) || !float.IsFinite(unit.Y) || !float.IsFinite(unit.Z) ||
+            !float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || !float.IsFinite(origin.Z))
         {
-            Collider collider = colliders[i];
-            if (!Sees(collider, mask, includeTriggers))
-            {
-                continue;
-            }
-
-            ref readonly ColliderShape shape = ref collider.Shape;
-            if (ShapeTests.RayMayHitBounds(shape, origin, inverse, nearestDistance) &&
-                ShapeTests.Ray(shape, origin, unit, nearestDistance, out float distance, out Vector3 normal) &&
-                (nearest is null || distance < nearestDistance))
-            {
-                nearest = collider;
-                nearestDistance = distance;
-                nearestNormal = normal;
-            }
+            // A ray from nowhere, or in no direction, meets nothing.
+            return false;
         }
 
-        if (nearest is null)
+        var ray = new RayQuery(origin, unit, maxDistance, mask, includeTriggers);
+        if (!BroadPhase.Raycast(ray, out Collider? nearest, out float nearestDistance, out Vector3 nearestNormal) || nearest is null)
         {
             return false;
         }
@@ -132,14 +124,10 @@ public sealed class PhysicsWorld
     {
         results?.Clear();
         int found = 0;
-        for (int i = 0; i < colliders.Count; i++)
+        List<Collider> near = BroadPhase.Gather(query.Min, query.Max, mask, includeTriggers);
+        for (int i = 0; i < near.Count; i++)
         {
-            Collider collider = colliders[i];
-            if (!Sees(collider, mask, includeTriggers))
-            {
-                continue;
-            }
-
+            Collider collider = near[i];
             ref readonly ColliderShape shape = ref collider.Shape;
             if (!ShapeTests.BoundsOverlap(query, shape) || !ShapeTests.Overlap(query, shape))
             {
@@ -158,7 +146,7 @@ public sealed class PhysicsWorld
         return found;
     }
 
-    private static bool Sees(Collider collider, LayerMask mask, bool includeTriggers) =>
+    internal static bool Sees(Collider collider, LayerMask mask, bool includeTriggers) =>
         mask.Contains(collider.GameObject.Layer) && (includeTriggers || !collider.IsTrigger) && !collider.GameObject.IsPendingDestroy;
 
     // ---- Registration ------------------------------------------------------------------------
@@ -173,9 +161,19 @@ public sealed class PhysicsWorld
         // A fresh identity on every entry: a collider switched off and on while touching something enters again.
         collider.contactId = ++lastContactId;
         colliders.Add(collider);
+        BroadPhase.Insert(collider);
     }
 
-    internal void Unregister(Collider collider) => colliders.Remove(collider);
+    internal void Unregister(Collider collider)
+    {
+        if (!collider.IsRegistered)
+        {
+            return;
+        }
+
+        BroadPhase.Remove(collider);
+        colliders.Remove(collider);
+    }
 
     internal void Register(Rigidbody body)
     {
@@ -209,7 +207,7 @@ public sealed class PhysicsWorld
             bodies[i].Integrate(fixedDeltaTime, Gravity);
         }
 
-        contacts.Find(colliders);
+        contacts.Find(bodies, BroadPhase);
         contacts.Deliver(world.Lifecycle);
     }
 }

@@ -25,6 +25,17 @@ public sealed class WindowResourceTests(WindowFixture window) : IClassFixture<Wi
         Assert.Contains("fogRange", missing.Message);
     }
 
+    [Fact]
+    public void The_desktop_facilities_are_the_real_ones_in_the_world_services()
+    {
+        Engine.Platform.OutsideServices services = host.World.Services;
+
+        Assert.IsType<Engine.Desktop.Platform.DesktopClipboard>(services.Get<Engine.Platform.IClipboard>());
+        Assert.IsType<Engine.Desktop.Platform.DesktopFileOpener>(services.Get<Engine.Platform.IFileOpener>());
+        Assert.IsType<Engine.Desktop.Platform.XdgUserFolders>(services.Get<Engine.Platform.IUserFolders>());
+        Assert.False(services.Get<Engine.Platform.IFileOpener>().Open(Path.Combine(dataDirectory, "no-such-file.png")));
+    }
+
     [Theory]
     [InlineData(9f, 12)]
     [InlineData(12f, 12)]

@@ -38,7 +38,7 @@ public sealed class PreferenceStoreCrashTests : IDisposable
             Assert.Equal(previous, run.Started);
 
             var log = new MemoryLog();
-            var store = new PreferenceStore(folder.Path, log);
+            using var store = new PreferenceStore(folder.Path, log);
             int counter = store.GetInt(CrashChild.CounterKey, -1);
 
             Assert.True(counter == run.LastSaved || counter == run.LastSaved + 1,

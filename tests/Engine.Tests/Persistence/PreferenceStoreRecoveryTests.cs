@@ -30,7 +30,7 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
     /// <summary>Two saves: the backup holds the first, the main file the second.</summary>
     private void SaveCoinsTwice(int first, int second)
     {
-        var store = new PreferenceStore(folder.Path, log);
+        using var store = new PreferenceStore(folder.Path, log);
         store.SetInt("coins", first);
         store.Flush();
         store.SetInt("coins", second);
@@ -44,7 +44,7 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
 
         Assert.Equal(["prefs.json", "prefs.json.bak"], folder.FileNames());
         File.Delete(MainFile);
-        Assert.Equal(10, new PreferenceStore(folder.Path, log).GetInt("coins"));
+        Assert.Equal(10, StoredValues.Reopened(folder.Path, s => s.GetInt("coins"), log));
     }
 
     [Theory]
@@ -62,7 +62,8 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         Assert.Contains(MainFile, line);
         string aside = Assert.Single(folder.FileNames(), n => n.StartsWith("prefs.json.corrupt-", StringComparison.Ordinal));
         Assert.Equal(broken, File.ReadAllText(folder.File(aside)));
-        Assert.Equal(10, new PreferenceStore(folder.Path, new MemoryLog()).GetInt("coins"));
+        store.Dispose();
+        Assert.Equal(10, StoredValues.Reopened(folder.Path, s => s.GetInt("coins")));
     }
 
     [Fact]
@@ -75,8 +76,9 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         store.SetInt("coins", 11);
         store.Flush();
         File.WriteAllText(MainFile, "garbage again");
+        store.Dispose();
 
-        Assert.Equal(10, new PreferenceStore(folder.Path, new MemoryLog()).GetInt("coins"));
+        Assert.Equal(10, StoredValues.Reopened(folder.Path, s => s.GetInt("coins")));
     }
 
     [Fact]
@@ -106,7 +108,8 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         store.SetInt("coins", 1);
         store.Flush();
         Assert.Equal("main garbage", File.ReadAllText(folder.File(mainAside)));
-        Assert.Equal(1, new PreferenceStore(folder.Path, log).GetInt("coins"));
+        store.Dispose();
+        Assert.Equal(1, StoredValues.Reopened(folder.Path, s => s.GetInt("coins"), log));
         Assert.Single(log.Lines);
     }
 

@@ -12,7 +12,7 @@ public sealed class PreferenceStoreSavingTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    private int OnDisk(string key) => new PreferenceStore(folder.Path, new MemoryLog()).GetInt(key, -1);
+    private int OnDisk(string key) => StoredValues.MainFileInt(folder.Path, key);
 
     [Fact]
     public void A_burst_of_changes_is_written_once_after_the_delay()
@@ -124,7 +124,8 @@ public sealed class PreferenceStoreSavingTests : IDisposable
         store.Tick(20 + PreferenceStore.RetryDelaySeconds);
 
         Assert.False(store.HasUnsavedChanges);
-        var reloaded = new PreferenceStore(data, new MemoryLog());
+        store.Dispose();
+        using var reloaded = new PreferenceStore(data, new MemoryLog());
         Assert.Equal(8, reloaded.GetInt("coins"));
         Assert.Equal("Ann", reloaded.GetString("name"));
         Assert.Equal(2, log.Lines.Count);
@@ -151,5 +152,5 @@ public sealed class PreferenceStoreSavingTests : IDisposable
         Assert.Equal(1, OnDiskIn(data, "coins"));
     }
 
-    private static int OnDiskIn(string directory, string key) => new PreferenceStore(directory, new MemoryLog()).GetInt(key, -1);
+    private static int OnDiskIn(string directory, string key) => StoredValues.MainFileInt(directory, key);
 }

@@ -35,9 +35,9 @@ public sealed class PreferenceStoreValueTests : IDisposable
         var store = new PreferenceStore(folder.Path, log);
         store.SetString("value", text);
         store.SetInt("key:" + text, 7);
-        store.Flush();
+        store.Dispose();
 
-        var reloaded = new PreferenceStore(folder.Path, log);
+        using var reloaded = new PreferenceStore(folder.Path, log);
 
         Assert.Equal(text, reloaded.GetString("value", "default"));
         Assert.Equal(7, reloaded.GetInt("key:" + text, -1));
@@ -50,9 +50,9 @@ public sealed class PreferenceStoreValueTests : IDisposable
         var store = new PreferenceStore(folder.Path, log);
         store.SetString("name", "a\uD800b");
         Assert.Equal("a\uD800b", store.GetString("name"));
-        store.Flush();
+        store.Dispose();
 
-        Assert.Equal("a\uFFFDb", new PreferenceStore(folder.Path, log).GetString("name"));
+        Assert.Equal("a\uFFFDb", StoredValues.Reopened(folder.Path, s => s.GetString("name"), log));
         Assert.Empty(log.Lines);
     }
 
@@ -76,8 +76,8 @@ public sealed class PreferenceStoreValueTests : IDisposable
             store.SetFloat("float" + i, floats[i]);
         }
 
-        store.Flush();
-        var reloaded = new PreferenceStore(folder.Path, log);
+        store.Dispose();
+        using var reloaded = new PreferenceStore(folder.Path, log);
 
         for (int i = 0; i < ints.Length; i++)
         {
@@ -93,7 +93,7 @@ public sealed class PreferenceStoreValueTests : IDisposable
     [Fact]
     public void Missing_keys_and_keys_of_another_type_read_as_the_default()
     {
-        var store = new PreferenceStore(folder.Path, log);
+        using var store = new PreferenceStore(folder.Path, log);
         store.SetInt("number", 5);
         store.SetString("text", "12");
         store.SetFloat("fraction", 0.5f);
@@ -119,9 +119,9 @@ public sealed class PreferenceStoreValueTests : IDisposable
         store.SetInt("coins", 2);
         store.SetString("level", "one");
         store.SetInt("level", 1);
-        store.Flush();
+        store.Dispose();
 
-        var reloaded = new PreferenceStore(folder.Path, log);
+        using var reloaded = new PreferenceStore(folder.Path, log);
 
         Assert.Equal(1, reloaded.GetInt("Coins"));
         Assert.Equal(2, reloaded.GetInt("coins"));
@@ -138,22 +138,22 @@ public sealed class PreferenceStoreValueTests : IDisposable
         store.SetInt("dropped", 2);
         store.Flush();
         store.DeleteKey("dropped");
-        store.Flush();
-        Assert.Equal(1, new PreferenceStore(folder.Path, log).GetInt("kept"));
-        Assert.False(new PreferenceStore(folder.Path, log).HasKey("dropped"));
+        store.Dispose();
+        using (var reloaded = new PreferenceStore(folder.Path, log))
+        {
+            Assert.Equal(1, reloaded.GetInt("kept"));
+            Assert.False(reloaded.HasKey("dropped"));
+            reloaded.DeleteAll();
+        }
 
-        store.DeleteAll();
-        store.Flush();
-        var cleared = new PreferenceStore(folder.Path, log);
-
-        Assert.False(cleared.HasKey("kept"));
+        Assert.False(StoredValues.Reopened(folder.Path, s => s.HasKey("kept"), log));
         Assert.Empty(log.Lines);
     }
 
     [Fact]
     public void The_file_is_versioned_json_naming_each_value_type()
     {
-        var store = new PreferenceStore(folder.Path, log);
+        using var store = new PreferenceStore(folder.Path, log);
         store.SetInt("BRISK_TOTAL_COINS", 120);
         store.SetString("BRISK_SAVED_USERNAME", "Zoë");
         store.Flush();
@@ -168,15 +168,16 @@ public sealed class PreferenceStoreValueTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_folder_is_created_on_the_first_save()
+    public void A_missing_folder_is_created_when_the_store_opens_it()
     {
         string nested = folder.File(Path.Combine("a", "b", "com.example.game"));
         var store = new PreferenceStore(nested, log);
-        Assert.False(Directory.Exists(nested));
+        // Created at once: the store holds the folder while it is open.
+        Assert.True(Directory.Exists(nested));
 
         store.SetInt("x", 1);
-        store.Flush();
+        store.Dispose();
 
-        Assert.Equal(1, new PreferenceStore(nested, log).GetInt("x"));
+        Assert.Equal(1, StoredValues.Reopened(nested, s => s.GetInt("x"), log));
     }
 }

@@ -1,0 +1,34 @@
+using Desktop.Games;
+using Desktop.Tests.Support;
+using Engine.Hosting;
+using Engine.Tests.Support;
+
+namespace Desktop.Tests.Games;
+
+/// <summary>Two copies of the game on one data folder: the second one says so and leaves the first one's saves alone.</summary>
+public sealed class ExecutableDataFolderTests
+{
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_the_game_is_already_running_and_exits_with_1()
+    {
+        GameProcess.RequireDisplay();
+        using var folder = new TemporaryFolder();
+        string data = folder.File("data");
+        GameEntry game = GameCatalog.Default;
+
+        // The first copy: a world on the folder exactly as the executable resolves it.
+        using (var running = new HeadlessHost(new HeadlessHostOptions { DataDirectory = data, PackageIdentifier = game.PackageIdentifier }))
+        {
+            running.World.Preferences.SetInt("coins", 42);
+            running.World.Preferences.Flush();
+
+            (int exitCode, _, string errors) = GameProcess.Run("--frames", "3", "--data-dir", data);
+
+            Assert.Equal(1, exitCode);
+            Assert.Contains($"{game.Title} is already running for the data folder {running.World.App.DataDirectory}.", errors);
+        }
+
+        using var after = new HeadlessHost(new HeadlessHostOptions { DataDirectory = data, PackageIdentifier = game.PackageIdentifier });
+        Assert.Equal(42, after.World.Preferences.GetInt("coins"));
+    }
+}

@@ -1,0 +1,66 @@
+using Engine.Desktop.Platform;
+using Engine.Tests.Support;
+
+namespace Desktop.Tests.Platform;
+
+/// <summary>
+/// A folder of stand-in helper programs: each is a small shell script that writes its arguments
+/// (one a line) to "NAME.args", its standard input to "NAME.in", and exits with the code given.
+/// A locator over just this folder makes the real facilities start them instead of the real tools.
+/// </summary>
+internal sealed class FakeTools : IDisposable
+{
+    private readonly TemporaryFolder folder = new();
+
+    public ProgramLocator Locator => new(folder.Path);
+
+    public string Folder => folder.Path;
+
+    public void Add(string name, int exitCode = 0, bool readsInput = true)
+    {
+        string path = folder.File(name);
+        string input = readsInput ? $"cat > '{folder.File(name + ".in")}'" : string.Empty;
+        File.WriteAllText(path, $"""
+            #!/bin/sh
+            for a in "$@"; do printf '%s\n' "$a"; done > '{folder.File(name + ".args.part")}'
+            mv '{folder.File(name + ".args.part")}' '{folder.File(name + ".args")}'
+            {input}
+            exit {exitCode}
+
+            """);
+        SetExecutable(path, true);
+    }
+
+    /// <summary>Gives a file its owner's execute permission, or takes it away.</summary>
+    public static void SetExecutable(string path, bool executable)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        UnixFileMode mode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        File.SetUnixFileMode(path, executable ? mode | UnixFileMode.UserExecute : mode);
+    }
+
+    public bool Ran(string name) => File.Exists(folder.File(name + ".args"));
+
+    public string[] Arguments(string name) => File.ReadAllLines(folder.File(name + ".args"));
+
+    public string Input(string name) => File.ReadAllText(folder.File(name + ".in"));
+
+    /// <summary>Waits for a tool that was started and not waited for (the opener) to have written its arguments.</summary>
+    public string[] AwaitArguments(string name)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!Ran(name))
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"{name} never ran.");
+            Thread.Sleep(10);
+        }
+
+        return Arguments(name);
+    }
+
+    public void Dispose() => folder.Dispose();
+}
