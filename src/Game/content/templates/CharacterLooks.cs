@@ -33,10 +33,6 @@ public static class CharacterLooks
         ];
     }
 
-    /// <summary>A soft round shadow for the ball, to hang under the ball's (not rolling) root.</summary>
-    public static GameObject BuildBallShadow(World world, Transform ball) =>
-        TemplateParts.AddBlobShadow(world, ball, TrackMetrics.BallDiameter * 1.05f, new TemplateMaterials().Shadow);
-
     private static Material Painted(string name, Func<float, float, Color> pattern) =>
         new(name) { MainTexture = BallTextures.Paint(name, pattern) };
 
