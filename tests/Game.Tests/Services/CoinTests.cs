@@ -1,5 +1,5 @@
+using System.Text.Json;
 using Engine.Persistence;
-using Engine.Platform;
 
 namespace Brisklane.Tests.Services;
 
@@ -53,8 +53,9 @@ public sealed class CoinTests
                 Assert.InRange(session.Coins.TotalCoins, 11, 34);
 
                 // What a new start would find on disk, read before this process ends.
-                var reopened = new PreferenceStore(session.World.App.DataDirectory, new MemoryLog());
-                Assert.Equal(35, reopened.GetInt(PlayerPrefsKeys.PPK_TOTAL_COINS, -1));
+                using JsonDocument saved = JsonDocument.Parse(File.ReadAllText(session.World.Preferences.FilePath));
+                int stored = saved.RootElement.GetProperty("values").GetProperty(PlayerPrefsKeys.PPK_TOTAL_COINS).GetProperty("int").GetInt32();
+                Assert.Equal(35, stored);
             }
         }
         finally

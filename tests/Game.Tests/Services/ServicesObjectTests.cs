@@ -49,4 +49,21 @@ public sealed class ServicesObjectTests
         Assert.Same(registry.GameObject, registry.CharacterContainer.GameObject);
         Assert.Same(registry.GameObject, registry.LeaderboardManager.GameObject);
     }
+
+    [Fact]
+    public void A_second_DontDestroy_goes_at_the_end_of_its_frame_and_the_first_outlives_scene_loads()
+    {
+        using var game = new GameTestHost();
+        game.World.Scenes.Register("Plain", world => world.CreateObject("Scenery"));
+        DontDestroy first = game.World.CreateObject("Kept").AddComponent<DontDestroy>();
+        GameObject second = game.World.CreateObject("Copy");
+        second.AddComponent<DontDestroy>();
+        game.Host.Step();
+        Assert.True(second.IsDestroyed);
+
+        game.World.Scenes.LoadScene("Plain");
+        game.Host.Step();
+        Assert.Same(first, DontDestroy.Instance);
+        Assert.False(first.IsDestroyed);
+    }
 }

@@ -19,7 +19,7 @@ public static class TestAdOverlayBuilder
     /// <summary>Above the views (0), below the service notices (200).</summary>
     public const int SortOrder = 100;
 
-    private static readonly Color Backdrop = new(0.06f, 0.07f, 0.16f, 0.97f);
+    private static readonly Color Backdrop = new(0.06f, 0.07f, 0.16f, 1f);
     private static readonly Color Card = new(0.16f, 0.19f, 0.38f, 1f);
     private static readonly Color BadgeColor = new(1f, 0.79f, 0.24f, 1f);
     private static readonly Color BannerColor = new(0.12f, 0.14f, 0.3f, 0.95f);
