@@ -107,6 +107,13 @@ public sealed class BrisklaneScreens : IDisposable
         Frames(60);
         Shoot("completed", endGame.levelCompletedText.RectTransform, endGame.replayBtnTrans);
 
+        // A landscape window: the same layout, whole, in the middle.
+        host.SetWindowSize(960, 600);
+        Frames(5);
+        Shoot("completed wide", endGame.levelCompletedText.RectTransform, endGame.replayBtnTrans);
+        host.SetWindowSize(540, 960);
+        Frames(5);
+
         ReplayAndFinish(coins: 12);
         CollectedCoinsViewController coins = endGame.collectedCoinsViewController;
         Until(() => coins.GameObject.ActiveInHierarchy, 3f);

@@ -86,6 +86,22 @@ public sealed class BrisklaneScreenshotTests(BrisklaneScreens screens) : IClassF
     }
 
     [Fact]
+    public void A_landscape_window_shows_the_whole_layout_with_its_text_and_buttons()
+    {
+        Shot shot = screens["completed wide"];
+        Assert.Equal(960, shot.Image.Width);
+        Assert.Equal(600, shot.Image.Height);
+        foreach (Rect region in shot.Regions)
+        {
+            Assert.True(region.X >= 0 && region.XMax <= 960 && region.Y >= 0 && region.YMax <= 600, $"{region} leaves the window");
+        }
+
+        Assert.True(CountNear(shot, BrisklaneTheme.Success, shot.Regions[0]) > 150, "the completed text is missing");
+        Rect replay = shot.Regions[1];
+        Assert.True(CountNear(shot, BrisklaneTheme.Success, replay) > replay.Width * replay.Height * 0.5f, "the play button is missing");
+    }
+
+    [Fact]
     public void The_collected_coins_show_in_gold_above_the_claim_button()
     {
         Shot shot = screens["coins"];
