@@ -122,6 +122,23 @@ public sealed class ObstacleBehaviourTests
         Assert.Equal(0f, piece.Transform.Position.X, 4);
     }
 
+    [Fact]
+    public void The_saw_blade_turns_about_its_own_axis_at_a_hundred_times_its_speed_in_degrees_per_second()
+    {
+        using var test = new GameTestHost();
+        ObstacleController saw = test.World.Instantiate(ObstacleTemplates.Build(test.World)[(int)ObstacleSize.OBSTACLE_9], new Vector3(0f, 0f, 20f), Quaternion.Identity);
+        var blade = saw.GetComponentInChildren<Tumbleway.Scripts.ObstacleScripts.Rotator>()!;
+        Quaternion start = blade.Transform.LocalRotation;
+
+        test.Host.RunFor(0.25f);
+
+        float degrees = 100f * blade.speed * 0.25f;
+        Quaternion expected = start * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, blade.Transform.LocalRotation)) > 0.999f);
+        // The blade turns; the obstacle's body, which sets its place on the platform, does not.
+        Assert.Equal(Quaternion.Identity, saw.MeshRenderer.Transform.Rotation);
+    }
+
     private static ObstacleController Place(GameTestHost test, float x)
     {
         ObstacleController template = ObstacleTemplates.Build(test.World)[0];

@@ -42,11 +42,34 @@ internal sealed class ObstacleShape
     /// <summary>A loose piece: kinematic until the laser hands it to the physics simulation.</summary>
     public ObstacleShape Piece(Mesh mesh, Material material, Vector3 position, Vector3 scale, Vector3 euler = default)
     {
-        GameObject part = TemplateParts.AddPart(world, root.Transform, "Piece", mesh, material, position, scale, euler, GameLayers.Obstacle);
+        AddPiece(root.Transform, mesh, material, position, scale, euler);
+        return this;
+    }
+
+    /// <summary>
+    /// A piece that spins about its own z axis (a blade), with <paramref name="attached"/> pieces
+    /// riding on it, placed in its own space.
+    /// </summary>
+    public ObstacleShape SpinningPiece(Mesh mesh, Material material, Vector3 position, Vector3 scale, Vector3 euler, float spin,
+        params (Mesh Mesh, Material Material, Vector3 Position, Vector3 Scale, Vector3 Euler)[] attached)
+    {
+        GameObject spinner = AddPiece(root.Transform, mesh, material, position, scale, euler);
+        spinner.AddComponent<Tumbleway.Scripts.ObstacleScripts.Rotator>(r => r.speed = spin);
+        foreach ((Mesh m, Material mat, Vector3 p, Vector3 sc, Vector3 e) in attached)
+        {
+            AddPiece(spinner.Transform, m, mat, p, sc, e);
+        }
+
+        return this;
+    }
+
+    private GameObject AddPiece(Transform parent, Mesh mesh, Material material, Vector3 position, Vector3 scale, Vector3 euler)
+    {
+        GameObject part = TemplateParts.AddPart(world, parent, "Piece", mesh, material, position, scale, euler, GameLayers.Obstacle);
         part.AddComponent<Rigidbody>(r => r.IsKinematic = true);
         part.AddComponent<MeshCollider>(c => c.LocalBounds = mesh.Bounds);
         pieces.Add(part.AddComponent<SpikeController>());
-        return this;
+        return part;
     }
 
     public ObstacleController Finish()

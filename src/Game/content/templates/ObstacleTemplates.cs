@@ -17,6 +17,7 @@ public static class ObstacleTemplates
     private static readonly Mesh Cylinder = Mesh.Cylinder();
     private static readonly Mesh Cone = Mesh.Cone();
     private static readonly Mesh Capsule = Mesh.Capsule();
+    private static readonly Mesh Disc = DiscMesh.Get();
 
     /// <summary>The templates in the order of <see cref="ObstacleSize"/>.</summary>
     public static ObstacleController[] Build(World world)
@@ -102,14 +103,16 @@ public static class ObstacleTemplates
             .Piece(Cube, m.DangerDark, V(0, 1.55f, 0), V(0.5f, 0.5f, 0.5f), V(0, -15f, 0))
             .Finish();
 
+    // The blade turns about the track's axis; its teeth ride round on it.
     private static ObstacleController SawBlade(World w, TemplateMaterials m) =>
         new ObstacleShape(w, ObstacleSize.OBSTACLE_9, "Saw blade")
             .Body(Cube, m.DangerDark, V(0, 0.2f, 0), V(0.5f, 0.4f, 1.3f))
-            .Piece(Cylinder, m.Metal, V(0, 1f, 0), V(1.3f, 0.05f, 1.3f), V(0, 0, 90f))
-            .Piece(Cylinder, m.DangerAccent, V(0, 1f, 0), V(0.42f, 0.1f, 0.42f), V(0, 0, 90f))
-            .Piece(Cube, m.Metal, V(0, 1.68f, 0), V(0.08f, 0.2f, 0.2f), V(45f, 0, 0))
-            .Piece(Cube, m.Metal, V(0, 1f, 0.68f), V(0.08f, 0.2f, 0.2f), V(45f, 0, 0))
-            .Piece(Cube, m.Metal, V(0, 1f, -0.68f), V(0.08f, 0.2f, 0.2f), V(45f, 0, 0))
+            .SpinningPiece(Disc, m.Metal, V(0, 1f, 0), V(1.2f, 1.2f, 0.05f), V(0, 90f, 0), 4f,
+                (Disc, m.DangerAccent, V(0, 0, 0), V(0.35f, 0.35f, 2f), default),
+                (Cube, m.Metal, V(0, 0.54f, 0), V(0.16f, 0.16f, 1.2f), V(0, 0, 45f)),
+                (Cube, m.Metal, V(0, -0.54f, 0), V(0.16f, 0.16f, 1.2f), V(0, 0, 45f)),
+                (Cube, m.Metal, V(0.54f, 0, 0), V(0.16f, 0.16f, 1.2f), V(0, 0, 45f)),
+                (Cube, m.Metal, V(-0.54f, 0, 0), V(0.16f, 0.16f, 1.2f), V(0, 0, 45f)))
             .Finish();
 
     private static ObstacleController Hammer(World w, TemplateMaterials m) =>

@@ -37,7 +37,7 @@ public static class PlatformTemplates
         PlatformType.RED_PLATFORM => new Color(0.78f, 0.4f, 0.36f),
         PlatformType.YELLOW_PLATFORM => new Color(0.8f, 0.66f, 0.26f),
         PlatformType.PINK_PLATFORM => new Color(0.8f, 0.42f, 0.6f),
-        PlatformType.WHITE_PLATFORM => new Color(0.7f, 0.71f, 0.74f),
+        PlatformType.WHITE_PLATFORM => new Color(0.56f, 0.58f, 0.62f),
         PlatformType.PURPLE_PLATFORM => new Color(0.46f, 0.34f, 0.72f),
         PlatformType.CYAN_PLATFORM => new Color(0.18f, 0.5f, 0.56f),
         _ => new Color(0.14f, 0.15f, 0.18f),
