@@ -72,10 +72,11 @@ internal static class BallTextures
     public static Color Checker(float u, float v) =>
         ((int)(u * 8f) + (int)(v * 4f)) % 2 == 0 ? new Color(0.96f, 0.96f, 0.96f) : new Color(0.1f, 0.1f, 0.12f);
 
-    /// <summary>A glossy black eight ball: a white disc with a dark eight on one side.</summary>
+    /// <summary>A glossy black eight ball: a white disc with a dark eye on each side, so one shows at every turn.</summary>
     public static Color Billiard(float u, float v)
     {
-        float du = (u - 0.25f) * 2f;
+        // Around the ball u covers twice the angle v does, so u distances count double.
+        float du = MathF.Min(MathF.Abs(u - 0.25f), MathF.Abs(u - 0.75f)) * 2f;
         float dv = v - 0.5f;
         float r = MathF.Sqrt(du * du + dv * dv);
         if (r < 0.05f)
