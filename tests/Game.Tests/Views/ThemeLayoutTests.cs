@@ -32,6 +32,19 @@ public sealed class ThemeLayoutTests
     }
 
     [Fact]
+    public void The_in_run_view_fits_into_the_safe_area_when_it_first_shows()
+    {
+        using var host = new GameTestHost();
+        host.World.Screen.SetSafeArea(new Engine.Mathematics.Rect(0f, 48f, 540f, 864f));
+        ViewManager views = ViewSwitcherBuilder.Build(host.World);
+        views.OnShowView(ViewType.INGAME_VIEW);
+
+        var rect = (RectTransform)views.IngameViewController.Transform;
+        Assert.Equal(new Vector2(0f, 0.05f), rect.AnchorMin);
+        Assert.Equal(new Vector2(1f, 0.95f), rect.AnchorMax);
+    }
+
+    [Fact]
     public void A_button_grows_under_the_pointer_and_sinks_while_pressed()
     {
         using var host = new GameTestHost();

@@ -53,6 +53,8 @@ public static class ViewSwitcherBuilder
     {
         RectTransform rect = UiKit.Fill(world, "Ingame View", root);
         rect.GameObject.SetActive(false);
+        // The run's bars and buttons keep clear of a phone's notch and system bars.
+        rect.GameObject.AddComponent<NotchSupport>();
         PlayingViewController playing = PlayingViewBuilder.Build(world, rect);
         ReviveViewController revive = ReviveViewBuilder.Build(world, rect);
         EndGameViewController endGame = EndGameViewBuilder.Build(world, rect);
