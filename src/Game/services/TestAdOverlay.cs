@@ -31,6 +31,12 @@ public sealed class TestAdOverlay : Component
     internal Button closeButton = null!;
     internal Text closeCaption = null!;
 
+    // Designer-set, may be absent: a picture that turns slowly while an advertisement shows.
+    internal RectTransform? spinner;
+
+    /// <summary>Degrees per second the advertisement's picture turns.</summary>
+    public const float SpinDegreesPerSecond = 40f;
+
     // Set by the network for a bot at the controls: an advertisement ends once watched.
     internal bool closesByItself;
 
@@ -158,6 +164,13 @@ public sealed class TestAdOverlay : Component
 
         shownFor += Time.UnscaledDeltaTime;
         Refresh();
+        if (spinner is not null)
+        {
+            Vector3 angles = spinner.LocalEulerAngles;
+            angles.Z += SpinDegreesPerSecond * Time.UnscaledDeltaTime;
+            spinner.LocalEulerAngles = angles;
+        }
+
         if (closesByItself && CanClose && (!rewarded || IsWatched))
         {
             Close();

@@ -42,24 +42,34 @@ public static class TestAdOverlayBuilder
         // The full-window advertisement: it takes every click so nothing beneath reacts.
         RectTransform full = UiKit.Fill(world, "Full Window", root);
         UiKit.Solid(full, Backdrop);
-        RectTransform card = UiKit.At(world, "Card", full, UiKit.Center, new Vector2(0f, 40f), new Vector2(440f, 560f));
+        RectTransform card = UiKit.At(world, "Card", full, UiKit.Center, new Vector2(0f, 20f), new Vector2(440f, 640f));
         UiKit.Panel(card, Card).RaycastTarget = false;
 
-        RectTransform badge = UiKit.At(world, "Badge", card, UiKit.Top, new Vector2(0f, -40f), new Vector2(180f, 56f));
+        RectTransform badge = UiKit.At(world, "Badge", card, UiKit.Top, new Vector2(0f, -36f), new Vector2(180f, 56f));
         UiKit.Panel(badge, BadgeColor).RaycastTarget = false;
         UiKit.FlatLabel(UiKit.Fill(world, "Text", badge), Badge, BrisklaneTheme.NumberSize, BrisklaneTheme.DarkText);
 
-        RectTransform title = UiKit.At(world, "Title", card, UiKit.Top, new Vector2(0f, -130f), new Vector2(400f, 60f));
+        RectTransform title = UiKit.At(world, "Title", card, UiKit.Top, new Vector2(0f, -106f), new Vector2(400f, 60f));
         UiKit.FlatLabel(title, "Brisklane", BrisklaneTheme.TitleSize, BrisklaneTheme.TextColor);
-        RectTransform kind = UiKit.At(world, "Kind", card, UiKit.Top, new Vector2(0f, -200f), new Vector2(400f, 80f));
+
+        // The "creative": a ball on a slowly turning sunburst, so the placeholder reads as an advertisement.
+        RectTransform art = UiKit.At(world, "Art", card, UiKit.Top, new Vector2(0f, -140f), new Vector2(176f, 176f));
+        RectTransform burst = UiKit.Fill(world, "Sunburst", art);
+        UiKit.Picture(burst, ThemeSprites.SunburstSprite, new Color(1f, 0.79f, 0.24f, 0.55f));
+        RectTransform ballBack = UiKit.At(world, "Ball Back", art, UiKit.Center, Vector2.Zero, new Vector2(100f, 100f));
+        UiKit.Picture(ballBack, ThemeSprites.DiscSprite, BrisklaneTheme.Danger);
+        RectTransform ball = UiKit.At(world, "Ball", art, UiKit.Center, Vector2.Zero, new Vector2(104f, 104f));
+        UiKit.Picture(ball, ThemeSprites.BallIcon, Color.White);
+
+        RectTransform kind = UiKit.At(world, "Kind", card, UiKit.Top, new Vector2(0f, -328f), new Vector2(400f, 60f));
         Text kindLabel = UiKit.FlatLabel(kind, string.Empty, BrisklaneTheme.BodySize, BrisklaneTheme.MutedText);
         kindLabel.Wrap = true;
-        RectTransform note = UiKit.At(world, "Note", card, UiKit.Top, new Vector2(0f, -270f), new Vector2(400f, 40f));
+        RectTransform note = UiKit.At(world, "Note", card, UiKit.Top, new Vector2(0f, -380f), new Vector2(400f, 40f));
         UiKit.FlatLabel(note, "Shown by the test network - nothing is real", BrisklaneTheme.SmallSize, BrisklaneTheme.MutedText);
 
-        RectTransform bar = UiKit.At(world, "Progress", card, UiKit.Top, new Vector2(0f, -330f), new Vector2(360f, 22f));
+        RectTransform bar = UiKit.At(world, "Progress", card, UiKit.Top, new Vector2(0f, -430f), new Vector2(360f, 22f));
         Image progress = UiKit.Bar(world, bar, BrisklaneTheme.BarBack, BadgeColor);
-        RectTransform count = UiKit.At(world, "Count", card, UiKit.Top, new Vector2(0f, -372f), new Vector2(400f, 40f));
+        RectTransform count = UiKit.At(world, "Count", card, UiKit.Top, new Vector2(0f, -468f), new Vector2(400f, 40f));
         Text countLabel = UiKit.FlatLabel(count, string.Empty, BrisklaneTheme.BodySize, BrisklaneTheme.TextColor);
 
         TestAdOverlay? overlay = null;
@@ -76,6 +86,7 @@ public static class TestAdOverlayBuilder
             o.progress = progress;
             o.closeButton = close;
             o.closeCaption = closeCaption;
+            o.spinner = burst;
         });
         world.KeepAcrossLoads(root.GameObject);
         root.GameObject.SetActive(true);
