@@ -49,6 +49,24 @@ public sealed class InGameViewTests
     }
 
     [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    public void New_players_see_how_to_steer_until_they_steer(int level, bool hinted)
+    {
+        using var story = new ViewStory(testingLevel: level);
+        story.RollUntilPlaying();
+        SteerHint hint = story.Ingame.PlayingViewController.GetComponentInChildren<SteerHint>()!;
+        story.Host.Step(ViewStory.Frame);
+        Assert.Equal(hinted, hint.IsShowing);
+
+        story.Host.Input.SetKey(Key.D, true);
+        story.Host.RunFor(0.5f);
+        story.Host.Input.SetKey(Key.D, false);
+        Assert.False(hint.IsShowing);
+    }
+
+    [Theory]
     [InlineData(3, 4, 0.75f)]
     [InlineData(0, 10, 0f)]
     [InlineData(10, 10, 1f)]

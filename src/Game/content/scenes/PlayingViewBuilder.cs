@@ -35,6 +35,16 @@ public static class PlayingViewBuilder
         Text coinText = EndGameViewBuilder.CoinCounter(world, coins, BrisklaneTheme.NumberSize - 4);
         coins.GameObject.AddComponent<RunCoinsLabel>(l => l.label = coinText);
 
+        RectTransform hint = UiKit.At(world, "Steer Hint", view, UiKit.Center, new Vector2(0f, -300f), new Vector2(460f, 100f));
+        CanvasGroup hintGroup = hint.GameObject.AddComponent<CanvasGroup>();
+        hintGroup.Alpha = 0f;
+        UiKit.Panel(hint, BrisklaneTheme.PanelColor).RaycastTarget = false;
+        UiKit.Label(world, UiKit.At(world, "Line", hint, UiKit.Center, new Vector2(0f, 14f), new Vector2(440f, 40f)),
+            "Drag left and right to steer", BrisklaneTheme.BodySize + 4, BrisklaneTheme.TextColor);
+        UiKit.Label(world, UiKit.At(world, "Keys", hint, UiKit.Center, new Vector2(0f, -22f), new Vector2(440f, 30f)),
+            "or hold the arrow keys, A or D", BrisklaneTheme.SmallSize, BrisklaneTheme.MutedText);
+        hint.GameObject.AddComponent<SteerHint>(h => h.group = hintGroup);
+
         return view.GameObject.AddComponent<PlayingViewController>(p =>
         {
             p.topBarTrans = topBar;

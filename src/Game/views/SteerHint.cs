@@ -1,0 +1,50 @@
+using Engine.Core;
+using Engine.Input;
+using Engine.UI;
+
+namespace Brisklane;
+
+/// <summary>
+/// Tells a new player how to steer: on the first levels the hint shows when a run starts and
+/// fades once the player steers or after a few seconds. It never shows after a revive.
+/// </summary>
+public sealed class SteerHint : Component
+{
+    // Levels up to this one show the hint; later the player knows.
+    public const int LastHintLevel = 2;
+    private const float ShowSeconds = 4f;
+    private const float FadeSeconds = 0.4f;
+
+    public CanvasGroup group = null!;
+
+    private float remaining;
+
+    /// <summary>True while the hint can still be seen.</summary>
+    public bool IsShowing => group.Alpha > 0f;
+
+    protected override void OnEnable()
+    {
+        IngameManager? run = IngameManager.Instance;
+        bool show = run is not null && !run.IsRevived && run.CurrentLevel <= LastHintLevel;
+        remaining = show ? ShowSeconds : 0f;
+        group.Alpha = show ? 1f : 0f;
+    }
+
+    protected override void Update()
+    {
+        if (group.Alpha <= 0f)
+        {
+            return;
+        }
+
+        InputState input = World.Input;
+        bool steering = input.PointerHeld || input.GetKey(Key.Left) || input.GetKey(Key.Right) || input.GetKey(Key.A) || input.GetKey(Key.D);
+        if (steering && remaining > FadeSeconds)
+        {
+            remaining = FadeSeconds;
+        }
+
+        remaining -= Time.DeltaTime;
+        group.Alpha = Math.Clamp(remaining / FadeSeconds, 0f, 1f);
+    }
+}
