@@ -150,6 +150,20 @@ public static class MusicComposer
             }
         }
 
+        // A cymbal opens each half; a run of snares on the last beat leads into the next one.
+        if (barIndex % (Bars / 2) == 0)
+        {
+            drums.AddNoise(at, beat * 2f, style.Feel == MusicFeel.Floating ? 0.05f : 0.09f, 0.9f, new NoteShape(0.002f, 0.5f, 0f, 0.2f), seed + 200, airy: true);
+        }
+
+        if (barIndex % (Bars / 2) == Bars / 2 - 1 && style.Feel != MusicFeel.Floating)
+        {
+            for (int f = 0; f < 4; f++)
+            {
+                drums.AddNoise(at + 3f * beat + f * beat / 4f, 0.1f, 0.12f + 0.03f * f, 0.55f, new NoteShape(0.001f, 0.05f, 0f, 0.02f), seed + 300 + f);
+            }
+        }
+
         int hats = secondHalf && style.Feel == MusicFeel.Driving ? 16 : 8;
         for (int h = 0; h < hats; h++)
         {
