@@ -33,8 +33,11 @@ public static class TrackMetrics
     /// </summary>
     public const float BridgeWidth = 2.6f;
 
-    /// <summary>Length of the finish deck, from its pivot (the end of the last platform) forward.</summary>
-    public const float FinishDeckLength = 48f;
+    /// <summary>
+    /// Length of the finish deck, from its pivot (the end of the last platform) forward: long enough
+    /// that the ball, rolling on by itself after the line, fades into the fog before it runs out.
+    /// </summary>
+    public const float FinishDeckLength = 90f;
 
     /// <summary>Distance from the finish platform's pivot to the finish line.</summary>
     public const float FinishLineOffset = 4f;
