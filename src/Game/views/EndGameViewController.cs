@@ -34,6 +34,9 @@ public sealed class EndGameViewController : Component
 
     private int shownTotalCoins = int.MinValue;
 
+    // False from the showing of a run that collected coins until they are claimed.
+    private bool coinsDealtWith = true;
+
     public void OnShow()
     {
         ViewManager view = ViewManager.Instance;
@@ -48,7 +51,8 @@ public sealed class EndGameViewController : Component
         currentLevelTxt.Value = LevelPrefix + NumberLabel.Format(savedLevel);
         ShowTotalCoins();
 
-        if (ServicesManager.Instance.CoinManager.CollectedCoins <= 0)
+        coinsDealtWith = ServicesManager.Instance.CoinManager.CollectedCoins <= 0;
+        if (coinsDealtWith)
         {
             collectedCoinsViewController.GameObject.SetActive(false);
             ShowLevelResultPanel();
@@ -60,11 +64,16 @@ public sealed class EndGameViewController : Component
     }
 
     /// <summary>Called by the collected-coins panel's claim button: the level result pops in.</summary>
-    public void OnCollectedCoinsViewClose() => ShowLevelResultPanel();
+    public void OnCollectedCoinsViewClose()
+    {
+        coinsDealtWith = true;
+        ShowLevelResultPanel();
+    }
 
     public void ReplayBtn()
     {
         ViewManager.Instance.PlayClickButtonSound();
+        HandOverUnclaimedCoins();
         ViewManager.Instance.LoadScene("Ingame", SceneChangeDelay);
     }
 
@@ -77,12 +86,14 @@ public sealed class EndGameViewController : Component
     public void CharacterBtn()
     {
         ViewManager.Instance.PlayClickButtonSound();
+        HandOverUnclaimedCoins();
         ViewManager.Instance.LoadScene("Character", SceneChangeDelay);
     }
 
     public void HomeBtn()
     {
         ViewManager.Instance.PlayClickButtonSound();
+        HandOverUnclaimedCoins();
         ViewManager.Instance.LoadScene("Home", SceneChangeDelay);
     }
 
@@ -97,6 +108,22 @@ public sealed class EndGameViewController : Component
         replayBtnTrans.LocalScale = Vector3.Zero;
         levelResultPanelTrans.GameObject.SetActive(false);
         levelResultPanelTrans.LocalScale = Vector3.Zero;
+    }
+
+    /// <summary>
+    /// A player who leaves the view before the coins panel came up (the play button shows first)
+    /// still gets the run's coins: they go to the wallet as an undoubled claim would.
+    /// </summary>
+    private void HandOverUnclaimedCoins()
+    {
+        if (coinsDealtWith)
+        {
+            return;
+        }
+
+        coinsDealtWith = true;
+        ServicesManager services = ServicesManager.Instance;
+        services.RewardCoinManager.RewardTotalCoins(services.CoinManager.ClaimableCollectedCoins, 0f);
     }
 
     private void ShowTotalCoins() =>

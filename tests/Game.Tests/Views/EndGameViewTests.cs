@@ -96,6 +96,11 @@ public sealed class EndGameViewTests
 
         story.CollectedCoins.ClaimBtn();
         Assert.Equal(before + 50, story.Coins.StoredTotalCoins);
+
+        // Playing on after the claim pays nothing more.
+        story.Host.RunFor(1f);
+        story.EndGame.ReplayBtn();
+        Assert.Equal(before + 50, story.Coins.StoredTotalCoins);
     }
 
     [Fact]
@@ -133,6 +138,25 @@ public sealed class EndGameViewTests
         {
             Assert.False(story.CollectedCoins.GameObject.ActiveSelf);
         }
+    }
+
+    [Fact]
+    public void Playing_on_before_the_coins_panel_comes_up_still_pays_the_coins_once()
+    {
+        using var story = new ViewStory();
+        story.RollUntilPlaying();
+        int before = story.Coins.StoredTotalCoins;
+        story.FailRun(coins: 9);
+        story.SecondsUntil(() => story.EndGame.GameObject.ActiveInHierarchy);
+        story.Host.RunFor(0.5f);
+        Assert.False(story.CollectedCoins.GameObject.ActiveSelf);
+
+        story.EndGame.ReplayBtn();
+        story.EndGame.ReplayBtn();
+
+        Assert.Equal(before + 9, story.Coins.StoredTotalCoins);
+        story.RollUntilPlaying();
+        Assert.Equal(before + 9, story.Coins.StoredTotalCoins);
     }
 
     [Fact]
