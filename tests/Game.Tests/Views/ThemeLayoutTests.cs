@@ -53,7 +53,7 @@ public sealed class ThemeLayoutTests
         Button button = UiKit.Button(host.World, "Button", canvas.RectTransform, UiKit.Center, Vector2.Zero, new Vector2(200f, 80f),
             "GO", BrisklaneTheme.Primary, () => clicks++);
         canvas.GameObject.SetActive(true);
-        var face = (RectTransform)button.Transform.GetChild(0);
+        var face = (RectTransform)button.Transform.Find("Face")!;
         var centre = new Vector2(270f, 480f);
 
         host.Host.Input.MovePointer(centre);

@@ -90,14 +90,21 @@ public static class EndGameViewBuilder
     {
         Button button = UiKit.Button(world, name, bar, UiKit.Center, new Vector2(x, 14f),
             new Vector2(BrisklaneTheme.RoundButtonSize, BrisklaneTheme.RoundButtonSize), string.Empty, BrisklaneTheme.Secondary, onClick);
-        RectTransform face = (RectTransform)button.Transform.GetChild(0);
-        face.GameObject.RequireComponent<Image>().Sprite = ThemeSprites.DiscSprite;
-        face.GameObject.RequireComponent<Image>().Type = ImageType.Simple;
+        foreach (string part in RoundParts)
+        {
+            Image image = button.Transform.Find(part)!.GameObject.RequireComponent<Image>();
+            image.Sprite = ThemeSprites.DiscSprite;
+            image.Type = ImageType.Simple;
+        }
+
+        var face = (RectTransform)button.Transform.Find("Face")!;
         UiKit.Picture(UiKit.At(world, "Icon", face, UiKit.Center, Vector2.Zero, new Vector2(44f, 44f)), IconFor(name), Engine.Mathematics.Color.White);
         button.Interactable = interactable;
         RectTransform label = UiKit.At(world, "Label", (RectTransform)button.Transform, UiKit.Bottom, new Vector2(0f, -34f), new Vector2(140f, 30f));
         UiKit.Label(world, label, caption, BrisklaneTheme.SmallSize, interactable ? BrisklaneTheme.TextColor : BrisklaneTheme.MutedText);
     }
+
+    private static readonly string[] RoundParts = ["Lip", "Face"];
 
     private static Engine.Rendering.Sprite IconFor(string name) => name switch
     {

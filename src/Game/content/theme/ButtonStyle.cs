@@ -6,6 +6,9 @@ namespace Brisklane;
 /// <summary>A button's face and caption colours, and the tints it takes when hovered, pressed or disabled.</summary>
 public sealed record ButtonStyle(Color Face, Color Caption)
 {
+    /// <summary>The darker edge drawn under the face.</summary>
+    public Color Lip => new(Face.R * 0.68f, Face.G * 0.68f, Face.B * 0.68f, Face.A);
+
     public ColorBlock Tints => new(
         Color.White,
         new Color(1.08f, 1.08f, 1.08f),

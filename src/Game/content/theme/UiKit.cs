@@ -127,6 +127,10 @@ public static class UiKit
         string caption, ButtonStyle style, Action onClick, int captionSize = BrisklaneTheme.ButtonTextSize)
     {
         RectTransform rect = At(world, name, parent, anchor, position, size);
+        // A darker lip under the face makes the button read as something to press; the face
+        // sinks towards it when pressed.
+        RectTransform lipRect = Rect(world, "Lip", rect, Vector2.Zero, Vector2.One, Center, new Vector2(0f, -5f), Vector2.Zero);
+        Panel(lipRect, style.Lip).RaycastTarget = false;
         RectTransform faceRect = Fill(world, "Face", rect);
         Image face = Panel(faceRect, style.Face);
         RectTransform captionRect = Fill(world, "Caption", faceRect);
