@@ -19,8 +19,9 @@ namespace Brisklane;
 public sealed class AutoplayBot : Component
 {
     // How far ahead in time the plan looks, and how finely.
-    private const float LookAheadSeconds = 1.1f;
+    private const float LookAheadSeconds = 2.2f;
     private const float TimeStep = 1f / 30f;
+    private const float NearSeconds = 0.4f;
 
     // Sideways targets tried: the track is 7 wide, the ball must keep its centre on the deck.
     private const float MaxTargetX = 3f;
@@ -29,7 +30,7 @@ public sealed class AutoplayBot : Component
     // Clearance kept around the ball, growing with how far ahead a moving obstacle is predicted.
     private const float BallRadius = 0.4f;
     private const float Margin = 0.05f;
-    private const float MarginGrowthPerSecond = 0.25f;
+    private const float MarginGrowthPerSecond = 0.04f;
     private const float GroundMargin = 0.12f;
 
     // The drag moves the ball no faster than a brisk human drag (the keys' sideways speed).
@@ -67,6 +68,13 @@ public sealed class AutoplayBot : Component
 
     /// <summary>The sideways target chosen in the latest frame (for tests).</summary>
     internal float TargetX => targetX;
+
+    /// <summary>How long the ball would live heading for <paramref name="x"/>, judged on the latest look (for tests).</summary>
+    internal float SurvivalFor(float x)
+    {
+        PlayerController player = PlayerController.Instance!;
+        return SurvivalTime(player.Transform.Position, player.MovingSpeed, x);
+    }
 
     protected override void Start()
     {
@@ -137,8 +145,10 @@ public sealed class AutoplayBot : Component
         for (float candidate = -MaxTargetX; candidate <= MaxTargetX + 0.001f; candidate += TargetStep)
         {
             float survived = SurvivalTime(ball, speed, candidate);
-            // The smallest move wins among equally safe targets; keeping the previous target breaks ties.
-            float cost = MathF.Abs(candidate - ball.X) + 0.3f * MathF.Abs(candidate - targetX);
+            // Among equally safe targets the smallest move wins, then the one nearer the middle
+            // (where the bridges over gaps are, and from where every lane is near); keeping the
+            // previous target breaks what is left.
+            float cost = MathF.Abs(candidate - ball.X) + 0.5f * MathF.Abs(candidate) + 0.3f * MathF.Abs(candidate - targetX);
             if (survived > bestTime + 0.001f || (MathF.Abs(survived - bestTime) <= 0.001f && cost < bestCost))
             {
                 bestTime = survived;
@@ -251,14 +261,18 @@ public sealed class AutoplayBot : Component
     private float SurvivalTime(Vector3 ball, float speed, float target)
     {
         float shift = target - ball.X;
-        for (float t = TimeStep; t <= LookAheadSeconds + 0.0001f; t += TimeStep)
+        float frame = MathF.Max(Time.DeltaTime, 1e-3f);
+        float previous = 0f;
+
+        // Frame by frame while the ball is close to what it will meet first, coarser further on.
+        for (float t = frame; t <= LookAheadSeconds + 0.0001f; previous = t, t += t < NearSeconds ? frame : TimeStep)
         {
             float move = keySpeed * t;
             float x = ball.X + Math.Clamp(shift, -move, move);
             float z = ball.Z + speed * t;
             if (!OnGround(x, z) || HitsObstacle(x, z, t))
             {
-                return t - TimeStep;
+                return previous;
             }
         }
 
