@@ -62,25 +62,43 @@ public sealed class ItemController : Component
     {
         if (itemType != ItemType.LASER)
         {
-            Vector3 angles = Transform.LocalEulerAngles;
-            angles.Y += rotatingSpeed * Time.DeltaTime;
-            Transform.LocalEulerAngles = angles;
+            // Adding to the y of the local Euler angles is a turn about the parent's vertical axis,
+            // applied after the rest of the rotation (y is the outermost turn); done as one
+            // quaternion product instead of a round trip through the angles.
+            float radians = rotatingSpeed * Time.DeltaTime * (MathF.PI / 180f);
+            Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, radians) * Transform.LocalRotation;
         }
 
         Bounds box = meshRenderer.Bounds;
-        if (World.Physics.CheckBox(box.Center, box.Extents, Transform.Rotation, playerLayerMask))
+        PlayerController? player = PlayerController.Instance;
+        if (BallMayReach(box, player) && World.Physics.CheckBox(box.Center, box.Extents, Transform.Rotation, playerLayerMask))
         {
             PickUp(box.Center);
             return;
         }
 
-        PlayerController? player = PlayerController.Instance;
         IngameManager? run = IngameManager.Instance;
         if (player is not null && run is not null && run.IngameState == IngameState.Playing
             && Transform.Position.Z <= player.Transform.Position.Z - LeavePlayDistance)
         {
             GameObject.SetActive(false);
         }
+    }
+
+    // The ball is the one thing on the player's layer. Most items lie far ahead of it, where the
+    // overlap test cannot find it, so a glance at the distance along the track spares them the
+    // query; within reach the overlap test decides as ever. Without a ball the test always runs.
+    private static bool BallMayReach(in Bounds box, PlayerController? player)
+    {
+        if (player is null)
+        {
+            return true;
+        }
+
+        Bounds ball = player.meshRender.Bounds;
+        // The pick-up box is turned by the item's rotation, so its reach is at most its diagonal.
+        float reach = box.Extents.Length() + ball.Extents.Length();
+        return MathF.Abs(box.Center.Z - ball.Center.Z) <= reach;
     }
 
     private void PickUp(Vector3 boxCenter)

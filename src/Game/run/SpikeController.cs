@@ -22,7 +22,8 @@ public sealed class SpikeController : Component
     public void OnExplode()
     {
         LookUpReferences();
-        rigid!.IsKinematic = false;
+        rigid!.Enabled = true;
+        rigid.IsKinematic = false;
         meshCollider!.Enabled = false;
         Vector3 root = Transform.Root.Position;
         Vector3 v = Transform.Position - root;
@@ -35,7 +36,7 @@ public sealed class SpikeController : Component
     protected override void OnEnable()
     {
         LookUpReferences();
-        rigid!.IsKinematic = true;
+        Rest(rigid!);
         meshCollider!.Enabled = true;
         originalLocalPos = Transform.LocalPosition;
         originalLocalAngles = Transform.LocalEulerAngles;
@@ -44,10 +45,19 @@ public sealed class SpikeController : Component
     protected override void OnDisable()
     {
         LookUpReferences();
-        rigid!.IsKinematic = true;
+        Rest(rigid!);
         meshCollider!.Enabled = true;
         Transform.LocalPosition = originalLocalPos;
         Transform.LocalEulerAngles = originalLocalAngles;
+    }
+
+    // A resting piece is kinematic, and its body also stays out of the physics step altogether:
+    // nothing in a run listens for its contacts, and dozens of pooled pieces would otherwise be
+    // stepped every frame. The laser switches the body back on.
+    private static void Rest(Rigidbody body)
+    {
+        body.IsKinematic = true;
+        body.Enabled = false;
     }
 
     private void LookUpReferences()

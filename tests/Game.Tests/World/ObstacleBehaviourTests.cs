@@ -66,8 +66,11 @@ public sealed class ObstacleBehaviourTests
         ObstacleController obstacle = run.Lay(ObstacleSize.OBSTACLE_5, run.Beside(5f));
         SpikeController[] spikes = obstacle.spikeControllers;
         Vector3[] places = spikes.Select(s => s.Transform.LocalPosition).ToArray();
+        // Resting pieces stay out of the physics step; the laser hands every one of them to it.
+        int bodies = run.World.Physics.BodyCount;
 
         obstacle.OnExplode();
+        Assert.Equal(bodies + spikes.Length, run.World.Physics.BodyCount);
         Assert.False(obstacle.MeshRenderer.Enabled);
         Assert.False(obstacle.boxCollider.Enabled);
         Engine.Particles.ParticleSystem burst = Assert.Single(run.Effects.ListObstacleExplodeEffect, e => e.GameObject.ActiveSelf);
@@ -84,6 +87,7 @@ public sealed class ObstacleBehaviourTests
         Assert.False(obstacle.GameObject.ActiveSelf);
         Assert.Same(obstacle, run.Lay(ObstacleSize.OBSTACLE_5, run.Beside(6f)));
         AssertWhole(obstacle, places);
+        Assert.Equal(bodies, run.World.Physics.BodyCount);
     }
 
     [Fact]
