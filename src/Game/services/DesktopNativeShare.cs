@@ -33,10 +33,19 @@ public sealed class DesktopNativeShare : INativeShare
     {
         string? kept = KeepCopy(filePath, out string? failure);
         bool copied = copyToClipboard(text);
-        string clipboard = copied ? "Message and store link copied to the clipboard." : "No clipboard tool found, so the message was not copied.";
+        string clipboard = copied ? "Message and store link copied to the clipboard." : "No clipboard tool found: the message was not copied.";
         return kept is not null
-            ? $"{clipboard} Picture saved to {kept}"
-            : $"{clipboard} The picture could not be saved ({failure}).";
+            ? $"{clipboard}\nPicture saved to {ShortPath(kept)}"
+            : $"{clipboard}\nThe picture could not be saved ({failure}).";
+    }
+
+    /// <summary>A path as a player reads it: the home folder written as "~".</summary>
+    internal static string ShortPath(string path)
+    {
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return home.Length > 1 && path.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+            ? "~" + path[home.Length..]
+            : path;
     }
 
     /// <summary>The XDG pictures folder: $XDG_PICTURES_DIR, then user-dirs.dirs, then ~/Pictures.</summary>

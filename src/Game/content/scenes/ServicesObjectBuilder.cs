@@ -122,15 +122,21 @@ public static class ServicesObjectBuilder
         RectTransform root = canvas.RectTransform;
         root.GameObject.AddComponent<DontDestroy>();
 
-        RectTransform box = UiKit.Rect(world, "Notice", root, new Vector2(0f, 0f), new Vector2(1f, 0f), UiKit.Bottom,
-            new Vector2(0f, 150f), new Vector2(-48f, 96f));
+        // Just below the run's level bar and coin counter, clear of the hints and buttons lower down.
+        RectTransform box = UiKit.Rect(world, "Notice", root, new Vector2(0f, 1f), new Vector2(1f, 1f), UiKit.Top,
+            new Vector2(0f, -124f), new Vector2(-40f, 104f));
         CanvasGroup group = box.GameObject.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
-        UiKit.Panel(box, BrisklaneTheme.PanelColor).RaycastTarget = false;
+        UiKit.Panel(box, BrisklaneTheme.Ink).RaycastTarget = false;
         RectTransform textRect = UiKit.Fill(world, "Line", box);
         textRect.OffsetMin = new Vector2(18f, 8f);
         textRect.OffsetMax = new Vector2(-18f, -8f);
         Text line = UiKit.FlatLabel(textRect, string.Empty, BrisklaneTheme.BodySize, BrisklaneTheme.TextColor);
         line.Wrap = true;
+
+        // A long folder name shrinks the line rather than running out of the box.
+        line.BestFit = true;
+        line.MinFontSize = BrisklaneTheme.SmallSize - 4;
+        line.MaxFontSize = BrisklaneTheme.BodySize;
 
         return root.GameObject.AddComponent<ServiceNotice>(n =>
         {
