@@ -61,7 +61,16 @@ public sealed class ShareManager : Component
     {
         // The host writes the screen once this frame has been drawn, replacing the last capture;
         // two captures asked for in one frame write the one file once.
-        World.App.EnsureCacheFolder();
+        try
+        {
+            World.App.EnsureCacheFolder();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A cache folder that cannot be made costs the capture, never the run: the write
+            // below fails and is reported by the renderer, and a share says there is nothing.
+        }
+
         World.Rendering.RequestScreenshot(ScreenshotFilePath);
         yield break;
     }

@@ -59,6 +59,33 @@ public sealed class ShareTests
     }
 
     [Fact]
+    public void A_cache_folder_that_cannot_be_made_costs_the_capture_but_never_the_run()
+    {
+        using var session = new ServicesSession();
+        ShareManager share = session.Registry.ShareManager;
+        string cache = session.World.App.TemporaryCachePath;
+        if (Directory.Exists(cache))
+        {
+            Directory.Delete(cache, recursive: true);
+        }
+
+        File.WriteAllText(cache, "a file where the folder should be");
+        try
+        {
+            share.CreateScreenshot();
+            session.Host.Step();
+            share.NativeShare();
+
+            Assert.Equal(ShareManager.NoScreenshotMessage, share.LastMessage);
+            Assert.Empty(session.Share.Shared);
+        }
+        finally
+        {
+            File.Delete(cache);
+        }
+    }
+
+    [Fact]
     public void The_desktop_share_copies_the_message_and_keeps_the_picture_in_the_pictures_folder()
     {
         string root = Path.Combine(Path.GetTempPath(), "brisk-share-" + Guid.NewGuid().ToString("N"));
