@@ -60,6 +60,17 @@ public sealed class AutoplayBot : Component
     private readonly Dictionary<Collider, float> lastX = new(64);
     private readonly Dictionary<Collider, float> seenX = new(64);
 
+    private static readonly int CandidateCount = (int)MathF.Round(2f * MaxTargetX / TargetStep) + 1;
+    private readonly float[] survival = new float[CandidateCount];
+    private readonly bool[] alive = new bool[CandidateCount];
+    private readonly float[] groundLow = new float[32];
+    private readonly float[] groundHigh = new float[32];
+    private readonly float[] blockedLow = new float[64];
+    private readonly float[] blockedHigh = new float[64];
+    private int groundCount;
+    private int blockedCount;
+    private float ballRadius = BallRadius;
+
     private float targetX;
     private float viewTimer;
     private bool fingerDown;
@@ -69,11 +80,11 @@ public sealed class AutoplayBot : Component
     /// <summary>The sideways target chosen in the latest frame (for tests).</summary>
     internal float TargetX => targetX;
 
-    /// <summary>How long the ball would live heading for <paramref name="x"/>, judged on the latest look (for tests).</summary>
+    /// <summary>How long the ball would live heading for <paramref name="x"/>, as judged in the latest frame (for tests).</summary>
     internal float SurvivalFor(float x)
     {
-        PlayerController player = PlayerController.Instance!;
-        return SurvivalTime(player.Transform.Position, player.MovingSpeed, x);
+        int index = Math.Clamp((int)MathF.Round((x + MaxTargetX) / TargetStep), 0, CandidateCount - 1);
+        return survival[index];
     }
 
     protected override void Start()
@@ -137,14 +148,17 @@ public sealed class AutoplayBot : Component
     {
         Vector3 ball = player.Transform.Position;
         float speed = player.MovingSpeed;
+        ballRadius = player.meshRender.Bounds.Extents.X;
         Look(ball, speed, player);
 
+        EvaluateCandidates(ball, speed);
         float bestTime = -1f;
         float bestCost = float.MaxValue;
         float best = ball.X;
-        for (float candidate = -MaxTargetX; candidate <= MaxTargetX + 0.001f; candidate += TargetStep)
+        for (int i = 0; i < CandidateCount; i++)
         {
-            float survived = SurvivalTime(ball, speed, candidate);
+            float candidate = CandidateX(i);
+            float survived = survival[i];
             // Among equally safe targets the smallest move wins, then the one nearer the middle
             // (where the bridges over gaps are, and from where every lane is near); keeping the
             // previous target breaks what is left.
@@ -257,74 +271,113 @@ public sealed class AutoplayBot : Component
         }
     }
 
-    // How long the ball lives heading for the target: until it would leave solid ground or touch an obstacle.
-    private float SurvivalTime(Vector3 ball, float speed, float target)
+    // For every sideways target at once: how long the ball lives heading for it, until it would
+    // leave solid ground or touch an obstacle. Time runs in the outer loop, so each moment's
+    // ground and obstacles are gathered once for all targets.
+    private void EvaluateCandidates(Vector3 ball, float speed)
     {
-        float shift = target - ball.X;
         float frame = MathF.Max(Time.DeltaTime, 1e-3f);
+        int living = CandidateCount;
+        for (int i = 0; i < CandidateCount; i++)
+        {
+            survival[i] = LookAheadSeconds;
+            alive[i] = true;
+        }
+
         float previous = 0f;
 
         // Frame by frame while the ball is close to what it will meet first, coarser further on.
-        for (float t = frame; t <= LookAheadSeconds + 0.0001f; previous = t, t += t < NearSeconds ? frame : TimeStep)
+        for (float t = frame; t <= LookAheadSeconds + 0.0001f && living > 0; previous = t, t += t < NearSeconds ? frame : TimeStep)
         {
-            float move = keySpeed * t;
-            float x = ball.X + Math.Clamp(shift, -move, move);
             float z = ball.Z + speed * t;
-            if (!OnGround(x, z) || HitsObstacle(x, z, t))
+            GatherAt(z, t);
+            float move = keySpeed * t;
+            for (int i = 0; i < CandidateCount; i++)
             {
-                return previous;
+                if (!alive[i])
+                {
+                    continue;
+                }
+
+                float x = ball.X + Math.Clamp(CandidateX(i) - ball.X, -move, move);
+                if (!Safe(x))
+                {
+                    alive[i] = false;
+                    survival[i] = previous;
+                    living--;
+                }
             }
         }
-
-        return LookAheadSeconds;
     }
 
-    private bool OnGround(float x, float z)
+    // The stretches of ground and the blocked stretches across the track at distance z, time t ahead.
+    private void GatherAt(float z, float t)
     {
+        groundCount = 0;
         for (int i = 0; i < ground.Count; i++)
         {
             Bounds b = ground[i];
-            if (x >= b.Min.X + GroundMargin && x <= b.Max.X - GroundMargin && z >= b.Min.Z - 0.3f && z <= b.Max.Z + 0.3f)
+            if (z >= b.Min.Z - 0.3f && z <= b.Max.Z + 0.3f && groundCount < groundLow.Length)
             {
-                return true;
+                groundLow[groundCount] = b.Min.X + GroundMargin;
+                groundHigh[groundCount] = b.Max.X - GroundMargin;
+                groundCount++;
             }
         }
 
-        return false;
-    }
-
-    private bool HitsObstacle(float x, float z, float t)
-    {
+        blockedCount = 0;
         for (int i = 0; i < obstacles.Count; i++)
         {
             Obstacle o = obstacles[i];
             Bounds b = o.Bounds;
-            if (b.Max.Y < 0f || b.Min.Y > 2f * BallRadius)
+            if (b.Max.Y < 0f || b.Min.Y > 2f * ballRadius || blockedCount >= blockedLow.Length)
             {
                 continue;
             }
 
             bool moving = MathF.Abs(o.Velocity) > 0.05f;
-            float clearance = BallRadius + Margin + (moving ? MarginGrowthPerSecond * t : 0f);
+            float clearance = ballRadius + Margin + (moving ? MarginGrowthPerSecond * t : 0f);
             if (z < b.Min.Z - clearance || z > b.Max.Z + clearance)
             {
                 continue;
             }
 
-            float centreX = b.Center.X;
-            if (moving)
-            {
-                centreX += PredictSwing(o.RootX, o.Velocity, t) - o.RootX;
-            }
+            float centreX = moving ? b.Center.X + PredictSwing(o.RootX, o.Velocity, t) - o.RootX : b.Center.X;
+            blockedLow[blockedCount] = centreX - b.Extents.X - clearance;
+            blockedHigh[blockedCount] = centreX + b.Extents.X + clearance;
+            blockedCount++;
+        }
+    }
 
-            if (MathF.Abs(x - centreX) < b.Extents.X + clearance)
+    private bool Safe(float x)
+    {
+        bool onGround = false;
+        for (int i = 0; i < groundCount; i++)
+        {
+            if (x >= groundLow[i] && x <= groundHigh[i])
             {
-                return true;
+                onGround = true;
+                break;
             }
         }
 
-        return false;
+        if (!onGround)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < blockedCount; i++)
+        {
+            if (x > blockedLow[i] && x < blockedHigh[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
+
+    private static float CandidateX(int index) => -MaxTargetX + index * TargetStep;
 
     // A swinging obstacle goes back and forth between two neighbouring lanes at a steady speed.
     private static float PredictSwing(float x, float velocity, float t)
