@@ -108,4 +108,34 @@ public sealed class SoundTests
         session.Host.RunFor(0.5f);
         Assert.InRange(sound.musicSource.PlaybackTime, pausedAt + 0.4f, pausedAt + 0.6f);
     }
+
+    [Fact]
+    public void Effects_asked_for_with_the_sound_off_are_silent_and_the_next_ones_after_switching_on_are_heard()
+    {
+        using var session = new ServicesSession(beforeBuild: world => world.Preferences.SetInt(PlayerPrefsKeys.PPK_SOUND, 0));
+        SoundManager sound = session.Sound;
+        session.World.Audio.StartCapture();
+        sound.PlaySound(sound.collectCoin);
+        session.Host.RunFor(0.2f);
+        Assert.True(sound.soundSource.IsPlaying);
+        Assert.Equal(0f, Loudest(session.World.Audio.CapturedSamples));
+
+        sound.ToggleSound();
+        session.World.Audio.StopCapture();
+        session.World.Audio.StartCapture();
+        sound.PlaySound(sound.collectCoin);
+        session.Host.RunFor(0.2f);
+        Assert.True(Loudest(session.World.Audio.CapturedSamples) > 0.05f);
+    }
+
+    private static float Loudest(ReadOnlySpan<float> samples)
+    {
+        float loudest = 0f;
+        foreach (float s in samples)
+        {
+            loudest = MathF.Max(loudest, MathF.Abs(s));
+        }
+
+        return loudest;
+    }
 }
