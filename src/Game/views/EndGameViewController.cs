@@ -63,6 +63,12 @@ public sealed class EndGameViewController : Component
         }
     }
 
+    /// <summary>
+    /// False while the run's coins wait to be claimed: the keys then leave the play button alone,
+    /// so a quick Enter after the run does not skip the coins panel.
+    /// </summary>
+    public bool CoinsDealtWith => coinsDealtWith;
+
     /// <summary>Called by the collected-coins panel's claim button: the level result pops in.</summary>
     public void OnCollectedCoinsViewClose()
     {

@@ -15,4 +15,7 @@ public sealed class MainButton : Component
 
     public int priority;
     public bool isCancel;
+
+    /// <summary>When set, the keys press this button only while it returns true.</summary>
+    public Func<bool>? ready;
 }

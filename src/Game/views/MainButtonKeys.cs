@@ -53,7 +53,7 @@ public sealed class MainButtonKeys : Component
             }
 
             Button? button = candidate.GetComponent<Button>();
-            if (button is not null && button.IsInteractable() && IsShown(button))
+            if (button is not null && button.IsInteractable() && IsShown(button) && candidate.ready?.Invoke() != false)
             {
                 best = button;
                 bestPriority = candidate.priority;

@@ -165,7 +165,15 @@ public sealed class EndGameViewTests
         using var story = new ViewStory();
         story.RollUntilPlaying();
         story.FailRun(coins: 5);
-        story.SecondsUntil(() => story.CollectedCoins.GameObject.ActiveInHierarchy);
+        story.SecondsUntil(() => story.EndGame.GameObject.ActiveInHierarchy);
+        story.Host.RunFor(0.6f);
+        Assert.False(story.CollectedCoins.GameObject.ActiveSelf);
+
+        // Enter before the panel comes up waits for it instead of playing on past the coins.
+        story.Host.Input.TapKey(Key.Enter);
+        story.Host.RunFor(0.5f);
+        Assert.Equal(BrisklaneGame.IngameScene, story.World.Scenes.ActiveScene.Name);
+        Assert.True(story.CollectedCoins.GameObject.ActiveSelf);
         story.Host.RunFor(1.6f);
 
         story.Host.Input.TapKey(Key.Enter);

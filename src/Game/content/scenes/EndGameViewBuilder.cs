@@ -41,7 +41,11 @@ public static class EndGameViewBuilder
 
         Button replay = UiKit.Button(world, "Replay Button", view, UiKit.Center, new Vector2(0f, -120f),
             new Vector2(BrisklaneTheme.WideButtonWidth, 96f), "PLAY", BrisklaneTheme.Primary, () => controller!.ReplayBtn(), BrisklaneTheme.HeadingSize);
-        replay.GameObject.AddComponent<MainButton>(m => m.priority = MainButton.ReplayPriority);
+        replay.GameObject.AddComponent<MainButton>(m =>
+        {
+            m.priority = MainButton.ReplayPriority;
+            m.ready = () => controller!.CoinsDealtWith;
+        });
         Text replayCaption = replay.GetComponentInChildren<Text>(includeInactive: true)!;
         view.GameObject.AddComponent<ResultCaption>(c => c.caption = replayCaption);
         var replayRect = (RectTransform)replay.Transform;
