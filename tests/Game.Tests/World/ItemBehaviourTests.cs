@@ -58,6 +58,22 @@ public sealed class ItemBehaviourTests
     }
 
     [Fact]
+    public void A_power_ups_glow_breathes_in_play_and_rests_in_its_pool()
+    {
+        using var run = new LiveRun();
+        ItemController laser = run.Lay(ItemType.LASER, run.Beside(6f));
+        Vector3 rest = laser.MeshRenderer.Transform.LocalScale;
+        float length = laser.MeshRenderer.Bounds.Size.Z;
+
+        run.Step(10);
+        Assert.NotEqual(rest, laser.MeshRenderer.Transform.LocalScale);
+
+        laser.GameObject.SetActive(false);
+        Assert.Equal(rest, laser.MeshRenderer.Transform.LocalScale);
+        Assert.Equal(length, laser.MeshRenderer.Bounds.Size.Z, 4);
+    }
+
+    [Fact]
     public void Two_coins_touched_in_one_frame_add_two_coins_each_with_its_burst()
     {
         using var run = new LiveRun();

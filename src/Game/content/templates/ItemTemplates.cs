@@ -37,6 +37,7 @@ public static class ItemTemplates
         // The glowing bubble is the pick-up's reach: it spans the ball's height above the deck.
         GameObject aura = TemplateParts.AddPart(world, root.Transform, "Aura", Mesh.Sphere(), m.LaserAura,
             new Vector3(0f, 0.7f, 0f), new Vector3(1f, 1.1f, 1f));
+        aura.AddComponent<GlowPulse>();
         TemplateParts.AddPart(world, root.Transform, "Core", Mesh.Capsule(), m.LaserCore,
             new Vector3(0f, 0.75f, 0f), new Vector3(0.34f, 0.4f, 0.34f));
         TemplateParts.AddPart(world, root.Transform, "Ring", Mesh.Cylinder(), m.LaserShell,
@@ -54,6 +55,7 @@ public static class ItemTemplates
         TemplateParts.AddBlobShadow(world, root.Transform, 0.75f, m.Shadow);
         GameObject aura = TemplateParts.AddPart(world, root.Transform, "Aura", Mesh.Sphere(), m.MagnetAura,
             new Vector3(0f, 0.68f, 0f), new Vector3(1.05f, 1.05f, 1.05f));
+        aura.AddComponent<GlowPulse>();
         TemplateParts.AddPart(world, root.Transform, "Bar", Mesh.Cube(), m.MagnetRed,
             new Vector3(0f, 1f, 0f), new Vector3(0.8f, 0.22f, 0.26f));
         foreach (float side in new[] { -1f, 1f })
