@@ -101,7 +101,7 @@ public sealed class IngameManager : Component
         }
 
         CurrentLevel = testingLevel != 0 ? testingLevel : SavedLevel.Read(preferences);
-        currentLevelConfig = FindLevelConfiguration(CurrentLevel);
+        currentLevelConfig = FindLevelConfiguration(listLevelConfiguration, CurrentLevel);
         totalPlatformAmount = World.Random.Range(currentLevelConfig.MinPlatformAmount, currentLevelConfig.MaxPlatformAmount);
         player.SetMovingSpeed(World.Random.Range(currentLevelConfig.MinPlayerMovingSpeed, currentLevelConfig.MaxPlayerMovingSpeed));
         backgroundMusic = currentLevelConfig.BackgroundMusicClip;
@@ -265,7 +265,7 @@ public sealed class IngameManager : Component
     // The first entry in list order that covers the level. A level past the end of the table
     // replays the entry that reaches furthest, so a player who finished every configured level
     // keeps playing at the hardest setting instead of meeting a broken run.
-    private LevelConfiguration FindLevelConfiguration(int level)
+    internal static LevelConfiguration FindLevelConfiguration(List<LevelConfiguration> listLevelConfiguration, int level)
     {
         LevelConfiguration? furthest = null;
         for (int i = 0; i < listLevelConfiguration.Count; i++)
