@@ -61,7 +61,10 @@ public sealed class CameraController : Component
                 target = ball + offset;
                 break;
             case PlayerState.CompletedLevel:
+                // The camera stops advancing at once: the forward speed it carried is dropped, or
+                // it would drift on along z while only x and y are to be eased.
                 target = new Vector3(ball.X + offset.X, ball.Y + offset.Y, Transform.Position.Z);
+                velocity.Z = 0f;
                 break;
             default:
                 return;
