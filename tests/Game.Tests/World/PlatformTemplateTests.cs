@@ -30,8 +30,8 @@ public sealed class PlatformTemplateTests
 
         Assert.Equal(half, live.RequireComponent<PlatformController>().MeshRenderer.Bounds.Extents.Z, 3);
         // The ball's downward probes find the platform itself wherever it stands: on the deck, on the
-        // bridge across the longest gap the level table allows (29 units), at the edge lanes.
-        float[] zs = [0f, half - 0.1f, -half - 0.5f, -half - 29f];
+        // bridge across the gap before it, at the edge lanes.
+        float[] zs = [0f, half - 0.1f, -half - 0.5f, -half - TrackMetrics.BridgeLength + 0.1f];
         foreach (float z in zs)
         {
             Assert.True(test.World.Physics.Raycast(new Vector3(0f, 1f, z), -Vector3.UnitY, 1000f, GameLayers.PlatformMask, out RaycastHit hit), $"no ground at z {z}");
@@ -43,6 +43,28 @@ public sealed class PlatformTemplateTests
         Assert.False(test.World.Physics.Raycast(new Vector3(TrackMetrics.DeckHalfWidth + 0.05f, 1f, 0f), -Vector3.UnitY, 1000f, GameLayers.PlatformMask));
         // Off the bridge over a gap there is nothing to stand on.
         Assert.False(test.World.Physics.Raycast(new Vector3(TrackMetrics.BridgeWidth / 2f + 0.05f, 1f, -half - 5f), -Vector3.UnitY, 1000f, GameLayers.PlatformMask));
+    }
+
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(7f)]
+    [InlineData(11f)]
+    public void Over_a_gap_the_ground_is_the_platform_the_gap_leads_to_never_one_further_on(float gap)
+    {
+        using var test = new GameTestHost();
+        PlatformController template = PlatformTemplates.Build(test.World)[1].PlatformControllerPrefab;
+        float length = TrackMetrics.DeckLength;
+        // A track as the run lays it: a platform, a gap, then two platforms end to end. Pooled
+        // platforms come back in any order, so the furthest one is made first here.
+        test.World.Instantiate(template.GameObject, new Vector3(0f, 0f, 2f * length + gap), Quaternion.Identity);
+        test.World.Instantiate(template.GameObject, Vector3.Zero, Quaternion.Identity);
+        GameObject afterGap = test.World.Instantiate(template.GameObject, new Vector3(0f, 0f, length + gap), Quaternion.Identity);
+
+        for (float z = length / 2f + 0.2f; z < length / 2f + gap; z += 0.5f)
+        {
+            Assert.True(test.World.Physics.Raycast(new Vector3(0f, 1f, z), -Vector3.UnitY, 1000f, GameLayers.PlatformMask, out RaycastHit hit), $"no bridge at z {z}");
+            Assert.Same(afterGap, hit.GameObject);
+        }
     }
 
     [Fact]

@@ -19,11 +19,13 @@ public static class TrackMetrics
     public const float DeckThickness = 1f;
 
     /// <summary>
-    /// Every regular platform carries a narrow bridge reaching this far back from its deck, so any
-    /// gap the level table can leave before it (at most 29 units) is crossed by steering onto the
-    /// bridge. Where there is no gap the bridge lies hidden inside the deck before it.
+    /// Every regular platform carries a narrow bridge reaching this far back from its deck, so a gap
+    /// the level table leaves before it (up to 11 units) is crossed by steering onto the bridge.
+    /// Where there is no gap the bridge lies hidden inside the deck before it. It stays a little
+    /// shorter than a deck, so it never reaches past that deck into the gap before it: the ground
+    /// found over a gap is always the platform the gap leads to.
     /// </summary>
-    public const float BridgeLength = 30f;
+    public const float BridgeLength = DeckLength - 0.1f;
 
     /// <summary>
     /// Width of the bridge: the ball has to be steered onto the middle of the track to cross. It
