@@ -44,8 +44,11 @@ public sealed class HeadlessRunner
         return runner.Records.Count == runs ? 0 : 1;
     }
 
-    /// <summary>Steps frames until <paramref name="runs"/> runs have ended; returns the frames stepped.</summary>
-    public int Play(int runs, Action<RunRecord>? onRun = null)
+    /// <summary>
+    /// Steps frames until <paramref name="runs"/> runs have ended; returns the frames stepped.
+    /// <paramref name="onRun"/> hears of each run as it ends, <paramref name="afterFrame"/> of each frame.
+    /// </summary>
+    public int Play(int runs, Action<RunRecord>? onRun = null, Action? afterFrame = null)
     {
         int frames = 0;
         IngameManager.IngameStateChanged += OnStateChanged;
@@ -57,6 +60,7 @@ public sealed class HeadlessRunner
             {
                 host.Step();
                 frames++;
+                afterFrame?.Invoke();
                 elapsedInRun += host.FrameTime;
                 if (records.Count != seen)
                 {
