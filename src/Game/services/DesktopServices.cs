@@ -3,9 +3,9 @@ using Engine.Frame;
 namespace Brisklane;
 
 /// <summary>
-/// The outside services of the game in a desktop window: the in-window test ad network and the
-/// desktop share. Headless runs and tests provide their own (or get the harmless defaults: a
-/// scripted network whose ads end at once, and a share that keeps the file where it is).
+/// The outside services the game has only in a desktop window: the in-window test ad network.
+/// Headless runs and tests get a scripted network whose advertisements end at once. (The share
+/// needs nothing here: it is built on the clipboard and user folders every host provides.)
 /// </summary>
 public static class DesktopServices
 {
@@ -14,6 +14,5 @@ public static class DesktopServices
     {
         AdSettings ads = ServiceTables.LoadAds();
         world.Services.Provide<IVideoAdNetwork>(new InWindowAdNetwork(world, ads.RewardedId) { ClosesByItself = autoplay });
-        world.Services.Provide<INativeShare>(DesktopNativeShare.ForThisMachine(() => world.App.Now));
     }
 }

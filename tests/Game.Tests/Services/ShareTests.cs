@@ -1,3 +1,5 @@
+using Engine.Platform;
+
 namespace Brisklane.Tests.Services;
 
 public sealed class ShareTests
@@ -94,15 +96,15 @@ public sealed class ShareTests
             Directory.CreateDirectory(root);
             string screenshot = Path.Combine(root, "Screenshot.png");
             File.WriteAllBytes(screenshot, new byte[] { 1, 2, 3 });
-            var clipboard = new List<string>();
-            var share = new DesktopNativeShare(Path.Combine(root, "Pictures"), text => { clipboard.Add(text); return true; },
+            var clipboard = new RecordingClipboard();
+            var share = new DesktopNativeShare(clipboard, new FixedUserFolders(Path.Combine(root, "Pictures")),
                 () => new DateTime(2026, 3, 9, 7, 5, 0));
 
             string message = share.Share(screenshot, "Share With", "Can you beat my score!!! https://example.org/app");
 
             string kept = Path.Combine(root, "Pictures", "Brisklane", "Brisklane-20260309-070500.png");
             Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(kept));
-            Assert.Equal(new[] { "Can you beat my score!!! https://example.org/app" }, clipboard);
+            Assert.Equal(new[] { "Can you beat my score!!! https://example.org/app" }, clipboard.CopiedTexts);
             Assert.Contains(kept, message);
             Assert.Contains("clipboard", message);
         }
@@ -124,7 +126,8 @@ public sealed class ShareTests
 
             // A file where the folder should be: the copy cannot be made.
             File.WriteAllText(Path.Combine(root, "Pictures"), "not a folder");
-            var share = new DesktopNativeShare(Path.Combine(root, "Pictures"), _ => false, () => DateTime.Now);
+            var share = new DesktopNativeShare(new RecordingClipboard { IsAvailable = false },
+                new FixedUserFolders(Path.Combine(root, "Pictures")), () => DateTime.Now);
 
             string message = share.Share(screenshot, "s", "t");
 
@@ -137,11 +140,20 @@ public sealed class ShareTests
         }
     }
 
-    [Theory]
-    [InlineData("XDG_PICTURES_DIR=\"$HOME/Bilder\"", "/home/ann/Bilder")]
-    [InlineData("# comment\nXDG_DESKTOP_DIR=\"$HOME/Desktop\"\nXDG_PICTURES_DIR=\"/data/pics\"", "/data/pics")]
-    [InlineData("XDG_PICTURES_DIR=\"relative\"", null)]
-    [InlineData("XDG_MUSIC_DIR=\"$HOME/Music\"", null)]
-    public void The_pictures_folder_is_read_from_the_user_dirs_file(string file, string? expected) =>
-        Assert.Equal(expected, DesktopNativeShare.ReadUserDirs(file.Split('\n'), "/home/ann"));
+    [Fact]
+    public void Without_a_provided_share_the_game_shares_into_the_hosts_clipboard_and_pictures_folder()
+    {
+        using var game = new Brisklane.Tests.Support.GameTestHost();
+        game.World.Services.Provide<IVideoAdNetwork>(new ScriptedAdNetwork());
+        ShareManager share = ServicesObjectBuilder.Build(game.World).ShareManager;
+        game.Host.Step();
+        share.CreateScreenshot();
+        game.Host.Step();
+
+        share.NativeShare();
+
+        Assert.Equal(share.ShareMessage, game.Host.Clipboard.Text);
+        string folder = Path.Combine(game.Host.UserFolders.PicturesFolder, DesktopNativeShare.PictureFolderName);
+        Assert.Single(Directory.GetFiles(folder, "Brisklane-*.png"));
+    }
 }
