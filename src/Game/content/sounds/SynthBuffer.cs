@@ -41,22 +41,36 @@ public sealed class SynthBuffer
         double phase = 0.0;
         double partialPhase = 0.0;
         double ratio = toHz / (double)fromHz;
+
+        // A glide multiplies the frequency by the same factor every sample, so it is stepped
+        // rather than raised to a power each time.
+        double glideStep = ratio == 1.0 || count == 0 ? 1.0 : Math.Pow(ratio, 1.0 / count);
+        double frequency = fromHz;
+        var envelope = new EnvelopeWalker(shape, length, SampleRate);
         for (int i = 0; i < count; i++)
         {
-            float t = (float)i / SampleRate;
-            double frequency = fromHz * (ratio == 1.0 ? 1.0 : Math.Pow(ratio, t / length));
+            double now = frequency;
             if (vibratoDepth > 0f)
             {
-                frequency *= 1.0 + vibratoDepth * Math.Sin(2.0 * Math.PI * vibratoHz * t);
+                now *= 1.0 + vibratoDepth * Math.Sin(2.0 * Math.PI * vibratoHz * i / SampleRate);
             }
 
-            double step = frequency / SampleRate;
-            float value = Wave(voice, phase, partialPhase, step, t);
-            Mix(first + i, value * volume * shape.At(t, length));
+            double step = now / SampleRate;
+            float value = Wave(voice, phase, partialPhase, step, (float)i / SampleRate);
+            Mix(first + i, value * volume * envelope.Next());
             phase += step;
-            partialPhase += step * 2.76;
-            phase -= Math.Floor(phase);
-            partialPhase -= Math.Floor(partialPhase);
+            if (phase >= 1.0)
+            {
+                phase -= 1.0;
+            }
+
+            if (voice == SynthVoice.Bell)
+            {
+                partialPhase += step * 2.76;
+                partialPhase -= Math.Floor(partialPhase);
+            }
+
+            frequency *= glideStep;
         }
     }
 
@@ -74,13 +88,13 @@ public sealed class SynthBuffer
         var random = new Random(seed);
         float smoothing = Math.Clamp(brightness, 0.01f, 1f);
         float low = 0f;
+        var envelope = new EnvelopeWalker(shape, length, SampleRate);
         for (int i = 0; i < count; i++)
         {
             float white = (float)(random.NextDouble() * 2.0 - 1.0);
             low += (white - low) * smoothing;
             float value = airy ? white - low : low;
-            float t = (float)i / SampleRate;
-            Mix(first + i, value * volume * shape.At(t, length));
+            Mix(first + i, value * volume * envelope.Next());
         }
     }
 
@@ -157,10 +171,9 @@ public sealed class SynthBuffer
             case SynthVoice.Triangle:
                 return (float)(phase < 0.25 ? 4.0 * phase : phase < 0.75 ? 2.0 - 4.0 * phase : 4.0 * phase - 4.0);
             case SynthVoice.SoftSquare:
-                return (float)(0.8 * (Math.Sin(x) + Harmonic(x, 3, step) / 3.0 + Harmonic(x, 5, step) / 5.0 + Harmonic(x, 7, step) / 7.0));
+                return (float)(0.8 * Harmonics(x, step, highest: 7, oddOnly: true));
             case SynthVoice.SoftSaw:
-                return (float)(0.6 * (Math.Sin(x) + Harmonic(x, 2, step) / 2.0 + Harmonic(x, 3, step) / 3.0
-                    + Harmonic(x, 4, step) / 4.0 + Harmonic(x, 5, step) / 5.0 + Harmonic(x, 6, step) / 6.0));
+                return (float)(0.6 * Harmonics(x, step, highest: 6, oddOnly: false));
             case SynthVoice.Bell:
                 return (float)(0.75 * Math.Sin(x) + 0.25 * Math.Exp(-t / 0.08) * Math.Sin(TwoPi * partialPhase));
             default:
@@ -168,6 +181,69 @@ public sealed class SynthBuffer
         }
     }
 
+    // The sum of sin(n x) / n up to the highest harmonic, each found from the two before it
+    // (sin((n+1)x) = 2 cos x sin(n x) - sin((n-1)x)) rather than by a sine per harmonic.
+    private static double Harmonics(double x, double step, int highest, bool oddOnly)
+    {
+        double sine = Math.Sin(x);
+        double twoCos = 2.0 * Math.Cos(x);
+        double previous = 0.0;
+        double current = sine;
+        double sum = sine;
+        for (int n = 2; n <= highest; n++)
+        {
+            double next = twoCos * current - previous;
+            previous = current;
+            current = next;
+            if ((!oddOnly || n % 2 == 1) && IsAudible(n, step))
+            {
+                sum += current / n;
+            }
+        }
+
+        return sum;
+    }
+
     // A harmonic above the limit of hearing at this rate is left out, so high notes never alias.
-    private static double Harmonic(double x, int n, double step) => n * step < 0.45 ? Math.Sin(n * x) : 0.0;
+    private static bool IsAudible(int n, double step) => n * step < 0.45;
+
+    /// <summary>A note's loudness sample by sample, with the decay stepped by one factor per sample.</summary>
+    private struct EnvelopeWalker
+    {
+        private readonly NoteShape shape;
+        private readonly float length;
+        private readonly float rate;
+        private readonly float decayFactor;
+        private float decayed;
+        private int index;
+
+        public EnvelopeWalker(NoteShape shape, float length, int sampleRate)
+        {
+            this.shape = shape;
+            this.length = length;
+            rate = sampleRate;
+            decayFactor = shape.Decay > 0f ? MathF.Exp(-1f / (shape.Decay * sampleRate)) : 1f;
+            decayed = 1f;
+            index = 0;
+        }
+
+        public float Next()
+        {
+            float time = index++ / rate;
+            float gain = shape.Attack > 0f && time < shape.Attack ? time / shape.Attack : 1f;
+            if (shape.Decay > 0f)
+            {
+                gain *= shape.Sustain + (1f - shape.Sustain) * decayed;
+                decayed *= decayFactor;
+            }
+
+            float remaining = length - time;
+            if (shape.Release > 0f && remaining < shape.Release)
+            {
+                gain *= MathF.Max(remaining, 0f) / shape.Release;
+            }
+
+            return gain;
+        }
+    }
 }
