@@ -29,8 +29,13 @@ public sealed class HeadlessRunner
     public static int Run(HeadlessHost host, int runs, TextWriter output)
     {
         var runner = new HeadlessRunner(host);
+        var watch = new RunWatch();
         var clock = Stopwatch.StartNew();
-        int frames = runner.Play(runs, record => output.WriteLine(record.ToString()));
+        int frames = runner.Play(runs, record =>
+        {
+            output.WriteLine(record.ToString());
+            watch.Sample();
+        });
         clock.Stop();
         int won = 0;
         foreach (RunRecord record in runner.Records)
@@ -40,7 +45,7 @@ public sealed class HeadlessRunner
 
         double seconds = Math.Max(clock.Elapsed.TotalSeconds, 1e-6);
         output.WriteLine(
-            $"{runner.Records.Count} runs, {won} completed, {frames} frames in {seconds:0.00} s: {frames / seconds:0} frames per second");
+            $"{runner.Records.Count} runs, {won} completed, {frames} frames in {seconds:0.00} s: {frames / seconds:0} frames per second; {watch}");
         return runner.Records.Count == runs ? 0 : 1;
     }
 
