@@ -16,10 +16,20 @@ internal sealed class AdStory : IDisposable
 
     private readonly GameTestHost game = new();
 
-    public AdStory(ScriptedAdNetwork? ads = null, List<InterstitialAdConfig>? schedule = null, BannerAdType? banner = null)
+    public AdStory(ScriptedAdNetwork? ads = null, List<InterstitialAdConfig>? schedule = null, BannerAdType? banner = null,
+        bool inWindowAds = false)
     {
         Ads = ads ?? new ScriptedAdNetwork();
-        World.Services.Provide<IVideoAdNetwork>(Ads);
+        if (inWindowAds)
+        {
+            InWindow = new InWindowAdNetwork(World, Rewarded);
+            World.Services.Provide<IVideoAdNetwork>(InWindow);
+        }
+        else
+        {
+            World.Services.Provide<IVideoAdNetwork>(Ads);
+        }
+
         BrisklaneGame.RegisterScenes(World);
         ServicesManager services = ServicesObjectBuilder.Build(World);
         if (schedule is not null)
@@ -38,6 +48,9 @@ internal sealed class AdStory : IDisposable
     public HeadlessHost Host => game.Host;
     public Engine.Frame.World World => game.World;
     public ScriptedAdNetwork Ads { get; }
+
+    /// <summary>The desktop's in-window test network, when the story runs on it.</summary>
+    public InWindowAdNetwork? InWindow { get; }
     public AdManager AdManager => ServicesManager.Instance.AdManager;
     public CoinManager Coins => ServicesManager.Instance.CoinManager;
     public IngameManager Run => IngameManager.Instance!;

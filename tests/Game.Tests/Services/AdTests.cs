@@ -211,4 +211,36 @@ public sealed class AdTests
         story.Host.RunFor(0.1f);
         Assert.Equal(2, story.Shows(AdStory.Interstitial));
     }
+
+    [Theory]
+    [InlineData(TestAdOverlay.RewardedWatchSeconds + 0.2f, 18)]
+    [InlineData(2f, 9)]
+    public void On_the_in_window_network_the_double_coins_offer_pays_only_for_a_rewarded_ad_watched_to_the_end(float watched, int expected)
+    {
+        using var story = new AdStory(inWindowAds: true);
+        story.RollUntilPlaying();
+        story.Die();
+        story.Run.GameOver();
+        story.Coins.SetCollectedCoins(9);
+        story.Host.RunFor(1f);
+        CollectedCoinsViewController panel = ViewManager.Instance.IngameViewController.EndGameViewController.collectedCoinsViewController;
+        Assert.True(panel.IsActiveAndEnabled, "the coins panel is not showing");
+        Assert.True(story.AdManager.IsRewardedAdReady());
+
+        panel.DoubleCoinsBtn();
+        story.Host.RunFor(0.3f);
+        TestAdOverlay overlay = story.InWindow!.Overlay;
+        Assert.True(overlay.IsShowing);
+        Assert.Equal(0f, story.World.Time.TimeScale);
+
+        story.Host.RunFor(watched);
+        overlay.closeButton.Press();
+        Assert.Equal(1f, story.World.Time.TimeScale);
+        story.Host.RunFor(0.75f + 0.6f);
+
+        Assert.Equal(expected, story.Coins.CollectedCoins);
+        panel.ClaimBtn();
+        story.Host.RunFor(0.8f);
+        Assert.Equal(expected, story.Coins.TotalCoins);
+    }
 }
