@@ -18,20 +18,29 @@ public sealed class LongRunTests
         var handlers = new List<int>();
         var memory = new List<long>();
         var oversized = new List<string>();
-        int busiestObstacles = 0;
+        var busiestObstacles = new Dictionary<ObstacleSize, int>();
         int busiestCoins = 0;
         runner.Play(24,
             onRun: _ =>
             {
                 // A pool holds no more than were out at once at its busiest (a platform's request
                 // and a pick-up's return can fall in one frame, hence one spare).
+                // Obstacles are kept per kind, so each kind is held to its own busiest moment.
                 PoolManager pool = PoolManager.Instance!;
-                if (pool.ObstacleCount > busiestObstacles + 1 || pool.CoinCount > busiestCoins + 1)
+                foreach (IGrouping<ObstacleSize, ObstacleController> kind in test.World.FindObjectsOfType<ObstacleController>(includeInactive: true).GroupBy(o => o.ObstacleSize))
                 {
-                    oversized.Add($"obstacles {pool.ObstacleCount} for {busiestObstacles} out, coins {pool.CoinCount} for {busiestCoins} out");
+                    if (kind.Count() > busiestObstacles.GetValueOrDefault(kind.Key) + 1)
+                    {
+                        oversized.Add($"{kind.Count()} obstacles of kind {kind.Key} for {busiestObstacles.GetValueOrDefault(kind.Key)} out");
+                    }
                 }
 
-                busiestObstacles = 0;
+                if (pool.CoinCount > busiestCoins + 1)
+                {
+                    oversized.Add($"{pool.CoinCount} coins for {busiestCoins} out");
+                }
+
+                busiestObstacles.Clear();
                 busiestCoins = 0;
                 handlers.Add(HandlerCount());
                 memory.Add(GC.GetTotalMemory(forceFullCollection: true));
@@ -43,7 +52,11 @@ public sealed class LongRunTests
                     return;
                 }
 
-                busiestObstacles = Math.Max(busiestObstacles, test.World.FindObjectsOfType<ObstacleController>().Count);
+                foreach (IGrouping<ObstacleSize, ObstacleController> kind in test.World.FindObjectsOfType<ObstacleController>().GroupBy(o => o.ObstacleSize))
+                {
+                    busiestObstacles[kind.Key] = Math.Max(busiestObstacles.GetValueOrDefault(kind.Key), kind.Count());
+                }
+
                 busiestCoins = Math.Max(busiestCoins, test.World.FindObjectsOfType<ItemController>().Count(i => i.ItemType == ItemType.COIN));
             });
 
