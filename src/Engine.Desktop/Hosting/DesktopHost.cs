@@ -29,6 +29,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
     private readonly FontLibrary? fonts;
     private readonly FrameRenderer? renderer;
     private readonly AudioOutput audio;
+    private readonly X11Display display;
     private long lastFrameTimestamp;
     private int appliedFrameRate = -1;
     private volatile bool quitRequested;
@@ -38,21 +39,27 @@ public sealed class DesktopHost : IGameHost, IDisposable
     public DesktopHost(DesktopHostOptions? options = null)
     {
         this.options = options ??= new DesktopHostOptions();
-        if (!X11Display.IsReachable())
+        // Held until the window has closed (see X11Display for why it is not just a check).
+        display = X11Display.TryOpen() ?? throw new WindowOpenException(NoWindowMessage);
+        log = options.Log ?? new ConsoleLog();
+        try
         {
-            throw new WindowOpenException(NoWindowMessage);
+            World = new World(new WorldOptions
+            {
+                DataDirectory = options.DataDirectory,
+                Seed = options.Seed,
+                Log = log,
+                PackageIdentifier = options.PackageIdentifier,
+                ContinueAfterCallbackFailure = true,
+                UrlOpener = new DesktopUrlOpener(log),
+            });
+        }
+        catch
+        {
+            display.Dispose();
+            throw;
         }
 
-        log = options.Log ?? new ConsoleLog();
-        World = new World(new WorldOptions
-        {
-            DataDirectory = options.DataDirectory,
-            Seed = options.Seed,
-            Log = log,
-            PackageIdentifier = options.PackageIdentifier,
-            ContinueAfterCallbackFailure = true,
-            UrlOpener = new DesktopUrlOpener(log),
-        });
         World.Services.Provide<IClipboard>(new DesktopClipboard(log));
         World.Services.Provide<IFileOpener>(new DesktopFileOpener(log));
         World.Services.Provide<IUserFolders>(new XdgUserFolders());
@@ -64,6 +71,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
+            display.Dispose();
             throw new WindowOpenException(NoWindowMessage);
         }
 
@@ -239,5 +247,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
             Raylib.CloseWindow();
             windowOpen = false;
         }
+
+        display.Dispose();
     }
 }

@@ -66,6 +66,7 @@ internal sealed class FontLibrary : IDisposable
 
     private Font LoadSize(int size)
     {
+        RefuseUnreadableFile();
         int[] codepoints = FontCodepoints.All;
         // Raylib warns for every tall capital at small sizes; the checks below decide what failed.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -84,5 +85,22 @@ internal sealed class FontLibrary : IDisposable
 
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
+    }
+
+    /// <summary>
+    /// Raylib's TrueType reader trusts the offsets a file gives, so a broken or cut-short file
+    /// makes it read past the file's bytes (garbage glyphs, or a crash). The engine's own reader
+    /// checks every offset; a file it refuses never reaches Raylib. It reads each file once.
+    /// </summary>
+    private void RefuseUnreadableFile()
+    {
+        try
+        {
+            _ = FontMetrics.Load(path);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            throw new FontLoadException($"The font {path} cannot be read: {e.Message}");
+        }
     }
 }

@@ -53,7 +53,7 @@ public sealed class HttpRequest : IAsyncOperation, IDisposable
 
     internal CancellationToken CancellationToken => cancellation.Token;
 
-    /// <summary>True once the background work has finished, before the main thread has seen it.</summary>
+    /// <summary>True once the outcome waits in the service's queue, so the next poll makes it visible.</summary>
     internal bool OutcomeReady => outcomeReady;
 
     /// <summary>Cancels the request; it ends at once as a connection error, unless it had already ended.</summary>
@@ -77,8 +77,10 @@ public sealed class HttpRequest : IAsyncOperation, IDisposable
         pendingError = error;
         pendingCode = code;
         pendingText = text;
-        outcomeReady = true;
     }
+
+    /// <summary>Background side: the outcome is in the service's queue (set only after the queueing, so a poll that follows always finds it).</summary>
+    internal void MarkQueued() => outcomeReady = true;
 
     /// <summary>Main-thread side: makes the recorded outcome visible, unless the request was aborted meanwhile.</summary>
     internal void ApplyOutcome()

@@ -67,6 +67,7 @@ public sealed class HttpService : IDisposable
             // Reported through the queue like any other outcome, so it too shows at the next poll.
             request.SetOutcome(HttpResult.ConnectionError, HttpErrorText.InvalidUrl(), 0, string.Empty);
             finished.Enqueue(request);
+            request.MarkQueued();
             return request;
         }
 
@@ -119,6 +120,7 @@ public sealed class HttpService : IDisposable
         {
             // Every request reaches the queue exactly once, so none stays in flight for ever.
             finished.Enqueue(request);
+            request.MarkQueued();
         }
     }
 

@@ -19,9 +19,10 @@ public class DesktopFileOpenerTests
         string file = folder.File(name);
         File.WriteAllBytes(file, [0x89]);
 
-        bool opened = new DesktopFileOpener(new MemoryLog(), tools.Locator).Open(file);
+        var log = new MemoryLog();
+        bool opened = new DesktopFileOpener(log, tools.Locator).Open(file);
 
-        Assert.True(opened);
+        Assert.True(opened, string.Join('\n', log.Lines));
         Assert.Equal([file], tools.AwaitArguments("xdg-open"));
     }
 

@@ -4,9 +4,10 @@ using Engine.Tests.Support;
 namespace Desktop.Tests.Platform;
 
 /// <summary>
-/// A folder of stand-in helper programs: each is a small shell script that writes its arguments
-/// (one a line) to "NAME.args", its standard input to "NAME.in", and exits with the code given.
-/// A locator over just this folder makes the real facilities start them instead of the real tools.
+/// A folder of stand-in helper programs: each writes its arguments (one a line) to "NAME.args",
+/// its standard input to "NAME.in" when it reads input, and exits with the code given (see
+/// <see cref="FakeToolScript"/>). A locator over just this folder makes the real facilities start
+/// them instead of the real tools.
 /// </summary>
 internal sealed class FakeTools : IDisposable
 {
@@ -18,17 +19,13 @@ internal sealed class FakeTools : IDisposable
 
     public void Add(string name, int exitCode = 0, bool readsInput = true)
     {
-        string path = folder.File(name);
-        string input = readsInput ? $"cat > '{folder.File(name + ".in")}'" : string.Empty;
-        File.WriteAllText(path, $"""
-            #!/bin/sh
-            for a in "$@"; do printf '%s\n' "$a"; done > '{folder.File(name + ".args.part")}'
-            mv '{folder.File(name + ".args.part")}' '{folder.File(name + ".args")}'
-            {input}
-            exit {exitCode}
+        File.WriteAllText(folder.File(name + ".exit"), exitCode.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (readsInput)
+        {
+            File.WriteAllText(folder.File(name + ".reads-input"), string.Empty);
+        }
 
-            """);
-        SetExecutable(path, true);
+        File.CreateSymbolicLink(folder.File(name), FakeToolScript.Path);
     }
 
     /// <summary>Gives a file its owner's execute permission, or takes it away.</summary>

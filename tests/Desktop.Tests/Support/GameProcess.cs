@@ -65,8 +65,10 @@ public static class GameProcess
     /// <summary>Fails with a plain reason when there is no display for a window to open on.</summary>
     public static void RequireDisplay()
     {
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
         Assert.False(
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            string.IsNullOrEmpty(display),
             "The desktop tests open a real window: run them under a display, e.g. xvfb-run -a dotnet test.");
+        Assert.True(DisplayKeeper.Holding, $"No X display answers at DISPLAY={display}.");
     }
 }

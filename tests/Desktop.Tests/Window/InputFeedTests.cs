@@ -15,6 +15,9 @@ namespace Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class InputFeedTests(WindowFixture window) : IClassFixture<WindowFixture>
 {
+    // Long enough for a machine under load; the waits end as soon as what they wait for is there.
+    private static readonly TimeSpan EventWait = TimeSpan.FromSeconds(15);
+
     private readonly DesktopHost host = window.Host;
 
     [Fact]
@@ -22,7 +25,8 @@ public sealed class InputFeedTests(WindowFixture window) : IClassFixture<WindowF
     {
         InputRecorder recorder = host.World.CreateObject("Recorder").AddComponent<InputRecorder>();
         host.Step(1f / 60f);
-        string windowId = XDoTool("search", "--name", $"^{WindowFixture.Title}$").Trim().Split('\n')[0];
+        // --sync: waits until the server knows the window by its name.
+        string windowId = XDoTool("search", "--sync", "--name", $"^{WindowFixture.Title}$").Trim().Split('\n')[0];
 
         XDoTool("mousemove", "--window", windowId, "100", "200");
         StepUntil(() => recorder.LastPointer == new Vector2(100f, 760f));
@@ -44,11 +48,17 @@ public sealed class InputFeedTests(WindowFixture window) : IClassFixture<WindowF
         Assert.Contains(Key.Space, recorder.KeysDown);
     }
 
+    /// <summary>
+    /// Runs frames until the events sent have arrived, by the clock rather than a count of frames:
+    /// frames here are not paced, and on a busy machine the X server may take a while to deliver.
+    /// </summary>
     private void StepUntil(Func<bool> condition)
     {
-        for (int i = 0; i < 120 && !condition(); i++)
+        var clock = Stopwatch.StartNew();
+        while (!condition() && clock.Elapsed < EventWait)
         {
             host.Step(1f / 60f);
+            Thread.Sleep(1);
         }
 
         host.Step(1f / 60f);
@@ -63,9 +73,15 @@ public sealed class InputFeedTests(WindowFixture window) : IClassFixture<WindowF
         }
 
         using Process process = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start (apt-get install xdotool).");
-        string output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)} failed: {process.StandardError.ReadToEnd()}");
-        return output;
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(EventWait))
+        {
+            process.Kill();
+            Assert.Fail($"xdotool {string.Join(' ', arguments)} did not finish within {EventWait.TotalSeconds} s.");
+        }
+
+        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)} failed: {errors.Result}");
+        return output.Result;
     }
 }

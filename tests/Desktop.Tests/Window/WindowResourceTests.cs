@@ -126,6 +126,13 @@ public sealed class WindowResourceTests(WindowFixture window) : IClassFixture<Wi
         File.WriteAllText(notAFont, "not a font");
         using var broken = new FontLibrary(notAFont);
         Assert.Throws<FontLoadException>(() => broken.AtlasSizeFor(24f));
+
+        // A real font cut short: its table directory points past the end of the file, where
+        // Raylib's reader would go on reading whatever memory follows.
+        string cutShort = Path.Combine(dataDirectory, "CutShort.ttf");
+        File.WriteAllBytes(cutShort, File.ReadAllBytes(FontLibrary.DefaultPath).AsSpan(0, 4096).ToArray());
+        using var truncated = new FontLibrary(cutShort);
+        Assert.Contains("cannot be read", Assert.Throws<FontLoadException>(() => truncated.AtlasSizeFor(24f)).Message);
     }
 
     [Fact]

@@ -23,9 +23,13 @@ public sealed class WindowSizeTests(WindowFixture window) : IClassFixture<Window
 
         host.SetWindowSize(720, 1280);
         string shot = Path.Combine(window.DataDirectory, "resized.png");
-        for (int i = 0; i < 5 && host.World.Screen.Width != 720; i++)
+        // The server answers the resize in its own time: frames run (unpaced) until it has, or a
+        // generous limit for a busy machine has passed.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (host.World.Screen.Width != 720 && clock.Elapsed < TimeSpan.FromSeconds(15))
         {
             host.Step(1f / 60f);
+            Thread.Sleep(1);
         }
 
         host.RequestScreenshot(shot);

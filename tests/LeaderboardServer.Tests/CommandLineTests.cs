@@ -1,0 +1,65 @@
+using LeaderboardServer.Cli;
+
+namespace LeaderboardServer.Tests;
+
+/// <summary>The program's command line: the service's own options are taken, ASP.NET Core's are passed on, mistakes are named.</summary>
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Commands_and_options_are_read()
+    {
+        ParsedCommandLine create = CommandLine.Parse(["create-board", "My board", "--data-dir", "/srv/lb", "--postgres", "Host=db"]);
+        Assert.Equal(CommandKind.CreateBoard, create.Command);
+        Assert.Equal("My board", create.BoardName);
+        Assert.Equal("/srv/lb", create.Options.DataDirectory);
+        Assert.Equal("Host=db", create.Options.PostgresConnectionString);
+
+        ParsedCommandLine serve = CommandLine.Parse(
+            ["--urls", "http://127.0.0.1:8080", "--data-dir", "/srv/lb", "--requests-per-minute", "600", "--Logging:LogLevel:Default=Debug",
+             "--base-path", "scores/", "--environment=Staging", "--Kestrel:Certificates:Default:Path", "/srv/cert.pfx"]);
+        Assert.Equal(CommandKind.Serve, serve.Command);
+        Assert.Equal(
+            ["--urls", "http://127.0.0.1:8080", "--Logging:LogLevel:Default=Debug", "--environment=Staging", "--Kestrel:Certificates:Default:Path", "/srv/cert.pfx"],
+            serve.HostArgs);
+        Assert.Equal(600, serve.Options.RequestsPerMinute);
+        Assert.Equal("/scores", serve.Options.BasePath);
+        Assert.Null(serve.Options.PostgresConnectionString);
+
+        Assert.Equal("/lb", CommandLine.Parse(["serve"]).Options.BasePath);
+        Assert.Equal(
+            [System.Net.IPAddress.Parse("10.0.0.2"), System.Net.IPAddress.Parse("::1")],
+            CommandLine.Parse(["--trusted-proxy", "10.0.0.2", "--trusted-proxy", "::1"]).Options.TrustedProxies);
+        Assert.Equal("", CommandLine.Parse(["serve", "--base-path", "/"]).Options.BasePath);
+        Assert.Equal(CommandKind.ListBoards, CommandLine.Parse(["list-boards"]).Command);
+        ParsedCommandLine remove = CommandLine.Parse(["remove-entry", "00ff00ff00ff00ff00ff00ff", "Ann Lee", "--data-dir", "/srv/lb"]);
+        Assert.Equal(CommandKind.RemoveEntry, remove.Command);
+        Assert.Equal(["00ff00ff00ff00ff00ff00ff", "Ann Lee"], remove.Words);
+        Assert.Null(remove.BoardName);
+        Assert.Equal(CommandKind.Help, CommandLine.Parse(["--help"]).Command);
+    }
+
+    [Theory]
+    [InlineData(new[] { "create-board" }, "needs the board's name")]
+    [InlineData(new[] { "create-board", "--data-dir", "x" }, "needs the board's name")]
+    [InlineData(new[] { "remove-entry", "00ff00ff00ff00ff00ff00ff" }, "public code and the player's name")]
+    [InlineData(new[] { "frobnicate" }, "Unknown command")]
+    [InlineData(new[] { "create-board", "x", "--urls", "http://127.0.0.1:1" }, "Unknown option")]
+    [InlineData(new[] { "serve", "stray" }, "Unknown option")]
+    [InlineData(new[] { "--data-dri", "/srv/lb" }, "Unknown option")]
+    [InlineData(new[] { "--requests-per-minute", "-3" }, "whole number")]
+    [InlineData(new[] { "--requests-per-minute", "lots" }, "whole number")]
+    [InlineData(new[] { "--data-dir" }, "needs a value")]
+    [InlineData(new[] { "--base-path", "a b" }, "may hold only")]
+    [InlineData(new[] { "--trusted-proxy", "proxy.local" }, "needs an IP address")]
+    public void A_command_line_that_cannot_run_is_named(string[] args, string reason)
+    {
+        var error = Assert.Throws<CommandLineError>(() => CommandLine.Parse(args));
+        Assert.Contains(reason, error.Message);
+    }
+
+    [Fact]
+    public async Task A_bad_command_line_exits_with_code_2()
+    {
+        Assert.Equal(2, await Program.Main(["frobnicate"]));
+    }
+}

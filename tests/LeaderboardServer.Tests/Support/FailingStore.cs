@@ -1,0 +1,40 @@
+using LeaderboardServer.Storage;
+
+namespace LeaderboardServer.Tests.Support;
+
+/// <summary>A real store whose board reads fail in a chosen way: by throwing, or by never finishing.</summary>
+public sealed class FailingStore(ILeaderboardStore inner, StoreFailure failure, string exceptionText = "") : ILeaderboardStore
+{
+    public Task EnsureSchemaAsync(CancellationToken cancellationToken) => inner.EnsureSchemaAsync(cancellationToken);
+
+    public Task<byte[]> KeepPepperCheckAsync(byte[] check, CancellationToken cancellationToken) => inner.KeepPepperCheckAsync(check, cancellationToken);
+
+    public Task<long> CreateBoardAsync(NewBoardRecord board, CancellationToken cancellationToken) => inner.CreateBoardAsync(board, cancellationToken);
+
+    public Task<StoredPrivateCode?> FindByPrivateLookupAsync(byte[] lookupKey, CancellationToken cancellationToken) =>
+        inner.FindByPrivateLookupAsync(lookupKey, cancellationToken);
+
+    public Task<long?> FindByPublicCodeAsync(string publicCode, CancellationToken cancellationToken) =>
+        inner.FindByPublicCodeAsync(publicCode, cancellationToken);
+
+    public Task AddOrRaiseAsync(long boardId, string name, int level, DateTimeOffset reachedAt, CancellationToken cancellationToken) =>
+        inner.AddOrRaiseAsync(boardId, name, level, reachedAt, cancellationToken);
+
+    public async Task<IReadOnlyList<BoardEntry>> ReadBoardAsync(long boardId, CancellationToken cancellationToken)
+    {
+        if (failure == StoreFailure.Throw)
+        {
+            throw new InvalidOperationException(exceptionText);
+        }
+
+        await Task.Delay(Timeout.Infinite, cancellationToken);
+        return [];
+    }
+
+    public Task<bool> RemoveEntryAsync(long boardId, string name, CancellationToken cancellationToken) =>
+        inner.RemoveEntryAsync(boardId, name, cancellationToken);
+
+    public Task<IReadOnlyList<BoardSummary>> ListBoardsAsync(CancellationToken cancellationToken) => inner.ListBoardsAsync(cancellationToken);
+
+    public ValueTask DisposeAsync() => inner.DisposeAsync();
+}

@@ -1,0 +1,10 @@
+namespace LeaderboardServer.Cli;
+
+public enum CommandKind
+{
+    Serve,
+    CreateBoard,
+    ListBoards,
+    RemoveEntry,
+    Help,
+}
