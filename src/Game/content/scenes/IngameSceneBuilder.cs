@@ -20,8 +20,8 @@ public static class IngameSceneBuilder
 
     // The camera sits behind and above the ball and looks a little ahead of it, so the player
     // sees the next obstacles coming while the ball stays in the lower third of the screen.
-    private static readonly Vector3 CameraOffset = new(0f, 4.6f, -7.2f);
-    private static readonly Vector3 CameraLookAt = new(0f, 0.4f, 6f);
+    private static readonly Vector3 CameraOffset = new(0f, 6.4f, -7.4f);
+    private static readonly Vector3 CameraLookAt = new(0f, 0f, 9f);
 
     private static List<LevelConfiguration>? levelTable;
 
@@ -133,13 +133,13 @@ public static class IngameSceneBuilder
             p.PlayOnAwake = true;
             p.Looping = true;
             p.Duration = 1f;
-            p.StartLifetime = new FloatRange(0.3f, 0.45f);
-            p.StartSpeed = new FloatRange(0f, 0.3f);
-            p.StartSize = new FloatRange(0.28f, 0.42f);
+            p.StartLifetime = new FloatRange(0.25f, 0.4f);
+            p.StartSpeed = new FloatRange(0f, 0.2f);
+            p.StartSize = new FloatRange(0.16f, 0.26f);
             p.StartColor = new ColorRange(new Color(1f, 1f, 1f, 0.55f), new Color(0.9f, 0.95f, 1f, 0.4f));
-            p.MaxParticles = 48;
+            p.MaxParticles = 64;
             p.SimulationSpace = ParticleSimulationSpace.World;
-            p.Emission.RateOverTime = 60f;
+            p.Emission.RateOverTime = 90f;
             p.Shape.Kind = ParticleShapeKind.Sphere;
             p.Shape.Radius = radius * 0.4f;
             p.ColorOverLifetime.Enabled = true;
