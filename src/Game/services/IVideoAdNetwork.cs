@@ -13,7 +13,10 @@ public interface IVideoAdNetwork
 
     void Show(string placementId, IVideoAdListener listener);
 
-    /// <summary>True while an interstitial or rewarded advertisement covers the window.</summary>
+    /// <summary>
+    /// True while an interstitial or rewarded advertisement covers the window, and through the
+    /// frame in which it closed, so the input that closed it reaches nothing beneath.
+    /// </summary>
     bool IsShowingFullScreenAd { get; }
 
     bool IsBannerLoaded { get; }

@@ -39,7 +39,7 @@ public sealed class InWindowAdNetwork : IVideoAdNetwork
         }
     }
 
-    public bool IsShowingFullScreenAd => overlay is not null && !overlay.IsDestroyed && overlay.IsShowing;
+    public bool IsShowingFullScreenAd => overlay is not null && !overlay.IsDestroyed && overlay.IsCovering;
 
     public bool IsBannerLoaded => overlay is not null && !overlay.IsDestroyed && overlay.IsBannerLoaded;
 

@@ -48,8 +48,15 @@ public sealed class TestAdOverlay : Component
     private bool bannerLoadRequested;
     private double bannerLoadDue;
     private int shownSecondsLeft = -1;
+    private int closedInFrame = -1;
 
     public bool IsShowing => listener is not null;
+
+    /// <summary>
+    /// Showing, or closed during this frame: the key or click that closed an advertisement must
+    /// not also press what lies beneath it.
+    /// </summary>
+    public bool IsCovering => IsShowing || closedInFrame == Time.FrameCount;
 
     public bool IsBannerLoaded { get; private set; }
 
@@ -97,6 +104,7 @@ public sealed class TestAdOverlay : Component
         IVideoAdListener? ended = listener;
         bool completed = !rewarded || IsWatched;
         listener = null;
+        closedInFrame = Time.FrameCount;
         fullWindow.SetActive(false);
         GamePause.For(World).Release(this);
         ended?.OnShowComplete(placement, completed ? AdShowCompletionState.COMPLETED : AdShowCompletionState.SKIPPED);

@@ -69,6 +69,23 @@ internal sealed class AdStory : IDisposable
         Assert.True(died, "the ball never fell off the track");
     }
 
+    /// <summary>
+    /// Dies, lets the revive view come up (1.25 s after the death), refuses it and waits until the
+    /// end-of-run view shows the coins panel with <paramref name="coins"/> collected.
+    /// </summary>
+    public CollectedCoinsViewController LoseToCoinsPanel(int coins)
+    {
+        RollUntilPlaying();
+        Die();
+        Host.RunFor(1.3f);
+        Coins.SetCollectedCoins(coins);
+        Run.GameOver();
+        Host.RunFor(1f);
+        CollectedCoinsViewController panel = ViewManager.Instance.IngameViewController.EndGameViewController.collectedCoinsViewController;
+        Assert.True(panel.IsActiveAndEnabled, "the coins panel is not showing");
+        return panel;
+    }
+
     /// <summary>A whole lost run: play, die, refuse the revive, stay on the end view; then the next run starts.</summary>
     public void LoseRun(float endViewSeconds = 0.5f)
     {

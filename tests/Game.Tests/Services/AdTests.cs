@@ -218,13 +218,7 @@ public sealed class AdTests
     public void On_the_in_window_network_the_double_coins_offer_pays_only_for_a_rewarded_ad_watched_to_the_end(float watched, int expected)
     {
         using var story = new AdStory(inWindowAds: true);
-        story.RollUntilPlaying();
-        story.Die();
-        story.Run.GameOver();
-        story.Coins.SetCollectedCoins(9);
-        story.Host.RunFor(1f);
-        CollectedCoinsViewController panel = ViewManager.Instance.IngameViewController.EndGameViewController.collectedCoinsViewController;
-        Assert.True(panel.IsActiveAndEnabled, "the coins panel is not showing");
+        CollectedCoinsViewController panel = story.LoseToCoinsPanel(9);
         Assert.True(story.AdManager.IsRewardedAdReady());
 
         panel.DoubleCoinsBtn();
@@ -236,6 +230,7 @@ public sealed class AdTests
         story.Host.RunFor(watched);
         overlay.closeButton.Press();
         Assert.Equal(1f, story.World.Time.TimeScale);
+        Assert.True(panel.IsActiveAndEnabled, "the coins panel went away under the advertisement");
         story.Host.RunFor(0.75f + 0.6f);
 
         Assert.Equal(expected, story.Coins.CollectedCoins);

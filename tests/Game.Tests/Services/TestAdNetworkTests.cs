@@ -54,8 +54,10 @@ public sealed class TestAdNetworkTests
         Assert.True(overlay.closeButton.GameObject.ActiveSelf);
         overlay.closeButton.Press();
 
-        Assert.False(network.IsShowingFullScreenAd);
+        Assert.False(overlay.IsShowing);
         Assert.Equal(1f, game.World.Time.TimeScale);
+        game.Host.Step();
+        Assert.False(network.IsShowingFullScreenAd);
         Assert.Equal(new[] { "started I", "I COMPLETED" }, listener.Heard);
     }
 
@@ -110,5 +112,26 @@ public sealed class TestAdNetworkTests
         Assert.Equal(0f, game.World.Time.TimeScale);
         GamePause.For(game.World).Release("window in the background");
         Assert.Equal(1f, game.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_enter_that_closes_an_advertisement_presses_nothing_beneath_it()
+    {
+        using var story = new AdStory(inWindowAds: true);
+        CollectedCoinsViewController panel = story.LoseToCoinsPanel(4);
+
+        // The claim button has faded in, so an Enter reaching the panel would claim.
+        story.Host.RunFor(2f);
+        panel.DoubleCoinsBtn();
+        story.Host.RunFor(0.3f + TestAdOverlay.RewardedWatchSeconds + 0.2f);
+        Assert.True(story.InWindow!.Overlay.IsWatched);
+
+        story.Host.Input.TapKey(Key.Enter);
+        story.Host.Step();
+        Assert.False(story.InWindow.Overlay.IsShowing);
+        story.Host.Step();
+
+        Assert.False(story.InWindow.IsShowingFullScreenAd);
+        Assert.True(panel.IsActiveAndEnabled, "the Enter that closed the ad also claimed the coins");
     }
 }
