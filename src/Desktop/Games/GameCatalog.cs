@@ -13,6 +13,7 @@ public static class GameCatalog
     [
         BrisklaneEntry.Create(),
         new GameEntry("demo", "Brisklane - renderer demo", "com.quarrydeep.brisklane.demo", [DemoScene.Name], DemoScene.Name, DemoScene.Register),
+        BlockhopEntry.Create(),
     ];
 
     public static GameEntry Default => Games[0];

@@ -78,7 +78,7 @@ public sealed class CommandLineParserTests
     [InlineData("--seed 1 --seed 2", "'--seed' is given more than once")]
     [InlineData("--frams 3", "Unknown option '--frams'. Did you mean '--frames'?")]
     [InlineData("--data-dri /tmp", "Did you mean '--data-dir'?")]
-    [InlineData("--game tetris", "Unknown game 'tetris'. Games: brisklane, demo.")]
+    [InlineData("--game tetris", "Unknown game 'tetris'. Games: brisklane, demo, blockhop.")]
     [InlineData("--game=tetris --frams 3", "Unknown game 'tetris'")]
     [InlineData("--scene Nowhere", "Unknown scene 'Nowhere' in brisklane. Scenes: Loading, Ingame.")]
     [InlineData("--seed 1 2", "Unexpected argument '2'")]

@@ -1,0 +1,23 @@
+using Engine.Frame;
+using Quarrydeep.Blockhop.Content;
+
+namespace Quarrydeep.Blockhop;
+
+/// <summary>The lane runner as the executable starts it: its one scene and its outside services.</summary>
+public static class BlockhopGame
+{
+    public const string Name = "blockhop";
+    public const string Title = "Blockhop";
+    public const string PackageIdentifier = "com.quarrydeep.blockhop";
+
+    /// <summary>
+    /// Registers the scene and, unless the host or a test provided one already, the in-window test
+    /// ad layer. The settings file is read and checked here, so a broken one stops the game at start.
+    /// </summary>
+    public static void Register(World world)
+    {
+        BlockhopSettings settings = SettingsTable.Default;
+        world.Services.GetOrProvide<IInterstitialAds>(() => new InWindowTestAds(world));
+        world.Scenes.Register(BlockhopScene.Name, w => BlockhopScene.Build(w, settings));
+    }
+}

@@ -1,0 +1,46 @@
+using Engine.Mathematics;
+
+namespace Quarrydeep.Blockhop.Content;
+
+/// <summary>The one place for the lane runner's colours and sizes: every screen and the world use these.</summary>
+public static class BlockhopTheme
+{
+    // The world: a soft sky fading to a warm haze that swallows the far track.
+    public static readonly Color SkyTint = new(0.38f, 0.66f, 0.97f);
+    public static readonly Color Fog = new(0.97f, 0.86f, 0.88f);
+    public static readonly Color Ambient = new(0.44f, 0.44f, 0.54f);
+    public static readonly Color Light = new(1f, 0.96f, 0.90f);
+
+    // Deadly things in one warm family, coins gold.
+    public static readonly Color DangerRed = new(0.92f, 0.26f, 0.27f);
+    public static readonly Color DangerOrange = new(0.98f, 0.50f, 0.18f);
+    public static readonly Color DangerCrimson = new(0.78f, 0.14f, 0.30f);
+    public static readonly Color DangerDark = new(0.45f, 0.12f, 0.16f);
+    public static readonly Color Coin = new(1.00f, 0.80f, 0.16f);
+    public static readonly Color CoinRim = new(0.93f, 0.62f, 0.08f);
+    public static readonly Color Shadow = new(0.18f, 0.20f, 0.28f);
+
+    // The screens.
+    public static readonly Color Panel = new(0.09f, 0.11f, 0.24f, 0.90f);
+    public static readonly Color PanelSoft = new(0.09f, 0.11f, 0.24f, 0.55f);
+    public static readonly Color Dim = new(0.03f, 0.04f, 0.10f, 0.55f);
+    public static readonly Color Primary = new(1.00f, 0.52f, 0.20f);
+    public static readonly Color Secondary = new(0.18f, 0.66f, 0.78f);
+    public static readonly Color Quiet = new(0.30f, 0.34f, 0.52f);
+    public static readonly Color Text = new(1f, 1f, 1f);
+    public static readonly Color TextSoft = new(0.80f, 0.86f, 1f);
+    public static readonly Color TextShadow = new(0.02f, 0.03f, 0.10f, 0.55f);
+    public static readonly Color Gold = new(1.00f, 0.82f, 0.25f);
+    public static readonly Color Title = new(1.00f, 0.86f, 0.30f);
+
+    // Sizes in canvas units of the 1080 x 1920 reference canvas.
+    public const float ReferenceWidth = 1080f;
+    public const float ReferenceHeight = 1920f;
+    public const float Margin = 48f;
+    public const int TitleSize = 150;
+    public const int HeadingSize = 96;
+    public const int LabelSize = 58;
+    public const int SmallSize = 42;
+    public const int ButtonTextSize = 64;
+    public const float ButtonHeight = 150f;
+}

@@ -1,0 +1,250 @@
+using Engine.Core;
+using Engine.Input;
+using Engine.Platform;
+
+namespace Quarrydeep.Blockhop;
+
+/// <summary>
+/// Switches the lane runner's screens (start, playing, game over, pause, store), freezes the world
+/// on a game over, counts game overs for interstitials, and answers the screens' buttons and the
+/// keys: Esc pauses and resumes, Enter or Space starts, resumes or restarts.
+/// </summary>
+public sealed class GameManager : Component
+{
+    public const int StartScreen = 0;
+    public const int PlayingScreen = 1;
+    public const int GameOverScreen = 2;
+    public const int PauseScreen = 3;
+    public const int StoreScreen = 4;
+
+    public const string ViewedAdsKey = "ViewedAds";
+    public const string MarketLinkPrefix = "market://details?id=";
+
+    public GameObject[] GameScreens = [];
+
+    // References
+    public Score? scoreManager;
+    public PlayerManager? playerManager;
+
+    // Ads
+    public int AdsCooldown = 4;
+    public string AndroidPlacementId = string.Empty;
+    public string AndroidGameId = string.Empty;
+    public string IosPlacementId = string.Empty;
+    public string IosGameId = string.Empty;
+    public bool AdsTestMode = true;
+
+    // Links
+    public string WebsiteLink = string.Empty;
+
+    /// <summary>The game's web page, which "Rate" opens on the desktop where there is no phone store.</summary>
+    public string RatePageLink = string.Empty;
+
+    [NonSerialized] public bool isPlaying;
+    [NonSerialized] private int currentScreen = -1;
+    [NonSerialized] private bool restarting;
+    [NonSerialized] private LaunchAdCounter? adCounter;
+
+    /// <summary>The ad counter; starts at 0 on each launch and survives restarts.</summary>
+    public int ViewedAds
+    {
+        get => Counter.ViewedAds;
+        set => Counter.ViewedAds = value;
+    }
+
+    /// <summary>Index of the screen shown now.</summary>
+    public int CurrentScreen => currentScreen;
+
+    /// <summary>Raised after a screen change with the index shown.</summary>
+    [NonSerialized] public Action<int>? ScreenChanged;
+
+    private LaunchAdCounter Counter => adCounter ??= World.Services.GetOrProvide(static () => new LaunchAdCounter());
+
+    protected override void Start()
+    {
+        Time.TimeScale = 1f;
+        if (currentScreen < 0)
+        {
+            for (int i = 0; i < GameScreens.Length; i++)
+            {
+                if (GameScreens[i] is { ActiveSelf: true })
+                {
+                    currentScreen = i;
+                    break;
+                }
+            }
+        }
+    }
+
+    protected override void Update()
+    {
+        if (restarting || AdIsShowing())
+        {
+            return;
+        }
+
+        InputState input = World.Input;
+        if (input.GetKeyDown(Key.Escape))
+        {
+            Back();
+        }
+        else if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))
+        {
+            Confirm();
+        }
+    }
+
+    /// <summary>A run in progress pauses when the window goes to the background, so nothing is lost while away.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && isPlaying && currentScreen == PlayingScreen)
+        {
+            Pause();
+        }
+    }
+
+    public void ChangeScreen(int Number)
+    {
+        if (Number == GameOverScreen)
+        {
+            CheckAd();
+        }
+
+        for (int i = 0; i < GameScreens.Length; i++)
+        {
+            GameScreens[i]?.SetActive(i == Number);
+        }
+
+        currentScreen = Number;
+        if (Number == PlayingScreen)
+        {
+            scoreManager?.UpdateTimesPlayed(1);
+            isPlaying = true;
+        }
+
+        ScreenChanged?.Invoke(Number);
+    }
+
+    public void Pause()
+    {
+        ChangeScreen(PauseScreen);
+        isPlaying = false;
+    }
+
+    public void Resume()
+    {
+        ChangeScreen(PlayingScreen);
+        isPlaying = true;
+    }
+
+    public void GameOver()
+    {
+        Time.TimeScale = 0f;
+        isPlaying = false;
+        CheckAd();
+        ChangeScreen(GameOverScreen);
+    }
+
+    /// <summary>Reloads the scene in the background; a second press while it loads does nothing.</summary>
+    public void Restart()
+    {
+        if (restarting)
+        {
+            return;
+        }
+
+        restarting = true;
+        World.Scenes.ReloadActiveSceneAsync();
+    }
+
+    public void MoreGames() => World.App.OpenUrl(WebsiteLink);
+
+    public void Rate()
+    {
+        if (World.App.Platform == PlatformKind.Desktop)
+        {
+            World.App.OpenUrl(RatePageLink);
+        }
+        else
+        {
+            World.App.OpenUrl(MarketLinkPrefix + World.App.PackageIdentifier);
+        }
+    }
+
+    /// <summary>Counts an advertisement opportunity and shows an interstitial every <see cref="AdsCooldown"/> counts.</summary>
+    public void CheckAd()
+    {
+        ViewedAds++;
+        if (ViewedAds >= AdsCooldown)
+        {
+            ShowInterstitial();
+        }
+
+        if (ViewedAds < 0 || ViewedAds >= AdsCooldown)
+        {
+            ViewedAds = 0;
+        }
+
+        World.Preferences.SetInt(ViewedAdsKey, ViewedAds);
+    }
+
+    private void ShowInterstitial()
+    {
+        if (!World.Services.TryGet(out IInterstitialAds ads))
+        {
+            return;
+        }
+
+        // The desktop has no ad network of its own: its in-window test layer stands in for the
+        // Android one, with the Android IDs.
+        bool iPhone = World.App.Platform == PlatformKind.IPhone;
+        string gameId = iPhone ? IosGameId : AndroidGameId;
+        string placementId = iPhone ? IosPlacementId : AndroidPlacementId;
+        if (!ads.IsInitialized)
+        {
+            ads.Initialize(gameId, AdsTestMode);
+        }
+
+        ads.Show(placementId);
+    }
+
+    private bool AdIsShowing() => World.Services.TryGet(out IInterstitialAds ads) && ads.IsShowing;
+
+    /// <summary>
+    /// Esc: pauses a running game and resumes a paused one; from the store it goes back to the
+    /// start screen. On the start and game-over screens it does nothing, so it can never show the
+    /// playing screen over a frozen world.
+    /// </summary>
+    private void Back()
+    {
+        switch (currentScreen)
+        {
+            case PlayingScreen when isPlaying:
+                Pause();
+                break;
+            case PauseScreen:
+                Resume();
+                break;
+            case StoreScreen:
+                ChangeScreen(StartScreen);
+                break;
+        }
+    }
+
+    /// <summary>Enter or Space: starts from the start screen, resumes from pause, restarts after a game over.</summary>
+    private void Confirm()
+    {
+        switch (currentScreen)
+        {
+            case StartScreen:
+                ChangeScreen(PlayingScreen);
+                break;
+            case PauseScreen:
+                Resume();
+                break;
+            case GameOverScreen:
+                Restart();
+                break;
+        }
+    }
+}

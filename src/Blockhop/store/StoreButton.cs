@@ -1,0 +1,76 @@
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.UI;
+
+namespace Quarrydeep.Blockhop;
+
+/// <summary>The button of one store entry: its picture or lock mark, its price and its colour.</summary>
+public sealed class StoreButton : Component
+{
+    public StoreManager? storeManager;
+    public Image? backgroundImage;
+    public Image? PlayerImage;
+    public Text? PriceText;
+
+    /// <summary>The block's name under its picture.</summary>
+    public Text? NameText;
+    public GameObject? Locked;
+    public int id;
+
+    public Color LockedNameColor = new(0.86f, 0.89f, 1f);
+
+    /// <summary>The price of a locked entry: gold when the wallet can pay it, grey when not yet.</summary>
+    public Color AffordableColor = new(1f, 0.82f, 0.25f);
+    public Color TooDearColor = new(0.62f, 0.64f, 0.72f);
+
+    [NonSerialized] public int Price;
+    [NonSerialized] private bool unlocked;
+    public Color UnlockedNameColor = new(0.09f, 0.11f, 0.24f);
+
+    /// <summary>Bound to the button: buys, selects or does nothing, as the entry's state says.</summary>
+    public void SelectPlayer() => storeManager?.CheckPlayer(id);
+
+    protected override void OnEnable() => ShowAffordability();
+
+    protected override void Update() => ShowAffordability();
+
+    private void ShowAffordability()
+    {
+        if (PriceText is null || storeManager?.score is not { } wallet)
+        {
+            return;
+        }
+
+        PriceText.Color = unlocked || wallet.CurrentCoins >= Price ? AffordableColor : TooDearColor;
+    }
+
+    public void UpdateButton(int Unlocked, int Selected)
+    {
+        unlocked = Unlocked == 1;
+        Locked?.SetActive(Unlocked == 0);
+        PlayerImage?.GameObject.SetActive(Unlocked == 1);
+        if (NameText is not null)
+        {
+            // Light on the grey of a locked entry, dark on the light colours of the others.
+            NameText.Color = Unlocked == 0 ? LockedNameColor : UnlockedNameColor;
+        }
+
+        if (backgroundImage is null || storeManager is null)
+        {
+            return;
+        }
+
+        if (Unlocked == 1 && Selected == 1)
+        {
+            backgroundImage.Color = storeManager.SelectedColor;
+        }
+        else if (Unlocked == 1 && Selected == 0)
+        {
+            backgroundImage.Color = storeManager.UnlockedColor;
+        }
+        else if (Unlocked == 0 && Selected == 0)
+        {
+            backgroundImage.Color = storeManager.LockedColor;
+        }
+    }
+}

@@ -1,0 +1,19 @@
+using Engine.Audio;
+using Engine.UI;
+
+namespace Quarrydeep.Blockhop.Views;
+
+/// <summary>What the screen builders share: the canvas, the managers their buttons call, and the labels they hand to the score.</summary>
+public sealed class ScreenContext
+{
+    public required RectTransform Canvas { get; init; }
+    public required GameManager Game { get; init; }
+    public required Settings Settings { get; init; }
+    public required AudioSource Click { get; init; }
+
+    public List<CounterText> ScoreTexts { get; } = new();
+    public List<CounterText> HighScoreTexts { get; } = new();
+    public List<Text> GamesPlayedTexts { get; } = new();
+    public List<CounterText> CoinsTexts { get; } = new();
+    public List<Image> SoundImages { get; } = new();
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Engine.UI;
+using Quarrydeep.Blockhop.Content;
+
+namespace Quarrydeep.Blockhop.Views;
+
+/// <summary>The start screen: the title, the best score and the wallet, Play, Store, and the sound, rate and more-games buttons.</summary>
+public static class StartScreenBuilder
+{
+    public const string Title = "BLOCKHOP";
+    public const string Tagline = "Hop lanes · dodge the red · grab the gold";
+    public const string Hint = "Swipe or press \u2190 \u2192 (A / D) to hop lanes\nEnter to play \u00b7 Esc to pause";
+
+    public static RectTransform Build(ScreenContext context)
+    {
+        RectTransform screen = UiKit.Screen(context.Canvas, "Start Screen", active: true, out RectTransform content);
+        GameManager game = context.Game;
+
+        RectTransform coins = UiKit.At(content, "Coins", new Vector2(1f, 1f), new Vector2(-BlockhopTheme.Margin, -BlockhopTheme.Margin), new Vector2(340f, 110f));
+        context.CoinsTexts.Add(UiKit.CoinCounter(coins));
+
+        RectTransform title = UiKit.At(content, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(1000f, 200f));
+        UiKit.Label(title, Title, BlockhopTheme.TitleSize, BlockhopTheme.Title);
+        title.GameObject.AddComponent<Pulse>(p =>
+        {
+            p.Amount = 0.025f;
+            p.Speed = 2.2f;
+        });
+        UiKit.Label(UiKit.At(content, "Tagline", new Vector2(0.5f, 1f), new Vector2(0f, -450f), new Vector2(1000f, 80f)),
+            Tagline, BlockhopTheme.SmallSize, BlockhopTheme.Text);
+
+        RectTransform best = UiKit.At(content, "Best", new Vector2(0.5f, 1f), new Vector2(0f, -560f), new Vector2(620f, 110f));
+        UiKit.Rounded(best, BlockhopTheme.PanelSoft);
+        context.HighScoreTexts.Add(UiKit.Counter(UiKit.Fill(best, "Label"), Score.HighscorePrefix, BlockhopTheme.LabelSize, BlockhopTheme.Text));
+
+        UiKit.Button(UiKit.At(content, "Play", new Vector2(0.5f, 0f), new Vector2(0f, 980f), new Vector2(660f, 190f)),
+            "PLAY", BlockhopTheme.Primary, context.Click, () => game.ChangeScreen(GameManager.PlayingScreen), BlockhopTheme.ButtonTextSize + 20);
+        UiKit.Button(UiKit.At(content, "Store", new Vector2(0.5f, 0f), new Vector2(0f, 790f), new Vector2(660f, BlockhopTheme.ButtonHeight)),
+            "STORE", BlockhopTheme.Secondary, context.Click, () => game.ChangeScreen(GameManager.StoreScreen));
+
+        Image sound = UiKit.IconButton(UiKit.At(content, "Sound", new Vector2(0.5f, 0f), new Vector2(-330f, 610f), new Vector2(140f, 140f)),
+            BlockhopTextures.SoundOn, BlockhopTheme.Quiet, context.Click, context.Settings.ChangeVolume);
+        context.SoundImages.Add(sound);
+        UiKit.Button(UiKit.At(content, "Rate", new Vector2(0.5f, 0f), new Vector2(-60f, 610f), new Vector2(300f, 140f)),
+            "Rate", BlockhopTheme.Quiet, context.Click, game.Rate, BlockhopTheme.LabelSize);
+        UiKit.Button(UiKit.At(content, "More Games", new Vector2(0.5f, 0f), new Vector2(275f, 610f), new Vector2(330f, 140f)),
+            "More games", BlockhopTheme.Quiet, context.Click, game.MoreGames, BlockhopTheme.SmallSize + 6);
+
+        // On a soft dark pill: the track under it is pale.
+        RectTransform hint = UiKit.At(content, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(900f, 140f));
+        UiKit.Rounded(hint, BlockhopTheme.PanelSoft);
+        UiKit.Label(UiKit.Fill(hint, "Label"), Hint, BlockhopTheme.SmallSize, BlockhopTheme.Text);
+        return screen;
+    }
+}

@@ -1,0 +1,151 @@
+using Engine.Input;
+using Quarrydeep.Blockhop.Tests.Support;
+
+namespace Quarrydeep.Blockhop.Tests.Flow;
+
+/// <summary>Stories of the screens: pause and resume by key and by button, Esc where it must do nothing, restart, links.</summary>
+public sealed class ScreenStoryTests
+{
+    [Fact]
+    public void Esc_pauses_and_resumes_and_a_resume_counts_as_a_game_played()
+    {
+        using var run = new BlockhopRun();
+        Track.ClearObstacles(run);
+        run.PressPlay();
+        run.Seconds(0.5f);
+
+        run.Tap(Key.Escape);
+        Assert.Equal(GameManager.PauseScreen, run.Game.CurrentScreen);
+        Assert.False(run.Game.isPlaying);
+        Assert.Equal(1f, run.World.Time.TimeScale);
+        float z = run.Player.Transform.Position.Z;
+        run.Seconds(0.5f);
+        Assert.Equal(z, run.Player.Transform.Position.Z);
+
+        run.Tap(Key.Escape);
+        Assert.Equal(GameManager.PlayingScreen, run.Game.CurrentScreen);
+        Assert.True(run.Game.isPlaying);
+        Assert.Equal(2, run.Score.GamesPlayed);
+        Assert.Equal("Games Played: 2", run.Score.GamesPlayedTexts[0].Value);
+        run.Seconds(0.2f);
+        Assert.True(run.Player.Transform.Position.Z > z);
+    }
+
+    [Fact]
+    public void The_pause_button_pauses_and_the_resume_button_resumes()
+    {
+        using var run = new BlockhopRun();
+        Track.ClearObstacles(run);
+        run.PressPlay();
+        run.Click(run.ButtonNamed("Pause"));
+        Assert.Equal(GameManager.PauseScreen, run.Game.CurrentScreen);
+        Assert.False(run.Game.isPlaying);
+
+        run.Click(run.ButtonNamed("Resume"));
+        Assert.Equal(GameManager.PlayingScreen, run.Game.CurrentScreen);
+        Assert.True(run.Game.isPlaying);
+    }
+
+    [Fact]
+    public void A_run_pauses_when_the_window_goes_to_the_background_and_waits_there()
+    {
+        using var run = new BlockhopRun();
+        Track.ClearObstacles(run);
+        run.PressPlay();
+        run.World.SetApplicationPaused(true);
+        Assert.Equal(GameManager.PauseScreen, run.Game.CurrentScreen);
+        run.World.SetApplicationPaused(false);
+        run.Seconds(0.5f);
+        Assert.Equal(GameManager.PauseScreen, run.Game.CurrentScreen);
+        Assert.False(run.Game.isPlaying);
+
+        // On any other screen going away changes nothing.
+        run.Game.Resume();
+        run.Game.GameOver();
+        run.World.SetApplicationPaused(true);
+        Assert.Equal(GameManager.GameOverScreen, run.Game.CurrentScreen);
+    }
+
+    [Fact]
+    public void Esc_on_the_game_over_and_start_screens_changes_nothing_so_the_world_is_never_left_frozen_in_play()
+    {
+        using var run = new BlockhopRun();
+        run.Tap(Key.Escape);
+        Assert.Equal(GameManager.StartScreen, run.Game.CurrentScreen);
+        Assert.False(run.Game.isPlaying);
+
+        run.PressPlay();
+        run.Game.GameOver();
+        run.Frames(1);
+        run.Tap(Key.Escape);
+        Assert.Equal(GameManager.GameOverScreen, run.Game.CurrentScreen);
+        Assert.False(run.Game.isPlaying);
+        Assert.Equal(0f, run.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Esc_goes_back_from_the_store_to_the_start_screen()
+    {
+        using var run = new BlockhopRun();
+        run.Click(run.ButtonNamed("Store"));
+        Assert.Equal(GameManager.StoreScreen, run.Game.CurrentScreen);
+        run.Tap(Key.Escape);
+        Assert.Equal(GameManager.StartScreen, run.Game.CurrentScreen);
+        Assert.False(run.Game.isPlaying);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void After_a_game_over_Enter_or_Space_restarts_on_a_fresh_start_screen_keeping_best_and_coins(Key key)
+    {
+        using var run = new BlockhopRun();
+        Track.ClearObstacles(run);
+        run.PressPlay();
+        run.Score.UpdateCoins(7);
+        run.Seconds(1f);
+        GameManager before = run.Game;
+        before.GameOver();
+        int best = run.Score.HighestScore;
+        Assert.True(best > 0);
+
+        run.Tap(key);
+        run.Tap(key);
+        run.Frames(2);
+
+        GameManager after = run.Game;
+        Assert.NotSame(before, after);
+        Assert.True(before.IsDestroyed);
+        Assert.Equal(GameManager.StartScreen, after.CurrentScreen);
+        Assert.Equal(1f, run.World.Time.TimeScale);
+        Assert.Equal(0, run.Score.CurrentScore);
+        Assert.Equal(best, run.Score.HighestScore);
+        Assert.Equal(7, run.Score.CurrentCoins);
+        Assert.Equal(0f, run.Player.Transform.Position.Z);
+        Assert.Single(run.World.FindObjectsOfType<GameManager>());
+    }
+
+    [Fact]
+    public void The_restart_button_on_the_pause_screen_restarts_too()
+    {
+        using var run = new BlockhopRun();
+        run.PressPlay();
+        run.Game.Pause();
+        run.Frames(1);
+        GameManager before = run.Game;
+        run.Click(run.ButtonNamed("Restart"));
+        run.Frames(2);
+        Assert.True(before.IsDestroyed);
+        Assert.Equal(GameManager.StartScreen, run.Game.CurrentScreen);
+    }
+
+    [Fact]
+    public void Rate_opens_the_game_page_on_the_desktop_and_more_games_opens_its_link()
+    {
+        using var run = new BlockhopRun();
+        run.Click(run.ButtonNamed("Rate"));
+        run.Click(run.ButtonNamed("More Games"));
+        BlockhopSettings settings = SettingsTable.Default;
+        Assert.Equal([settings.RatePageLink, settings.MoreGamesLink], run.World.App.OpenedUrls);
+    }
+}

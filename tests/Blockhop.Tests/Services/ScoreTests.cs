@@ -1,0 +1,46 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.UI;
+using Quarrydeep.Blockhop.Views;
+
+namespace Quarrydeep.Blockhop.Tests.Services;
+
+public sealed class ScoreTests
+{
+    [Fact]
+    public void A_first_launch_starts_the_wallet_at_the_designer_amount_shows_it_and_stores_it_then_a_saved_wallet_wins()
+    {
+        using var host = new HeadlessHost();
+        RectTransform canvas = UiKit.Canvas(host.World, "Canvas", 0);
+        CounterText label = CounterText.AddTo(UiKit.Fill(canvas, "Coins"), string.Empty, 40, Engine.Mathematics.Color.White, TextAnchor.MiddleLeft);
+        Score score = host.World.CreateObject("Score").AddComponent<Score>(s =>
+        {
+            s.CurrentCoins = 50;
+            s.CoinsTexts = [label];
+        });
+        host.Step();
+
+        Assert.Equal(50, score.CurrentCoins);
+        Assert.Equal("50", label.Value);
+        Assert.Equal(50, host.World.Preferences.GetInt(Score.CoinsKey));
+
+        host.World.Preferences.SetInt(Score.CoinsKey, 7);
+        Score next = host.World.CreateObject("Next Score").AddComponent<Score>(s => s.CurrentCoins = 50);
+        host.Step();
+        Assert.Equal(7, next.CurrentCoins);
+    }
+
+    [Fact]
+    public void The_score_is_the_block_s_distance_truncated_toward_zero()
+    {
+        using var host = new HeadlessHost();
+        var player = host.World.CreateObject("Player");
+        Score score = host.World.CreateObject("Score").AddComponent<Score>(s => s.Player = player.Transform);
+        foreach ((float z, int expected) in new[] { (0.99f, 0), (12.7f, 12), (-3.5f, -3) })
+        {
+            player.Transform.Position = new Vector3(0f, 0f, z);
+            host.Step();
+            Assert.Equal(expected, score.CurrentScore);
+        }
+    }
+}

@@ -1,0 +1,178 @@
+using Engine.Core;
+using Engine.Rendering;
+using Quarrydeep.Blockhop.Tests.Support;
+
+namespace Quarrydeep.Blockhop.Tests.Store;
+
+/// <summary>Stories of the store: buying with enough coins, refused without, selecting, and the choice kept.</summary>
+public sealed class StoreStoryTests : IDisposable
+{
+    private readonly string data = Path.Combine(Path.GetTempPath(), "blockhop-store-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void At_first_launch_the_first_block_is_on_and_the_only_one_unlocked()
+    {
+        using var run = new BlockhopRun(data);
+        StoreManager store = run.Store;
+        Assert.Equal(0, store.SelectedPlayer);
+        Assert.Equal(1, store.customizations[0].Unlocked);
+        Assert.All(store.customizations.Skip(1), c => Assert.Equal(0, c.Unlocked));
+        Assert.Equal(store.customizations.Length, store.ButtonsContainer!.ChildCount);
+        Assert.True(store.customizations.Length >= 8);
+        AssertWearing(run, 0);
+
+        StoreButton first = store.customizations[0].button!;
+        StoreButton locked = store.customizations[1].button!;
+        Assert.Equal(store.SelectedColor, first.backgroundImage!.Color);
+        Assert.Equal(store.LockedColor, locked.backgroundImage!.Color);
+        Assert.False(first.Locked!.ActiveSelf);
+        Assert.True(locked.Locked!.ActiveSelf);
+        Assert.False(locked.PlayerImage!.GameObject.ActiveSelf);
+        Assert.Equal(store.customizations[1].Price.ToString(System.Globalization.CultureInfo.InvariantCulture), locked.PriceText!.Value);
+        Assert.Equal(store.customizations[1].Name, locked.NameText!.Value);
+        Assert.Equal(store.customizations.Length, store.customizations.Select(c => c.Name).Distinct().Count());
+
+        // With an empty wallet every locked price shows grey; once the coins are there, gold.
+        OpenStore(run);
+        Assert.Equal(locked.TooDearColor, locked.PriceText.Color);
+        run.Score.UpdateCoins(store.customizations[1].Price);
+        run.Frames(1);
+        Assert.Equal(locked.AffordableColor, locked.PriceText.Color);
+    }
+
+    [Fact]
+    public void Buying_with_exactly_the_price_leaves_nothing_and_puts_the_block_on_at_once()
+    {
+        int id = 3;
+        int price = PriceOf(id);
+        Seed(Score.CoinsKey, price);
+        using var run = new BlockhopRun(data);
+        OpenStore(run);
+
+        run.Click(ButtonOf(run, id));
+
+        PlayerCustomization entry = run.Store.customizations[id];
+        Assert.Equal(0, run.Score.CurrentCoins);
+        Assert.Equal(0, run.World.Preferences.GetInt(Score.CoinsKey));
+        Assert.Equal(1, entry.Unlocked);
+        Assert.Equal(1, run.World.Preferences.GetInt(StoreManager.UnlockedKey(id)));
+        Assert.Equal(id, run.Store.SelectedPlayer);
+        Assert.Equal(run.Store.SelectedColor, entry.button!.backgroundImage!.Color);
+        Assert.Equal(run.Store.UnlockedColor, run.Store.customizations[0].button!.backgroundImage!.Color);
+        Assert.False(entry.button.Locked!.ActiveSelf);
+        run.Frames(1);
+        AssertWearing(run, id);
+    }
+
+    [Fact]
+    public void Without_enough_coins_a_locked_block_stays_locked_and_the_wallet_untouched()
+    {
+        int id = 3;
+        Seed(Score.CoinsKey, PriceOf(id) - 1);
+        using var run = new BlockhopRun(data);
+        OpenStore(run);
+
+        run.Click(ButtonOf(run, id));
+
+        Assert.Equal(PriceOf(id) - 1, run.Score.CurrentCoins);
+        Assert.Equal(0, run.Store.customizations[id].Unlocked);
+        Assert.Equal(0, run.Store.SelectedPlayer);
+        Assert.False(run.World.Preferences.HasKey(StoreManager.UnlockedKey(id)));
+        AssertWearing(run, 0);
+    }
+
+    [Fact]
+    public void A_bought_block_is_selected_again_for_free_and_pressing_the_selected_one_does_nothing()
+    {
+        Seed(Score.CoinsKey, 1000);
+        Seed(StoreManager.UnlockedKey(2), 1);
+        using var run = new BlockhopRun(data);
+        OpenStore(run);
+
+        run.Click(ButtonOf(run, 2));
+        Assert.Equal(2, run.Store.SelectedPlayer);
+        Assert.Equal(1000, run.Score.CurrentCoins);
+
+        GameObject model = run.Player.model!;
+        run.Click(ButtonOf(run, 2));
+        Assert.Same(model, run.Player.model);
+        Assert.Equal(1000, run.Score.CurrentCoins);
+
+        run.Click(ButtonOf(run, 0));
+        Assert.Equal(0, run.Store.SelectedPlayer);
+        Assert.Equal(run.Store.UnlockedColor, run.Store.customizations[2].button!.backgroundImage!.Color);
+    }
+
+    [Fact]
+    public void The_choice_is_kept_after_a_restart_and_a_relaunch()
+    {
+        Seed(Score.CoinsKey, 1000);
+        using (var run = new BlockhopRun(data))
+        {
+            OpenStore(run);
+            run.Click(ButtonOf(run, 4));
+            run.Game.Restart();
+            run.Frames(2);
+            Assert.Equal(4, run.Store.SelectedPlayer);
+            AssertWearing(run, 4);
+            Assert.Equal(1000 - PriceOf(4), run.Score.CurrentCoins);
+        }
+
+        using var relaunch = new BlockhopRun(data);
+        Assert.Equal(4, relaunch.Store.SelectedPlayer);
+        Assert.Equal(1, relaunch.Store.customizations[4].Unlocked);
+        AssertWearing(relaunch, 4);
+    }
+
+    [Theory]
+    [InlineData(99)]
+    [InlineData(-1)]
+    public void A_stored_choice_that_names_no_block_puts_on_the_first_block(int stored)
+    {
+        Seed(StoreManager.SelectedPlayerKey, stored);
+        using var run = new BlockhopRun(data);
+        Assert.Equal(0, run.Store.SelectedPlayer);
+        Assert.Equal(1, run.Store.customizations[0].Selected);
+        AssertWearing(run, 0);
+    }
+
+    private void Seed(string key, int value)
+    {
+        using var run = new BlockhopRun(data);
+        run.World.Preferences.SetInt(key, value);
+    }
+
+    private static int PriceOf(int id)
+    {
+        using var run = new BlockhopRun();
+        return run.Store.customizations[id].Price;
+    }
+
+    private static void OpenStore(BlockhopRun run)
+    {
+        run.Click(run.ButtonNamed("Store"));
+        // Let the store screen finish easing in before pressing its buttons.
+        run.Seconds(0.3f);
+    }
+
+    private static Engine.UI.Button ButtonOf(BlockhopRun run, int id) =>
+        run.Store.customizations[id].button!.GetComponent<Engine.UI.Button>()!;
+
+    /// <summary>The block under the player is a copy of entry <paramref name="id"/>'s model, and the only one.</summary>
+    private static void AssertWearing(BlockhopRun run, int id)
+    {
+        GameObject model = run.Player.model!;
+        Assert.Same(run.Store.PlayerModel, model);
+        Assert.Equal(run.Store.customizations[id].PlayerModel!.Name, model.Name);
+        Assert.Same(run.Player.Transform, model.Transform.Parent);
+        Assert.Single(run.Player.Transform.Children, c => c.GameObject.Name.StartsWith("Block ", StringComparison.Ordinal) && !c.GameObject.IsPendingDestroy);
+    }
+}
