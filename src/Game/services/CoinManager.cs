@@ -51,7 +51,14 @@ public sealed class CoinManager : Component
     {
         collectedCoins = 0;
         uncountedCollectedCoins = 0;
+
+        // A count of the last run's coins still running (a doubling when the player played on
+        // at once) belongs to that run: it stops rather than count into this one.
+        CollectedCoinsRun++;
     }
+
+    /// <summary>Grows each time the run's coins start again from 0; a count of earlier coins stops when it changes.</summary>
+    internal int CollectedCoinsRun { get; private set; }
 
     /// <summary>Stores <paramref name="amount"/> more coins at once and holds them back from the shown total until counted.</summary>
     internal void CommitTotalCoins(int amount)

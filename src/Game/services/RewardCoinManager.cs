@@ -70,6 +70,7 @@ public sealed class RewardCoinManager : Component
 
     private IEnumerator Count(int amount, float delay, bool countsTotal)
     {
+        int run = Coins.CollectedCoinsRun;
         yield return new Engine.Sequences.WaitForSeconds(delay);
 
         // The start is read after the delay, so changes made meanwhile are included.
@@ -78,6 +79,11 @@ public sealed class RewardCoinManager : Component
         float t = 0f;
         while (t < CountingTime)
         {
+            if (!countsTotal && Coins.CollectedCoinsRun != run)
+            {
+                yield break;
+            }
+
             t += Time.DeltaTime;
             float eased = EaseOutQuad(Math.Min(t / CountingTime, 1f));
             int reached = (int)MathF.Round(start + amount * eased, MidpointRounding.ToEven) - start;

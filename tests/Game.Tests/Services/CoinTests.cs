@@ -120,4 +120,19 @@ public sealed class CoinTests
         session.Coins.AddTotalCoins(3);
         Assert.Equal(3, store.GetInt(PlayerPrefsKeys.PPK_TOTAL_COINS, -1));
     }
+
+    [Fact]
+    public void A_doubling_still_counting_when_the_next_run_starts_adds_nothing_to_that_run()
+    {
+        using var session = new ServicesSession();
+        session.Coins.SetCollectedCoins(10);
+        session.Registry.RewardCoinManager.RewardCollectedCoins(10, 0.75f);
+        session.Host.RunFor(0.9f);
+
+        session.Coins.ResetCollectedCoins();
+        session.Host.RunFor(1f);
+
+        Assert.Equal(0, session.Coins.CollectedCoins);
+        Assert.Equal(0, session.Coins.ClaimableCollectedCoins);
+    }
 }
