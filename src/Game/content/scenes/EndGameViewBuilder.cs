@@ -21,8 +21,8 @@ public static class EndGameViewBuilder
         view.GameObject.SetActive(false);
         EndGameViewController? controller = null;
 
-        RectTransform topBar = UiKit.Rect(world, "Top Bar", view, new Vector2(0f, 1f), new Vector2(1f, 1f), UiKit.Top,
-            new Vector2(0f, TopBarParkedY), new Vector2(-24f, 84f));
+        RectTransform topBar = UiKit.At(world, "Top Bar", view, UiKit.Top, new Vector2(0f, TopBarParkedY),
+            new Vector2(BrisklaneTheme.EdgeBarWidth, 84f));
         UiKit.Panel(UiKit.Rect(world, "Back", topBar, Vector2.Zero, Vector2.One, UiKit.Center, new Vector2(0f, -6f), new Vector2(0f, -12f)),
             BrisklaneTheme.PanelColor).RaycastTarget = false;
         RectTransform levelRect = UiKit.Rect(world, "Level", topBar, new Vector2(0f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, 0.5f),
@@ -51,8 +51,8 @@ public static class EndGameViewBuilder
         var replayRect = (RectTransform)replay.Transform;
         replayRect.LocalScale = Vector3.Zero;
 
-        RectTransform bottomBar = UiKit.Rect(world, "Bottom Bar", view, new Vector2(0f, 0f), new Vector2(1f, 0f), UiKit.Bottom,
-            new Vector2(0f, BottomBarParkedY), new Vector2(-24f, 150f));
+        RectTransform bottomBar = UiKit.At(world, "Bottom Bar", view, UiKit.Bottom, new Vector2(0f, BottomBarParkedY),
+            new Vector2(BrisklaneTheme.EdgeBarWidth, 150f));
         RoundButton(world, bottomBar, "Character Button", -150f, "Looks", () => controller!.CharacterBtn(), interactable: false);
         RoundButton(world, bottomBar, "Share Button", 0f, "Share", () => controller!.ShareBtn(), interactable: true);
         RoundButton(world, bottomBar, "Home Button", 150f, "Home", () => controller!.HomeBtn(), interactable: false);
@@ -104,8 +104,11 @@ public static class EndGameViewBuilder
         var face = (RectTransform)button.Transform.Find("Face")!;
         UiKit.Picture(UiKit.At(world, "Icon", face, UiKit.Center, Vector2.Zero, new Vector2(44f, 44f)), IconFor(name), Engine.Mathematics.Color.White);
         button.Interactable = interactable;
-        RectTransform label = UiKit.At(world, "Label", (RectTransform)button.Transform, UiKit.Bottom, new Vector2(0f, -34f), new Vector2(140f, 30f));
-        UiKit.Label(world, label, caption, BrisklaneTheme.SmallSize, interactable ? BrisklaneTheme.TextColor : BrisklaneTheme.MutedText);
+        // The caption sits on a dark pill of its own: under it lies the track, whose deck may be
+        // any of the platform colours, white and yellow included.
+        RectTransform label = UiKit.At(world, "Label", (RectTransform)button.Transform, UiKit.Bottom, new Vector2(0f, -30f), new Vector2(104f, 32f));
+        UiKit.Pill(label, BrisklaneTheme.PanelColor);
+        UiKit.FlatLabel(UiKit.Fill(world, "Caption", label), caption, BrisklaneTheme.SmallSize, interactable ? BrisklaneTheme.TextColor : BrisklaneTheme.MutedText);
     }
 
     private static readonly string[] RoundParts = ["Lip", "Face"];

@@ -19,8 +19,8 @@ public static class PlayingViewBuilder
         RectTransform view = UiKit.Fill(world, "Playing View", parent);
         view.GameObject.SetActive(false);
 
-        RectTransform topBar = UiKit.Rect(world, "Top Bar", view, new Vector2(0f, 1f), new Vector2(1f, 1f), UiKit.Top,
-            new Vector2(0f, TopBarParkedY), new Vector2(-24f, 96f));
+        RectTransform topBar = UiKit.At(world, "Top Bar", view, UiKit.Top, new Vector2(0f, TopBarParkedY),
+            new Vector2(BrisklaneTheme.EdgeBarWidth, 96f));
         Text current = LevelDisc(world, topBar, "Current Level", new Vector2(0f, 0.5f), new Vector2(44f, 6f), BrisklaneTheme.Gold, BrisklaneTheme.DarkText);
         Text next = LevelDisc(world, topBar, "Next Level", new Vector2(1f, 0.5f), new Vector2(-44f, 6f), BrisklaneTheme.PanelColor, BrisklaneTheme.TextColor);
 

@@ -34,7 +34,8 @@ public static class PlatformTemplates
         PlatformType.GREEN_PLATFORM => new Color(0.3f, 0.62f, 0.36f),
         PlatformType.BLUE_PLATFORM => new Color(0.26f, 0.44f, 0.78f),
         PlatformType.GRAY_PLATFORM => new Color(0.46f, 0.48f, 0.52f),
-        PlatformType.RED_PLATFORM => new Color(0.78f, 0.4f, 0.36f),
+        // A rose rather than a brick red, so the red obstacles on it still stand out.
+        PlatformType.RED_PLATFORM => new Color(0.8f, 0.52f, 0.5f),
         PlatformType.YELLOW_PLATFORM => new Color(0.8f, 0.66f, 0.26f),
         PlatformType.PINK_PLATFORM => new Color(0.8f, 0.42f, 0.6f),
         PlatformType.WHITE_PLATFORM => new Color(0.56f, 0.58f, 0.62f),

@@ -43,6 +43,13 @@ public static class BrisklaneTheme
     public const int BodySize = 22;
     public const int SmallSize = 18;
 
+    /// <summary>
+    /// Width of the bars along the top and bottom edges: the reference width less a margin. In a
+    /// landscape window the canvas grows wider than that, and the bars stay this wide in the
+    /// middle, over the track, instead of stretching the level bar across the whole window.
+    /// </summary>
+    public const float EdgeBarWidth = 516f;
+
     public const float ButtonHeight = 84f;
     public const float WideButtonWidth = 320f;
     public const float RoundButtonSize = 96f;
