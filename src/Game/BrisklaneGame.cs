@@ -36,7 +36,7 @@ public static class BrisklaneGame
     /// <summary>Loads and checks every designer table; a broken one throws <see cref="ContentException"/>.</summary>
     public static void CheckContent()
     {
-        IngameSceneBuilder.LevelTableOrLoad();
+        IngameSceneBuilder.CheckContent();
         ServiceTables.LoadAds();
         ServiceTables.LoadSettings();
     }

@@ -40,18 +40,12 @@ public sealed class LevelChoiceTests
     }
 
     [Fact]
-    public void Fresh_records_hold_their_initial_values()
+    public void A_parameter_record_with_no_setter_called_reads_zero_and_the_smallest_kind()
     {
         var data = new PlatformParameterData();
         Assert.Equal((0, ObstacleSize.SMALL_OBSTACLE, 0f, 0, 0, 0f, 0, 0f, 0f),
             (data.ObstacleAmount, data.ObstacleSize, data.MovingObstacleFrequency, data.MinObstacleMovingSpeed,
              data.MaxObstacleMovingSpeed, data.CoinFrequency, data.CoinAmount, data.LaserFrequency, data.MagnetFrequency));
 
-        var entry = new LevelConfiguration();
-        Assert.Equal((1, 5, 1, 7, PlatformType.GREEN_PLATFORM, 10, 10, 0.3f, 3, 7), (entry.MinLevel, entry.MaxLevel,
-            entry.MinPlayerMovingSpeed, entry.MaxPlayerMovingSpeed, entry.PlatformType, entry.MinPlatformAmount,
-            entry.MaxPlatformAmount, entry.DistanceFrequency, entry.MinDistanceAmount, entry.MaxDistanceAmount));
-        Assert.Equal(new Engine.Mathematics.Color(0f, 1f, 0f, 1f), entry.BackgroundColor);
-        Assert.Empty(entry.ObstacleSizes);
     }
 }

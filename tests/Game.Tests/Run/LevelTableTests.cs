@@ -44,6 +44,23 @@ public sealed class LevelTableTests
     }
 
     [Fact]
+    public void The_shipped_content_has_a_template_for_every_colour_and_obstacle_the_table_names() =>
+        IngameSceneBuilder.CheckContent();
+
+    [Fact]
+    public void A_level_naming_an_obstacle_without_a_template_is_refused()
+    {
+        var world = new Engine.Frame.World(new Engine.Frame.WorldOptions { DataDirectory = Path.GetTempPath(), Log = new Engine.Platform.MemoryLog() });
+        List<LevelConfiguration> levels = [new LevelConfiguration(minLevel: 1, maxLevel: 3, platformType: PlatformType.RED_PLATFORM, obstacleSizes: [ObstacleSize.OBSTACLE_9])];
+        ObstacleController[] obstacles = ObstacleTemplates.Build(world).Where(o => o.ObstacleSize != ObstacleSize.OBSTACLE_9).ToArray();
+
+        ContentException error = Assert.Throws<ContentException>(() => IngameSceneBuilder.CheckTemplates(levels, PlatformTemplates.Build(world), obstacles));
+
+        Assert.Equal(("levels.json", "entry 0 (levels 1 to 3)", "obstacleSizes"), (error.File, error.Entry, error.Field));
+        Assert.Contains("OBSTACLE_9", error.Rule);
+    }
+
+    [Fact]
     public void A_well_formed_table_reads_into_its_entries()
     {
         List<LevelConfiguration> levels = LevelTable.Parse(Table(), "levels.json", FindMusic);

@@ -29,6 +29,58 @@ public static class IngameSceneBuilder
     public static List<LevelConfiguration> LevelTableOrLoad() =>
         levelTable ??= LevelTable.Load(name => SoundLibrary.IsMusic(name) && SoundLibrary.TryGet(name, out SoundClip clip) ? clip : null);
 
+    /// <summary>
+    /// Checks the level table and that every platform colour and obstacle kind it names has a
+    /// template, building the templates in a scratch world; throws the content error of the first
+    /// rule broken. Run once before the window opens.
+    /// </summary>
+    public static void CheckContent()
+    {
+        List<LevelConfiguration> levels = LevelTableOrLoad();
+        string folder = Path.Combine(Path.GetTempPath(), "brisklane-check-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var world = new World(new WorldOptions { DataDirectory = folder, Log = new Engine.Platform.MemoryLog() });
+            CheckTemplates(levels, PlatformTemplates.Build(world), ObstacleTemplates.Build(world));
+        }
+        finally
+        {
+            try
+            {
+                if (Directory.Exists(folder))
+                {
+                    Directory.Delete(folder, recursive: true);
+                }
+            }
+            catch (IOException)
+            {
+                // A leftover empty folder in the temporary area is harmless.
+            }
+        }
+    }
+
+    /// <summary>Every level's platform colour and obstacle kinds must have templates for the pools to copy.</summary>
+    internal static void CheckTemplates(List<LevelConfiguration> levels, List<PlatformConfiguration> platforms, ObstacleController[] obstacles)
+    {
+        for (int i = 0; i < levels.Count; i++)
+        {
+            LevelConfiguration level = levels[i];
+            string entry = $"entry {i} (levels {level.MinLevel} to {level.MaxLevel})";
+            if (!platforms.Exists(p => p.PlatformType == level.PlatformType))
+            {
+                throw new ContentException(LevelTable.FileName, entry, "platformType", $"no platform template is made for {level.PlatformType}");
+            }
+
+            foreach (ObstacleSize size in level.ObstacleSizes)
+            {
+                if (Array.FindIndex(obstacles, o => o.ObstacleSize == size) < 0)
+                {
+                    throw new ContentException(LevelTable.FileName, entry, "obstacleSizes", $"no obstacle template is made for {size}");
+                }
+            }
+        }
+    }
+
     public static void Build(World world)
     {
         ServicesObjectBuilder.Build(world);
@@ -47,7 +99,7 @@ public static class IngameSceneBuilder
 
         BuildBall(world);
         BuildCamera(world);
-        BuildPools(world);
+        BuildPools(world, levels);
         BuildEffects(world);
 
         ParticleSystem[] completedLevelEffects = EffectTemplates.BuildCompletedLevelEffects(world);
@@ -168,11 +220,12 @@ public static class IngameSceneBuilder
         cameraObject.AddComponent<CameraController>();
     }
 
-    private static void BuildPools(World world)
+    private static void BuildPools(World world, List<LevelConfiguration> levels)
     {
         ItemTemplateSet items = ItemTemplates.Build(world);
         ObstacleController[] obstacles = ObstacleTemplates.Build(world);
         List<PlatformConfiguration> platforms = PlatformTemplates.Build(world);
+        CheckTemplates(levels, platforms, obstacles);
         world.CreateObject("Pool Manager").AddComponent<PoolManager>(p =>
         {
             p.coinControllerPrefab = items.Coin;
