@@ -165,6 +165,9 @@ public sealed class PlayerController : Component
             SoundManager sound = ServicesManager.Instance.SoundManager;
             sound.PlaySound(sound.playerExploded);
             EffectManager.Instance!.CreatePlayerExplodeEffect(Transform.Position);
+
+            // The blast jolts the camera, so the hit is felt as well as seen.
+            CameraController.Instance?.Shake();
             PlayerDied();
             IngameManager.Instance!.HandlePlayerDied();
             meshRender.Enabled = false;

@@ -28,6 +28,7 @@ public sealed class CameraTests
         session.UntilPlaying();
         session.LayObstacleAhead(1f);
         Assert.True(session.RollUntil(() => session.Ingame.IngameState == IngameState.Revive, 1f));
+        session.Roll(1f);
         var camera = session.World.Rendering.MainCamera!.Transform;
         Vector3 rest = camera.Position;
 

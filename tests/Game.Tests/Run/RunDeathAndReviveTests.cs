@@ -46,7 +46,14 @@ public sealed class RunDeathAndReviveTests
         Assert.False(session.Ball.trailObject.ActiveSelf);
         Assert.Contains(EffectManager.Instance!.ListPlayerExplodeEffect, e => e.GameObject.ActiveSelf);
         float z = session.Ball.Transform.Position.Z;
+
+        // The camera shakes a moment after the blast and settles back where it stood.
+        var camera = session.World.Rendering.MainCamera!.Transform;
+        Vector3 rest = camera.Position;
+        session.Roll(0.25f);
+        Assert.NotEqual(rest, camera.Position);
         session.Roll(0.5f);
+        Assert.Equal(rest, camera.Position);
         Assert.Equal(z, session.Ball.Transform.Position.Z);
     }
 
