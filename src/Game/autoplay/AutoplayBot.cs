@@ -8,11 +8,11 @@ namespace Brisklane;
 
 /// <summary>
 /// A player that steers the ball with the arrow keys and a fine drag of the pointer, the same
-/// input a person uses. Each frame it
-/// looks ahead with physics queries (the platform colliders under the track ahead, the obstacle
-/// colliders on it, and how far each obstacle moved since the last frame), tries a fan of
-/// sideways targets, and heads for the one that stays on solid ground and clear of obstacles the
-/// longest, preferring the smallest move. It never calls the run manager or moves the ball itself.
+/// input a person uses. Each frame it looks ahead with physics queries (the platform colliders
+/// under the track ahead, the obstacle colliders on it, and how far each obstacle moved since the
+/// last frame), tries a fan of sideways targets, and heads for the one that stays on solid ground
+/// and clear of obstacles the longest, preferring the smallest move and the middle of the track.
+/// It never calls the run manager or moves the ball itself.
 /// On the revive view it declines (Escape); on the end-of-run view it presses the main button
 /// (Enter) until the coins are claimed and the next run starts.
 /// </summary>
@@ -33,8 +33,8 @@ public sealed class AutoplayBot : Component
     private const float MarginGrowthPerSecond = 0.04f;
     private const float GroundMargin = 0.12f;
 
-    // The drag moves the ball no faster than a brisk human drag (the keys' sideways speed).
-    private const float MaxSideSpeed = 12f;
+    // The ball's sideways speed under the keys, until the ball's own value is read.
+    private const float DefaultKeySpeed = 12f;
 
     // The finger stays on the screen: it is lifted and put down again near the middle when the
     // drag reaches this far from an edge (a lift costs the two frames a person loses too).
@@ -52,7 +52,7 @@ public sealed class AutoplayBot : Component
     private const float ViewPressDelay = 1.2f;
     private const float ViewPressInterval = 0.8f;
 
-    private float keySpeed = MaxSideSpeed;
+    private float keySpeed = DefaultKeySpeed;
 
     private readonly List<Collider> found = new(64);
     private readonly List<Bounds> ground = new(32);
@@ -61,6 +61,7 @@ public sealed class AutoplayBot : Component
     private readonly Dictionary<Collider, float> seenX = new(64);
 
     private static readonly int CandidateCount = (int)MathF.Round(2f * MaxTargetX / TargetStep) + 1;
+
     private readonly float[] survival = new float[CandidateCount];
     private readonly bool[] alive = new bool[CandidateCount];
     private readonly float[] groundLow = new float[32];

@@ -31,7 +31,7 @@ public sealed class PlatformController : Component
 
     public MeshRenderer MeshRenderer => meshRenderer;
 
-    /// <summary>The obstacles placed by the latest setup (for tests and the bot's eyes only).</summary>
+    /// <summary>The obstacles placed by the latest setup (read by tests).</summary>
     internal IReadOnlyList<ObstacleController> Obstacles => listObstacleController;
 
     public void OnSetup(PlatformParameterData parameterData)
