@@ -110,7 +110,7 @@ public sealed class BrisklaneScreens : IDisposable
         // A landscape window: the same layout, whole, in the middle.
         host.SetWindowSize(960, 600);
         Frames(5);
-        Shoot("completed wide", endGame.levelCompletedText.RectTransform, endGame.replayBtnTrans);
+        Shoot("completed wide", endGame.levelCompletedText.RectTransform, endGame.replayBtnTrans, endGame.topBarTrans);
         host.SetWindowSize(540, 960);
         Frames(5);
 

@@ -93,12 +93,18 @@ public sealed class BrisklaneScreenshotTests(BrisklaneScreens screens) : IClassF
         Assert.Equal(600, shot.Image.Height);
         foreach (Rect region in shot.Regions)
         {
-            Assert.True(region.X >= 0 && region.XMax <= 960 && region.Y >= 0 && region.YMax <= 600, $"{region} leaves the window");
+            // Half a pixel of rounding is allowed at the edges the bars touch.
+            Assert.True(region.X >= -0.5f && region.XMax <= 960.5f && region.Y >= -0.5f && region.YMax <= 600.5f, $"{region} leaves the window");
         }
 
         Assert.True(CountNear(shot, BrisklaneTheme.Success, shot.Regions[0]) > 150, "the completed text is missing");
         Rect replay = shot.Regions[1];
         Assert.True(CountNear(shot, BrisklaneTheme.Success, replay) > replay.Width * replay.Height * 0.5f, "the play button is missing");
+
+        // The top bar keeps the phone layout's width in the middle rather than spanning the window.
+        Rect topBar = shot.Regions[2];
+        Assert.True(topBar.Width < 600f, $"the top bar is {topBar.Width} pixels wide in a 960 pixel window");
+        Assert.InRange(topBar.X + topBar.Width / 2f, 470f, 490f);
     }
 
     [Fact]

@@ -192,6 +192,25 @@ public sealed class InGameViewTests
     }
 
     [Fact]
+    public void While_the_window_is_in_the_background_the_ball_holds_still_and_nothing_kills_it()
+    {
+        using var story = new ViewStory();
+        story.RollUntilPlaying();
+        story.Host.RunFor(0.5f);
+        System.Numerics.Vector3 where = PlayerController.Instance!.Transform.Position;
+
+        // Long enough that a rolling ball would have met the first obstacle or the end of the track.
+        story.World.SetApplicationPaused(true);
+        story.Host.RunFor(30f);
+        Assert.Equal(where, PlayerController.Instance!.Transform.Position);
+        Assert.Equal(IngameState.Playing, story.Run.IngameState);
+
+        story.World.SetApplicationPaused(false);
+        story.Host.RunFor(0.5f);
+        Assert.True(PlayerController.Instance!.Transform.Position.Z > where.Z + 1f, "the ball did not roll on once the window came back");
+    }
+
+    [Fact]
     public void While_the_window_is_in_the_background_the_count_down_waits()
     {
         using var story = new ViewStory();

@@ -106,7 +106,7 @@ public static class EndGameViewBuilder
         button.Interactable = interactable;
         // The caption sits on a dark pill of its own: under it lies the track, whose deck may be
         // any of the platform colours, white and yellow included.
-        RectTransform label = UiKit.At(world, "Label", (RectTransform)button.Transform, UiKit.Bottom, new Vector2(0f, -30f), new Vector2(104f, 32f));
+        RectTransform label = UiKit.At(world, "Label", (RectTransform)button.Transform, UiKit.Bottom, new Vector2(0f, -36f), new Vector2(104f, 30f));
         UiKit.Pill(label, BrisklaneTheme.PanelColor);
         UiKit.FlatLabel(UiKit.Fill(world, "Caption", label), caption, BrisklaneTheme.SmallSize, interactable ? BrisklaneTheme.TextColor : BrisklaneTheme.MutedText);
     }
