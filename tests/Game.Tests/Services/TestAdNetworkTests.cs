@@ -134,4 +134,21 @@ public sealed class TestAdNetworkTests
         Assert.False(story.InWindow.IsShowingFullScreenAd);
         Assert.True(panel.IsActiveAndEnabled, "the Enter that closed the ad also claimed the coins");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_window_gets_the_in_window_network_whose_rewarded_placement_is_the_shipped_one(bool autoplay)
+    {
+        using var game = new GameTestHost();
+        DesktopServices.Provide(game.World, autoplay);
+
+        var network = Assert.IsType<InWindowAdNetwork>(game.World.Services.Get<IVideoAdNetwork>());
+        Assert.Equal(autoplay, network.ClosesByItself);
+        var listener = new Listener();
+        network.Show(ServiceTables.LoadAds().RewardedId, listener);
+        game.Host.RunFor(2f);
+        network.Overlay.closeButton.Press();
+        Assert.Equal(ServiceTables.LoadAds().RewardedId + " SKIPPED", listener.Heard[^1]);
+    }
 }
