@@ -67,4 +67,21 @@ public sealed class RunFinishTests
         Assert.InRange(session.Ingame.PassedPlatformAmount, 12 - 2, 13);
         Assert.Single(session.World.FindObjectsOfType<FinishPlatformController>());
     }
+
+    [Fact]
+    public void An_obstacle_on_the_finish_line_reports_the_death_first_and_then_the_finish()
+    {
+        using var session = new RunSession().StartShortRun(platforms: 0);
+        session.UntilPlaying();
+
+        // Both colliders begin at the same distance, so the ball touches them in the same frame.
+        var line = session.World.FindObjectsOfType<Engine.Physics.Collider>().Single(c => c.GameObject.Layer == GameLayers.FinishLine);
+        ObstacleController obstacle = session.LayObstacleAhead(10f);
+        float shift = line.Bounds.Min.Z - obstacle.GetComponentInChildren<Engine.Physics.BoxCollider>()!.Bounds.Min.Z;
+        obstacle.Transform.Position += new Vector3(0f, 0f, shift);
+
+        Assert.True(session.RollUntil(() => session.Ingame.IngameState != IngameState.Playing, 2f));
+
+        Assert.Equal([IngameState.Prepare, IngameState.Playing, IngameState.Revive, IngameState.CompletedLevel], session.Announced);
+    }
 }
