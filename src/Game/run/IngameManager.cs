@@ -20,7 +20,6 @@ public sealed class IngameManager : Component
     private const float PlayingDelay = 0.15f;
     private const float MusicDelay = 0.5f;
     private const float MusicFadeTime = 0.5f;
-    private const string SavedUserNameKey = "BRISK_SAVED_USERNAME";
 
     private static IngameManager? instance;
 
@@ -160,7 +159,7 @@ public sealed class IngameManager : Component
         {
             var preferences = World.Preferences;
             preferences.SetInt(SavedLevel.Key, SavedLevel.Read(preferences) + 1);
-            if (!string.IsNullOrEmpty(preferences.GetString(SavedUserNameKey, string.Empty)))
+            if (!string.IsNullOrEmpty(preferences.GetString(PlayerPrefsKeys.PPK_SAVED_USER_NAME, string.Empty)))
             {
                 LeaderboardManager leaderboard = ServicesManager.Instance.LeaderboardManager;
                 leaderboard.StartCoroutine(leaderboard.CRUpdatePlayerLeaderboardData());

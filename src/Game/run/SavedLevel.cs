@@ -9,7 +9,7 @@ namespace Brisklane;
 /// </summary>
 public static class SavedLevel
 {
-    public const string Key = "BRISK_SAVED_LEVEL";
+    public const string Key = PlayerPrefsKeys.PPK_SAVED_LEVEL;
 
     public static int Read(PreferenceStore preferences) => Math.Max(1, preferences.GetInt(Key, 1));
 }
