@@ -45,6 +45,11 @@ public sealed class AutoplayBot : Component
     private const float PointerDepth = 10f;
     private const float SideOfZeroMargin = 0.05f;
 
+    // A pick-up is taken when the ball passes this close to it sideways; taking one is worth this
+    // much sideways travel among targets that are equally safe.
+    private const float PickupReach = 0.6f;
+    private const float PickupWorth = 0.8f;
+
     // Lanes are 2 apart; a swinging obstacle moves between two neighbouring lanes.
     private const float LaneSpacing = 2f;
 
@@ -63,6 +68,8 @@ public sealed class AutoplayBot : Component
     private static readonly int CandidateCount = (int)MathF.Round(2f * MaxTargetX / TargetStep) + 1;
 
     private readonly float[] survival = new float[CandidateCount];
+    private readonly float[] gain = new float[CandidateCount];
+    private readonly List<Vector3> pickups = new(64);
     private readonly bool[] alive = new bool[CandidateCount];
     private readonly float[] groundLow = new float[32];
     private readonly float[] groundHigh = new float[32];
@@ -153,6 +160,7 @@ public sealed class AutoplayBot : Component
         Look(ball, speed, player);
 
         EvaluateCandidates(ball, speed);
+        EvaluatePickups(ball, speed);
         float bestTime = -1f;
         float bestCost = float.MaxValue;
         float best = ball.X;
@@ -160,10 +168,10 @@ public sealed class AutoplayBot : Component
         {
             float candidate = CandidateX(i);
             float survived = survival[i];
-            // Among equally safe targets the smallest move wins, then the one nearer the middle
-            // (where the bridges over gaps are, and from where every lane is near); keeping the
-            // previous target breaks what is left.
-            float cost = MathF.Abs(candidate - ball.X) + 0.5f * MathF.Abs(candidate) + 0.3f * MathF.Abs(candidate - targetX);
+            // Among equally safe targets the one that takes the most pick-ups on the way wins,
+            // then the smallest move, then the one nearer the middle (where the bridges over gaps
+            // are, and from where every lane is near); keeping the previous target breaks the rest.
+            float cost = MathF.Abs(candidate - ball.X) + 0.5f * MathF.Abs(candidate) + 0.3f * MathF.Abs(candidate - targetX) - PickupWorth * gain[i];
             if (survived > bestTime + 0.001f || (MathF.Abs(survived - bestTime) <= 0.001f && cost < bestCost))
             {
                 bestTime = survived;
@@ -227,7 +235,8 @@ public sealed class AutoplayBot : Component
         if (!sameSide || pixel < EdgeMarginPixels || pixel > width - EdgeMarginPixels)
         {
             // Lifted at once: a finger left still would drag the ball as the camera moves on.
-            ReleaseFinger();
+            // The keys held this frame stay held.
+            LiftFinger();
             return;
         }
 
@@ -262,6 +271,13 @@ public sealed class AutoplayBot : Component
             float velocity = lastX.TryGetValue(collider, out float previous) ? (rootX - previous) / dt : 0f;
             seenX[collider] = rootX;
             obstacles.Add(new Obstacle(bounds, rootX, velocity));
+        }
+
+        pickups.Clear();
+        physics.OverlapBox(centre, half, Quaternion.Identity, GameLayers.PickupMask, found);
+        for (int i = 0; i < found.Count; i++)
+        {
+            pickups.Add(found[i].Transform.Position);
         }
 
         // Keep only what was seen this frame, so the memory never grows over a long session.
@@ -306,6 +322,40 @@ public sealed class AutoplayBot : Component
                     alive[i] = false;
                     survival[i] = previous;
                     living--;
+                }
+            }
+        }
+    }
+
+    // For every target: the pick-ups the ball would pass over on its way there while still alive.
+    private void EvaluatePickups(Vector3 ball, float speed)
+    {
+        for (int i = 0; i < CandidateCount; i++)
+        {
+            gain[i] = 0f;
+        }
+
+        if (speed <= 0f)
+        {
+            return;
+        }
+
+        for (int p = 0; p < pickups.Count; p++)
+        {
+            Vector3 pickup = pickups[p];
+            float t = (pickup.Z - ball.Z) / speed;
+            if (t <= 0f || t > LookAheadSeconds)
+            {
+                continue;
+            }
+
+            float move = keySpeed * t;
+            for (int i = 0; i < CandidateCount; i++)
+            {
+                float x = ball.X + Math.Clamp(CandidateX(i) - ball.X, -move, move);
+                if (survival[i] >= t && MathF.Abs(x - pickup.X) < PickupReach)
+                {
+                    gain[i] += 1f;
                 }
             }
         }
@@ -404,10 +454,16 @@ public sealed class AutoplayBot : Component
         return low + (phase <= LaneSpacing ? phase : period - phase);
     }
 
+    // Lets go of everything: the keys and the finger.
     private void ReleaseFinger()
     {
         World.Input.SetKey(Key.Right, false);
         World.Input.SetKey(Key.Left, false);
+        LiftFinger();
+    }
+
+    private void LiftFinger()
+    {
         if (fingerDown)
         {
             World.Input.ReleasePointer();

@@ -23,6 +23,12 @@ public static class GameLayers
     /// <summary>The finish line across the finish platform.</summary>
     public const int FinishLine = 11;
 
+    /// <summary>
+    /// Coins and power-ups: a trigger box that nothing of the run's rules looks at, so a player's
+    /// eyes (the autoplay bot's look ahead) can find them with a physics query.
+    /// </summary>
+    public const int Pickup = 12;
+
     public static LayerMask PlayerMask => new(1 << Player);
 
     public static LayerMask PlatformMask => new(1 << Platform);
@@ -30,4 +36,6 @@ public static class GameLayers
     public static LayerMask ObstacleMask => new(1 << Obstacle);
 
     public static LayerMask FinishLineMask => new(1 << FinishLine);
+
+    public static LayerMask PickupMask => new(1 << Pickup);
 }

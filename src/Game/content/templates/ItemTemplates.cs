@@ -72,6 +72,10 @@ public static class ItemTemplates
     private static ItemController AddItem(GameObject root, ItemType type, GameObject body, float minSpin, float maxSpin)
     {
         MeshRenderer renderer = body.RequireComponent<MeshRenderer>();
+
+        // Seen, not touched: a trigger on its own layer, there only for eyes that look ahead.
+        root.Layer = GameLayers.Pickup;
+        TemplateParts.AddBox(root, new Vector3(0f, 0.6f, 0f), new Vector3(0.8f, 1.2f, 0.8f)).IsTrigger = true;
         return root.AddComponent<ItemController>(i =>
         {
             i.itemType = type;
