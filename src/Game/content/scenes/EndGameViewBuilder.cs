@@ -124,7 +124,7 @@ public static class EndGameViewBuilder
     {
         RectTransform panel = UiKit.Fill(world, "Collected Coins View", parent);
         panel.GameObject.SetActive(false);
-        // Nearly opaque: the end view's own buttons lie beneath and must not read through.
+        // Opaque: the end view's own bars and buttons lie beneath and must not read through.
         UiKit.Solid(panel, BrisklaneTheme.RewardBackdrop);
         RectTransform glow = UiKit.Rect(world, "Glow", panel, Vector2.Zero, new Vector2(1f, 0.6f), UiKit.Bottom, Vector2.Zero, Vector2.Zero);
         UiKit.Picture(glow, ThemeSprites.VerticalFade, BrisklaneTheme.LoadingBackgroundLow);

@@ -20,7 +20,7 @@ public static class BrisklaneTheme
     public static readonly Color PanelRim = Hex(0x2C3366);
     public static readonly Color Dim = new(0.04f, 0.05f, 0.12f, 0.72f);
     public static readonly Color LoadingBackground = Hex(0x232A5C);
-    public static readonly Color RewardBackdrop = Hex(0x161A38, 0.95f);
+    public static readonly Color RewardBackdrop = Hex(0x161A38);
     public static readonly Color LoadingBackgroundLow = Hex(0x3B2F6E);
 
     public static readonly Color TextColor = Color.White;
