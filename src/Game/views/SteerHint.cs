@@ -18,20 +18,27 @@ public sealed class SteerHint : Component
     public CanvasGroup group = null!;
 
     private float remaining;
+    private bool decided;
 
     /// <summary>True while the hint can still be seen.</summary>
     public bool IsShowing => group.Alpha > 0f;
 
+    // The view may come back on before the new run has read its level (a scene loaded while the
+    // playing view was still on): the hint waits for the run to play before it decides.
     protected override void OnEnable()
     {
-        IngameManager? run = IngameManager.Instance;
-        bool show = run is not null && !run.IsRevived && run.CurrentLevel <= LastHintLevel;
-        remaining = show ? ShowSeconds : 0f;
-        group.Alpha = show ? 1f : 0f;
+        decided = false;
+        remaining = 0f;
+        group.Alpha = 0f;
     }
 
     protected override void Update()
     {
+        if (!decided && !Decide())
+        {
+            return;
+        }
+
         if (group.Alpha <= 0f)
         {
             return;
@@ -46,5 +53,20 @@ public sealed class SteerHint : Component
 
         remaining -= Time.DeltaTime;
         group.Alpha = Math.Clamp(remaining / FadeSeconds, 0f, 1f);
+    }
+
+    private bool Decide()
+    {
+        IngameManager? run = IngameManager.Instance;
+        if (run is null || run.IngameState != IngameState.Playing)
+        {
+            return false;
+        }
+
+        decided = true;
+        bool show = !run.IsRevived && run.CurrentLevel <= LastHintLevel;
+        remaining = show ? ShowSeconds : 0f;
+        group.Alpha = show ? 1f : 0f;
+        return true;
     }
 }

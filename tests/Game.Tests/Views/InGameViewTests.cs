@@ -66,6 +66,21 @@ public sealed class InGameViewTests
         Assert.False(hint.IsShowing);
     }
 
+    [Fact]
+    public void A_later_level_opened_while_the_playing_view_is_still_on_shows_no_hint()
+    {
+        using var story = new ViewStory(testingLevel: 1);
+        story.RollUntilPlaying();
+        BrisklaneGame.ApplyRunOptions(story.World, 3, autoplay: false);
+        story.Views.LoadScene(BrisklaneGame.IngameScene, 0f);
+        bool playing = story.Host.RunUntil(() => IngameManager.Instance is { IngameState: IngameState.Playing, CurrentLevel: 3 }, 10f);
+        Assert.True(playing, "level 3 never started playing");
+
+        SteerHint hint = story.Ingame.PlayingViewController.GetComponentInChildren<SteerHint>()!;
+        story.Host.RunFor(0.5f);
+        Assert.False(hint.IsShowing);
+    }
+
     [Theory]
     [InlineData(3, 4, 0.75f)]
     [InlineData(0, 10, 0f)]
