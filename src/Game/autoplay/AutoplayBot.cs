@@ -78,6 +78,7 @@ public sealed class AutoplayBot : Component
     private int groundCount;
     private int blockedCount;
     private float ballRadius = BallRadius;
+    private float margin = Margin;
 
     private float targetX;
     private float viewTimer;
@@ -159,7 +160,16 @@ public sealed class AutoplayBot : Component
         ballRadius = player.meshRender.Bounds.Extents.X;
         Look(ball, speed, player);
 
+        margin = Margin;
         EvaluateCandidates(ball, speed);
+        if (LongestSurvival() < NearSeconds)
+        {
+            // Every way looks deadly with the comfort margin: judge again by the true touch,
+            // which may still leave a way through.
+            margin = 0f;
+            EvaluateCandidates(ball, speed);
+        }
+
         EvaluatePickups(ball, speed);
         float bestTime = -1f;
         float bestCost = float.MaxValue;
@@ -306,8 +316,10 @@ public sealed class AutoplayBot : Component
         // Frame by frame while the ball is close to what it will meet first, coarser further on.
         for (float t = frame; t <= LookAheadSeconds + 0.0001f && living > 0; previous = t, t += t < NearSeconds ? frame : TimeStep)
         {
+            // The ball tests for obstacles in its own update, before the frame's swings move
+            // them: where it stands at t it meets the obstacles as they were a frame earlier.
             float z = ball.Z + speed * t;
-            GatherAt(z, t);
+            GatherAt(z, t - frame);
             float move = keySpeed * t;
             for (int i = 0; i < CandidateCount; i++)
             {
@@ -387,7 +399,7 @@ public sealed class AutoplayBot : Component
             }
 
             bool moving = MathF.Abs(o.Velocity) > 0.05f;
-            float clearance = ballRadius + Margin + (moving ? MarginGrowthPerSecond * t : 0f);
+            float clearance = ballRadius + margin + (moving ? MarginGrowthPerSecond * t : 0f);
             if (z < b.Min.Z - clearance || z > b.Max.Z + clearance)
             {
                 continue;
@@ -426,6 +438,17 @@ public sealed class AutoplayBot : Component
         }
 
         return true;
+    }
+
+    private float LongestSurvival()
+    {
+        float longest = 0f;
+        for (int i = 0; i < CandidateCount; i++)
+        {
+            longest = MathF.Max(longest, survival[i]);
+        }
+
+        return longest;
     }
 
     private static float CandidateX(int index) => -MaxTargetX + index * TargetStep;
