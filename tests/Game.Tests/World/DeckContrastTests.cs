@@ -1,25 +1,30 @@
 using Engine.Mathematics;
+using Engine.Rendering;
 
 // Not "Brisklane.Tests.World": that namespace would hide the engine's World type in every other test.
 namespace Brisklane.Tests.WorldContent;
 
-public sealed class ObstacleContrastTests
+public sealed class DeckContrastTests
 {
-    // A colour difference (CIE76) below about 45 makes a red block on the deck read as part of it
-    // at a glance, as the brick-red deck once did with the obstacles on it.
+    // A colour difference (CIE76) below about 45 makes a thing on the deck read as part of it at a
+    // glance, as red obstacles once did on the brick-red deck and gold coins on the deep yellow one.
     private const double LeastDifference = 45.0;
 
     [Fact]
-    public void The_obstacles_danger_colour_stands_out_from_every_platform_colour()
+    public void The_obstacles_red_and_the_coins_gold_stand_out_from_every_platform_colour()
     {
         var materials = new TemplateMaterials();
         var weak = new List<string>();
         foreach (PlatformType type in Enum.GetValues<PlatformType>())
         {
-            double difference = Difference(PlatformTemplates.DeckColor(type), materials.DangerBody.Color);
-            if (difference < LeastDifference)
+            Color deck = PlatformTemplates.DeckColor(type);
+            foreach ((string what, Material material) in new[] { ("obstacles", materials.DangerBody), ("coins", materials.Gold) })
             {
-                weak.Add($"{type}: {difference:F0}");
+                double difference = Difference(deck, material.Color);
+                if (difference < LeastDifference)
+                {
+                    weak.Add($"{what} on {type}: {difference:F0}");
+                }
             }
         }
 

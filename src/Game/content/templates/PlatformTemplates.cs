@@ -27,7 +27,7 @@ public static class PlatformTemplates
         return configurations;
     }
 
-    /// <summary>The deck colour of a platform colour: soft enough that red obstacles and gold coins stand out on it.</summary>
+    /// <summary>The deck colour of a platform colour: soft enough that red obstacles and gold coins stand out on it (see the contrast test).</summary>
     public static Color DeckColor(PlatformType type) => type switch
     {
         // Under the run's sun and sky light a deck shows about 1.4 times brighter than its colour.
@@ -36,7 +36,8 @@ public static class PlatformTemplates
         PlatformType.GRAY_PLATFORM => new Color(0.46f, 0.48f, 0.52f),
         // A rose rather than a brick red, so the red obstacles on it still stand out.
         PlatformType.RED_PLATFORM => new Color(0.8f, 0.52f, 0.5f),
-        PlatformType.YELLOW_PLATFORM => new Color(0.8f, 0.66f, 0.26f),
+        // A light straw yellow: a deep yellow deck swallowed the gold coins on it.
+        PlatformType.YELLOW_PLATFORM => new Color(0.72f, 0.66f, 0.4f),
         PlatformType.PINK_PLATFORM => new Color(0.8f, 0.42f, 0.6f),
         PlatformType.WHITE_PLATFORM => new Color(0.56f, 0.58f, 0.62f),
         PlatformType.PURPLE_PLATFORM => new Color(0.46f, 0.34f, 0.72f),
