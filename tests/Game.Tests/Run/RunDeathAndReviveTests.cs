@@ -33,6 +33,29 @@ public sealed class RunDeathAndReviveTests
         Assert.Equal([IngameState.Prepare, IngameState.Playing, IngameState.Revive], session.Announced);
     }
 
+    [Theory]
+    [InlineData(2f, false)]
+    [InlineData(0f, true)]
+    public void Over_a_gap_only_the_bridge_holds_the_ball(float x, bool crosses)
+    {
+        using var session = new RunSession().StartShortRun(platforms: 20, gapFrequency: 1f, gap: 5);
+        session.UntilPlaying();
+        session.Ball.Transform.Position = session.Ball.Transform.Position with { X = x };
+
+        // The third platform is the first with content, pushed 5 units on: the gap opens where the second ends.
+        float gapStart = 1.5f * TrackMetrics.DeckLength;
+        bool died = session.RollUntil(() => session.Ingame.IngameState == IngameState.Revive, 3f);
+
+        Assert.Equal(!crosses, died);
+        if (died)
+        {
+            // It falls once its box has left the deck by more than its half-length, in that frame.
+            float z = session.Ball.Transform.Position.Z;
+            float halfLength = session.Ball.meshRender.Bounds.Extents.Z;
+            Assert.InRange(z, gapStart + halfLength, gapStart + halfLength + session.Ball.MovingSpeed / 60f + 0.01f);
+        }
+    }
+
     [Fact]
     public void Touching_an_obstacle_explodes_the_ball()
     {

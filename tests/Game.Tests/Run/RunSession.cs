@@ -44,13 +44,15 @@ internal sealed class RunSession : IDisposable
         return this;
     }
 
-    /// <summary>A run of one made-up level: <paramref name="platforms"/> regular platforms, no gaps, the content asked for.</summary>
+    /// <summary>A run of one made-up level: <paramref name="platforms"/> regular platforms, no gaps unless asked, the content asked for.</summary>
     public RunSession StartShortRun(int platforms, int obstacles = 0, float coinFrequency = 0f, int speed = 10,
-        float movingFrequency = 0f, int minObstacleSpeed = 1, int maxObstacleSpeed = 2, int magnetTime = 1, int laserTime = 1) =>
+        float movingFrequency = 0f, int minObstacleSpeed = 1, int maxObstacleSpeed = 2, int magnetTime = 1, int laserTime = 1,
+        float gapFrequency = 0f, int gap = 3) =>
         StartRun(m => m.listLevelConfiguration =
         [
             new LevelConfiguration(minLevel: 1, maxLevel: 1000, minPlayerMovingSpeed: speed, maxPlayerMovingSpeed: speed,
-                minPlatformAmount: platforms, maxPlatformAmount: platforms, platformDistanceFrequency: 0f,
+                minPlatformAmount: platforms, maxPlatformAmount: platforms, platformDistanceFrequency: gapFrequency,
+                minDistanceAmount: gap, maxDistanceAmount: gap,
                 minObstacleAmount: obstacles, maxObstacleAmount: obstacles, movingObstacleFrequency: movingFrequency,
                 minObstacleMovingSpeed: minObstacleSpeed, maxObstacleMovingSpeed: maxObstacleSpeed,
                 coinFrequency: coinFrequency, laserFrequency: 0f, magnetFrequency: 0f, activeMagnetTime: magnetTime, activeLaserTime: laserTime,
