@@ -136,6 +136,23 @@ public sealed class RunDeathAndReviveTests
         Assert.False(session.Sound.musicSource.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(25f, true)]
+    [InlineData(24.9f, false)]
+    public void A_platform_is_passed_once_its_centre_is_25_units_behind_the_ball(float ballZ, bool passed)
+    {
+        using var session = new RunSession().StartShortRun(platforms: 40);
+        session.UntilPlaying();
+        PlatformController first = session.Pool.GetActivePlatforms()[0];
+        session.Ball.SetMovingSpeed(0f);
+        session.Ball.Transform.Position = new Vector3(0f, 0f, first.Transform.Position.Z + ballZ);
+
+        session.Host.Step(1f / 60f);
+
+        Assert.Equal(!passed, first.GameObject.ActiveSelf);
+        Assert.Equal(passed ? 1 : 0, session.Ingame.PassedPlatformAmount);
+    }
+
     [Fact]
     public void Passed_platforms_are_counted_and_recycled_only_while_playing()
     {
