@@ -151,6 +151,10 @@ public sealed class RunDeathAndReviveTests
 
         Assert.Equal(!passed, first.GameObject.ActiveSelf);
         Assert.Equal(passed ? 1 : 0, session.Ingame.PassedPlatformAmount);
+
+        // The progress bar shows passed over the level's whole platform count.
+        float fill = ViewManager.Instance.IngameViewController.PlayingViewController.levelProgressImg.FillAmount;
+        Assert.Equal(passed ? 1f / 40f : 0f, fill, 5);
     }
 
     [Fact]
