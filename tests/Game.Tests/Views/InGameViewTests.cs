@@ -67,6 +67,24 @@ public sealed class InGameViewTests
     }
 
     [Fact]
+    public void The_coin_counter_jumps_on_each_coin_and_settles_back()
+    {
+        using var story = new ViewStory();
+        story.RollUntilPlaying();
+        RunCoinsLabel counter = story.Ingame.PlayingViewController.GetComponentInChildren<RunCoinsLabel>()!;
+        story.Host.RunFor(0.3f);
+        Assert.Equal(1f, counter.popRect!.LocalScale.X);
+
+        story.Coins.AddCollectedCoins(1);
+        story.Host.RunFor(RunCoinsLabel.PopSeconds / 2f);
+        Assert.True(counter.popRect.LocalScale.X > 1.1f, $"at its height the counter is at {counter.popRect.LocalScale.X}");
+        Assert.Equal("1", counter.label.Value);
+
+        story.Host.RunFor(RunCoinsLabel.PopSeconds);
+        Assert.Equal(1f, counter.popRect.LocalScale.X, 3);
+    }
+
+    [Fact]
     public void A_later_level_opened_while_the_playing_view_is_still_on_shows_no_hint()
     {
         using var story = new ViewStory(testingLevel: 1);

@@ -33,7 +33,11 @@ public static class PlayingViewBuilder
         UiKit.Pill(coinsBack, BrisklaneTheme.PanelColor);
         RectTransform coins = UiKit.Rect(world, "Counter", coinsBack, Vector2.Zero, Vector2.One, UiKit.Center, new Vector2(6f, 0f), new Vector2(-28f, -8f));
         Text coinText = EndGameViewBuilder.CoinCounter(world, coins, BrisklaneTheme.NumberSize - 4);
-        coins.GameObject.AddComponent<RunCoinsLabel>(l => l.label = coinText);
+        coins.GameObject.AddComponent<RunCoinsLabel>(l =>
+        {
+            l.label = coinText;
+            l.popRect = coinsBack;
+        });
 
         RectTransform hint = UiKit.At(world, "Steer Hint", view, UiKit.Center, new Vector2(0f, -300f), new Vector2(460f, 100f));
         CanvasGroup hintGroup = hint.GameObject.AddComponent<CanvasGroup>();
