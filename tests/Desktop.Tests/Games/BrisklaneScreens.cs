@@ -86,6 +86,13 @@ public sealed class BrisklaneScreens : IDisposable
             Shoot($"level {level}", playing.currentLevelTxt.RectTransform, playing.levelProgressImg.RectTransform);
         }
 
+        // The same run in a landscape window: the level bar keeps the phone width over the track.
+        host.SetWindowSize(960, 600);
+        Frames(5);
+        Shoot("level wide", ViewManager.Instance.IngameViewController.PlayingViewController.topBarTrans);
+        host.SetWindowSize(540, 960);
+        Frames(5);
+
         // Steer off the edge: the first death offers the revive.
         World.Input.SetKey(Key.Left, true);
         Until(() => IngameManager.Instance!.IngameState == IngameState.Revive, 10f);

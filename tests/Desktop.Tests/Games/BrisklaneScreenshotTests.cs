@@ -47,6 +47,22 @@ public sealed class BrisklaneScreenshotTests(BrisklaneScreens screens) : IClassF
     }
 
     [Fact]
+    public void In_a_landscape_window_the_run_keeps_its_level_bar_in_the_middle_and_the_ball_in_view()
+    {
+        Shot shot = screens["level wide"];
+        Assert.Equal(960, shot.Image.Width);
+        Rect bar = shot.Regions[0];
+        Assert.True(bar.Width < 600f, $"the level bar is {bar.Width} pixels wide in a 960 pixel window");
+        Assert.InRange(bar.X + bar.Width / 2f, 470f, 490f);
+        Assert.True(CountNear(shot, BrisklaneTheme.Gold, bar) > 300, "the current level's disc is missing");
+
+        Assert.NotNull(shot.BallOnScreen);
+        var (x, y) = ToImage(shot, shot.BallOnScreen!.Value.X, shot.BallOnScreen.Value.Y);
+        Assert.InRange(x, 240, 720);
+        Assert.False(IsNear(shot.Sky, shot.Image[x, y], 20), "the ball is not drawn where it stands");
+    }
+
+    [Fact]
     public void The_three_levels_have_skies_of_their_own()
     {
         var skies = BrisklaneScreens.RunLevels.Select(l => screens[$"level {l}"].Image[8, 150]).Distinct().ToList();
