@@ -92,6 +92,6 @@ public sealed partial class BrisklaneExecutableTests
     [GeneratedRegex(@"^level \d+: (completed|failed), coins \d+, frames \d+$")]
     private static partial Regex RunLine();
 
-    [GeneratedRegex(@"^3 runs, \d completed, \d+ frames in [\d.]+ s: \d+ frames per second$")]
+    [GeneratedRegex(@"^3 runs, \d completed, \d+ frames in [\d.]+ s: \d+ frames per second; .+$")]
     private static partial Regex SummaryLine();
 }
