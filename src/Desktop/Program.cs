@@ -35,6 +35,14 @@ public static class Program
 
         GameEntry game = parsed.Game!;
         GameLaunch launch = parsed.Launch!;
+
+        // A broken designer table stops the game before anything opens, with one message.
+        if (game.CheckContent?.Invoke() is string broken)
+        {
+            errors.WriteLine($"The game could not start: {broken}");
+            return ExitFailure;
+        }
+
         if (game.RunWithoutWindow?.Invoke(launch) is int exitCode)
         {
             return exitCode;

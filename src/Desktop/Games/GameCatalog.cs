@@ -11,8 +11,9 @@ public static class GameCatalog
 {
     public static readonly IReadOnlyList<GameEntry> Games =
     [
+        BrisklaneEntry.Create(),
         new GameEntry("demo", "Brisklane - renderer demo", "com.quarrydeep.brisklane.demo", [DemoScene.Name], DemoScene.Name, DemoScene.Register),
-        new GameEntry(Quarrydeep.Blockhop.BlockhopGame.Name, Quarrydeep.Blockhop.BlockhopGame.Title, Quarrydeep.Blockhop.BlockhopGame.PackageIdentifier, [Quarrydeep.Blockhop.Content.BlockhopScene.Name], Quarrydeep.Blockhop.Content.BlockhopScene.Name, Quarrydeep.Blockhop.BlockhopGame.Register),
+        BlockhopEntry.Create(),
     ];
 
     public static GameEntry Default => Games[0];

@@ -24,6 +24,9 @@ public sealed record GameEntry(
     /// </summary>
     public IReadOnlyList<Option> Options { get; init; } = [];
 
+    /// <summary>Checks the game's designer data before anything opens: null when sound, else the one message that names what is broken (exit code 1).</summary>
+    public Func<string?>? CheckContent { get; init; }
+
     /// <summary>Checks the game's options together (one that needs another, say); a message refuses the command line with exit code 2.</summary>
     public Func<GameLaunch, string?>? Validate { get; init; }
 

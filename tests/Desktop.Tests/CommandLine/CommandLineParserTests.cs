@@ -53,7 +53,7 @@ public sealed class CommandLineParserTests
         Assert.True(result.ShowHelp);
         Assert.Contains("--fixed-dt <SECONDS>", result.Help);
         Assert.Contains("Advance every frame by exactly SECONDS", result.Help);
-        Assert.Contains("Games: demo", result.Help);
+        Assert.Contains("Games: brisklane, demo", result.Help);
     }
 
     [Theory]
@@ -78,9 +78,9 @@ public sealed class CommandLineParserTests
     [InlineData("--seed 1 --seed 2", "'--seed' is given more than once")]
     [InlineData("--frams 3", "Unknown option '--frams'. Did you mean '--frames'?")]
     [InlineData("--data-dri /tmp", "Did you mean '--data-dir'?")]
-    [InlineData("--game tetris", "Unknown game 'tetris'. Games: demo, blockhop.")]
+    [InlineData("--game tetris", "Unknown game 'tetris'. Games: brisklane, demo, blockhop.")]
     [InlineData("--game=tetris --frams 3", "Unknown game 'tetris'")]
-    [InlineData("--scene Nowhere", "Unknown scene 'Nowhere' in demo. Scenes: Demo.")]
+    [InlineData("--scene Nowhere", "Unknown scene 'Nowhere' in brisklane. Scenes: Loading, Ingame.")]
     [InlineData("--seed 1 2", "Unexpected argument '2'")]
     [InlineData("--version", "Unknown option '--version'")]
     public void Bad_command_lines_are_refused_with_a_message_naming_the_problem(string commandLine, string expectedMessage)

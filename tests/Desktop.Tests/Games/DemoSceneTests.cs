@@ -69,7 +69,7 @@ public sealed class DemoSceneTests : IDisposable
     {
         Desktop.Games.GameEntry demo = Desktop.Games.GameCatalog.Find("demo")!;
 
-        Assert.Same(demo, Desktop.Games.GameCatalog.Default);
+        Assert.Equal("brisklane", Desktop.Games.GameCatalog.Default.Name);
         Assert.Equal(demo.Scenes.Order(), host.World.Scenes.RegisteredNames.Order());
     }
 }

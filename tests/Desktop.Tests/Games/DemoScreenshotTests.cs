@@ -130,6 +130,7 @@ public sealed class DemoScreenshotTests : IClassFixture<DemoScreenshotTests.Run>
             GameProcess.RequireDisplay();
             string shot = folder.File("shots/demo.png");
             (ExitCode, _, Errors) = GameProcess.Run(
+                "--game", "demo",
                 "--scene", DemoScene.Name,
                 "--frames", Frames.ToString(CultureInfo.InvariantCulture),
                 "--fixed-dt", FrameSeconds.ToString("R", CultureInfo.InvariantCulture),

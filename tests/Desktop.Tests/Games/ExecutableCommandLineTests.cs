@@ -40,6 +40,6 @@ public sealed class ExecutableCommandLineTests
 
         Assert.Equal(0, exitCode);
         Assert.Contains("--screenshot <PATH>", output);
-        Assert.Contains("Games: demo", output);
+        Assert.Contains("demo", output);
     }
 }

@@ -18,12 +18,12 @@ public sealed class ExecutableLifecycleTests
 
         for (int i = 0; i < 2; i++)
         {
-            (int exitCode, _, string errors) = GameProcess.Run("--frames", "3", "--fixed-dt", "0.02", "--data-dir", data);
+            (int exitCode, _, string errors) = GameProcess.Run("--game", "demo", "--frames", "3", "--fixed-dt", "0.02", "--data-dir", data);
             Assert.True(exitCode == 0, errors);
         }
 
         // The game's own folder inside the one given on the command line.
-        using var reader = new HeadlessHost(new HeadlessHostOptions { DataDirectory = data, PackageIdentifier = GameCatalog.Default.PackageIdentifier });
+        using var reader = new HeadlessHost(new HeadlessHostOptions { DataDirectory = data, PackageIdentifier = GameCatalog.Find("demo")!.PackageIdentifier });
         Assert.Equal(2, reader.World.Preferences.GetInt(DemoScene.OpenCountKey));
     }
 

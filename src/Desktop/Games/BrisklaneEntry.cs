@@ -1,0 +1,112 @@
+using Brisklane;
+using Desktop.CommandLine;
+using Engine.Hosting;
+using Engine.Platform;
+using System.CommandLine;
+
+namespace Desktop.Games;
+
+/// <summary>
+/// Brisklane in the executable: its catalogue entry and the options only it understands
+/// (--autoplay, --level, --headless, --runs).
+/// </summary>
+public static class BrisklaneEntry
+{
+    // Without --frames a headless start runs one minute of game time and quits.
+    private const int HeadlessDefaultFrames = 3600;
+
+    private const int ExitOk = 0;
+
+    public static readonly Option<bool> Autoplay = OptionParsers.Switch(
+        "--autoplay", "The bot plays; on the end-of-run view it claims the coins and plays on");
+
+    public static readonly Option<int?> Level = OptionParsers.WholeNumber(
+        "--level", "N", "Every run plays level N as a testing level (nothing stored changes)", minimum: 1);
+
+    public static readonly Option<bool> Headless = OptionParsers.Switch(
+        "--headless", "No window: frames run as fast as they can at the fixed frame time");
+
+    public static readonly Option<int?> Runs = OptionParsers.WholeNumber(
+        "--runs", "N", "With --headless --autoplay: play N runs back to back, print one line per run and a summary, then quit", minimum: 1);
+
+    public static GameEntry Create() =>
+        new(BrisklaneGame.Name, BrisklaneGame.Title, BrisklaneGame.PackageIdentifier, BrisklaneGame.Scenes,
+            BrisklaneGame.FirstScene, BrisklaneGame.RegisterScenes)
+        {
+            Options = [Autoplay, Level, Headless, Runs],
+            Validate = Validate,
+            CheckContent = CheckContent,
+            RunWithoutWindow = RunWithoutWindow,
+            Prepare = (world, launch) =>
+            {
+                ApplyRunOptions(world, launch);
+                DesktopServices.Provide(world, launch.GetValue(Autoplay));
+            },
+        };
+
+    private static string? Validate(GameLaunch launch)
+    {
+        bool headless = launch.GetValue(Headless);
+        if (launch.WasGiven(Runs) && !(headless && launch.GetValue(Autoplay)))
+        {
+            return "Option '--runs' plays runs with the bot and no window: give it with --headless and --autoplay.";
+        }
+
+        if (headless && launch.Common.ScreenshotPath is not null)
+        {
+            return "Option '--screenshot' needs the window: leave out --headless.";
+        }
+
+        return null;
+    }
+
+    private static string? CheckContent()
+    {
+        try
+        {
+            BrisklaneGame.CheckContent();
+            return null;
+        }
+        catch (ContentException e)
+        {
+            return e.Message;
+        }
+    }
+
+    private static void ApplyRunOptions(Engine.Frame.World world, GameLaunch launch) =>
+        BrisklaneGame.ApplyRunOptions(world, launch.GetValue(Level) ?? 0, launch.GetValue(Autoplay));
+
+    /// <summary>
+    /// With --headless: frames of the fixed frame time run as fast as they can, on the same saves
+    /// as the window would use. With --runs the bot plays that many runs and reports them.
+    /// </summary>
+    private static int? RunWithoutWindow(GameLaunch launch)
+    {
+        if (!launch.GetValue(Headless))
+        {
+            return null;
+        }
+
+        CommandLineOptions options = launch.Common;
+        string gameFolder = DataFolders.ResolveDataDirectory(options.DataDirectory, BrisklaneGame.PackageIdentifier);
+        using var host = new HeadlessHost(new HeadlessHostOptions
+        {
+            // The host takes the base folder and adds the game's own folder to it.
+            DataDirectory = Path.GetDirectoryName(gameFolder),
+            Seed = options.Seed ?? Environment.TickCount,
+            FrameTime = options.FixedDeltaTime ?? 1f / 60f,
+            PackageIdentifier = BrisklaneGame.PackageIdentifier,
+        });
+
+        BrisklaneGame.RegisterScenes(host.World);
+        ApplyRunOptions(host.World, launch);
+        host.World.Scenes.LoadScene(options.Scene ?? BrisklaneGame.FirstScene);
+        if (launch.GetValue(Runs) is int runs)
+        {
+            return HeadlessRunner.Run(host, runs, Console.Out);
+        }
+
+        host.RunFrames(options.Frames ?? HeadlessDefaultFrames);
+        return ExitOk;
+    }
+}

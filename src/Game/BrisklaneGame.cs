@@ -1,0 +1,43 @@
+using Engine.Frame;
+
+namespace Brisklane;
+
+/// <summary>
+/// The game as the executable and the tests start it: its name, its scenes and the scene it opens
+/// with. It opens through "Loading", whose bar fills before the first run; the home screen takes
+/// that place once it exists.
+/// </summary>
+public static class BrisklaneGame
+{
+    public const string Name = "brisklane";
+    public const string Title = "Brisklane";
+    public const string PackageIdentifier = "com.quarrydeep.brisklane";
+    public const string LoadingScene = LoadingSceneBuilder.SceneName;
+    public const string IngameScene = "Ingame";
+
+    public static readonly IReadOnlyList<string> Scenes = [LoadingScene, IngameScene];
+
+    public const string FirstScene = LoadingScene;
+
+    /// <summary>Registers the builders of every scene of the game.</summary>
+    public static void RegisterScenes(World world)
+    {
+        world.Scenes.Register(LoadingScene, LoadingSceneBuilder.Build);
+        world.Scenes.Register(IngameScene, IngameSceneBuilder.Build);
+    }
+
+    /// <summary>
+    /// How the runs of this world are played: a forced testing level (0 follows the saved level)
+    /// and whether the autoplay bot steers.
+    /// </summary>
+    public static void ApplyRunOptions(World world, int testingLevel, bool autoplay) =>
+        world.Services.Provide(new RunOptions { TestingLevel = testingLevel, Autoplay = autoplay });
+
+    /// <summary>Loads and checks every designer table; a broken one throws <see cref="ContentException"/>.</summary>
+    public static void CheckContent()
+    {
+        IngameSceneBuilder.CheckContent();
+        ServiceTables.LoadAds();
+        ServiceTables.LoadSettings();
+    }
+}

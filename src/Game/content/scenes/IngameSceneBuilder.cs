@@ -1,0 +1,251 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Frame;
+using Engine.Mathematics;
+using Engine.Particles;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace Brisklane;
+
+/// <summary>
+/// The "Ingame" scene: the persistent services object and view switcher (kept from the first
+/// scene; the copies made here remove themselves), the sky, fog and light, the ball with its
+/// trail and power-up looks, the camera, the pools filled with every template, the effect
+/// manager, the run manager with the checked level table, and the bot when autoplay is on.
+/// </summary>
+public static class IngameSceneBuilder
+{
+    public const string SceneName = "Ingame";
+
+    // The camera sits behind and above the ball and looks a little ahead of it, so the player
+    // sees the next obstacles coming while the ball stays in the lower third of the screen.
+    private static readonly Vector3 CameraOffset = new(0f, 6.4f, -7.4f);
+    private static readonly Vector3 CameraLookAt = new(0f, 0f, 9f);
+
+    private static List<LevelConfiguration>? levelTable;
+
+    /// <summary>The checked level table, read once per process (the table ships inside the game).</summary>
+    public static List<LevelConfiguration> LevelTableOrLoad() =>
+        levelTable ??= LevelTable.Load(name => SoundLibrary.IsMusic(name) && SoundLibrary.TryGet(name, out SoundClip clip) ? clip : null);
+
+    /// <summary>
+    /// Checks the level table and that every platform colour and obstacle kind it names has a
+    /// template, building the templates in a scratch world; throws the content error of the first
+    /// rule broken. Run once before the window opens.
+    /// </summary>
+    public static void CheckContent()
+    {
+        List<LevelConfiguration> levels = LevelTableOrLoad();
+        string folder = Path.Combine(Path.GetTempPath(), "brisklane-check-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var world = new World(new WorldOptions { DataDirectory = folder, Log = new Engine.Platform.MemoryLog() });
+            CheckTemplates(levels, PlatformTemplates.Build(world), ObstacleTemplates.Build(world));
+        }
+        finally
+        {
+            try
+            {
+                if (Directory.Exists(folder))
+                {
+                    Directory.Delete(folder, recursive: true);
+                }
+            }
+            catch (IOException)
+            {
+                // A leftover empty folder in the temporary area is harmless.
+            }
+        }
+    }
+
+    /// <summary>Every level's platform colour and obstacle kinds must have templates for the pools to copy.</summary>
+    internal static void CheckTemplates(List<LevelConfiguration> levels, List<PlatformConfiguration> platforms, ObstacleController[] obstacles)
+    {
+        for (int i = 0; i < levels.Count; i++)
+        {
+            LevelConfiguration level = levels[i];
+            string entry = $"entry {i} (levels {level.MinLevel} to {level.MaxLevel})";
+            if (!platforms.Exists(p => p.PlatformType == level.PlatformType))
+            {
+                throw new ContentException(LevelTable.FileName, entry, "platformType", $"no platform template is made for {level.PlatformType}");
+            }
+
+            foreach (ObstacleSize size in level.ObstacleSizes)
+            {
+                if (Array.FindIndex(obstacles, o => o.ObstacleSize == size) < 0)
+                {
+                    throw new ContentException(LevelTable.FileName, entry, "obstacleSizes", $"no obstacle template is made for {size}");
+                }
+            }
+        }
+    }
+
+    public static void Build(World world)
+    {
+        ServicesObjectBuilder.Build(world);
+        ViewSwitcherBuilder.Build(world);
+
+        RunOptions options = world.Services.TryGet(out RunOptions provided) ? provided : new RunOptions();
+        List<LevelConfiguration> levels = LevelTableOrLoad();
+
+        Material sky = BuildSky(world);
+
+        // The bot is made before the ball so its input of a frame is in place when the ball reads it.
+        if (options.Autoplay)
+        {
+            world.CreateObject("Autoplay Bot").AddComponent<AutoplayBot>();
+        }
+
+        BuildBall(world);
+        BuildCamera(world);
+        BuildPools(world, levels);
+        BuildEffects(world);
+
+        ParticleSystem[] completedLevelEffects = EffectTemplates.BuildCompletedLevelEffects(world);
+        world.CreateObject("Ingame Manager").AddComponent<IngameManager>(m =>
+        {
+            m.testingLevel = options.TestingLevel;
+            m.listLevelConfiguration = new List<LevelConfiguration>(levels);
+            m.skyboxMaterial = sky;
+            m.completedLevelEffects = completedLevelEffects;
+        });
+    }
+
+    // A sky tinted per level and a fog of the same colour that fades the far track into it.
+    private static Material BuildSky(World world)
+    {
+        var sky = new Material("Sky", ShaderKind.Sky);
+        sky.SetColor(Material.TintProperty, new Color(0.66f, 0.86f, 0.96f));
+        var rendering = world.Rendering;
+        rendering.SkyMaterial = sky;
+        rendering.FogEnabled = true;
+        rendering.FogMode = FogMode.Linear;
+        rendering.FogStartDistance = 30f;
+        rendering.FogEndDistance = 95f;
+        rendering.FogColor = sky.Tint;
+
+        // Light from above, a little from the right and behind the camera, so faces read as 3D.
+        rendering.LightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
+        rendering.LightColor = new Color(1f, 0.97f, 0.9f);
+        rendering.LightIntensity = 1.05f;
+        rendering.AmbientColor = new Color(0.52f, 0.54f, 0.6f);
+        return sky;
+    }
+
+    private static PlayerController BuildBall(World world)
+    {
+        var materials = new TemplateMaterials();
+        GameObject ball = world.CreateObject("Player");
+        ball.Transform.Position = Vector3.Zero;
+
+        float diameter = TrackMetrics.BallDiameter;
+        float radius = diameter / 2f;
+        GameObject body = TemplateParts.AddPart(world, ball.Transform, "Body", Mesh.Sphere(),
+            TemplateMaterials.Lit("Ball", new Color(0.98f, 0.98f, 1f)), new Vector3(0f, radius, 0f), new Vector3(diameter, diameter, diameter),
+            layer: GameLayers.Player);
+
+        // The ball's own collider, which the pick-ups look for; it never blocks anything.
+        body.AddComponent<SphereCollider>(c =>
+        {
+            c.Radius = 0.5f;
+            c.IsTrigger = true;
+        });
+        TemplateParts.AddBlobShadow(world, ball.Transform, diameter * 1.1f, materials.Shadow);
+
+        GameObject trail = BuildTrail(world, ball.Transform, radius);
+        GameObject magnet = TemplateParts.AddPart(world, ball.Transform, "Magnet Aura", Mesh.Sphere(), materials.MagnetAura,
+            new Vector3(0f, radius, 0f), new Vector3(2.2f, 2.2f, 2.2f));
+        GameObject laser = world.CreateObject("Laser Beam", ball.Transform);
+        TemplateParts.AddPart(world, laser.Transform, "Beam", Mesh.Cube(), materials.LaserCore,
+            new Vector3(0f, radius, 10f), new Vector3(0.12f, 0.12f, 20f));
+        TemplateParts.AddPart(world, laser.Transform, "Glow", Mesh.Cube(), materials.LaserAura,
+            new Vector3(0f, radius, 10f), new Vector3(0.4f, 0.4f, 20f));
+
+        return ball.AddComponent<PlayerController>(p =>
+        {
+            p.meshFilter = body.RequireComponent<MeshFilter>();
+            p.meshRender = body.RequireComponent<MeshRenderer>();
+            p.trailObject = trail;
+            p.magnetObject = magnet;
+            p.laserObject = laser;
+            p.platformLayerMask = GameLayers.PlatformMask;
+            p.obstacleLayerMask = GameLayers.ObstacleMask;
+            p.finishLineLayerMask = GameLayers.FinishLineMask;
+        });
+    }
+
+    // Soft white puffs left behind in the world as the ball rolls: they show its speed.
+    private static GameObject BuildTrail(World world, Transform ball, float radius)
+    {
+        GameObject trail = world.CreateObject("Trail", ball);
+        trail.Transform.LocalPosition = new Vector3(0f, radius * 0.6f, -radius * 0.5f);
+        trail.AddComponent<ParticleSystem>(p =>
+        {
+            p.PlayOnAwake = true;
+            p.Looping = true;
+            p.Duration = 1f;
+            p.StartLifetime = new FloatRange(0.25f, 0.4f);
+            p.StartSpeed = new FloatRange(0f, 0.2f);
+            p.StartSize = new FloatRange(0.16f, 0.26f);
+            p.StartColor = new ColorRange(new Color(1f, 1f, 1f, 0.55f), new Color(0.9f, 0.95f, 1f, 0.4f));
+            p.MaxParticles = 64;
+            p.SimulationSpace = ParticleSimulationSpace.World;
+            p.Emission.RateOverTime = 90f;
+            p.Shape.Kind = ParticleShapeKind.Sphere;
+            p.Shape.Radius = radius * 0.4f;
+            p.ColorOverLifetime.Enabled = true;
+            p.ColorOverLifetime.Start = Color.White;
+            p.ColorOverLifetime.End = Color.White.WithAlpha(0f);
+            p.SizeOverLifetime.Enabled = true;
+            p.SizeOverLifetime.StartFactor = 1f;
+            p.SizeOverLifetime.EndFactor = 0.15f;
+        });
+        return trail;
+    }
+
+    private static void BuildCamera(World world)
+    {
+        GameObject cameraObject = world.CreateObject("Main Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.Transform.Position = CameraOffset;
+        cameraObject.Transform.LookAt(CameraLookAt);
+        cameraObject.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 60f;
+            c.NearClipPlane = 0.3f;
+            c.FarClipPlane = 160f;
+            c.ClearMode = CameraClearMode.Sky;
+        });
+        cameraObject.AddComponent<CameraController>();
+    }
+
+    private static void BuildPools(World world, List<LevelConfiguration> levels)
+    {
+        ItemTemplateSet items = ItemTemplates.Build(world);
+        ObstacleController[] obstacles = ObstacleTemplates.Build(world);
+        List<PlatformConfiguration> platforms = PlatformTemplates.Build(world);
+        CheckTemplates(levels, platforms, obstacles);
+        world.CreateObject("Pool Manager").AddComponent<PoolManager>(p =>
+        {
+            p.coinControllerPrefab = items.Coin;
+            p.laserControllerPrefab = items.Laser;
+            p.magnetControllerPrefab = items.Magnet;
+            p.obstacleControllerPrefabs = obstacles;
+            p.listPlatformConfiguration = platforms;
+        });
+    }
+
+    private static void BuildEffects(World world)
+    {
+        EffectTemplateSet effects = EffectTemplates.Build(world);
+        world.CreateObject("Effect Manager").AddComponent<EffectManager>(e =>
+        {
+            e.collectCoinEffectPrefab = effects.CollectCoin;
+            e.collectLaserEffectPrefab = effects.CollectLaser;
+            e.collectMagnetEffectPrefab = effects.CollectMagnet;
+            e.playerExplodeEffectPrefab = effects.PlayerExplode;
+            e.obstacleExplodeEffectPrefab = effects.ObstacleExplode;
+        });
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Frame;
+using Engine.Rendering;
+
+namespace Brisklane;
+
+/// <summary>
+/// The "Loading" scene: the persistent services object and view switcher (built here when the
+/// game opens with this scene), a camera that clears to the loading view's colour, and the scene
+/// loader that fills the bar and then loads the target scene.
+/// </summary>
+public static class LoadingSceneBuilder
+{
+    public const string SceneName = "Loading";
+
+    /// <summary>Where the game goes when it opens straight into "Loading": a run, until the home screen exists.</summary>
+    public const string FirstTargetScene = "Ingame";
+
+    public static void Build(World world)
+    {
+        ServicesObjectBuilder.Build(world);
+        ViewSwitcherBuilder.Build(world);
+
+        GameObject cameraObject = world.CreateObject("Main Camera");
+        cameraObject.Transform.Position = new Vector3(0f, 5f, -10f);
+        cameraObject.AddComponent<Camera>(c =>
+        {
+            c.ClearMode = CameraClearMode.SolidColor;
+            c.ClearColor = BrisklaneTheme.LoadingBackground;
+        });
+
+        if (SceneLoader.targetScene.Length == 0)
+        {
+            SceneLoader.SetTargetScene(FirstTargetScene);
+        }
+
+        world.CreateObject("Scene Loader").AddComponent<SceneLoader>();
+    }
+}

@@ -1,0 +1,68 @@
+using Engine.Core;
+using Engine.Frame;
+using Engine.UI;
+
+namespace Brisklane;
+
+/// <summary>
+/// Builds the persistent view switcher: one canvas holding the four top-level views, each laid
+/// out on the theme's 540 x 960 canvas. A scene that finds the switcher already alive builds
+/// nothing: the first one stays for the whole game.
+/// </summary>
+public static class ViewSwitcherBuilder
+{
+    public const string ObjectName = "View Switcher";
+
+    public static ViewManager Build(World world)
+    {
+        if (ViewManager.IsLiveIn(world))
+        {
+            return ViewManager.Instance;
+        }
+
+        Canvas canvas = UiKit.CreateCanvas(world, ObjectName, BrisklaneTheme.ViewsSortOrder);
+        RectTransform root = canvas.RectTransform;
+
+        HomeViewController home = EmptyView<HomeViewController>(world, root, "Home View");
+        LoadingViewController loading = LoadingViewBuilder.Build(world, root);
+        IngameViewController ingame = BuildIngameView(world, root);
+        CharacterViewController character = EmptyView<CharacterViewController>(world, root, "Character View");
+
+        GameObject switcher = root.GameObject;
+        ViewManager manager = switcher.AddComponent<ViewManager>(m =>
+        {
+            m.homeViewController = home;
+            m.loadingViewController = loading;
+            m.ingameViewController = ingame;
+            m.characterViewController = character;
+        });
+        switcher.AddComponent<MainButtonKeys>(k => k.viewManager = manager);
+        switcher.AddComponent<BackgroundPause>();
+        switcher.SetActive(true);
+        return manager;
+    }
+
+    private static T EmptyView<T>(World world, RectTransform root, string name) where T : Component, new()
+    {
+        RectTransform rect = UiKit.Fill(world, name, root);
+        rect.GameObject.SetActive(false);
+        return rect.GameObject.AddComponent<T>();
+    }
+
+    private static IngameViewController BuildIngameView(World world, RectTransform root)
+    {
+        RectTransform rect = UiKit.Fill(world, "Ingame View", root);
+        rect.GameObject.SetActive(false);
+        // The run's bars and buttons keep clear of a phone's notch and system bars.
+        rect.GameObject.AddComponent<NotchSupport>();
+        PlayingViewController playing = PlayingViewBuilder.Build(world, rect);
+        ReviveViewController revive = ReviveViewBuilder.Build(world, rect);
+        EndGameViewController endGame = EndGameViewBuilder.Build(world, rect);
+        return rect.GameObject.AddComponent<IngameViewController>(v =>
+        {
+            v.playingViewController = playing;
+            v.reviveViewController = revive;
+            v.endGameViewController = endGame;
+        });
+    }
+}

@@ -1,0 +1,238 @@
+using Engine.Audio;
+
+namespace Brisklane;
+
+/// <summary>
+/// Writes and renders a sixteen-bar music loop from a <see cref="MusicStyle"/>: pad chords, bass,
+/// drums and a lead melody in two phrases (the second half adds an arpeggio and a new phrase).
+/// Everything that runs past the last bar wraps onto the first, so the loop has no seam.
+/// </summary>
+public static class MusicComposer
+{
+    public const int SampleRate = 32000;
+    public const int Bars = 16;
+
+    private static readonly int[] MajorScale = { 0, 2, 4, 5, 7, 9, 11 };
+    private static readonly int[] MinorScale = { 0, 2, 3, 5, 7, 8, 10 };
+
+    // Melody rhythms, in eighths of a bar: (start, length) pairs.
+    private static readonly int[][] Rhythms =
+    {
+        new[] { 0, 2, 2, 1, 3, 1, 4, 2, 6, 2 },
+        new[] { 0, 1, 1, 1, 2, 2, 4, 3, 7, 1 },
+        new[] { 0, 3, 3, 1, 4, 2, 6, 2 },
+        new[] { 0, 2, 2, 2, 4, 1, 5, 1, 6, 2 },
+        new[] { 1, 1, 2, 1, 3, 1, 4, 4 },
+    };
+
+    // The last bar of a phrase rests on one long note.
+    private static readonly int[] Cadence = { 0, 2, 2, 6 };
+
+    public static AudioClip Render(MusicStyle style)
+    {
+        float beat = 60f / style.BeatsPerMinute;
+        float bar = beat * 4f;
+        int[] scale = style.Minor ? MinorScale : MajorScale;
+
+        var pad = new SynthBuffer(bar * Bars, SampleRate, loops: true);
+        var bass = new SynthBuffer(bar * Bars, SampleRate, loops: true);
+        var drums = new SynthBuffer(bar * Bars, SampleRate, loops: true);
+        var lead = new SynthBuffer(bar * Bars, SampleRate, loops: true);
+        var arp = new SynthBuffer(bar * Bars, SampleRate, loops: true);
+
+        int previous = style.KeyNote + 12 + scale[4];
+        for (int b = 0; b < Bars; b++)
+        {
+            int degree = style.Progression[b % style.Progression.Length];
+            int[] chord = Chord(style.KeyNote, scale, degree);
+            float at = b * bar;
+            bool secondHalf = b >= Bars / 2;
+
+            foreach (int note in chord)
+            {
+                pad.AddNote(at, bar + 0.2f * beat, note, SynthVoice.Triangle, 0.11f, NoteShape.Pad);
+            }
+
+            WriteBass(bass, style, chord[0] - 24, at, beat);
+            WriteDrums(drums, style, at, beat, b, secondHalf);
+
+            if (secondHalf)
+            {
+                for (int s = 0; s < 16; s++)
+                {
+                    int note = chord[s % 3] + 12 * (1 + s / 8 % 2);
+                    arp.AddNote(at + s * beat / 4f, beat / 4f, note, SynthVoice.Bell, 0.09f, NoteShape.Pluck);
+                }
+            }
+
+            // Phrases of four bars: A A' B A'. A bar of a phrase repeats its rhythm and its steps
+            // wherever the phrase comes back, over the chords of that place.
+            int phraseBar = b % 4;
+            int phrase = b / 4;
+            bool isB = phrase == 2;
+            var random = new Random(style.Seed * 97 + (isB ? 50 : 0) + phraseBar * 7 + (phraseBar == 3 && phrase != 0 ? 3 : 0));
+            int[] rhythm = phraseBar == 3 ? Cadence : Rhythms[random.Next(Rhythms.Length)];
+            previous = WriteMelody(lead, style, scale, chord, rhythm, at, beat, previous, random, phraseBar == 3);
+        }
+
+        lead.AddEcho(beat * 0.75f, 0.3f);
+
+        var mix = new SynthBuffer(bar * Bars, SampleRate, loops: true);
+        mix.AddBuffer(pad);
+        mix.AddBuffer(bass);
+        mix.AddBuffer(drums);
+        mix.AddBuffer(lead);
+        mix.AddBuffer(arp);
+        mix.Normalise(0.9f);
+        return mix.ToClip(style.Name);
+    }
+
+    private static int[] Chord(int key, int[] scale, int degree)
+    {
+        var notes = new int[3];
+        for (int i = 0; i < 3; i++)
+        {
+            int step = degree + 2 * i;
+            notes[i] = key + scale[step % 7] + 12 * (step / 7);
+        }
+
+        return notes;
+    }
+
+    private static void WriteBass(SynthBuffer bass, MusicStyle style, int root, float at, float beat)
+    {
+        NoteShape shape = new(0.004f, 0.18f, 0.35f, 0.03f);
+        switch (style.Feel)
+        {
+            case MusicFeel.Floating:
+                bass.AddNote(at, beat * 2f, root, style.Bass, 0.3f, NoteShape.Held);
+                bass.AddNote(at + beat * 2f, beat * 2f, root + 7, style.Bass, 0.26f, NoteShape.Held);
+                break;
+            case MusicFeel.Driving:
+                for (int e = 0; e < 8; e++)
+                {
+                    bass.AddNote(at + e * beat / 2f, beat / 2f, e % 4 == 3 ? root + 12 : root, style.Bass, 0.24f, shape);
+                }
+
+                break;
+            default:
+                int[] steps = { 0, 0, 7, 12, 0, 7, 12, 7 };
+                for (int e = 0; e < 8; e++)
+                {
+                    bass.AddNote(at + e * beat / 2f, beat / 2f, root + steps[e], style.Bass, 0.24f, shape);
+                }
+
+                break;
+        }
+    }
+
+    private static void WriteDrums(SynthBuffer drums, MusicStyle style, float at, float beat, int barIndex, bool secondHalf)
+    {
+        int seed = barIndex * 31 + style.Seed;
+        for (int q = 0; q < 4; q++)
+        {
+            float t = at + q * beat;
+            bool kick = style.Feel switch
+            {
+                MusicFeel.Driving => true,
+                MusicFeel.Floating => q == 0,
+                _ => q is 0 or 2,
+            };
+            if (kick)
+            {
+                drums.AddTone(t, 0.16f, 130f, 45f, SynthVoice.Sine, style.Feel == MusicFeel.Floating ? 0.28f : 0.42f, new NoteShape(0.001f, 0.09f, 0f, 0.02f));
+            }
+
+            if (q is 1 or 3 && style.Feel != MusicFeel.Floating)
+            {
+                drums.AddNoise(t, 0.14f, 0.22f, 0.55f, new NoteShape(0.001f, 0.06f, 0f, 0.02f), seed + q);
+                drums.AddTone(t, 0.06f, 200f, 160f, SynthVoice.Triangle, 0.1f, NoteShape.Hit);
+            }
+        }
+
+        // A cymbal opens each half; a run of snares on the last beat leads into the next one.
+        if (barIndex % (Bars / 2) == 0)
+        {
+            drums.AddNoise(at, beat * 2f, style.Feel == MusicFeel.Floating ? 0.05f : 0.09f, 0.9f, new NoteShape(0.002f, 0.5f, 0f, 0.2f), seed + 200, airy: true);
+        }
+
+        if (barIndex % (Bars / 2) == Bars / 2 - 1 && style.Feel != MusicFeel.Floating)
+        {
+            for (int f = 0; f < 4; f++)
+            {
+                drums.AddNoise(at + 3f * beat + f * beat / 4f, 0.1f, 0.12f + 0.03f * f, 0.55f, new NoteShape(0.001f, 0.05f, 0f, 0.02f), seed + 300 + f);
+            }
+        }
+
+        int hats = secondHalf && style.Feel == MusicFeel.Driving ? 16 : 8;
+        for (int h = 0; h < hats; h++)
+        {
+            float volume = h % 2 == 0 ? 0.07f : 0.045f;
+            if (style.Feel == MusicFeel.Floating)
+            {
+                volume *= 0.7f;
+            }
+
+            drums.AddNoise(at + h * beat * 4f / hats, 0.035f, volume, 0.5f, new NoteShape(0.001f, 0.012f, 0f, 0.01f), seed + 100 + h, airy: true);
+        }
+    }
+
+    private static int WriteMelody(SynthBuffer lead, MusicStyle style, int[] scale, int[] chord, int[] rhythm, float at, float beat,
+        int previous, Random random, bool cadence)
+    {
+        float eighth = beat / 2f;
+        for (int i = 0; i + 1 < rhythm.Length; i += 2)
+        {
+            int start = rhythm[i];
+            int length = rhythm[i + 1];
+            bool strong = start % 2 == 0 || cadence;
+            int target = previous + random.Next(-4, 5);
+            int note = strong ? Nearest(target, chord, 12, 24) : NearestInScale(target, style.KeyNote, scale, 12, 24);
+            float seconds = length * eighth;
+            NoteShape shape = length >= 3 ? new NoteShape(0.01f, 0.4f, 0.5f, 0.08f) : new NoteShape(0.005f, 0.2f, 0.35f, 0.04f);
+            lead.AddNote(at + start * eighth, seconds * 0.95f, note, style.Lead, 0.3f, shape);
+            previous = note;
+        }
+
+        return previous;
+    }
+
+    // The chord tone in the octaves above the chord closest to the target (the lead's register).
+    private static int Nearest(int target, int[] chord, int lowOctave, int highOctave)
+    {
+        int best = chord[0] + lowOctave;
+        foreach (int octave in new[] { lowOctave, highOctave })
+        {
+            foreach (int tone in chord)
+            {
+                int candidate = tone + octave;
+                if (Math.Abs(candidate - target) < Math.Abs(best - target))
+                {
+                    best = candidate;
+                }
+            }
+        }
+
+        return best;
+    }
+
+    private static int NearestInScale(int target, int key, int[] scale, int lowOctave, int highOctave)
+    {
+        int low = key + lowOctave;
+        int high = key + highOctave + 12;
+        int clamped = Math.Clamp(target, low, high);
+        for (int offset = 0; offset < 12; offset++)
+        {
+            foreach (int candidate in new[] { clamped - offset, clamped + offset })
+            {
+                int degree = ((candidate - key) % 12 + 12) % 12;
+                if (Array.IndexOf(scale, degree) >= 0)
+                {
+                    return candidate;
+                }
+            }
+        }
+
+        return clamped;
+    }
+}

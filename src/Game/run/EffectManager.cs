@@ -1,0 +1,99 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Conventions;
+using Engine.Core;
+using Engine.Particles;
+using Engine.Sequences;
+
+namespace Brisklane;
+
+/// <summary>
+/// Plays the run's short particle bursts (pick-ups, the ball's and an obstacle's explosion), each
+/// kind from its own pool of effect instances that grows only when every instance is playing.
+/// </summary>
+public sealed class EffectManager : Component
+{
+    // Designer values: one particle-system template per kind of burst.
+    internal ParticleSystem collectCoinEffectPrefab = null!;
+    internal ParticleSystem collectLaserEffectPrefab = null!;
+    internal ParticleSystem collectMagnetEffectPrefab = null!;
+    internal ParticleSystem playerExplodeEffectPrefab = null!;
+    internal ParticleSystem obstacleExplodeEffectPrefab = null!;
+
+    // Every instance created so far, per kind, in order of creation; the lists only grow.
+    private List<ParticleSystem> listCollectLaserEffect = new();
+    private List<ParticleSystem> listCollectMagnetEffect = new();
+    private List<ParticleSystem> listCollectCoinEffect = new();
+    private List<ParticleSystem> listPlayerExplodeEffect = new();
+    private List<ParticleSystem> listObstacleExplodeEffect = new();
+
+    private static EffectManager? instance;
+
+    /// <summary>The registered effect manager of the live run.</summary>
+    public static EffectManager? Instance => instance;
+
+    internal IReadOnlyList<ParticleSystem> ListCollectCoinEffect => listCollectCoinEffect;
+    internal IReadOnlyList<ParticleSystem> ListCollectLaserEffect => listCollectLaserEffect;
+    internal IReadOnlyList<ParticleSystem> ListCollectMagnetEffect => listCollectMagnetEffect;
+    internal IReadOnlyList<ParticleSystem> ListPlayerExplodeEffect => listPlayerExplodeEffect;
+    internal IReadOnlyList<ParticleSystem> ListObstacleExplodeEffect => listObstacleExplodeEffect;
+
+    public void CreateCollectCoinEffect(Vector3 pos) => Play(listCollectCoinEffect, collectCoinEffectPrefab, pos);
+
+    public void CreateCollectLaserEffect(Vector3 pos) => Play(listCollectLaserEffect, collectLaserEffectPrefab, pos);
+
+    public void CreateCollectMagnetEffect(Vector3 pos) => Play(listCollectMagnetEffect, collectMagnetEffectPrefab, pos);
+
+    public void CreatePlayerExplodeEffect(Vector3 pos) => Play(listPlayerExplodeEffect, playerExplodeEffectPrefab, pos);
+
+    /// <summary>The obstacle explosion stretches its emitter's y scale to the obstacle's length along z.</summary>
+    public void CreateObstacleExplodeEffect(Vector3 pos, float zSize)
+    {
+        ParticleSystem effect = Take(listObstacleExplodeEffect, obstacleExplodeEffectPrefab, pos);
+        Vector3 scale = effect.Shape.Scale;
+        effect.Shape.Scale = new Vector3(scale.X, zSize, scale.Z);
+        Start(effect);
+    }
+
+    protected override void Awake() => SingletonRules.RegisterNewest(ref instance, this);
+
+    protected override void OnDestroy() => SingletonRules.Release(ref instance, this);
+
+    private void Play(List<ParticleSystem> pool, ParticleSystem template, Vector3 pos) => Start(Take(pool, template, pos));
+
+    private ParticleSystem Take(List<ParticleSystem> pool, ParticleSystem template, Vector3 pos)
+    {
+        ParticleSystem? effect = null;
+        for (int i = 0; i < pool.Count; i++)
+        {
+            if (!pool[i].GameObject.ActiveSelf)
+            {
+                effect = pool[i];
+                break;
+            }
+        }
+
+        if (effect is null)
+        {
+            effect = World.Instantiate(template, pos, Quaternion.Identity);
+            effect.GameObject.SetActive(false);
+            pool.Add(effect);
+        }
+
+        effect.Transform.Position = pos;
+        return effect;
+    }
+
+    private void Start(ParticleSystem effect)
+    {
+        effect.GameObject.SetActive(true);
+        StartCoroutine(CRPlayParticle(effect));
+    }
+
+    private IEnumerator CRPlayParticle(ParticleSystem par)
+    {
+        par.Play();
+        yield return new WaitForSeconds(par.StartLifetimeMultiplier);
+        par.GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,318 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Conventions;
+using Engine.Core;
+using Engine.Particles;
+using Engine.Rendering;
+using Engine.Sequences;
+
+namespace Brisklane;
+
+/// <summary>
+/// Drives one run of one level: picks the level's configuration from the saved level, dresses the
+/// scene, lays the track a platform at a time, owns the run state and announces each change, and
+/// ends the run (a first death offers a continuation, a second ends it, the finish line completes
+/// the level and advances the saved level).
+/// </summary>
+public sealed class IngameManager : Component
+{
+    // Wait so the in-run view has subscribed and the ball stood still a moment before the roll.
+    private const float PlayingDelay = 0.15f;
+    private const float MusicDelay = 0.5f;
+    private const float MusicFadeTime = 0.5f;
+
+    private static IngameManager? instance;
+
+    // "Enter a number of level to test. Set back to 0 to disable this feature."
+    internal int testingLevel;
+
+    // Ingame Configuration
+    internal int reviveCountDownTime = 5;
+    internal int firstPlatformAmount = 7;
+
+    // Level Configuration
+    internal List<LevelConfiguration> listLevelConfiguration = new();
+
+    // Ingame References
+    internal Material? skyboxMaterial;
+    internal ParticleSystem[] completedLevelEffects = [];
+
+    private IngameState ingameState = IngameState.GameOver;
+    private LevelConfiguration currentLevelConfig = null!;
+    private SoundClip? backgroundMusic;
+    private Vector3 nextPlatformPosition;
+    private int totalPlatformAmount;
+    private int createdPlatformAmount;
+    private int passedPlatformAmount;
+
+    /// <summary>Raised with the new state on every change of the run state.</summary>
+    public static event Action<IngameState> IngameStateChanged = StateChange.Ignore;
+
+    public static IngameManager? Instance => instance;
+
+    public IngameState IngameState => ingameState;
+
+    public int ReviveCountDownTime => reviveCountDownTime;
+
+    public bool IsRevived { get; private set; }
+
+    public int CurrentLevel { get; private set; }
+
+    /// <summary>The level entry chosen for this run (null before the first frame).</summary>
+    internal LevelConfiguration? CurrentLevelConfig => currentLevelConfig;
+
+    internal int TotalPlatformAmount => totalPlatformAmount;
+
+    internal int CreatedPlatformAmount => createdPlatformAmount;
+
+    internal int PassedPlatformAmount => passedPlatformAmount;
+
+    private GameObject EffectsRoot => completedLevelEffects[0].Transform.Root.GameObject;
+
+    private IngameState State
+    {
+        set => StateChange.Set(ref ingameState, value, IngameStateChanged);
+    }
+
+    protected override void Awake() => SingletonRules.RegisterNewest(ref instance, this);
+
+    protected override void OnDestroy() => SingletonRules.Release(ref instance, this);
+
+    protected override void Start()
+    {
+        Time.TargetFrameRate = 60;
+        ViewManager.Instance.OnShowView(ViewType.INGAME_VIEW);
+        ServicesManager.Instance.CoinManager.ResetCollectedCoins();
+        State = IngameState.Prepare;
+        IsRevived = false;
+        EffectsRoot.SetActive(false);
+
+        PlayerController player = PlayerController.Instance!;
+        nextPlatformPosition = player.Transform.Position;
+        createdPlatformAmount = 0;
+        passedPlatformAmount = 0;
+        totalPlatformAmount = 0;
+
+        var preferences = World.Preferences;
+        if (!preferences.HasKey(SavedLevel.Key))
+        {
+            preferences.SetInt(SavedLevel.Key, 1);
+        }
+
+        CurrentLevel = testingLevel != 0 ? testingLevel : SavedLevel.Read(preferences);
+        currentLevelConfig = FindLevelConfiguration(listLevelConfiguration, CurrentLevel);
+        totalPlatformAmount = World.Random.Range(currentLevelConfig.MinPlatformAmount, currentLevelConfig.MaxPlatformAmount);
+        player.SetMovingSpeed(World.Random.Range(currentLevelConfig.MinPlayerMovingSpeed, currentLevelConfig.MaxPlayerMovingSpeed));
+        backgroundMusic = currentLevelConfig.BackgroundMusicClip;
+        skyboxMaterial?.SetColor(Material.TintProperty, currentLevelConfig.BackgroundColor);
+        World.Rendering.FogColor = currentLevelConfig.BackgroundColor;
+
+        for (int i = 0; i < firstPlatformAmount; i++)
+        {
+            CreateNextPlatform(i > 1);
+        }
+
+        Invoke(PlayingGame, PlayingDelay);
+    }
+
+    public void PlayingGame()
+    {
+        State = IngameState.Playing;
+        if (IsRevived)
+        {
+            ResumeBackgroundMusic(MusicDelay);
+        }
+        else
+        {
+            PlayBackgroundMusic(MusicDelay);
+        }
+    }
+
+    public void Revive()
+    {
+        State = IngameState.Revive;
+        PauseBackgroundMusic(MusicDelay);
+    }
+
+    public void GameOver()
+    {
+        State = IngameState.GameOver;
+        StopBackgroundMusic(MusicDelay);
+        SoundManager sound = ServicesManager.Instance.SoundManager;
+        sound.PlaySound(sound.levelFailed);
+    }
+
+    public void CompleteLevel()
+    {
+        State = IngameState.CompletedLevel;
+        StopBackgroundMusic(MusicDelay);
+        SoundManager sound = ServicesManager.Instance.SoundManager;
+        sound.PlaySound(sound.levelCompleted);
+
+        EffectsRoot.SetActive(true);
+        for (int i = 0; i < completedLevelEffects.Length; i++)
+        {
+            completedLevelEffects[i].Play();
+        }
+
+        if (testingLevel == 0)
+        {
+            var preferences = World.Preferences;
+            preferences.SetInt(SavedLevel.Key, SavedLevel.Read(preferences) + 1);
+            if (!string.IsNullOrEmpty(preferences.GetString(PlayerPrefsKeys.PPK_SAVED_USER_NAME, string.Empty)))
+            {
+                LeaderboardManager leaderboard = ServicesManager.Instance.LeaderboardManager;
+                leaderboard.StartCoroutine(leaderboard.CRUpdatePlayerLeaderboardData());
+            }
+        }
+    }
+
+    public void SetContinueGame()
+    {
+        IsRevived = true;
+        PlayingGame();
+    }
+
+    public void HandlePlayerDied()
+    {
+        if (IsRevived)
+        {
+            GameOver();
+        }
+        else
+        {
+            Revive();
+        }
+    }
+
+    public float GetMagnetModeTime() => currentLevelConfig.ActiveMagnetTime;
+
+    public float GetLaserModeTime() => currentLevelConfig.ActiveLaserTime;
+
+    public void CountPassedPlatform()
+    {
+        passedPlatformAmount++;
+        ViewManager.Instance.IngameViewController.PlayingViewController.UpdateLevelProgressImg(passedPlatformAmount, totalPlatformAmount);
+    }
+
+    public void CreateNextPlatform(bool isCreatedObjects)
+    {
+        PoolManager pool = PoolManager.Instance!;
+        LevelConfiguration config = currentLevelConfig;
+        if (createdPlatformAmount == totalPlatformAmount && !EffectsRoot.ActiveSelf)
+        {
+            FinishPlatformController finish = pool.GetFinishPlatformController(config.PlatformType);
+            finish.Transform.Position = nextPlatformPosition;
+            finish.GameObject.SetActive(true);
+            EffectsRoot.SetActive(true);
+            EffectsRoot.Transform.Position = nextPlatformPosition;
+            return;
+        }
+
+        if (createdPlatformAmount >= totalPlatformAmount)
+        {
+            return;
+        }
+
+        PlatformController platform = pool.GetPlatformController(config.PlatformType);
+        platform.Transform.Position = nextPlatformPosition;
+        platform.GameObject.SetActive(true);
+        float halfLength = platform.MeshRenderer.Bounds.Extents.Z;
+
+        if (isCreatedObjects)
+        {
+            var random = World.Random;
+            if (random.Value <= config.DistanceFrequency)
+            {
+                int gap = random.Range(config.MinDistanceAmount, config.MaxDistanceAmount);
+                platform.Transform.Position += new Vector3(0f, 0f, gap);
+            }
+
+            nextPlatformPosition = platform.Transform.Position + new Vector3(0f, 0f, 2f * halfLength);
+
+            var data = new PlatformParameterData();
+            data.SetObstacleAmount(random.Range(config.MinObstacleAmount, config.MaxObstacleAmount));
+            data.SetObstacleSize(config.ObstacleSizes[random.Range(0, config.ObstacleSizes.Count)]);
+            data.SetMovingObstacleFrequency(config.MovingObstacleFrequency);
+
+            // The platform draws each moving obstacle's speed from [min, max). One speed is drawn
+            // per platform from the level's range here, and the pair is set to [speed, speed + 1),
+            // so that draw yields this speed: obstacles move at speeds from the level's range and
+            // the draws happen in the same order and number as before.
+            int movingSpeed = random.Range(config.MinObstacleMovingSpeed, config.MaxObstacleMovingSpeed);
+            data.SetMinObstacleMovingSpeed(movingSpeed);
+            data.SetMaxObstacleMovingSpeed(movingSpeed + 1);
+
+            data.SetCoinFrequency(config.CoinFrequency);
+            data.SetCoinAmount(random.Range(config.MinCoinAmount, config.MaxCoinAmount));
+            data.SetLaserFrequency(config.LaserFrequency);
+            data.SetMagnetFrequency(config.MagnetFrequency);
+            platform.OnSetup(data);
+        }
+        else
+        {
+            nextPlatformPosition = platform.Transform.Position + new Vector3(0f, 0f, 2f * halfLength);
+        }
+
+        createdPlatformAmount++;
+        if (createdPlatformAmount == totalPlatformAmount)
+        {
+            nextPlatformPosition = platform.Transform.Position + new Vector3(0f, 0f, halfLength);
+        }
+    }
+
+    // The first entry in list order that covers the level. A level past the end of the table
+    // replays the entry that reaches furthest, so a player who finished every configured level
+    // keeps playing at the hardest setting instead of meeting a broken run.
+    internal static LevelConfiguration FindLevelConfiguration(List<LevelConfiguration> listLevelConfiguration, int level)
+    {
+        LevelConfiguration? furthest = null;
+        for (int i = 0; i < listLevelConfiguration.Count; i++)
+        {
+            LevelConfiguration entry = listLevelConfiguration[i];
+            if (entry.Covers(level))
+            {
+                return entry;
+            }
+
+            if (furthest is null || entry.MaxLevel > furthest.MaxLevel)
+            {
+                furthest = entry;
+            }
+        }
+
+        return furthest ?? throw new InvalidOperationException("The level table is empty.");
+    }
+
+    private void PlayBackgroundMusic(float delay) => StartCoroutine(CRPlayBGMusic(delay));
+
+    private void StopBackgroundMusic(float delay) => StartCoroutine(CRStopBGMusic(delay));
+
+    private void PauseBackgroundMusic(float delay) => StartCoroutine(CRPauseBGMusic(delay));
+
+    private void ResumeBackgroundMusic(float delay) => StartCoroutine(CRResumeBGMusic(delay));
+
+    private IEnumerator CRPlayBGMusic(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        ServicesManager.Instance.SoundManager.PlayMusic(backgroundMusic!, MusicFadeTime);
+    }
+
+    private IEnumerator CRStopBGMusic(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        ServicesManager.Instance.SoundManager.StopMusic(MusicFadeTime);
+    }
+
+    private IEnumerator CRPauseBGMusic(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        ServicesManager.Instance.SoundManager.PauseMusic();
+    }
+
+    private IEnumerator CRResumeBGMusic(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        ServicesManager.Instance.SoundManager.ResumeMusic();
+    }
+}

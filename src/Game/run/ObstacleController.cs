@@ -1,0 +1,119 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace Brisklane;
+
+/// <summary>
+/// A pooled obstacle on a platform slot. Touching it kills the ball; it can swing one column
+/// sideways and back, be blown apart by the laser, and returns to its pool once the ball is 10
+/// units past it.
+/// </summary>
+public sealed class ObstacleController : Component
+{
+    /// <summary>How far behind the ball an obstacle leaves play.</summary>
+    internal const float LeavePlayDistance = 10f;
+
+    /// <summary>A swing covers exactly one column of the platform's slot grid.</summary>
+    internal const float SwingDistance = 2f;
+
+    // Designer values, set on the template.
+    internal ObstacleSize obstacleSize;
+    internal MeshRenderer meshRenderer = null!;
+    internal BoxCollider boxCollider = null!;
+    internal SpikeController[] spikeControllers = Array.Empty<SpikeController>();
+
+    // The swing's state while it runs.
+    [NonSerialized] private float t;
+    [NonSerialized] private float currentX;
+    [NonSerialized] private float targetX;
+    [NonSerialized] private float movingTime;
+
+    public ObstacleSize ObstacleSize => obstacleSize;
+
+    public MeshRenderer MeshRenderer => meshRenderer;
+
+    /// <summary>Starts the sideways swing toward +x (turn 1) or −x (turn −1) at the given speed.</summary>
+    public void HandleMovingAction(int turn, float movingSpeed) => StartCoroutine(CRMoving(turn, movingSpeed));
+
+    /// <summary>Blows the obstacle apart: it vanishes, stops being solid and throws its spikes off.</summary>
+    public void OnExplode()
+    {
+        ServicesManager? services = ServicesManager.Instance;
+        if (services is not null)
+        {
+            services.SoundManager.PlaySound(services.SoundManager.playerExploded);
+        }
+
+        meshRenderer.Enabled = false;
+        boxCollider.Enabled = false;
+        EffectManager.Instance?.CreateObstacleExplodeEffect(Transform.Position, meshRenderer.Bounds.Extents.Z * 2f);
+        for (int i = 0; i < spikeControllers.Length; i++)
+        {
+            spikeControllers[i].OnExplode();
+        }
+    }
+
+    protected override void Update()
+    {
+        PlayerController? player = PlayerController.Instance;
+        IngameManager? run = IngameManager.Instance;
+        if (player is null || run is null || run.IngameState != IngameState.Playing)
+        {
+            return;
+        }
+
+        if (Transform.Position.Z <= player.Transform.Position.Z - LeavePlayDistance)
+        {
+            meshRenderer.Enabled = true;
+            boxCollider.Enabled = true;
+            Transform.SetParent(null);
+            GameObject.SetActive(false);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        // However the obstacle leaves play (passed, or cleared by a revive after the laser blew it
+        // up), it goes back to its pool whole, so its next use is visible and solid again.
+        meshRenderer.Enabled = true;
+        boxCollider.Enabled = true;
+    }
+
+    private IEnumerator CRMoving(int turn, float movingSpeed)
+    {
+        t = 0f;
+        currentX = (float)Math.Round(Transform.Position.X, 1, MidpointRounding.ToEven);
+        targetX = turn == -1 ? currentX - SwingDistance : currentX + SwingDistance;
+        // A speed of 0 gives an endless first leg that never leaves currentX.
+        movingTime = SwingDistance / movingSpeed;
+        while (GameObject.ActiveInHierarchy)
+        {
+            t = 0f;
+            while (t < movingTime)
+            {
+                t += Time.DeltaTime;
+                SetX(currentX + (targetX - currentX) * Fraction());
+                yield return null;
+            }
+
+            t = 0f;
+            while (t < movingTime)
+            {
+                t += Time.DeltaTime;
+                SetX(targetX + (currentX - targetX) * Fraction());
+                yield return null;
+            }
+        }
+    }
+
+    private float Fraction() => Math.Clamp(t / movingTime, 0f, 1f);
+
+    private void SetX(float x)
+    {
+        Vector3 position = Transform.Position;
+        Transform.Position = new Vector3(x, position.Y, position.Z);
+    }
+}

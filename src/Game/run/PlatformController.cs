@@ -1,0 +1,246 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Randomness;
+using Engine.Rendering;
+
+namespace Brisklane;
+
+/// <summary>
+/// A pooled piece of track. When the run manager lays it with content it fills its nine slots
+/// with obstacles (some swinging into a neighbouring slot), a coin row, a laser and a magnet item
+/// by chance; once the ball is 25 units past it, it reports the pass, has the next platform laid
+/// and goes back to its pool.
+/// </summary>
+public sealed class PlatformController : Component
+{
+    // A platform counts as passed once it lies this far behind the ball.
+    private const float PassedDistance = 25f;
+    private const float LaneWidth = 2f;
+
+    // Designer values, on the template.
+    internal PlatformType platformType;
+    internal MeshRenderer meshRenderer = null!;
+
+    private readonly List<ObstacleController> listObstacleController = new();
+
+    // Scratch lists reused by every setup, so laying a platform allocates nothing.
+    private readonly List<PlatformPosition> allSlots = new(9);
+    private readonly List<PlatformPosition> takenSlots = new(9);
+
+    public PlatformType PlatformType => platformType;
+
+    public MeshRenderer MeshRenderer => meshRenderer;
+
+    /// <summary>The obstacles placed by the latest setup (read by tests).</summary>
+    internal IReadOnlyList<ObstacleController> Obstacles => listObstacleController;
+
+    public void OnSetup(PlatformParameterData parameterData)
+    {
+        SharedRandom random = World.Random;
+        listObstacleController.Clear();
+        allSlots.Clear();
+        for (int i = 0; i <= (int)PlatformPosition.RIGHT_BACK; i++)
+        {
+            allSlots.Add((PlatformPosition)i);
+        }
+
+        takenSlots.Clear();
+        PoolManager pool = PoolManager.Instance!;
+
+        for (int i = 0; i < parameterData.ObstacleAmount; i++)
+        {
+            PlatformPosition slot = TakeFreeSlot(random);
+            ObstacleController obstacle = pool.GetObstacleController(parameterData.ObstacleSize);
+            obstacle.Transform.Position = GetObstaclePosition(slot, obstacle.MeshRenderer);
+            obstacle.GameObject.SetActive(true);
+            listObstacleController.Add(obstacle);
+
+            if (random.Value > parameterData.MovingObstacleFrequency)
+            {
+                continue;
+            }
+
+            int speed = random.Range(parameterData.MinObstacleMovingSpeed, parameterData.MaxObstacleMovingSpeed);
+            if (TryChooseSwing(slot, random, out PlatformPosition target, out int turn))
+            {
+                takenSlots.Add(target);
+                obstacle.HandleMovingAction(turn, speed);
+            }
+        }
+
+        if (random.Value <= parameterData.CoinFrequency && takenSlots.Count < 9)
+        {
+            PlatformPosition slot = TakeFreeSlot(random);
+            int amount = parameterData.CoinAmount;
+            Vector3 middle = GetCoinPosition(slot, amount);
+            PlaceCoin(pool, middle);
+            int placed = 1;
+            for (int k = 1; placed < amount; k++)
+            {
+                PlaceCoin(pool, middle + new Vector3(0f, 0f, k));
+                placed++;
+                if (placed >= amount)
+                {
+                    break;
+                }
+
+                PlaceCoin(pool, middle - new Vector3(0f, 0f, k));
+                placed++;
+            }
+        }
+
+        if (random.Value <= parameterData.LaserFrequency && takenSlots.Count < 9)
+        {
+            PlatformPosition slot = TakeFreeSlot(random);
+            ItemController laser = pool.GetLaserController();
+            laser.Transform.Position = GetShieldPosition(slot, laser.MeshRenderer);
+            laser.GameObject.SetActive(true);
+        }
+
+        if (random.Value <= parameterData.MagnetFrequency && takenSlots.Count < 9)
+        {
+            PlatformPosition slot = TakeFreeSlot(random);
+            ItemController magnet = pool.GetMagnetController();
+            magnet.Transform.Position = GetMagnetPosition(slot, magnet.MeshRenderer);
+            magnet.GameObject.SetActive(true);
+        }
+    }
+
+    /// <summary>Removes the obstacles of this platform (the ball's continuation after a revive).</summary>
+    public void DisableAllObstacles()
+    {
+        for (int i = 0; i < listObstacleController.Count; i++)
+        {
+            listObstacleController[i].GameObject.SetActive(false);
+        }
+
+        listObstacleController.Clear();
+    }
+
+    protected override void Update()
+    {
+        PlayerController? player = PlayerController.Instance;
+        IngameManager? ingame = IngameManager.Instance;
+        if (player is null || ingame is null)
+        {
+            return;
+        }
+
+        if (Transform.Position.Z <= player.Transform.Position.Z - PassedDistance && ingame.IngameState == IngameState.Playing)
+        {
+            listObstacleController.Clear();
+            ingame.CountPassedPlatform();
+            ingame.CreateNextPlatform(true);
+            GameObject.SetActive(false);
+        }
+    }
+
+    private PlatformPosition TakeFreeSlot(SharedRandom random)
+    {
+        PlatformPosition slot;
+        do
+        {
+            slot = allSlots[random.Range(0, allSlots.Count)];
+        }
+        while (takenSlots.Contains(slot));
+
+        takenSlots.Add(slot);
+        return slot;
+    }
+
+    // The neighbour a swinging obstacle sweeps into, with the direction of the swing; a centre
+    // slot tries left, then right, each on its own chance value.
+    private bool TryChooseSwing(PlatformPosition slot, SharedRandom random, out PlatformPosition target, out int turn)
+    {
+        switch (slot)
+        {
+            case PlatformPosition.CENTER:
+                return TryCentreSwing(PlatformPosition.LEFT, PlatformPosition.RIGHT, random, out target, out turn);
+            case PlatformPosition.CENTER_FORWARD:
+                return TryCentreSwing(PlatformPosition.LEFT_FORWARD, PlatformPosition.RIGHT_FORWARD, random, out target, out turn);
+            case PlatformPosition.CENTER_BACK:
+                return TryCentreSwing(PlatformPosition.LEFT_BACK, PlatformPosition.RIGHT_BACK, random, out target, out turn);
+            case PlatformPosition.LEFT:
+                return TrySideSwing(PlatformPosition.CENTER, 1, out target, out turn);
+            case PlatformPosition.LEFT_FORWARD:
+                return TrySideSwing(PlatformPosition.CENTER_FORWARD, 1, out target, out turn);
+            case PlatformPosition.LEFT_BACK:
+                return TrySideSwing(PlatformPosition.CENTER_BACK, 1, out target, out turn);
+            case PlatformPosition.RIGHT:
+                return TrySideSwing(PlatformPosition.CENTER, -1, out target, out turn);
+            case PlatformPosition.RIGHT_FORWARD:
+                return TrySideSwing(PlatformPosition.CENTER_FORWARD, -1, out target, out turn);
+            default:
+                return TrySideSwing(PlatformPosition.CENTER_BACK, -1, out target, out turn);
+        }
+    }
+
+    private bool TryCentreSwing(PlatformPosition left, PlatformPosition right, SharedRandom random, out PlatformPosition target, out int turn)
+    {
+        if (random.Value <= 0.5f && !takenSlots.Contains(left))
+        {
+            target = left;
+            turn = -1;
+            return true;
+        }
+
+        if (random.Value > 0.5f && !takenSlots.Contains(right))
+        {
+            target = right;
+            turn = 1;
+            return true;
+        }
+
+        target = default;
+        turn = 0;
+        return false;
+    }
+
+    private bool TrySideSwing(PlatformPosition centre, int direction, out PlatformPosition target, out int turn)
+    {
+        target = centre;
+        turn = direction;
+        return !takenSlots.Contains(centre);
+    }
+
+    private void PlaceCoin(PoolManager pool, Vector3 position)
+    {
+        ItemController coin = pool.GetCoinController();
+        coin.Transform.Position = position;
+        coin.GameObject.SetActive(true);
+    }
+
+    private float HalfLength => meshRenderer.Bounds.Extents.Z;
+
+    private Vector3 GetObstaclePosition(PlatformPosition platformPosition, MeshRenderer obstacleMeshRenderer) =>
+        SlotPosition(platformPosition, HalfLength - obstacleMeshRenderer.Bounds.Extents.Z - 0.5f);
+
+    private Vector3 GetCoinPosition(PlatformPosition platformPosition, int coinAmount) =>
+        SlotPosition(platformPosition, HalfLength - (int)MathF.Ceiling(coinAmount / 2f));
+
+    private Vector3 GetShieldPosition(PlatformPosition platformPosition, MeshRenderer shieldMeshRenderer) =>
+        SlotPosition(platformPosition, HalfLength - 2f * shieldMeshRenderer.Bounds.Extents.Z);
+
+    private Vector3 GetMagnetPosition(PlatformPosition platformPosition, MeshRenderer magnetMeshRenderer) =>
+        SlotPosition(platformPosition, HalfLength - 2f * magnetMeshRenderer.Bounds.Extents.Z);
+
+    // The platform's pivot plus the slot's offset: lanes 2 units apart, rows d ahead or behind.
+    private Vector3 SlotPosition(PlatformPosition platformPosition, float rowDistance)
+    {
+        Vector3 origin = Transform.Position;
+        (float x, float z) = platformPosition switch
+        {
+            PlatformPosition.CENTER => (0f, 0f),
+            PlatformPosition.CENTER_FORWARD => (0f, rowDistance),
+            PlatformPosition.CENTER_BACK => (0f, -rowDistance),
+            PlatformPosition.LEFT => (-LaneWidth, 0f),
+            PlatformPosition.LEFT_FORWARD => (-LaneWidth, rowDistance),
+            PlatformPosition.LEFT_BACK => (-LaneWidth, -rowDistance),
+            PlatformPosition.RIGHT => (LaneWidth, 0f),
+            PlatformPosition.RIGHT_FORWARD => (LaneWidth, rowDistance),
+            PlatformPosition.RIGHT_BACK => (LaneWidth, -rowDistance),
+            _ => (0f, 0f),
+        };
+        return origin + new Vector3(x, 0f, z);
+    }
+}

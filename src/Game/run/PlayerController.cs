@@ -1,0 +1,395 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Conventions;
+using Engine.Core;
+using Engine.Input;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Sequences;
+
+namespace Brisklane;
+
+/// <summary>
+/// The ball. While the run is playing it rolls forward at the level's speed, follows the
+/// player's drag (or the arrow and A/D keys) sideways, keeps to the floor with a capped fall
+/// speed, and each frame probes for the platform beneath it, obstacles touching it and the
+/// finish line. It reports deaths and the finish to the run manager, continues after a revive,
+/// and runs the timed magnet and laser modes.
+/// </summary>
+public sealed class PlayerController : Component
+{
+    // The drag is read at this depth in front of the camera, where the finger "touches" the world.
+    private const float PointerDepth = 10f;
+    private const float GroundProbeLength = 1000f;
+    private const float LaserRange = 20f;
+    private const float ReviveStandTime = 0.75f;
+    private const float ReviveRunUpTime = 1f;
+
+    private static PlayerController? instance;
+
+    // Player Configuration
+    internal float fallingSpeed = -50f;
+
+    // Player References
+    internal MeshFilter meshFilter = null!;
+    internal MeshRenderer meshRender = null!;
+    internal GameObject trailObject = null!;
+    internal GameObject magnetObject = null!;
+    internal GameObject laserObject = null!;
+    internal LayerMask platformLayerMask;
+    internal LayerMask obstacleLayerMask;
+    internal LayerMask finishLineLayerMask;
+    internal float thresholdSpeed = 30f;
+
+    // Sideways speed of the keyboard steering in units per second: about what a brisk drag gives,
+    // enough to change lane (2 units) in a sixth of a second.
+    internal float keySteeringSpeed = 12f;
+
+    private PlayerState playerState = PlayerState.Died;
+    private bool isActiveLaserMode;
+    private bool isStopControl;
+    private GameObject? detectedPlatform;
+    private Vector3 playerAngles;
+    private float movingSpeed;
+    private float currentJumpVelocity;
+    private float firstX;
+
+    /// <summary>Raised with the new state on every change of the ball's state.</summary>
+    public static event Action<PlayerState> PlayerStateChanged = StateChange.Ignore;
+
+    public static PlayerController? Instance => instance;
+
+    public PlayerState PlayerState => playerState;
+
+    public bool IsActiveMagnetMode { get; private set; }
+
+    /// <summary>Forward speed in units per second (the bot reads it to judge how far to look).</summary>
+    internal float MovingSpeed => movingSpeed;
+
+    internal bool IsActiveLaserMode => isActiveLaserMode;
+
+    internal GameObject? DetectedPlatform => detectedPlatform;
+
+    private PlayerState State
+    {
+        set => StateChange.Set(ref playerState, value, PlayerStateChanged);
+    }
+
+    public void SetMovingSpeed(float speed) => movingSpeed = speed;
+
+    public void ActiveMagnetMode()
+    {
+        if (IsActiveMagnetMode)
+        {
+            return;
+        }
+
+        IsActiveMagnetMode = true;
+        magnetObject.SetActive(true);
+        StartCoroutine(CRCoutingMagnetMode());
+    }
+
+    public void ActiveLaserMode()
+    {
+        if (isActiveLaserMode)
+        {
+            return;
+        }
+
+        isActiveLaserMode = true;
+        laserObject.SetActive(true);
+        StartCoroutine(CRCoutingLaserMode());
+    }
+
+    protected override void Awake() => SingletonRules.RegisterNewest(ref instance, this);
+
+    protected override void OnDestroy() => SingletonRules.Release(ref instance, this);
+
+    protected override void OnEnable() => IngameManager.IngameStateChanged += IngameManager_IngameStateChanged;
+
+    protected override void OnDisable() => IngameManager.IngameStateChanged -= IngameManager_IngameStateChanged;
+
+    protected override void Start()
+    {
+        State = PlayerState.Prepare;
+
+        CharacterContainer characters = ServicesManager.Instance.CharacterContainer;
+        CharacterInforController[] roster = characters.CharacterInforControllers;
+        if (roster.Length > 0)
+        {
+            // A stored index outside the roster (a hand-edited save) falls back to the nearest character.
+            CharacterInforController selected = roster[Math.Clamp(characters.SelectedCharacterIndex, 0, roster.Length - 1)];
+            meshFilter.SharedMesh = selected.MeshFilter.SharedMesh;
+            meshRender.SharedMaterial = selected.MeshRenderer.SharedMaterial;
+        }
+
+        IsActiveMagnetMode = false;
+        trailObject.SetActive(false);
+        magnetObject.SetActive(false);
+        laserObject.SetActive(false);
+        currentJumpVelocity = 0f;
+        isStopControl = true;
+        playerAngles = Vector3.Zero;
+    }
+
+    protected override void Update()
+    {
+        if (playerState != PlayerState.Living || isStopControl)
+        {
+            return;
+        }
+
+        float dt = Time.DeltaTime;
+        Vector3 position = Transform.Position;
+        position.X = Steer(position.X, dt);
+        position.Y = NextHeight(position.Y, dt, floor: true);
+        position.Z += movingSpeed * dt;
+        Transform.Position = position;
+        Roll(dt);
+
+        PhysicsWorld physics = World.Physics;
+        Bounds box = meshRender.Bounds;
+        if (!ProbeGround(physics, Transform.Position, box.Extents.Z))
+        {
+            SoundManager sound = ServicesManager.Instance.SoundManager;
+            sound.PlaySound(sound.playerFalled);
+            PlayerDied();
+            IngameManager.Instance!.HandlePlayerDied();
+            StartCoroutine(CRFallingDown());
+        }
+
+        float radius = box.Extents.X;
+        if (physics.CheckSphere(box.Center, radius, obstacleLayerMask))
+        {
+            SoundManager sound = ServicesManager.Instance.SoundManager;
+            sound.PlaySound(sound.playerExploded);
+            EffectManager.Instance!.CreatePlayerExplodeEffect(Transform.Position);
+
+            // The blast jolts the camera, so the hit is felt as well as seen.
+            CameraController.Instance?.Shake();
+            PlayerDied();
+            IngameManager.Instance!.HandlePlayerDied();
+            meshRender.Enabled = false;
+            trailObject.SetActive(false);
+        }
+
+        if (physics.CheckSphere(box.Center, radius, finishLineLayerMask))
+        {
+            IngameManager.Instance!.CountPassedPlatform();
+            IngameManager.Instance!.CompleteLevel();
+        }
+    }
+
+    private void IngameManager_IngameStateChanged(IngameState state)
+    {
+        switch (state)
+        {
+            case IngameState.Playing:
+                PlayerLiving();
+                break;
+            case IngameState.CompletedLevel:
+                PlayerCompleteLevel();
+                break;
+        }
+    }
+
+    private void PlayerLiving()
+    {
+        State = PlayerState.Living;
+        if (IngameManager.Instance!.IsRevived)
+        {
+            StartCoroutine(CRHandlingActionsAfterRevived());
+        }
+        else
+        {
+            trailObject.SetActive(true);
+            isStopControl = false;
+        }
+    }
+
+    private void PlayerCompleteLevel()
+    {
+        State = PlayerState.CompletedLevel;
+        ServicesManager.Instance.ShareManager.CreateScreenshot();
+        StartCoroutine(CRMovingFoward());
+    }
+
+    private void PlayerDied()
+    {
+        State = PlayerState.Died;
+        ServicesManager.Instance.ShareManager.CreateScreenshot();
+        isStopControl = true;
+    }
+
+    // The drag: the world x under the finger at a fixed depth, compared by magnitude with the
+    // previous frame's; the keys add a steady sideways speed on top.
+    private float Steer(float x, float dt)
+    {
+        var input = World.Input;
+        Camera? camera = World.Rendering.MainCamera;
+        if (camera is not null)
+        {
+            if (input.PointerDown)
+            {
+                firstX = PointerWorldX(camera);
+            }
+            else if (input.PointerHeld)
+            {
+                float w = PointerWorldX(camera);
+                float step = MathF.Abs(MathF.Abs(w) - MathF.Abs(firstX));
+                x += w > firstX ? step * thresholdSpeed * dt : -step * thresholdSpeed * dt;
+                firstX = w;
+            }
+        }
+
+        int keys = (input.GetKey(Key.Right) || input.GetKey(Key.D) ? 1 : 0) - (input.GetKey(Key.Left) || input.GetKey(Key.A) ? 1 : 0);
+        return x + keys * keySteeringSpeed * dt;
+    }
+
+    private float PointerWorldX(Camera camera)
+    {
+        Vector2 pointer = World.Input.PointerPosition;
+        return camera.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, PointerDepth)).X;
+    }
+
+    // The vertical speed falls at the falling speed per second until it reaches it, then stays.
+    private float NextHeight(float y, float dt, bool floor)
+    {
+        float g = fallingSpeed;
+        if (currentJumpVelocity > g)
+        {
+            currentJumpVelocity += g * dt;
+        }
+        else
+        {
+            currentJumpVelocity = g;
+        }
+
+        float next = y + currentJumpVelocity * dt + 0.5f * g * dt * dt;
+        return floor && next < 0f ? 0f : next;
+    }
+
+    private void Roll(float dt)
+    {
+        playerAngles.X += movingSpeed * 20f * dt;
+        meshRender.Transform.LocalEulerAngles = playerAngles;
+    }
+
+    private bool ProbeGround(PhysicsWorld physics, Vector3 position, float halfLength)
+    {
+        Vector3 origin = position + Vector3.UnitY;
+        Vector3 down = -Vector3.UnitY;
+        if (physics.Raycast(origin, down, GroundProbeLength, platformLayerMask, out RaycastHit hit) ||
+            physics.Raycast(origin + new Vector3(0f, 0f, halfLength), down, GroundProbeLength, platformLayerMask, out hit) ||
+            physics.Raycast(origin - new Vector3(0f, 0f, halfLength), down, GroundProbeLength, platformLayerMask, out hit))
+        {
+            detectedPlatform = hit.GameObject;
+            return true;
+        }
+
+        return false;
+    }
+
+    private IEnumerator CRFallingDown()
+    {
+        float remaining = 1f;
+        while (true)
+        {
+            Vector3 position = Transform.Position;
+            position.Y = NextHeight(position.Y, Time.DeltaTime, floor: false);
+            Transform.Position = position;
+            yield return null;
+            remaining -= Time.DeltaTime;
+            if (remaining <= 0f)
+            {
+                meshRender.Enabled = false;
+                trailObject.SetActive(false);
+                yield break;
+            }
+        }
+    }
+
+    private IEnumerator CRMovingFoward()
+    {
+        while (true)
+        {
+            float dt = Time.DeltaTime;
+            Vector3 position = Transform.Position;
+            position.Y = NextHeight(position.Y, dt, floor: true);
+            position.Z += movingSpeed * dt;
+            Transform.Position = position;
+            Roll(dt);
+            yield return null;
+        }
+    }
+
+    private IEnumerator CRHandlingActionsAfterRevived()
+    {
+        trailObject.SetActive(true);
+        currentJumpVelocity = 0f;
+        playerAngles = Vector3.Zero;
+
+        // The platform the ball last stood on: the probe hits its collider, which may sit on a child.
+        GameObject platformObject = detectedPlatform!;
+        PlatformController? platform = platformObject.GetComponentInParent<PlatformController>();
+        platform?.DisableAllObstacles();
+        Transform platformTransform = platform is not null ? platform.Transform : platformObject.Transform;
+        Transform.Position = new Vector3(0f, 0f, platformTransform.Position.Z);
+        meshRender.Transform.LocalEulerAngles = Vector3.Zero;
+        meshRender.Enabled = true;
+
+        yield return new WaitForSeconds(ReviveStandTime);
+
+        isStopControl = false;
+        float fullSpeed = movingSpeed;
+        movingSpeed = 0f;
+        float t = 0f;
+        while (t < ReviveRunUpTime)
+        {
+            t += Time.DeltaTime;
+            movingSpeed = fullSpeed * Math.Clamp(t / ReviveRunUpTime, 0f, 1f);
+            yield return null;
+        }
+    }
+
+    private IEnumerator CRCoutingMagnetMode()
+    {
+        float remaining = IngameManager.Instance!.GetMagnetModeTime();
+        while (remaining > 0f)
+        {
+            yield return null;
+            remaining -= Time.DeltaTime;
+            if (playerState != PlayerState.Living)
+            {
+                break;
+            }
+        }
+
+        magnetObject.SetActive(false);
+        IsActiveMagnetMode = false;
+    }
+
+    private IEnumerator CRCoutingLaserMode()
+    {
+        float remaining = IngameManager.Instance!.GetLaserModeTime();
+        while (remaining > 0f)
+        {
+            yield return null;
+            remaining -= Time.DeltaTime;
+            if (playerState != PlayerState.Living)
+            {
+                break;
+            }
+
+            Vector3 origin = Transform.Position + new Vector3(0f, meshRender.Bounds.Extents.Y, 0f);
+            if (World.Physics.Raycast(origin, Vector3.UnitZ, LaserRange, obstacleLayerMask, out RaycastHit hit))
+            {
+                hit.Transform.Root.GameObject.GetComponent<ObstacleController>()?.OnExplode();
+            }
+        }
+
+        laserObject.SetActive(false);
+        isActiveLaserMode = false;
+    }
+}

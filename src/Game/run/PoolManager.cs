@@ -1,0 +1,149 @@
+using System.Numerics;
+using Engine.Conventions;
+using Engine.Core;
+
+namespace Brisklane;
+
+/// <summary>
+/// Keeps every platform, obstacle, coin, laser and magnet item the run has made and hands out a
+/// free one (an inactive one) on request, making a new one from its template only when none is
+/// free. Nothing pooled is destroyed while the scene lives; an instance returns by being
+/// deactivated. Finish platforms are made fresh on each request and not kept.
+/// </summary>
+public sealed class PoolManager : Component
+{
+    private static PoolManager? instance;
+
+    // Designer values.
+    internal ItemController coinControllerPrefab = null!;
+    internal ItemController laserControllerPrefab = null!;
+    internal ItemController magnetControllerPrefab = null!;
+    internal ObstacleController[] obstacleControllerPrefabs = [];
+    internal List<PlatformConfiguration> listPlatformConfiguration = new();
+
+    private readonly List<ItemController> listCoinController = new();
+    private readonly List<ItemController> listLaserController = new();
+    private readonly List<ItemController> listMagnetController = new();
+    private readonly List<ObstacleController> listObstacleController = new();
+    private readonly List<PlatformController> listPlatformController = new();
+
+    public static PoolManager? Instance => instance;
+
+    /// <summary>Sizes of the pools, for the long-run checks that they stop growing.</summary>
+    internal int CoinCount => listCoinController.Count;
+    internal int LaserCount => listLaserController.Count;
+    internal int MagnetCount => listMagnetController.Count;
+    internal int ObstacleCount => listObstacleController.Count;
+    internal int PlatformCount => listPlatformController.Count;
+
+    public ItemController GetCoinController() => TakeOrCreate(listCoinController, coinControllerPrefab);
+
+    public ItemController GetLaserController() => TakeOrCreate(listLaserController, laserControllerPrefab);
+
+    public ItemController GetMagnetController() => TakeOrCreate(listMagnetController, magnetControllerPrefab);
+
+    public ObstacleController GetObstacleController(ObstacleSize obstacleSize)
+    {
+        for (int i = 0; i < listObstacleController.Count; i++)
+        {
+            ObstacleController candidate = listObstacleController[i];
+            if (!candidate.GameObject.ActiveSelf && candidate.ObstacleSize == obstacleSize)
+            {
+                return candidate;
+            }
+        }
+
+        ObstacleController? template = null;
+        for (int i = 0; i < obstacleControllerPrefabs.Length; i++)
+        {
+            if (obstacleControllerPrefabs[i].ObstacleSize == obstacleSize)
+            {
+                template = obstacleControllerPrefabs[i];
+                break;
+            }
+        }
+
+        if (template is null)
+        {
+            throw new InvalidOperationException($"The pool has no obstacle template of kind {obstacleSize}.");
+        }
+
+        ObstacleController created = Create(template);
+        listObstacleController.Add(created);
+        return created;
+    }
+
+    public PlatformController GetPlatformController(PlatformType platformType)
+    {
+        for (int i = 0; i < listPlatformController.Count; i++)
+        {
+            PlatformController candidate = listPlatformController[i];
+            if (!candidate.GameObject.ActiveSelf && candidate.PlatformType == platformType)
+            {
+                return candidate;
+            }
+        }
+
+        PlatformController created = Create(ConfigurationFor(platformType).PlatformControllerPrefab);
+        listPlatformController.Add(created);
+        return created;
+    }
+
+    public FinishPlatformController GetFinishPlatformController(PlatformType platformType) =>
+        Create(ConfigurationFor(platformType).FinishPlatformControllerPrefab);
+
+    /// <summary>A new list of the pooled regular platforms that are active now, in pool order.</summary>
+    public List<PlatformController> GetActivePlatforms()
+    {
+        var active = new List<PlatformController>();
+        for (int i = 0; i < listPlatformController.Count; i++)
+        {
+            if (listPlatformController[i].GameObject.ActiveSelf)
+            {
+                active.Add(listPlatformController[i]);
+            }
+        }
+
+        return active;
+    }
+
+    protected override void Awake() => SingletonRules.RegisterNewest(ref instance, this);
+
+    protected override void OnDestroy() => SingletonRules.Release(ref instance, this);
+
+    private PlatformConfiguration ConfigurationFor(PlatformType platformType)
+    {
+        for (int i = 0; i < listPlatformConfiguration.Count; i++)
+        {
+            if (listPlatformConfiguration[i].PlatformType == platformType)
+            {
+                return listPlatformConfiguration[i];
+            }
+        }
+
+        throw new InvalidOperationException($"The pool has no platform templates for {platformType}.");
+    }
+
+    private ItemController TakeOrCreate(List<ItemController> list, ItemController template)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!list[i].GameObject.ActiveSelf)
+            {
+                return list[i];
+            }
+        }
+
+        ItemController created = Create(template);
+        list.Add(created);
+        return created;
+    }
+
+    // A new copy at the origin with no rotation, deactivated at once so the caller places it first.
+    private T Create<T>(T template) where T : Component
+    {
+        T created = World.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        created.GameObject.SetActive(false);
+        return created;
+    }
+}

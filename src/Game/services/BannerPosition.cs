@@ -1,0 +1,13 @@
+namespace Brisklane;
+
+/// <summary>Where the ad network puts its banner in the window.</summary>
+public enum BannerPosition
+{
+    TOP_LEFT = 0,
+    TOP_CENTER = 1,
+    TOP_RIGHT = 2,
+    BOTTOM_LEFT = 3,
+    BOTTOM_CENTER = 4,
+    BOTTOM_RIGHT = 5,
+    CENTER = 6,
+}

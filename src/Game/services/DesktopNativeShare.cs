@@ -1,0 +1,70 @@
+using Engine.Frame;
+using Engine.Platform;
+
+namespace Brisklane;
+
+/// <summary>
+/// The desktop's share: a desktop has no share sheet, so the message with the store link goes
+/// to the clipboard (when the machine has one) and a copy of the screenshot is kept in the
+/// player's pictures folder, where it can be posted from. The returned line tells the player both.
+/// Built on the world's clipboard and user folders, so a headless world shares into its doubles.
+/// </summary>
+public sealed class DesktopNativeShare : INativeShare
+{
+    public const string PictureFolderName = "Brisklane";
+
+    private readonly IClipboard clipboard;
+    private readonly IUserFolders folders;
+    private readonly Func<DateTime> now;
+
+    /// <param name="now">The local time, which names the copies.</param>
+    public DesktopNativeShare(IClipboard clipboard, IUserFolders folders, Func<DateTime> now)
+    {
+        this.clipboard = clipboard;
+        this.folders = folders;
+        this.now = now;
+    }
+
+    /// <summary>The share of <paramref name="world"/>'s machine; null when the host gave it no clipboard or user folders.</summary>
+    public static DesktopNativeShare? For(World world) =>
+        world.Services.TryGet(out IClipboard clipboard) && world.Services.TryGet(out IUserFolders folders)
+            ? new DesktopNativeShare(clipboard, folders, () => world.App.Now)
+            : null;
+
+    public string Share(string filePath, string subject, string text)
+    {
+        string? kept = KeepCopy(filePath, out string? failure);
+        bool copied = clipboard.CopyText(text);
+        string copiedLine = copied ? "Message and store link copied to the clipboard." : "No clipboard tool found: the message was not copied.";
+        return kept is not null
+            ? $"{copiedLine}\nPicture saved to {ShortPath(kept)}"
+            : $"{copiedLine}\nThe picture could not be saved ({failure}).";
+    }
+
+    /// <summary>A path as a player reads it: the home folder written as "~".</summary>
+    internal static string ShortPath(string path)
+    {
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return home.Length > 1 && path.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+            ? "~" + path[home.Length..]
+            : path;
+    }
+
+    private string? KeepCopy(string filePath, out string? failure)
+    {
+        try
+        {
+            string folder = Path.Combine(folders.PicturesFolder, PictureFolderName);
+            Directory.CreateDirectory(folder);
+            string target = Path.Combine(folder, $"Brisklane-{now():yyyyMMdd-HHmmss}.png");
+            File.Copy(filePath, target, overwrite: true);
+            failure = null;
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            failure = e.Message;
+            return null;
+        }
+    }
+}

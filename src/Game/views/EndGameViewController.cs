@@ -1,0 +1,154 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Core;
+using Engine.Sequences;
+using Engine.UI;
+
+namespace Brisklane;
+
+/// <summary>
+/// The end-of-run view: bars slide in, the replay button pops, the next level and the wallet show;
+/// the run's coins are dealt with first (collected-coins panel), then the level result pops in.
+/// </summary>
+public sealed class EndGameViewController : Component
+{
+    private const string LevelPrefix = "Level: ";
+    private const float TopBarShownY = 0f;
+    private const float TopBarParkedY = 100f;
+    private const float BottomBarShownY = 150f;
+    private const float BottomBarParkedY = -200f;
+    private const float PopTime = 0.75f;
+    // The coins panel waits for the bars to settle so the two animations do not compete.
+    private const float CollectedCoinsViewDelay = 0.75f;
+    private const float SceneChangeDelay = 0.25f;
+
+    public RectTransform topBarTrans = null!;
+    public RectTransform levelResultPanelTrans = null!;
+    public RectTransform bottomBarTrans = null!;
+    public RectTransform replayBtnTrans = null!;
+    public Text levelCompletedText = null!;
+    public Text levelFailedText = null!;
+    public Text currentLevelTxt = null!;
+    public Text totalCoinsTxt = null!;
+    public CollectedCoinsViewController collectedCoinsViewController = null!;
+
+    private int shownTotalCoins = int.MinValue;
+
+    // False from the showing of a run that collected coins until they are claimed.
+    private bool coinsDealtWith = true;
+
+    public void OnShow()
+    {
+        ViewManager view = ViewManager.Instance;
+        Vector2 top = topBarTrans.AnchoredPosition;
+        view.MoveRect(topBarTrans, top, new Vector2(top.X, TopBarShownY), PopTime);
+        view.ScaleRect(replayBtnTrans, Vector2.Zero, Vector2.One, PopTime);
+        Vector2 bottom = bottomBarTrans.AnchoredPosition;
+        view.MoveRect(bottomBarTrans, bottom, new Vector2(bottom.X, BottomBarShownY), PopTime);
+
+        // A completed level has already advanced the saved level: this is the level played next.
+        int savedLevel = SavedLevel.Read(World.Preferences);
+        currentLevelTxt.Value = LevelPrefix + NumberLabel.Format(savedLevel);
+        ShowTotalCoins();
+
+        coinsDealtWith = ServicesManager.Instance.CoinManager.CollectedCoins <= 0;
+        if (coinsDealtWith)
+        {
+            collectedCoinsViewController.GameObject.SetActive(false);
+            ShowLevelResultPanel();
+        }
+        else
+        {
+            StartCoroutine(CRWaitAndShowCollectedCoinsView());
+        }
+    }
+
+    /// <summary>
+    /// False while the run's coins wait to be claimed: the keys then leave the play button alone,
+    /// so a quick Enter after the run does not skip the coins panel.
+    /// </summary>
+    public bool CoinsDealtWith => coinsDealtWith;
+
+    /// <summary>Called by the collected-coins panel's claim button: the level result pops in.</summary>
+    public void OnCollectedCoinsViewClose()
+    {
+        coinsDealtWith = true;
+        ShowLevelResultPanel();
+    }
+
+    public void ReplayBtn()
+    {
+        ViewManager.Instance.PlayClickButtonSound();
+        HandOverUnclaimedCoins();
+        ViewManager.Instance.LoadScene("Ingame", SceneChangeDelay);
+    }
+
+    public void ShareBtn()
+    {
+        ViewManager.Instance.PlayClickButtonSound();
+        ServicesManager.Instance.ShareManager.NativeShare();
+    }
+
+    public void CharacterBtn()
+    {
+        ViewManager.Instance.PlayClickButtonSound();
+        HandOverUnclaimedCoins();
+        ViewManager.Instance.LoadScene("Character", SceneChangeDelay);
+    }
+
+    public void HomeBtn()
+    {
+        ViewManager.Instance.PlayClickButtonSound();
+        HandOverUnclaimedCoins();
+        ViewManager.Instance.LoadScene("Home", SceneChangeDelay);
+    }
+
+    protected override void Update() => ShowTotalCoins();
+
+    protected override void OnDisable()
+    {
+        Vector2 top = topBarTrans.AnchoredPosition;
+        topBarTrans.AnchoredPosition = new Vector2(top.X, TopBarParkedY);
+        Vector2 bottom = bottomBarTrans.AnchoredPosition;
+        bottomBarTrans.AnchoredPosition = new Vector2(bottom.X, BottomBarParkedY);
+        replayBtnTrans.LocalScale = Vector3.Zero;
+        levelResultPanelTrans.GameObject.SetActive(false);
+        levelResultPanelTrans.LocalScale = Vector3.Zero;
+    }
+
+    /// <summary>
+    /// A player who leaves the view before the coins panel came up (the play button shows first)
+    /// still gets the run's coins: they go to the wallet as an undoubled claim would.
+    /// </summary>
+    private void HandOverUnclaimedCoins()
+    {
+        if (coinsDealtWith)
+        {
+            return;
+        }
+
+        coinsDealtWith = true;
+        ServicesManager services = ServicesManager.Instance;
+        services.RewardCoinManager.RewardTotalCoins(services.CoinManager.ClaimableCollectedCoins, 0f);
+    }
+
+    private void ShowTotalCoins() =>
+        NumberLabel.Show(totalCoinsTxt, ref shownTotalCoins, ServicesManager.Instance.CoinManager.TotalCoins);
+
+    private void ShowLevelResultPanel()
+    {
+        levelResultPanelTrans.GameObject.SetActive(true);
+        ViewManager.Instance.ScaleRect(levelResultPanelTrans, Vector2.Zero, Vector2.One, PopTime);
+        bool completed = IngameManager.Instance!.IngameState == IngameState.CompletedLevel;
+        levelCompletedText.GameObject.SetActive(completed);
+        levelFailedText.GameObject.SetActive(!completed);
+    }
+
+    private IEnumerator CRWaitAndShowCollectedCoinsView()
+    {
+        yield return new WaitForSeconds(CollectedCoinsViewDelay);
+        levelResultPanelTrans.GameObject.SetActive(false);
+        collectedCoinsViewController.GameObject.SetActive(true);
+        collectedCoinsViewController.OnShow();
+    }
+}

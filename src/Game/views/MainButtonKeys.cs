@@ -1,0 +1,84 @@
+using Engine.Core;
+using Engine.Input;
+using Engine.UI;
+
+namespace Brisklane;
+
+/// <summary>
+/// Keyboard for the views: Enter or Space presses the main button of what is showing (claim,
+/// revive, play), Escape its cancel button (skip). Only buttons that are showing and
+/// interactable count, and a button mid-pop counts once it has grown to be seen.
+/// </summary>
+public sealed class MainButtonKeys : Component
+{
+    // A button popping in from scale 0 is pressable by key only once the player can see it.
+    private const float VisibleScale = 0.5f;
+
+    public ViewManager viewManager = null!;
+
+    private readonly List<MainButton> found = new(16);
+
+    // After the updates, so a key tapped by a component during this frame's updates (the autoplay
+    // bot presses keys as a player would) counts in the same frame as one from the keyboard.
+    protected override void LateUpdate()
+    {
+        InputState input = World.Input;
+        bool confirm = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
+        bool cancel = input.GetKeyDown(Key.Escape);
+        if (!confirm && !cancel)
+        {
+            return;
+        }
+
+        // An advertisement over the window takes the keys itself; nothing beneath it is pressed.
+        if (World.Services.TryGet(out IVideoAdNetwork ads) && ads.IsShowingFullScreenAd)
+        {
+            return;
+        }
+
+        Button? target = Find(cancel && !confirm);
+        target?.Press();
+    }
+
+    private Button? Find(bool wantCancel)
+    {
+        viewManager.GameObject.GetComponentsInChildren(found);
+        Button? best = null;
+        int bestPriority = int.MinValue;
+        foreach (MainButton candidate in found)
+        {
+            if (candidate.isCancel != wantCancel || candidate.priority <= bestPriority)
+            {
+                continue;
+            }
+
+            Button? button = candidate.GetComponent<Button>();
+            if (button is not null && button.IsInteractable() && IsShown(button) && candidate.ready?.Invoke() != false)
+            {
+                best = button;
+                bestPriority = candidate.priority;
+            }
+        }
+
+        found.Clear();
+        return best;
+    }
+
+    private static bool IsShown(Button button)
+    {
+        for (Transform? t = button.Transform; t is not null; t = t.Parent)
+        {
+            if (t.LocalScale.X < VisibleScale)
+            {
+                return false;
+            }
+
+            if (t.GameObject.GetComponent<CanvasGroup>() is { Alpha: < VisibleScale })
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+}

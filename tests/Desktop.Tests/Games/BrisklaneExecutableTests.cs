@@ -1,0 +1,97 @@
+using System.Text.RegularExpressions;
+using Brisklane;
+using Desktop.Games;
+using Desktop.Tests.Support;
+using Engine.Tests.Support;
+
+namespace Desktop.Tests.Games;
+
+/// <summary>Brisklane's own options on the executable's command line, played without a window.</summary>
+public sealed partial class BrisklaneExecutableTests
+{
+    [Fact]
+    public void Headless_autoplay_plays_the_runs_back_to_back_and_reports_each_and_a_summary()
+    {
+        using var folder = new TemporaryFolder();
+        (int exitCode, string output, string errors) = GameProcess.Run(
+            "--headless", "--autoplay", "--runs", "3", "--level", "2", "--seed", "4", "--data-dir", folder.Path);
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+        string[] lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(4, lines.Length);
+        Assert.All(lines[..3], line => Assert.Matches(RunLine(), line));
+        Assert.Matches(SummaryLine(), lines[3]);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--runs", "2" }, "give it with --headless and --autoplay")]
+    [InlineData(new[] { "--headless", "--runs", "2" }, "give it with --headless and --autoplay")]
+    [InlineData(new[] { "--level", "0" }, "--level")]
+    [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "needs the window")]
+    public void Brisklanes_options_refuse_what_makes_no_sense_with_code_2(string[] arguments, string expectedMessage)
+    {
+        (int exitCode, _, string errors) = GameProcess.Run(arguments);
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains(expectedMessage, errors);
+    }
+
+    [Fact]
+    public void Brisklane_is_the_default_game_and_the_demo_stays_reachable()
+    {
+        (int exitCode, string output, _) = GameProcess.Run("--help");
+
+        Assert.Equal(0, exitCode);
+        Assert.Contains("Games: brisklane, demo", output);
+        Assert.Contains("--autoplay", output);
+    }
+
+    [Fact]
+    public void A_broken_level_table_stops_the_start_with_one_message_and_code_1_before_anything_runs()
+    {
+        // The shipped table with its first entry's range turned round.
+        const string broken = """
+            {"levels": [{"minLevel": 3, "maxLevel": 1, "backgroundColor": "#A8DCF5", "backgroundMusic": "music_sunrise",
+              "platformType": "GREEN_PLATFORM", "obstacleSizes": ["SMALL_OBSTACLE"]}]}
+            """;
+        bool ran = false;
+        GameEntry game = BrisklaneEntry.Create() with
+        {
+            CheckContent = () =>
+            {
+                try
+                {
+                    LevelTable.Parse(broken, "levels.json", _ => null);
+                    return null;
+                }
+                catch (ContentException e)
+                {
+                    return e.Message;
+                }
+            },
+            RunWithoutWindow = _ =>
+            {
+                ran = true;
+                return 0;
+            },
+        };
+        using var output = new StringWriter();
+        using var errors = new StringWriter();
+
+        int exitCode = Program.Start(["--headless"], [game], output, errors);
+
+        Assert.Equal(1, exitCode);
+        Assert.False(ran);
+        string[] lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.StartsWith("The game could not start: levels.json: entry 0", lines[0]);
+        Assert.Contains("minLevel", lines[0]);
+        Assert.Equal(string.Empty, output.ToString());
+    }
+
+    [GeneratedRegex(@"^level \d+: (completed|failed), coins \d+, frames \d+$")]
+    private static partial Regex RunLine();
+
+    [GeneratedRegex(@"^3 runs, \d completed, \d+ frames in [\d.]+ s: \d+ frames per second; .+$")]
+    private static partial Regex SummaryLine();
+}

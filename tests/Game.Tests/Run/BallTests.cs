@@ -1,0 +1,140 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Brisklane.Tests.Run;
+
+public sealed class BallTests
+{
+    private const float Frame = 1f / 60f;
+
+    [Fact]
+    public void The_drag_moves_the_ball_by_the_change_of_the_fingers_distance_from_the_middle()
+    {
+        using var session = new RunSession().StartShortRun(platforms: 20);
+        session.UntilPlaying();
+        var input = session.World.Input;
+
+        // The frame the finger touches down only records where it is.
+        input.PressPointer(PixelFor(session, -0.2f));
+        session.Host.Step(Frame);
+        Assert.Equal(0f, session.Ball.Transform.Position.X);
+
+        // From -0.2 to +0.2 the distance from the middle stays the same: no move.
+        input.MovePointer(PixelFor(session, 0.2f));
+        session.Host.Step(Frame);
+        Assert.Equal(0f, session.Ball.Transform.Position.X, 4);
+
+        // From 0.2 to 0.6: right by 0.4 x 30 x dt.
+        input.MovePointer(PixelFor(session, 0.6f));
+        session.Host.Step(Frame);
+        Assert.Equal(0.4f * 30f * Frame, session.Ball.Transform.Position.X, 3);
+
+        input.ReleasePointer();
+        session.Host.Step(Frame);
+        Assert.Equal(0.4f * 30f * Frame, session.Ball.Transform.Position.X, 3);
+    }
+
+    [Theory]
+    [InlineData(Engine.Input.Key.Right, 1)]
+    [InlineData(Engine.Input.Key.D, 1)]
+    [InlineData(Engine.Input.Key.Left, -1)]
+    [InlineData(Engine.Input.Key.A, -1)]
+    public void The_arrow_and_letter_keys_steer_at_a_steady_speed(Engine.Input.Key key, int direction)
+    {
+        using var session = new RunSession().StartShortRun(platforms: 20);
+        session.UntilPlaying();
+        session.HoldKey(key);
+        session.Host.RunFrames(6);
+        Assert.Equal(direction * session.Ball.keySteeringSpeed * 6 * Frame, session.Ball.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void Above_the_floor_the_ball_falls_faster_and_faster_and_stops_on_the_deck()
+    {
+        using var session = new RunSession().StartShortRun(platforms: 20);
+        session.UntilPlaying();
+        Vector3 start = session.Ball.Transform.Position with { Y = 3f };
+        session.Ball.Transform.Position = start;
+
+        session.Host.Step(Frame);
+        float v = -50f * Frame;
+        float expected = 3f + v * Frame + 0.5f * -50f * Frame * Frame;
+        Assert.Equal(expected, session.Ball.Transform.Position.Y, 4);
+
+        session.Roll(0.6f);
+        Assert.Equal(0f, session.Ball.Transform.Position.Y);
+        Assert.Equal(PlayerState.Living, session.Ball.PlayerState);
+    }
+
+    [Fact]
+    public void A_second_magnet_does_not_prolong_the_mode_and_after_it_a_new_one_runs_its_full_time()
+    {
+        using var session = new RunSession().StartShortRun(platforms: 40, magnetTime: 2);
+        session.UntilPlaying();
+        session.Ball.ActiveMagnetMode();
+        session.Roll(1f);
+        session.Ball.ActiveMagnetMode();
+        Assert.True(session.Ball.magnetObject.ActiveSelf);
+
+        session.Roll(1.05f);
+        Assert.False(session.Ball.IsActiveMagnetMode);
+        Assert.False(session.Ball.magnetObject.ActiveSelf);
+
+        session.Ball.ActiveMagnetMode();
+        session.Roll(1.9f);
+        Assert.True(session.Ball.IsActiveMagnetMode);
+        session.Roll(0.2f);
+        Assert.False(session.Ball.IsActiveMagnetMode);
+    }
+
+    [Fact]
+    public void The_laser_blows_up_the_nearest_obstacle_straight_ahead_within_reach()
+    {
+        using var session = new RunSession().StartShortRun(platforms: 40, laserTime: 3);
+        session.UntilPlaying();
+        ObstacleController near = session.LayObstacleAhead(12f);
+        ObstacleController far = session.LayObstacleAhead(19.5f);
+        ObstacleController aside = session.LayObstacleAhead(6f, 2f);
+
+        session.Ball.ActiveLaserMode();
+        Assert.True(session.Ball.laserObject.ActiveSelf);
+        Assert.True(near.MeshRenderer.Enabled);
+
+        // One frame later the nearest obstacle on the ball's line goes, the next frame the one behind it.
+        session.Host.Step(Frame);
+        Assert.False(near.MeshRenderer.Enabled);
+        Assert.True(far.MeshRenderer.Enabled);
+        session.Host.Step(Frame);
+        Assert.False(far.MeshRenderer.Enabled);
+        Assert.True(aside.MeshRenderer.Enabled);
+
+        // The ball rolls through where they stood.
+        session.Roll(1.5f);
+        Assert.Equal(PlayerState.Living, session.Ball.PlayerState);
+        session.Roll(1.6f);
+        Assert.False(session.Ball.laserObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_ball_wears_the_selected_character()
+    {
+        using var session = new RunSession();
+        session.World.Preferences.SetInt("BRISK_CURRENT_CHARACTER_INDEX", 2);
+        session.StartRun();
+
+        CharacterInforController selected = ServicesManager.Instance.CharacterContainer.CharacterInforControllers[2];
+        Assert.Same(selected.MeshFilter.SharedMesh, session.Ball.meshFilter.SharedMesh);
+        Assert.Same(selected.MeshRenderer.SharedMaterial, session.Ball.meshRender.SharedMaterial);
+    }
+
+    // The pixel whose point at the ball's drag depth has world x = worldX.
+    private static Vector2 PixelFor(RunSession session, float worldX)
+    {
+        Camera camera = session.World.Rendering.MainCamera!;
+        float width = session.World.Screen.Width;
+        float y = session.World.Screen.Height / 2f;
+        float left = camera.ScreenToWorldPoint(new Vector3(0f, y, 10f)).X;
+        float right = camera.ScreenToWorldPoint(new Vector3(width, y, 10f)).X;
+        return new Vector2((worldX - left) / (right - left) * width, y);
+    }
+}

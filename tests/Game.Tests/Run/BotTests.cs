@@ -1,0 +1,46 @@
+using Xunit.Abstractions;
+
+namespace Brisklane.Tests.Run;
+
+public sealed class BotTests(ITestOutputHelper output)
+{
+    private static readonly int[] Seeds = [1, 2, 3];
+
+    [Fact]
+    public void The_bot_completes_every_configured_level_for_several_seeds()
+    {
+        var lost = new List<string>();
+        foreach (LevelConfiguration entry in IngameSceneBuilder.LevelTableOrLoad())
+        {
+            foreach (int seed in Seeds)
+            {
+                using var session = new RunSession(testingLevel: entry.MinLevel, autoplay: true, seed: seed).StartRun();
+                bool ended = session.RollUntil(() => session.Ingame.IngameState is IngameState.CompletedLevel or IngameState.Revive, 120f);
+                if (!ended || session.Ingame.IngameState != IngameState.CompletedLevel)
+                {
+                    lost.Add($"level {entry.MinLevel} seed {seed} at z {session.Ball.Transform.Position.Z:0.0}");
+                }
+            }
+        }
+
+        Assert.True(lost.Count == 0, "lost: " + string.Join("; ", lost));
+        output.WriteLine($"{IngameSceneBuilder.LevelTableOrLoad().Count} entries x {Seeds.Length} seeds completed without a death");
+    }
+
+    [Fact]
+    public void The_bot_steers_through_the_players_own_input()
+    {
+        using var session = new RunSession(autoplay: true).StartShortRun(platforms: 20, obstacles: 3);
+        session.UntilPlaying();
+        bool steered = false;
+        session.RollUntil(() =>
+        {
+            var input = session.World.Input;
+            steered |= input.GetKey(Engine.Input.Key.Left) || input.GetKey(Engine.Input.Key.Right) || input.PointerHeld;
+            return session.Ball.Transform.Position.X != 0f;
+        }, 10f);
+
+        Assert.True(steered);
+        Assert.NotEqual(0f, session.Ball.Transform.Position.X);
+    }
+}

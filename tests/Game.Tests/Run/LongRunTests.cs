@@ -1,0 +1,78 @@
+using System.Reflection;
+using Brisklane.Tests.Support;
+using Engine.Hosting;
+
+namespace Brisklane.Tests.Run;
+
+public sealed class LongRunTests
+{
+    [Fact]
+    public void Runs_back_to_back_through_the_whole_game_keep_pools_handlers_and_memory_steady()
+    {
+        using var test = new GameTestHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 5 });
+        BrisklaneGame.RegisterScenes(test.World);
+        BrisklaneGame.ApplyRunOptions(test.World, testingLevel: 3, autoplay: true);
+        test.World.Scenes.LoadScene(BrisklaneGame.FirstScene);
+
+        var runner = new HeadlessRunner(test.Host);
+        var handlers = new List<int>();
+        var memory = new List<long>();
+        var oversized = new List<string>();
+        var busiestObstacles = new Dictionary<ObstacleSize, int>();
+        int busiestCoins = 0;
+        runner.Play(24,
+            onRun: _ =>
+            {
+                // A pool holds no more than were out at once at its busiest (a platform's request
+                // and a pick-up's return can fall in one frame, hence one spare).
+                // Obstacles are kept per kind, so each kind is held to its own busiest moment.
+                PoolManager pool = PoolManager.Instance!;
+                foreach (IGrouping<ObstacleSize, ObstacleController> kind in test.World.FindObjectsOfType<ObstacleController>(includeInactive: true).GroupBy(o => o.ObstacleSize))
+                {
+                    if (kind.Count() > busiestObstacles.GetValueOrDefault(kind.Key) + 1)
+                    {
+                        oversized.Add($"{kind.Count()} obstacles of kind {kind.Key} for {busiestObstacles.GetValueOrDefault(kind.Key)} out");
+                    }
+                }
+
+                if (pool.CoinCount > busiestCoins + 1)
+                {
+                    oversized.Add($"{pool.CoinCount} coins for {busiestCoins} out");
+                }
+
+                busiestObstacles.Clear();
+                busiestCoins = 0;
+                handlers.Add(HandlerCount());
+                memory.Add(GC.GetTotalMemory(forceFullCollection: true));
+            },
+            afterFrame: () =>
+            {
+                if (PoolManager.Instance is null)
+                {
+                    return;
+                }
+
+                foreach (IGrouping<ObstacleSize, ObstacleController> kind in test.World.FindObjectsOfType<ObstacleController>().GroupBy(o => o.ObstacleSize))
+                {
+                    busiestObstacles[kind.Key] = Math.Max(busiestObstacles.GetValueOrDefault(kind.Key), kind.Count());
+                }
+
+                busiestCoins = Math.Max(busiestCoins, test.World.FindObjectsOfType<ItemController>().Count(i => i.ItemType == ItemType.COIN));
+            });
+
+        Assert.Equal(24, runner.Records.Count);
+        Assert.All(runner.Records, r => Assert.Equal(3, r.Level));
+        Assert.Empty(oversized);
+        Assert.Single(handlers.Distinct());
+
+        // After the first runs have warmed every cache, the heap no longer grows from run to run.
+        long settled = memory.Skip(4).Min();
+        Assert.True(memory[^1] - settled < 4 * 1024 * 1024, $"heap grew from {settled} to {memory[^1]} bytes");
+    }
+
+    private static int HandlerCount()
+    {
+        FieldInfo field = typeof(IngameManager).GetField(nameof(IngameManager.IngameStateChanged), BindingFlags.Static | BindingFlags.NonPublic)!;
+        return ((Delegate)field.GetValue(null)!).GetInvocationList().Length;
+    }
+}

@@ -1,0 +1,39 @@
+using Brisklane.Tests.Support;
+using Engine.Hosting;
+
+namespace Brisklane.Tests.Services;
+
+/// <summary>
+/// A headless world holding only the persistent services object (no scene of the game), with a
+/// scripted ad network and a recording share sheet in place of the outside services.
+/// </summary>
+internal sealed class ServicesSession : IDisposable
+{
+    private readonly GameTestHost test;
+
+    public ServicesSession(string? dataDirectory = null, Action<Engine.Frame.World>? beforeBuild = null)
+    {
+        test = new GameTestHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960, DataDirectory = dataDirectory });
+        World.Services.Provide<IVideoAdNetwork>(Ads);
+        World.Services.Provide<INativeShare>(Share);
+        beforeBuild?.Invoke(World);
+        Registry = ServicesObjectBuilder.Build(World);
+        Host.Step();
+    }
+
+    public HeadlessHost Host => test.Host;
+
+    public Engine.Frame.World World => test.World;
+
+    public ScriptedAdNetwork Ads { get; } = new();
+
+    public RecordingShare Share { get; } = new();
+
+    public ServicesManager Registry { get; }
+
+    public CoinManager Coins => Registry.CoinManager;
+
+    public SoundManager Sound => Registry.SoundManager;
+
+    public void Dispose() => test.Dispose();
+}

@@ -1,0 +1,25 @@
+using Engine.Hosting;
+
+namespace Brisklane.Tests.Support;
+
+/// <summary>
+/// A headless host for one game test. Disposing it ends the world and then fails the test when a
+/// static Instance or static event of the game still holds something of that world.
+/// </summary>
+public sealed class GameTestHost : IDisposable
+{
+    public GameTestHost(HeadlessHostOptions? options = null)
+    {
+        Host = new HeadlessHost(options ?? new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960 });
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Engine.Frame.World World => Host.World;
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        StaticLeakDetector.AssertNoLeaks(typeof(GameAssemblyMarker).Assembly);
+    }
+}

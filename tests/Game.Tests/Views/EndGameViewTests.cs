@@ -1,0 +1,211 @@
+using Engine.Input;
+
+namespace Brisklane.Tests.Views;
+
+public sealed class EndGameViewTests
+{
+    [Fact]
+    public void A_failed_run_without_coins_goes_straight_to_the_failed_panel()
+    {
+        using var story = new ViewStory();
+        story.RollUntilPlaying();
+        story.FailRun();
+
+        Assert.InRange(story.SecondsUntil(() => story.EndGame.GameObject.ActiveInHierarchy), 0.24f, 0.27f);
+        Assert.True(story.EndGame.levelResultPanelTrans.GameObject.ActiveSelf);
+        Assert.False(story.CollectedCoins.GameObject.ActiveSelf);
+        Assert.True(story.EndGame.levelFailedText.GameObject.ActiveSelf);
+        Assert.False(story.EndGame.levelCompletedText.GameObject.ActiveSelf);
+        Assert.Equal(ResultCaption.TryAgain, story.EndGame.replayBtnTrans.GameObject.GetComponentInChildren<Engine.UI.Text>()!.Value);
+
+        story.Host.RunFor(0.8f);
+        Assert.Equal(0f, story.EndGame.topBarTrans.AnchoredPosition.Y, 1);
+        Assert.Equal(150f, story.EndGame.bottomBarTrans.AnchoredPosition.Y, 1);
+        Assert.Equal(1f, story.EndGame.replayBtnTrans.LocalScale.X, 2);
+        Assert.Equal(1f, story.EndGame.levelResultPanelTrans.LocalScale.X, 2);
+
+        // The hidden label's drop shadow hides with it, so no ghost of "completed" shows through.
+        Engine.Core.Transform completedLabel = story.EndGame.levelCompletedText.Transform.Parent!;
+        Assert.False(completedLabel.GetChild(0).GameObject.ActiveSelf);
+        Assert.True(story.EndGame.levelFailedText.Transform.Parent!.GetChild(0).GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_completed_level_shows_the_next_level_and_only_the_completed_text()
+    {
+        using var story = new ViewStory();
+        story.RollUntilPlaying();
+        int level = story.Run.CurrentLevel;
+        story.Run.CompleteLevel();
+        story.SecondsUntil(() => story.EndGame.levelResultPanelTrans.GameObject.ActiveInHierarchy);
+
+        Assert.Equal($"Level: {level + 1}", story.EndGame.currentLevelTxt.Value);
+        Assert.True(story.EndGame.levelCompletedText.GameObject.ActiveSelf);
+        Assert.False(story.EndGame.levelFailedText.GameObject.ActiveSelf);
+        Assert.Equal(ResultCaption.NextLevel, story.EndGame.replayBtnTrans.GameObject.GetComponentInChildren<Engine.UI.Text>()!.Value);
+    }
+
+    [Fact]
+    public void Collected_coins_come_first_then_the_claim_pays_them_into_the_wallet_frame_by_frame()
+    {
+        using var story = new ViewStory();
+        story.RollUntilPlaying();
+        story.Coins.SetCollectedCoins(40);
+        int before = story.Coins.TotalCoins;
+        story.Run.CompleteLevel();
+
+        Assert.InRange(story.SecondsUntil(() => story.CollectedCoins.GameObject.ActiveInHierarchy), 0.99f, 1.02f);
+        Assert.False(story.EndGame.levelResultPanelTrans.GameObject.ActiveSelf);
+        Assert.Equal("40", story.CollectedCoins.collectedCoinsTxt.Value);
+        Assert.Equal(0f, story.CollectedCoins.bottomButtonsCanvasGroup.Alpha);
+        story.Host.RunFor(1.55f);
+        Assert.Equal(1f, story.CollectedCoins.bottomButtonsCanvasGroup.Alpha);
+        Assert.NotEqual(0f, story.CollectedCoins.sunbrustImageTrans.LocalEulerAngles.Z);
+
+        story.CollectedCoins.ClaimBtn();
+        Assert.False(story.CollectedCoins.GameObject.ActiveSelf);
+        Assert.True(story.EndGame.levelResultPanelTrans.GameObject.ActiveSelf);
+        Assert.Equal(before + 40, story.Coins.StoredTotalCoins);
+
+        // The label counts up over the following frames instead of jumping.
+        var shown = new HashSet<string>();
+        for (int i = 0; i < 60; i++)
+        {
+            story.Host.Step(ViewStory.Frame);
+            shown.Add(story.EndGame.totalCoinsTxt.Value);
+        }
+
+        Assert.True(shown.Count > 5, $"the total showed only {string.Join(", ", shown)}");
+        Assert.Equal((before + 40).ToString(), story.EndGame.totalCoinsTxt.Value);
+    }
+
+    [Fact]
+    public void Doubling_through_a_completed_rewarded_ad_claims_twice_the_coins()
+    {
+        using var story = new ViewStory();
+        story.RollUntilPlaying();
+        int before = story.Coins.StoredTotalCoins;
+        story.FailRun(coins: 25);
+        story.SecondsUntil(() => story.CollectedCoins.GameObject.ActiveInHierarchy);
+        Assert.True(story.CollectedCoins.doubleCoinsBtnTrans.GameObject.ActiveSelf);
+
+        story.CollectedCoins.DoubleCoinsBtn();
+        Assert.False(story.CollectedCoins.doubleCoinsBtnTrans.GameObject.ActiveSelf);
+        story.Host.RunFor(2f);
+        Assert.Equal("50", story.CollectedCoins.collectedCoinsTxt.Value);
+
+        story.CollectedCoins.ClaimBtn();
+        Assert.Equal(before + 50, story.Coins.StoredTotalCoins);
+
+        // Playing on after the claim pays nothing more.
+        story.Host.RunFor(1f);
+        story.EndGame.ReplayBtn();
+        Assert.Equal(before + 50, story.Coins.StoredTotalCoins);
+    }
+
+    [Fact]
+    public void A_skipped_rewarded_ad_gives_nothing_and_the_offer_does_not_come_back()
+    {
+        using var story = new ViewStory();
+        story.Ads.ShowResult = AdShowCompletionState.SKIPPED;
+        story.RollUntilPlaying();
+        story.FailRun(coins: 25);
+        story.SecondsUntil(() => story.CollectedCoins.GameObject.ActiveInHierarchy);
+
+        story.CollectedCoins.DoubleCoinsBtn();
+        story.Host.RunFor(2f);
+
+        Assert.Equal("25", story.CollectedCoins.collectedCoinsTxt.Value);
+        Assert.False(story.CollectedCoins.doubleCoinsBtnTrans.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false, 10)]
+    [InlineData(true, 0)]
+    public void The_double_offer_hides_without_a_ready_ad(bool adsLoad, int coins)
+    {
+        using var story = new ViewStory(rewardedAdsLoad: adsLoad);
+        story.RollUntilPlaying();
+        story.FailRun(coins: coins);
+        story.Host.RunFor(1.2f);
+
+        if (coins > 0)
+        {
+            Assert.True(story.CollectedCoins.GameObject.ActiveInHierarchy);
+            Assert.False(story.CollectedCoins.doubleCoinsBtnTrans.GameObject.ActiveSelf);
+        }
+        else
+        {
+            Assert.False(story.CollectedCoins.GameObject.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void Playing_on_before_the_coins_panel_comes_up_still_pays_the_coins_once()
+    {
+        using var story = new ViewStory();
+        story.RollUntilPlaying();
+        int before = story.Coins.StoredTotalCoins;
+        story.FailRun(coins: 9);
+        story.SecondsUntil(() => story.EndGame.GameObject.ActiveInHierarchy);
+        story.Host.RunFor(0.5f);
+        Assert.False(story.CollectedCoins.GameObject.ActiveSelf);
+
+        story.EndGame.ReplayBtn();
+        story.EndGame.ReplayBtn();
+
+        Assert.Equal(before + 9, story.Coins.StoredTotalCoins);
+        story.RollUntilPlaying();
+        Assert.Equal(before + 9, story.Coins.StoredTotalCoins);
+    }
+
+    [Fact]
+    public void Enter_claims_first_then_plays_again_through_the_loading_scene()
+    {
+        using var story = new ViewStory();
+        story.RollUntilPlaying();
+        story.FailRun(coins: 5);
+        story.SecondsUntil(() => story.EndGame.GameObject.ActiveInHierarchy);
+        story.Host.RunFor(0.6f);
+        Assert.False(story.CollectedCoins.GameObject.ActiveSelf);
+
+        // Enter before the panel comes up waits for it instead of playing on past the coins.
+        story.Host.Input.TapKey(Key.Enter);
+        story.Host.RunFor(0.5f);
+        Assert.Equal(BrisklaneGame.IngameScene, story.World.Scenes.ActiveScene.Name);
+        Assert.True(story.CollectedCoins.GameObject.ActiveSelf);
+        story.Host.RunFor(1.6f);
+
+        story.Host.Input.TapKey(Key.Enter);
+        story.Host.Step(ViewStory.Frame);
+        Assert.False(story.CollectedCoins.GameObject.ActiveSelf);
+
+        story.Host.RunFor(0.8f);
+        story.Host.Input.TapKey(Key.Space);
+        story.Host.Step(ViewStory.Frame);
+        Assert.True(story.SecondsUntil(() => story.World.Scenes.ActiveScene.Name == BrisklaneGame.LoadingScene, 1f) >= 0.2f);
+        story.RollUntilPlaying();
+        Assert.Equal(ViewType.INGAME_VIEW, story.Views.ActiveViewType);
+    }
+
+    [Fact]
+    public void The_home_and_characters_buttons_show_but_do_not_take_a_press()
+    {
+        using var story = new ViewStory();
+        story.RollUntilPlaying();
+        story.FailRun();
+        story.Host.RunFor(1.2f);
+
+        var buttons = new List<Engine.UI.Button>();
+        story.EndGame.bottomBarTrans.GameObject.GetComponentsInChildren(buttons);
+        Assert.Equal(3, buttons.Count);
+        Assert.Equal(1, buttons.Count(b => b.IsInteractable()));
+        foreach (Engine.UI.Button button in buttons.Where(b => !b.IsInteractable()))
+        {
+            button.Press();
+        }
+
+        story.Host.RunFor(1f);
+        Assert.Equal(BrisklaneGame.IngameScene, story.World.Scenes.ActiveScene.Name);
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Brisklane.Tests.Support;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Rendering;
+
+// Not "Brisklane.Tests.World": that namespace would hide the engine's World type in every other test.
+namespace Brisklane.Tests.WorldContent;
+
+public sealed class ObstacleTemplateTests
+{
+    [Fact]
+    public void Every_kind_has_one_template_in_enum_order()
+    {
+        using var test = new GameTestHost();
+        ObstacleController[] templates = ObstacleTemplates.Build(test.World);
+
+        Assert.Equal(Enum.GetValues<ObstacleSize>(), templates.Select(t => t.ObstacleSize));
+        Assert.All(templates, t => Assert.True(t.GameObject.IsTemplate));
+    }
+
+    [Fact]
+    public void Every_part_is_deadly_and_every_visible_part_but_the_body_scatters()
+    {
+        using var test = new GameTestHost();
+        foreach (ObstacleController obstacle in ObstacleTemplates.Build(test.World))
+        {
+            var renderers = new List<MeshRenderer>();
+            obstacle.GameObject.GetComponentsInChildren(renderers, includeInactive: true);
+            Assert.Equal(GameLayers.Obstacle, obstacle.GameObject.Layer);
+            Assert.Same(obstacle.boxCollider, obstacle.GetComponent<BoxCollider>());
+            Assert.Contains(obstacle.MeshRenderer, renderers);
+            Assert.Equal(renderers.Count - 1, obstacle.spikeControllers.Length);
+            foreach (MeshRenderer renderer in renderers)
+            {
+                Assert.Equal(GameLayers.Obstacle, renderer.GameObject.Layer);
+            }
+
+            foreach (SpikeController spike in obstacle.spikeControllers)
+            {
+                Assert.True(spike.GetComponent<Rigidbody>()!.IsKinematic, $"{obstacle.GameObject.Name}: pieces rest until the laser");
+                Assert.NotNull(spike.GetComponent<MeshCollider>());
+                Assert.NotNull(spike.GetComponent<MeshRenderer>());
+            }
+        }
+    }
+
+    [Fact]
+    public void Every_obstacle_stays_in_its_lane_stands_on_the_deck_and_fits_a_slot()
+    {
+        using var test = new GameTestHost();
+        foreach (ObstacleController obstacle in ObstacleTemplates.Build(test.World))
+        {
+            Bounds all = ExtentOf(obstacle);
+            string name = obstacle.GameObject.Name;
+            Assert.True(all.Max.X <= TrackMetrics.ObstacleMaxHalfWidth + 0.001f && all.Min.X >= -TrackMetrics.ObstacleMaxHalfWidth - 0.001f,
+                $"{name} reaches x {all.Min.X:F3}..{all.Max.X:F3}, beyond its lane");
+            Assert.True(all.Min.Y is > -0.001f and < 0.05f, $"{name} stands at y {all.Min.Y:F3}, not on the deck");
+            // Placed d = Lp - Lo - 0.5 from the platform's middle, every piece must stay on the deck.
+            float lo = obstacle.MeshRenderer.Bounds.Extents.Z;
+            float reach = TrackMetrics.DeckLength / 2f - lo - 0.5f + MathF.Max(all.Max.Z, -all.Min.Z);
+            Assert.True(reach <= TrackMetrics.DeckLength / 2f, $"{name} overhangs the deck end by {reach - TrackMetrics.DeckLength / 2f:F2}");
+        }
+    }
+
+    [Fact]
+    public void The_kinds_look_different_from_each_other()
+    {
+        using var test = new GameTestHost();
+        ObstacleController[] templates = ObstacleTemplates.Build(test.World);
+        var outlines = templates.Select(Outline).ToList();
+
+        Assert.Equal(outlines.Count, outlines.Distinct().Count());
+        // Sizes grow from the small to the huge obstacle, by volume of their outline.
+        float[] volumes = templates.Take(5).Select(t => Volume(ExtentOf(t))).ToArray();
+        Assert.Equal(volumes.Order(), volumes);
+    }
+
+    private static Bounds ExtentOf(ObstacleController obstacle)
+    {
+        var renderers = new List<MeshRenderer>();
+        obstacle.GameObject.GetComponentsInChildren(renderers, includeInactive: true);
+        Bounds all = renderers[0].Bounds;
+        foreach (MeshRenderer r in renderers)
+        {
+            all = all.Encapsulate(r.Bounds);
+        }
+
+        return all;
+    }
+
+    private static float Volume(Bounds b) => b.Size.X * b.Size.Y * b.Size.Z;
+
+    // The parts' meshes, sizes and places, rounded: two kinds with the same outline would look alike.
+    private static string Outline(ObstacleController obstacle)
+    {
+        var renderers = new List<MeshRenderer>();
+        obstacle.GameObject.GetComponentsInChildren(renderers, includeInactive: true);
+        return string.Join(";", renderers.Select(r => $"{r.Mesh!.Name}@{Round(r.Bounds.Center)}x{Round(r.Bounds.Size)}"));
+    }
+
+    private static string Round(Vector3 v) => $"{v.X:F2},{v.Y:F2},{v.Z:F2}";
+}
