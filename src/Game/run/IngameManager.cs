@@ -50,6 +50,9 @@ public sealed partial class IngameManager : Component
 
     public static IngameManager? Instance => instance;
 
+    /// <summary>How many handlers the run-state event holds (the do-nothing default counts as one): a leak shows as a growing count.</summary>
+    internal static int IngameStateHandlerCount => IngameStateChanged.GetInvocationList().Length;
+
     public IngameState IngameState => ingameState;
 
     public int ReviveCountDownTime => reviveCountDownTime;

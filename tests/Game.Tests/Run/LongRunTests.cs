@@ -1,4 +1,3 @@
-using System.Reflection;
 using Brisklane.Tests.Support;
 using Engine.Hosting;
 
@@ -42,7 +41,7 @@ public sealed class LongRunTests
 
                 busiestObstacles.Clear();
                 busiestCoins = 0;
-                handlers.Add(HandlerCount());
+                handlers.Add(IngameManager.IngameStateHandlerCount);
                 memory.Add(GC.GetTotalMemory(forceFullCollection: true));
             },
             afterFrame: () =>
@@ -68,11 +67,5 @@ public sealed class LongRunTests
         // After the first runs have warmed every cache, the heap no longer grows from run to run.
         long settled = memory.Skip(4).Min();
         Assert.True(memory[^1] - settled < 4 * 1024 * 1024, $"heap grew from {settled} to {memory[^1]} bytes");
-    }
-
-    private static int HandlerCount()
-    {
-        FieldInfo field = typeof(IngameManager).GetField(nameof(IngameManager.IngameStateChanged), BindingFlags.Static | BindingFlags.NonPublic)!;
-        return ((Delegate)field.GetValue(null)!).GetInvocationList().Length;
     }
 }
