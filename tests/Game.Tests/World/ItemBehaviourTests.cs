@@ -1,5 +1,5 @@
-using Brisklane.Tests.Run;
 using System.Numerics;
+using Brisklane.Tests.Run;
 
 namespace Brisklane.Tests.WorldContent;
 

@@ -1,5 +1,5 @@
-using Brisklane.Tests.Run;
 using System.Numerics;
+using Brisklane.Tests.Run;
 using Brisklane.Tests.Support;
 using Engine.Core;
 using Engine.Physics;

@@ -1,4 +1,5 @@
 using Brisklane.Tests.Run;
+
 namespace Brisklane.Tests.WorldContent;
 
 public sealed class RosterInPlayTests
