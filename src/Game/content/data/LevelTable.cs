@@ -159,7 +159,10 @@ public static class LevelTable
         }
     }
 
-    // "entry 4 (levels 9 to 11)": the index, and the levels it covers where those can be read.
+    /// <summary>How messages name a checked entry: "entry 4 (levels 9 to 11)".</summary>
+    internal static string EntryName(int index, LevelConfiguration entry) => $"entry {index} (levels {entry.MinLevel} to {entry.MaxLevel})";
+
+    // The same name for an entry still being read: the levels only where they can be read.
     private static string EntryName(int index, JsonElement element)
     {
         string range = element.ValueKind == JsonValueKind.Object &&
