@@ -68,6 +68,13 @@ internal sealed class RunSession : IDisposable
 
     public Vector3 BallPosition => Ball.Transform.Position;
 
+    /// <summary>Opens the game the way the executable does, through its first scene.</summary>
+    public RunSession OpenGame()
+    {
+        World.Scenes.LoadScene(BrisklaneGame.FirstScene);
+        return this;
+    }
+
     /// <summary>Loads the run scene, lets <paramref name="configure"/> change the run manager's designer values, and runs the first frame.</summary>
     public RunSession StartRun(Action<IngameManager>? configure = null)
     {
