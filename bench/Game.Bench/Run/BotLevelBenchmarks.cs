@@ -16,10 +16,7 @@ public class BotLevelBenchmarks
     [Benchmark]
     public int PlayWholeLevel()
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 2 });
-        BrisklaneGame.RegisterScenes(host.World);
-        BrisklaneGame.ApplyRunOptions(host.World, testingLevel: Level, autoplay: true);
-        host.World.Scenes.LoadScene(IngameSceneBuilder.SceneName);
+        using HeadlessHost host = HeadlessRun.Open(Level, autoplay: true, seed: 2);
         host.RunUntil(() => IngameManager.Instance is { IngameState: IngameState.CompletedLevel or IngameState.Revive }, 300f);
         if (IngameManager.Instance!.IngameState != IngameState.CompletedLevel)
         {

@@ -23,10 +23,7 @@ public class RunFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 3 });
-        BrisklaneGame.RegisterScenes(host.World);
-        BrisklaneGame.ApplyRunOptions(host.World, testingLevel: 20, autoplay: false);
-        host.World.Scenes.LoadScene(IngameSceneBuilder.SceneName);
+        host = HeadlessRun.Open(level: 20, autoplay: false, seed: 3);
         host.RunUntil(() => IngameManager.Instance is { IngameState: IngameState.Playing }, 5f);
         ball = PlayerController.Instance!;
         host.RunFor(0.5f);

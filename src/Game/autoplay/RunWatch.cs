@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Brisklane;
 
 /// <summary>
@@ -8,9 +6,6 @@ namespace Brisklane;
 /// </summary>
 internal sealed class RunWatch
 {
-    private static readonly FieldInfo? StateEvent =
-        typeof(IngameManager).GetField(nameof(IngameManager.IngameStateChanged), BindingFlags.Static | BindingFlags.NonPublic);
-
     private int samples;
     private int platforms;
     private int obstacles;
@@ -29,7 +24,7 @@ internal sealed class RunWatch
             coins = Math.Max(coins, pool.CoinCount);
         }
 
-        int handlers = (StateEvent?.GetValue(null) as Delegate)?.GetInvocationList().Length ?? 0;
+        int handlers = IngameManager.IngameStateHandlerCount;
         fewestHandlers = Math.Min(fewestHandlers, handlers);
         mostHandlers = Math.Max(mostHandlers, handlers);
         lastHeap = GC.GetTotalMemory(forceFullCollection: true);

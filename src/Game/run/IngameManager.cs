@@ -14,7 +14,7 @@ namespace Brisklane;
 /// ends the run (a first death offers a continuation, a second ends it, the finish line completes
 /// the level and advances the saved level).
 /// </summary>
-public sealed class IngameManager : Component
+public sealed partial class IngameManager : Component
 {
     // Wait so the in-run view has subscribed and the ball stood still a moment before the roll.
     private const float PlayingDelay = 0.15f;
@@ -49,6 +49,9 @@ public sealed class IngameManager : Component
     public static event Action<IngameState> IngameStateChanged = StateChange.Ignore;
 
     public static IngameManager? Instance => instance;
+
+    /// <summary>How many handlers the run-state event holds (the do-nothing default counts as one): a leak shows as a growing count.</summary>
+    internal static int IngameStateHandlerCount => IngameStateChanged.GetInvocationList().Length;
 
     public IngameState IngameState => ingameState;
 
@@ -193,126 +196,5 @@ public sealed class IngameManager : Component
     {
         passedPlatformAmount++;
         ViewManager.Instance.IngameViewController.PlayingViewController.UpdateLevelProgressImg(passedPlatformAmount, totalPlatformAmount);
-    }
-
-    public void CreateNextPlatform(bool isCreatedObjects)
-    {
-        PoolManager pool = PoolManager.Instance!;
-        LevelConfiguration config = currentLevelConfig;
-        if (createdPlatformAmount == totalPlatformAmount && !EffectsRoot.ActiveSelf)
-        {
-            FinishPlatformController finish = pool.GetFinishPlatformController(config.PlatformType);
-            finish.Transform.Position = nextPlatformPosition;
-            finish.GameObject.SetActive(true);
-            EffectsRoot.SetActive(true);
-            EffectsRoot.Transform.Position = nextPlatformPosition;
-            return;
-        }
-
-        if (createdPlatformAmount >= totalPlatformAmount)
-        {
-            return;
-        }
-
-        PlatformController platform = pool.GetPlatformController(config.PlatformType);
-        platform.Transform.Position = nextPlatformPosition;
-        platform.GameObject.SetActive(true);
-        float halfLength = platform.MeshRenderer.Bounds.Extents.Z;
-
-        if (isCreatedObjects)
-        {
-            var random = World.Random;
-            if (random.Value <= config.DistanceFrequency)
-            {
-                int gap = random.Range(config.MinDistanceAmount, config.MaxDistanceAmount);
-                platform.Transform.Position += new Vector3(0f, 0f, gap);
-            }
-
-            nextPlatformPosition = platform.Transform.Position + new Vector3(0f, 0f, 2f * halfLength);
-
-            var data = new PlatformParameterData();
-            data.SetObstacleAmount(random.Range(config.MinObstacleAmount, config.MaxObstacleAmount));
-            data.SetObstacleSize(config.ObstacleSizes[random.Range(0, config.ObstacleSizes.Count)]);
-            data.SetMovingObstacleFrequency(config.MovingObstacleFrequency);
-
-            // The platform draws each moving obstacle's speed from [min, max). One speed is drawn
-            // per platform from the level's range here, and the pair is set to [speed, speed + 1),
-            // so that draw yields this speed: obstacles move at speeds from the level's range and
-            // the draws happen in the same order and number as before.
-            int movingSpeed = random.Range(config.MinObstacleMovingSpeed, config.MaxObstacleMovingSpeed);
-            data.SetMinObstacleMovingSpeed(movingSpeed);
-            data.SetMaxObstacleMovingSpeed(movingSpeed + 1);
-
-            data.SetCoinFrequency(config.CoinFrequency);
-            data.SetCoinAmount(random.Range(config.MinCoinAmount, config.MaxCoinAmount));
-            data.SetLaserFrequency(config.LaserFrequency);
-            data.SetMagnetFrequency(config.MagnetFrequency);
-            platform.OnSetup(data);
-        }
-        else
-        {
-            nextPlatformPosition = platform.Transform.Position + new Vector3(0f, 0f, 2f * halfLength);
-        }
-
-        createdPlatformAmount++;
-        if (createdPlatformAmount == totalPlatformAmount)
-        {
-            nextPlatformPosition = platform.Transform.Position + new Vector3(0f, 0f, halfLength);
-        }
-    }
-
-    // The first entry in list order that covers the level. A level past the end of the table
-    // replays the entry that reaches furthest, so a player who finished every configured level
-    // keeps playing at the hardest setting instead of meeting a broken run.
-    internal static LevelConfiguration FindLevelConfiguration(List<LevelConfiguration> listLevelConfiguration, int level)
-    {
-        LevelConfiguration? furthest = null;
-        for (int i = 0; i < listLevelConfiguration.Count; i++)
-        {
-            LevelConfiguration entry = listLevelConfiguration[i];
-            if (entry.Covers(level))
-            {
-                return entry;
-            }
-
-            if (furthest is null || entry.MaxLevel > furthest.MaxLevel)
-            {
-                furthest = entry;
-            }
-        }
-
-        return furthest ?? throw new InvalidOperationException("The level table is empty.");
-    }
-
-    private void PlayBackgroundMusic(float delay) => StartCoroutine(CRPlayBGMusic(delay));
-
-    private void StopBackgroundMusic(float delay) => StartCoroutine(CRStopBGMusic(delay));
-
-    private void PauseBackgroundMusic(float delay) => StartCoroutine(CRPauseBGMusic(delay));
-
-    private void ResumeBackgroundMusic(float delay) => StartCoroutine(CRResumeBGMusic(delay));
-
-    private IEnumerator CRPlayBGMusic(float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        ServicesManager.Instance.SoundManager.PlayMusic(backgroundMusic!, MusicFadeTime);
-    }
-
-    private IEnumerator CRStopBGMusic(float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        ServicesManager.Instance.SoundManager.StopMusic(MusicFadeTime);
-    }
-
-    private IEnumerator CRPauseBGMusic(float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        ServicesManager.Instance.SoundManager.PauseMusic();
-    }
-
-    private IEnumerator CRResumeBGMusic(float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        ServicesManager.Instance.SoundManager.ResumeMusic();
     }
 }

@@ -5,8 +5,6 @@ namespace Brisklane.Tests.Run;
 
 public sealed class BallTests
 {
-    private const float Frame = 1f / 60f;
-
     [Fact]
     public void The_drag_moves_the_ball_by_the_change_of_the_fingers_distance_from_the_middle()
     {
@@ -16,22 +14,22 @@ public sealed class BallTests
 
         // The frame the finger touches down only records where it is.
         input.PressPointer(PixelFor(session, -0.2f));
-        session.Host.Step(Frame);
+        session.Step();
         Assert.Equal(0f, session.Ball.Transform.Position.X);
 
         // From -0.2 to +0.2 the distance from the middle stays the same: no move.
         input.MovePointer(PixelFor(session, 0.2f));
-        session.Host.Step(Frame);
+        session.Step();
         Assert.Equal(0f, session.Ball.Transform.Position.X, 4);
 
         // From 0.2 to 0.6: right by 0.4 x 30 x dt.
         input.MovePointer(PixelFor(session, 0.6f));
-        session.Host.Step(Frame);
-        Assert.Equal(0.4f * 30f * Frame, session.Ball.Transform.Position.X, 3);
+        session.Step();
+        Assert.Equal(0.4f * 30f * RunSession.Frame, session.Ball.Transform.Position.X, 3);
 
         input.ReleasePointer();
-        session.Host.Step(Frame);
-        Assert.Equal(0.4f * 30f * Frame, session.Ball.Transform.Position.X, 3);
+        session.Step();
+        Assert.Equal(0.4f * 30f * RunSession.Frame, session.Ball.Transform.Position.X, 3);
     }
 
     [Theory]
@@ -45,7 +43,7 @@ public sealed class BallTests
         session.UntilPlaying();
         session.HoldKey(key);
         session.Host.RunFrames(6);
-        Assert.Equal(direction * session.Ball.keySteeringSpeed * 6 * Frame, session.Ball.Transform.Position.X, 3);
+        Assert.Equal(direction * session.Ball.keySteeringSpeed * 6 * RunSession.Frame, session.Ball.Transform.Position.X, 3);
     }
 
     [Fact]
@@ -56,9 +54,9 @@ public sealed class BallTests
         Vector3 start = session.Ball.Transform.Position with { Y = 3f };
         session.Ball.Transform.Position = start;
 
-        session.Host.Step(Frame);
-        float v = -50f * Frame;
-        float expected = 3f + v * Frame + 0.5f * -50f * Frame * Frame;
+        session.Step();
+        float v = -50f * RunSession.Frame;
+        float expected = 3f + v * RunSession.Frame + 0.5f * -50f * RunSession.Frame * RunSession.Frame;
         Assert.Equal(expected, session.Ball.Transform.Position.Y, 4);
 
         session.Roll(0.6f);
@@ -101,10 +99,10 @@ public sealed class BallTests
         Assert.True(near.MeshRenderer.Enabled);
 
         // One frame later the nearest obstacle on the ball's line goes, the next frame the one behind it.
-        session.Host.Step(Frame);
+        session.Step();
         Assert.False(near.MeshRenderer.Enabled);
         Assert.True(far.MeshRenderer.Enabled);
-        session.Host.Step(Frame);
+        session.Step();
         Assert.False(far.MeshRenderer.Enabled);
         Assert.True(aside.MeshRenderer.Enabled);
 

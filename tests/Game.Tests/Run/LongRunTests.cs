@@ -1,7 +1,3 @@
-using System.Reflection;
-using Brisklane.Tests.Support;
-using Engine.Hosting;
-
 namespace Brisklane.Tests.Run;
 
 public sealed class LongRunTests
@@ -9,12 +5,9 @@ public sealed class LongRunTests
     [Fact]
     public void Runs_back_to_back_through_the_whole_game_keep_pools_handlers_and_memory_steady()
     {
-        using var test = new GameTestHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 5 });
-        BrisklaneGame.RegisterScenes(test.World);
-        BrisklaneGame.ApplyRunOptions(test.World, testingLevel: 3, autoplay: true);
-        test.World.Scenes.LoadScene(BrisklaneGame.FirstScene);
+        using RunSession session = new RunSession(testingLevel: 3, autoplay: true, seed: 5).OpenGame();
 
-        var runner = new HeadlessRunner(test.Host);
+        var runner = new HeadlessRunner(session.Host);
         var handlers = new List<int>();
         var memory = new List<long>();
         var oversized = new List<string>();
@@ -27,7 +20,7 @@ public sealed class LongRunTests
                 // and a pick-up's return can fall in one frame, hence one spare).
                 // Obstacles are kept per kind, so each kind is held to its own busiest moment.
                 PoolManager pool = PoolManager.Instance!;
-                foreach (IGrouping<ObstacleSize, ObstacleController> kind in test.World.FindObjectsOfType<ObstacleController>(includeInactive: true).GroupBy(o => o.ObstacleSize))
+                foreach (IGrouping<ObstacleSize, ObstacleController> kind in session.World.FindObjectsOfType<ObstacleController>(includeInactive: true).GroupBy(o => o.ObstacleSize))
                 {
                     if (kind.Count() > busiestObstacles.GetValueOrDefault(kind.Key) + 1)
                     {
@@ -42,7 +35,7 @@ public sealed class LongRunTests
 
                 busiestObstacles.Clear();
                 busiestCoins = 0;
-                handlers.Add(HandlerCount());
+                handlers.Add(IngameManager.IngameStateHandlerCount);
                 memory.Add(GC.GetTotalMemory(forceFullCollection: true));
             },
             afterFrame: () =>
@@ -52,12 +45,12 @@ public sealed class LongRunTests
                     return;
                 }
 
-                foreach (IGrouping<ObstacleSize, ObstacleController> kind in test.World.FindObjectsOfType<ObstacleController>().GroupBy(o => o.ObstacleSize))
+                foreach (IGrouping<ObstacleSize, ObstacleController> kind in session.World.FindObjectsOfType<ObstacleController>().GroupBy(o => o.ObstacleSize))
                 {
                     busiestObstacles[kind.Key] = Math.Max(busiestObstacles.GetValueOrDefault(kind.Key), kind.Count());
                 }
 
-                busiestCoins = Math.Max(busiestCoins, test.World.FindObjectsOfType<ItemController>().Count(i => i.ItemType == ItemType.COIN));
+                busiestCoins = Math.Max(busiestCoins, session.World.FindObjectsOfType<ItemController>().Count(i => i.ItemType == ItemType.COIN));
             });
 
         Assert.Equal(24, runner.Records.Count);
@@ -68,11 +61,5 @@ public sealed class LongRunTests
         // After the first runs have warmed every cache, the heap no longer grows from run to run.
         long settled = memory.Skip(4).Min();
         Assert.True(memory[^1] - settled < 4 * 1024 * 1024, $"heap grew from {settled} to {memory[^1]} bytes");
-    }
-
-    private static int HandlerCount()
-    {
-        FieldInfo field = typeof(IngameManager).GetField(nameof(IngameManager.IngameStateChanged), BindingFlags.Static | BindingFlags.NonPublic)!;
-        return ((Delegate)field.GetValue(null)!).GetInvocationList().Length;
     }
 }

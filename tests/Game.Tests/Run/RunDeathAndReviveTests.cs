@@ -147,7 +147,7 @@ public sealed class RunDeathAndReviveTests
         session.Ball.SetMovingSpeed(0f);
         session.Ball.Transform.Position = new Vector3(0f, 0f, first.Transform.Position.Z + ballZ);
 
-        session.Host.Step(1f / 60f);
+        session.Step();
 
         Assert.Equal(!passed, first.GameObject.ActiveSelf);
         Assert.Equal(passed ? 1 : 0, session.Ingame.PassedPlatformAmount);

@@ -7,10 +7,13 @@ namespace Brisklane.Tests.Run;
 
 /// <summary>
 /// One game in a headless host, opened straight into a run: the steps the run stories are told in
-/// ("start level 3", "roll 2 s", "expect the revive state").
+/// ("start level 3", "roll 2 s", "expect the revive state"), and, for the world's behaviour tests,
+/// a run held still (<see cref="HeldStill"/>) around which obstacles and pick-ups are laid by hand.
 /// </summary>
 internal sealed class RunSession : IDisposable
 {
+    public const float Frame = 1f / 60f;
+
     private readonly GameTestHost test;
     private readonly List<IngameState> announced = new();
 
@@ -20,6 +23,28 @@ internal sealed class RunSession : IDisposable
         BrisklaneGame.RegisterScenes(World);
         World.Services.Provide(new RunOptions { TestingLevel = testingLevel, Autoplay = autoplay });
         IngameManager.IngameStateChanged += Record;
+    }
+
+    /// <summary>
+    /// The shipped run of <paramref name="testingLevel"/> once it plays, with the ball stopped on
+    /// the bare first platform, so a test decides everything that comes near it.
+    /// </summary>
+    public static RunSession HeldStill(int testingLevel = 1, int seed = 7)
+    {
+        var session = new RunSession(testingLevel, seed: seed);
+        try
+        {
+            session.World.Scenes.LoadScene(IngameSceneBuilder.SceneName);
+            Assert.True(session.Host.RunUntil(() => IngameManager.Instance is { IngameState: IngameState.Playing }, 5f), "the run never started");
+            session.Ball.SetMovingSpeed(0f);
+            session.Host.Step(Frame);
+            return session;
+        }
+        catch
+        {
+            session.Dispose();
+            throw;
+        }
     }
 
     public HeadlessHost Host => test.Host;
@@ -34,6 +59,21 @@ internal sealed class RunSession : IDisposable
     public PlayerController Ball => PlayerController.Instance!;
 
     public PoolManager Pool => PoolManager.Instance!;
+
+    public EffectManager Effects => EffectManager.Instance!;
+
+    public CoinManager Coins => ServicesManager.Instance.CoinManager;
+
+    public SoundManager Sound => ServicesManager.Instance.SoundManager;
+
+    public Vector3 BallPosition => Ball.Transform.Position;
+
+    /// <summary>Opens the game the way the executable does, through its first scene.</summary>
+    public RunSession OpenGame()
+    {
+        World.Scenes.LoadScene(BrisklaneGame.FirstScene);
+        return this;
+    }
 
     /// <summary>Loads the run scene, lets <paramref name="configure"/> change the run manager's designer values, and runs the first frame.</summary>
     public RunSession StartRun(Action<IngameManager>? configure = null)
@@ -62,19 +102,46 @@ internal sealed class RunSession : IDisposable
     /// <summary>Until the run is playing and the ball rolls.</summary>
     public void UntilPlaying() => Assert.True(RollUntil(() => Ingame.IngameState == IngameState.Playing, 2f), "the run never started");
 
-    /// <summary>An obstacle laid across the middle lane <paramref name="distance"/> ahead of the ball.</summary>
-    public ObstacleController LayObstacleAhead(float distance, float x = 0f)
+    /// <summary>A small obstacle laid across the ball's lane <paramref name="distance"/> ahead of the ball.</summary>
+    public ObstacleController LayObstacleAhead(float distance, float x = 0f) =>
+        Lay(ObstacleSize.SMALL_OBSTACLE, new Vector3(x, 0f, BallPosition.Z + distance));
+
+    /// <summary>An obstacle of the kind from the pool, laid at <paramref name="position"/> the way a platform lays it.</summary>
+    public ObstacleController Lay(ObstacleSize kind, Vector3 position)
     {
-        ObstacleController obstacle = Pool.GetObstacleController(ObstacleSize.SMALL_OBSTACLE);
-        Vector3 ball = Ball.Transform.Position;
-        obstacle.Transform.Position = new Vector3(x, 0f, ball.Z + distance);
+        ObstacleController obstacle = Pool.GetObstacleController(kind);
+        obstacle.Transform.Position = position;
         obstacle.GameObject.SetActive(true);
         return obstacle;
     }
 
+    /// <summary>An item of the kind from the pool, laid at <paramref name="position"/> the way a platform lays it.</summary>
+    public ItemController Lay(ItemType kind, Vector3 position)
+    {
+        ItemController item = kind switch
+        {
+            ItemType.COIN => Pool.GetCoinController(),
+            ItemType.LASER => Pool.GetLaserController(),
+            _ => Pool.GetMagnetController(),
+        };
+        item.Transform.Position = position;
+        item.GameObject.SetActive(true);
+        return item;
+    }
+
+    /// <summary>A point beside the ball's lane, <paramref name="ahead"/> units along the track from it.</summary>
+    public Vector3 Beside(float ahead, float x = 3f) => new(x, 0f, BallPosition.Z + ahead);
+
     public void HoldKey(Key key, bool held = true) => World.Input.SetKey(key, held);
 
-    public SoundManager Sound => ServicesManager.Instance.SoundManager;
+    /// <summary>Steps <paramref name="frames"/> frames of <see cref="Frame"/>.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Host.Step(Frame);
+        }
+    }
 
     public void Roll(float seconds) => Host.RunFor(seconds);
 

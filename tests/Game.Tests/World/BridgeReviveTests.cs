@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brisklane.Tests.Run;
 
 namespace Brisklane.Tests.WorldContent;
 
@@ -7,7 +8,7 @@ public sealed class BridgeReviveTests
     [Fact]
     public void A_ball_that_dies_on_a_bridge_continues_on_the_bridges_platform_cleared_of_obstacles()
     {
-        using var run = new LiveRun();
+        using var run = RunSession.HeldStill();
         // The furthest platform laid so far: nothing is laid beyond it yet.
         PlatformController ahead = run.Pool.GetActivePlatforms().OrderBy(p => p.Transform.Position.Z).Last();
         // Pushed forward, as the run manager does, it leaves a gap of 5 units before it.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brisklane.Tests.Run;
 using Brisklane.Tests.Support;
 using Engine.Core;
 using Engine.Physics;
@@ -45,7 +46,7 @@ public sealed class ObstacleBehaviourTests
     [Fact]
     public void An_obstacle_leaves_play_ten_units_behind_the_ball_but_not_while_the_run_waits()
     {
-        using var run = new LiveRun();
+        using var run = RunSession.HeldStill();
         ObstacleController behind = run.Lay(ObstacleSize.SMALL_OBSTACLE, run.Beside(-10f));
         ObstacleController near = run.Lay(ObstacleSize.SMALL_OBSTACLE, run.Beside(-9.9f, x: -3f));
         run.Step();
@@ -62,7 +63,7 @@ public sealed class ObstacleBehaviourTests
     [Fact]
     public void The_laser_blows_an_obstacle_apart_and_it_comes_back_whole_from_its_pool()
     {
-        using var run = new LiveRun();
+        using var run = RunSession.HeldStill();
         ObstacleController obstacle = run.Lay(ObstacleSize.OBSTACLE_5, run.Beside(5f));
         SpikeController[] spikes = obstacle.spikeControllers;
         Vector3[] places = spikes.Select(s => s.Transform.LocalPosition).ToArray();
@@ -93,7 +94,7 @@ public sealed class ObstacleBehaviourTests
     [Fact]
     public void An_exploded_obstacle_cleared_by_a_revive_also_comes_back_whole()
     {
-        using var run = new LiveRun();
+        using var run = RunSession.HeldStill();
         ObstacleController obstacle = run.Lay(ObstacleSize.OBSTACLE_13, run.Beside(5f));
         Vector3[] places = obstacle.spikeControllers.Select(s => s.Transform.LocalPosition).ToArray();
         obstacle.OnExplode();

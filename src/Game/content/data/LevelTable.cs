@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
 using Engine.Mathematics;
@@ -64,7 +63,7 @@ public static class LevelTable
             int index = 0;
             foreach (JsonElement element in levels.EnumerateArray())
             {
-                entries.Add(ReadEntry(element, new EntryReader(file, index, element), findMusic));
+                entries.Add(ReadEntry(element, new TableReader(file, EntryName(index, element), element), findMusic));
                 index++;
             }
 
@@ -73,7 +72,7 @@ public static class LevelTable
         }
     }
 
-    private static LevelConfiguration ReadEntry(JsonElement element, EntryReader read, Func<string, SoundClip?> findMusic)
+    private static LevelConfiguration ReadEntry(JsonElement element, TableReader read, Func<string, SoundClip?> findMusic)
     {
         if (element.ValueKind != JsonValueKind.Object)
         {
@@ -88,26 +87,18 @@ public static class LevelTable
             }
         }
 
-        int minLevel = read.Int("minLevel", 1, int.MaxValue);
-        int maxLevel = read.Int("maxLevel", 1, int.MaxValue);
-        read.Ordered("minLevel", minLevel, "maxLevel", maxLevel);
+        (int minLevel, int maxLevel) = read.IntRange("minLevel", "maxLevel", 1, int.MaxValue);
 
         Color background = read.Colour("backgroundColor");
         string musicName = read.String("backgroundMusic");
         SoundClip music = findMusic(musicName) ?? throw read.Fail("backgroundMusic", $"names no music track (\"{musicName}\")");
 
-        int minSpeed = read.Int("minPlayerMovingSpeed", 1, 250);
-        int maxSpeed = read.Int("maxPlayerMovingSpeed", 1, 250);
-        read.Ordered("minPlayerMovingSpeed", minSpeed, "maxPlayerMovingSpeed", maxSpeed);
+        (int minSpeed, int maxSpeed) = read.IntRange("minPlayerMovingSpeed", "maxPlayerMovingSpeed", 1, 250);
 
-        PlatformType platformType = read.Name<PlatformType>("platformType");
-        int minPlatforms = read.Int("minPlatformAmount", 0, 1000);
-        int maxPlatforms = read.Int("maxPlatformAmount", 0, 1000);
-        read.Ordered("minPlatformAmount", minPlatforms, "maxPlatformAmount", maxPlatforms);
+        PlatformType platformType = read.Enum<PlatformType>("platformType");
+        (int minPlatforms, int maxPlatforms) = read.IntRange("minPlatformAmount", "maxPlatformAmount", 0, 1000);
         float distanceFrequency = read.Fraction("platformDistanceFrequency");
-        int minDistance = read.Int("minDistanceAmount", 3, 30);
-        int maxDistance = read.Int("maxDistanceAmount", 3, 30);
-        read.Ordered("minDistanceAmount", minDistance, "maxDistanceAmount", maxDistance);
+        (int minDistance, int maxDistance) = read.IntRange("minDistanceAmount", "maxDistanceAmount", 3, 30);
 
         float laserFrequency = read.Fraction("laserFrequency");
         int laserTime = read.Int("activeLaserTime", 1, 60);
@@ -115,18 +106,12 @@ public static class LevelTable
         int magnetTime = read.Int("activeMagnetTime", 1, 60);
 
         float coinFrequency = read.Fraction("coinFrequency");
-        int minCoins = read.Int("minCoinAmount", 1, 10);
-        int maxCoins = read.Int("maxCoinAmount", 1, 10);
-        read.Ordered("minCoinAmount", minCoins, "maxCoinAmount", maxCoins);
+        (int minCoins, int maxCoins) = read.IntRange("minCoinAmount", "maxCoinAmount", 1, 10);
 
-        int minObstacles = read.Int("minObstacleAmount", 0, 4);
-        int maxObstacles = read.Int("maxObstacleAmount", 0, 4);
-        read.Ordered("minObstacleAmount", minObstacles, "maxObstacleAmount", maxObstacles);
+        (int minObstacles, int maxObstacles) = read.IntRange("minObstacleAmount", "maxObstacleAmount", 0, 4);
         float movingFrequency = read.Fraction("movingObstacleFrequency");
-        int minObstacleSpeed = read.Int("minObstacleMovingSpeed", 1, 50);
-        int maxObstacleSpeed = read.Int("maxObstacleMovingSpeed", 1, 50);
-        read.Ordered("minObstacleMovingSpeed", minObstacleSpeed, "maxObstacleMovingSpeed", maxObstacleSpeed);
-        ObstacleSize[] sizes = read.Names<ObstacleSize>("obstacleSizes");
+        (int minObstacleSpeed, int maxObstacleSpeed) = read.IntRange("minObstacleMovingSpeed", "maxObstacleMovingSpeed", 1, 50);
+        ObstacleSize[] sizes = [.. read.EnumList<ObstacleSize>("obstacleSizes")];
         if (sizes.Length == 0 && maxLevel > minLevel)
         {
             throw read.Fail("obstacleSizes", "must name at least one obstacle kind on an entry that covers a level");
@@ -174,135 +159,17 @@ public static class LevelTable
         }
     }
 
-    /// <summary>Reads the fields of one entry, naming the entry and field in every failure.</summary>
-    private readonly struct EntryReader(string file, int index, JsonElement element)
+    /// <summary>How messages name a checked entry: "entry 4 (levels 9 to 11)".</summary>
+    internal static string EntryName(int index, LevelConfiguration entry) => $"entry {index} (levels {entry.MinLevel} to {entry.MaxLevel})";
+
+    // The same name for an entry still being read: the levels only where they can be read.
+    private static string EntryName(int index, JsonElement element)
     {
-        private string Entry
-        {
-            get
-            {
-                string range = element.ValueKind == JsonValueKind.Object &&
-                    element.TryGetProperty("minLevel", out JsonElement min) && min.ValueKind == JsonValueKind.Number &&
-                    element.TryGetProperty("maxLevel", out JsonElement max) && max.ValueKind == JsonValueKind.Number
-                    ? $" (levels {min.GetRawText()} to {max.GetRawText()})"
-                    : string.Empty;
-                return $"entry {index}{range}";
-            }
-        }
-
-        public ContentException Fail(string field, string rule) => new(file, Entry, field, rule);
-
-        public int Int(string field, int min, int max)
-        {
-            JsonElement value = Field(field);
-            if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int number))
-            {
-                throw Fail(field, "must be a whole number");
-            }
-
-            if (number < min || number > max)
-            {
-                throw Fail(field, max == int.MaxValue ? $"must be at least {min} (is {number})" : $"must be from {min} to {max} (is {number})");
-            }
-
-            return number;
-        }
-
-        public float Fraction(string field)
-        {
-            JsonElement value = Field(field);
-            if (value.ValueKind != JsonValueKind.Number)
-            {
-                throw Fail(field, "must be a number");
-            }
-
-            double number = value.GetDouble();
-            if (!(number >= 0 && number <= 1))
-            {
-                throw Fail(field, $"must be from 0 to 1 (is {number.ToString(CultureInfo.InvariantCulture)})");
-            }
-
-            return (float)number;
-        }
-
-        public void Ordered(string minField, int min, string maxField, int max)
-        {
-            if (min > max)
-            {
-                throw Fail(minField, $"must not be above {maxField} ({min} > {max})");
-            }
-        }
-
-        public string String(string field)
-        {
-            JsonElement value = Field(field);
-            if (value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(value.GetString()))
-            {
-                throw Fail(field, "must be a non-empty text");
-            }
-
-            return value.GetString()!;
-        }
-
-        public Color Colour(string field)
-        {
-            string text = String(field);
-            if (text.Length != 7 || text[0] != '#' ||
-                !int.TryParse(text.AsSpan(1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int rgb))
-            {
-                throw Fail(field, $"must be a colour written #RRGGBB (is \"{text}\")");
-            }
-
-            return new Color(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, 1f);
-        }
-
-        public T Name<T>(string field) where T : struct, Enum
-        {
-            string text = String(field);
-            return ParseName<T>(field, text);
-        }
-
-        public T[] Names<T>(string field) where T : struct, Enum
-        {
-            JsonElement value = Field(field);
-            if (value.ValueKind != JsonValueKind.Array)
-            {
-                throw Fail(field, "must be a list of names");
-            }
-
-            var names = new List<T>();
-            foreach (JsonElement item in value.EnumerateArray())
-            {
-                if (item.ValueKind != JsonValueKind.String)
-                {
-                    throw Fail(field, "must be a list of names");
-                }
-
-                names.Add(ParseName<T>(field, item.GetString()!));
-            }
-
-            return names.ToArray();
-        }
-
-        private T ParseName<T>(string field, string text) where T : struct, Enum
-        {
-            // Only the exact names: a number or a different case would hide a typo.
-            if (!Enum.IsDefined(typeof(T), text) || !Enum.TryParse(text, ignoreCase: false, out T parsed))
-            {
-                throw Fail(field, $"\"{text}\" is not a known {typeof(T).Name} (known: {string.Join(", ", Enum.GetNames<T>())})");
-            }
-
-            return parsed;
-        }
-
-        private JsonElement Field(string field)
-        {
-            if (!element.TryGetProperty(field, out JsonElement value))
-            {
-                throw Fail(field, "is missing");
-            }
-
-            return value;
-        }
+        string range = element.ValueKind == JsonValueKind.Object &&
+            element.TryGetProperty("minLevel", out JsonElement min) && min.ValueKind == JsonValueKind.Number &&
+            element.TryGetProperty("maxLevel", out JsonElement max) && max.ValueKind == JsonValueKind.Number
+            ? $" (levels {min.GetRawText()} to {max.GetRawText()})"
+            : string.Empty;
+        return $"entry {index}{range}";
     }
 }

@@ -34,12 +34,7 @@ public static class ServiceTables
             });
         }
 
-        int minCoins = root.Int("minRewardedCoins", 0, 100000);
-        int maxCoins = root.Int("maxRewardedCoins", 0, 100000);
-        if (minCoins > maxCoins)
-        {
-            throw root.Fail("minRewardedCoins", $"must not be above maxRewardedCoins ({minCoins} > {maxCoins})");
-        }
+        (int minCoins, int maxCoins) = root.IntRange("minRewardedCoins", "maxRewardedCoins", 0, 100000);
 
         return new AdSettings
         {

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Text.Json;
+using Engine.Mathematics;
 
 namespace Brisklane;
 
@@ -73,10 +75,59 @@ public readonly struct TableReader(string file, string entry, JsonElement elemen
 
         if (number < min || number > max)
         {
-            throw Fail(field, $"must be from {min} to {max} (is {number})");
+            throw Fail(field, max == int.MaxValue ? $"must be at least {min} (is {number})" : $"must be from {min} to {max} (is {number})");
         }
 
         return number;
+    }
+
+    /// <summary>A number from 0 to 1: a chance or a share.</summary>
+    public float Fraction(string field)
+    {
+        JsonElement value = Field(field);
+        if (value.ValueKind != JsonValueKind.Number)
+        {
+            throw Fail(field, "must be a number");
+        }
+
+        double number = value.GetDouble();
+        if (!(number >= 0 && number <= 1))
+        {
+            throw Fail(field, $"must be from 0 to 1 (is {number.ToString(CultureInfo.InvariantCulture)})");
+        }
+
+        return (float)number;
+    }
+
+    /// <summary>A pair of whole numbers, each inside [min, max], the lower not above the upper.</summary>
+    public (int Low, int High) IntRange(string lowField, string highField, int min, int max)
+    {
+        int low = Int(lowField, min, max);
+        int high = Int(highField, min, max);
+        Ordered(lowField, low, highField, high);
+        return (low, high);
+    }
+
+    /// <summary>Refuses a pair of fields whose lower bound is above its upper bound.</summary>
+    public void Ordered(string minField, int min, string maxField, int max)
+    {
+        if (min > max)
+        {
+            throw Fail(minField, $"must not be above {maxField} ({min} > {max})");
+        }
+    }
+
+    /// <summary>A colour written #RRGGBB, fully opaque.</summary>
+    public Color Colour(string field)
+    {
+        string text = String(field);
+        if (text.Length != 7 || text[0] != '#' ||
+            !int.TryParse(text.AsSpan(1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int rgb))
+        {
+            throw Fail(field, $"must be a colour written #RRGGBB (is \"{text}\")");
+        }
+
+        return new Color(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, 1f);
     }
 
     public float Seconds(string field, float max)
@@ -152,6 +203,6 @@ public readonly struct TableReader(string file, string entry, JsonElement elemen
             return parsed;
         }
 
-        throw Fail(field, $"\"{name}\" is not one of {string.Join(", ", System.Enum.GetNames<TEnum>())}");
+        throw Fail(field, $"\"{name}\" is not a known {typeof(TEnum).Name} (known: {string.Join(", ", System.Enum.GetNames<TEnum>())})");
     }
 }

@@ -65,7 +65,7 @@ public static class IngameSceneBuilder
         for (int i = 0; i < levels.Count; i++)
         {
             LevelConfiguration level = levels[i];
-            string entry = $"entry {i} (levels {level.MinLevel} to {level.MaxLevel})";
+            string entry = LevelTable.EntryName(i, level);
             if (!platforms.Exists(p => p.PlatformType == level.PlatformType))
             {
                 throw new ContentException(LevelTable.FileName, entry, "platformType", $"no platform template is made for {level.PlatformType}");

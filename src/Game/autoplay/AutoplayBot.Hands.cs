@@ -1,0 +1,77 @@
+using System.Numerics;
+using Engine.Input;
+
+namespace Brisklane;
+
+// The bot's hands: the arrow keys and the one finger it drags across the screen.
+public sealed partial class AutoplayBot
+{
+    // Moves the finger so the ball, reading the drag this frame, moves sideways by exactly
+    // <paramref name="shift"/>: it moves by (change of the finger's world x) x gain x frame time.
+    private void Drag(float shift)
+    {
+        Engine.Rendering.Camera? camera = World.Rendering.MainCamera;
+        PlayerController? player = PlayerController.Instance;
+        var input = World.Input;
+        if (camera is null || player is null)
+        {
+            return;
+        }
+
+        float width = World.Screen.Width;
+        float y = World.Screen.Height * 0.3f;
+        float left = camera.ScreenToWorldPoint(new Vector3(0f, y, PointerDepth)).X;
+        float right = camera.ScreenToWorldPoint(new Vector3(width, y, PointerDepth)).X;
+        float perPixel = (right - left) / width;
+
+        if (!fingerDown)
+        {
+            // Down in the middle of the wider side of x = 0, with room to drag either way.
+            float edge = EdgeMarginPixels * perPixel;
+            float low = left + edge;
+            float high = right - edge;
+            float positiveLow = MathF.Max(low, SideOfZeroMargin * 2f);
+            float negativeHigh = MathF.Min(high, -SideOfZeroMargin * 2f);
+            float positiveRoom = high - positiveLow;
+            float negativeRoom = negativeHigh - low;
+            float start = positiveRoom >= negativeRoom ? (positiveLow + high) / 2f : (low + negativeHigh) / 2f;
+
+            input.PressPointer(new Vector2((start - left) / perPixel, y));
+            fingerDown = true;
+            fingerWorldX = camera.ScreenToWorldPoint(new Vector3(input.PointerPosition.X, y, PointerDepth)).X;
+            return;
+        }
+
+        float gain = player.thresholdSpeed * MathF.Max(Time.DeltaTime, 1e-5f);
+        float next = fingerWorldX + shift / gain;
+        float pixel = (next - left) / perPixel;
+        bool sameSide = fingerWorldX > 0f ? next > SideOfZeroMargin : next < -SideOfZeroMargin;
+        if (!sameSide || pixel < EdgeMarginPixels || pixel > width - EdgeMarginPixels)
+        {
+            // Lifted at once: a finger left still would drag the ball as the camera moves on.
+            // The keys held this frame stay held.
+            LiftFinger();
+            return;
+        }
+
+        input.MovePointer(new Vector2(pixel, y));
+        fingerWorldX = next;
+    }
+
+    // Lets go of everything: the keys and the finger.
+    private void ReleaseFinger()
+    {
+        World.Input.SetKey(Key.Right, false);
+        World.Input.SetKey(Key.Left, false);
+        LiftFinger();
+    }
+
+    private void LiftFinger()
+    {
+        if (fingerDown)
+        {
+            World.Input.ReleasePointer();
+            fingerDown = false;
+        }
+    }
+}

@@ -1,0 +1,230 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Physics;
+
+namespace Brisklane;
+
+// The bot's eyes: what lies on the track ahead, and how long each sideways target keeps the ball alive.
+public sealed partial class AutoplayBot
+{
+    // Reads the track ahead: platform colliders as ground, obstacle colliders with their sideways speed.
+    private void Look(Vector3 ball, float speed, PlayerController player)
+    {
+        float reach = speed * LookAheadSeconds + 3f;
+        var centre = new Vector3(0f, 0f, ball.Z + reach / 2f);
+        var half = new Vector3(MaxTargetX + 3f, 3f, reach / 2f + 2f);
+        PhysicsWorld physics = World.Physics;
+        float dt = MathF.Max(Time.DeltaTime, 1e-4f);
+
+        ground.Clear();
+        physics.OverlapBox(centre, half, Quaternion.Identity, player.platformLayerMask, found);
+        for (int i = 0; i < found.Count; i++)
+        {
+            ground.Add(found[i].Bounds);
+        }
+
+        obstacles.Clear();
+        seenX.Clear();
+        physics.OverlapBox(centre, half, Quaternion.Identity, player.obstacleLayerMask, found);
+        for (int i = 0; i < found.Count; i++)
+        {
+            Collider collider = found[i];
+            Bounds bounds = collider.Bounds;
+            float rootX = collider.Transform.Root.Position.X;
+            float velocity = lastX.TryGetValue(collider, out float previous) ? (rootX - previous) / dt : 0f;
+            seenX[collider] = rootX;
+            obstacles.Add(new SeenObstacle(bounds, rootX, velocity));
+        }
+
+        pickups.Clear();
+        physics.OverlapBox(centre, half, Quaternion.Identity, GameLayers.PickupMask, found);
+        for (int i = 0; i < found.Count; i++)
+        {
+            pickups.Add(found[i].Transform.Position);
+        }
+
+        // Keep only what was seen this frame, so the memory never grows over a long session.
+        lastX.Clear();
+        foreach (KeyValuePair<Collider, float> pair in seenX)
+        {
+            lastX[pair.Key] = pair.Value;
+        }
+    }
+
+    // For every sideways target at once: how long the ball lives heading for it, until it would
+    // leave solid ground or touch an obstacle. Time runs in the outer loop, so each moment's
+    // ground and obstacles are gathered once for all targets.
+    private void EvaluateCandidates(Vector3 ball, float speed)
+    {
+        float frame = MathF.Max(Time.DeltaTime, 1e-3f);
+        int living = CandidateCount;
+        for (int i = 0; i < CandidateCount; i++)
+        {
+            survival[i] = LookAheadSeconds;
+            alive[i] = true;
+        }
+
+        float previous = 0f;
+
+        // Frame by frame while the ball is close to what it will meet first, coarser further on.
+        for (float t = frame; t <= LookAheadSeconds + 0.0001f && living > 0; previous = t, t += t < NearSeconds ? frame : TimeStep)
+        {
+            // The ball tests for obstacles in its own update, before the frame's swings move
+            // them: where it stands at t it meets the obstacles as they were a frame earlier.
+            float z = ball.Z + speed * t;
+            GatherAt(z, t - frame);
+            float move = keySpeed * t;
+            for (int i = 0; i < CandidateCount; i++)
+            {
+                if (!alive[i])
+                {
+                    continue;
+                }
+
+                float x = ball.X + Math.Clamp(CandidateX(i) - ball.X, -move, move);
+                if (!Safe(x))
+                {
+                    alive[i] = false;
+                    survival[i] = previous;
+                    living--;
+                }
+            }
+        }
+    }
+
+    // For every target: the pick-ups the ball would pass over on its way there while still alive.
+    private void EvaluatePickups(Vector3 ball, float speed)
+    {
+        for (int i = 0; i < CandidateCount; i++)
+        {
+            gain[i] = 0f;
+        }
+
+        if (speed <= 0f)
+        {
+            return;
+        }
+
+        for (int p = 0; p < pickups.Count; p++)
+        {
+            Vector3 pickup = pickups[p];
+            float t = (pickup.Z - ball.Z) / speed;
+            if (t <= 0f || t > LookAheadSeconds)
+            {
+                continue;
+            }
+
+            float move = keySpeed * t;
+            for (int i = 0; i < CandidateCount; i++)
+            {
+                float x = ball.X + Math.Clamp(CandidateX(i) - ball.X, -move, move);
+                if (survival[i] >= t && MathF.Abs(x - pickup.X) < PickupReach)
+                {
+                    gain[i] += 1f;
+                }
+            }
+        }
+    }
+
+    // The stretches of ground and the blocked stretches across the track at distance z, time t ahead.
+    private void GatherAt(float z, float t)
+    {
+        groundCount = 0;
+        for (int i = 0; i < ground.Count; i++)
+        {
+            Bounds b = ground[i];
+            if (z >= b.Min.Z - 0.3f && z <= b.Max.Z + 0.3f && groundCount < groundLow.Length)
+            {
+                groundLow[groundCount] = b.Min.X + GroundMargin;
+                groundHigh[groundCount] = b.Max.X - GroundMargin;
+                groundCount++;
+            }
+        }
+
+        blockedCount = 0;
+        for (int i = 0; i < obstacles.Count; i++)
+        {
+            SeenObstacle o = obstacles[i];
+            Bounds b = o.Bounds;
+            if (b.Max.Y < 0f || b.Min.Y > 2f * ballRadius || blockedCount >= blockedLow.Length)
+            {
+                continue;
+            }
+
+            bool moving = MathF.Abs(o.Velocity) > 0.05f;
+            float clearance = ballRadius + margin + (moving ? MarginGrowthPerSecond * t : 0f);
+            if (z < b.Min.Z - clearance || z > b.Max.Z + clearance)
+            {
+                continue;
+            }
+
+            float centreX = moving ? b.Center.X + PredictSwing(o.RootX, o.Velocity, t) - o.RootX : b.Center.X;
+            blockedLow[blockedCount] = centreX - b.Extents.X - clearance;
+            blockedHigh[blockedCount] = centreX + b.Extents.X + clearance;
+            blockedCount++;
+        }
+    }
+
+    private bool Safe(float x)
+    {
+        bool onGround = false;
+        for (int i = 0; i < groundCount; i++)
+        {
+            if (x >= groundLow[i] && x <= groundHigh[i])
+            {
+                onGround = true;
+                break;
+            }
+        }
+
+        if (!onGround)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < blockedCount; i++)
+        {
+            if (x > blockedLow[i] && x < blockedHigh[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private float LongestSurvival()
+    {
+        float longest = 0f;
+        for (int i = 0; i < CandidateCount; i++)
+        {
+            longest = MathF.Max(longest, survival[i]);
+        }
+
+        return longest;
+    }
+
+    // A swinging obstacle goes back and forth between two neighbouring lanes at a steady speed.
+    private static float PredictSwing(float x, float velocity, float t)
+    {
+        float low;
+        if (velocity > 0f)
+        {
+            low = LaneSpacing * MathF.Floor(x / LaneSpacing + 0.001f);
+        }
+        else
+        {
+            low = LaneSpacing * MathF.Ceiling(x / LaneSpacing - 0.001f) - LaneSpacing;
+        }
+
+        float travelled = x - low + velocity * t;
+        float period = 2f * LaneSpacing;
+        float phase = travelled % period;
+        if (phase < 0f)
+        {
+            phase += period;
+        }
+
+        return low + (phase <= LaneSpacing ? phase : period - phase);
+    }
+}

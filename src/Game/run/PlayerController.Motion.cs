@@ -1,0 +1,114 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Input;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace Brisklane;
+
+// How the ball moves: sideways under the drag and the keys, down under its capped fall, rolling
+// forward, and the probe that finds the platform under it; the motions after a fall and a finish.
+public sealed partial class PlayerController
+{
+    // The drag: the world x under the finger at a fixed depth, compared by magnitude with the
+    // previous frame's; the keys add a steady sideways speed on top.
+    private float Steer(float x, float dt)
+    {
+        var input = World.Input;
+        Camera? camera = World.Rendering.MainCamera;
+        if (camera is not null)
+        {
+            if (input.PointerDown)
+            {
+                firstX = PointerWorldX(camera);
+            }
+            else if (input.PointerHeld)
+            {
+                float w = PointerWorldX(camera);
+                float step = MathF.Abs(MathF.Abs(w) - MathF.Abs(firstX));
+                x += w > firstX ? step * thresholdSpeed * dt : -step * thresholdSpeed * dt;
+                firstX = w;
+            }
+        }
+
+        int keys = (input.GetKey(Key.Right) || input.GetKey(Key.D) ? 1 : 0) - (input.GetKey(Key.Left) || input.GetKey(Key.A) ? 1 : 0);
+        return x + keys * keySteeringSpeed * dt;
+    }
+
+    private float PointerWorldX(Camera camera)
+    {
+        Vector2 pointer = World.Input.PointerPosition;
+        return camera.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, PointerDepth)).X;
+    }
+
+    // The vertical speed falls at the falling speed per second until it reaches it, then stays.
+    private float NextHeight(float y, float dt, bool floor)
+    {
+        float g = fallingSpeed;
+        if (currentJumpVelocity > g)
+        {
+            currentJumpVelocity += g * dt;
+        }
+        else
+        {
+            currentJumpVelocity = g;
+        }
+
+        float next = y + currentJumpVelocity * dt + 0.5f * g * dt * dt;
+        return floor && next < 0f ? 0f : next;
+    }
+
+    private void Roll(float dt)
+    {
+        playerAngles.X += movingSpeed * 20f * dt;
+        meshRender.Transform.LocalEulerAngles = playerAngles;
+    }
+
+    private bool ProbeGround(PhysicsWorld physics, Vector3 position, float halfLength)
+    {
+        Vector3 origin = position + Vector3.UnitY;
+        Vector3 down = -Vector3.UnitY;
+        if (physics.Raycast(origin, down, GroundProbeLength, platformLayerMask, out RaycastHit hit) ||
+            physics.Raycast(origin + new Vector3(0f, 0f, halfLength), down, GroundProbeLength, platformLayerMask, out hit) ||
+            physics.Raycast(origin - new Vector3(0f, 0f, halfLength), down, GroundProbeLength, platformLayerMask, out hit))
+        {
+            detectedPlatform = hit.GameObject;
+            return true;
+        }
+
+        return false;
+    }
+
+    private IEnumerator CRFallingDown()
+    {
+        float remaining = 1f;
+        while (true)
+        {
+            Vector3 position = Transform.Position;
+            position.Y = NextHeight(position.Y, Time.DeltaTime, floor: false);
+            Transform.Position = position;
+            yield return null;
+            remaining -= Time.DeltaTime;
+            if (remaining <= 0f)
+            {
+                meshRender.Enabled = false;
+                trailObject.SetActive(false);
+                yield break;
+            }
+        }
+    }
+
+    private IEnumerator CRMovingFoward()
+    {
+        while (true)
+        {
+            float dt = Time.DeltaTime;
+            Vector3 position = Transform.Position;
+            position.Y = NextHeight(position.Y, dt, floor: true);
+            position.Z += movingSpeed * dt;
+            Transform.Position = position;
+            Roll(dt);
+            yield return null;
+        }
+    }
+}
