@@ -73,7 +73,7 @@ public sealed partial class AutoplayBot
             // them: where it stands at t it meets the obstacles as they were a frame earlier.
             float z = ball.Z + speed * t;
             GatherAt(z, t - frame);
-            float move = keySpeed * t;
+            float move = KeyReach(t);
             for (int i = 0; i < CandidateCount; i++)
             {
                 if (!alive[i])
@@ -114,7 +114,7 @@ public sealed partial class AutoplayBot
                 continue;
             }
 
-            float move = keySpeed * t;
+            float move = KeyReach(t);
             for (int i = 0; i < CandidateCount; i++)
             {
                 float x = ball.X + Math.Clamp(CandidateX(i) - ball.X, -move, move);

@@ -58,6 +58,7 @@ public sealed partial class AutoplayBot : Component
     private const float ViewPressInterval = 0.8f;
 
     private float keySpeed = DefaultKeySpeed;
+    private PlayerController? steeredBall;
 
     private readonly List<Collider> found = new(64);
     private readonly List<Bounds> ground = new(32);
@@ -101,6 +102,7 @@ public sealed partial class AutoplayBot : Component
         if (PlayerController.Instance is PlayerController player)
         {
             keySpeed = player.keySteeringSpeed;
+            steeredBall = player;
             targetX = player.Transform.Position.X;
         }
     }
@@ -203,4 +205,8 @@ public sealed partial class AutoplayBot : Component
     }
 
     private static float CandidateX(int index) => -MaxTargetX + index * TargetStep;
+
+    // How far the keys carry the ball sideways in t seconds from rest: a held key starts slower
+    // than its full speed, so plans count on no more than that.
+    private float KeyReach(float t) => steeredBall is PlayerController ball ? ball.KeySteeringReach(t) : keySpeed * t;
 }

@@ -32,7 +32,44 @@ public sealed partial class PlayerController
         }
 
         int keys = (input.GetKey(Key.Right) || input.GetKey(Key.D) ? 1 : 0) - (input.GetKey(Key.Left) || input.GetKey(Key.A) ? 1 : 0);
-        return x + keys * keySteeringSpeed * dt;
+        if (keys != heldKeyDirection)
+        {
+            heldKeyDirection = keys;
+            keyHeldTime = 0f;
+        }
+
+        if (keys == 0)
+        {
+            return x;
+        }
+
+        float keyStep = KeySteeringReach(keyHeldTime + dt) - KeySteeringReach(keyHeldTime);
+        keyHeldTime += dt;
+        return x + keys * keyStep;
+    }
+
+    /// <summary>
+    /// How far a steering key held from rest moves the ball sideways in <paramref name="seconds"/>:
+    /// the speed rises evenly from its start share to the full speed over the ramp time, then stays.
+    /// The bot plans its moves with it.
+    /// </summary>
+    internal float KeySteeringReach(float seconds)
+    {
+        if (seconds <= 0f)
+        {
+            return 0f;
+        }
+
+        float start = keySteeringSpeed * keySteeringStartShare;
+        float ramp = MathF.Max(keySteeringRampTime, 0f);
+        if (seconds >= ramp)
+        {
+            // The ramp's distance (the mean of its two speeds over its time), then full speed.
+            return (start + keySteeringSpeed) * 0.5f * ramp + keySteeringSpeed * (seconds - ramp);
+        }
+
+        float speedNow = start + (keySteeringSpeed - start) * seconds / ramp;
+        return (start + speedNow) * 0.5f * seconds;
     }
 
     private float PointerWorldX(Camera camera)

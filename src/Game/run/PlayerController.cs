@@ -41,9 +41,14 @@ public sealed partial class PlayerController : Component
     internal LayerMask finishLineLayerMask;
     internal float thresholdSpeed = 30f;
 
-    // Sideways speed of the keyboard steering in units per second: about what a brisk drag gives,
-    // enough to change lane (2 units) in a sixth of a second.
+    // Sideways speed of the keyboard steering in units per second once a key is held: about what
+    // a brisk drag gives, enough to change lane (2 units) in a sixth of a second.
     internal float keySteeringSpeed = 12f;
+
+    // A key starts at this share of that speed and reaches all of it after the ramp time, so a tap
+    // nudges the ball by a little and a hold still crosses lanes briskly.
+    internal float keySteeringStartShare = 0.4f;
+    internal float keySteeringRampTime = 0.25f;
 
     private PlayerState playerState = PlayerState.Died;
     private bool isActiveLaserMode;
@@ -53,6 +58,8 @@ public sealed partial class PlayerController : Component
     private float movingSpeed;
     private float currentJumpVelocity;
     private float firstX;
+    private int heldKeyDirection;
+    private float keyHeldTime;
 
     /// <summary>Raised with the new state on every change of the ball's state.</summary>
     public static event Action<PlayerState> PlayerStateChanged = StateChange.Ignore;

@@ -37,13 +37,24 @@ public sealed class BallTests
     [InlineData(Engine.Input.Key.D, 1)]
     [InlineData(Engine.Input.Key.Left, -1)]
     [InlineData(Engine.Input.Key.A, -1)]
-    public void The_arrow_and_letter_keys_steer_at_a_steady_speed(Engine.Input.Key key, int direction)
+    public void The_arrow_and_letter_keys_steer_gently_at_first_then_at_a_steady_speed(Engine.Input.Key key, int direction)
     {
         using var session = new RunSession().StartShortRun(platforms: 20);
         session.UntilPlaying();
+        PlayerController ball = session.Ball;
         session.HoldKey(key);
-        session.Host.RunFrames(6);
-        Assert.Equal(direction * session.Ball.keySteeringSpeed * 6 * RunSession.Frame, session.Ball.Transform.Position.X, 3);
+
+        // A tap moves the ball by the ramp's slow start only.
+        session.Host.RunFrames(1);
+        float tap = direction * ball.keySteeringSpeed * ball.keySteeringStartShare * RunSession.Frame;
+        Assert.InRange(MathF.Abs(ball.Transform.Position.X), MathF.Abs(tap), MathF.Abs(tap) * 1.2f);
+
+        // Held past the ramp, every frame adds the full speed.
+        session.Host.RunFrames(15);
+        float before = ball.Transform.Position.X;
+        session.Host.RunFrames(3);
+        Assert.Equal(direction * ball.keySteeringSpeed * 3 * RunSession.Frame, ball.Transform.Position.X - before, 3);
+        Assert.Equal(direction * ball.KeySteeringReach(19 * RunSession.Frame), ball.Transform.Position.X, 2);
     }
 
     [Fact]
