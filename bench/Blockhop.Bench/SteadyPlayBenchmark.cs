@@ -55,17 +55,4 @@ public class SteadyPlayBenchmark
         player.speed = SteadySpeed;
         host.Step();
     }
-
-    private sealed class SilentAds : IInterstitialAds
-    {
-        public bool IsInitialized { get; private set; }
-
-        public bool IsShowing => false;
-
-        public void Initialize(string gameId, bool testMode) => IsInitialized = true;
-
-        public void Show(string placementId)
-        {
-        }
-    }
 }

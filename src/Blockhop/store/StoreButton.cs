@@ -17,7 +17,9 @@ public sealed class StoreButton : Component
     public GameObject? Locked;
     public int id;
 
+    // The name reads light on a locked entry's grey and dark on the light colours of the others.
     public Color LockedNameColor = new(0.86f, 0.89f, 1f);
+    public Color UnlockedNameColor = new(0.09f, 0.11f, 0.24f);
 
     /// <summary>The price of a locked entry: gold when the wallet can pay it, grey when not yet.</summary>
     public Color AffordableColor = new(1f, 0.82f, 0.25f);
@@ -25,7 +27,6 @@ public sealed class StoreButton : Component
 
     [NonSerialized] public int Price;
     [NonSerialized] private bool unlocked;
-    public Color UnlockedNameColor = new(0.09f, 0.11f, 0.24f);
 
     /// <summary>Bound to the button: buys, selects or does nothing, as the entry's state says.</summary>
     public void SelectPlayer() => storeManager?.CheckPlayer(id);
@@ -51,7 +52,6 @@ public sealed class StoreButton : Component
         PlayerImage?.GameObject.SetActive(Unlocked == 1);
         if (NameText is not null)
         {
-            // Light on the grey of a locked entry, dark on the light colours of the others.
             NameText.Color = Unlocked == 0 ? LockedNameColor : UnlockedNameColor;
         }
 

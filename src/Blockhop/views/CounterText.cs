@@ -152,20 +152,12 @@ public sealed class CounterText : Component
     /// <summary>Adds a counter in <paramref name="rect"/>: the prefix and ten digit texts as its children.</summary>
     public static CounterText AddTo(RectTransform rect, string prefix, int fontSize, Color color, TextAnchor alignment, Vector2 offset = default)
     {
+        // Each text sits at the left edge until the first layout gives it its place and width.
         Text MakeText(string name, string value, TextAnchor anchor)
         {
-            var child = (RectTransform)rect.World.CreateObject<RectTransform>(name, rect).Transform;
-            child.AnchorMin = Vector2.Zero;
-            child.AnchorMax = new Vector2(0f, 1f);
-            child.Pivot = new Vector2(0f, 0.5f);
-            child.AnchoredPosition = offset;
-            Text text = child.GameObject.AddComponent<Text>();
-            text.Value = value;
-            text.FontSize = fontSize;
-            text.Color = color;
-            text.Alignment = anchor;
+            RectTransform child = UiKit.Rect(rect, name, Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), offset, Vector2.Zero);
+            Text text = UiKit.PlainLabel(child, value, fontSize, color, anchor);
             text.Wrap = false;
-            text.RaycastTarget = false;
             return text;
         }
 

@@ -36,7 +36,7 @@ public static class GameOverScreenBuilder
         context.HighScoreTexts.Add(UiKit.Counter(UiKit.At(panel, "Best", new Vector2(0.5f, 1f), new Vector2(0f, -400f), new Vector2(800f, 80f)),
             Score.HighscorePrefix, BlockhopTheme.LabelSize, BlockhopTheme.Gold));
         context.GamesPlayedTexts.Add(UiKit.Label(UiKit.At(panel, "Games Played", new Vector2(0.5f, 1f), new Vector2(0f, -480f), new Vector2(800f, 70f)),
-            "Games Played: 0", BlockhopTheme.SmallSize, BlockhopTheme.TextSoft));
+            Score.GamesPlayedPrefix + "0", BlockhopTheme.SmallSize, BlockhopTheme.TextSoft));
         RectTransform coins = UiKit.At(panel, "Coins", new Vector2(0.5f, 1f), new Vector2(0f, -560f), new Vector2(320f, 110f));
         context.CoinsTexts.Add(UiKit.CoinCounter(coins));
 

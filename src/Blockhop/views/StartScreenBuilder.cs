@@ -26,8 +26,10 @@ public static class StartScreenBuilder
             p.Amount = 0.025f;
             p.Speed = 2.2f;
         });
-        UiKit.Label(UiKit.At(content, "Tagline", new Vector2(0.5f, 1f), new Vector2(0f, -450f), new Vector2(1000f, 80f)),
-            Tagline, BlockhopTheme.SmallSize, BlockhopTheme.Text);
+        // On a soft dark pill like the hint: the thin line is lost on pale sky and dunes otherwise.
+        RectTransform tagline = UiKit.At(content, "Tagline", new Vector2(0.5f, 1f), new Vector2(0f, -450f), new Vector2(860f, 76f));
+        UiKit.Rounded(tagline, BlockhopTheme.PanelSoft);
+        UiKit.Label(UiKit.Fill(tagline, "Label"), Tagline, BlockhopTheme.SmallSize, BlockhopTheme.Text);
 
         RectTransform best = UiKit.At(content, "Best", new Vector2(0.5f, 1f), new Vector2(0f, -560f), new Vector2(620f, 110f));
         UiKit.Rounded(best, BlockhopTheme.PanelSoft);

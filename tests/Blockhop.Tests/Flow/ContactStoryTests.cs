@@ -1,3 +1,4 @@
+using Engine.Tests.Support;
 using Engine.Core;
 using Engine.Input;
 using Quarrydeep.Blockhop.Tests.Support;
@@ -88,35 +89,29 @@ public sealed class ContactStoryTests
     [Fact]
     public void Beating_the_best_score_plays_the_fanfare_once_and_the_best_follows_the_score()
     {
-        string data = Path.Combine(Path.GetTempPath(), "blockhop-best-" + Guid.NewGuid().ToString("N"));
-        try
+        using var folder = new TemporaryFolder();
+        string data = folder.Path;
+        using (var first = new BlockhopRun(data))
         {
-            using (var first = new BlockhopRun(data))
-            {
-                first.World.Preferences.SetInt(Score.HighscoreKey, 20);
-            }
-
-            using var run = new BlockhopRun(data);
-            Track.ClearObstacles(run);
-            var beaten = 0;
-            run.Score.HighscoreBeaten += () => beaten++;
-            run.PressPlay();
-            run.PlaceBlockAt(19f);
-            run.Frames(1);
-            Assert.Equal(20, run.Score.HighestScore);
-            Assert.False(run.Score.HighscoreAchieved);
-
-            run.Seconds(1.5f);
-            Assert.True(run.Score.HighestScore > 21);
-            Assert.Equal(run.Score.CurrentScore, run.Score.HighestScore);
-            Assert.Equal(run.Score.HighestScore, run.World.Preferences.GetInt(Score.HighscoreKey));
-            Assert.Equal(1, beaten);
-            Assert.True(run.Score.HighscoreAchieved);
+            first.World.Preferences.SetInt(Score.HighscoreKey, 20);
         }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+
+        using var run = new BlockhopRun(data);
+        Track.ClearObstacles(run);
+        var beaten = 0;
+        run.Score.HighscoreBeaten += () => beaten++;
+        run.PressPlay();
+        run.PlaceBlockAt(19f);
+        run.Frames(1);
+        Assert.Equal(20, run.Score.HighestScore);
+        Assert.False(run.Score.HighscoreAchieved);
+
+        run.Seconds(1.5f);
+        Assert.True(run.Score.HighestScore > 21);
+        Assert.Equal(run.Score.CurrentScore, run.Score.HighestScore);
+        Assert.Equal(run.Score.HighestScore, run.World.Preferences.GetInt(Score.HighscoreKey));
+        Assert.Equal(1, beaten);
+        Assert.True(run.Score.HighscoreAchieved);
     }
 
     [Fact]

@@ -101,6 +101,7 @@ public sealed class PlayStoryTests
     [InlineData(-150f, 0f, 0)]
     [InlineData(150f, 0f, 2)]
     [InlineData(90f, 0f, 1)]
+    [InlineData(100f, 0f, 1)]
     [InlineData(20f, -300f, 2)]
     [InlineData(-20f, 300f, 0)]
     public void A_drag_longer_than_100_pixels_hops_once_by_the_sign_of_its_sideways_part(float dx, float dy, int expectedLane)
@@ -110,6 +111,20 @@ public sealed class PlayStoryTests
         run.PressPlay();
         run.Drag(new Vector2(dx, dy), frames: 10);
         Assert.Equal(expectedLane, run.Player.SelectedLane);
+    }
+
+    [Fact]
+    public void A_drag_three_times_the_threshold_still_hops_only_one_lane()
+    {
+        using var run = new BlockhopRun();
+        Track.ClearObstacles(run);
+        run.PressPlay();
+        run.Tap(Key.Left);
+        Assert.Equal(0, run.Player.SelectedLane);
+
+        // The swipe ends the drag: the rest of the same movement is not a second swipe.
+        run.Drag(new Vector2(330f, 0f), frames: 10);
+        Assert.Equal(1, run.Player.SelectedLane);
     }
 
     [Fact]

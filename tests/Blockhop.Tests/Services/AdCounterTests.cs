@@ -1,3 +1,4 @@
+using Engine.Tests.Support;
 using Quarrydeep.Blockhop.Tests.Support;
 
 namespace Quarrydeep.Blockhop.Tests.Services;
@@ -44,27 +45,21 @@ public sealed class AdCounterTests
     [Fact]
     public void A_new_launch_counts_from_zero_again_though_the_last_count_was_stored()
     {
-        string data = Path.Combine(Path.GetTempPath(), "blockhop-ads-" + Guid.NewGuid().ToString("N"));
-        try
+        using var folder = new TemporaryFolder();
+        string data = folder.Path;
+        using (var first = new BlockhopRun(data))
         {
-            using (var first = new BlockhopRun(data))
-            {
-                first.PressPlay();
-                first.Game.GameOver();
-                first.World.Preferences.Flush();
-            }
+            first.PressPlay();
+            first.Game.GameOver();
+            first.World.Preferences.Flush();
+        }
 
-            using var second = new BlockhopRun(data);
-            Assert.Equal(2, second.World.Preferences.GetInt(GameManager.ViewedAdsKey));
-            Assert.Equal(0, second.Game.ViewedAds);
-            second.PressPlay();
-            second.Game.GameOver();
-            Assert.Empty(second.Ads.Calls);
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+        using var second = new BlockhopRun(data);
+        Assert.Equal(2, second.World.Preferences.GetInt(GameManager.ViewedAdsKey));
+        Assert.Equal(0, second.Game.ViewedAds);
+        second.PressPlay();
+        second.Game.GameOver();
+        Assert.Empty(second.Ads.Calls);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Engine.Tests.Support;
 using Engine.Audio;
 using Quarrydeep.Blockhop.Content;
 using Quarrydeep.Blockhop.Tests.Support;
@@ -9,34 +10,28 @@ public sealed class SoundSwitchTests
     [Fact]
     public void The_switch_moves_the_exposed_volume_shows_its_face_and_is_kept_across_launches()
     {
-        string data = Path.Combine(Path.GetTempPath(), "blockhop-sound-" + Guid.NewGuid().ToString("N"));
-        try
+        using var folder = new TemporaryFolder();
+        string data = folder.Path;
+        using (var run = new BlockhopRun(data))
         {
-            using (var run = new BlockhopRun(data))
-            {
-                Assert.Equal(0f, Volume(run));
-                Assert.Same(BlockhopTextures.SoundOn, run.Settings.SoundImage!.Sprite);
+            Assert.Equal(0f, Volume(run));
+            Assert.Same(BlockhopTextures.SoundOn, run.Settings.SoundImage!.Sprite);
 
-                run.Click(run.ButtonNamed("Sound"));
-                Assert.Equal(-80f, Volume(run));
-                Assert.Equal(0, run.World.Preferences.GetInt(Settings.VolumeKey));
-                Assert.Same(BlockhopTextures.SoundOff, run.Settings.SoundImage.Sprite);
-                Assert.All(run.Settings.MoreSoundImages, image => Assert.Same(BlockhopTextures.SoundOff, image.Sprite));
-            }
-
-            using (var relaunch = new BlockhopRun(data))
-            {
-                // Off on every launch until switched on, and every sound of the game goes through it.
-                Assert.Equal(-80f, Volume(relaunch));
-                Assert.All(relaunch.World.FindObjectsOfType<AudioSource>(), s => Assert.Same(relaunch.Settings.SoundsMixer, TopMixer(s)));
-                relaunch.Settings.ChangeVolume();
-                Assert.Equal(0f, Volume(relaunch));
-                Assert.Equal(1, relaunch.World.Preferences.GetInt(Settings.VolumeKey));
-            }
+            run.Click(run.ButtonNamed("Sound"));
+            Assert.Equal(-80f, Volume(run));
+            Assert.Equal(0, run.World.Preferences.GetInt(Settings.VolumeKey));
+            Assert.Same(BlockhopTextures.SoundOff, run.Settings.SoundImage.Sprite);
+            Assert.All(run.Settings.MoreSoundImages, image => Assert.Same(BlockhopTextures.SoundOff, image.Sprite));
         }
-        finally
+
+        using (var relaunch = new BlockhopRun(data))
         {
-            Directory.Delete(data, recursive: true);
+            // Off on every launch until switched on, and every sound of the game goes through it.
+            Assert.Equal(-80f, Volume(relaunch));
+            Assert.All(relaunch.World.FindObjectsOfType<AudioSource>(), s => Assert.Same(relaunch.Settings.SoundsMixer, TopMixer(s)));
+            relaunch.Settings.ChangeVolume();
+            Assert.Equal(0f, Volume(relaunch));
+            Assert.Equal(1, relaunch.World.Preferences.GetInt(Settings.VolumeKey));
         }
     }
 

@@ -1,3 +1,4 @@
+using Engine.Tests.Support;
 using Engine.Core;
 using Engine.Rendering;
 using Quarrydeep.Blockhop.Tests.Support;
@@ -7,20 +8,15 @@ namespace Quarrydeep.Blockhop.Tests.Store;
 /// <summary>Stories of the store: buying with enough coins, refused without, selecting, and the choice kept.</summary>
 public sealed class StoreStoryTests : IDisposable
 {
-    private readonly string data = Path.Combine(Path.GetTempPath(), "blockhop-store-" + Guid.NewGuid().ToString("N"));
+    // One data folder per test, shared by the launches of its story.
+    private readonly TemporaryFolder folder = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(data))
-        {
-            Directory.Delete(data, recursive: true);
-        }
-    }
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void At_first_launch_the_first_block_is_on_and_the_only_one_unlocked()
     {
-        using var run = new BlockhopRun(data);
+        using var run = new BlockhopRun(folder.Path);
         StoreManager store = run.Store;
         Assert.Equal(0, store.SelectedPlayer);
         Assert.Equal(1, store.customizations[0].Unlocked);
@@ -54,7 +50,7 @@ public sealed class StoreStoryTests : IDisposable
         int id = 3;
         int price = PriceOf(id);
         Seed(Score.CoinsKey, price);
-        using var run = new BlockhopRun(data);
+        using var run = new BlockhopRun(folder.Path);
         OpenStore(run);
 
         run.Click(ButtonOf(run, id));
@@ -77,7 +73,7 @@ public sealed class StoreStoryTests : IDisposable
     {
         int id = 3;
         Seed(Score.CoinsKey, PriceOf(id) - 1);
-        using var run = new BlockhopRun(data);
+        using var run = new BlockhopRun(folder.Path);
         OpenStore(run);
 
         run.Click(ButtonOf(run, id));
@@ -94,7 +90,7 @@ public sealed class StoreStoryTests : IDisposable
     {
         Seed(Score.CoinsKey, 1000);
         Seed(StoreManager.UnlockedKey(2), 1);
-        using var run = new BlockhopRun(data);
+        using var run = new BlockhopRun(folder.Path);
         OpenStore(run);
 
         run.Click(ButtonOf(run, 2));
@@ -115,7 +111,7 @@ public sealed class StoreStoryTests : IDisposable
     public void The_choice_is_kept_after_a_restart_and_a_relaunch()
     {
         Seed(Score.CoinsKey, 1000);
-        using (var run = new BlockhopRun(data))
+        using (var run = new BlockhopRun(folder.Path))
         {
             OpenStore(run);
             run.Click(ButtonOf(run, 4));
@@ -126,7 +122,7 @@ public sealed class StoreStoryTests : IDisposable
             Assert.Equal(1000 - PriceOf(4), run.Score.CurrentCoins);
         }
 
-        using var relaunch = new BlockhopRun(data);
+        using var relaunch = new BlockhopRun(folder.Path);
         Assert.Equal(4, relaunch.Store.SelectedPlayer);
         Assert.Equal(1, relaunch.Store.customizations[4].Unlocked);
         AssertWearing(relaunch, 4);
@@ -138,7 +134,7 @@ public sealed class StoreStoryTests : IDisposable
     public void A_stored_choice_that_names_no_block_puts_on_the_first_block(int stored)
     {
         Seed(StoreManager.SelectedPlayerKey, stored);
-        using var run = new BlockhopRun(data);
+        using var run = new BlockhopRun(folder.Path);
         Assert.Equal(0, run.Store.SelectedPlayer);
         Assert.Equal(1, run.Store.customizations[0].Selected);
         AssertWearing(run, 0);
@@ -146,7 +142,7 @@ public sealed class StoreStoryTests : IDisposable
 
     private void Seed(string key, int value)
     {
-        using var run = new BlockhopRun(data);
+        using var run = new BlockhopRun(folder.Path);
         run.World.Preferences.SetInt(key, value);
     }
 

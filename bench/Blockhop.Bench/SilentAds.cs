@@ -1,0 +1,15 @@
+namespace Quarrydeep.Blockhop.Bench;
+
+/// <summary>An ad network that takes every call and shows nothing, so a measured frame never waits on an ad.</summary>
+internal sealed class SilentAds : IInterstitialAds
+{
+    public bool IsInitialized { get; private set; }
+
+    public bool IsShowing => false;
+
+    public void Initialize(string gameId, bool testMode) => IsInitialized = true;
+
+    public void Show(string placementId)
+    {
+    }
+}
