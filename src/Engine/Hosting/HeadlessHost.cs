@@ -34,7 +34,16 @@ public sealed class HeadlessHost : IGameHost, IDisposable
             ContinueAfterCallbackFailure = options.ContinueAfterCallbackFailure,
             HttpHandler = options.HttpHandler,
         });
-        World.Screen.SetSize(options.ScreenWidth, options.ScreenHeight);
+        try
+        {
+            World.Screen.SetSize(options.ScreenWidth, options.ScreenHeight);
+        }
+        catch
+        {
+            // A host that never started must not keep its data folder locked or its temporary folder.
+            Dispose();
+            throw;
+        }
 
         // The desktop facilities' doubles: a test reads what the game copied or opened from them.
         Clipboard = new RecordingClipboard();
