@@ -150,7 +150,7 @@ public sealed class HeadlessHost : IGameHost, IDisposable
 
     private static string CreateTemporaryFolder()
     {
-        string path = Path.Combine(Path.GetTempPath(), "brisk-headless-" + Guid.NewGuid().ToString("N"));
+        string path = Path.Combine(Path.GetTempPath(), "engine-headless-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(path);
         return path;
     }
