@@ -62,7 +62,7 @@ public static class Program
         // A second copy on the same data folder would overwrite the first one's saves.
         catch (PreferenceFolderLockedException e)
         {
-            Console.Error.WriteLine($"{game.Title} is already running for the data folder {e.Directory}.");
+            errors.WriteLine($"{game.Title} is already running for the data folder {e.Directory}.");
             return ExitFailure;
         }
     }

@@ -15,7 +15,7 @@ public class HttpServiceBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        folder = Path.Combine(Path.GetTempPath(), "brisk-http-bench-" + Guid.NewGuid().ToString("N"));
+        folder = Path.Combine(Path.GetTempPath(), "engine-http-bench-" + Guid.NewGuid().ToString("N"));
         var world = new World(new WorldOptions { DataDirectory = folder, Log = new MemoryLog() });
         http = world.Http;
     }

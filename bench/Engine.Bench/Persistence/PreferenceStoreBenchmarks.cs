@@ -20,7 +20,7 @@ public class PreferenceStoreBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        folder = Path.Combine(Path.GetTempPath(), "brisk-prefs-bench-" + Guid.NewGuid().ToString("N"));
+        folder = Path.Combine(Path.GetTempPath(), "engine-prefs-bench-" + Guid.NewGuid().ToString("N"));
         clean = Filled(Path.Combine(folder, "clean"));
         clean.Flush();
         pending = Filled(Path.Combine(folder, "pending"));

@@ -15,11 +15,6 @@ namespace Engine.Bench.Physics;
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
 {
-    private const int PlatformLayer = 8;
-    private const int ObstacleLayer = 9;
-    private const int FinishLayer = 10;
-    private const int PlayerLayer = 11;
-
     private readonly List<Collider> results = new(16);
     private HeadlessHost host = null!;
     private PhysicsWorld physics = null!;
@@ -34,53 +29,41 @@ public class PhysicsBenchmarks
     {
         host = new HeadlessHost();
         physics = host.World.Physics;
-        platforms = LayerMask.Of(PlatformLayer);
-        obstacles = LayerMask.Of(ObstacleLayer);
-        finish = LayerMask.Of(FinishLayer);
-        player = LayerMask.Of(PlayerLayer);
+        var track = new TrackBuilder(host);
+        platforms = LayerMask.Of(TrackBuilder.PlatformLayer);
+        obstacles = LayerMask.Of(TrackBuilder.ObstacleLayer);
+        finish = LayerMask.Of(TrackBuilder.FinishLayer);
+        player = LayerMask.Of(TrackBuilder.PlayerLayer);
         var random = new Random(7);
 
         // 100 platforms along +z, 80 turned obstacles, 40 mesh pieces, 79 coins, 1 finish line.
         for (int i = 0; i < 100; i++)
         {
-            Add<BoxCollider>("Platform", new Vector3(0, -0.5f, i * 6f), PlatformLayer, Quaternion.Identity).Size = new Vector3(5, 1, 6);
+            track.AddPlatform(i * 6f);
         }
 
         for (int i = 0; i < 80; i++)
         {
             var rotation = Euler.ToQuaternion(0, random.Next(0, 360), 0);
-            Add<BoxCollider>("Obstacle", new Vector3(random.Next(-2, 3), 0.5f, i * 7.5f + 3), ObstacleLayer, rotation).Size = new Vector3(1.5f, 1, 0.5f);
+            track.AddObstacle(new Vector3(random.Next(-2, 3), 0.5f, i * 7.5f + 3), rotation);
         }
 
         for (int i = 0; i < 40; i++)
         {
-            var piece = Add<MeshCollider>("Spike", new Vector3(random.Next(-2, 3), 0.3f, i * 15f + 5), ObstacleLayer, Euler.ToQuaternion(0, 0, 30));
+            var piece = track.Add<MeshCollider>("Spike", new Vector3(random.Next(-2, 3), 0.3f, i * 15f + 5), TrackBuilder.ObstacleLayer, Euler.ToQuaternion(0, 0, 30));
             piece.LocalBounds = new Bounds(Vector3.Zero, new Vector3(0.2f, 0.3f, 0.2f));
         }
 
         for (int i = 0; i < 79; i++)
         {
-            var coin = Add<SphereCollider>("Coin", new Vector3(random.Next(-2, 3), 0.5f, i * 7.6f + 1), 0, Quaternion.Identity);
-            coin.Radius = 0.3f;
-            coin.IsTrigger = true;
+            track.AddCoin(new Vector3(random.Next(-2, 3), 0.5f, i * 7.6f + 1));
         }
 
-        Add<BoxCollider>("Finish", new Vector3(0, 1, 600), FinishLayer, Quaternion.Identity).Size = new Vector3(5, 2, 0.2f);
+        track.Add<BoxCollider>("Finish", new Vector3(0, 1, 600), TrackBuilder.FinishLayer, Quaternion.Identity).Size = new Vector3(5, 2, 0.2f);
 
         // The ball (kinematic, on the player layer) and five spinning pieces that touch the track.
-        var ballCollider = Add<SphereCollider>("Ball", new Vector3(0, 0.5f, 100), PlayerLayer, Quaternion.Identity);
-        ballCollider.Radius = 0.5f;
-        ballCollider.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
-        ball = ballCollider.Transform;
-        for (int i = 0; i < 5; i++)
-        {
-            var spinner = Add<BoxCollider>("Piece", new Vector3(i - 2, 0.2f, 200 + i * 3), ObstacleLayer, Quaternion.Identity);
-            spinner.Size = new Vector3(0.4f);
-            var body = spinner.GameObject.AddComponent<Rigidbody>();
-            body.UseGravity = false;
-            body.AngularDrag = 0f;
-            body.AngularVelocity = new Vector3(0, 3, 1);
-        }
+        ball = track.AddBall(new Vector3(0, 0.5f, 100)).Transform;
+        track.AddSpinners(200);
 
         // Settle the contacts that exist at the start, so the measured steps are steady ones.
         physics.Step(host.World.Time.FixedDeltaTime);
@@ -115,13 +98,5 @@ public class PhysicsBenchmarks
     {
         physics.Step(host.World.Time.FixedDeltaTime);
         return physics.ContactCount;
-    }
-
-    private T Add<T>(string name, Vector3 position, int layer, Quaternion rotation) where T : Collider, new()
-    {
-        GameObject go = host.World.CreateObject(name);
-        go.Layer = layer;
-        go.Transform.SetPositionAndRotation(position, rotation);
-        return go.AddComponent<T>();
     }
 }

@@ -29,10 +29,6 @@ namespace Engine.Bench.Physics;
 [MemoryDiagnoser]
 public class PhysicsScalingBenchmarks
 {
-    private const int PlatformLayer = 8;
-    private const int ObstacleLayer = 9;
-    private const int PlayerLayer = 11;
-
     private readonly List<Collider> results = new(16);
     private HeadlessHost host = null!;
     private PhysicsWorld physics = null!;
@@ -49,8 +45,9 @@ public class PhysicsScalingBenchmarks
     {
         host = new HeadlessHost();
         physics = host.World.Physics;
-        platforms = LayerMask.Of(PlatformLayer);
-        obstacles = LayerMask.Of(ObstacleLayer);
+        var track = new TrackBuilder(host);
+        platforms = LayerMask.Of(TrackBuilder.PlatformLayer);
+        obstacles = LayerMask.Of(TrackBuilder.ObstacleLayer);
         everything = LayerMask.Everything;
         var random = new Random(7);
 
@@ -58,34 +55,21 @@ public class PhysicsScalingBenchmarks
         int perKind = Colliders / 3;
         for (int i = 0; i < perKind; i++)
         {
-            Add<BoxCollider>("Platform", new Vector3(0, -0.5f, i * 6f), PlatformLayer, Quaternion.Identity).Size = new Vector3(5, 1, 6);
+            track.AddPlatform(i * 6f);
             Quaternion turned = Euler.ToQuaternion(0, random.Next(0, 360), 0);
-            Add<BoxCollider>("Obstacle", new Vector3(random.Next(-2, 3), 0.5f, i * 6f + 3), ObstacleLayer, turned).Size = new Vector3(1.5f, 1, 0.5f);
-            var coin = Add<SphereCollider>("Coin", new Vector3(random.Next(-2, 3), 0.5f, i * 6f + 1), 0, Quaternion.Identity);
-            coin.Radius = 0.3f;
-            coin.IsTrigger = true;
+            track.AddObstacle(new Vector3(random.Next(-2, 3), 0.5f, i * 6f + 3), turned);
+            track.AddCoin(new Vector3(random.Next(-2, 3), 0.5f, i * 6f + 1));
         }
 
         float middle = perKind * 3f;
-        var ball = Add<SphereCollider>("Ball", new Vector3(0, 0.5f, middle), PlayerLayer, Quaternion.Identity);
-        ball.Radius = 0.5f;
-        ball.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
-        ballPosition = ball.Transform.Position;
+        ballPosition = track.AddBall(new Vector3(0, 0.5f, middle)).Transform.Position;
         for (int i = physics.ColliderCount; i < Colliders - 5; i++)
         {
             // Fill the count with scenery beside the track.
-            Add<BoxCollider>("Scenery", new Vector3(12, 0, (i % perKind) * 6f), 0, Quaternion.Identity).Size = new Vector3(2);
+            track.Add<BoxCollider>("Scenery", new Vector3(12, 0, (i % perKind) * 6f), 0, Quaternion.Identity).Size = new Vector3(2);
         }
 
-        for (int i = 0; i < 5; i++)
-        {
-            var spinner = Add<BoxCollider>("Piece", new Vector3(i - 2, 0.2f, middle + 20 + i * 3), ObstacleLayer, Quaternion.Identity);
-            spinner.Size = new Vector3(0.4f);
-            var body = spinner.GameObject.AddComponent<Rigidbody>();
-            body.UseGravity = false;
-            body.AngularDrag = 0f;
-            body.AngularVelocity = new Vector3(0, 3, 1);
-        }
+        track.AddSpinners(middle + 20);
 
         // Settle the contacts that exist at the start, so the measured steps are steady ones.
         physics.Step(host.World.Time.FixedDeltaTime);
@@ -118,13 +102,5 @@ public class PhysicsScalingBenchmarks
     {
         physics.Step(host.World.Time.FixedDeltaTime);
         return physics.ContactCount;
-    }
-
-    private T Add<T>(string name, Vector3 position, int layer, Quaternion rotation) where T : Collider, new()
-    {
-        GameObject go = host.World.CreateObject(name);
-        go.Layer = layer;
-        go.Transform.SetPositionAndRotation(position, rotation);
-        return go.AddComponent<T>();
     }
 }

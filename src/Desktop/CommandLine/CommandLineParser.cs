@@ -15,6 +15,10 @@ namespace Desktop.CommandLine;
 /// </summary>
 public static class CommandLineParser
 {
+    // No bundling of one-letter flags, and no "@file" expansion: a word starting with '@' is a
+    // value like any other, never a file to read more arguments from.
+    private static readonly ParserConfiguration Configuration = new() { EnablePosixBundling = false, ResponseFileTokenReplacer = null };
+
     public static CommandLineResult Parse(IReadOnlyList<string> args) => Parse(args, GameCatalog.Games);
 
     public static CommandLineResult Parse(IReadOnlyList<string> args, IReadOnlyList<GameEntry> games)
@@ -29,7 +33,7 @@ public static class CommandLineParser
         }
 
         RootCommand command = BuildCommand(game, games);
-        ParseResult parsed = command.Parse(args, new ParserConfiguration { EnablePosixBundling = false, ResponseFileTokenReplacer = null });
+        ParseResult parsed = command.Parse(args, Configuration);
         string? error = FirstError(parsed, command, args);
         if (error is not null)
         {
@@ -103,7 +107,7 @@ public static class CommandLineParser
         var probe = new RootCommand { TreatUnmatchedTokensAsErrors = false };
         var game = new Option<string?>(CommonOptions.Game.Name);
         probe.Options.Add(game);
-        ParseResult parsed = probe.Parse(args, new ParserConfiguration { EnablePosixBundling = false, ResponseFileTokenReplacer = null });
+        ParseResult parsed = probe.Parse(args, Configuration);
         OptionResult? result = parsed.GetResult(game);
         if (result is null || result.Tokens.Count == 0)
         {
@@ -181,7 +185,7 @@ public static class CommandLineParser
     /// <summary>The library's typo correction for an unknown option (" Did you mean …?"), or nothing.</summary>
     private static string Suggestion(RootCommand command, string unknownOption)
     {
-        ParseResult parsed = command.Parse([unknownOption], new ParserConfiguration { EnablePosixBundling = false, ResponseFileTokenReplacer = null });
+        ParseResult parsed = command.Parse([unknownOption], Configuration);
         if (parsed.Action is not ParseErrorAction action)
         {
             return string.Empty;

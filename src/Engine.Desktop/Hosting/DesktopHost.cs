@@ -60,24 +60,23 @@ public sealed class DesktopHost : IGameHost, IDisposable
             throw;
         }
 
-        World.Services.Provide<IClipboard>(new DesktopClipboard(log));
-        World.Services.Provide<IFileOpener>(new DesktopFileOpener(log));
-        World.Services.Provide<IUserFolders>(new XdgUserFolders());
-        draw = Draw;
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No high-DPI flag: the window's pixels are the engine's pixels.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady())
-        {
-            display.Dispose();
-            throw new WindowOpenException(NoWindowMessage);
-        }
-
-        windowOpen = true;
         try
         {
+            World.Services.Provide<IClipboard>(new DesktopClipboard(log));
+            World.Services.Provide<IFileOpener>(new DesktopFileOpener(log));
+            World.Services.Provide<IUserFolders>(new XdgUserFolders());
+            draw = Draw;
+
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            // No high-DPI flag: the window's pixels are the engine's pixels.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(options.Width, options.Height, options.Title);
+            if (!Raylib.IsWindowReady())
+            {
+                throw new WindowOpenException(NoWindowMessage);
+            }
+
+            windowOpen = true;
             Raylib.SetWindowMinSize(180, 320);
             FitWindowToMonitor(options.Width, options.Height);
             // Escape is a key of the games (back), not a way to quit.
@@ -92,7 +91,8 @@ public sealed class DesktopHost : IGameHost, IDisposable
         }
         catch
         {
-            ReleaseResources();
+            // A host that never started ends its world too, so the data folder is not left locked.
+            EndWorldAndRelease();
             throw;
         }
 
@@ -194,8 +194,20 @@ public sealed class DesktopHost : IGameHost, IDisposable
 
         disposed = true;
         Console.CancelKeyPress -= OnCancelKeyPress;
-        World.Shutdown();
-        ReleaseResources();
+        EndWorldAndRelease();
+    }
+
+    /// <summary>Ends the world, then lets go of the window and its resources even when a destroy callback failed.</summary>
+    private void EndWorldAndRelease()
+    {
+        try
+        {
+            World.Shutdown();
+        }
+        finally
+        {
+            ReleaseResources();
+        }
     }
 
     private float NextDeltaTime()

@@ -34,7 +34,16 @@ public sealed class HeadlessHost : IGameHost, IDisposable
             ContinueAfterCallbackFailure = options.ContinueAfterCallbackFailure,
             HttpHandler = options.HttpHandler,
         });
-        World.Screen.SetSize(options.ScreenWidth, options.ScreenHeight);
+        try
+        {
+            World.Screen.SetSize(options.ScreenWidth, options.ScreenHeight);
+        }
+        catch
+        {
+            // A host that never started must not keep its data folder locked or its temporary folder.
+            Dispose();
+            throw;
+        }
 
         // The desktop facilities' doubles: a test reads what the game copied or opened from them.
         Clipboard = new RecordingClipboard();
@@ -141,7 +150,7 @@ public sealed class HeadlessHost : IGameHost, IDisposable
 
     private static string CreateTemporaryFolder()
     {
-        string path = Path.Combine(Path.GetTempPath(), "brisk-headless-" + Guid.NewGuid().ToString("N"));
+        string path = Path.Combine(Path.GetTempPath(), "engine-headless-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(path);
         return path;
     }

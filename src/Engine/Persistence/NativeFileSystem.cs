@@ -111,16 +111,8 @@ internal static class NativeFileSystem
     private static extern int Fsync(int descriptor);
 
     [DllImport("libc", EntryPoint = "close", SetLastError = true)]
-    private static extern int Close(int descriptor);
+    internal static extern int Close(int descriptor);
 
     [DllImport("libc", EntryPoint = "link", SetLastError = true)]
     private static extern int Link([MarshalAs(UnmanagedType.LPUTF8Str)] string existing, [MarshalAs(UnmanagedType.LPUTF8Str)] string newPath);
-
-    /// <summary>A file descriptor closed when disposed or finalised; closing it drops its lock.</summary>
-    private sealed class DescriptorHandle : Microsoft.Win32.SafeHandles.SafeHandleMinusOneIsInvalid
-    {
-        public DescriptorHandle(int descriptor) : base(ownsHandle: true) => SetHandle(descriptor);
-
-        protected override bool ReleaseHandle() => NativeFileSystem.Close((int)handle) == 0;
-    }
 }

@@ -45,8 +45,17 @@ public sealed class PreferenceStore : IDisposable
         // Locked before loading: loading clears leftover temporary files, which would be another
         // store's save in progress if two were allowed.
         folderLock = DataFolderLock.Acquire(directory, log);
-        files = new PreferenceFiles(directory, log);
-        files.Load(values);
+        try
+        {
+            files = new PreferenceFiles(directory, log);
+            files.Load(values);
+        }
+        catch
+        {
+            // A store that never opened must not keep the folder from the next one.
+            folderLock.Dispose();
+            throw;
+        }
     }
 
     /// <summary>The main file.</summary>
@@ -121,9 +130,15 @@ public sealed class PreferenceStore : IDisposable
             return;
         }
 
-        Flush();
-        closed = true;
-        folderLock.Dispose();
+        try
+        {
+            Flush();
+        }
+        finally
+        {
+            closed = true;
+            folderLock.Dispose();
+        }
     }
 
     /// <summary>Called at the end of every frame with the real time since start.</summary>

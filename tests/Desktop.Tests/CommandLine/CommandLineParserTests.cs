@@ -34,6 +34,21 @@ public sealed class CommandLineParserTests
     }
 
     [Fact]
+    public void A_word_starting_with_an_at_sign_is_a_value_never_a_file_of_more_arguments()
+    {
+        using var folder = new Engine.Tests.Support.TemporaryFolder();
+        string argumentsFile = folder.File("more-arguments");
+        File.WriteAllText(argumentsFile, "--frames 5");
+
+        CommandLineResult parsed = CommandLineParser.Parse(["--data-dir", "@" + argumentsFile]);
+
+        Assert.True(parsed.IsValid, parsed.Error);
+        Assert.Equal("@" + argumentsFile, parsed.Options!.DataDirectory);
+        Assert.Null(parsed.Options.Frames);
+        Assert.False(CommandLineParser.Parse(["@" + argumentsFile]).IsValid);
+    }
+
+    [Fact]
     public void No_arguments_leave_every_choice_to_the_defaults()
     {
         CommandLineResult result = CommandLineParser.Parse([]);

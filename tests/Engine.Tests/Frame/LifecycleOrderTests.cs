@@ -161,7 +161,7 @@ public class LifecycleOrderTests
         {
             Log = log,
             ContinueAfterCallbackFailure = true,
-            DataDirectory = Path.Combine(Path.GetTempPath(), "brisk-test-" + Guid.NewGuid().ToString("N")),
+            DataDirectory = Path.Combine(Path.GetTempPath(), "engine-test-" + Guid.NewGuid().ToString("N")),
         });
         var calls = new CallLog();
         Recorder bad = RecorderFactory.Make(world, calls, "bad");

@@ -90,6 +90,26 @@ public sealed class PreferenceFolderTests : IDisposable
     }
 
     [Fact]
+    public void A_store_or_host_that_fails_while_opening_lets_go_of_the_folder()
+    {
+        // The load's warning about a broken file fails: the store never opens.
+        File.WriteAllText(folder.File("prefs.json"), "{ broken");
+        Assert.Throws<InvalidOperationException>(() => new PreferenceStore(folder.Path, new ThrowingLog()));
+        using (var reopened = new PreferenceStore(folder.Path, log))
+        {
+            reopened.SetInt("level", 4);
+        }
+
+        Assert.Equal(4, StoredValues.MainFileInt(folder.Path, "level"));
+
+        // A host refused for its screen size after its world locked the game's folder: the next
+        // host on that folder opens (a held lock would refuse it).
+        Assert.Throws<ArgumentOutOfRangeException>(() => new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder.Path, ScreenWidth = 0 }));
+        using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder.Path });
+        host.World.Preferences.SetInt("level", 5);
+    }
+
+    [Fact]
     public void Two_processes_on_one_folder_the_second_is_refused_and_the_first_keeps_its_saves()
     {
         using Process holder = StartChild("--hold", folder.Path);

@@ -175,6 +175,71 @@ public class BroadPhaseTests
     }
 
     [Theory]
+    [InlineData("put under a parent far along")]
+    [InlineData("parent moved")]
+    [InlineData("parent scaled")]
+    [InlineData("parent moved while the object was off")]
+    [InlineData("sphere centre")]
+    [InlineData("sphere radius")]
+    [InlineData("box centre")]
+    [InlineData("mesh bounds")]
+    public void A_collider_whose_shape_moves_without_its_own_position_changing_is_found_at_its_new_place(string change)
+    {
+        using var f = new PhysicsFixture();
+        GameObject parent = f.World.CreateObject("Parent");
+        GameObject far = f.World.CreateObject("Far");
+        far.Transform.Position = new Vector3(0, 0, 100);
+        GameObject holder = f.World.CreateObject("Holder");
+        holder.Transform.SetParent(parent.Transform);
+        Collider collider = change switch
+        {
+            "sphere centre" or "sphere radius" => holder.AddComponent<SphereCollider>(),
+            "mesh bounds" => holder.AddComponent<MeshCollider>(),
+            _ => holder.AddComponent<BoxCollider>(),
+        };
+        Assert.True(f.Physics.Raycast(new Vector3(0, 5, 0), Down, 10f, LayerMask.Everything));
+
+        switch (change)
+        {
+            case "put under a parent far along":
+                holder.Transform.SetParent(far.Transform, worldPositionStays: false);
+                break;
+            case "parent moved":
+                parent.Transform.Position = new Vector3(0, 0, 100);
+                break;
+            case "parent scaled":
+                // Stretched along z: the box now stands from z = 50 to 250, clear of where it was.
+                holder.Transform.LocalPosition = new Vector3(0, 0, 0.75f);
+                parent.Transform.LocalScale = new Vector3(1, 1, 200);
+                break;
+            case "parent moved while the object was off":
+                holder.SetActive(false);
+                parent.Transform.Position = new Vector3(0, 0, 100);
+                holder.SetActive(true);
+                break;
+            case "sphere centre":
+                ((SphereCollider)collider).Center = new Vector3(0, 0, 100);
+                break;
+            case "sphere radius":
+                // A centre just out of reach of the ray at 100, brought into it by the radius alone.
+                ((SphereCollider)collider).Center = new Vector3(0, 0, 80);
+                Assert.False(f.Physics.Raycast(new Vector3(0, 5, 100), Down, 10f, LayerMask.Everything));
+                ((SphereCollider)collider).Radius = 20.5f;
+                break;
+            case "box centre":
+                ((BoxCollider)collider).Center = new Vector3(0, 0, 100);
+                break;
+            case "mesh bounds":
+                ((MeshCollider)collider).LocalBounds = new Bounds(new Vector3(0, 0, 100), Vector3.One);
+                break;
+        }
+
+        Assert.True(f.Physics.Raycast(new Vector3(0, 5, 100), Down, 10f, LayerMask.Everything, out RaycastHit hit), change);
+        Assert.Same(collider, hit.Collider);
+        Assert.False(f.Physics.Raycast(new Vector3(0, 5, 0), Down, 10f, LayerMask.Everything), change);
+    }
+
+    [Theory]
     // Ray length along the track, where the one target stands, whether it is hit.
     [InlineData(5000f, 4990f, true)]
     [InlineData(5000f, 5001f, false)]
