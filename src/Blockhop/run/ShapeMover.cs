@@ -15,22 +15,14 @@ public sealed class ShapeMover : Component
     public Vector3 BeginTransform;
     public bool Reverse;
 
-    [NonSerialized] private bool remembered;
-
-    protected override void Awake()
-    {
-        BeginTransform = Transform.LocalPosition;
-        remembered = true;
-    }
+    protected override void Awake() => BeginTransform = Transform.LocalPosition;
 
     // Obstacles are reused by their spawner, so every time the piece comes into play it starts
-    // from where the template placed it and draws its motion afresh, as a new copy would.
+    // from where the template placed it and draws its motion afresh, as a new copy would. Awake
+    // always runs before the first OnEnable, so the start is known here.
     protected override void OnEnable()
     {
-        if (remembered)
-        {
-            Transform.LocalPosition = BeginTransform;
-        }
+        Transform.LocalPosition = BeginTransform;
 
         Speed = World.Random.Range(1f, 3.5f);
         MovementSpace = World.Random.Range(0.4f, 1.2f);
