@@ -68,7 +68,7 @@ public static class CommandLineParser
             return CommandLineResult.Failure(refused);
         }
 
-        return new CommandLineResult { Options = options, Game = game, Scene = scene, Launch = launch };
+        return new CommandLineResult { Game = game, Scene = scene, Launch = launch };
     }
 
     /// <summary>The help of the options of <paramref name="game"/> (and of every game), as --help prints it.</summary>
