@@ -71,13 +71,6 @@ public static class CommandLineParser
         return new CommandLineResult { Game = game, Scene = scene, Launch = launch };
     }
 
-    /// <summary>The help of the options of <paramref name="game"/> (and of every game), as --help prints it.</summary>
-    public static string Usage(GameEntry game, IReadOnlyList<GameEntry> games)
-    {
-        RootCommand command = BuildCommand(game, games);
-        return HelpText(command.Parse(["--help"]), games);
-    }
-
     private static RootCommand BuildCommand(GameEntry game, IReadOnlyList<GameEntry> games)
     {
         var command = new RootCommand(
