@@ -68,14 +68,7 @@ public static class CommandLineParser
             return CommandLineResult.Failure(refused);
         }
 
-        return new CommandLineResult { Options = options, Game = game, Scene = scene, Launch = launch };
-    }
-
-    /// <summary>The help of the options of <paramref name="game"/> (and of every game), as --help prints it.</summary>
-    public static string Usage(GameEntry game, IReadOnlyList<GameEntry> games)
-    {
-        RootCommand command = BuildCommand(game, games);
-        return HelpText(command.Parse(["--help"]), games);
+        return new CommandLineResult { Game = game, Scene = scene, Launch = launch };
     }
 
     private static RootCommand BuildCommand(GameEntry game, IReadOnlyList<GameEntry> games)

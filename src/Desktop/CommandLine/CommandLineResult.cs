@@ -5,7 +5,8 @@ namespace Desktop.CommandLine;
 /// <summary>Either what to start (or the help to show), or the reason the command line was refused.</summary>
 public sealed record CommandLineResult
 {
-    public CommandLineOptions? Options { get; init; }
+    /// <summary>The options every game has, as given; null unless there is something to start.</summary>
+    public CommandLineOptions? Options => Launch?.Common;
 
     /// <summary>The game to start, its first scene or the one asked for, and its options' values.</summary>
     public GameEntry? Game { get; init; }

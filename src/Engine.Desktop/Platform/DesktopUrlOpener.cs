@@ -4,11 +4,18 @@ using Engine.Platform;
 namespace Engine.Desktop.Platform;
 
 /// <summary>
-/// Opens web links in the player's browser through xdg-open. Only http and https links are opened,
-/// and the link is passed as a single argument, never through a shell.
+/// Opens web links in the player's browser through xdg-open, found as the file opener finds it
+/// (absolute search-path folders only). Only http and https links are opened, and the link is
+/// passed as a single argument, never through a shell.
 /// </summary>
-public sealed class DesktopUrlOpener(ILog log) : IUrlOpener
+public sealed class DesktopUrlOpener(ILog log, ProgramLocator locator) : IUrlOpener
 {
+    private const string OpenerName = "xdg-open";
+
+    public DesktopUrlOpener(ILog log) : this(log, ProgramLocator.FromEnvironment())
+    {
+    }
+
     public void Open(string url)
     {
         if (!IsWebLink(url))
@@ -17,9 +24,16 @@ public sealed class DesktopUrlOpener(ILog log) : IUrlOpener
             return;
         }
 
+        string? opener = locator.Find(OpenerName);
+        if (opener is null)
+        {
+            log.Warning($"Could not open a browser: {OpenerName} is not installed.");
+            return;
+        }
+
         try
         {
-            var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            var start = new ProcessStartInfo(opener) { UseShellExecute = false };
             start.ArgumentList.Add(url);
             using Process? process = Process.Start(start);
         }
