@@ -13,10 +13,6 @@ public readonly struct TableReader(string file, string entry, JsonElement elemen
 {
     private const string ShippedPrefix = "Brisklane.content.data.";
 
-    public string File => file;
-
-    public string Entry => entry;
-
     /// <summary>The text of a table shipped inside the game, named by its file name.</summary>
     public static string ReadShipped(string file)
     {
