@@ -43,12 +43,9 @@ public sealed partial class AutoplayBot
             pickups.Add(found[i].Transform.Position);
         }
 
-        // Keep only what was seen this frame, so the memory never grows over a long session.
-        lastX.Clear();
-        foreach (KeyValuePair<Collider, float> pair in seenX)
-        {
-            lastX[pair.Key] = pair.Value;
-        }
+        // Keep only what was seen this frame, so the memory never grows over a long session:
+        // this frame's sightings become the last ones, and the old table is cleared at the next look.
+        (lastX, seenX) = (seenX, lastX);
     }
 
     // For every sideways target at once: how long the ball lives heading for it, until it would

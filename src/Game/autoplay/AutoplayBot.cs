@@ -63,8 +63,8 @@ public sealed partial class AutoplayBot : Component
     private readonly List<Collider> found = new(64);
     private readonly List<Bounds> ground = new(32);
     private readonly List<SeenObstacle> obstacles = new(64);
-    private readonly Dictionary<Collider, float> lastX = new(64);
-    private readonly Dictionary<Collider, float> seenX = new(64);
+    private Dictionary<Collider, float> lastX = new(64);
+    private Dictionary<Collider, float> seenX = new(64);
 
     private static readonly int CandidateCount = (int)MathF.Round(2f * MaxTargetX / TargetStep) + 1;
 

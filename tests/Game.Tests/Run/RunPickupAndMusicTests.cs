@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Brisklane.Tests.Run;
 
 public sealed class RunPickupAndMusicTests
@@ -12,10 +10,10 @@ public sealed class RunPickupAndMusicTests
         CoinManager coins = ServicesManager.Instance.CoinManager;
         Assert.Equal(0, coins.CollectedCoins);
 
-        Lay(session, session.Pool.GetCoinController(), 2f);
-        Lay(session, session.Pool.GetCoinController(), 3f);
-        ItemController magnet = Lay(session, session.Pool.GetMagnetController(), 5f);
-        ItemController laser = Lay(session, session.Pool.GetLaserController(), 7f);
+        session.Lay(ItemType.COIN, session.Beside(2f, x: 0f));
+        session.Lay(ItemType.COIN, session.Beside(3f, x: 0f));
+        ItemController magnet = session.Lay(ItemType.MAGNET, session.Beside(5f, x: 0f));
+        ItemController laser = session.Lay(ItemType.LASER, session.Beside(7f, x: 0f));
 
         Assert.True(session.RollUntil(() => !laser.GameObject.ActiveSelf, 2f));
 
@@ -25,7 +23,7 @@ public sealed class RunPickupAndMusicTests
         Assert.True(session.Ball.IsActiveLaserMode);
 
         // Under the magnet a coin a few units ahead, off the ball's lane, flies in.
-        Lay(session, session.Pool.GetCoinController(), 5f, x: 2f);
+        session.Lay(ItemType.COIN, session.Beside(5f, x: 2f));
         session.Roll(0.5f);
         Assert.Equal(3, coins.CollectedCoins);
     }
@@ -69,13 +67,5 @@ public sealed class RunPickupAndMusicTests
         Assert.True(music.Volume < SoundManager.MusicVolume);
         session.Roll(0.6f);
         Assert.False(music.IsPlaying);
-    }
-
-    private static ItemController Lay(RunSession session, ItemController item, float ahead, float x = 0f)
-    {
-        Vector3 ball = session.Ball.Transform.Position;
-        item.Transform.Position = new Vector3(x, 0f, ball.Z + ahead);
-        item.GameObject.SetActive(true);
-        return item;
     }
 }

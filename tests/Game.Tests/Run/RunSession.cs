@@ -21,7 +21,7 @@ internal sealed class RunSession : IDisposable
     {
         test = new GameTestHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = seed, DataDirectory = dataDirectory });
         BrisklaneGame.RegisterScenes(World);
-        World.Services.Provide(new RunOptions { TestingLevel = testingLevel, Autoplay = autoplay });
+        BrisklaneGame.ApplyRunOptions(World, testingLevel, autoplay);
         IngameManager.IngameStateChanged += Record;
     }
 

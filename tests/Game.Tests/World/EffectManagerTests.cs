@@ -11,7 +11,7 @@ public sealed class EffectManagerTests
     public void Overlapping_bursts_each_get_an_instance_and_finished_ones_are_reused()
     {
         using var test = new GameTestHost();
-        EffectManager effects = Build(test);
+        EffectManager effects = IngameSceneBuilder.BuildEffects(test.World);
         float lifetime = effects.collectCoinEffectPrefab.StartLifetimeMultiplier;
 
         // A row of coins taken in consecutive frames.
@@ -41,7 +41,7 @@ public sealed class EffectManagerTests
     public void A_burst_whose_particles_live_no_time_ends_in_the_next_frame()
     {
         using var test = new GameTestHost();
-        EffectManager effects = Build(test);
+        EffectManager effects = IngameSceneBuilder.BuildEffects(test.World);
         effects.playerExplodeEffectPrefab.StartLifetimeMultiplier = 0f;
 
         effects.CreatePlayerExplodeEffect(Vector3.Zero);
@@ -56,7 +56,7 @@ public sealed class EffectManagerTests
     public void Each_obstacle_explosion_is_as_long_as_its_own_obstacle()
     {
         using var test = new GameTestHost();
-        EffectManager effects = Build(test);
+        EffectManager effects = IngameSceneBuilder.BuildEffects(test.World);
         Vector3 scale = effects.obstacleExplodeEffectPrefab.Shape.Scale;
 
         effects.CreateObstacleExplodeEffect(new Vector3(0f, 0f, 10f), 0.9f);
@@ -71,25 +71,12 @@ public sealed class EffectManagerTests
     public void The_newest_effect_manager_wins_and_a_leaving_one_clears_only_itself()
     {
         using var test = new GameTestHost();
-        EffectManager first = Build(test);
-        EffectManager second = Build(test);
+        EffectManager first = IngameSceneBuilder.BuildEffects(test.World);
+        EffectManager second = IngameSceneBuilder.BuildEffects(test.World);
 
         Assert.True(first.GameObject.IsDestroyed);
         Assert.Same(second, EffectManager.Instance);
         test.World.DestroyImmediate(second.GameObject);
         Assert.Null(EffectManager.Instance);
-    }
-
-    private static EffectManager Build(GameTestHost test)
-    {
-        EffectTemplateSet set = EffectTemplates.Build(test.World);
-        return test.World.CreateObject("Effect Manager").AddComponent<EffectManager>(e =>
-        {
-            e.collectCoinEffectPrefab = set.CollectCoin;
-            e.collectLaserEffectPrefab = set.CollectLaser;
-            e.collectMagnetEffectPrefab = set.CollectMagnet;
-            e.playerExplodeEffectPrefab = set.PlayerExplode;
-            e.obstacleExplodeEffectPrefab = set.ObstacleExplode;
-        });
     }
 }

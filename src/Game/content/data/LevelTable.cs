@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Text.Json;
 using Engine.Mathematics;
 
@@ -14,7 +13,6 @@ namespace Brisklane;
 public static class LevelTable
 {
     public const string FileName = "levels.json";
-    private const string ResourceName = "Brisklane.content.data." + FileName;
 
     private static readonly string[] KnownFields =
     [
@@ -29,27 +27,13 @@ public static class LevelTable
     ];
 
     /// <summary>The shipped table, checked; <paramref name="findMusic"/> resolves a track name to its clip (null when unknown).</summary>
-    public static List<LevelConfiguration> Load(Func<string, SoundClip?> findMusic)
-    {
-        using Stream stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(ResourceName)
-            ?? throw new ContentException(FileName, "(file)", "(file)", "is not shipped with the game");
-        using var reader = new StreamReader(stream);
-        return Parse(reader.ReadToEnd(), FileName, findMusic);
-    }
+    public static List<LevelConfiguration> Load(Func<string, SoundClip?> findMusic) =>
+        Parse(TableReader.ReadShipped(FileName), FileName, findMusic);
 
     /// <summary>Reads and checks a table given as text; <paramref name="file"/> names it in messages.</summary>
     public static List<LevelConfiguration> Parse(string json, string file, Func<string, SoundClip?> findMusic)
     {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException(file, "(file)", $"line {e.LineNumber + 1}", "is not valid JSON: " + e.Message);
-        }
-
+        JsonDocument document = TableReader.ParseDocument(json, file);
         using (document)
         {
             if (document.RootElement.ValueKind != JsonValueKind.Object ||

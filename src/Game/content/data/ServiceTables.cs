@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Text.Json;
 
 namespace Brisklane;
@@ -13,13 +12,13 @@ public static class ServiceTables
     public const string AdsFile = "ads.json";
     public const string SettingsFile = "settings.json";
 
-    public static AdSettings LoadAds() => ParseAds(ReadShipped(AdsFile), AdsFile);
+    public static AdSettings LoadAds() => ParseAds(TableReader.ReadShipped(AdsFile), AdsFile);
 
-    public static GameSettings LoadSettings() => ParseSettings(ReadShipped(SettingsFile), SettingsFile, Environment.GetEnvironmentVariable);
+    public static GameSettings LoadSettings() => ParseSettings(TableReader.ReadShipped(SettingsFile), SettingsFile, Environment.GetEnvironmentVariable);
 
     public static AdSettings ParseAds(string json, string file)
     {
-        using JsonDocument document = Parse(json, file);
+        using JsonDocument document = TableReader.ParseDocument(json, file);
         var root = new TableReader(file, "(file)", document.RootElement);
         TableReader network = root.Object("network");
         var interstitials = new List<InterstitialAdConfig>();
@@ -57,7 +56,7 @@ public static class ServiceTables
 
     public static GameSettings ParseSettings(string json, string file, Func<string, string?> environment)
     {
-        using JsonDocument document = Parse(json, file);
+        using JsonDocument document = TableReader.ParseDocument(json, file);
         var root = new TableReader(file, "(file)", document.RootElement);
         TableReader share = root.Object("share");
         TableReader leaderboard = root.Object("leaderboard");
@@ -132,25 +131,5 @@ public static class ServiceTables
         }
 
         return true;
-    }
-
-    private static JsonDocument Parse(string json, string file)
-    {
-        try
-        {
-            return JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException(file, "(file)", $"line {e.LineNumber + 1}", "is not valid JSON: " + e.Message);
-        }
-    }
-
-    private static string ReadShipped(string file)
-    {
-        using Stream stream = Assembly.GetExecutingAssembly().GetManifestResourceStream("Brisklane.content.data." + file)
-            ?? throw new ContentException(file, "(file)", "(file)", "is not shipped with the game");
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 using System.Text.Json;
 using Engine.Mathematics;
 
@@ -10,9 +11,29 @@ namespace Brisklane;
 /// </summary>
 public readonly struct TableReader(string file, string entry, JsonElement element)
 {
-    public string File => file;
+    private const string ShippedPrefix = "Brisklane.content.data.";
 
-    public string Entry => entry;
+    /// <summary>The text of a table shipped inside the game, named by its file name.</summary>
+    public static string ReadShipped(string file)
+    {
+        using Stream stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(ShippedPrefix + file)
+            ?? throw new ContentException(file, "(file)", "(file)", "is not shipped with the game");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>Parses a table's text, comments and trailing commas allowed; bad JSON names its line.</summary>
+    public static JsonDocument ParseDocument(string json, string file)
+    {
+        try
+        {
+            return JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException(file, "(file)", $"line {e.LineNumber + 1}", "is not valid JSON: " + e.Message);
+        }
+    }
 
     public ContentException Fail(string field, string rule) => new(file, entry, field, rule);
 

@@ -236,10 +236,11 @@ public static class IngameSceneBuilder
         });
     }
 
-    private static void BuildEffects(World world)
+    /// <summary>The effect manager with a template of every effect it pools.</summary>
+    internal static EffectManager BuildEffects(World world)
     {
         EffectTemplateSet effects = EffectTemplates.Build(world);
-        world.CreateObject("Effect Manager").AddComponent<EffectManager>(e =>
+        return world.CreateObject("Effect Manager").AddComponent<EffectManager>(e =>
         {
             e.collectCoinEffectPrefab = effects.CollectCoin;
             e.collectLaserEffectPrefab = effects.CollectLaser;
