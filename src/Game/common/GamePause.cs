@@ -18,8 +18,6 @@ public sealed class GamePause
     /// <summary>The pause of <paramref name="world"/>.</summary>
     public static GamePause For(World world) => world.Services.GetOrProvide(() => new GamePause(world));
 
-    public bool IsHeld => holders.Count > 0;
-
     public void Hold(object holder)
     {
         if (holders.Count == 0)

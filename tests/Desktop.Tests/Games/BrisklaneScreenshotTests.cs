@@ -1,6 +1,8 @@
 using Brisklane;
+using Desktop.Tests.Support;
 using Desktop.Tests.Window;
 using Engine.Mathematics;
+using static Desktop.Tests.Support.ScreenPixels;
 using Shot = Desktop.Tests.Games.BrisklaneScreens.Shot;
 
 namespace Desktop.Tests.Games;
@@ -145,29 +147,6 @@ public sealed class BrisklaneScreenshotTests(BrisklaneScreens screens) : IClassF
     private static (int X, int Y) ToImage(Shot shot, float screenX, float screenY) =>
         (Math.Clamp((int)screenX, 0, shot.Image.Width - 1), Math.Clamp(shot.Image.Height - 1 - (int)screenY, 0, shot.Image.Height - 1));
 
-    private static int CountNear(Shot shot, Color colour, Rect screenArea)
-    {
-        int count = 0;
-        int top = shot.Image.Height - (int)screenArea.YMax, bottom = shot.Image.Height - (int)screenArea.Y;
-        for (int y = Math.Max(top, 0); y < Math.Min(bottom, shot.Image.Height); y++)
-        {
-            for (int x = Math.Max((int)screenArea.X, 0); x < Math.Min((int)screenArea.XMax, shot.Image.Width); x++)
-            {
-                if (IsNear(colour, shot.Image[x, y], 30))
-                {
-                    count++;
-                }
-            }
-        }
-
-        return count;
-    }
-
-    private static bool IsNear(Color expected, (byte R, byte G, byte B, byte A) actual, int tolerance) =>
-        Math.Abs(expected.R * 255f - actual.R) <= tolerance &&
-        Math.Abs(expected.G * 255f - actual.G) <= tolerance &&
-        Math.Abs(expected.B * 255f - actual.B) <= tolerance;
-
-    private static void AssertNear(Color expected, (byte R, byte G, byte B, byte A) actual, int tolerance) =>
-        Assert.True(IsNear(expected, actual, tolerance), $"expected about {expected}, got ({actual.R}, {actual.G}, {actual.B})");
+    private static int CountNear(Shot shot, Color colour, Rect screenArea) =>
+        ScreenPixels.CountNear(shot.Image, colour, screenArea, tolerance: 30);
 }

@@ -8,6 +8,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Tests.Support;
 using Engine.UI;
+using static Desktop.Tests.Support.ScreenPixels;
 
 namespace Desktop.Tests.Games;
 
@@ -94,31 +95,7 @@ public sealed class DemoScreenshotTests : IClassFixture<DemoScreenshotTests.Run>
         Assert.True(inside > 60, $"'{label}': only {inside} pixels of its colour in {area}");
     }
 
-    private int CountNear(Color colour, Rect screenArea)
-    {
-        int count = 0;
-        int top = run.Image.Height - (int)screenArea.YMax, bottom = run.Image.Height - (int)screenArea.Y;
-        for (int y = Math.Max(top, 0); y < Math.Min(bottom, run.Image.Height); y++)
-        {
-            for (int x = Math.Max((int)screenArea.X, 0); x < Math.Min((int)screenArea.XMax, run.Image.Width); x++)
-            {
-                if (IsNear(colour, run.Image[x, y], 24))
-                {
-                    count++;
-                }
-            }
-        }
-
-        return count;
-    }
-
-    private static bool IsNear(Color expected, (byte R, byte G, byte B, byte A) actual, int tolerance) =>
-        Math.Abs(expected.R * 255f - actual.R) <= tolerance &&
-        Math.Abs(expected.G * 255f - actual.G) <= tolerance &&
-        Math.Abs(expected.B * 255f - actual.B) <= tolerance;
-
-    private static void AssertNear(Color expected, (byte R, byte G, byte B, byte A) actual, int tolerance) =>
-        Assert.True(IsNear(expected, actual, tolerance), $"expected about {expected}, got ({actual.R}, {actual.G}, {actual.B})");
+    private int CountNear(Color colour, Rect screenArea) => ScreenPixels.CountNear(run.Image, colour, screenArea, tolerance: 24);
 
     /// <summary>The executable's run and its headless replica, shared by the checks.</summary>
     public sealed class Run : IDisposable

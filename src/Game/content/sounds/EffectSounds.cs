@@ -114,7 +114,7 @@ public static class EffectSounds
             b.AddNote(i * 0.24f, 0.24f, notes[i], SynthVoice.Triangle, 0.45f, new NoteShape(0.01f, 0.3f, 0.5f, 0.04f));
         }
 
-        b.AddTone(0.72f, 0.75f, SynthBuffer.Frequency(64), SynthBuffer.Frequency(62), SynthVoice.Triangle, 0.45f,
+        b.AddTone(0.72f, 0.75f, AudioSynth.NoteFrequency(64), AudioSynth.NoteFrequency(62), SynthVoice.Triangle, 0.45f,
             new NoteShape(0.01f, 0.5f, 0.4f, 0.3f), vibratoHz: 5f, vibratoDepth: 0.012f);
         b.AddNote(0.72f, 0.75f, 40, SynthVoice.Sine, 0.3f, new NoteShape(0.01f, 0.5f, 0.3f, 0.3f));
         return Finish(b, "levelFailed", 0.6f);

@@ -18,21 +18,4 @@ public readonly record struct NoteShape(float Attack, float Decay, float Sustain
 
     /// <summary>A percussive hit that is over almost at once.</summary>
     public static NoteShape Hit => new(0.001f, 0.05f, 0f, 0.01f);
-
-    public float At(float time, float length)
-    {
-        float gain = Attack > 0f && time < Attack ? time / Attack : 1f;
-        if (Decay > 0f)
-        {
-            gain *= Sustain + (1f - Sustain) * MathF.Exp(-time / Decay);
-        }
-
-        float remaining = length - time;
-        if (Release > 0f && remaining < Release)
-        {
-            gain *= MathF.Max(remaining, 0f) / Release;
-        }
-
-        return gain;
-    }
 }

@@ -26,9 +26,6 @@ public sealed class SynthBuffer
 
     public ReadOnlySpan<float> Samples => samples;
 
-    /// <summary>A frequency from a note number as MIDI counts them (69 is A4, 440 Hz).</summary>
-    public static float Frequency(int note) => 440f * MathF.Pow(2f, (note - 69) / 12f);
-
     /// <summary>
     /// Adds a note from <paramref name="start"/> for <paramref name="length"/> seconds, gliding from
     /// <paramref name="fromHz"/> to <paramref name="toHz"/>, with an optional vibrato.
@@ -75,7 +72,7 @@ public sealed class SynthBuffer
     }
 
     public void AddNote(float start, float length, int note, SynthVoice voice, float volume, NoteShape shape) =>
-        AddTone(start, length, Frequency(note), Frequency(note), voice, volume, shape);
+        AddTone(start, length, AudioSynth.NoteFrequency(note), AudioSynth.NoteFrequency(note), voice, volume, shape);
 
     /// <summary>
     /// Adds filtered noise: <paramref name="brightness"/> from 0 (dull rumble) to 1 (full hiss);

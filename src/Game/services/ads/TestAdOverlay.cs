@@ -68,8 +68,6 @@ public sealed class TestAdOverlay : Component
     /// <summary>Whether the rewarded advertisement on screen has been watched long enough.</summary>
     public bool IsWatched => IsShowing && rewarded && shownFor >= RewardedWatchSeconds;
 
-    public RectTransform CloseButtonRect => closeButton.RectTransform;
-
     /// <summary>Calls <paramref name="action"/> once, <paramref name="seconds"/> of real time from now.</summary>
     public void After(float seconds, Action action) => pending.Add((Time.UnscaledTime + seconds, action));
 
