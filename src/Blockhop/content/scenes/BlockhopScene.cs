@@ -41,8 +41,6 @@ public static class BlockhopScene
     // Three lanes 2.2 units apart: a block of 1 and obstacles up to 1.9 wide leave the next lane free.
     public static readonly float[] Lanes = [-2.2f, 0f, 2.2f];
 
-    public static void Build(World world) => Build(world, SettingsTable.Default);
-
     public static void Build(World world, BlockhopSettings settings)
     {
         world.Time.FixedDeltaTime = PhysicsStep;
