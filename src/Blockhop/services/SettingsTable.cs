@@ -17,7 +17,7 @@ public static class SettingsTable
         "adsTestMode", "adsCooldown", "moreGamesLink", "ratePageLink",
     ];
 
-    public static BlockhopSettings Load(ShippedTables tables) => Parse(tables.ReadText(FileName), FileName);
+    public static BlockhopSettings Load(ITableSource tables) => Parse(tables.ReadText(FileName), FileName);
 
     /// <summary>Reads settings from JSON text; <paramref name="file"/> names the file in messages.</summary>
     public static BlockhopSettings Parse(string json, string file)

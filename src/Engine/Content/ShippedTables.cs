@@ -8,7 +8,7 @@ namespace Engine.Content;
 /// of the game's prefix and the file's name. Opening one checks it is there and is JSON; the
 /// fields are then read through <see cref="TableReader"/>.
 /// </summary>
-public sealed class ShippedTables(Assembly assembly, string resourcePrefix)
+public sealed class ShippedTables(Assembly assembly, string resourcePrefix) : ITableSource
 {
     private static readonly JsonDocumentOptions Options = new()
     {

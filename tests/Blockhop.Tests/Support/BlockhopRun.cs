@@ -30,7 +30,7 @@ public sealed class BlockhopRun : IDisposable
         DataDirectory = dataDirectory;
         Host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory, Seed = seed, FrameTime = Frame });
         Host.World.Services.Provide<IInterstitialAds>(Ads);
-        BlockhopGame.Register(Host.World);
+        BlockhopGame.Register(Host.World, ShippedContent.Tables);
         beforeLoad?.Invoke(Host.World);
         Host.LoadScene(BlockhopScene.Name);
         // The first frame runs the first-frame calls (time scale, score, sound switch).

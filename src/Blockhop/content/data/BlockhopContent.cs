@@ -13,5 +13,8 @@ public sealed class BlockhopContent(BlockhopSettings settings)
 
     public BlockhopSettings Settings { get; } = settings;
 
-    public static BlockhopContent Load() => new(SettingsTable.Load(Shipped));
+    public static BlockhopContent Load() => Load(Shipped);
+
+    /// <summary>The same from another source of tables (a test's broken copy of one, say).</summary>
+    public static BlockhopContent Load(ITableSource tables) => new(SettingsTable.Load(tables));
 }

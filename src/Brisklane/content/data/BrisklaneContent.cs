@@ -32,13 +32,16 @@ public sealed class BrisklaneContent
     /// Reads and checks the shipped tables, and that every platform colour and obstacle kind the
     /// levels name has a template (built in a scratch world that is ended at once).
     /// </summary>
-    public static BrisklaneContent Load()
+    public static BrisklaneContent Load() => Load(Shipped);
+
+    /// <summary>The same from another source of tables (a test's broken copy of one, say).</summary>
+    public static BrisklaneContent Load(ITableSource tables)
     {
         var content = new BrisklaneContent(
-            LevelTable.Load(Shipped, FindMusic),
-            ServiceTables.LoadAds(Shipped),
-            ServiceTables.LoadSettings(Shipped),
-            CharacterTable.Load(Shipped));
+            LevelTable.Load(tables, FindMusic),
+            ServiceTables.LoadAds(tables),
+            ServiceTables.LoadSettings(tables),
+            CharacterTable.Load(tables));
         CheckTemplates(content.Levels);
         return content;
     }

@@ -17,7 +17,7 @@ public static class CharacterTable
     private static readonly string[] EntryFields = ["name", "price", "lockedColour", "look"];
     private static readonly string[] LookFields = ["shape", "colour", "pattern"];
 
-    public static List<CharacterEntry> Load(ShippedTables tables) => Parse(tables.ReadText(FileName), FileName);
+    public static List<CharacterEntry> Load(ITableSource tables) => Parse(tables.ReadText(FileName), FileName);
 
     /// <summary>Reads and checks a roster given as text; <paramref name="file"/> names it in messages.</summary>
     public static List<CharacterEntry> Parse(string json, string file)

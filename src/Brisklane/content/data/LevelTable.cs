@@ -28,7 +28,7 @@ public static class LevelTable
     ];
 
     /// <summary>The shipped table, checked; <paramref name="findMusic"/> resolves a track name to its clip (null when unknown).</summary>
-    public static List<LevelConfiguration> Load(ShippedTables tables, Func<string, SoundClip?> findMusic) =>
+    public static List<LevelConfiguration> Load(ITableSource tables, Func<string, SoundClip?> findMusic) =>
         Parse(tables.ReadText(FileName), FileName, findMusic);
 
     /// <summary>Reads and checks a table given as text; <paramref name="file"/> names it in messages.</summary>

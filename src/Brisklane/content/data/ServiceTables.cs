@@ -13,9 +13,9 @@ public static class ServiceTables
     public const string AdsFile = "ads.json";
     public const string SettingsFile = "settings.json";
 
-    public static AdSettings LoadAds(ShippedTables tables) => ParseAds(tables.ReadText(AdsFile), AdsFile);
+    public static AdSettings LoadAds(ITableSource tables) => ParseAds(tables.ReadText(AdsFile), AdsFile);
 
-    public static GameSettings LoadSettings(ShippedTables tables) => ParseSettings(tables.ReadText(SettingsFile), SettingsFile, Environment.GetEnvironmentVariable);
+    public static GameSettings LoadSettings(ITableSource tables) => ParseSettings(tables.ReadText(SettingsFile), SettingsFile, Environment.GetEnvironmentVariable);
 
     public static AdSettings ParseAds(string json, string file)
     {

@@ -66,7 +66,7 @@ public sealed class BlockhopScreenTour : IDisposable
 
     private void Walk()
     {
-        BlockhopGame.Register(Host.World);
+        BlockhopGame.Register(Host.World, BlockhopContent.Load());
         Host.World.Preferences.SetInt(Score.CoinsKey, 160);
         Host.World.Preferences.SetInt(StoreManager.UnlockedKey(1), 1);
         Host.World.Scenes.LoadScene(BlockhopScene.Name);
