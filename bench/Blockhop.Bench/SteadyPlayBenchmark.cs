@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Hosting;
 using Engine.Physics;
-using Quarrydeep.Blockhop.Content;
 
 namespace Quarrydeep.Blockhop.Bench;
 

@@ -1,5 +1,4 @@
 using Engine.Frame;
-using Quarrydeep.Blockhop.Content;
 
 namespace Quarrydeep.Blockhop;
 

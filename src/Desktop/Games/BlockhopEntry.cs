@@ -1,5 +1,4 @@
 using Quarrydeep.Blockhop;
-using Quarrydeep.Blockhop.Content;
 
 namespace Desktop.Games;
 

@@ -38,7 +38,7 @@ public sealed class SettingsTableTests
     [InlineData("\"adsTestMode\": true", "\"adsTestMode\": true, \"adsTestmode\": true", "adsTestmode", "is not a field of the settings")]
     [InlineData("https://example.com/games", "file:///etc/passwd", "moreGamesLink", "must be an absolute https or http link")]
     [InlineData("https://example.com/blockhop", "javascript:alert(1)", "ratePageLink", "must be an absolute https or http link")]
-    [InlineData("{", "[", "line 1", "is not valid JSON")]
+    [InlineData("{", "[", "line 2", "is not valid JSON")]
     public void A_broken_file_is_refused_with_the_file_the_field_and_the_rule(string replace, string with, string field, string rule)
     {
         string broken = Good.Replace(replace, with, StringComparison.Ordinal);

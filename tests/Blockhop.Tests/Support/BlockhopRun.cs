@@ -4,7 +4,6 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Tests.Support;
 using Engine.UI;
-using Quarrydeep.Blockhop.Content;
 
 namespace Quarrydeep.Blockhop.Tests.Support;
 

@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Desktop.Hosting;
 using Engine.Tests.Support;
 using Quarrydeep.Blockhop;
-using Quarrydeep.Blockhop.Content;
 
 namespace Desktop.Tests.Games.Blockhop;
 
