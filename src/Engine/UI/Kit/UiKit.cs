@@ -124,6 +124,10 @@ public sealed class UiKit(UiLook look)
         return button;
     }
 
+    /// <summary>A button in <paramref name="colors"/>; see the other overload.</summary>
+    public Button Button(RectTransform rect, string caption, ButtonColors colors, int captionSize, Action onClick) =>
+        Button(rect, caption, colors.Face, colors.Caption, captionSize, onClick);
+
     /// <summary>The caption of a button made by <see cref="Button"/>, or null for one without.</summary>
     public static Text? CaptionOf(Button button) =>
         button.Transform.Find("Face")?.Find("Caption")?.GameObject.GetComponent<Text>();
