@@ -43,7 +43,8 @@ public static class ScreenParts
     /// A big rounded button in the theme's make, its face in <paramref name="color"/>, that plays
     /// <paramref name="click"/> when pressed; <paramref name="onClick"/> runs on release over it.
     /// </summary>
-    public static Button Button(RectTransform rect, string caption, Color color, AudioSource? click, Action onClick, int textSize = BlockhopTheme.ButtonTextSize)
+    public static Button Button(RectTransform rect, string caption, Color color, AudioSource? click, Action onClick,
+        int textSize = BlockhopTheme.ButtonTextSize)
     {
         Button button = BlockhopTheme.Kit.Button(rect, caption, color, BlockhopTheme.Text, textSize, onClick: null);
         if (click is not null)
@@ -59,7 +60,8 @@ public static class ScreenParts
     public static Image IconButton(RectTransform rect, Engine.Rendering.Sprite sprite, Color color, AudioSource? click, Action onClick)
     {
         Button button = Button(rect, string.Empty, color, click, onClick);
-        RectTransform iconRect = UiRect.Create(button.RectTransform, "Icon", Vector2.Zero, Vector2.One, UiAnchor.Center, Vector2.Zero, new Vector2(-44f, -44f));
+        RectTransform iconRect = UiRect.Create(button.RectTransform, "Icon", Vector2.Zero, Vector2.One, UiAnchor.Center, Vector2.Zero,
+            new Vector2(-44f, -44f));
         return UiKit.Picture(iconRect, sprite, BlockhopTheme.Text, preserveAspect: true);
     }
 

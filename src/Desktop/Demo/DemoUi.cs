@@ -63,7 +63,8 @@ public static class DemoUi
         Image back = ringBack.GameObject.AddComponent<Image>();
         back.Sprite = disc;
         back.Color = DemoPalette.RingBack;
-        RectTransform ringRect = UiRect.Create(ringBack, "Ring", new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        RectTransform ringRect = UiRect.Create(ringBack, "Ring", new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), Vector2.Zero,
+            Vector2.Zero);
         Image ring = ringRect.GameObject.AddComponent<Image>();
         ring.Sprite = disc;
         ring.Color = DemoPalette.Ring;
@@ -95,7 +96,8 @@ public static class DemoUi
         typed.Alignment = TextAnchor.MiddleLeft;
         typed.Wrap = false;
         Inset(typed.RectTransform, 32f);
-        Text placeholder = Label("Placeholder", fieldRect, "Type your name…", 48, DemoPalette.Placeholder, Vector2.Zero, Vector2.One, Vector2.Zero, 0f);
+        Text placeholder = Label("Placeholder", fieldRect, "Type your name…", 48, DemoPalette.Placeholder, Vector2.Zero, Vector2.One,
+            Vector2.Zero, 0f);
         placeholder.Alignment = TextAnchor.MiddleLeft;
         Inset(placeholder.RectTransform, 32f);
         field.TextComponent = typed;

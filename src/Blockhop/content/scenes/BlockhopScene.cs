@@ -211,7 +211,8 @@ public static class BlockhopScene
         });
         // A little smaller than the block, so a graze at a corner is forgiven.
         playerObject.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.8f, 0.8f, 0.8f));
-        kit.Shape(playerObject.Transform, "Shadow", Mesh.Cylinder(), BlockhopTheme.Shadow, new Vector3(0.12f, -0.488f, -0.1f), new Vector3(1.15f, 0.004f, 1.15f));
+        kit.Shape(playerObject.Transform, "Shadow", Mesh.Cylinder(), BlockhopTheme.Shadow, new Vector3(0.12f, -0.488f, -0.1f),
+            new Vector3(1.15f, 0.004f, 1.15f));
         return playerObject.AddComponent<PlayerManager>(p =>
         {
             p.StartSpeed = StartSpeed;

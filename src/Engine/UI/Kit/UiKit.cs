@@ -109,7 +109,8 @@ public sealed class UiKit(UiLook look)
         if (caption.Length > 0)
         {
             RectTransform captionRect = UiRect.Fill(faceRect, "Caption");
-            Text text = make.CaptionShadow ? Label(captionRect, caption, captionSize, captionColor) : PlainLabel(captionRect, caption, captionSize, captionColor);
+            Text text = make.CaptionShadow ? Label(captionRect, caption, captionSize, captionColor) : PlainLabel(captionRect, caption,
+                captionSize, captionColor);
             text.RaycastTarget = false;
         }
 
