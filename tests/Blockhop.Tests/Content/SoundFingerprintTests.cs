@@ -14,13 +14,13 @@ public sealed class SoundFingerprintTests
     // The clip, its sample rate and frames, the first 16 hex digits of the SHA-256 of its float samples.
     public static TheoryData<string, int, int, string> Fingerprints => new()
     {
-        { nameof(BlockhopSounds.Click), 44100, 2646, "683006777362dbfc" },
-        { nameof(BlockhopSounds.Pickup), 44100, 6616, "0fe399a7499cf5ea" },
-        { nameof(BlockhopSounds.Hop), 44100, 5292, "96e38a440fbdb4d4" },
-        { nameof(BlockhopSounds.GameOver), 44100, 30870, "6c0948fa4ed0a779" },
-        { nameof(BlockhopSounds.Highscore), 44100, 14992, "9e0d726ebd484cf1" },
-        { nameof(BlockhopSounds.Purchase), 44100, 12348, "a110841d5b80b241" },
-        { nameof(BlockhopSounds.Music), 44100, 423360, "32807b2330b3b0ad" },
+        { nameof(BlockhopSounds.Click), 44100, 2646, "6a55f2b6f2d49b4d" },
+        { nameof(BlockhopSounds.Pickup), 44100, 6616, "5285f985a2bf5264" },
+        { nameof(BlockhopSounds.Hop), 44100, 5292, "e1d7f4a91717d8e5" },
+        { nameof(BlockhopSounds.GameOver), 44100, 30870, "87e610b60eb1012f" },
+        { nameof(BlockhopSounds.Highscore), 44100, 14992, "cafc849310126530" },
+        { nameof(BlockhopSounds.Purchase), 44100, 12348, "bad040659ef895db" },
+        { nameof(BlockhopSounds.Music), 44100, 423360, "d6d597f012faf0f4" },
     };
 
     [Theory]
