@@ -3,7 +3,6 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.UI;
 using Engine.UI.Kit;
-using Quarrydeep.Blockhop.Views;
 
 namespace Quarrydeep.Blockhop;
 
