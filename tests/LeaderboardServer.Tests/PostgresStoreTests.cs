@@ -1,4 +1,4 @@
-using LeaderboardServer.Configuration;
+using LeaderboardService.Configuration;
 using LeaderboardServer.Tests.Support;
 
 namespace LeaderboardServer.Tests;
@@ -50,7 +50,7 @@ public sealed class PostgresStoreTests(PostgresFixture postgres)
 
         // With the original file copied over, the second instance serves the same boards.
         var board = await original.CreateBoardAsync();
-        File.Copy(Path.Combine(first.Path, Boards.PepperFile.FileName), Path.Combine(second.Path, Boards.PepperFile.FileName), overwrite: true);
+        File.Copy(Path.Combine(first.Path, LeaderboardService.Boards.PepperFile.FileName), Path.Combine(second.Path, LeaderboardService.Boards.PepperFile.FileName), overwrite: true);
         await using RunningService copy = await RunningService.StartAsync(dataDirectory: second.Path, postgres: database);
         Assert.Equal(200, (await copy.PostAsync(board, "Via+copy", "4")).Status);
         Assert.Equal([("Via copy", 4)], PipeRows.Parse((await original.ReadAsync(board)).Body));

@@ -1,3 +1,4 @@
+using LeaderboardService.Boards;
 using LeaderboardServer.Tests.Support;
 
 namespace LeaderboardServer.Tests;
@@ -153,8 +154,8 @@ public sealed class ProtocolTests : IAsyncLifetime
     {
         var board = await service.CreateBoardAsync("Mine");
         var other = await service.CreateBoardAsync("Other");
-        string unknownPrivate = Boards.BoardCodes.NewPrivateCode();
-        string unknownPublic = Boards.BoardCodes.NewPublicCode();
+        string unknownPrivate = BoardCodes.NewPrivateCode();
+        string unknownPublic = BoardCodes.NewPublicCode();
 
         string[] writes =
         [
@@ -183,17 +184,30 @@ public sealed class ProtocolTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Only_get_on_the_two_paths_is_answered()
+    public async Task Only_get_and_head_on_the_two_paths_are_answered()
     {
         var board = await service.CreateBoardAsync();
         string read = $"/lb/{board.PublicCode}/pipe";
+        Assert.Equal(200, (await service.PostAsync(board, "Ann", "3")).Status);
 
-        foreach (string method in new[] { "POST", "PUT", "DELETE", "HEAD" })
+        // Methods are case-sensitive: only the upper-case spellings are GET and HEAD.
+        foreach (string method in new[] { "POST", "PUT", "DELETE", "OPTIONS", "get", "Get", "head", "hEAD" })
         {
             RawResponse refused = await RawHttp.SendAsync(service.Port, $"{method} {read} HTTP/1.1\r\nHost: x\r\nContent-Length: 0\r\nConnection: close\r\n\r\n");
-            Assert.Equal(405, refused.Status);
-            Assert.Equal("GET", refused.Header("Allow"));
+            Assert.True(refused.Status == 405, $"{method}: {refused.Status}");
+            Assert.Equal("GET, HEAD", refused.Header("Allow"));
         }
+
+        // HEAD is GET without the body: same status and headers, the GET body's length announced.
+        RawResponse got = await service.GetAsync(read);
+        RawResponse head = await RawHttp.SendAsync(service.Port, $"HEAD {read} HTTP/1.1\r\nHost: x\r\nConnection: close\r\n\r\n");
+        Assert.Equal(200, head.Status);
+        Assert.Equal("", head.Body);
+        Assert.Equal(System.Text.Encoding.UTF8.GetByteCount(got.Body).ToString(), head.Header("Content-Length"));
+        Assert.Equal(got.Header("Content-Type"), head.Header("Content-Type"));
+        RawResponse headMissing = await RawHttp.SendAsync(service.Port, $"HEAD /lb/{BoardCodes.NewPublicCode()}/pipe HTTP/1.1\r\nHost: x\r\nConnection: close\r\n\r\n");
+        Assert.Equal(404, headMissing.Status);
+        Assert.Equal("", headMissing.Body);
 
         RawResponse withBody = await RawHttp.SendAsync(service.Port, $"GET {read} HTTP/1.1\r\nHost: x\r\nContent-Length: 5\r\nConnection: close\r\n\r\nhello");
         Assert.Equal(413, withBody.Status);

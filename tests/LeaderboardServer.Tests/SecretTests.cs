@@ -1,6 +1,6 @@
 using System.Text;
-using LeaderboardServer.Boards;
-using LeaderboardServer.Configuration;
+using LeaderboardService.Boards;
+using LeaderboardService.Configuration;
 using LeaderboardServer.Tests.Support;
 
 namespace LeaderboardServer.Tests;

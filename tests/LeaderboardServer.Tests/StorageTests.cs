@@ -1,6 +1,6 @@
 using System.Runtime.Versioning;
-using LeaderboardServer.Boards;
-using LeaderboardServer.Configuration;
+using LeaderboardService.Boards;
+using LeaderboardService.Configuration;
 using LeaderboardServer.Tests.Support;
 
 namespace LeaderboardServer.Tests;
@@ -120,15 +120,15 @@ public sealed class StorageTests
     public async Task Posts_written_together_in_sqlite_fail_alone_when_one_of_them_is_faulty()
     {
         using var folder = new TemporaryFolder();
-        await using var store = new Storage.SqliteLeaderboardStore(Path.Combine(folder.Path, "board.db"));
+        await using var store = new LeaderboardService.Storage.SqliteLeaderboardStore(Path.Combine(folder.Path, "board.db"));
         await store.EnsureSchemaAsync(CancellationToken.None);
         long board = await store.CreateBoardAsync(
-            new Storage.NewBoardRecord("B", BoardCodes.NewPublicCode(), new byte[32], new byte[16], new byte[32], DateTimeOffset.UnixEpoch),
+            new LeaderboardService.Storage.NewBoardRecord("B", BoardCodes.NewPublicCode(), new byte[32], new byte[16], new byte[32], DateTimeOffset.UnixEpoch),
             CancellationToken.None);
 
         // Posted at once so that the writer takes many of them in one transaction; board 999 does not exist.
         var posts = Enumerable.Range(0, 200)
-            .Select(i => store.AddOrRaiseAsync(i == 100 ? 999 : board, $"P{i % 50}", i, DateTimeOffset.UtcNow, CancellationToken.None))
+            .Select(i => store.AddOrRaiseAsync(i == 100 ? 999 : board, $"P{i % 50}", i, DateTimeOffset.UtcNow, 1000, CancellationToken.None))
             .ToArray();
         var outcome = await Task.WhenAll(posts.Select(async post =>
         {
@@ -145,7 +145,7 @@ public sealed class StorageTests
 
         Assert.Equal(199, outcome.Count(ok => ok));
         Assert.False(outcome[100]);
-        var entries = await store.ReadBoardAsync(board, CancellationToken.None);
+        var entries = await store.ReadBoardAsync(board, 1000, CancellationToken.None);
         Assert.Equal(50, entries.Count);
         Assert.All(entries, entry => Assert.Equal(150 + int.Parse(entry.Name[1..]), entry.Level));
     }

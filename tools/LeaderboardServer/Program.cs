@@ -1,8 +1,8 @@
-using LeaderboardServer.Boards;
+using LeaderboardService.Boards;
 using LeaderboardServer.Cli;
-using LeaderboardServer.Configuration;
-using LeaderboardServer.Storage;
-using LeaderboardServer.Web;
+using LeaderboardService.Configuration;
+using LeaderboardService.Storage;
+using LeaderboardService.Web;
 using Microsoft.AspNetCore.Builder;
 
 namespace LeaderboardServer;

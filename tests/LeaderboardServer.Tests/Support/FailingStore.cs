@@ -1,4 +1,4 @@
-using LeaderboardServer.Storage;
+using LeaderboardService.Storage;
 
 namespace LeaderboardServer.Tests.Support;
 
@@ -17,10 +17,10 @@ public sealed class FailingStore(ILeaderboardStore inner, StoreFailure failure, 
     public Task<long?> FindByPublicCodeAsync(string publicCode, CancellationToken cancellationToken) =>
         inner.FindByPublicCodeAsync(publicCode, cancellationToken);
 
-    public Task AddOrRaiseAsync(long boardId, string name, int level, DateTimeOffset reachedAt, CancellationToken cancellationToken) =>
-        inner.AddOrRaiseAsync(boardId, name, level, reachedAt, cancellationToken);
+    public Task<PostOutcome> AddOrRaiseAsync(long boardId, string name, int level, DateTimeOffset reachedAt, int maxEntries, CancellationToken cancellationToken) =>
+        inner.AddOrRaiseAsync(boardId, name, level, reachedAt, maxEntries, cancellationToken);
 
-    public async Task<IReadOnlyList<BoardEntry>> ReadBoardAsync(long boardId, CancellationToken cancellationToken)
+    public async Task<IReadOnlyList<BoardEntry>> ReadBoardAsync(long boardId, int maxRows, CancellationToken cancellationToken)
     {
         if (failure == StoreFailure.Throw)
         {

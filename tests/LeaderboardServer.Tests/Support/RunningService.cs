@@ -1,6 +1,6 @@
 using System.Net;
-using LeaderboardServer.Boards;
-using LeaderboardServer.Configuration;
+using LeaderboardService.Boards;
+using LeaderboardService.Configuration;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
@@ -75,7 +75,7 @@ public sealed class RunningService : IAsyncDisposable
     private static async Task<WebApplication> StartAppAsync(
         LeaderboardOptions options, CapturedLog log, bool logEverything, Action<IServiceCollection>? customise)
     {
-        WebApplication app = await LeaderboardServer.Web.LeaderboardWebApp.BuildAsync(
+        WebApplication app = await LeaderboardService.Web.LeaderboardWebApp.BuildAsync(
             options,
             ["--urls", "http://127.0.0.1:0", "--environment", "Production"],
             builder =>

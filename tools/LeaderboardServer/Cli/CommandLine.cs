@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Net;
-using LeaderboardServer.Configuration;
+using LeaderboardService.Configuration;
 
 namespace LeaderboardServer.Cli;
 
