@@ -33,6 +33,8 @@ public static class CommandLine
           --base-path PATH           path the boards are served under (default /lb)
           --requests-per-minute N    requests one client address may make per minute; 0 turns the limit off (default 60)
           --trusted-proxy ADDRESS    a reverse proxy whose X-Forwarded-For names the client (may be repeated)
+          --max-read-rows N          the most rows a read returns, the highest ones (default 1000)
+          --max-entries N            the most names a board keeps; a new name past it is refused (default 100000)
           --help                     print this text
         """;
 
@@ -44,6 +46,8 @@ public static class CommandLine
         string? postgres = Environment.GetEnvironmentVariable(PostgresVariable);
         string basePath = LeaderboardOptions.DefaultBasePath;
         int requestsPerMinute = LeaderboardOptions.DefaultRequestsPerMinute;
+        int maxReadRows = LeaderboardOptions.DefaultMaxReadRows;
+        int maxEntries = LeaderboardOptions.DefaultMaxEntriesPerBoard;
         var hostArgs = new List<string>();
         var trustedProxies = new List<IPAddress>();
 
@@ -103,6 +107,12 @@ public static class CommandLine
                     }
 
                     break;
+                case "--max-read-rows":
+                    maxReadRows = PositiveNumber(args, ref index);
+                    break;
+                case "--max-entries":
+                    maxEntries = PositiveNumber(args, ref index);
+                    break;
                 case "--trusted-proxy":
                     string proxy = ValueOf(args, ref index);
                     if (!IPAddress.TryParse(proxy, out IPAddress? address))
@@ -146,6 +156,8 @@ public static class CommandLine
             BasePath = normalisedBase,
             RequestsPerMinute = requestsPerMinute,
             TrustedProxies = trustedProxies,
+            MaxReadRows = maxReadRows,
+            MaxEntriesPerBoard = maxEntries,
         };
         return new ParsedCommandLine(command, words, options, hostArgs.ToArray());
     }
@@ -159,6 +171,18 @@ public static class CommandLine
 
         string key = arg[2..].Split('=')[0];
         return key.Contains(':') || HostOptions.Contains(key, StringComparer.OrdinalIgnoreCase);
+    }
+
+    private static int PositiveNumber(IReadOnlyList<string> args, ref int index)
+    {
+        string option = args[index];
+        string text = ValueOf(args, ref index);
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) || value < 1)
+        {
+            throw new CommandLineError($"{option} needs a whole number of 1 or more, not \"{text}\".");
+        }
+
+        return value;
     }
 
     private static string ValueOf(IReadOnlyList<string> args, ref int index)

@@ -64,6 +64,27 @@ public sealed class PostgresLeaderboardStore : SqlLeaderboardStore
             "CREATE INDEX IF NOT EXISTS lb_entries_ranked ON lb_entries (board_id, level DESC, reached_at, name COLLATE \"C\")",
             cancellationToken);
         await ExecuteAsync(connection, transaction, "DROP INDEX IF EXISTS lb_entries_by_rank", cancellationToken);
+        // Each board's number of entries, for the cap: counting the board on every new name would scan it.
+        await ExecuteAsync(connection, transaction,
+            "CREATE TABLE IF NOT EXISTS lb_board_sizes (" +
+            "board_id BIGINT PRIMARY KEY REFERENCES lb_boards (id) ON DELETE CASCADE, entries BIGINT NOT NULL)",
+            cancellationToken);
+        await ExecuteAsync(connection, transaction,
+            "CREATE OR REPLACE FUNCTION lb_count_entries() RETURNS trigger LANGUAGE plpgsql AS $$ BEGIN " +
+            "IF TG_OP = 'INSERT' THEN " +
+            "INSERT INTO lb_board_sizes (board_id, entries) VALUES (NEW.board_id, 1) " +
+            "ON CONFLICT (board_id) DO UPDATE SET entries = lb_board_sizes.entries + 1; " +
+            "ELSE UPDATE lb_board_sizes SET entries = entries - 1 WHERE board_id = OLD.board_id; END IF; " +
+            "RETURN NULL; END $$",
+            cancellationToken);
+        await ExecuteAsync(connection, transaction,
+            "CREATE OR REPLACE TRIGGER lb_entries_counted AFTER INSERT OR DELETE ON lb_entries " +
+            "FOR EACH ROW EXECUTE FUNCTION lb_count_entries()",
+            cancellationToken);
+        await ExecuteAsync(connection, transaction,
+            "INSERT INTO lb_board_sizes (board_id, entries) SELECT board_id, count(*) FROM lb_entries " +
+            "WHERE board_id NOT IN (SELECT board_id FROM lb_board_sizes) GROUP BY board_id",
+            cancellationToken);
         await transaction.CommitAsync(cancellationToken);
     }
 

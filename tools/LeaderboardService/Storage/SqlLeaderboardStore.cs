@@ -8,12 +8,12 @@ namespace LeaderboardService.Storage;
 /// </summary>
 public abstract class SqlLeaderboardStore : ILeaderboardStore
 {
-    // A name already on the board always gets through; the count (a scan of the board's index)
-    // is reached only for a new name, since OR stops at its first true side.
+    // A name already on the board always gets through; a new one only while the board's size,
+    // kept in lb_board_sizes by a trigger on every insert and delete, is below the cap.
     private const string UpsertEntry =
         "INSERT INTO lb_entries (board_id, name, level, reached_at) SELECT @board, @name, @level, @reached " +
         "WHERE EXISTS (SELECT 1 FROM lb_entries WHERE board_id = @board AND name = @name) " +
-        "OR (SELECT count(*) FROM lb_entries WHERE board_id = @board) < @cap " +
+        "OR coalesce((SELECT entries FROM lb_board_sizes WHERE board_id = @board), 0) < @cap " +
         "ON CONFLICT (board_id, name) DO UPDATE SET level = excluded.level, reached_at = excluded.reached_at " +
         "WHERE excluded.level > lb_entries.level";
 

@@ -76,6 +76,25 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
                 "CREATE INDEX IF NOT EXISTS lb_entries_ranked ON lb_entries (board_id, level DESC, reached_at, name)",
                 cancellationToken);
             await ExecuteAsync(connection, transaction, "DROP INDEX IF EXISTS lb_entries_by_rank", cancellationToken);
+            // Each board's number of entries, for the cap: counting the board on every new name would scan it.
+            await ExecuteAsync(connection, transaction,
+                "CREATE TABLE IF NOT EXISTS lb_board_sizes (" +
+                "board_id INTEGER PRIMARY KEY REFERENCES lb_boards (id) ON DELETE CASCADE, entries INTEGER NOT NULL)",
+                cancellationToken);
+            await ExecuteAsync(connection, transaction,
+                "CREATE TRIGGER IF NOT EXISTS lb_entries_counted_in AFTER INSERT ON lb_entries BEGIN " +
+                "INSERT INTO lb_board_sizes (board_id, entries) VALUES (NEW.board_id, 1) " +
+                "ON CONFLICT (board_id) DO UPDATE SET entries = entries + 1; END",
+                cancellationToken);
+            await ExecuteAsync(connection, transaction,
+                "CREATE TRIGGER IF NOT EXISTS lb_entries_counted_out AFTER DELETE ON lb_entries BEGIN " +
+                "UPDATE lb_board_sizes SET entries = entries - 1 WHERE board_id = OLD.board_id; END",
+                cancellationToken);
+            // Boards of a store made before the sizes were kept get theirs counted once.
+            await ExecuteAsync(connection, transaction,
+                "INSERT INTO lb_board_sizes (board_id, entries) SELECT board_id, count(*) FROM lb_entries " +
+                "WHERE board_id NOT IN (SELECT board_id FROM lb_board_sizes) GROUP BY board_id",
+                cancellationToken);
             await transaction.CommitAsync(cancellationToken);
         }
         finally

@@ -7,8 +7,10 @@ using Microsoft.Extensions.Logging;
 namespace LeaderboardService.Web;
 
 /// <summary>
-/// Writes one line per request with the private code redacted from the path, and turns any
-/// failure into a plain 500 so that no stack trace or exception text reaches a client.
+/// Writes one line per request, at Debug (so the default level costs no line per request; turn it
+/// on with --Logging:LogLevel:LeaderboardService=Debug), with every path segment that could be a
+/// private code redacted, and turns any failure into a plain 500 so that no stack trace or
+/// exception text reaches a client.
 /// </summary>
 public sealed class RequestLogMiddleware
 {
@@ -47,10 +49,10 @@ public sealed class RequestLogMiddleware
         }
         finally
         {
-            if (logger.IsEnabled(LogLevel.Information))
+            if (logger.IsEnabled(LogLevel.Debug))
             {
                 string target = PathRedactor.Redact(context.Features.GetRequiredFeature<IHttpRequestFeature>().RawTarget, basePath);
-                logger.LogInformation(
+                logger.LogDebug(
                     "{Method} {Target} answered {Status} in {Milliseconds:0.0} ms",
                     context.Request.Method,
                     target,
