@@ -29,18 +29,21 @@ public sealed class FailureTests
         Assert.Equal(200, (await service.PostAsync(board, "Ann", "2")).Status);
     }
 
-    [Fact]
-    public async Task A_store_that_does_not_answer_in_time_gives_503_with_a_retry_hint()
+    [Theory]
+    [InlineData(StoreFailure.Hang, LeaderboardService.Web.LeaderboardEndpoint.TooSlow)]
+    [InlineData(StoreFailure.HangDeaf, LeaderboardService.Web.LeaderboardEndpoint.TooSlow)]
+    [InlineData(StoreFailure.Unreachable, LeaderboardService.Web.LeaderboardEndpoint.Unavailable)]
+    public async Task A_store_that_is_down_or_does_not_answer_in_time_gives_503_with_a_retry_hint(StoreFailure failure, string text)
     {
         await using RunningService service = await RunningService.StartAsync(
-            requestTimeout: TimeSpan.FromMilliseconds(200),
-            customise: services => UseFailingStore(services, StoreFailure.Hang));
+            requestTimeout: TimeSpan.FromMilliseconds(300),
+            customise: services => UseFailingStore(services, failure));
         var board = await service.CreateBoardAsync();
 
         RawResponse answer = await service.ReadAsync(board);
 
         Assert.Equal(503, answer.Status);
-        Assert.Equal(LeaderboardService.Web.LeaderboardEndpoint.TooSlow, answer.Body);
+        Assert.Equal(text, answer.Body);
         Assert.Equal("5", answer.Header("Retry-After"));
     }
 

@@ -117,6 +117,21 @@ public sealed class ProtocolTests : IAsyncLifetime
     [InlineData("a%00b", "1", null)]
     [InlineData("caf\u00e9", "1", null)]
     [InlineData("a%7fb", "1", "not allowed")]
+    // C1 controls, line and paragraph separators, bidirectional overrides and isolates, zero-width characters, the BOM.
+    [InlineData("a%c2%85b", "1", "not allowed")]
+    [InlineData("a%c2%9bb", "1", "not allowed")]
+    [InlineData("a%e2%80%a8b", "1", "not allowed")]
+    [InlineData("a%e2%80%a9b", "1", "not allowed")]
+    [InlineData("a%e2%80%aab", "1", "not allowed")]
+    [InlineData("a%e2%80%aeb", "1", "not allowed")]
+    [InlineData("a%e2%81%a6b", "1", "not allowed")]
+    [InlineData("a%e2%81%a9b", "1", "not allowed")]
+    [InlineData("a%e2%80%8bb", "1", "not allowed")]
+    [InlineData("a%e2%80%8db", "1", "not allowed")]
+    [InlineData("a%e2%81%a0b", "1", "not allowed")]
+    [InlineData("%ef%bb%bfAnn", "1", "not allowed")]
+    [InlineData("+++", "1", "white space")]
+    [InlineData("%09+%e3%80%80", "1", "white space")]
     [InlineData("Ann", "-1", "level")]
     [InlineData("Ann", "1000001", "level")]
     [InlineData("Ann", "99999999999", "level")]
@@ -137,6 +152,17 @@ public sealed class ProtocolTests : IAsyncLifetime
         }
 
         Assert.Equal("", (await service.ReadAsync(board)).Body);
+    }
+
+    [Fact]
+    public async Task A_name_in_decomposed_form_is_the_same_name_as_in_composed_form()
+    {
+        var board = await service.CreateBoardAsync();
+        // "Zoë" with a combining diaeresis (NFD), then with the precomposed letter (NFC).
+        Assert.Equal(200, (await service.PostAsync(board, "Zoe%cc%88", "4")).Status);
+        Assert.Equal(200, (await service.PostAsync(board, "Zo%c3%ab", "9")).Status);
+        Assert.Equal(200, (await service.PostAsync(board, "Zoe%cc%88", "6")).Status);
+        Assert.Equal([("Zo\u00eb", 9)], PipeRows.Parse((await service.ReadAsync(board)).Body));
     }
 
     [Fact]

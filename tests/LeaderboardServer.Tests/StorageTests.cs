@@ -51,6 +51,8 @@ public sealed class StorageTests
 
         string settings = Path.Combine(data, PepperFile.FileName);
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(settings));
+        Assert.All(Directory.GetFiles(data, "leaderboard.db*"), database =>
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(database)));
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(data));
 
         // The same pepper on every start, or the boards made before could no longer be found.
@@ -60,6 +62,16 @@ public sealed class StorageTests
         File.SetUnixFileMode(settings, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
         var refused = await Assert.ThrowsAsync<InvalidDataException>(() => RunningService.StartAsync(dataDirectory: data));
         Assert.Contains("chmod 600", refused.Message);
+
+        // A folder other users may write to is refused too, for the service and the commands alike.
+        File.SetUnixFileMode(settings, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        File.SetUnixFileMode(data, (UnixFileMode)0b111_111_111);
+        var open = await Assert.ThrowsAsync<InvalidDataException>(() => RunningService.StartAsync(dataDirectory: data));
+        Assert.Contains("chmod 700", open.Message);
+        await Assert.ThrowsAsync<InvalidDataException>(() => Program.ListBoardsAsync(new LeaderboardOptions { DataDirectory = data }, new StringWriter()));
+        var embedded = await Assert.ThrowsAsync<InvalidDataException>(() =>
+            LeaderboardService.Hosting.LeaderboardServiceHost.StartAsync(new LeaderboardService.Hosting.LeaderboardHostOptions { DataDirectory = data }));
+        Assert.Contains("chmod 700", embedded.Message);
     }
 
     [Fact]

@@ -27,8 +27,23 @@ public sealed class FailingStore(ILeaderboardStore inner, StoreFailure failure, 
             throw new InvalidOperationException(exceptionText);
         }
 
-        await Task.Delay(Timeout.Infinite, cancellationToken);
-        return [];
+        switch (failure)
+        {
+            case StoreFailure.Unreachable:
+                // A socket folder with no server in it: the connection is refused at once.
+                string nowhere = Path.Combine(Path.GetTempPath(), "lb-no-server-" + Guid.NewGuid().ToString("N"));
+                await using (var stopped = new PostgresLeaderboardStore($"Host={nowhere};Port=5432;Username=nobody"))
+                {
+                    return await stopped.ReadBoardAsync(boardId, maxRows, cancellationToken);
+                }
+
+            case StoreFailure.HangDeaf:
+                await Task.Delay(Timeout.Infinite, CancellationToken.None);
+                return [];
+            default:
+                await Task.Delay(Timeout.Infinite, cancellationToken);
+                return [];
+        }
     }
 
     public Task<bool> RemoveEntryAsync(long boardId, string name, CancellationToken cancellationToken) =>

@@ -139,6 +139,7 @@ public static class CommandLine
             }
         }
 
+        CheckUrls(hostArgs);
         string normalisedBase;
         try
         {
@@ -160,6 +161,66 @@ public static class CommandLine
             MaxEntriesPerBoard = maxEntries,
         };
         return new ParsedCommandLine(command, words, options, hostArgs.ToArray());
+    }
+
+    /// <summary>
+    /// Refuses an address Kestrel could not parse or a port past 65535 here, as a bad command
+    /// line, instead of as a crash when the server starts.
+    /// </summary>
+    private static void CheckUrls(List<string> hostArgs)
+    {
+        for (int i = 0; i < hostArgs.Count; i++)
+        {
+            string arg = hostArgs[i];
+            string? value = null;
+            if (arg.StartsWith("--urls=", StringComparison.OrdinalIgnoreCase))
+            {
+                value = arg["--urls=".Length..];
+            }
+            else if (arg.Equals("--urls", StringComparison.OrdinalIgnoreCase))
+            {
+                value = i + 1 < hostArgs.Count ? hostArgs[i + 1] : throw new CommandLineError("--urls needs a value.");
+            }
+
+            if (value is null)
+            {
+                continue;
+            }
+
+            foreach (string url in value.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            {
+                CheckUrl(url);
+            }
+
+            if (value.Trim().Trim(';').Length == 0)
+            {
+                throw new CommandLineError("--urls needs at least one address, such as http://127.0.0.1:8080.");
+            }
+        }
+    }
+
+    private static void CheckUrl(string url)
+    {
+        Microsoft.AspNetCore.Http.BindingAddress address;
+        try
+        {
+            address = Microsoft.AspNetCore.Http.BindingAddress.Parse(url);
+        }
+        catch (FormatException)
+        {
+            throw new CommandLineError($"--urls: \"{url}\" is not an address to listen on; give one such as http://127.0.0.1:8080.");
+        }
+
+        if (address.Scheme is not ("http" or "https") || address.Host.Length == 0)
+        {
+            throw new CommandLineError($"--urls: \"{url}\" needs http:// or https:// and a host, such as http://127.0.0.1:8080.");
+        }
+
+        // A unix socket (http://unix:/path) has no port.
+        if (!address.IsUnixPipe && (address.Port < 0 || address.Port > 65535))
+        {
+            throw new CommandLineError($"--urls: the port of \"{url}\" must be from 0 to 65535.");
+        }
     }
 
     private static bool IsHostOption(string arg)

@@ -3,7 +3,7 @@ namespace LeaderboardService.Configuration;
 /// <summary>
 /// Where the service keeps its files when no --data-dir is given: the folder named by
 /// LEADERBOARD_DATA_DIR, else the user's data folder as the game uses it ($XDG_DATA_HOME, else
-/// ~/.local/share) with "brisklane-leaderboard" appended. The folder is made readable by its owner only.
+/// ~/.local/share) with "brisklane-leaderboard" appended. The folder is made for its owner only (0700).
 /// </summary>
 public static class DataFolder
 {
@@ -38,10 +38,20 @@ public static class DataFolder
         return Path.Combine(home, ".local", "share", FolderName);
     }
 
+    /// <summary>
+    /// Makes the folder (0700) when it is missing, and refuses one that other users may write to:
+    /// they could swap the settings file or the database under the service.
+    /// </summary>
     public static void Ensure(string directory)
     {
         if (Directory.Exists(directory))
         {
+            if (!OperatingSystem.IsWindows() && (File.GetUnixFileMode(directory) & (UnixFileMode.GroupWrite | UnixFileMode.OtherWrite)) != 0)
+            {
+                throw new InvalidDataException(
+                    $"{directory} may be changed by other users; restrict it with 'chmod 700 {directory}' and start again.");
+            }
+
             return;
         }
 

@@ -1,12 +1,14 @@
 using System.Text;
+using LeaderboardService.Boards;
 
 namespace LeaderboardService.Logging;
 
 /// <summary>
 /// Removes anything shaped like a private code from text bound for a log: a run of letters,
 /// digits and underscores longer than any name the service accepts, so a private code with a few
-/// characters cut off is removed too. Names (32 characters at most), public codes (24) and the
-/// framework's identifiers (32 or fewer) are never that long, so only secrets are lost.
+/// characters cut off is removed too. A percent-escaped code character ("%41" for "A") counts as
+/// the character it stands for, so escaping hides no code. Names (32 characters at most), public
+/// codes (24) and the framework's identifiers (32 or fewer) are never that long, so only secrets are lost.
 /// </summary>
 public static class SecretScrubber
 {
@@ -17,18 +19,25 @@ public static class SecretScrubber
     public static string Scrub(string text)
     {
         int run = 0;
-        bool found = false;
-        foreach (char c in text)
+        for (int i = 0; i < text.Length;)
         {
-            run = Boards.BoardCodes.IsPrivateCodeChar(c) ? run + 1 : 0;
-            if (run >= SecretRunLength)
+            int width = CodeCharacterWidth(text, i);
+            if (width == 0)
             {
-                found = true;
-                break;
+                run = 0;
+                i++;
+                continue;
             }
+
+            if (++run >= SecretRunLength)
+            {
+                return Rewrite(text);
+            }
+
+            i += width;
         }
 
-        return found ? Rewrite(text) : text;
+        return text;
     }
 
     private static string Rewrite(string text)
@@ -38,12 +47,13 @@ public static class SecretScrubber
         while (start < text.Length)
         {
             int end = start;
-            while (end < text.Length && Boards.BoardCodes.IsPrivateCodeChar(text[end]))
+            int run = 0;
+            for (int width; end < text.Length && (width = CodeCharacterWidth(text, end)) > 0; end += width)
             {
-                end++;
+                run++;
             }
 
-            if (end - start >= SecretRunLength)
+            if (run >= SecretRunLength)
             {
                 result.Append(Replacement);
             }
@@ -61,5 +71,23 @@ public static class SecretScrubber
         }
 
         return result.ToString();
+    }
+
+    /// <summary>How many characters of <paramref name="text"/> at <paramref name="at"/> make one code character: 1, 3 for an escape, 0 for none.</summary>
+    private static int CodeCharacterWidth(string text, int at)
+    {
+        char c = text[at];
+        if (BoardCodes.IsPrivateCodeChar(c))
+        {
+            return 1;
+        }
+
+        if (c == '%' && at + 2 < text.Length && char.IsAsciiHexDigit(text[at + 1]) && char.IsAsciiHexDigit(text[at + 2]))
+        {
+            char decoded = (char)Convert.ToInt32(text.Substring(at + 1, 2), 16);
+            return BoardCodes.IsPrivateCodeChar(decoded) ? 3 : 0;
+        }
+
+        return 0;
     }
 }

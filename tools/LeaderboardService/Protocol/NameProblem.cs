@@ -7,6 +7,7 @@ public enum NameProblem
     BadEscape,
     NotUtf8,
     Empty,
+    Blank,
     TooLong,
     ForbiddenCharacter,
 }

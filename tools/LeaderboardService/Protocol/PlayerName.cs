@@ -7,9 +7,13 @@ namespace LeaderboardService.Protocol;
 /// <summary>
 /// Decodes the name segment of a post exactly as the game's client escapes it: "+" is a space,
 /// "%xx" is one byte, every other (ASCII) character stands for itself; the bytes must then be UTF-8.
-/// A name is refused when it is empty, longer than <see cref="MaxLength"/> characters, or holds a
-/// character that would break a row of the pipe reply ("|", line feed, carriage return) or that a
-/// database cannot store (the other control characters below 0x20 but the tab, and 0x7F).
+/// A name is refused when it is empty or blank (white space only), longer than
+/// <see cref="MaxLength"/> characters, or holds a character that would break a row of the pipe
+/// reply ("|", line feed, carriage return) or a reader's display: the other C0 controls but the
+/// tab, DEL, the C1 controls (U+0080–U+009F), the line and paragraph separators (U+2028/2029), the
+/// bidirectional embeddings, overrides and isolates (U+202A–202E, U+2066–2069), the zero-width
+/// characters (U+200B–200D, U+2060) and the byte order mark (U+FEFF). An accepted name is put in
+/// Unicode normal form C, so a name typed as "é" or as "e" and a combining accent is one name.
 /// </summary>
 public static class PlayerName
 {
@@ -70,8 +74,9 @@ public static class PlayerName
                 return NameProblem.Empty;
             }
 
-            string decoded = Encoding.UTF8.GetString(bytes);
+            string decoded = Normalise(Encoding.UTF8.GetString(bytes));
             int characters = 0;
+            bool blank = true;
             foreach (Rune rune in decoded.EnumerateRunes())
             {
                 if (IsForbidden(rune))
@@ -79,7 +84,13 @@ public static class PlayerName
                     return NameProblem.ForbiddenCharacter;
                 }
 
+                blank &= Rune.IsWhiteSpace(rune);
                 characters++;
+            }
+
+            if (blank)
+            {
+                return NameProblem.Blank;
             }
 
             if (characters > MaxLength)
@@ -101,14 +112,34 @@ public static class PlayerName
         NameProblem.BadEscape => "The name is badly escaped: every \"%\" must be followed by two hexadecimal digits, and other bytes than ASCII must be escaped.",
         NameProblem.NotUtf8 => "The name is not valid UTF-8.",
         NameProblem.Empty => "The name is empty.",
+        NameProblem.Blank => "The name holds nothing but white space.",
         NameProblem.TooLong => $"The name is longer than {MaxLength} characters.",
         NameProblem.ForbiddenCharacter =>
-            "The name holds a character that is not allowed: \"|\", a line feed, a carriage return or another control character.",
+            "The name holds a character that is not allowed: \"|\", a line feed, a carriage return, another control character, " +
+            "a line or paragraph separator, a text direction override, a zero-width character or a byte order mark.",
         _ => "The name is not valid.",
     };
 
-    private static bool IsForbidden(Rune rune) =>
-        rune.Value == '|' || rune.Value == 0x7F || (rune.Value < 0x20 && rune.Value != '\t');
+    /// <summary>
+    /// The name in Unicode normal form C. ASCII is its own normal form, so the normaliser (and its
+    /// tables) is reached only for other names.
+    /// </summary>
+    public static string Normalise(string name) =>
+        Ascii.IsValid(name) ? name : ADRaffy.ENSNormalize.ENSNormalize.NF.NFC(name);
+
+    private static bool IsForbidden(Rune rune) => rune.Value switch
+    {
+        '|' => true,
+        '\t' => false,
+        < 0x20 => true,
+        >= 0x7F and <= 0x9F => true,
+        0x2028 or 0x2029 => true,
+        >= 0x202A and <= 0x202E => true,
+        >= 0x2066 and <= 0x2069 => true,
+        >= 0x200B and <= 0x200D => true,
+        0x2060 or 0xFEFF => true,
+        _ => false,
+    };
 
     private static int HexValue(char c) => c switch
     {

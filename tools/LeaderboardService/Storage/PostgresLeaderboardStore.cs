@@ -85,6 +85,7 @@ public sealed class PostgresLeaderboardStore : SqlLeaderboardStore
             "INSERT INTO lb_board_sizes (board_id, entries) SELECT board_id, count(*) FROM lb_entries " +
             "WHERE board_id NOT IN (SELECT board_id FROM lb_board_sizes) GROUP BY board_id",
             cancellationToken);
+        await NormaliseStoredNamesAsync(connection, transaction, cancellationToken);
         await transaction.CommitAsync(cancellationToken);
     }
 

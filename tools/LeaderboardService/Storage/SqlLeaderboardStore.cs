@@ -209,6 +209,70 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
         return boards;
     }
 
+    /// <summary>
+    /// Once per store: puts the names stored before names were normalised into normal form C,
+    /// so a player whose name was stored in another form finds their row again. Where both forms
+    /// are on a board they become one entry with the higher level. Runs inside the schema's transaction.
+    /// </summary>
+    protected static async Task NormaliseStoredNamesAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancellationToken)
+    {
+        const string Marker = "names_nfc";
+        await using (DbCommand done = connection.CreateCommand())
+        {
+            done.Transaction = transaction;
+            done.CommandText = "SELECT 1 FROM lb_settings WHERE name = @name";
+            AddParameter(done, "@name", Marker);
+            if (await done.ExecuteScalarAsync(cancellationToken) is not (null or DBNull))
+            {
+                return;
+            }
+        }
+
+        var renames = new List<(long Board, string Name, int Level, long ReachedAt)>();
+        await using (DbCommand all = connection.CreateCommand())
+        {
+            all.Transaction = transaction;
+            all.CommandText = "SELECT board_id, name, level, reached_at FROM lb_entries";
+            await using DbDataReader reader = await all.ExecuteReaderAsync(cancellationToken);
+            while (await reader.ReadAsync(cancellationToken))
+            {
+                string name = reader.GetString(1);
+                if (Protocol.PlayerName.Normalise(name) != name)
+                {
+                    renames.Add((reader.GetInt64(0), name, reader.GetInt32(2), reader.GetInt64(3)));
+                }
+            }
+        }
+
+        foreach ((long board, string name, int level, long reachedAt) in renames)
+        {
+            await using DbCommand merge = connection.CreateCommand();
+            merge.Transaction = transaction;
+            merge.CommandText =
+                "INSERT INTO lb_entries (board_id, name, level, reached_at) VALUES (@board, @name, @level, @reached) " +
+                "ON CONFLICT (board_id, name) DO UPDATE SET level = excluded.level, reached_at = excluded.reached_at " +
+                "WHERE excluded.level > lb_entries.level";
+            AddParameter(merge, "@board", board);
+            AddParameter(merge, "@name", Protocol.PlayerName.Normalise(name));
+            AddParameter(merge, "@level", level);
+            AddParameter(merge, "@reached", reachedAt);
+            await merge.ExecuteNonQueryAsync(cancellationToken);
+            await using DbCommand remove = connection.CreateCommand();
+            remove.Transaction = transaction;
+            remove.CommandText = "DELETE FROM lb_entries WHERE board_id = @board AND name = @name";
+            AddParameter(remove, "@board", board);
+            AddParameter(remove, "@name", name);
+            await remove.ExecuteNonQueryAsync(cancellationToken);
+        }
+
+        await using DbCommand mark = connection.CreateCommand();
+        mark.Transaction = transaction;
+        mark.CommandText = "INSERT INTO lb_settings (name, value) VALUES (@name, @value) ON CONFLICT (name) DO NOTHING";
+        AddParameter(mark, "@name", Marker);
+        AddParameter(mark, "@value", new byte[] { 1 });
+        await mark.ExecuteNonQueryAsync(cancellationToken);
+    }
+
     protected static async Task ExecuteAsync(DbConnection connection, DbTransaction? transaction, string sql, CancellationToken cancellationToken)
     {
         await using DbCommand command = connection.CreateCommand();

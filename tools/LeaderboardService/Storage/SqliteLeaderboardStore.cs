@@ -19,6 +19,7 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
     private const int MaxBatch = 256;
 
     private readonly string connectionString;
+    private readonly string databasePath;
     private readonly SemaphoreSlim writeGate = new(1, 1);
     private readonly Channel<PendingWrite> pending = Channel.CreateUnbounded<PendingWrite>(new UnboundedChannelOptions { SingleReader = true });
     private readonly Task writer;
@@ -29,6 +30,7 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
     /// </param>
     public SqliteLeaderboardStore(string databasePath, TimeSpan? busyTimeout = null)
     {
+        this.databasePath = databasePath;
         connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = databasePath,
@@ -46,6 +48,7 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
         await writeGate.WaitAsync(cancellationToken);
         try
         {
+            KeepFilesPrivate();
             await using DbConnection connection = await OpenAsync(cancellationToken);
             await ExecuteAsync(connection, null, "PRAGMA journal_mode = WAL", cancellationToken);
             await using DbTransaction transaction = await connection.BeginTransactionAsync(cancellationToken);
@@ -95,11 +98,49 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
                 "INSERT INTO lb_board_sizes (board_id, entries) SELECT board_id, count(*) FROM lb_entries " +
                 "WHERE board_id NOT IN (SELECT board_id FROM lb_board_sizes) GROUP BY board_id",
                 cancellationToken);
+            await NormaliseStoredNamesAsync(connection, transaction, cancellationToken);
             await transaction.CommitAsync(cancellationToken);
         }
         finally
         {
             writeGate.Release();
+        }
+    }
+
+    /// <summary>
+    /// The database and its write-ahead log are for the owner only (0600): SQLite would make them
+    /// as the umask says, usually readable by everyone. An empty file is a valid new database, and
+    /// SQLite gives its -wal and -shm files the mode of the database file.
+    /// </summary>
+    private void KeepFilesPrivate()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        if (!File.Exists(databasePath))
+        {
+            try
+            {
+                using var created = new FileStream(databasePath, new FileStreamOptions
+                {
+                    Mode = FileMode.CreateNew, Access = FileAccess.Write, UnixCreateMode = OwnerOnly,
+                });
+            }
+            catch (IOException) when (File.Exists(databasePath))
+            {
+                // Another process made it at the same moment.
+            }
+        }
+
+        foreach (string path in new[] { databasePath, databasePath + "-wal", databasePath + "-shm" })
+        {
+            if (File.Exists(path) && (File.GetUnixFileMode(path) & ~OwnerOnly) != 0)
+            {
+                File.SetUnixFileMode(path, File.GetUnixFileMode(path) & OwnerOnly);
+            }
         }
     }
 

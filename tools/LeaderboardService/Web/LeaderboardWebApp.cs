@@ -119,6 +119,10 @@ public static class LeaderboardWebApp
             builder.Logging.AddFilter(category, LogLevel.Warning);
         }
 
+        // The host logs a failed start with a stack trace; the program and the embedding host
+        // report that failure themselves, in one line. The category logs nothing else the service uses.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.None);
+
         // Every logger of the process goes through the scrubber, whatever a provider or a level says.
         builder.Services.Replace(ServiceDescriptor.Singleton<ILoggerFactory>(services =>
             new ScrubbingLoggerFactory(ActivatorUtilities.CreateInstance<LoggerFactory>(services))));

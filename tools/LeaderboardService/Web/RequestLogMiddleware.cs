@@ -18,13 +18,11 @@ public sealed class RequestLogMiddleware
 
     private readonly RequestDelegate next;
     private readonly ILogger<RequestLogMiddleware> logger;
-    private readonly string basePath;
 
     public RequestLogMiddleware(RequestDelegate next, ILogger<RequestLogMiddleware> logger, LeaderboardOptions options)
     {
         this.next = next;
         this.logger = logger;
-        basePath = options.BasePath;
     }
 
     public async Task InvokeAsync(HttpContext context)
@@ -51,7 +49,7 @@ public sealed class RequestLogMiddleware
         {
             if (logger.IsEnabled(LogLevel.Debug))
             {
-                string target = PathRedactor.Redact(context.Features.GetRequiredFeature<IHttpRequestFeature>().RawTarget, basePath);
+                string target = PathRedactor.Redact(context.Features.GetRequiredFeature<IHttpRequestFeature>().RawTarget);
                 logger.LogDebug(
                     "{Method} {Target} answered {Status} in {Milliseconds:0.0} ms",
                     context.Request.Method,
