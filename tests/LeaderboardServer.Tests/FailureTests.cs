@@ -35,8 +35,9 @@ public sealed class FailureTests
     [InlineData(StoreFailure.Unreachable, LeaderboardService.Web.LeaderboardEndpoint.Unavailable)]
     public async Task A_store_that_is_down_or_does_not_answer_in_time_gives_503_with_a_retry_hint(StoreFailure failure, string text)
     {
+        // A hung store is given up on at the deadline; a refused connection is known long before the (default) one.
         await using RunningService service = await RunningService.StartAsync(
-            requestTimeout: TimeSpan.FromMilliseconds(300),
+            requestTimeout: failure == StoreFailure.Unreachable ? null : TimeSpan.FromMilliseconds(300),
             customise: services => UseFailingStore(services, failure));
         var board = await service.CreateBoardAsync();
 

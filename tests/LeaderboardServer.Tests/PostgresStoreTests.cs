@@ -55,4 +55,42 @@ public sealed class PostgresStoreTests(PostgresFixture postgres)
         Assert.Equal(200, (await copy.PostAsync(board, "Via+copy", "4")).Status);
         Assert.Equal([("Via copy", 4)], PipeRows.Parse((await original.ReadAsync(board)).Body));
     }
+
+    [Fact]
+    public async Task A_frozen_and_then_a_stopped_database_is_answered_503_in_time_and_a_repeated_post_is_safe()
+    {
+        // A server of its own: this test freezes and stops it.
+        await using PostgresServer server = await PostgresServer.StartAsync();
+        string database = await server.NewDatabaseAsync();
+        await using RunningService service = await RunningService.StartAsync(
+            postgres: database, requestTimeout: TimeSpan.FromSeconds(3), storeTimeout: TimeSpan.FromSeconds(1), readCacheTime: TimeSpan.Zero);
+        var board = await service.CreateBoardAsync();
+        Assert.Equal(200, (await service.PostAsync(board, "Ann", "5")).Status);
+
+        await server.FreezeAsync();
+        try
+        {
+            foreach (RawResponse answer in new[] { await service.PostAsync(board, "Ann", "7"), await service.ReadAsync(board) })
+            {
+                Assert.Equal(503, answer.Status);
+                Assert.Equal(LeaderboardService.Web.LeaderboardEndpoint.RetryAfterSeconds, answer.Header("Retry-After"));
+            }
+        }
+        finally
+        {
+            await server.ThawAsync();
+        }
+
+        // The post answered 503 may or may not have been stored; sent again, it leaves one entry at the higher level.
+        Assert.Equal(200, (await service.PostAsync(board, "Ann", "7")).Status);
+        Assert.Equal([("Ann", 7)], PipeRows.Parse((await service.ReadAsync(board)).Body));
+
+        await server.StopAsync();
+        foreach (RawResponse answer in new[] { await service.PostAsync(board, "Bob", "2"), await service.ReadAsync(board) })
+        {
+            Assert.Equal(503, answer.Status);
+            Assert.Equal(LeaderboardService.Web.LeaderboardEndpoint.Unavailable, answer.Body);
+            Assert.Equal(LeaderboardService.Web.LeaderboardEndpoint.RetryAfterSeconds, answer.Header("Retry-After"));
+        }
+    }
 }

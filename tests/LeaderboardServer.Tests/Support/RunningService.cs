@@ -43,6 +43,8 @@ public sealed class RunningService : IAsyncDisposable
         int requestsPerMinute = LeaderboardOptions.DefaultRequestsPerMinute,
         TimeSpan? requestTimeout = null,
         TimeSpan? slowClientTimeout = null,
+        TimeSpan? storeTimeout = null,
+        TimeSpan? readCacheTime = null,
         string basePath = LeaderboardOptions.DefaultBasePath,
         IPAddress[]? trustedProxies = null,
         bool logEverything = false,
@@ -56,6 +58,8 @@ public sealed class RunningService : IAsyncDisposable
             RequestsPerMinute = requestsPerMinute,
             RequestTimeout = requestTimeout ?? TimeSpan.FromSeconds(10),
             SlowClientTimeout = slowClientTimeout ?? TimeSpan.FromSeconds(10),
+            StoreTimeout = storeTimeout ?? TimeSpan.FromSeconds(5),
+            ReadCacheTime = readCacheTime ?? TimeSpan.FromSeconds(1),
             BasePath = basePath,
             TrustedProxies = trustedProxies ?? [],
         };
