@@ -163,6 +163,42 @@ public sealed class StorageTests
     }
 
     [Fact]
+    public async Task Names_stored_before_normalisation_are_converted_once_and_keep_their_entries()
+    {
+        using var folder = new TemporaryFolder();
+        string file = Path.Combine(folder.Path, LeaderboardService.Storage.SqliteLeaderboardStore.FileName);
+        var options = new LeaderboardOptions { DataDirectory = folder.Path };
+        var printed = new StringWriter();
+        Assert.Equal(0, await Program.CreateBoardAsync(options, "Old", printed));
+        string publicCode = printed.ToString().Split('\n').Single(line => line.StartsWith("Public code")).Split(' ').Last().Trim();
+        string privateCode = printed.ToString().Split('\n').Single(line => line.StartsWith("Private code")).Split(' ').Last().Trim();
+
+        // A store as an older service left it: the same name in two forms, not yet converted.
+        await using (var store = new LeaderboardService.Storage.SqliteLeaderboardStore(file))
+        {
+            long board = (await store.FindByPublicCodeAsync(publicCode, CancellationToken.None))!.Value;
+            await store.AddOrRaiseAsync(board, "Zoe\u0308", 5, DateTimeOffset.UnixEpoch, 100, CancellationToken.None);
+            await store.AddOrRaiseAsync(board, "Zo\u00eb", 3, DateTimeOffset.UnixEpoch, 100, CancellationToken.None);
+            await store.AddOrRaiseAsync(board, "A\u030a", 2, DateTimeOffset.UnixEpoch, 100, CancellationToken.None);
+        }
+
+        await using (var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Pooling=False"))
+        {
+            await connection.OpenAsync();
+            await using var forget = connection.CreateCommand();
+            forget.CommandText = "DELETE FROM lb_settings WHERE name = 'names_nfc'";
+            Assert.Equal(1, await forget.ExecuteNonQueryAsync());
+        }
+
+        await using RunningService service = await RunningService.StartAsync(dataDirectory: folder.Path);
+        Assert.Equal([("Zo\u00eb", 5), ("\u00c5", 2)], PipeRows.Parse((await service.GetAsync($"/lb/{publicCode}/pipe")).Body));
+        // The player's game still sends the decomposed form: it reaches the same entry.
+        Assert.Equal(200, (await service.GetAsync($"/lb/{privateCode}/add-pipe/Zoe%cc%88/8")).Status);
+        Assert.Equal([("Zo\u00eb", 8), ("\u00c5", 2)], PipeRows.Parse((await service.GetAsync($"/lb/{publicCode}/pipe")).Body));
+        Assert.Equal(0, await Program.RemoveEntryAsync(options, publicCode, "A\u030a", new StringWriter()));
+    }
+
+    [Fact]
     public void Codes_have_their_shapes_and_do_not_repeat()
     {
         var privateCodes = Enumerable.Range(0, 500).Select(_ => BoardCodes.NewPrivateCode()).ToList();

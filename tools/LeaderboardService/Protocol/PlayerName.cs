@@ -120,12 +120,8 @@ public static class PlayerName
         _ => "The name is not valid.",
     };
 
-    /// <summary>
-    /// The name in Unicode normal form C. ASCII is its own normal form, so the normaliser (and its
-    /// tables) is reached only for other names.
-    /// </summary>
-    public static string Normalise(string name) =>
-        Ascii.IsValid(name) ? name : ADRaffy.ENSNormalize.ENSNormalize.NF.NFC(name);
+    /// <summary>The name in Unicode normal form C, the form names are compared and stored in.</summary>
+    public static string Normalise(string name) => NormalFormC.Normalise(name);
 
     private static bool IsForbidden(Rune rune) => rune.Value switch
     {
