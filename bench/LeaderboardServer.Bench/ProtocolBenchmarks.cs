@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using LeaderboardServer.Logging;
-using LeaderboardServer.Protocol;
-using LeaderboardServer.Storage;
+using LeaderboardService.Logging;
+using LeaderboardService.Protocol;
+using LeaderboardService.Storage;
 
 namespace LeaderboardServer.Bench;
 
@@ -19,7 +19,7 @@ public class ProtocolBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        postTarget = $"/lb/{Boards.BoardCodes.NewPrivateCode()}/add-pipe/{EscapedName}/12";
+        postTarget = $"/lb/{LeaderboardService.Boards.BoardCodes.NewPrivateCode()}/add-pipe/{EscapedName}/12";
         board100 = Board(100);
         board1000 = Board(1000);
     }
