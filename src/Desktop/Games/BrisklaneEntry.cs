@@ -1,5 +1,6 @@
 using Brisklane;
 using Desktop.CommandLine;
+using Desktop.Leaderboard;
 using Engine.Hosting;
 using Engine.Platform;
 using System.CommandLine;
@@ -8,7 +9,7 @@ namespace Desktop.Games;
 
 /// <summary>
 /// Brisklane in the executable: its catalogue entry and the options only it understands
-/// (--autoplay, --level, --headless, --runs).
+/// (--autoplay, --level, --headless, --runs, --leaderboard-url).
 /// </summary>
 public static class BrisklaneEntry
 {
@@ -29,6 +30,9 @@ public static class BrisklaneEntry
     public static readonly Option<int?> Runs = OptionParsers.WholeNumber(
         "--runs", "N", "With --headless --autoplay: play N runs back to back, print one line per run and a summary, then quit", minimum: 1);
 
+    public static readonly Option<string?> LeaderboardUrl = OptionParsers.Text(
+        "--leaderboard-url", "URL", "The leaderboard service's root (http://host:8080/lb/); without it the game keeps a board of its own");
+
     public static GameEntry Create() => Create(BrisklaneContent.Load);
 
     /// <summary>The entry whose tables come from <paramref name="load"/> (the shipped ones, or a broken copy in a test).</summary>
@@ -38,7 +42,7 @@ public static class BrisklaneEntry
         return new(BrisklaneGame.Name, BrisklaneGame.Title, BrisklaneGame.PackageIdentifier, BrisklaneGame.Scenes,
             BrisklaneGame.FirstScene, world => BrisklaneGame.RegisterScenes(world, content.Value))
         {
-            Options = [Autoplay, Level, Headless, Runs],
+            Options = [Autoplay, Level, Headless, Runs, LeaderboardUrl],
             Validate = Validate,
             CheckContent = content.Check,
             RunWithoutWindow = launch => RunWithoutWindow(launch, content.Value),
@@ -46,6 +50,7 @@ public static class BrisklaneEntry
             {
                 ApplyRunOptions(world, launch);
                 DesktopServices.Provide(world, content.Value.Ads, launch.GetValue(Autoplay));
+                ProvideLeaderboard(world, launch);
             },
         };
     }
@@ -58,6 +63,11 @@ public static class BrisklaneEntry
             return "Option '--runs' plays runs with the bot and no window: give it with --headless and --autoplay.";
         }
 
+        if (launch.GetValue(LeaderboardUrl) is string url && !LeaderboardSettings.IsUsableUrl(url))
+        {
+            return $"Option '--leaderboard-url' needs an absolute http or https address such as http://host:8080/lb/, not '{url}'.";
+        }
+
         if (headless && launch.Common.ScreenshotPath is not null)
         {
             return "Option '--screenshot' needs the window: leave out --headless.";
@@ -65,6 +75,17 @@ public static class BrisklaneEntry
 
         return null;
     }
+
+    /// <summary>
+    /// The leaderboard's settings beside the shipped ones: --leaderboard-url, the environment, and
+    /// the game's own service for when no address is configured (started only when first needed).
+    /// </summary>
+    private static void ProvideLeaderboard(Engine.Frame.World world, GameLaunch launch) =>
+        world.Services.Provide(new LeaderboardSetup
+        {
+            UrlOption = launch.GetValue(LeaderboardUrl),
+            LocalService = new EmbeddedLeaderboardService(),
+        });
 
     private static void ApplyRunOptions(Engine.Frame.World world, GameLaunch launch) =>
         BrisklaneGame.ApplyRunOptions(world, launch.GetValue(Level) ?? 0, launch.GetValue(Autoplay));
@@ -93,6 +114,7 @@ public static class BrisklaneEntry
 
         BrisklaneGame.RegisterScenes(host.World, content);
         ApplyRunOptions(host.World, launch);
+        ProvideLeaderboard(host.World, launch);
         host.World.Scenes.LoadScene(options.Scene ?? BrisklaneGame.FirstScene);
         if (launch.GetValue(Runs) is int runs)
         {
