@@ -93,7 +93,8 @@ public sealed class LeaderboardManager : Component
         }));
     }
 
-    public void SetPlayerLeaderboardData() => StartCoroutine(CRUpdatePlayerLeaderboardData());
+    /// <summary>Posts the stored name and level; <paramref name="posted"/> (when given) runs once the post has ended, whatever its outcome.</summary>
+    public void SetPlayerLeaderboardData(Action? posted = null) => StartCoroutine(CRPosting(posted));
 
     public void GetPlayerLeaderboardData(Action<List<PlayerLeaderboardData>> callback) => StartCoroutine(CRGetPlayerLeaderboardData(callback));
 
@@ -158,7 +159,7 @@ public sealed class LeaderboardManager : Component
             ReadOnlySpan<char> afterName = line[(nameEnd + 1)..];
             int levelEnd = afterName.IndexOf('|');
             ReadOnlySpan<char> levelField = levelEnd < 0 ? afterName : afterName[..levelEnd];
-            if (!int.TryParse(levelField, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int level) || level < 0)
+            if (!int.TryParse(levelField, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) || level < 0)
             {
                 continue;
             }
@@ -182,6 +183,12 @@ public sealed class LeaderboardManager : Component
             startedService.Dispose();
             startedService = null;
         }
+    }
+
+    private IEnumerator CRPosting(Action? posted)
+    {
+        yield return CRUpdatePlayerLeaderboardData();
+        posted?.Invoke();
     }
 
     // The board, parsed and sorted; null when it could not be read (logged as the read's error).
