@@ -21,6 +21,9 @@ public sealed class LeaderboardItemController : Component
     /// <summary>The mark behind the player's own row.</summary>
     public GameObject ownMark = null!;
 
+    /// <summary>The outline of the coloured labels of the first five ranks, so each colour reads on the row.</summary>
+    public TextOutline? rankOutline;
+
     public void OnSetup(int indexRank, PlayerLeaderboardData data)
     {
         Transform.LocalScale = Vector3.One;
@@ -41,6 +44,8 @@ public sealed class LeaderboardItemController : Component
         {
             usernameTxt.Color = color;
             levelTxt.Color = color;
+            usernameTxt.Outline = rankOutline;
+            levelTxt.Outline = rankOutline;
         }
     }
 

@@ -22,15 +22,15 @@ public static class LeaderboardViewBuilder
     public const float RowHeight = 60f;
     private static readonly Vector2 PanelSize = new(510f, 860f);
     private const float ListWidth = 470f;
-    private const float ListTop = -236f;
-    private const float ListHeight = 560f;
+    private const float ListTop = -194f;
+    private const float ListHeight = 600f;
 
     public static readonly Color RowCard = new(0.91f, 0.92f, 0.98f, 1f);
     public static readonly Color OwnRowCard = new(1f, 0.95f, 0.78f, 1f);
     public static readonly Color InputBox = new(0.96f, 0.97f, 1f, 1f);
 
-    // Every row label is outlined dark, so the yellow and green of the first ranks read on the light card.
-    private static readonly TextOutline RowOutline = new(BrisklaneTheme.Ink, 1.5f);
+    // The first ranks' labels are outlined dark, so their yellow and green read on the light card.
+    private static readonly TextOutline RankOutline = new(BrisklaneTheme.Ink, 1.2f);
 
     public static LeaderboardViewController Build(World world, RectTransform parent)
     {
@@ -80,11 +80,11 @@ public static class LeaderboardViewBuilder
         RectTransform form = UiRect.Fill(panel, "Set Username View");
         form.GameObject.SetActive(false);
 
-        RectTransform ask = UiRect.At(form, "Ask", UiAnchor.Top, new Vector2(0f, -140f), new Vector2(440f, 90f));
+        RectTransform ask = UiRect.At(form, "Ask", UiAnchor.Top, new Vector2(0f, -160f), new Vector2(440f, 90f));
         Text askText = BrisklaneTheme.Kit.Label(ask, "Choose a name to show on the leaderboard", BrisklaneTheme.NumberSize, BrisklaneTheme.TextColor);
         askText.Wrap = true;
 
-        RectTransform box = UiRect.At(form, "Username Input", UiAnchor.Top, new Vector2(0f, -260f), new Vector2(440f, 84f));
+        RectTransform box = UiRect.At(form, "Username Input", UiAnchor.Top, new Vector2(0f, -280f), new Vector2(440f, 84f));
         BrisklaneTheme.Kit.Panel(box, InputBox, takesPointer: true);
         RectTransform textRect = UiRect.Fill(box, "Text");
         textRect.OffsetMin = new Vector2(20f, 6f);
@@ -105,16 +105,16 @@ public static class LeaderboardViewBuilder
             f.CharacterLimit = LeaderboardNameRule.MaxLength + 8;
         });
 
-        RectTransform hint = UiRect.At(form, "Hint", UiAnchor.Top, new Vector2(0f, -330f), new Vector2(440f, 56f));
+        RectTransform hint = UiRect.At(form, "Hint", UiAnchor.Top, new Vector2(0f, -372f), new Vector2(440f, 56f));
         Text hintText = UiKit.PlainLabel(hint, "2 to 32 letters, starting with a letter; spaces and full stops may follow",
             BrisklaneTheme.SmallSize, BrisklaneTheme.MutedText);
         hintText.Wrap = true;
 
-        RectTransform errorRect = UiRect.At(form, "Error", UiAnchor.Top, new Vector2(0f, -400f), new Vector2(460f, 50f));
+        RectTransform errorRect = UiRect.At(form, "Error", UiAnchor.Top, new Vector2(0f, -436f), new Vector2(460f, 50f));
         Text error = BrisklaneTheme.Kit.Label(errorRect, string.Empty, BrisklaneTheme.BodySize + 2, BrisklaneTheme.Danger);
         errorRect.GameObject.SetActive(false);
 
-        Button confirm = BrisklaneTheme.Kit.Button(UiRect.At(form, "Confirm Button", UiAnchor.Top, new Vector2(0f, -490f),
+        Button confirm = BrisklaneTheme.Kit.Button(UiRect.At(form, "Confirm Button", UiAnchor.Top, new Vector2(0f, -530f),
             new Vector2(BrisklaneTheme.WideButtonWidth, BrisklaneTheme.ButtonHeight)), "CONFIRM", BrisklaneTheme.Primary,
             BrisklaneTheme.ButtonTextSize, () => controller().ConfirmBtn());
         confirm.GameObject.AddComponent<MainButton>(m =>
@@ -202,17 +202,15 @@ public static class LeaderboardViewBuilder
 
         Text name = RowLabel(card, "Username", new Vector2(14f, 0f), 0.68f, TextAnchor.MiddleLeft, BrisklaneTheme.BodySize + 4);
         Text level = RowLabel(card, "Level", new Vector2(-14f, 0f), 0.32f, TextAnchor.MiddleRight, BrisklaneTheme.BodySize + 2);
-        foreach (Text label in new[] { name, level })
-        {
-            label.Color = BrisklaneTheme.DarkText;
-            label.Outline = RowOutline;
-        }
+        name.Color = BrisklaneTheme.DarkText;
+        level.Color = BrisklaneTheme.DarkText;
 
         return row.GameObject.AddComponent<LeaderboardItemController>(i =>
         {
             i.usernameTxt = name;
             i.levelTxt = level;
             i.ownMark = mark.GameObject;
+            i.rankOutline = RankOutline;
         });
     }
 
