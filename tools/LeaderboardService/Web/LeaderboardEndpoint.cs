@@ -29,6 +29,8 @@ public sealed class LeaderboardEndpoint
     public const string Unavailable = "The leaderboard's store cannot be reached; try again shortly.";
     public const string RetryAfterSeconds = "5";
 
+    private static readonly byte[] AddedBytes = Encoding.UTF8.GetBytes(Added);
+
     private readonly BoardDirectory boards;
     private readonly ILeaderboardStore store;
     private readonly LeaderboardOptions options;
@@ -160,6 +162,4 @@ public sealed class LeaderboardEndpoint
                 break;
         }
     }
-
-    private static readonly byte[] AddedBytes = Encoding.UTF8.GetBytes(Added);
 }
