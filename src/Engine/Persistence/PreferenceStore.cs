@@ -64,6 +64,12 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>True while some change has not yet been written to disk.</summary>
     public bool HasUnsavedChanges => changeCount != savedChangeCount;
 
+    /// <summary>
+    /// True while the last attempt to save failed, so changes live in memory only: after
+    /// <see cref="Dispose"/>, true means the final save failed and those changes are lost.
+    /// </summary>
+    public bool LastSaveFailed => failureReported;
+
     /// <summary>Number of completed saves since the store was created.</summary>
     internal int SaveCount { get; private set; }
 

@@ -36,10 +36,10 @@ public sealed class AppServices
     /// <summary>Every link opened so far, oldest first.</summary>
     public IReadOnlyList<string> OpenedUrls => openedUrls;
 
-    /// <summary>The path of the cache folder, created if missing.</summary>
+    /// <summary>The path of the cache folder, created (private to its owner) if missing.</summary>
     public string EnsureCacheFolder()
     {
-        Directory.CreateDirectory(TemporaryCachePath);
+        DataFolders.CreatePrivateFolder(TemporaryCachePath);
         return TemporaryCachePath;
     }
 
