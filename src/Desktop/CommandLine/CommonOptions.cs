@@ -21,7 +21,7 @@ public static class CommonOptions
     public static readonly Option<string?> Screenshot = ScreenshotOption();
 
     public static readonly Option<string?> DataDirectory = OptionParsers.Text(
-        "--data-dir", "DIR", "Base folder of the saves and the cache (each game keeps its files in its own subfolder)");
+        "--data-dir", "DIR", "Base folder of the saves and the cache (each game keeps its files in its own subfolder); needed where there is no home folder");
 
     public static readonly Option<int?> Seed = OptionParsers.WholeNumber("--seed", "N", "Seed of the shared random generator (a whole number)");
 

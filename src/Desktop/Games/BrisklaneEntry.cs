@@ -25,7 +25,7 @@ public static class BrisklaneEntry
         "--level", "N", "Every run plays level N as a testing level (nothing stored changes)", minimum: 1);
 
     public static readonly Option<bool> Headless = OptionParsers.Switch(
-        "--headless", "No window: frames run as fast as they can at the fixed frame time");
+        "--headless", "No window: frames run as fast as they can at the fixed frame time; warnings go to standard error, and saves that could not be written end the run with exit code 1");
 
     public static readonly Option<int?> Runs = OptionParsers.WholeNumber(
         "--runs", "N", "With --headless --autoplay: play N runs back to back, print one line per run and a summary, then quit", minimum: 1);
