@@ -60,6 +60,8 @@ public sealed class DesktopHost : IGameHost, IDisposable
             throw;
         }
 
+        // A save is a few milliseconds of disk work: in the window it never holds up a frame.
+        World.Preferences.SavesInBackground = true;
         try
         {
             World.Services.Provide<IClipboard>(new DesktopClipboard(log));
