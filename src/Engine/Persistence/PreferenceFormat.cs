@@ -63,25 +63,6 @@ internal static class PreferenceFormat
         return buffer.ToArray();
     }
 
-    /// <summary>Reads a whole file; a value that does not read rejects the whole file (used where every value must hold).</summary>
-    public static bool TryParse(byte[] content, Dictionary<string, PreferenceValue> into, out string problem)
-    {
-        var rejected = new List<string>();
-        if (!TryParse(content, into, rejected, out problem))
-        {
-            return false;
-        }
-
-        if (rejected.Count > 0)
-        {
-            into.Clear();
-            problem = $"the value of key '{rejected[0]}' is not an int, float or string";
-            return false;
-        }
-
-        return true;
-    }
-
     /// <summary>
     /// Reads a whole file (a leading UTF-8 byte-order mark is allowed). False, with nothing read,
     /// when the file as a whole does not follow the format; otherwise every value that reads is
