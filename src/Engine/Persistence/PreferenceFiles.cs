@@ -201,11 +201,19 @@ internal sealed class PreferenceFiles
         }
     }
 
-    /// <summary>The final target of <paramref name="path"/> when it is a link; null when it is not one (or does not exist).</summary>
+    /// <summary>The final target of <paramref name="path"/> when it is a link; null when it is not one, does not exist, or loops.</summary>
     private static string? LinkTarget(string path)
     {
         var entry = new FileInfo(path);
-        return entry.LinkTarget is null ? null : entry.ResolveLinkTarget(returnFinalTarget: true)?.FullName;
+        try
+        {
+            return entry.LinkTarget is null ? null : entry.ResolveLinkTarget(returnFinalTarget: true)?.FullName;
+        }
+        catch (IOException)
+        {
+            // A loop of links: reading it fails and is reported, and a save replaces the link itself.
+            return null;
+        }
     }
 
     /// <summary>

@@ -86,6 +86,7 @@ public sealed class PreferenceFileSafetyTests : IDisposable
         { "fifo", "a FIFO" },
         { "link to /dev/zero", "a device" },
         { "folder", "a folder" },
+        { "link to itself", "symbolic links" },
         { "huge file", "larger than any preference file" },
     };
 
@@ -103,6 +104,9 @@ public sealed class PreferenceFileSafetyTests : IDisposable
                 break;
             case "folder":
                 Directory.CreateDirectory(MainFile);
+                break;
+            case "link to itself":
+                File.CreateSymbolicLink(MainFile, MainFile);
                 break;
             default:
                 using (var huge = new FileStream(MainFile, FileMode.CreateNew))
