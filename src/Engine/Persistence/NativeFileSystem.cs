@@ -17,6 +17,7 @@ internal static class NativeFileSystem
     private const int CloseOnExec = 0x80000;
 
     // statx(2): its record has the same layout on every Linux architecture, unlike stat's.
+    private const int AtCurrentFolder = -100;
     private const int EmptyPath = 0x1000;
     private const uint StatxType = 0x1;
     private const uint StatxMode = 0x2;
@@ -164,8 +165,6 @@ internal static class NativeFileSystem
 
     /// <summary>The system's text for an errno value.</summary>
     public static string ErrorText(int error) => Marshal.GetPInvokeErrorMessage(error);
-
-    private const int AtCurrentFolder = -100;
 
     private static bool TryStatx(int folder, string path, int flags, out FileDescription description)
     {
