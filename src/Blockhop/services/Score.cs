@@ -3,6 +3,7 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Engine.UI.Kit;
 using Quarrydeep.Blockhop.Views;
 
 namespace Quarrydeep.Blockhop;
@@ -24,11 +25,11 @@ public sealed class Score : Component
 
     // Score
     public int CurrentScore;
-    public CounterText[] ScoreTexts = [];
+    public NumberText[] ScoreTexts = [];
 
     // HighScore
     public int HighestScore;
-    public CounterText[] HighScoreTexts = [];
+    public NumberText[] HighScoreTexts = [];
     public bool HighscoreAchieved;
 
     // Games Played
@@ -37,7 +38,7 @@ public sealed class Score : Component
 
     // Coins
     public int CurrentCoins;
-    public CounterText[] CoinsTexts = [];
+    public NumberText[] CoinsTexts = [];
 
     public AudioSource? HighscoreAudioSource;
 

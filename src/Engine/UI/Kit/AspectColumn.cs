@@ -1,9 +1,8 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
-using Engine.UI;
 
-namespace Quarrydeep.Blockhop.Views;
+namespace Engine.UI.Kit;
 
 /// <summary>
 /// Keeps a screen's portrait layout whole in any window: the rectangle keeps the reference size

@@ -2,19 +2,19 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
-using Engine.UI;
 
-namespace Quarrydeep.Blockhop.Views;
+namespace Engine.UI.Kit;
 
 /// <summary>
-/// A label that reads "prefix + number" for a number that changes every frame (the distance
-/// score, the best score, the wallet). Each digit is its own text showing one of ten fixed
-/// strings, set side by side at the font's digit width, so a changing number makes no new string
-/// and the label costs nothing per frame however far a game goes.
+/// A label that reads "prefix + number" for a number that changes every frame (a distance score,
+/// a wallet). Each digit is its own text showing one of ten fixed strings, set side by side at the
+/// font's digit width, so a changing number makes no new string and the label costs nothing per
+/// frame however large the number grows (up to <see cref="MaxDigits"/> digits).
 /// </summary>
-public sealed class CounterText : Component
+public sealed class NumberText : Component
 {
     public const int MaxDigits = 10;
+    public const long MaxNumber = 9_999_999_999;
 
     private static readonly string[] DigitStrings = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
 
@@ -23,15 +23,13 @@ public sealed class CounterText : Component
     public Text? PrefixText;
     public Text[] DigitTexts = [];
 
-    /// <summary>Another counter (a drop shadow) that shows the same number.</summary>
-    public CounterText? Mirror;
-
     [NonSerialized] private long number;
     [NonSerialized] private bool dirty = true;
     [NonSerialized] private int laidOutDigits = -1;
     [NonSerialized] private float laidOutWidth = -1f;
     [NonSerialized] private float laidOutScale = -1f;
 
+    /// <summary>The number shown; below 0 shows as 0, above <see cref="MaxNumber"/> as <see cref="MaxNumber"/>.</summary>
     public long Number
     {
         get => number;
@@ -42,18 +40,22 @@ public sealed class CounterText : Component
                 number = value;
                 dirty = true;
             }
-
-            if (Mirror is not null)
-            {
-                Mirror.Number = value;
-            }
         }
     }
 
-    /// <summary>The text the label reads as; made on each call, for checks, never by the game per frame.</summary>
-    public string Value => Prefix + number.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The text the label reads as; made on each call, for checks, never by a game per frame.</summary>
+    public string Value => Prefix + Math.Clamp(number, 0, MaxNumber).ToString(CultureInfo.InvariantCulture);
 
     protected override void OnEnable() => dirty = true;
+
+    protected override void Update()
+    {
+        // A resized window changes the pixel size the text is drawn at, and so its widths.
+        if (Transform is RectTransform { Canvas: { } canvas } && canvas.ScaleFactor != laidOutScale)
+        {
+            dirty = true;
+        }
+    }
 
     protected override void LateUpdate()
     {
@@ -63,11 +65,11 @@ public sealed class CounterText : Component
         }
     }
 
-    /// <summary>Shows the number now (also called by the frame when it changed).</summary>
+    /// <summary>Shows the number now (the frame also calls it after a change).</summary>
     public void Refresh()
     {
         dirty = false;
-        long value = Math.Clamp(number, 0, 9_999_999_999);
+        long value = Math.Clamp(number, 0, MaxNumber);
         int count = 1;
         for (long rest = value / 10; rest > 0; rest /= 10)
         {
@@ -96,15 +98,6 @@ public sealed class CounterText : Component
         if (count != laidOutDigits || width != laidOutWidth || scale != laidOutScale)
         {
             Layout(count, width, scale);
-        }
-    }
-
-    protected override void Update()
-    {
-        // A resized window changes the pixel size the text is drawn at, and so its widths.
-        if (Transform is RectTransform { Canvas: { } canvas } && canvas.ScaleFactor != laidOutScale)
-        {
-            dirty = true;
         }
     }
 
@@ -149,26 +142,32 @@ public sealed class CounterText : Component
         rect.SizeDelta = new Vector2(width + 2f, 0f);
     }
 
-    /// <summary>Adds a counter in <paramref name="rect"/>: the prefix and ten digit texts as its children.</summary>
-    public static CounterText AddTo(RectTransform rect, string prefix, int fontSize, Color color, TextAnchor alignment, Vector2 offset = default)
+    /// <summary>Adds a number text in <paramref name="rect"/>: the prefix and the digit texts as its children, each with <paramref name="shadow"/>.</summary>
+    public static NumberText AddTo(RectTransform rect, string prefix, int fontSize, Color color, TextAnchor alignment, TextShadow? shadow = null)
     {
         // Each text sits at the left edge until the first layout gives it its place and width.
-        Text MakeText(string name, string value, TextAnchor anchor)
+        Text MakeText(string name, string value)
         {
-            RectTransform child = UiKit.Rect(rect, name, Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), offset, Vector2.Zero);
-            Text text = UiKit.PlainLabel(child, value, fontSize, color, anchor);
+            RectTransform child = UiRect.Create(rect, name, Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero);
+            Text text = child.GameObject.AddComponent<Text>();
+            text.Value = value;
+            text.FontSize = fontSize;
+            text.Color = color;
+            text.Alignment = name == "Prefix" ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter;
+            text.RaycastTarget = false;
             text.Wrap = false;
+            text.Shadow = shadow;
             return text;
         }
 
-        Text prefixText = MakeText("Prefix", prefix, TextAnchor.MiddleLeft);
+        Text prefixText = MakeText("Prefix", prefix);
         var digits = new Text[MaxDigits];
         for (int i = 0; i < MaxDigits; i++)
         {
-            digits[i] = MakeText("Digit", string.Empty, TextAnchor.MiddleCenter);
+            digits[i] = MakeText("Digit", string.Empty);
         }
 
-        return rect.GameObject.AddComponent<CounterText>(c =>
+        return rect.GameObject.AddComponent<NumberText>(c =>
         {
             c.Prefix = prefix;
             c.Alignment = alignment;
