@@ -4,8 +4,6 @@ using Engine.Core;
 using Engine.Frame;
 using Engine.UI;
 using Engine.UI.Kit;
-using Quarrydeep.Blockhop.Content;
-using Quarrydeep.Blockhop.Views;
 
 namespace Quarrydeep.Blockhop;
 

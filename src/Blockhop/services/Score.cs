@@ -4,7 +4,6 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
 using Engine.UI.Kit;
-using Quarrydeep.Blockhop.Views;
 
 namespace Quarrydeep.Blockhop;
 

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Engine.UI;
 using Engine.UI.Kit;
-using Quarrydeep.Blockhop.Content;
 
-namespace Quarrydeep.Blockhop.Views;
+namespace Quarrydeep.Blockhop;
 
 /// <summary>The playing screen: the distance score and best score on the left, the coins and the pause button on the right.</summary>
 public static class HudBuilder

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Engine.UI;
 using Engine.UI.Kit;
-using Quarrydeep.Blockhop.Content;
 
-namespace Quarrydeep.Blockhop.Views;
+namespace Quarrydeep.Blockhop;
 
 /// <summary>The pause screen: the run so far, Resume, Restart and the sound switch over the dimmed track.</summary>
 public static class PauseScreenBuilder

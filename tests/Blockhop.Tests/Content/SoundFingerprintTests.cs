@@ -1,7 +1,6 @@
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using Engine.Audio;
-using Quarrydeep.Blockhop.Content;
 
 namespace Quarrydeep.Blockhop.Tests.Content;
 

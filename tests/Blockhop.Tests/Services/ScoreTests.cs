@@ -2,8 +2,6 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.UI;
 using Engine.UI.Kit;
-using Quarrydeep.Blockhop.Content;
-using Quarrydeep.Blockhop.Views;
 
 namespace Quarrydeep.Blockhop.Tests.Services;
 

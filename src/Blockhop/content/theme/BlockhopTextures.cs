@@ -3,7 +3,7 @@ using Engine.Rendering;
 using Engine.UI.Kit;
 using static Engine.UI.Kit.SpritePainter;
 
-namespace Quarrydeep.Blockhop.Content;
+namespace Quarrydeep.Blockhop;
 
 /// <summary>
 /// The pictures of the screens, painted in code so the game ships no image files: a rounded panel

@@ -3,7 +3,7 @@ using Engine.Mathematics;
 using Engine.UI;
 using Engine.UI.Kit;
 
-namespace Quarrydeep.Blockhop.Content;
+namespace Quarrydeep.Blockhop;
 
 /// <summary>
 /// The one place for the lane runner's colours and sizes, and the kit that builds its screens in

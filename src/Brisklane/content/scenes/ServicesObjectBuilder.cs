@@ -9,7 +9,7 @@ namespace Brisklane;
 
 /// <summary>
 /// Builds the persistent services object: the registry with every service and its designer
-/// values, the two sound players, the character roster, and the overlay where the services talk
+/// values, the two sound players, the character roster of the character table, and the overlay where the services talk
 /// to the player. A scene that finds the services already alive builds nothing: the first object
 /// stays for the whole game.
 /// </summary>
@@ -21,15 +21,15 @@ public static class ServicesObjectBuilder
     /// <summary>Above the views (0) and the test ads (100): what a share did is always readable.</summary>
     public const int OverlaySortOrder = 200;
 
-    public static ServicesManager Build(World world)
+    public static ServicesManager Build(World world, BrisklaneContent content)
     {
         if (ServicesManager.IsLiveIn(world))
         {
             return ServicesManager.Instance;
         }
 
-        AdSettings ads = ServiceTables.LoadAds();
-        GameSettings settings = ServiceTables.LoadSettings();
+        AdSettings ads = content.Ads;
+        GameSettings settings = content.Settings;
 
         // Built inactive and woken in one go, so that the registry (the first component) can
         // remove a copy before any other service of that copy runs.
@@ -93,7 +93,7 @@ public static class ServicesObjectBuilder
             a.videoAdsController = videoAds;
         });
 
-        CharacterInforController[] roster = CharacterLooks.Build(world, services.Transform);
+        CharacterInforController[] roster = CharacterLooks.Build(world, services.Transform, content.Characters);
         CharacterContainer characters = services.AddComponent<CharacterContainer>(c => c.characterInforControllers = roster);
         LeaderboardManager leaderboard = services.AddComponent<LeaderboardManager>(l =>
         {
