@@ -16,6 +16,7 @@ public static class BrisklaneEntry
     private const int HeadlessDefaultFrames = 3600;
 
     private const int ExitOk = 0;
+    private const int ExitFailure = 1;
 
     public static readonly Option<bool> Autoplay = OptionParsers.Switch(
         "--autoplay", "The bot plays; on the end-of-run view it claims the coins and plays on");
@@ -24,25 +25,31 @@ public static class BrisklaneEntry
         "--level", "N", "Every run plays level N as a testing level (nothing stored changes)", minimum: 1);
 
     public static readonly Option<bool> Headless = OptionParsers.Switch(
-        "--headless", "No window: frames run as fast as they can at the fixed frame time");
+        "--headless", "No window: frames run as fast as they can at the fixed frame time; warnings go to standard error, and saves that could not be written end the run with exit code 1");
 
     public static readonly Option<int?> Runs = OptionParsers.WholeNumber(
         "--runs", "N", "With --headless --autoplay: play N runs back to back, print one line per run and a summary, then quit", minimum: 1);
 
-    public static GameEntry Create() =>
-        new(BrisklaneGame.Name, BrisklaneGame.Title, BrisklaneGame.PackageIdentifier, BrisklaneGame.Scenes,
-            BrisklaneGame.FirstScene, BrisklaneGame.RegisterScenes)
+    public static GameEntry Create() => Create(BrisklaneContent.Load);
+
+    /// <summary>The entry whose tables come from <paramref name="load"/> (the shipped ones, or a broken copy in a test).</summary>
+    public static GameEntry Create(Func<BrisklaneContent> load)
+    {
+        var content = new LoadedContent<BrisklaneContent>(load);
+        return new(BrisklaneGame.Name, BrisklaneGame.Title, BrisklaneGame.PackageIdentifier, BrisklaneGame.Scenes,
+            BrisklaneGame.FirstScene, world => BrisklaneGame.RegisterScenes(world, content.Value))
         {
             Options = [Autoplay, Level, Headless, Runs],
             Validate = Validate,
-            CheckContent = CheckContent,
-            RunWithoutWindow = RunWithoutWindow,
+            CheckContent = content.Check,
+            RunWithoutWindow = launch => RunWithoutWindow(launch, content.Value),
             Prepare = (world, launch) =>
             {
                 ApplyRunOptions(world, launch);
-                DesktopServices.Provide(world, launch.GetValue(Autoplay));
+                DesktopServices.Provide(world, content.Value.Ads, launch.GetValue(Autoplay));
             },
         };
+    }
 
     private static string? Validate(GameLaunch launch)
     {
@@ -60,27 +67,16 @@ public static class BrisklaneEntry
         return null;
     }
 
-    private static string? CheckContent()
-    {
-        try
-        {
-            BrisklaneGame.CheckContent();
-            return null;
-        }
-        catch (ContentException e)
-        {
-            return e.Message;
-        }
-    }
-
     private static void ApplyRunOptions(Engine.Frame.World world, GameLaunch launch) =>
         BrisklaneGame.ApplyRunOptions(world, launch.GetValue(Level) ?? 0, launch.GetValue(Autoplay));
 
     /// <summary>
     /// With --headless: frames of the fixed frame time run as fast as they can, on the same saves
     /// as the window would use. With --runs the bot plays that many runs and reports them.
+    /// The log goes to standard error as the window's does; a run whose saves could not be written
+    /// ends with exit code 1, so a script never takes lost saves for a good run.
     /// </summary>
-    private static int? RunWithoutWindow(GameLaunch launch)
+    private static int? RunWithoutWindow(GameLaunch launch, BrisklaneContent content)
     {
         if (!launch.GetValue(Headless))
         {
@@ -89,24 +85,44 @@ public static class BrisklaneEntry
 
         CommandLineOptions options = launch.Common;
         string gameFolder = DataFolders.ResolveDataDirectory(options.DataDirectory, BrisklaneGame.PackageIdentifier);
-        using var host = new HeadlessHost(new HeadlessHostOptions
+        var host = new HeadlessHost(new HeadlessHostOptions
         {
             // The host takes the base folder and adds the game's own folder to it.
             DataDirectory = Path.GetDirectoryName(gameFolder),
             Seed = options.Seed ?? Environment.TickCount,
             FrameTime = options.FixedDeltaTime ?? 1f / 60f,
             PackageIdentifier = BrisklaneGame.PackageIdentifier,
+            LogEcho = Console.Error,
         });
 
-        BrisklaneGame.RegisterScenes(host.World);
-        ApplyRunOptions(host.World, launch);
-        host.World.Scenes.LoadScene(options.Scene ?? BrisklaneGame.FirstScene);
-        if (launch.GetValue(Runs) is int runs)
+        int exitCode;
+        try
         {
-            return HeadlessRunner.Run(host, runs, Console.Out);
+            BrisklaneGame.RegisterScenes(host.World, content);
+            ApplyRunOptions(host.World, launch);
+            host.World.Scenes.LoadScene(options.Scene ?? BrisklaneGame.FirstScene);
+            if (launch.GetValue(Runs) is int runs)
+            {
+                exitCode = HeadlessRunner.Run(host, runs, Console.Out);
+            }
+            else
+            {
+                host.RunFrames(options.Frames ?? HeadlessDefaultFrames);
+                exitCode = ExitOk;
+            }
+        }
+        finally
+        {
+            // Ending the world writes the last saves; only then is it known whether they were kept.
+            host.Dispose();
         }
 
-        host.RunFrames(options.Frames ?? HeadlessDefaultFrames);
-        return ExitOk;
+        if (host.SavesFailed)
+        {
+            Console.Error.WriteLine($"The saves of this run could not be written to {host.World.App.DataDirectory} (see the warnings above).");
+            return ExitFailure;
+        }
+
+        return exitCode;
     }
 }
