@@ -36,6 +36,11 @@ public static class CommandLine
           --max-read-rows N          the most rows a read returns, the highest ones (default 1000)
           --max-entries N            the most names a board keeps; a new name past it is refused (default 100000)
           --help                     print this text
+
+        Refused, each with a short reason: a name that is blank or holds "|", a control character, a line or
+        paragraph separator, a text direction override, a zero-width character or a byte order mark (they break
+        the reply's rows or disguise a name); a new name on a full board; any method but GET and HEAD. The service
+        does not start on a data folder other users may write to, or on a settings file other users may read.
         """;
 
     public static ParsedCommandLine Parse(IReadOnlyList<string> args)

@@ -29,6 +29,8 @@ public sealed class LeaderboardEndpoint
     public const string Unavailable = "The leaderboard's store cannot be reached; try again shortly.";
     public const string RetryAfterSeconds = "5";
 
+    private static readonly byte[] AddedBytes = Encoding.UTF8.GetBytes(Added);
+
     private readonly BoardDirectory boards;
     private readonly ILeaderboardStore store;
     private readonly LeaderboardOptions options;
@@ -111,15 +113,11 @@ public sealed class LeaderboardEndpoint
             return;
         }
 
-        byte[]? body = replies.TryGet(boardId, out long generation);
-        if (body is null)
-        {
-            IReadOnlyList<BoardEntry> entries = await store.ReadBoardAsync(boardId, options.MaxReadRows, cancellationToken).WaitAsync(cancellationToken);
-            body = PipeReply.FormatUtf8(entries);
-            replies.Store(boardId, generation, body);
-        }
-
+        byte[] body = await replies.GetAsync(boardId, ReadBoardAsync, options.StoreTimeout, cancellationToken).WaitAsync(cancellationToken);
         await PlainText.WriteAsync(context, StatusCodes.Status200OK, body);
+
+        async Task<byte[]> ReadBoardAsync(CancellationToken loadCancellation) =>
+            PipeReply.FormatUtf8(await store.ReadBoardAsync(boardId, options.MaxReadRows, loadCancellation));
     }
 
     private async Task AddAsync(HttpContext context, LeaderboardRoute route, CancellationToken cancellationToken)
@@ -160,6 +158,4 @@ public sealed class LeaderboardEndpoint
                 break;
         }
     }
-
-    private static readonly byte[] AddedBytes = Encoding.UTF8.GetBytes(Added);
 }

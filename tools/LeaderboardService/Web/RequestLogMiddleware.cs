@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using LeaderboardService.Configuration;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.Extensions.Logging;
@@ -19,7 +18,7 @@ public sealed class RequestLogMiddleware
     private readonly RequestDelegate next;
     private readonly ILogger<RequestLogMiddleware> logger;
 
-    public RequestLogMiddleware(RequestDelegate next, ILogger<RequestLogMiddleware> logger, LeaderboardOptions options)
+    public RequestLogMiddleware(RequestDelegate next, ILogger<RequestLogMiddleware> logger)
     {
         this.next = next;
         this.logger = logger;
