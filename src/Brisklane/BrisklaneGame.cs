@@ -39,5 +39,6 @@ public static class BrisklaneGame
         IngameSceneBuilder.CheckContent();
         ServiceTables.LoadAds();
         ServiceTables.LoadSettings();
+        DailyRewardTable.Load();
     }
 }
