@@ -49,7 +49,8 @@ public sealed class World
         Ui = new UiSystem(this);
         Preferences = new PreferenceStore(App.DataDirectory, Log);
         Http = new HttpService(options.HttpHandler);
-        Services = new OutsideServices();
+        Platform = options.Platform ?? HostPlatform.Recording(Path.Combine(App.DataDirectory, "Pictures"));
+        Services = new WorldServices();
     }
 
     public GameTime Time { get; }
@@ -75,8 +76,11 @@ public sealed class World
     public PreferenceStore Preferences { get; }
     public HttpService Http { get; }
 
-    /// <summary>What the host or a test provides for the game's outside services.</summary>
-    public OutsideServices Services { get; }
+    /// <summary>The device and what its host offers: links, clipboard, files, user folders, notifications.</summary>
+    public HostPlatform Platform { get; }
+
+    /// <summary>The game's own per-world objects: its state for this world and the services it defines itself.</summary>
+    public WorldServices Services { get; }
 
     /// <summary>True while the application is in the background.</summary>
     public bool IsPaused { get; private set; }

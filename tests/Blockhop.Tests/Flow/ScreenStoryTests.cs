@@ -146,6 +146,6 @@ public sealed class ScreenStoryTests
         run.Click(run.ButtonNamed("Rate"));
         run.Click(run.ButtonNamed("More Games"));
         BlockhopSettings settings = SettingsTable.Default;
-        Assert.Equal([settings.RatePageLink, settings.MoreGamesLink], run.World.App.OpenedUrls);
+        Assert.Equal([settings.RatePageLink, settings.MoreGamesLink], run.Host.UrlOpener.OpenedUrls);
     }
 }

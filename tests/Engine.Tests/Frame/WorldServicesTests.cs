@@ -1,9 +1,9 @@
+using Engine.Frame;
 using Engine.Hosting;
-using Engine.Platform;
 
-namespace Engine.Tests.Platform;
+namespace Engine.Tests.Frame;
 
-public sealed class OutsideServicesTests
+public sealed class WorldServicesTests
 {
     private interface IAdNetwork
     {
@@ -20,7 +20,7 @@ public sealed class OutsideServicesTests
     [Fact]
     public void A_service_is_found_by_the_kind_it_was_provided_as_and_a_later_one_replaces_it()
     {
-        var services = new OutsideServices();
+        var services = new WorldServices();
         var first = new ScriptedAds("first");
         var second = new ScriptedAds("second");
 
@@ -43,7 +43,7 @@ public sealed class OutsideServicesTests
     [Fact]
     public void A_missing_service_is_an_error_naming_its_kind_and_a_fallback_is_made_once_and_kept()
     {
-        var services = new OutsideServices();
+        var services = new WorldServices();
 
         var missing = Assert.Throws<InvalidOperationException>(() => services.Get<IShareSheet>());
         Assert.Contains("No IShareSheet was provided", missing.Message);
@@ -62,7 +62,7 @@ public sealed class OutsideServicesTests
         Assert.Equal(1, made);
 
         var provided = new ScriptedAds("provided");
-        var other = new OutsideServices();
+        var other = new WorldServices();
         other.Provide<IAdNetwork>(provided);
         Assert.Same(provided, other.GetOrProvide(Make));
         Assert.Equal(1, made);

@@ -1,15 +1,16 @@
-namespace Engine.Platform;
+namespace Engine.Frame;
 
 /// <summary>
-/// The outside services of one world (ads, notifications, sharing, clipboard, file opening…),
-/// provided by the host or a test before the first scene loads. Games look them up here by the
-/// interface they define, so no static registry ties one world's doubles to another's.
+/// The game's own per-world objects, looked up by their type: its state for one world (run options,
+/// pause holders, counters) and the services it defines itself (an ad network, a share), provided by
+/// the game's entry or a test before the first scene loads. Keeping them on the world, not in
+/// statics, means no world's doubles reach another. What the host offers is in <see cref="World.Platform"/>.
 /// </summary>
-public sealed class OutsideServices
+public sealed class WorldServices
 {
     private readonly Dictionary<Type, object> services = new();
 
-    /// <summary>Provides (or replaces) the service a game asks for as <typeparamref name="T"/>.</summary>
+    /// <summary>Provides (or replaces) the object a game asks for as <typeparamref name="T"/>.</summary>
     public void Provide<T>(T service) where T : class
     {
         ArgumentNullException.ThrowIfNull(service);
@@ -30,7 +31,7 @@ public sealed class OutsideServices
         return false;
     }
 
-    /// <summary>The provided service, or the one <paramref name="fallback"/> makes (kept for later asks).</summary>
+    /// <summary>The provided object, or the one <paramref name="fallback"/> makes (kept for later asks).</summary>
     public T GetOrProvide<T>(Func<T> fallback) where T : class
     {
         if (TryGet(out T service))
@@ -43,7 +44,7 @@ public sealed class OutsideServices
         return made;
     }
 
-    /// <summary>The provided service; a clear error naming the kind when none was provided.</summary>
+    /// <summary>The provided object; a clear error naming the kind when none was provided.</summary>
     public T Get<T>() where T : class
     {
         if (TryGet(out T service))
@@ -52,6 +53,6 @@ public sealed class OutsideServices
         }
 
         throw new InvalidOperationException(
-            $"No {typeof(T).Name} was provided to this world. The host or the test provides it through World.Services before the first scene loads.");
+            $"No {typeof(T).Name} was provided to this world. The game's entry or the test provides it through World.Services before the first scene loads.");
     }
 }
