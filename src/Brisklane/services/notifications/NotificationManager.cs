@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Platform;
 
 namespace Brisklane;
 
@@ -10,7 +11,6 @@ namespace Brisklane;
 /// </summary>
 public sealed class NotificationManager : Component
 {
-    private const string Icon = "icon";
     private const string ChannelDescription = "Generic Notifications";
 
     // "Daily Notification Configs"
@@ -25,16 +25,16 @@ public sealed class NotificationManager : Component
     private readonly string dailyNotificationChanelID = "daily_notification_chanel_id";
     private readonly string rewardCoinsNotificationChanelID = "reward_coins_notification_chanel_id";
 
-    private ILocalNotifications Notifications => World.Services.GetOrProvide<ILocalNotifications>(() => new RecordingLocalNotifications());
+    private ILocalNotifications Notifications => World.Platform.Notifications;
 
     protected override void Start()
     {
         ILocalNotifications notifications = Notifications;
-        notifications.CancelAllDisplayedNotifications();
-        notifications.CancelAllScheduledNotifications();
-        notifications.RegisterNotificationChannel(
+        notifications.CancelAllDisplayed();
+        notifications.CancelAllScheduled();
+        notifications.RegisterChannel(
             new NotificationChannel(dailyNotificationChanelID, "Daily Notification Channel", ChannelDescription, NotificationImportance.Default));
-        notifications.RegisterNotificationChannel(
+        notifications.RegisterChannel(
             new NotificationChannel(rewardCoinsNotificationChanelID, "Rewar Coins Notification Channel", ChannelDescription, NotificationImportance.Default));
     }
 
@@ -46,21 +46,18 @@ public sealed class NotificationManager : Component
         }
 
         ILocalNotifications notifications = Notifications;
-        notifications.CancelAllDisplayedNotifications();
-        notifications.CancelAllScheduledNotifications();
+        notifications.CancelAllDisplayed();
+        notifications.CancelAllScheduled();
         DateTime now = World.App.Now;
-        notifications.SendNotification(
-            new LocalNotification(dailyNotificationTitle, dailyNotificationText, Icon, Icon, now.AddSeconds(fireTime)),
-            dailyNotificationChanelID);
+        notifications.Schedule(new LocalNotification(dailyNotificationChanelID, dailyNotificationTitle, dailyNotificationText, now.AddSeconds(fireTime)));
 
         // The reward reminder needs the home screen's daily reward view; without the switcher
         // (a scene that has none yet) only the general reminder is sent.
         if (ViewManager.IsLiveIn(World))
         {
             int tillReward = ViewManager.Instance.HomeViewController.DailyRewardViewController.GetAmountOfTimeTillNextReward();
-            notifications.SendNotification(
-                new LocalNotification(rewardCoinsNotificationTitle, rewardCoinsNotificationText, Icon, Icon, now.AddSeconds(tillReward)),
-                rewardCoinsNotificationChanelID);
+            notifications.Schedule(
+                new LocalNotification(rewardCoinsNotificationChanelID, rewardCoinsNotificationTitle, rewardCoinsNotificationText, now.AddSeconds(tillReward)));
         }
     }
 }

@@ -160,7 +160,7 @@ public sealed class HomeViewController : Component
     public void RateAppBtn()
     {
         ViewManager.Instance.PlayClickButtonSound();
-        World.App.OpenUrl(ServicesManager.Instance.ShareManager.AppUrl);
+        World.Platform.UrlOpener.Open(ServicesManager.Instance.ShareManager.AppUrl);
     }
 
     public void LeaderboardBtn()
