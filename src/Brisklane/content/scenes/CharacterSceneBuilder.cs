@@ -1,0 +1,33 @@
+using System.Numerics;
+using Engine.Frame;
+
+namespace Brisklane;
+
+/// <summary>
+/// The "Character" scene: the showcase stage with a long deck and the carousel, which lays out a
+/// copy of every character in a row with the selected one in the middle, larger than the rest.
+/// </summary>
+public static class CharacterSceneBuilder
+{
+    public const string SceneName = "Character";
+
+    // Neighbours stand close enough to peek in from both sides of the portrait screen.
+    private const float CharacterSpace = 1.7f;
+    private const float CharacterScale = 1.6f;
+    private static readonly Vector3 CameraPosition = new(0f, 0.5f, -5.4f);
+    private static readonly Vector3 CameraLookAt = new(0f, -0.1f, 0f);
+
+    public static void Build(World world)
+    {
+        ServicesObjectBuilder.Build(world);
+        ViewSwitcherBuilder.Build(world);
+        var sky = ShowcaseStage.Build(world, CameraPosition, CameraLookAt, deckWidth: 40f);
+        ShowcaseStage.AddShadow(world, 0f, CharacterScale * 0.9f);
+        world.CreateObject("Character Manager").AddComponent<CharacterManager>(m =>
+        {
+            m.characterSpace = CharacterSpace;
+            m.characterScale = CharacterScale;
+            m.skyboxMaterial = sky;
+        });
+    }
+}
