@@ -2,8 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Frame;
 using Engine.UI;
-using Quarrydeep.Blockhop.Content;
-using Quarrydeep.Blockhop.Views;
 
 namespace Quarrydeep.Blockhop;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using Engine.Audio;
 using Engine.Core;
 using Engine.UI;
-using Quarrydeep.Blockhop.Views;
 
 namespace Quarrydeep.Blockhop;
 

@@ -2,9 +2,8 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
-using Quarrydeep.Blockhop.Content;
 
-namespace Quarrydeep.Blockhop.Views;
+namespace Quarrydeep.Blockhop;
 
 /// <summary>The game-over screen: the score, the best score and the games played, Play again, Rate and More games.</summary>
 public static class GameOverScreenBuilder

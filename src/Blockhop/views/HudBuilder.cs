@@ -1,8 +1,7 @@
 using System.Numerics;
 using Engine.UI;
-using Quarrydeep.Blockhop.Content;
 
-namespace Quarrydeep.Blockhop.Views;
+namespace Quarrydeep.Blockhop;
 
 /// <summary>The playing screen: the distance score and best score on the left, the coins and the pause button on the right.</summary>
 public static class HudBuilder

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Engine.UI;
-using Quarrydeep.Blockhop.Content;
 
-namespace Quarrydeep.Blockhop.Views;
+namespace Quarrydeep.Blockhop;
 
 /// <summary>The pause screen: the run so far, Resume, Restart and the sound switch over the dimmed track.</summary>
 public static class PauseScreenBuilder

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 
-namespace Quarrydeep.Blockhop.Views;
+namespace Quarrydeep.Blockhop;
 
 /// <summary>Makes a counter pop (grow and settle back) each time its number goes up, so a coin taken is felt on the wallet.</summary>
 public sealed class PopOnGain : Component

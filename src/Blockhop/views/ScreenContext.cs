@@ -1,7 +1,7 @@
 using Engine.Audio;
 using Engine.UI;
 
-namespace Quarrydeep.Blockhop.Views;
+namespace Quarrydeep.Blockhop;
 
 /// <summary>What the screen builders share: the canvas, the managers their buttons call, and the labels they hand to the score.</summary>
 public sealed class ScreenContext

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 
-namespace Quarrydeep.Blockhop.Views;
+namespace Quarrydeep.Blockhop;
 
 /// <summary>Keeps a soft drop shadow under a label showing the same text, so it reads over the 3D scene.</summary>
 public sealed class ShadowedText : Component

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Engine.UI;
-using Quarrydeep.Blockhop.Content;
 
-namespace Quarrydeep.Blockhop.Views;
+namespace Quarrydeep.Blockhop;
 
 /// <summary>The start screen: the title, the best score and the wallet, Play, Store, and the sound, rate and more-games buttons.</summary>
 public static class StartScreenBuilder

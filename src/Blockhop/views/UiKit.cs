@@ -4,9 +4,8 @@ using Engine.Core;
 using Engine.Frame;
 using Engine.Mathematics;
 using Engine.UI;
-using Quarrydeep.Blockhop.Content;
 
-namespace Quarrydeep.Blockhop.Views;
+namespace Quarrydeep.Blockhop;
 
 /// <summary>
 /// The building blocks every screen is made of, all in the theme's look: canvases, rectangles,

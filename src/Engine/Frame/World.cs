@@ -21,7 +21,7 @@ namespace Engine.Frame;
 /// calls; after-update calls; particles; drawing by the host; end-of-frame waits; objects
 /// destroyed at end of frame go; a requested scene load happens.
 /// </summary>
-public sealed class World
+public sealed class World : IDisposable
 {
     // A frame that stalls long keeps the physics from running more than this many catch-up steps.
     private const int MaxFixedStepsPerFrame = 8;
@@ -369,6 +369,9 @@ public sealed class World
             Http.Dispose();
         }
     }
+
+    /// <summary>Ends the world as <see cref="Shutdown"/> does, so a scratch world in a using block lets go of its data folder.</summary>
+    public void Dispose() => Shutdown();
 
     private void DestroyAllObjects(Scene scene)
     {

@@ -24,7 +24,7 @@ public sealed class AdCounterTests
 
         run.PressPlay();
         run.Game.GameOver();
-        BlockhopSettings settings = SettingsTable.Default;
+        BlockhopSettings settings = ShippedContent.Tables.Settings;
         Assert.Equal([$"init {settings.AndroidGameId} test=True", "show " + settings.AndroidPlacementId], run.Ads.Calls);
         Assert.Equal(0, run.Game.ViewedAds);
         Assert.Equal(0, run.World.Preferences.GetInt(GameManager.ViewedAdsKey));
@@ -100,7 +100,7 @@ public sealed class AdCounterTests
         Assert.True(ads.TestMode);
         Assert.Equal(1, ads.ShownCount);
         TestAdOverlay overlay = ads.Overlay!;
-        Assert.Equal("Placement: " + SettingsTable.Default.AndroidPlacementId, overlay.PlacementText!.Value);
+        Assert.Equal("Placement: " + ShippedContent.Tables.Settings.AndroidPlacementId, overlay.PlacementText!.Value);
 
         // The close button waits a moment, as a real interstitial does, then closes it.
         run.Click(overlay.CloseButton!);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.UI;
-using Quarrydeep.Blockhop.Views;
 
 namespace Quarrydeep.Blockhop.Tests.Views;
 

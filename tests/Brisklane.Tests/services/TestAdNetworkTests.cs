@@ -141,14 +141,14 @@ public sealed class TestAdNetworkTests
     public void The_window_gets_the_in_window_network_whose_rewarded_placement_is_the_shipped_one(bool autoplay)
     {
         using var game = new GameTestHost();
-        DesktopServices.Provide(game.World, autoplay);
+        DesktopServices.Provide(game.World, ShippedContent.Tables.Ads, autoplay);
 
         var network = Assert.IsType<InWindowAdNetwork>(game.World.Services.Get<IVideoAdNetwork>());
         Assert.Equal(autoplay, network.ClosesByItself);
         var listener = new Listener();
-        network.Show(ServiceTables.LoadAds().RewardedId, listener);
+        network.Show(ShippedContent.Tables.Ads.RewardedId, listener);
         game.Host.RunFor(2f);
         network.Overlay.closeButton.Press();
-        Assert.Equal(ServiceTables.LoadAds().RewardedId + " SKIPPED", listener.Heard[^1]);
+        Assert.Equal(ShippedContent.Tables.Ads.RewardedId + " SKIPPED", listener.Heard[^1]);
     }
 }

@@ -5,9 +5,8 @@ using Engine.Frame;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
-using Quarrydeep.Blockhop.Views;
 
-namespace Quarrydeep.Blockhop.Content;
+namespace Quarrydeep.Blockhop;
 
 /// <summary>
 /// Builds the lane runner's one scene, as a designer's scene file would hold it: the sky and fog,
@@ -40,8 +39,6 @@ public static class BlockhopScene
 
     // Three lanes 2.2 units apart: a block of 1 and obstacles up to 1.9 wide leave the next lane free.
     public static readonly float[] Lanes = [-2.2f, 0f, 2.2f];
-
-    public static void Build(World world) => Build(world, SettingsTable.Default);
 
     public static void Build(World world, BlockhopSettings settings)
     {
@@ -170,19 +167,15 @@ public static class BlockhopScene
         });
         storeManager.Purchased = _ => purchase.Play();
 
-        game.ScreenChanged = screen =>
+        managers.AddComponent<GameOverReactions>(r =>
         {
-            // The music steps back over the pause and game-over screens.
-            fader.FadeTo(screen is GameManager.PauseScreen or GameManager.GameOverScreen ? 0.4f : 1f);
-
-            // When the run ends: the camera shakes once, and the badge says whether it was a new best.
-            if (screen == GameManager.GameOverScreen)
-            {
-                follow.Shake();
-                flash.Flash();
-                newBestBadge.SetActive(score.HighscoreAchieved);
-            }
-        };
+            r.Game = game;
+            r.Fader = fader;
+            r.Follow = follow;
+            r.Flash = flash;
+            r.Score = score;
+            r.NewBestBadge = newBestBadge;
+        });
     }
 
     private static void SetUpLook(RenderWorld rendering)

@@ -1,6 +1,6 @@
 using Engine.Audio;
 
-namespace Quarrydeep.Blockhop.Content;
+namespace Quarrydeep.Blockhop;
 
 /// <summary>
 /// The lane runner's sounds, synthesised once: short, soft, pitched effects and a light music loop.

@@ -1,7 +1,7 @@
 using Engine.Mathematics;
 using Engine.Rendering;
 
-namespace Quarrydeep.Blockhop.Content;
+namespace Quarrydeep.Blockhop;
 
 /// <summary>
 /// The pictures of the screens, drawn in code so the game ships no image files: a rounded panel

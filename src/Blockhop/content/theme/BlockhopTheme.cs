@@ -1,6 +1,6 @@
 using Engine.Mathematics;
 
-namespace Quarrydeep.Blockhop.Content;
+namespace Quarrydeep.Blockhop;
 
 /// <summary>The one place for the lane runner's colours and sizes: every screen and the world use these.</summary>
 public static class BlockhopTheme

@@ -1,25 +1,29 @@
 using System.Text.Json;
+using Engine.Content;
 
 namespace Brisklane;
 
 /// <summary>
-/// Loads and checks the daily reward calendar (daily-rewards.json): one entry per day, in order
-/// from DAY_1, each day named once (two entries of one day would share its stored state), each
-/// paying at least one coin.
+/// Reads the daily reward calendar (daily-rewards.json) and checks it once: one entry per day, in
+/// order from DAY_1, each day named once (two entries of one day would share its stored state),
+/// each paying at least one coin.
 /// </summary>
 public static class DailyRewardTable
 {
-    public const string File = "daily-rewards.json";
+    public const string FileName = "daily-rewards.json";
 
-    public static DailyRewardItem[] Load() => Parse(TableReader.ReadShipped(File), File);
+    private static readonly string[] EntryFields = ["day", "coins"];
+
+    public static DailyRewardItem[] Load(ITableSource tables) => Parse(tables.ReadText(FileName), FileName);
 
     public static DailyRewardItem[] Parse(string json, string file)
     {
-        using JsonDocument document = TableReader.ParseDocument(json, file);
-        var root = new TableReader(file, "(file)", document.RootElement);
+        using JsonDocument document = ShippedTables.Parse(json, file);
+        TableReader root = TableReader.Root(document, file);
         var days = new List<DailyRewardItem>();
         foreach (TableReader entry in root.Entries("days", "day"))
         {
+            entry.OnlyFields(EntryFields, "a calendar day");
             DayItem day = entry.Enum<DayItem>("day");
             if ((int)day != days.Count)
             {

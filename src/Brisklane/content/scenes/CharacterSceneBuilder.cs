@@ -17,9 +17,9 @@ public static class CharacterSceneBuilder
     private static readonly Vector3 CameraPosition = new(0f, 0.5f, -5.4f);
     private static readonly Vector3 CameraLookAt = new(0f, -0.1f, 0f);
 
-    public static void Build(World world)
+    public static void Build(World world, BrisklaneContent content)
     {
-        ServicesObjectBuilder.Build(world);
+        ServicesObjectBuilder.Build(world, content);
         ViewSwitcherBuilder.Build(world);
         var sky = ShowcaseStage.Build(world, CameraPosition, CameraLookAt, deckWidth: 40f);
         ShowcaseStage.AddShadow(world, 0f, CharacterScale * 0.9f);

@@ -22,9 +22,9 @@ public static class HomeSceneBuilder
     private static readonly Vector3 CameraPosition = new(0f, 0.6f, -5.6f);
     private static readonly Vector3 CameraLookAt = new(0f, -0.35f, 0f);
 
-    public static void Build(World world)
+    public static void Build(World world, BrisklaneContent content)
     {
-        ServicesObjectBuilder.Build(world);
+        ServicesObjectBuilder.Build(world, content);
         ViewSwitcherBuilder.Build(world);
         ShowcaseStage.Build(world, CameraPosition, CameraLookAt, deckWidth: 3.4f);
         ShowcaseStage.AddShadow(world, 0f, CharacterScale * 0.9f);

@@ -8,7 +8,7 @@ namespace Brisklane;
 
 /// <summary>
 /// Builds the persistent services object: the registry with every service and its designer
-/// values, the two sound players, the character roster, and the overlay where the services talk
+/// values, the two sound players, the character roster of the character table, and the overlay where the services talk
 /// to the player. A scene that finds the services already alive builds nothing: the first object
 /// stays for the whole game.
 /// </summary>
@@ -20,15 +20,15 @@ public static class ServicesObjectBuilder
     /// <summary>Above the views (0) and the test ads (100): what a share did is always readable.</summary>
     public const int OverlaySortOrder = 200;
 
-    public static ServicesManager Build(World world)
+    public static ServicesManager Build(World world, BrisklaneContent content)
     {
         if (ServicesManager.IsLiveIn(world))
         {
             return ServicesManager.Instance;
         }
 
-        AdSettings ads = ServiceTables.LoadAds();
-        GameSettings settings = ServiceTables.LoadSettings();
+        AdSettings ads = content.Ads;
+        GameSettings settings = content.Settings;
 
         // Built inactive and woken in one go, so that the registry (the first component) can
         // remove a copy before any other service of that copy runs.
@@ -92,8 +92,8 @@ public static class ServicesObjectBuilder
             a.videoAdsController = videoAds;
         });
 
-        DailyRewardManager dailyRewards = services.AddComponent<DailyRewardManager>(d => d.dailyRewardItems = DailyRewardTable.Load());
-        CharacterInforController[] roster = CharacterLooks.Build(world, services.Transform);
+        DailyRewardManager dailyRewards = services.AddComponent<DailyRewardManager>(d => d.dailyRewardItems = content.DailyRewards.ToArray());
+        CharacterInforController[] roster = CharacterLooks.Build(world, services.Transform, content.Characters);
         CharacterContainer characters = services.AddComponent<CharacterContainer>(c => c.characterInforControllers = roster);
         LeaderboardManager leaderboard = services.AddComponent<LeaderboardManager>(l =>
         {

@@ -1,5 +1,5 @@
 using Brisklane.Tests.Support;
-using Engine.Hosting;
+using Engine.Content;
 
 namespace Brisklane.Tests.Services;
 
@@ -99,7 +99,7 @@ public sealed class DailyRewardCalendarTests
     [Fact]
     public void The_shipped_calendar_has_thirty_days_whose_coins_grow_and_peak_on_landmark_days()
     {
-        DailyRewardItem[] days = DailyRewardTable.Load();
+        DailyRewardItem[] days = ShippedContent.Tables.DailyRewards.ToArray();
 
         Assert.Equal(Enum.GetValues<DayItem>(), days.Select(d => d.GetDayItem));
         int[] coins = days.Select(d => d.GetRewardedCoins).ToArray();
