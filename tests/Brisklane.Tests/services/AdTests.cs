@@ -1,3 +1,5 @@
+using Engine.UI.Kit;
+
 namespace Brisklane.Tests.Services;
 
 public sealed class AdTests
@@ -213,7 +215,7 @@ public sealed class AdTests
     }
 
     [Theory]
-    [InlineData(TestAdOverlay.RewardedWatchSeconds + 0.2f, 18)]
+    [InlineData(TestAdOverlayBuilder.RewardedWatchSeconds + 0.2f, 18)]
     [InlineData(2f, 9)]
     public void On_the_in_window_network_the_double_coins_offer_pays_only_for_a_rewarded_ad_watched_to_the_end(float watched, int expected)
     {
@@ -228,7 +230,7 @@ public sealed class AdTests
         Assert.Equal(0f, story.World.Time.TimeScale);
 
         story.Host.RunFor(watched);
-        overlay.closeButton.Press();
+        overlay.CloseButton.Press();
         Assert.Equal(1f, story.World.Time.TimeScale);
         Assert.True(panel.IsActiveAndEnabled, "the coins panel went away under the advertisement");
         story.Host.RunFor(0.75f + 0.6f);

@@ -3,6 +3,7 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Frame;
 using Engine.UI;
+using Engine.UI.Kit;
 
 namespace Brisklane;
 
@@ -123,19 +124,18 @@ public static class ServicesObjectBuilder
     // The notice line near the bottom of the window, on its own persistent canvas above everything.
     private static ServiceNotice BuildOverlay(World world)
     {
-        Canvas canvas = UiKit.CreateCanvas(world, OverlayName, OverlaySortOrder);
+        Canvas canvas = BrisklaneTheme.Kit.Canvas(world, OverlayName, OverlaySortOrder, active: false);
         RectTransform root = canvas.RectTransform;
         root.GameObject.AddComponent<DontDestroy>();
 
         // Just below the run's level bar and coin counter, clear of the hints and buttons lower down.
-        RectTransform box = UiKit.Rect(world, "Notice", root, new Vector2(0f, 1f), new Vector2(1f, 1f), UiKit.Top,
-            new Vector2(0f, -124f), new Vector2(-40f, 104f));
+        RectTransform box = UiRect.Create(root, "Notice", new Vector2(0f, 1f), new Vector2(1f, 1f), UiAnchor.Top, new Vector2(0f, -124f), new Vector2(-40f, 104f));
         CanvasGroup group = box.GameObject.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
-        UiKit.Panel(box, BrisklaneTheme.Ink).RaycastTarget = false;
-        RectTransform textRect = UiKit.Fill(world, "Line", box);
+        BrisklaneTheme.Kit.Panel(box, BrisklaneTheme.Ink).RaycastTarget = false;
+        RectTransform textRect = UiRect.Fill(box, "Line");
         textRect.OffsetMin = new Vector2(18f, 8f);
         textRect.OffsetMax = new Vector2(-18f, -8f);
-        Text line = UiKit.FlatLabel(textRect, string.Empty, BrisklaneTheme.BodySize, BrisklaneTheme.TextColor);
+        Text line = UiKit.PlainLabel(textRect, string.Empty, BrisklaneTheme.BodySize, BrisklaneTheme.TextColor);
         line.Wrap = true;
 
         // A long folder name shrinks the line rather than running out of the box.

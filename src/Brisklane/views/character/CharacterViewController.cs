@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Engine.UI.Kit;
 
 namespace Brisklane;
 
@@ -55,7 +56,7 @@ public sealed class CharacterViewController : Component
         selectBtn.GameObject.SetActive(unlocked);
         if (!unlocked)
         {
-            NumberLabel.Show(characterPriceTxt, ref shownPrice, characterInfor.CharacterPrice);
+            NumberStrings.Show(characterPriceTxt, ref shownPrice, characterInfor.CharacterPrice);
             unlockBtn.Interactable = CanPay(characterInfor);
         }
     }
@@ -89,7 +90,7 @@ public sealed class CharacterViewController : Component
 
     protected override void Update()
     {
-        NumberLabel.Show(totalCoinsTxt, ref shownTotalCoins, ServicesManager.Instance.CoinManager.TotalCoins);
+        NumberStrings.Show(totalCoinsTxt, ref shownTotalCoins, ServicesManager.Instance.CoinManager.TotalCoins);
 
         // A count still running (a reward just granted) can make an unaffordable look affordable.
         if (currentCharacterInforController is CharacterInforController character && unlockBtn.GameObject.ActiveSelf)

@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Engine.UI.Kit;
 
 namespace Brisklane;
 
@@ -33,7 +34,7 @@ public sealed class DailyRewardItemController : Component
         dayItem = day;
         string name = day.ToString();
         rewardDayTxt.Value = "DAY " + name[(name.IndexOf('_') + 1)..].ToUpperInvariant();
-        rewardedCoinTxt.Value = NumberLabel.Format(rewardedCoins);
+        rewardedCoinTxt.Value = NumberStrings.Format(rewardedCoins);
         claimedPanel.SetActive(IsClaimed);
         if (day == DayItem.DAY_1)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Engine.UI.Kit;
 
 namespace Brisklane;
 
@@ -125,7 +126,7 @@ public sealed class DailyRewardViewController : Component
     {
         double remains = dailyRewardItemControls[currentIndex].TimeRemains();
         DailyRewardItem[] items = ServicesManager.Instance.DailyRewardManager.DailyRewardItems;
-        NumberLabel.Show(nextRewardCoinTxt, ref shownCoins, items[currentIndex].GetRewardedCoins);
+        NumberStrings.Show(nextRewardCoinTxt, ref shownCoins, items[currentIndex].GetRewardedCoins);
         if (remains > 0.0)
         {
             IsRewardAvailable = false;

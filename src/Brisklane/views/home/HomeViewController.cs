@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Sequences;
 using Engine.UI;
+using Engine.UI.Kit;
 
 namespace Brisklane;
 
@@ -93,7 +94,7 @@ public sealed class HomeViewController : Component
         leaderboardView?.SetActive(false);
 
         // The level a fresh install plays first is 1, before any run has stored it.
-        currentLevelTxt.Value = LevelPrefix + NumberLabel.Format(World.Preferences.GetInt(PlayerPrefsKeys.PPK_SAVED_LEVEL, 1));
+        currentLevelTxt.Value = LevelPrefix + NumberStrings.Format(World.Preferences.GetInt(PlayerPrefsKeys.PPK_SAVED_LEVEL, 1));
         ShowSwitches();
     }
 
@@ -177,7 +178,7 @@ public sealed class HomeViewController : Component
     public void RemoveAdsBtn() => ViewManager.Instance.PlayClickButtonSound();
 
     protected override void Update() =>
-        NumberLabel.Show(totalCoinsTxt, ref shownTotalCoins, ServicesManager.Instance.CoinManager.TotalCoins);
+        NumberStrings.Show(totalCoinsTxt, ref shownTotalCoins, ServicesManager.Instance.CoinManager.TotalCoins);
 
     protected override void OnDisable()
     {

@@ -1,15 +1,16 @@
 using System.Globalization;
-using Engine.UI;
 
-namespace Brisklane;
+namespace Engine.UI.Kit;
 
 /// <summary>
-/// Writes whole numbers into labels that refresh every frame without making a new string each
-/// frame: small numbers come from a table built once, and a label is only rewritten on a change.
+/// Whole numbers as text without a new string per frame: the numbers a label usually shows come
+/// from a table built once, and <see cref="Show"/> rewrites a label only when its number changed.
+/// Larger numbers make a string on each change; a number that changes every frame belongs in a
+/// <see cref="NumberText"/>, which makes none.
 /// </summary>
-public static class NumberLabel
+public static class NumberStrings
 {
-    private const int CachedCount = 1000;
+    public const int CachedCount = 1000;
     private static readonly string[] Cached = BuildCache();
 
     public static string Format(int value) =>
