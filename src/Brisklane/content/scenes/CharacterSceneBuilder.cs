@@ -14,15 +14,15 @@ public static class CharacterSceneBuilder
     // Neighbours stand close enough to peek in from both sides of the portrait screen.
     private const float CharacterSpace = 1.7f;
     private const float CharacterScale = 1.6f;
-    private static readonly Vector3 CameraPosition = new(0f, 0.5f, -5.4f);
-    private static readonly Vector3 CameraLookAt = new(0f, -0.1f, 0f);
+    private static readonly Vector3 CameraPosition = new(0f, 1.2f, -5.6f);
+    private static readonly Vector3 CameraLookAt = new(0f, -0.2f, 0f);
 
     public static void Build(World world, BrisklaneContent content)
     {
         ServicesObjectBuilder.Build(world, content);
         ViewSwitcherBuilder.Build(world);
-        var sky = ShowcaseStage.Build(world, CameraPosition, CameraLookAt, deckWidth: 40f);
-        ShowcaseStage.AddShadow(world, 0f, CharacterScale * 0.9f);
+        var sky = ShowcaseStage.Build(world, CameraPosition, CameraLookAt);
+        ShowcaseStage.AddDeck(world, topY: -0.95f, width: 60f, shadowDiameter: CharacterScale * 0.8f);
         world.CreateObject("Character Manager").AddComponent<CharacterManager>(m =>
         {
             m.characterSpace = CharacterSpace;

@@ -17,17 +17,17 @@ public static class HomeSceneBuilder
 
     // The character floats in the upper middle of the portrait screen, between the title and the
     // play button, at about a third of the screen's width.
-    private const float CharacterScale = 1.5f;
-    private static readonly Vector3 CharacterPosition = new(0f, 0.35f, 0f);
-    private static readonly Vector3 CameraPosition = new(0f, 0.6f, -5.6f);
-    private static readonly Vector3 CameraLookAt = new(0f, -0.35f, 0f);
+    private const float CharacterScale = 1.2f;
+    private static readonly Vector3 CharacterPosition = new(0f, 0.3f, 0f);
+    private static readonly Vector3 CameraPosition = new(0f, 1.1f, -6.2f);
+    private static readonly Vector3 CameraLookAt = new(0f, -0.6f, 0f);
 
     public static void Build(World world, BrisklaneContent content)
     {
         ServicesObjectBuilder.Build(world, content);
         ViewSwitcherBuilder.Build(world);
-        ShowcaseStage.Build(world, CameraPosition, CameraLookAt, deckWidth: 3.4f);
-        ShowcaseStage.AddShadow(world, 0f, CharacterScale * 0.9f);
+        ShowcaseStage.Build(world, CameraPosition, CameraLookAt);
+        ShowcaseStage.AddPedestal(world, topY: -0.55f, diameter: 2.2f);
 
         GameObject display = world.CreateObject("Display Character");
         display.Transform.Position = CharacterPosition;

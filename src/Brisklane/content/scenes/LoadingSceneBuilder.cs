@@ -14,7 +14,7 @@ public static class LoadingSceneBuilder
 {
     public const string SceneName = "Loading";
 
-    /// <summary>Where the game goes when it opens straight into "Loading": a run, until the home screen exists.</summary>
+    /// <summary>Where the game goes when it is started straight into "Loading" (no scene asked for one): a run.</summary>
     public const string FirstTargetScene = "Ingame";
 
     public static void Build(World world, BrisklaneContent content)

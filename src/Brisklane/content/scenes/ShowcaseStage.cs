@@ -8,18 +8,18 @@ namespace Brisklane;
 
 /// <summary>
 /// The stage the home and character scenes show a look on: a soft sky with fog of its colour,
-/// the run's light from above and the side, a camera looking at the origin, and a floating deck
-/// (a slab of the track) the characters stand over.
+/// the run's light from above and the side, a camera, and what the characters float over: a round
+/// pedestal on home, a long deck (a slab of the track) under the carousel.
 /// </summary>
 internal static class ShowcaseStage
 {
     /// <summary>A calm evening blue, the one the loading view and the menus share.</summary>
     public static readonly Color SkyTint = new(0.55f, 0.68f, 0.92f);
 
-    private static readonly Color DeckColor = new(0.98f, 0.74f, 0.35f);
+    private static readonly Color DeckColor = new(0.36f, 0.42f, 0.78f);
 
     /// <summary>Builds the stage; the camera sits at <paramref name="cameraPosition"/> looking at <paramref name="lookAt"/>. Returns the sky's material.</summary>
-    public static Material Build(World world, Vector3 cameraPosition, Vector3 lookAt, float deckWidth)
+    public static Material Build(World world, Vector3 cameraPosition, Vector3 lookAt)
     {
         var sky = new Material("Showcase Sky", ShaderKind.Sky);
         sky.SetColor(Material.TintProperty, SkyTint);
@@ -47,19 +47,32 @@ internal static class ShowcaseStage
             c.ClearMode = CameraClearMode.Sky;
         });
 
-        GameObject deck = world.CreateObject("Deck");
-        TemplateParts.AddPart(world, deck.Transform, "Top", Mesh.Cube(), TemplateMaterials.Lit("Deck", DeckColor),
-            new Vector3(0f, -0.95f, 0.6f), new Vector3(deckWidth, 0.3f, 3.2f));
-        TemplateParts.AddPart(world, deck.Transform, "Rim", Mesh.Cube(), TemplateMaterials.Lit("Deck Rim", TemplateParts.Shade(DeckColor, 0.7f)),
-            new Vector3(0f, -1.25f, 0.6f), new Vector3(deckWidth * 0.96f, 0.3f, 3.0f));
         return sky;
     }
 
-    /// <summary>A soft shadow on the deck under a character standing at <paramref name="x"/>.</summary>
-    public static void AddShadow(World world, float x, float diameter)
+    /// <summary>A round pedestal whose top lies at <paramref name="topY"/>, with a soft shadow under the character.</summary>
+    public static void AddPedestal(World world, float topY, float diameter)
     {
-        GameObject holder = world.CreateObject("Shadow");
-        holder.Transform.Position = new Vector3(x, -0.8f, 0f);
-        TemplateParts.AddBlobShadow(world, holder.Transform, diameter, TemplateMaterials.Unlit("Shadow", new Color(0f, 0f, 0f, 0.28f)));
+        GameObject pedestal = world.CreateObject("Pedestal");
+        pedestal.Transform.Position = new Vector3(0f, topY, 0f);
+        TemplateParts.AddPart(world, pedestal.Transform, "Top", Mesh.Cylinder(), TemplateMaterials.Lit("Pedestal", DeckColor),
+            new Vector3(0f, -0.12f, 0f), new Vector3(diameter, 0.12f, diameter));
+        TemplateParts.AddPart(world, pedestal.Transform, "Base", Mesh.Cylinder(), TemplateMaterials.Lit("Pedestal Base", TemplateParts.Shade(DeckColor, 0.7f)),
+            new Vector3(0f, -0.36f, 0f), new Vector3(diameter * 0.82f, 0.14f, diameter * 0.82f));
+        TemplateParts.AddBlobShadow(world, pedestal.Transform, diameter * 0.55f, Shadow());
     }
+
+    /// <summary>A long deck whose top lies at <paramref name="topY"/>, with a soft shadow under the character in the middle.</summary>
+    public static void AddDeck(World world, float topY, float width, float shadowDiameter)
+    {
+        GameObject deck = world.CreateObject("Deck");
+        deck.Transform.Position = new Vector3(0f, topY, 0f);
+        TemplateParts.AddPart(world, deck.Transform, "Top", Mesh.Cube(), TemplateMaterials.Lit("Deck", DeckColor),
+            new Vector3(0f, -0.15f, 0.4f), new Vector3(width, 0.3f, 2.4f));
+        TemplateParts.AddPart(world, deck.Transform, "Rim", Mesh.Cube(), TemplateMaterials.Lit("Deck Rim", TemplateParts.Shade(DeckColor, 0.7f)),
+            new Vector3(0f, -0.42f, 0.4f), new Vector3(width, 0.24f, 2.2f));
+        TemplateParts.AddBlobShadow(world, deck.Transform, shadowDiameter, Shadow());
+    }
+
+    private static Material Shadow() => TemplateMaterials.Unlit("Shadow", new Color(0f, 0f, 0f, 0.3f));
 }

@@ -69,7 +69,17 @@ public sealed class CharacterManager : Component
 
         currentCharacterController = listCharacterInforController[currentCharacterIndex];
         currentCharacterController.Transform.LocalScale = Vector3.One * characterScale;
-        ViewManager.Instance.CharacterViewController.UpdateUI(currentCharacterController);
+        CharacterViewController view = ViewManager.Instance.CharacterViewController;
+        view.carousel = this;
+        view.UpdateUI(currentCharacterController);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ViewManager.IsLiveIn(World) && ViewManager.Instance.CharacterViewController.carousel == this)
+        {
+            ViewManager.Instance.CharacterViewController.carousel = null;
+        }
     }
 
     protected override void Update()

@@ -31,6 +31,12 @@ public sealed class CharacterViewController : Component
     /// <summary>Shows the character's name over the bottom bar (the carousel shows only its look).</summary>
     public Text characterNameTxt = null!;
 
+    /// <summary>The lock over the character on show while the player does not own it.</summary>
+    public GameObject lockedMark = null!;
+
+    /// <summary>The carousel of the scene that shows this view; set by the carousel while it lives.</summary>
+    internal CharacterManager? carousel;
+
     private CharacterInforController? currentCharacterInforController;
     private int shownTotalCoins = int.MinValue;
     private int shownPrice = int.MinValue;
@@ -53,6 +59,7 @@ public sealed class CharacterViewController : Component
         characterNameTxt.Value = characterInfor.CharacterName;
         bool unlocked = characterInfor.IsUnlocked;
         unlockBtn.GameObject.SetActive(!unlocked);
+        lockedMark.SetActive(!unlocked);
         selectBtn.GameObject.SetActive(unlocked);
         if (!unlocked)
         {
@@ -80,6 +87,13 @@ public sealed class CharacterViewController : Component
         }
 
         BackBtn();
+    }
+
+    /// <summary>The arrows at the sides: one character to the left (-1) or right (+1), as a short swipe.</summary>
+    public void StepBtn(int direction)
+    {
+        ViewManager.Instance.PlayClickButtonSound();
+        carousel?.Step(direction);
     }
 
     public void BackBtn()
