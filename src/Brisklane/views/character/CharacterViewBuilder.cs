@@ -15,7 +15,7 @@ namespace Brisklane;
 public static class CharacterViewBuilder
 {
     private const float TopBarParkedY = 150f;
-    private const float BottomBarParkedY = -250f;
+    private const float BottomBarParkedY = -300f;
 
     public static CharacterViewController Build(World world, RectTransform parent)
     {
@@ -43,18 +43,18 @@ public static class CharacterViewBuilder
         UiKit.Picture(lockRect, ThemeSprites.DiscSprite, BrisklaneTheme.PanelColor);
         UiKit.Picture(UiRect.At(lockRect, "Lock", UiAnchor.Center, Vector2.Zero, new Vector2(56f, 56f)), MenuIcons.Locked, BrisklaneTheme.Gold);
 
-        RectTransform bottomBar = UiRect.At(column, "Bottom Bar", UiAnchor.Bottom, new Vector2(0f, BottomBarParkedY), new Vector2(BrisklaneTheme.EdgeBarWidth, 250f));
+        RectTransform bottomBar = UiRect.At(column, "Bottom Bar", UiAnchor.Bottom, new Vector2(0f, BottomBarParkedY), new Vector2(BrisklaneTheme.EdgeBarWidth, 300f));
         MenuButtons.BarBack(bottomBar);
         RectTransform nameRect = UiRect.At(bottomBar, "Name", UiAnchor.Top, new Vector2(0f, -22f), new Vector2(460f, 56f));
         Text name = BrisklaneTheme.Kit.Label(nameRect, string.Empty, BrisklaneTheme.HeadingSize, BrisklaneTheme.TextColor);
         RectTransform hintRect = UiRect.At(bottomBar, "Hint", UiAnchor.Top, new Vector2(0f, -74f), new Vector2(460f, 30f));
         UiKit.PlainLabel(hintRect, "Drag, scroll or press Left / Right", BrisklaneTheme.SmallSize, BrisklaneTheme.MutedText);
 
-        Button select = MenuButtons.Wide(bottomBar, "Select Button", new Vector2(0f, -50f), new Vector2(BrisklaneTheme.WideButtonWidth, 90f), "SELECT",
+        Button select = MenuButtons.Wide(bottomBar, "Select Button", new Vector2(0f, -20f), new Vector2(BrisklaneTheme.WideButtonWidth, 90f), "SELECT",
             BrisklaneTheme.Primary, BrisklaneTheme.HeadingSize, () => controller!.SelectBtn());
         select.GameObject.AddComponent<MainButton>(m => m.priority = MainButton.ClaimPriority);
 
-        Button unlock = MenuButtons.Wide(bottomBar, "Unlock Button", new Vector2(0f, -50f), new Vector2(BrisklaneTheme.WideButtonWidth, 90f), string.Empty,
+        Button unlock = MenuButtons.Wide(bottomBar, "Unlock Button", new Vector2(0f, -20f), new Vector2(BrisklaneTheme.WideButtonWidth, 90f), string.Empty,
             BrisklaneTheme.Reward, BrisklaneTheme.HeadingSize, () => controller!.UnlockBtn());
         unlock.GameObject.AddComponent<MainButton>(m => m.priority = MainButton.ClaimPriority);
         var unlockFace = (RectTransform)unlock.Transform.Find("Face")!;

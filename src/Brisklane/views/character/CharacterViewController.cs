@@ -15,7 +15,7 @@ public sealed class CharacterViewController : Component
     private const float TopBarShownY = 0f;
     private const float TopBarParkedY = 150f;
     private const float BottomBarShownY = 0f;
-    private const float BottomBarParkedY = -250f;
+    private const float BottomBarParkedY = -300f;
     private const float SlideTime = 0.5f;
 
     // The back button waits a little longer than other scene changes so its click is heard out.

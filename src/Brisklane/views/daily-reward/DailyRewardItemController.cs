@@ -58,13 +58,15 @@ public sealed class DailyRewardItemController : Component
 
     public double TimeRemains() => Calendar.TimeRemains(dayItem);
 
-    /// <summary>Shows the slot as claimed, current (the next to claim) or to come.</summary>
+    /// <summary>Shows the slot as claimed, current (the next to claim, in dark text on its light card) or to come.</summary>
     public void ShowState(bool isCurrent, Color claimedTint, Color currentTint, Color futureTint)
     {
         bool claimed = IsClaimed;
         claimedPanel.SetActive(claimed);
         currentFrame.SetActive(isCurrent);
         background.Color = claimed ? claimedTint : isCurrent ? currentTint : futureTint;
+        rewardDayTxt.Color = isCurrent ? BrisklaneTheme.DarkText : BrisklaneTheme.TextColor;
+        rewardedCoinTxt.Color = isCurrent ? BrisklaneTheme.DarkText : BrisklaneTheme.Gold;
     }
 
     private static DailyRewardManager Calendar => ServicesManager.Instance.DailyRewardManager;

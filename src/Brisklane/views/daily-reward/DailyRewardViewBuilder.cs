@@ -24,9 +24,9 @@ public static class DailyRewardViewBuilder
     private const float GridTopY = 320f;
 
     // Claimed days sink into the panel, the current day glows gold, days to come stand plain.
-    private static readonly Color ClaimedTint = new(0.2f, 0.23f, 0.38f, 1f);
-    private static readonly Color CurrentTint = new(1f, 0.79f, 0.24f, 1f);
-    private static readonly Color FutureTint = new(0.3f, 0.35f, 0.6f, 1f);
+    public static readonly Color ClaimedTint = new(0.2f, 0.23f, 0.38f, 1f);
+    public static readonly Color CurrentTint = new(1f, 0.79f, 0.24f, 1f);
+    public static readonly Color FutureTint = new(0.3f, 0.35f, 0.6f, 1f);
 
     public static DailyRewardViewController Build(World world, RectTransform parent)
     {

@@ -27,7 +27,8 @@ public static class HomeViewBuilder
     private static readonly float[] PanelRowsY = [110f, 0f, -110f];
     private const float PanelColumnWidth = 120f;
     private const float PanelColumnHeight = 360f;
-    private const float PanelColumnY = -60f;
+    private const float PanelColumnY = 20f;
+    private const float PanelEdgeMargin = 6f;
 
     public static HomeViewController Build(World world, RectTransform parent)
     {
@@ -48,7 +49,7 @@ public static class HomeViewBuilder
         titleText.Outline = new TextOutline(BrisklaneTheme.Ink, 3f);
         title.LocalScale = Vector3.Zero;
 
-        Button play = MenuButtons.Wide(column, "Play Button", new Vector2(0f, -100f), new Vector2(BrisklaneTheme.WideButtonWidth, 110f), "PLAY",
+        Button play = MenuButtons.Wide(column, "Play Button", new Vector2(0f, -100f), new Vector2(280f, 110f), "PLAY",
             BrisklaneTheme.Primary, BrisklaneTheme.TitleSize, () => controller!.PlayBtn());
         play.GameObject.AddComponent<MainButton>(m => m.priority = MainButton.ReplayPriority);
         var playRect = (RectTransform)play.Transform;
@@ -71,8 +72,8 @@ public static class HomeViewBuilder
             m.ready = () => controller!.IsSettingsOpen;
         });
 
-        RectTransform leftColumn = PanelColumn(column, "Settings Left", UiAnchor.Left, PanelColumnWidth / 2f + 6f);
-        RectTransform rightColumn = PanelColumn(column, "Settings Right", UiAnchor.Right, -(PanelColumnWidth / 2f + 6f));
+        RectTransform leftColumn = PanelColumn(column, "Settings Left", UiAnchor.Left, PanelEdgeMargin);
+        RectTransform rightColumn = PanelColumn(column, "Settings Right", UiAnchor.Right, -PanelEdgeMargin);
 
         RectTransform soundPair = PanelSlot(leftColumn, "Sound Buttons", PanelRowsY[0], PanelLeftClosedX);
         GameObject soundOn = PanelButton(soundPair, "Sound On", MenuIcons.SoundOn, "Sound", () => controller!.ToggleSound());
