@@ -11,10 +11,6 @@ namespace Engine.Content;
 /// </summary>
 public readonly struct TableReader(string file, string entry, JsonElement element)
 {
-    public string File => file;
-
-    public string Entry => entry;
-
     /// <summary>The reader of a whole table, whose top level must be an object of fields.</summary>
     public static TableReader Root(JsonDocument document, string file)
     {

@@ -61,7 +61,8 @@ public sealed class Canvas : Component
     public float ConstantScaleFactor
     {
         get => constantScaleFactor;
-        set => Set(ref constantScaleFactor, value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), "A scale factor must be positive."));
+        set => Set(ref constantScaleFactor, value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value),
+            "A scale factor must be positive."));
     }
 
     public int SortOrder

@@ -5,7 +5,8 @@ namespace Brisklane.Tests.Services;
 public sealed class AdTests
 {
     private static List<InterstitialAdConfig> Every(IngameState state, int count, float delay = 0.2f) =>
-        new() { new InterstitialAdConfig { GameStateForShowingAd = state, GameStateCountForShowingAd = count, ShowAdDelay = delay, ListInterstitialAdType = { InterstitialAdType.VIDEO_ADS } } };
+        new() { new InterstitialAdConfig { GameStateForShowingAd = state, GameStateCountForShowingAd = count, ShowAdDelay = delay,
+            ListInterstitialAdType = { InterstitialAdType.VIDEO_ADS } } };
 
     [Fact]
     public void An_interstitial_shows_on_every_third_game_over_after_its_delay()

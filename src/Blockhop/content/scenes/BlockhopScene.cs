@@ -5,6 +5,7 @@ using Engine.Frame;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
+using Engine.UI.Kit;
 
 namespace Quarrydeep.Blockhop;
 
@@ -136,7 +137,7 @@ public static class BlockhopScene
         player.PickedUp = burst.PlayAt;
 
         // The screens, in the order the game manager numbers them.
-        RectTransform canvas = UiKit.Canvas(world, "Screens", 0);
+        RectTransform canvas = BlockhopTheme.Kit.Canvas(world, "Screens", 0).RectTransform;
         var context = new ScreenContext { Canvas = canvas, Game = game, Settings = sound, Click = click };
         RectTransform start = StartScreenBuilder.Build(context);
         RectTransform playing = HudBuilder.Build(context);
@@ -153,8 +154,8 @@ public static class BlockhopScene
         sound.MoreSoundImages = context.SoundImages.Skip(1).ToArray();
 
         // Over the scene and under nothing else: the white jolt of a crash, gone in a third of a second.
-        RectTransform flashCanvas = UiKit.Canvas(world, "Flash", 50);
-        Image flashImage = UiKit.Solid(UiKit.Fill(flashCanvas, "Overlay"), new Engine.Mathematics.Color(1f, 1f, 1f, 0f));
+        RectTransform flashCanvas = BlockhopTheme.Kit.Canvas(world, "Flash", 50).RectTransform;
+        Image flashImage = BlockhopTheme.Kit.Solid(UiRect.Fill(flashCanvas, "Overlay"), new Engine.Mathematics.Color(1f, 1f, 1f, 0f));
         ScreenFlash flash = flashCanvas.GameObject.AddComponent<ScreenFlash>(f => f.Overlay = flashImage);
 
         StoreManager storeManager = managers.AddComponent<StoreManager>(s =>
@@ -203,7 +204,8 @@ public static class BlockhopScene
         });
         // A little smaller than the block, so a graze at a corner is forgiven.
         playerObject.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.8f, 0.8f, 0.8f));
-        kit.Shape(playerObject.Transform, "Shadow", Mesh.Cylinder(), BlockhopTheme.Shadow, new Vector3(0.12f, -0.488f, -0.1f), new Vector3(1.15f, 0.004f, 1.15f));
+        kit.Shape(playerObject.Transform, "Shadow", Mesh.Cylinder(), BlockhopTheme.Shadow, new Vector3(0.12f, -0.488f, -0.1f),
+            new Vector3(1.15f, 0.004f, 1.15f));
         return playerObject.AddComponent<PlayerManager>(p =>
         {
             p.StartSpeed = StartSpeed;

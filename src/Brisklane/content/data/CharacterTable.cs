@@ -17,6 +17,18 @@ public static class CharacterTable
     private static readonly string[] EntryFields = ["name", "price", "lockedColour", "look"];
     private static readonly string[] LookFields = ["shape", "colour", "pattern"];
 
+    // Each pattern kind with the fields it reads and its reader; a new kind is a class and a line here.
+    private static readonly Dictionary<PatternKind, (string[] Fields, Func<TableReader, Color, IBallPattern> Read)> Patterns = new()
+    {
+        [PatternKind.BAND] = (BandPattern.Fields, BandPattern.Read),
+        [PatternKind.SEGMENTS] = (SegmentPattern.Fields, SegmentPattern.Read),
+        [PatternKind.CHECKER] = (CheckerPattern.Fields, CheckerPattern.Read),
+        [PatternKind.SPOTS] = (SpotPattern.Fields, SpotPattern.Read),
+        [PatternKind.STRIPES] = (StripePattern.Fields, StripePattern.Read),
+        [PatternKind.MARBLE] = (MarblePattern.Fields, MarblePattern.Read),
+        [PatternKind.CRACKS] = (CrackPattern.Fields, CrackPattern.Read),
+    };
+
     public static List<CharacterEntry> Load(ITableSource tables) => Parse(tables.ReadText(FileName), FileName);
 
     /// <summary>Reads and checks a roster given as text; <paramref name="file"/> names it in messages.</summary>
@@ -62,29 +74,13 @@ public static class CharacterTable
     private static IBallPattern ReadPattern(TableReader pattern, Color ground)
     {
         PatternKind kind = pattern.Enum<PatternKind>("kind");
-        string[] fields = kind switch
+        if (!Patterns.TryGetValue(kind, out (string[] Fields, Func<TableReader, Color, IBallPattern> Read) painter))
         {
-            PatternKind.BAND => BandPattern.Fields,
-            PatternKind.SEGMENTS => SegmentPattern.Fields,
-            PatternKind.CHECKER => CheckerPattern.Fields,
-            PatternKind.SPOTS => SpotPattern.Fields,
-            PatternKind.STRIPES => StripePattern.Fields,
-            PatternKind.MARBLE => MarblePattern.Fields,
-            PatternKind.CRACKS => CrackPattern.Fields,
-            _ => throw pattern.Fail("kind", $"{kind} has no painter"),
-        };
+            throw pattern.Fail("kind", $"{kind} has no painter");
+        }
 
-        pattern.OnlyFields([.. fields, "kind"], $"a {kind} pattern");
-        return kind switch
-        {
-            PatternKind.BAND => BandPattern.Read(pattern, ground),
-            PatternKind.SEGMENTS => SegmentPattern.Read(pattern, ground),
-            PatternKind.CHECKER => CheckerPattern.Read(pattern, ground),
-            PatternKind.SPOTS => SpotPattern.Read(pattern, ground),
-            PatternKind.STRIPES => StripePattern.Read(pattern, ground),
-            PatternKind.MARBLE => MarblePattern.Read(pattern, ground),
-            _ => CrackPattern.Read(pattern, ground),
-        };
+        pattern.OnlyFields([.. painter.Fields, "kind"], $"a {kind} pattern");
+        return painter.Read(pattern, ground);
     }
 
     // "character 2 ("Checker")": the name where it can be read, so the designer finds the entry.

@@ -129,7 +129,8 @@ public static class ServicesObjectBuilder
         root.GameObject.AddComponent<DontDestroy>();
 
         // Just below the run's level bar and coin counter, clear of the hints and buttons lower down.
-        RectTransform box = UiRect.Create(root, "Notice", new Vector2(0f, 1f), new Vector2(1f, 1f), UiAnchor.Top, new Vector2(0f, -124f), new Vector2(-40f, 104f));
+        RectTransform box = UiRect.Create(root, "Notice", new Vector2(0f, 1f), new Vector2(1f, 1f), UiAnchor.Top, new Vector2(0f, -124f),
+            new Vector2(-40f, 104f));
         CanvasGroup group = box.GameObject.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
         BrisklaneTheme.Kit.Panel(box, BrisklaneTheme.Ink).RaycastTarget = false;
         RectTransform textRect = UiRect.Fill(box, "Line");

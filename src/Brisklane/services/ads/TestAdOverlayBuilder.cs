@@ -43,10 +43,12 @@ public static class TestAdOverlayBuilder
         // The banner: a strip the size of a phone banner, with its badge.
         RectTransform banner = UiRect.At(root, "Banner", UiAnchor.Bottom, Vector2.Zero, new Vector2(360f, 56f));
         BrisklaneTheme.Kit.Panel(banner, BannerColor);
-        RectTransform bannerBadge = UiRect.Create(banner, "Badge", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(86f, -16f));
+        RectTransform bannerBadge = UiRect.Create(banner, "Badge", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f),
+            new Vector2(8f, 0f), new Vector2(86f, -16f));
         BrisklaneTheme.Kit.Panel(bannerBadge, BadgeColor).RaycastTarget = false;
         UiKit.PlainLabel(UiRect.Fill(bannerBadge, "Text"), Badge, BrisklaneTheme.SmallSize - 2, BrisklaneTheme.DarkText);
-        RectTransform bannerText = UiRect.Create(banner, "Line", Vector2.Zero, Vector2.One, UiAnchor.Center, new Vector2(48f, 0f), new Vector2(-110f, 0f));
+        RectTransform bannerText = UiRect.Create(banner, "Line", Vector2.Zero, Vector2.One, UiAnchor.Center, new Vector2(48f, 0f),
+            new Vector2(-110f, 0f));
         UiKit.PlainLabel(bannerText, "Banner - Brisklane test network", BrisklaneTheme.SmallSize, BrisklaneTheme.MutedText);
 
         // The full-window advertisement: it takes every click so nothing beneath reacts.
@@ -83,7 +85,8 @@ public static class TestAdOverlayBuilder
         Text countLabel = UiKit.PlainLabel(count, string.Empty, BrisklaneTheme.BodySize, BrisklaneTheme.TextColor);
 
         TestAdOverlay? overlay = null;
-        Button close = BrisklaneTheme.Kit.Button(UiRect.At(card, "Close", UiAnchor.Bottom, new Vector2(0f, 36f), new Vector2(BrisklaneTheme.WideButtonWidth * 0.75f, 68f)),
+        Button close = BrisklaneTheme.Kit.Button(UiRect.At(card, "Close", UiAnchor.Bottom, new Vector2(0f, 36f),
+            new Vector2(BrisklaneTheme.WideButtonWidth * 0.75f, 68f)),
             "Close", BrisklaneTheme.Secondary, BrisklaneTheme.ButtonTextSize, () => overlay?.Close());
         Text closeCaption = UiKit.CaptionOf(close)!;
 

@@ -22,21 +22,29 @@ public static class EndGameViewBuilder
         view.GameObject.SetActive(false);
         EndGameViewController? controller = null;
 
-        RectTransform topBar = UiRect.At(view, "Top Bar", UiAnchor.Top, new Vector2(0f, TopBarParkedY), new Vector2(BrisklaneTheme.EdgeBarWidth, 84f));
-        BrisklaneTheme.Kit.Panel(UiRect.Create(topBar, "Back", Vector2.Zero, Vector2.One, UiAnchor.Center, new Vector2(0f, -6f), new Vector2(0f, -12f)), BrisklaneTheme.PanelColor).RaycastTarget = false;
-        RectTransform levelRect = UiRect.Create(topBar, "Level", new Vector2(0f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, 0.5f), new Vector2(24f, -6f), new Vector2(-24f, -12f));
+        RectTransform topBar = UiRect.At(view, "Top Bar", UiAnchor.Top, new Vector2(0f, TopBarParkedY),
+            new Vector2(BrisklaneTheme.EdgeBarWidth, 84f));
+        BrisklaneTheme.Kit.Panel(UiRect.Create(topBar, "Back", Vector2.Zero, Vector2.One, UiAnchor.Center, new Vector2(0f, -6f),
+            new Vector2(0f, -12f)), BrisklaneTheme.PanelColor).RaycastTarget = false;
+        RectTransform levelRect = UiRect.Create(topBar, "Level", new Vector2(0f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, 0.5f),
+            new Vector2(24f, -6f), new Vector2(-24f, -12f));
         Text level = UiKit.PlainLabel(levelRect, "Level: 1", BrisklaneTheme.NumberSize, BrisklaneTheme.TextColor, TextAnchor.MiddleLeft);
-        RectTransform coinsRect = UiRect.Create(topBar, "Total Coins", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-20f, -6f), new Vector2(180f, 56f));
+        RectTransform coinsRect = UiRect.Create(topBar, "Total Coins", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f),
+            new Vector2(-20f, -6f), new Vector2(180f, 56f));
         Text totalCoins = CoinCounter(world, coinsRect, BrisklaneTheme.NumberSize);
 
         RectTransform resultPanel = UiRect.At(view, "Level Result", UiAnchor.Center, new Vector2(0f, 120f), new Vector2(460f, 230f));
         BrisklaneTheme.Kit.Panel(resultPanel, BrisklaneTheme.PanelColor).RaycastTarget = false;
         resultPanel.LocalScale = Vector3.Zero;
-        Text completed = BrisklaneTheme.Kit.Label(UiRect.Fill(resultPanel, "Level Completed"), "LEVEL\nCOMPLETED!", BrisklaneTheme.TitleSize, BrisklaneTheme.Success);
-        Text failed = BrisklaneTheme.Kit.Label(UiRect.Fill(resultPanel, "Level Failed"), "LEVEL\nFAILED", BrisklaneTheme.TitleSize, BrisklaneTheme.Danger);
+        Text completed = BrisklaneTheme.Kit.Label(UiRect.Fill(resultPanel, "Level Completed"), "LEVEL\nCOMPLETED!", BrisklaneTheme.TitleSize,
+            BrisklaneTheme.Success);
+        Text failed = BrisklaneTheme.Kit.Label(UiRect.Fill(resultPanel, "Level Failed"), "LEVEL\nFAILED", BrisklaneTheme.TitleSize,
+            BrisklaneTheme.Danger);
         resultPanel.GameObject.SetActive(false);
 
-        Button replay = BrisklaneTheme.Kit.Button(UiRect.At(view, "Replay Button", UiAnchor.Center, new Vector2(0f, -120f), new Vector2(BrisklaneTheme.WideButtonWidth, 96f)), "PLAY", BrisklaneTheme.Primary, BrisklaneTheme.HeadingSize, () => controller!.ReplayBtn());
+        Button replay = BrisklaneTheme.Kit.Button(UiRect.At(view, "Replay Button", UiAnchor.Center, new Vector2(0f, -120f),
+            new Vector2(BrisklaneTheme.WideButtonWidth,
+                96f)), "PLAY", BrisklaneTheme.Primary, BrisklaneTheme.HeadingSize, () => controller!.ReplayBtn());
         replay.GameObject.AddComponent<MainButton>(m =>
         {
             m.priority = MainButton.ReplayPriority;
@@ -47,7 +55,8 @@ public static class EndGameViewBuilder
         var replayRect = (RectTransform)replay.Transform;
         replayRect.LocalScale = Vector3.Zero;
 
-        RectTransform bottomBar = UiRect.At(view, "Bottom Bar", UiAnchor.Bottom, new Vector2(0f, BottomBarParkedY), new Vector2(BrisklaneTheme.EdgeBarWidth, 150f));
+        RectTransform bottomBar = UiRect.At(view, "Bottom Bar", UiAnchor.Bottom, new Vector2(0f, BottomBarParkedY),
+            new Vector2(BrisklaneTheme.EdgeBarWidth, 150f));
         RoundButton(world, bottomBar, "Character Button", -150f, "Looks", () => controller!.CharacterBtn());
         RoundButton(world, bottomBar, "Share Button", 0f, "Share", () => controller!.ShareBtn());
         RoundButton(world, bottomBar, "Home Button", 150f, "Home", () => controller!.HomeBtn());
@@ -73,16 +82,20 @@ public static class EndGameViewBuilder
     public static Text CoinCounter(World world, RectTransform rect, int size)
     {
         float icon = size * 1.2f;
-        RectTransform iconRect = UiRect.Create(rect, "Coin", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(icon, icon));
+        RectTransform iconRect = UiRect.Create(rect, "Coin", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero,
+            new Vector2(icon, icon));
         UiKit.Picture(iconRect, ThemeSprites.CoinSprite, Engine.Mathematics.Color.White);
-        RectTransform numberRect = UiRect.Create(rect, "Amount", Vector2.Zero, Vector2.One, new Vector2(0f, 0.5f), new Vector2(icon + 10f, 0f), new Vector2(-(icon + 10f), 0f));
+        RectTransform numberRect = UiRect.Create(rect, "Amount", Vector2.Zero, Vector2.One, new Vector2(0f, 0.5f), new Vector2(icon + 10f, 0f),
+            new Vector2(-(icon + 10f), 0f));
         return BrisklaneTheme.Kit.Label(numberRect, "0", size, BrisklaneTheme.Gold, TextAnchor.MiddleLeft);
     }
 
     /// <summary>The bottom bar's buttons: round, with a caption under the face.</summary>
     private static void RoundButton(World world, RectTransform bar, string name, float x, string caption, Action onClick)
     {
-        Button button = BrisklaneTheme.Kit.Button(UiRect.At(bar, name, UiAnchor.Center, new Vector2(x, 14f), new Vector2(BrisklaneTheme.RoundButtonSize, BrisklaneTheme.RoundButtonSize)), string.Empty, BrisklaneTheme.Secondary, BrisklaneTheme.ButtonTextSize, onClick);
+        Button button = BrisklaneTheme.Kit.Button(UiRect.At(bar, name, UiAnchor.Center, new Vector2(x, 14f),
+            new Vector2(BrisklaneTheme.RoundButtonSize,
+                BrisklaneTheme.RoundButtonSize)), string.Empty, BrisklaneTheme.Secondary, BrisklaneTheme.ButtonTextSize, onClick);
         foreach (string part in RoundParts)
         {
             Image image = button.Transform.Find(part)!.GameObject.RequireComponent<Image>();
@@ -131,8 +144,12 @@ public static class EndGameViewBuilder
         RectTransform buttons = UiRect.Fill(panel, "Buttons");
         CanvasGroup group = buttons.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
-        Button doubleCoins = BrisklaneTheme.Kit.Button(UiRect.At(buttons, "Double Coins Button", UiAnchor.Center, new Vector2(0f, -140f), new Vector2(BrisklaneTheme.WideButtonWidth, BrisklaneTheme.ButtonHeight)), "x2  WATCH AD", BrisklaneTheme.Reward, BrisklaneTheme.ButtonTextSize, () => controller!.DoubleCoinsBtn());
-        Button claim = BrisklaneTheme.Kit.Button(UiRect.At(buttons, "Claim Button", UiAnchor.Center, new Vector2(0f, -250f), new Vector2(BrisklaneTheme.WideButtonWidth, BrisklaneTheme.ButtonHeight)), "CLAIM", BrisklaneTheme.Primary, BrisklaneTheme.ButtonTextSize, () => controller!.ClaimBtn());
+        Button doubleCoins = BrisklaneTheme.Kit.Button(UiRect.At(buttons, "Double Coins Button", UiAnchor.Center, new Vector2(0f, -140f),
+            new Vector2(BrisklaneTheme.WideButtonWidth,
+                BrisklaneTheme.ButtonHeight)), "x2  WATCH AD", BrisklaneTheme.Reward, BrisklaneTheme.ButtonTextSize, () => controller!.DoubleCoinsBtn());
+        Button claim = BrisklaneTheme.Kit.Button(UiRect.At(buttons, "Claim Button", UiAnchor.Center, new Vector2(0f, -250f),
+            new Vector2(BrisklaneTheme.WideButtonWidth,
+                BrisklaneTheme.ButtonHeight)), "CLAIM", BrisklaneTheme.Primary, BrisklaneTheme.ButtonTextSize, () => controller!.ClaimBtn());
         claim.GameObject.AddComponent<MainButton>(m => m.priority = MainButton.ClaimPriority);
 
         controller = panel.GameObject.AddComponent<CollectedCoinsViewController>(c =>

@@ -20,17 +20,22 @@ public static class PlayingViewBuilder
         RectTransform view = UiRect.Fill(parent, "Playing View");
         view.GameObject.SetActive(false);
 
-        RectTransform topBar = UiRect.At(view, "Top Bar", UiAnchor.Top, new Vector2(0f, TopBarParkedY), new Vector2(BrisklaneTheme.EdgeBarWidth, 96f));
-        Text current = LevelDisc(world, topBar, "Current Level", new Vector2(0f, 0.5f), new Vector2(44f, 6f), BrisklaneTheme.Gold, BrisklaneTheme.DarkText);
-        Text next = LevelDisc(world, topBar, "Next Level", new Vector2(1f, 0.5f), new Vector2(-44f, 6f), BrisklaneTheme.PanelColor, BrisklaneTheme.TextColor);
+        RectTransform topBar = UiRect.At(view, "Top Bar", UiAnchor.Top, new Vector2(0f, TopBarParkedY),
+            new Vector2(BrisklaneTheme.EdgeBarWidth, 96f));
+        Text current = LevelDisc(world, topBar, "Current Level", new Vector2(0f, 0.5f), new Vector2(44f, 6f), BrisklaneTheme.Gold,
+            BrisklaneTheme.DarkText);
+        Text next = LevelDisc(world, topBar, "Next Level", new Vector2(1f, 0.5f), new Vector2(-44f, 6f), BrisklaneTheme.PanelColor,
+            BrisklaneTheme.TextColor);
 
-        RectTransform barRect = UiRect.Create(topBar, "Level Progress", new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), UiAnchor.Center, new Vector2(0f, 14f), new Vector2(-200f, 24f));
+        RectTransform barRect = UiRect.Create(topBar, "Level Progress", new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), UiAnchor.Center,
+            new Vector2(0f, 14f), new Vector2(-200f, 24f));
         Image progress = UiKit.Bar(barRect, ThemeSprites.PillSprite, BrisklaneTheme.PanelColor, BrisklaneTheme.Gold);
         progress.FillAmount = 0f;
 
         RectTransform coinsBack = UiRect.At(topBar, "Run Coins", UiAnchor.Center, new Vector2(0f, -28f), new Vector2(140f, 44f));
         UiKit.Picture(coinsBack, ThemeSprites.PillSprite, BrisklaneTheme.PanelColor);
-        RectTransform coins = UiRect.Create(coinsBack, "Counter", Vector2.Zero, Vector2.One, UiAnchor.Center, new Vector2(6f, 0f), new Vector2(-28f, -8f));
+        RectTransform coins = UiRect.Create(coinsBack, "Counter", Vector2.Zero, Vector2.One, UiAnchor.Center, new Vector2(6f, 0f),
+            new Vector2(-28f, -8f));
         Text coinText = EndGameViewBuilder.CoinCounter(world, coins, BrisklaneTheme.NumberSize - 4);
         coins.GameObject.AddComponent<RunCoinsLabel>(l =>
         {
@@ -42,8 +47,10 @@ public static class PlayingViewBuilder
         CanvasGroup hintGroup = hint.GameObject.AddComponent<CanvasGroup>();
         hintGroup.Alpha = 0f;
         BrisklaneTheme.Kit.Panel(hint, BrisklaneTheme.PanelColor).RaycastTarget = false;
-        BrisklaneTheme.Kit.Label(UiRect.At(hint, "Line", UiAnchor.Center, new Vector2(0f, 14f), new Vector2(440f, 40f)), "Drag left and right to steer", BrisklaneTheme.BodySize + 4, BrisklaneTheme.TextColor);
-        BrisklaneTheme.Kit.Label(UiRect.At(hint, "Keys", UiAnchor.Center, new Vector2(0f, -22f), new Vector2(440f, 30f)), "or hold the arrow keys, A or D", BrisklaneTheme.SmallSize, BrisklaneTheme.MutedText);
+        BrisklaneTheme.Kit.Label(UiRect.At(hint, "Line", UiAnchor.Center, new Vector2(0f, 14f), new Vector2(440f, 40f)),
+            "Drag left and right to steer", BrisklaneTheme.BodySize + 4, BrisklaneTheme.TextColor);
+        BrisklaneTheme.Kit.Label(UiRect.At(hint, "Keys", UiAnchor.Center, new Vector2(0f, -22f), new Vector2(440f, 30f)),
+            "or hold the arrow keys, A or D", BrisklaneTheme.SmallSize, BrisklaneTheme.MutedText);
         hint.GameObject.AddComponent<SteerHint>(h => h.group = hintGroup);
 
         return view.GameObject.AddComponent<PlayingViewController>(p =>

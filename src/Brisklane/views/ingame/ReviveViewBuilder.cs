@@ -34,10 +34,13 @@ public static class ReviveViewBuilder
         RectTransform secondsRect = UiRect.Fill(ring, "Seconds");
         Text seconds = UiKit.PlainLabel(secondsRect, "5", BrisklaneTheme.HugeNumberSize, BrisklaneTheme.TextColor);
 
-        Button revive = BrisklaneTheme.Kit.Button(UiRect.At(view, "Revive Button", UiAnchor.Center, new Vector2(0f, -140f), new Vector2(BrisklaneTheme.WideButtonWidth, BrisklaneTheme.ButtonHeight)), "REVIVE", BrisklaneTheme.Primary, BrisklaneTheme.ButtonTextSize, () => controller!.ReviveBtn());
+        Button revive = BrisklaneTheme.Kit.Button(UiRect.At(view, "Revive Button", UiAnchor.Center, new Vector2(0f, -140f),
+            new Vector2(BrisklaneTheme.WideButtonWidth,
+                BrisklaneTheme.ButtonHeight)), "REVIVE", BrisklaneTheme.Primary, BrisklaneTheme.ButtonTextSize, () => controller!.ReviveBtn());
         revive.GameObject.AddComponent<MainButton>(m => m.priority = MainButton.RevivePriority);
 
-        Button skip = BrisklaneTheme.Kit.Button(UiRect.At(view, "Skip Button", UiAnchor.Center, new Vector2(0f, -260f), new Vector2(220f, 64f)), "No, thanks", BrisklaneTheme.Secondary, BrisklaneTheme.BodySize, () => controller!.SkipBtn());
+        Button skip = BrisklaneTheme.Kit.Button(UiRect.At(view, "Skip Button", UiAnchor.Center, new Vector2(0f, -260f), new Vector2(220f, 64f)),
+            "No, thanks", BrisklaneTheme.Secondary, BrisklaneTheme.BodySize, () => controller!.SkipBtn());
         skip.GameObject.AddComponent<MainButton>(m => m.isCancel = true);
         var skipRect = (RectTransform)skip.Transform;
         skipRect.LocalScale = Vector3.Zero;

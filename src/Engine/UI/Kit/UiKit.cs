@@ -98,9 +98,9 @@ public sealed class UiKit(UiLook look)
     /// A button over <paramref name="rect"/> in the look's make: a rounded face in
     /// <paramref name="face"/> over its lip, a caption (none when empty), the look's tints and
     /// scale answer. The button sits on <paramref name="rect"/>, the object the screens pop and
-    /// hide; <paramref name="onClick"/> runs on release over it.
+    /// hide; <paramref name="onClick"/> (when given) runs on release over it.
     /// </summary>
-    public Button Button(RectTransform rect, string caption, Color face, Color captionColor, int captionSize, Action onClick)
+    public Button Button(RectTransform rect, string caption, Color face, Color captionColor, int captionSize, Action? onClick)
     {
         ButtonLook make = Look.Button;
         Panel(UiRect.Offset(rect, "Lip", make.LipOffset), make.LipFor(face), takesPointer: false);
@@ -109,7 +109,8 @@ public sealed class UiKit(UiLook look)
         if (caption.Length > 0)
         {
             RectTransform captionRect = UiRect.Fill(faceRect, "Caption");
-            Text text = make.CaptionShadow ? Label(captionRect, caption, captionSize, captionColor) : PlainLabel(captionRect, caption, captionSize, captionColor);
+            Text text = make.CaptionShadow ? Label(captionRect, caption, captionSize, captionColor) : PlainLabel(captionRect, caption,
+                captionSize, captionColor);
             text.RaycastTarget = false;
         }
 
@@ -120,7 +121,11 @@ public sealed class UiKit(UiLook look)
             b.Scaling = make.Scaling;
             b.ScaleTarget = make.ScalesFaceOnly ? faceRect : rect;
         });
-        button.OnClick.AddListener(onClick);
+        if (onClick is not null)
+        {
+            button.OnClick.AddListener(onClick);
+        }
+
         return button;
     }
 

@@ -28,6 +28,22 @@ public sealed class CharacterTableTests
         Assert.All(ShippedContent.Tables.Characters.Where(c => c.Name != "Gem"), c => Assert.NotNull(c.Look.Pattern));
     }
 
+    [Theory]
+    [InlineData("Classic", 0xE223422Bu)]
+    [InlineData("Beach", 0x69045611u)]
+    [InlineData("Checker", 0xDF6AA5D2u)]
+    [InlineData("Melon", 0xB489FB36u)]
+    [InlineData("Eight Ball", 0x12B1E3D1u)]
+    [InlineData("Marble", 0x915F7C22u)]
+    [InlineData("Lava", 0x27CD5751u)]
+    public void Every_painted_look_keeps_its_pixels(string name, uint checksum)
+    {
+        // Checksums of the looks as first painted: a change to a painter or to the table that
+        // alters how a player's ball looks shows here.
+        CharacterEntry entry = ShippedContent.Tables.Characters.Single(c => c.Name == name);
+        Assert.Equal(checksum, Engine.Rendering.Crc32.Compute(BallPainter.Paint(name, entry.Look.Pattern!).Pixels!));
+    }
+
     [Fact]
     public void A_look_reads_its_shape_colours_and_pattern()
     {

@@ -51,7 +51,8 @@ public sealed class ThemeLayoutTests
         using var host = new GameTestHost();
         Canvas canvas = BrisklaneTheme.Kit.Canvas(host.World, "Canvas", 0, active: false);
         int clicks = 0;
-        Button button = BrisklaneTheme.Kit.Button(UiRect.At(canvas.RectTransform, "Button", UiAnchor.Center, Vector2.Zero, new Vector2(200f, 80f)), "GO", BrisklaneTheme.Primary, BrisklaneTheme.ButtonTextSize, () => clicks++);
+        Button button = BrisklaneTheme.Kit.Button(UiRect.At(canvas.RectTransform, "Button", UiAnchor.Center, Vector2.Zero,
+            new Vector2(200f, 80f)), "GO", BrisklaneTheme.Primary, BrisklaneTheme.ButtonTextSize, () => clicks++);
         canvas.GameObject.SetActive(true);
         var face = (RectTransform)button.Transform.Find("Face")!;
         var centre = new Vector2(270f, 480f);

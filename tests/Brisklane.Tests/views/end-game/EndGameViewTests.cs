@@ -29,7 +29,8 @@ public sealed class EndGameViewTests
         var drawn = new List<Engine.UI.UiDrawItem>();
         story.World.Ui.CollectDrawList(drawn);
         Assert.DoesNotContain(drawn, item => ReferenceEquals(item.Graphic, story.EndGame.levelCompletedText));
-        Assert.Contains(drawn, item => ReferenceEquals(item.Graphic, story.EndGame.levelFailedText) && story.EndGame.levelFailedText.Shadow is not null);
+        Assert.Contains(drawn, item => ReferenceEquals(item.Graphic,
+            story.EndGame.levelFailedText) && story.EndGame.levelFailedText.Shadow is not null);
     }
 
     [Fact]

@@ -36,7 +36,8 @@ public class NumberTextTests
         Assert.Equal(digits, string.Concat(counter.DigitTexts.Select(t => t.Value)));
         // Measured at the pixel size the text is drawn at, as the backend lays it out.
         float scale = area.Canvas!.ScaleFactor;
-        float prefixEnd = counter.PrefixText!.RectTransform.AnchoredPosition.X + host.World.Ui.TextMeasurer.MeasureWidth("Score: ", null, 50 * scale) / scale;
+        float prefixEnd = counter.PrefixText!.RectTransform.AnchoredPosition.X + host.World.Ui.TextMeasurer.MeasureWidth("Score: ", null,
+            50 * scale) / scale;
         float[] lefts = counter.DigitTexts.Take(digits.Length).Select(t => t.RectTransform.AnchoredPosition.X).ToArray();
         Assert.Equal(prefixEnd, lefts[0], 2);
         Assert.All(lefts.Zip(lefts.Skip(1)), pair => Assert.True(pair.Second > pair.First));
