@@ -14,6 +14,10 @@ public static class CharacterSceneBuilder
     // Neighbours stand close enough to peek in from both sides of the portrait screen.
     private const float CharacterSpace = 1.7f;
     private const float CharacterScale = 1.6f;
+
+    // The row is a third as wide as a phone's carousel of 5 apart, so the finger moves it slower
+    // to keep a swipe about one look long.
+    private const float ScrollSpeedFactor = 0.1f;
     private static readonly Vector3 CameraPosition = new(0f, 1.2f, -5.6f);
     private static readonly Vector3 CameraLookAt = new(0f, -0.2f, 0f);
 
@@ -27,6 +31,7 @@ public static class CharacterSceneBuilder
         {
             m.characterSpace = CharacterSpace;
             m.characterScale = CharacterScale;
+            m.scrollSpeedFactor = ScrollSpeedFactor;
             m.skyboxMaterial = sky;
         });
     }
