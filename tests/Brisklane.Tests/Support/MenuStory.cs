@@ -18,7 +18,7 @@ internal sealed class MenuStory : IDisposable
 
     private readonly GameTestHost game;
 
-    public MenuStory(string? dataDirectory = null, DateTime? startTime = null, bool autoplay = false)
+    public MenuStory(string? dataDirectory = null, DateTime? startTime = null, bool autoplay = false, bool rewardedAdsLoad = true)
     {
         game = new GameTestHost(new HeadlessHostOptions
         {
@@ -27,6 +27,7 @@ internal sealed class MenuStory : IDisposable
             DataDirectory = dataDirectory,
             StartTime = startTime ?? new DateTime(2026, 6, 10, 10, 0, 0, DateTimeKind.Local),
         });
+        Ads = new ScriptedAdNetwork { LoadSucceeds = rewardedAdsLoad };
         World.Services.Provide<IVideoAdNetwork>(Ads);
         BrisklaneGame.RegisterScenes(World, ShippedContent.Tables);
         BrisklaneGame.ApplyRunOptions(World, 0, autoplay);
@@ -37,7 +38,7 @@ internal sealed class MenuStory : IDisposable
     public HeadlessHost Host => game.Host;
     public World World => game.World;
     public InputState Input => Host.Input;
-    public ScriptedAdNetwork Ads { get; } = new();
+    public ScriptedAdNetwork Ads { get; }
     public RecordingNotifications Notifications => Host.Notifications;
 
     public ViewManager Views => ViewManager.Instance;

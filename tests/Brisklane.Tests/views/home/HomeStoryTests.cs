@@ -156,6 +156,26 @@ public sealed class HomeStoryTests
         Assert.Equal(1f, story.Home.playBtnTrans.LocalScale.X, 2);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_attention_mark_on_the_reward_button_shows_half_a_second_after_home_when_free_coins_wait(bool adReady)
+    {
+        using var story = new MenuStory(rewardedAdsLoad: adReady);
+        story.Wait(3f);
+        Assert.Equal(adReady, story.Services.AdManager.IsRewardedAdReady());
+        story.Click(story.Button("Daily Reward Button"));
+        story.Until(() => story.Daily.GameObject.ActiveSelf);
+        story.Wait(0.6f);
+        story.Daily.CloseBtn();
+        story.Home.warningSign.SetActive(!adReady);
+
+        story.Wait(0.45f);
+        Assert.Equal(!adReady, story.Home.warningSign.ActiveSelf);
+        story.Wait(0.1f);
+        Assert.Equal(adReady, story.Home.warningSign.ActiveSelf);
+    }
+
     // The carousel's back button leads home, where the level label shows the level played next.
     private static string HomeLevelAfterBack(MenuStory story)
     {
