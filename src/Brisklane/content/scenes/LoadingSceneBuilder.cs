@@ -19,6 +19,9 @@ public static class LoadingSceneBuilder
 
     public static void Build(World world, BrisklaneContent content)
     {
+        // A world that starts here has asked for no scene yet: what a target of an earlier world
+        // in the same process (tests open many) says does not count.
+        bool startsHere = !ViewManager.IsLiveIn(world);
         ServicesObjectBuilder.Build(world, content);
         ViewSwitcherBuilder.Build(world);
 
@@ -30,7 +33,7 @@ public static class LoadingSceneBuilder
             c.ClearColor = BrisklaneTheme.LoadingBackground;
         });
 
-        if (SceneLoader.targetScene.Length == 0)
+        if (startsHere || SceneLoader.targetScene.Length == 0)
         {
             SceneLoader.SetTargetScene(FirstTargetScene);
         }

@@ -12,7 +12,11 @@ public sealed class DailyRewardStoryTests
         using var story = new MenuStory();
         DailyRewardItem[] calendar = story.Services.DailyRewardManager.DailyRewardItems;
         Assert.Equal(DailyRewardViewController.UnknownTimeTillNextReward, story.Daily.GetAmountOfTimeTillNextReward());
+        Assert.False(story.World.Preferences.HasKey("TIME_DAY_1"));
         OpenRewards(story);
+
+        // The first opening starts the calendar.
+        Assert.Equal("2026:6:10:10:0:1", story.World.Preferences.GetString("TIME_DAY_1"));
         int paid = 0;
         for (int day = 0; day < calendar.Length; day++)
         {
