@@ -14,7 +14,7 @@ public static class MenuIcons
     private static readonly Lazy<Sprite> LazyGear = new(() => SpritePainter.Icon("Gear", Size, Gear));
     private static readonly Lazy<Sprite> LazyGift = new(() => SpritePainter.Icon("Gift", Size, Gift));
     private static readonly Lazy<Sprite> LazySoundOn = new(() => SpritePainter.Icon("Sound On", Size, (x, y) => Speaker(x, y) || Waves(x, y)));
-    private static readonly Lazy<Sprite> LazySoundOff = new(() => SpritePainter.Icon("Sound Off", Size, (x, y) => Speaker(x, y) || Cross(x, y, 0.76f)));
+    private static readonly Lazy<Sprite> LazySoundOff = new(() => SpritePainter.Icon("Sound Off", Size, (x, y) => Speaker(x, y) || Cross(x, y, 0.76f, 0.13f)));
     private static readonly Lazy<Sprite> LazyMusicOn = new(() => SpritePainter.Icon("Music On", Size, Note));
     private static readonly Lazy<Sprite> LazyMusicOff = new(() => SpritePainter.Icon("Music Off", Size, (x, y) => (Note(x, y) && !Slash(x, y, 0.1f)) || Slash(x, y, 0.05f)));
     private static readonly Lazy<Sprite> LazyStar = new(() => SpritePainter.Icon("Star", Size, Star));
@@ -24,7 +24,7 @@ public static class MenuIcons
     private static readonly Lazy<Sprite> LazyNext = new(() => SpritePainter.Icon("Next", Size, (x, y) => Back(1f - x, y)));
     private static readonly Lazy<Sprite> LazyLock = new(() => SpritePainter.Icon("Lock", Size, Lock));
     private static readonly Lazy<Sprite> LazyCheck = new(() => SpritePainter.Icon("Check", Size, Check));
-    private static readonly Lazy<Sprite> LazyClose = new(() => SpritePainter.Icon("Close", Size, (x, y) => Cross(x, y, 0.5f)));
+    private static readonly Lazy<Sprite> LazyClose = new(() => SpritePainter.Icon("Close", Size, (x, y) => Cross(x, y, 0.5f, 0.3f)));
 
     public static Sprite Settings => LazyGear.Value;
     public static Sprite DailyReward => LazyGift.Value;
@@ -77,10 +77,9 @@ public static class MenuIcons
         return right && (MathF.Abs(d - 0.2f) < 0.045f || MathF.Abs(d - 0.34f) < 0.045f);
     }
 
-    /// <summary>An X centred at (<paramref name="cx"/>, 0.5).</summary>
-    private static bool Cross(float x, float y, float cx)
+    /// <summary>An X centred at (<paramref name="cx"/>, 0.5), reaching <paramref name="half"/> out each way.</summary>
+    private static bool Cross(float x, float y, float cx, float half)
     {
-        float half = cx > 0.6f ? 0.13f : 0.3f;
         float dx = x - cx, dy = y - 0.5f;
         bool inBox = MathF.Abs(dx) < half && MathF.Abs(dy) < half;
         return inBox && (MathF.Abs(dx - dy) < 0.07f || MathF.Abs(dx + dy) < 0.07f);
