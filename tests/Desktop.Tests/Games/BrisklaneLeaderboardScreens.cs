@@ -68,9 +68,8 @@ public sealed class BrisklaneLeaderboardScreens : IDisposable
         BrisklaneGame.RegisterScenes(World, content);
         DesktopServices.Provide(World, content.Ads, autoplay: false);
         World.Services.Provide(new LeaderboardSetup { Environment = _ => null, LocalService = board });
-        BrisklaneGame.ApplyRunOptions(World, 3, autoplay: false);
         World.Scenes.LoadScene(BrisklaneGame.FirstScene);
-        Until(() => IngameManager.Instance is { IngameState: IngameState.Playing });
+        Until(() => HomeManager.Instance is not null && ViewManager.Instance.HomeViewController.GameObject.ActiveInHierarchy);
 
         // Other players on the board first.
         LeaderboardManager client = ServicesManager.Instance.LeaderboardManager;
@@ -87,15 +86,15 @@ public sealed class BrisklaneLeaderboardScreens : IDisposable
         World.Preferences.SetString(PlayerPrefsKeys.PPK_SAVED_USER_NAME, string.Empty);
         World.Preferences.SetInt(PlayerPrefsKeys.PPK_SAVED_LEVEL, 50);
 
-        // The leaderboard opens over the home screen, where no run's bar shows above it.
-        ViewManager.Instance.IngameViewController.GameObject.SetActive(false);
-
-        var home = (RectTransform)ViewManager.Instance.HomeViewController.Transform;
-        home.GameObject.SetActive(true);
-        LeaderboardViewController view = LeaderboardViewBuilder.Build(World, home);
-        view.GameObject.SetActive(true);
-        view.OnShow();
-        Frames(10);
+        // The player opens the settings panel and presses the leaderboard button.
+        HomeViewController home = ViewManager.Instance.HomeViewController;
+        LeaderboardViewController view = World.FindObjectsOfType<LeaderboardViewController>(includeInactive: true).Single();
+        Frames(60);
+        home.SettingBtn();
+        Frames(45);
+        home.LeaderboardBtn();
+        Until(() => view.setUsernameView.ActiveInHierarchy);
+        Frames(30);
         var input = (RectTransform)view.usernameInputField.Transform;
         view.usernameInputField.Text = "Ann-Lee";
         view.ConfirmBtn();
@@ -119,9 +118,11 @@ public sealed class BrisklaneLeaderboardScreens : IDisposable
         // The board goes away: the next open finds it unavailable.
         board.Dispose();
         view.CloseBtn();
-        view.GameObject.SetActive(true);
-        view.OnShow();
-        Until(() => view.servicesUnavailableView.ActiveSelf);
+        Frames(60);
+        home.SettingBtn();
+        Frames(45);
+        home.LeaderboardBtn();
+        Until(() => view.servicesUnavailableView.ActiveInHierarchy);
         Frames(20);
         Shoot("unavailable", (RectTransform)view.servicesUnavailableView.Transform.Find("Message")!, (RectTransform)view.servicesUnavailableView.Transform.Find("Icon")!);
     }
