@@ -82,7 +82,8 @@ public static class Program
         game.RegisterScenes(host.World);
         game.Prepare?.Invoke(host.World, launch);
         host.World.Scenes.LoadScene(scene);
-        host.Run(options.Frames, options.ScreenshotPath);
-        return host.LastScreenshotSucceeded ? ExitOk : ExitFailure;
+        host.Run(game.FrameLimit?.Invoke(launch) ?? options.Frames, options.ScreenshotPath);
+        int? finished = game.Finish?.Invoke(host.World);
+        return host.LastScreenshotSucceeded ? finished ?? ExitOk : ExitFailure;
     }
 }

@@ -8,7 +8,7 @@ namespace Desktop.Games;
 
 /// <summary>
 /// Brisklane in the executable: its catalogue entry and the options only it understands
-/// (--autoplay, --level, --headless, --runs).
+/// (--autoplay, --level, --headless, --runs, --record, --replay).
 /// </summary>
 public static class BrisklaneEntry
 {
@@ -16,6 +16,7 @@ public static class BrisklaneEntry
     private const int HeadlessDefaultFrames = 3600;
 
     private const int ExitOk = 0;
+    private const int ExitFailure = 1;
 
     public static readonly Option<bool> Autoplay = OptionParsers.Switch(
         "--autoplay", "The bot plays; on the end-of-run view it claims the coins and plays on");
@@ -29,19 +30,32 @@ public static class BrisklaneEntry
     public static readonly Option<int?> Runs = OptionParsers.WholeNumber(
         "--runs", "N", "With --headless --autoplay: play N runs back to back, print one line per run and a summary, then quit", minimum: 1);
 
+    public static readonly Option<string?> Record = OptionParsers.Text(
+        "--record", "FILE", "Record the session (seed, level, version, every frame's input and time) to FILE, to play it again with --replay");
+
+    public static readonly Option<string?> Replay = OptionParsers.Text(
+        "--replay", "FILE", "Play a recorded session back exactly and say whether it ends as the recording did; the saves are read, never written");
+
+    // The recorder of this process's session, when --record was given.
+    private static ReplayRecorder? recorder;
+
+    private static ReplayFile? replay;
+
     public static GameEntry Create() =>
         new(BrisklaneGame.Name, BrisklaneGame.Title, BrisklaneGame.PackageIdentifier, BrisklaneGame.Scenes,
             BrisklaneGame.FirstScene, BrisklaneGame.RegisterScenes)
         {
-            Options = [Autoplay, Level, Headless, Runs],
+            Options = [Autoplay, Level, Headless, Runs, Record, Replay],
             Validate = Validate,
             CheckContent = CheckContent,
             RunWithoutWindow = RunWithoutWindow,
             Prepare = (world, launch) =>
             {
                 ApplyRunOptions(world, launch);
-                DesktopServices.Provide(world, launch.GetValue(Autoplay));
+                DesktopServices.Provide(world, launch.GetValue(Autoplay) || replay?.Header.Autoplay == true);
             },
+            FrameLimit = launch => replay?.Frames.Count,
+            Finish = world => FinishSession(world, Console.Out),
         };
 
     private static string? Validate(GameLaunch launch)
@@ -57,7 +71,46 @@ public static class BrisklaneEntry
             return "Option '--screenshot' needs the window: leave out --headless.";
         }
 
-        return null;
+        return ValidateReplay(launch);
+    }
+
+    // A replay brings its own seed, level and player; its file is read and checked here, before
+    // anything opens or any save is touched.
+    private static string? ValidateReplay(GameLaunch launch)
+    {
+        if (launch.GetValue(Replay) is not string path)
+        {
+            return null;
+        }
+
+        if (launch.WasGiven(Record))
+        {
+            return "Options '--record' and '--replay' cannot be given together.";
+        }
+
+        foreach (Option own in new Option[] { Level, Autoplay, Runs, CommonOptions.Seed, CommonOptions.Frames, CommonOptions.FixedDeltaTime, CommonOptions.Scene })
+        {
+            if (launch.WasGiven(own))
+            {
+                return $"Option '{own.Name}' cannot be given with '--replay': the replay brings its own.";
+            }
+        }
+
+        try
+        {
+            BrisklaneGame.CheckContent();
+            replay = ReplayFile.Read(path, GameVersion.Current);
+            return null;
+        }
+        catch (ReplayFileException e)
+        {
+            return e.Message;
+        }
+        catch (ContentException)
+        {
+            // The content check that follows reports a broken table with its own message.
+            return null;
+        }
     }
 
     private static string? CheckContent()
@@ -73,8 +126,52 @@ public static class BrisklaneEntry
         }
     }
 
-    private static void ApplyRunOptions(Engine.Frame.World world, GameLaunch launch) =>
-        BrisklaneGame.ApplyRunOptions(world, launch.GetValue(Level) ?? 0, launch.GetValue(Autoplay));
+    private static void ApplyRunOptions(Engine.Frame.World world, GameLaunch launch)
+    {
+        if (replay is not null)
+        {
+            ReplaySession.StartReplay(world, replay);
+        }
+        else if (launch.GetValue(Record) is string path)
+        {
+            int seed = launch.Common.Seed ?? Environment.TickCount;
+            recorder = ReplaySession.StartRecording(world, path, seed, launch.GetValue(Level) ?? 0, launch.GetValue(Autoplay));
+        }
+        else
+        {
+            BrisklaneGame.ApplyRunOptions(world, launch.GetValue(Level) ?? 0, launch.GetValue(Autoplay));
+        }
+    }
+
+    /// <summary>Ends a recording with how the run stands, or says whether a replay ended as recorded (exit code 1 when not).</summary>
+    internal static int? FinishSession(Engine.Frame.World world, TextWriter output)
+    {
+        RunOutcome outcome = RunOutcome.Read();
+        if (recorder is ReplayRecorder recording)
+        {
+            recording.Finish(outcome);
+            output.WriteLine($"Recorded {recording.FrameCount} frames: {outcome}.");
+            recorder = null;
+            return null;
+        }
+
+        if (replay is ReplayFile played)
+        {
+            replay = null;
+            bool allPlayed = world.InputTap is ReplayPlayer { Finished: true };
+            string? difference = ReplaySession.Compare(played, outcome);
+            if (!allPlayed)
+            {
+                output.WriteLine($"The replay was stopped before its end: {outcome}.");
+                return ExitFailure;
+            }
+
+            output.WriteLine(difference is null ? $"Replayed {played.Frames.Count} frames, as recorded: {outcome}." : $"The replay differs from the recording: {difference}.");
+            return difference is null ? null : ExitFailure;
+        }
+
+        return null;
+    }
 
     /// <summary>
     /// With --headless: frames of the fixed frame time run as fast as they can, on the same saves
@@ -101,12 +198,20 @@ public static class BrisklaneEntry
         BrisklaneGame.RegisterScenes(host.World);
         ApplyRunOptions(host.World, launch);
         host.World.Scenes.LoadScene(options.Scene ?? BrisklaneGame.FirstScene);
-        if (launch.GetValue(Runs) is int runs)
+        int exit = ExitOk;
+        if (replay is ReplayFile played)
         {
-            return HeadlessRunner.Run(host, runs, Console.Out);
+            host.RunFrames(played.Frames.Count);
+        }
+        else if (launch.GetValue(Runs) is int runs)
+        {
+            exit = HeadlessRunner.Run(host, runs, Console.Out);
+        }
+        else
+        {
+            host.RunFrames(options.Frames ?? HeadlessDefaultFrames);
         }
 
-        host.RunFrames(options.Frames ?? HeadlessDefaultFrames);
-        return ExitOk;
+        return FinishSession(host.World, Console.Out) ?? exit;
     }
 }

@@ -81,6 +81,9 @@ public sealed class World
     /// <summary>True while the application is in the background.</summary>
     public bool IsPaused { get; private set; }
 
+    /// <summary>Sees, and may replace, each frame's time step and input before the frame runs (recording and replay).</summary>
+    public IFrameInputTap? InputTap { get; set; }
+
     /// <summary>True from the start of a frame to its end.</summary>
     public bool InFrame { get; private set; }
 
@@ -261,6 +264,11 @@ public sealed class World
         InFrame = true;
         try
         {
+            if (InputTap is IFrameInputTap tap)
+            {
+                realDeltaSeconds = tap.OnFrameStart(this, realDeltaSeconds);
+            }
+
             Time.BeginFrame(realDeltaSeconds);
             Http.Poll();
             Lifecycle.RunStarts();
@@ -317,6 +325,17 @@ public sealed class World
 
     /// <summary>The application goes to the background (true) or returns (false).</summary>
     public void SetApplicationPaused(bool paused)
+    {
+        if (IsPaused == paused || InputTap?.AllowApplicationPause(paused) == false)
+        {
+            return;
+        }
+
+        ApplyApplicationPause(paused);
+    }
+
+    /// <summary>Goes to or comes back from the background whatever the input tap says: a replay plays its recorded pauses so.</summary>
+    public void ApplyApplicationPause(bool paused)
     {
         if (IsPaused == paused)
         {

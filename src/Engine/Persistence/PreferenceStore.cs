@@ -36,6 +36,7 @@ public sealed class PreferenceStore : IDisposable
     private double nextAttemptTime = double.NegativeInfinity;
     private bool failureReported;
     private bool closed;
+    private bool memoryOnly;
 
     public PreferenceStore(string directory, ILog log)
     {
@@ -110,10 +111,19 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    /// <summary>Writes unsaved changes now; does nothing when there are none or the store is closed. Never throws.</summary>
+    /// <summary>True once <see cref="KeepInMemoryOnly"/> was called.</summary>
+    public bool IsMemoryOnly => memoryOnly;
+
+    /// <summary>
+    /// From now on every change stays in memory and nothing is written to the folder again, so a
+    /// session that must leave the saves as they were (a replay) still reads them and plays on.
+    /// </summary>
+    public void KeepInMemoryOnly() => memoryOnly = true;
+
+    /// <summary>Writes unsaved changes now; does nothing when there are none, the store is closed or kept in memory. Never throws.</summary>
     public void Flush()
     {
-        if (HasUnsavedChanges && !closed)
+        if (HasUnsavedChanges && !closed && !memoryOnly)
         {
             Save();
         }
@@ -145,7 +155,7 @@ public sealed class PreferenceStore : IDisposable
     internal void Tick(double unscaledTime)
     {
         lastTickTime = unscaledTime;
-        if (changeCount == savedChangeCount || closed)
+        if (changeCount == savedChangeCount || closed || memoryOnly)
         {
             return;
         }

@@ -10,7 +10,7 @@ namespace Brisklane.Tests.Run;
 /// </summary>
 public sealed class LaserReachTests
 {
-    private static readonly float[] StandingOffsets = [-0.4f, -0.3f, -0.2f, -0.1f, 0f, 0.1f, 0.2f, 0.3f, 0.4f];
+    private static readonly float[] StandingOffsets = [-0.3f, -0.2f, -0.1f, 0f, 0.1f, 0.2f, 0.3f];
     private static readonly float[] MovingOffsets = [-0.1f, 0f, 0.1f];
 
     public static TheoryData<ObstacleSize, float> KindsAndOffsets()

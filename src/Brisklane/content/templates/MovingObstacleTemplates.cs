@@ -12,9 +12,9 @@ namespace Brisklane;
 /// (the part that kills in the first, hubs, pivots and rails in the second), and each shows how it
 /// moves: a pendulum hangs from its pivot by an arm, a rotor turns on its hub, a shuttle carries
 /// arrows, a sled and a wall run in grooves, a ram rides on its rod. Pivots are at the foot.
-/// The parts that stay in one lane keep within <see cref="TrackMetrics.ObstacleMaxHalfWidth"/> and
-/// a little over it at ball height, so the gaps between lanes stay open; the shuttle and the rams
-/// cross lanes and must be timed.
+/// The parts that stay in one lane keep within about <see cref="TrackMetrics.ObstacleMaxHalfWidth"/>
+/// at ball height, so the gaps between lanes stay open; the shuttle and the rams cross into the
+/// middle lane and must be timed there.
 /// </summary>
 internal static class MovingObstacleTemplates
 {
@@ -59,14 +59,15 @@ internal static class MovingObstacleTemplates
             .Marking(Cylinder, m.Groove, V(0, 0.012f, 0), V(0.95f, 0.01f, 0.95f))
             .Finish();
 
-    // A block sliding to and fro across the whole track between x = -2 and x = 2.
+    // A block sliding to and fro across the middle of the track, between x = -1 and x = 1: laid in
+    // a side lane it first slides over to the middle.
     public static ObstacleController Shuttle(World w, TemplateMaterials m) =>
         new ObstacleShape(w, ObstacleSize.OBSTACLE_25, "Shuttle")
             .MovingBody(V(0, 0, 0), o => o.AddComponent<HorizontalMovement>(h =>
                 {
                     h.speed = 2f;
-                    h.constraintValue = 2f;
-                    h.constraintValueNegative = -2f;
+                    h.constraintValue = 1f;
+                    h.constraintValueNegative = -1f;
                 }),
                 V(0, 0.42f, 0), V(Target, 0.84f, 0.6f),
                 Cube, m.MovingBody, V(0, 0.4f, 0), V(Target, 0.8f, 0.6f),
@@ -110,8 +111,8 @@ internal static class MovingObstacleTemplates
         o => o.AddComponent<ObstacleMovement>(r =>
         {
             r.startX = 1.9f;
-            r.moveSpeed = 4f;
-            r.returnSpeed = 2f;
+            r.moveSpeed = 3f;
+            r.returnSpeed = 1.5f;
         }));
 
     // The mirror: from the left lane toward the middle.
@@ -119,8 +120,8 @@ internal static class MovingObstacleTemplates
         o => o.AddComponent<ObstacleMovementLeftToRight>(r =>
         {
             r.startX = -1.9f;
-            r.moveSpeed = 4f;
-            r.returnSpeed = 2f;
+            r.moveSpeed = 3f;
+            r.returnSpeed = 1.5f;
         }));
 
     // The rod runs from the head back toward the ram's own lane, above the ball's reach.

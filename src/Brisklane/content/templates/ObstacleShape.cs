@@ -20,6 +20,7 @@ internal sealed class ObstacleShape
     private readonly List<SpikeController> pieces = new();
     private MeshRenderer? body;
     private BoxCollider? solid;
+    private bool movesByItself;
 
     public ObstacleShape(World world, ObstacleSize size, string name)
     {
@@ -54,6 +55,7 @@ internal sealed class ObstacleShape
         Mesh mesh, Material material, Vector3 partPosition, Vector3 partScale,
         params (Mesh Mesh, Material Material, Vector3 Position, Vector3 Scale, Vector3 Euler)[] attached)
     {
+        movesByItself = true;
         GameObject mover = world.CreateObject("Mover", root.Transform);
         mover.Layer = GameLayers.Obstacle;
         mover.Transform.LocalPosition = position;
@@ -128,6 +130,7 @@ internal sealed class ObstacleShape
             o.meshRenderer = renderer;
             o.boxCollider = collider;
             o.spikeControllers = spikes;
+            o.movesByItself = movesByItself;
         });
     }
 
