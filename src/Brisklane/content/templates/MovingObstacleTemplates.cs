@@ -13,8 +13,8 @@ namespace Brisklane;
 /// moves: a pendulum hangs from its pivot by an arm, a rotor turns on its hub, a shuttle carries
 /// arrows, a sled and a wall run in grooves, a ram rides on its rod. Pivots are at the foot.
 /// The parts that stay in one lane keep within about <see cref="TrackMetrics.ObstacleMaxHalfWidth"/>
-/// at ball height, so the gaps between lanes stay open; the shuttle and the rams cross into the
-/// middle lane and must be timed there.
+/// at ball height, so the gaps between lanes stay open; the shuttle crossing to its lane and the
+/// rams punching into the middle lane must be timed.
 /// </summary>
 internal static class MovingObstacleTemplates
 {
@@ -59,15 +59,15 @@ internal static class MovingObstacleTemplates
             .Marking(Cylinder, m.Groove, V(0, 0.012f, 0), V(0.95f, 0.01f, 0.95f))
             .Finish();
 
-    // A block sliding to and fro across the middle of the track, between x = -1 and x = 1: laid in
-    // a side lane it first slides over to the middle.
+    // A block sliding to and fro in the right lane, between x = 1.2 and x = 2.6; laid further left,
+    // it first slides across the track to get there (the turning points are world x).
     public static ObstacleController Shuttle(World w, TemplateMaterials m) =>
         new ObstacleShape(w, ObstacleSize.OBSTACLE_25, "Shuttle")
             .MovingBody(V(0, 0, 0), o => o.AddComponent<HorizontalMovement>(h =>
                 {
                     h.speed = 2f;
-                    h.constraintValue = 1f;
-                    h.constraintValueNegative = -1f;
+                    h.constraintValue = 2.6f;
+                    h.constraintValueNegative = 1.2f;
                 }),
                 V(0, 0.42f, 0), V(Target, 0.84f, 0.6f),
                 Cube, m.MovingBody, V(0, 0.4f, 0), V(Target, 0.8f, 0.6f),

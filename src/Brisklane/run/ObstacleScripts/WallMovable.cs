@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using Engine.Core;
-using Engine.Sequences;
 
 namespace Tumbleway.Scripts.ObstacleScripts;
 
@@ -38,6 +36,9 @@ public sealed class WallMovable : Component
 
     [NonSerialized] private TemplatePose pose;
     [NonSerialized] private bool designedIsDown;
+    [NonSerialized] private double changeAt = double.NaN;
+    [NonSerialized] private double retryAt = double.NaN;
+    [NonSerialized] private double lastFrameTime;
 
     protected override void Awake()
     {
@@ -51,10 +52,13 @@ public sealed class WallMovable : Component
         height = Transform.LocalScale.Y;
         float y = Transform.Position.Y;
         posYDown = isDown ? y : y - height;
+        lastFrameTime = Time.Time;
     }
 
     protected override void Update()
     {
+        RunDueWaits();
+        lastFrameTime = Time.Time;
         float y = Transform.Position.Y;
         if (isDown)
         {
@@ -64,7 +68,7 @@ public sealed class WallMovable : Component
             }
             else if (!isWaiting)
             {
-                StartCoroutine(WaitToChange(TurnWait));
+                WaitToChange(TurnWait);
             }
         }
         else if (canChange)
@@ -75,7 +79,7 @@ public sealed class WallMovable : Component
             }
             else if (!isWaiting)
             {
-                StartCoroutine(WaitToChange(TurnWait));
+                WaitToChange(TurnWait);
             }
         }
     }
@@ -87,32 +91,54 @@ public sealed class WallMovable : Component
         isDown = designedIsDown;
         isWaiting = false;
         canChange = true;
+        changeAt = double.NaN;
+        retryAt = double.NaN;
     }
 
-    private IEnumerator WaitToChange(float time)
+    // The two waits run as timers the wall keeps, resumed where a timed sequence would be: after
+    // the frame in which they fall due (so, at the start of the wall's next update). Starting a
+    // timed sequence allocates, and a wall turns round every second or so: this way a turning wall
+    // costs nothing in steady play.
+    private void RunDueWaits()
+    {
+        double now = lastFrameTime;
+        if (!double.IsNaN(changeAt) && changeAt <= now)
+        {
+            changeAt = double.NaN;
+            isWaiting = false;
+            bool reachedTop = isDown;
+            isDown = !isDown;
+            if (reachedTop && isRandom && World.Random.Range(0, 2) == 1)
+            {
+                Retry(FirstHold, now);
+            }
+        }
+        else if (!double.IsNaN(retryAt) && retryAt <= now)
+        {
+            retryAt = double.NaN;
+            if (World.Random.Range(0, 2) == 1)
+            {
+                Retry(FurtherHold, now);
+            }
+            else
+            {
+                canChange = true;
+            }
+        }
+    }
+
+    // Sets isWaiting, and after time seconds clears it and turns the wall round; a wall that has
+    // just reached the top may then hold there (Retry).
+    private void WaitToChange(float time)
     {
         isWaiting = true;
-        yield return new WaitForSeconds(time);
-        isWaiting = false;
-        bool reachedTop = isDown;
-        isDown = !isDown;
-        if (reachedTop && isRandom && World.Random.Range(0, 2) == 1)
-        {
-            StartCoroutine(Retry(FirstHold));
-        }
+        changeAt = Time.Time + time;
     }
 
-    private IEnumerator Retry(float time)
+    // Holds the wall at the top for time seconds, then, on even odds, for a further while again.
+    private void Retry(float time, double from)
     {
         canChange = false;
-        yield return new WaitForSeconds(time);
-        if (World.Random.Range(0, 2) == 1)
-        {
-            StartCoroutine(Retry(FurtherHold));
-        }
-        else
-        {
-            canChange = true;
-        }
+        retryAt = from + time;
     }
 }

@@ -38,6 +38,22 @@ public sealed class MovingObstacleReuseTests
     }
 
     [Fact]
+    public void A_moving_obstacle_keeps_to_its_own_motion_and_takes_no_sideways_swing_while_a_standing_one_does()
+    {
+        using var test = new GameTestHost();
+        ObstacleController[] templates = ObstacleTemplates.Build(test.World);
+        ObstacleController ram = test.World.Instantiate(Array.Find(templates, o => o.ObstacleSize == ObstacleSize.OBSTACLE_28)!, new Vector3(-2f, 0f, 20f), Quaternion.Identity);
+        ObstacleController crate = test.World.Instantiate(templates[0], new Vector3(-2f, 0f, 30f), Quaternion.Identity);
+
+        ram.HandleMovingAction(1, 4f);
+        crate.HandleMovingAction(1, 4f);
+        test.Host.RunFor(0.5f);
+
+        Assert.Equal(-2f, ram.Transform.Position.X);
+        Assert.Equal(0f, crate.Transform.Position.X, 3);
+    }
+
+    [Fact]
     public void A_random_pendulum_draws_a_new_phase_for_each_use()
     {
         using var test = new GameTestHost();
