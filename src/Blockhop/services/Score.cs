@@ -1,8 +1,9 @@
 using System.Globalization;
 using Engine.Audio;
 using Engine.Core;
+using Engine.Mathematics;
 using Engine.UI;
-using Quarrydeep.Blockhop.Views;
+using Engine.UI.Kit;
 
 namespace Quarrydeep.Blockhop;
 
@@ -23,11 +24,11 @@ public sealed class Score : Component
 
     // Score
     public int CurrentScore;
-    public CounterText[] ScoreTexts = [];
+    public NumberText[] ScoreTexts = [];
 
     // HighScore
     public int HighestScore;
-    public CounterText[] HighScoreTexts = [];
+    public NumberText[] HighScoreTexts = [];
     public bool HighscoreAchieved;
 
     // Games Played
@@ -36,7 +37,7 @@ public sealed class Score : Component
 
     // Coins
     public int CurrentCoins;
-    public CounterText[] CoinsTexts = [];
+    public NumberText[] CoinsTexts = [];
 
     public AudioSource? HighscoreAudioSource;
 
@@ -79,7 +80,8 @@ public sealed class Score : Component
 
     public void UpdateCoins(int addedCoins)
     {
-        CurrentCoins += addedCoins;
+        // A wallet at the largest total stays there rather than wrap to a negative one.
+        CurrentCoins = SaturatingMath.Add(CurrentCoins, addedCoins);
         for (int i = 0; i < CoinsTexts.Length; i++)
         {
             CoinsTexts[i].Number = CurrentCoins;
@@ -90,7 +92,7 @@ public sealed class Score : Component
 
     public void UpdateTimesPlayed(int addedTimes)
     {
-        GamesPlayed += addedTimes;
+        GamesPlayed = SaturatingMath.Add(GamesPlayed, addedTimes);
         string text = GamesPlayedPrefix + GamesPlayed.ToString(CultureInfo.InvariantCulture);
         for (int i = 0; i < GamesPlayedTexts.Length; i++)
         {

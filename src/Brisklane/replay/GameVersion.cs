@@ -24,7 +24,7 @@ public static class GameVersion
             version = version[..plus];
         }
 
-        return $"{version}-levels.{Fingerprint(TableReader.ReadShipped(LevelTable.FileName)):x8}";
+        return $"{version}-levels.{Fingerprint(BrisklaneContent.Shipped.ReadText(LevelTable.FileName)):x8}";
     }
 
     // FNV-1a over the table's characters: stable across runs and machines, unlike string hash codes.

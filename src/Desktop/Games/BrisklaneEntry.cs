@@ -25,7 +25,7 @@ public static class BrisklaneEntry
         "--level", "N", "Every run plays level N as a testing level (nothing stored changes)", minimum: 1);
 
     public static readonly Option<bool> Headless = OptionParsers.Switch(
-        "--headless", "No window: frames run as fast as they can at the fixed frame time");
+        "--headless", "No window: frames run as fast as they can at the fixed frame time; warnings go to standard error, and saves that could not be written end the run with exit code 1");
 
     public static readonly Option<int?> Runs = OptionParsers.WholeNumber(
         "--runs", "N", "With --headless --autoplay: play N runs back to back, print one line per run and a summary, then quit", minimum: 1);
@@ -36,27 +36,32 @@ public static class BrisklaneEntry
     public static readonly Option<string?> Replay = OptionParsers.Text(
         "--replay", "FILE", "Play a recorded session back exactly and say whether it ends as the recording did; the saves are read, never written");
 
-    // The recorder of this process's session, when --record was given.
+    // The recorder of this process's session, when --record was given, and the replay being played.
     private static ReplayRecorder? recorder;
-
     private static ReplayFile? replay;
 
-    public static GameEntry Create() =>
-        new(BrisklaneGame.Name, BrisklaneGame.Title, BrisklaneGame.PackageIdentifier, BrisklaneGame.Scenes,
-            BrisklaneGame.FirstScene, BrisklaneGame.RegisterScenes)
+    public static GameEntry Create() => Create(BrisklaneContent.Load);
+
+    /// <summary>The entry whose tables come from <paramref name="load"/> (the shipped ones, or a broken copy in a test).</summary>
+    public static GameEntry Create(Func<BrisklaneContent> load)
+    {
+        var content = new LoadedContent<BrisklaneContent>(load);
+        return new(BrisklaneGame.Name, BrisklaneGame.Title, BrisklaneGame.PackageIdentifier, BrisklaneGame.Scenes,
+            BrisklaneGame.FirstScene, world => BrisklaneGame.RegisterScenes(world, content.Value))
         {
             Options = [Autoplay, Level, Headless, Runs, Record, Replay],
             Validate = Validate,
-            CheckContent = CheckContent,
-            RunWithoutWindow = RunWithoutWindow,
+            CheckContent = content.Check,
+            RunWithoutWindow = launch => RunWithoutWindow(launch, content.Value),
             Prepare = (world, launch) =>
             {
                 ApplyRunOptions(world, launch);
-                DesktopServices.Provide(world, launch.GetValue(Autoplay) || replay?.Header.Autoplay == true);
+                DesktopServices.Provide(world, content.Value.Ads, launch.GetValue(Autoplay) || replay?.Header.Autoplay == true);
             },
             FrameLimit = launch => replay?.Frames.Count,
             Finish = world => FinishSession(world, Console.Out),
         };
+    }
 
     private static string? Validate(GameLaunch launch)
     {
@@ -78,6 +83,7 @@ public static class BrisklaneEntry
     // anything opens or any save is touched.
     private static string? ValidateReplay(GameLaunch launch)
     {
+        replay = null;
         if (launch.GetValue(Replay) is not string path)
         {
             return null;
@@ -98,29 +104,10 @@ public static class BrisklaneEntry
 
         try
         {
-            BrisklaneGame.CheckContent();
             replay = ReplayFile.Read(path, GameVersion.Current);
             return null;
         }
         catch (ReplayFileException e)
-        {
-            return e.Message;
-        }
-        catch (ContentException)
-        {
-            // The content check that follows reports a broken table with its own message.
-            return null;
-        }
-    }
-
-    private static string? CheckContent()
-    {
-        try
-        {
-            BrisklaneGame.CheckContent();
-            return null;
-        }
-        catch (ContentException e)
         {
             return e.Message;
         }
@@ -158,14 +145,13 @@ public static class BrisklaneEntry
         if (replay is ReplayFile played)
         {
             replay = null;
-            bool allPlayed = world.InputTap is ReplayPlayer { Finished: true };
-            string? difference = ReplaySession.Compare(played, outcome);
-            if (!allPlayed)
+            if (world.InputTap is not ReplayPlayer { Finished: true })
             {
                 output.WriteLine($"The replay was stopped before its end: {outcome}.");
                 return ExitFailure;
             }
 
+            string? difference = ReplaySession.Compare(played, outcome);
             output.WriteLine(difference is null ? $"Replayed {played.Frames.Count} frames, as recorded: {outcome}." : $"The replay differs from the recording: {difference}.");
             return difference is null ? null : ExitFailure;
         }
@@ -176,8 +162,10 @@ public static class BrisklaneEntry
     /// <summary>
     /// With --headless: frames of the fixed frame time run as fast as they can, on the same saves
     /// as the window would use. With --runs the bot plays that many runs and reports them.
+    /// The log goes to standard error as the window's does; a run whose saves could not be written
+    /// ends with exit code 1, so a script never takes lost saves for a good run.
     /// </summary>
-    private static int? RunWithoutWindow(GameLaunch launch)
+    private static int? RunWithoutWindow(GameLaunch launch, BrisklaneContent content)
     {
         if (!launch.GetValue(Headless))
         {
@@ -186,32 +174,51 @@ public static class BrisklaneEntry
 
         CommandLineOptions options = launch.Common;
         string gameFolder = DataFolders.ResolveDataDirectory(options.DataDirectory, BrisklaneGame.PackageIdentifier);
-        using var host = new HeadlessHost(new HeadlessHostOptions
+        var host = new HeadlessHost(new HeadlessHostOptions
         {
             // The host takes the base folder and adds the game's own folder to it.
             DataDirectory = Path.GetDirectoryName(gameFolder),
             Seed = options.Seed ?? Environment.TickCount,
             FrameTime = options.FixedDeltaTime ?? 1f / 60f,
             PackageIdentifier = BrisklaneGame.PackageIdentifier,
+            LogEcho = Console.Error,
         });
 
-        BrisklaneGame.RegisterScenes(host.World);
-        ApplyRunOptions(host.World, launch);
-        host.World.Scenes.LoadScene(options.Scene ?? BrisklaneGame.FirstScene);
-        int exit = ExitOk;
-        if (replay is ReplayFile played)
+        int exitCode;
+        try
         {
-            host.RunFrames(played.Frames.Count);
+            BrisklaneGame.RegisterScenes(host.World, content);
+            ApplyRunOptions(host.World, launch);
+            host.World.Scenes.LoadScene(options.Scene ?? BrisklaneGame.FirstScene);
+            if (replay is ReplayFile played)
+            {
+                host.RunFrames(played.Frames.Count);
+                exitCode = ExitOk;
+            }
+            else if (launch.GetValue(Runs) is int runs)
+            {
+                exitCode = HeadlessRunner.Run(host, runs, Console.Out);
+            }
+            else
+            {
+                host.RunFrames(options.Frames ?? HeadlessDefaultFrames);
+                exitCode = ExitOk;
+            }
+
+            exitCode = FinishSession(host.World, Console.Out) ?? exitCode;
         }
-        else if (launch.GetValue(Runs) is int runs)
+        finally
         {
-            exit = HeadlessRunner.Run(host, runs, Console.Out);
-        }
-        else
-        {
-            host.RunFrames(options.Frames ?? HeadlessDefaultFrames);
+            // Ending the world writes the last saves; only then is it known whether they were kept.
+            host.Dispose();
         }
 
-        return FinishSession(host.World, Console.Out) ?? exit;
+        if (host.SavesFailed)
+        {
+            Console.Error.WriteLine($"The saves of this run could not be written to {host.World.App.DataDirectory} (see the warnings above).");
+            return ExitFailure;
+        }
+
+        return exitCode;
     }
 }

@@ -51,7 +51,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
                 Log = log,
                 PackageIdentifier = options.PackageIdentifier,
                 ContinueAfterCallbackFailure = true,
-                UrlOpener = new DesktopUrlOpener(log),
+                Platform = CreatePlatform(log),
             });
         }
         catch
@@ -60,11 +60,10 @@ public sealed class DesktopHost : IGameHost, IDisposable
             throw;
         }
 
+        // A save is a few milliseconds of disk work: in the window it never holds up a frame.
+        World.Preferences.SavesInBackground = true;
         try
         {
-            World.Services.Provide<IClipboard>(new DesktopClipboard(log));
-            World.Services.Provide<IFileOpener>(new DesktopFileOpener(log));
-            World.Services.Provide<IUserFolders>(new XdgUserFolders());
             draw = Draw;
 
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -109,8 +108,26 @@ public sealed class DesktopHost : IGameHost, IDisposable
     /// <summary>False when the last screenshot could not be written.</summary>
     public bool LastScreenshotSucceeded => World.Rendering.CompletedScreenshotCount == 0 || World.Rendering.LastScreenshotSucceeded;
 
+    /// <summary>
+    /// After <see cref="Run"/> with a screenshot path: whether that screenshot was written. The
+    /// game's own captures (its share picture) do not count: they are the game's, and say so in the log.
+    /// </summary>
+    public bool RequestedScreenshotWritten { get; private set; }
+
     /// <summary>True once the player closed the window (or the process was asked to stop).</summary>
     public bool CloseRequested => quitRequested || Raylib.WindowShouldClose();
+
+    /// <summary>What this desktop offers the game: the desktop's browser, clipboard and file opener, and the XDG user folders.</summary>
+    private static HostPlatform CreatePlatform(ILog log) => new()
+    {
+        Kind = PlatformKind.Desktop,
+        UrlOpener = new DesktopUrlOpener(log),
+        Clipboard = new DesktopClipboard(log),
+        FileOpener = new DesktopFileOpener(log),
+        UserFolders = new XdgUserFolders(),
+        // The desktop shows no reminders yet: they are kept, as a headless run keeps them.
+        Notifications = new RecordingNotifications(),
+    };
 
     private static void FitWindowToMonitor(int width, int height)
     {
@@ -172,6 +189,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
                 break;
             }
 
+            int completedBefore = World.Rendering.CompletedScreenshotCount;
             if (last && screenshotPath is not null)
             {
                 RequestScreenshot(screenshotPath);
@@ -180,6 +198,10 @@ public sealed class DesktopHost : IGameHost, IDisposable
             Step(NextDeltaTime());
             if (last)
             {
+                RequestedScreenshotWritten = screenshotPath is not null
+                    && World.Rendering.CompletedScreenshotCount != completedBefore
+                    && World.Rendering.LastScreenshotSucceeded
+                    && string.Equals(World.Rendering.LastScreenshotPath, Path.GetFullPath(screenshotPath), StringComparison.Ordinal);
                 break;
             }
         }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.UI;
-using Quarrydeep.Blockhop.Views;
+using Engine.UI.Kit;
 
 namespace Quarrydeep.Blockhop.Tests.Services;
 
@@ -11,8 +11,8 @@ public sealed class ScoreTests
     public void A_first_launch_starts_the_wallet_at_the_designer_amount_shows_it_and_stores_it_then_a_saved_wallet_wins()
     {
         using var host = new HeadlessHost();
-        RectTransform canvas = UiKit.Canvas(host.World, "Canvas", 0);
-        CounterText label = CounterText.AddTo(UiKit.Fill(canvas, "Coins"), string.Empty, 40, Engine.Mathematics.Color.White, TextAnchor.MiddleLeft);
+        RectTransform canvas = BlockhopTheme.Kit.Canvas(host.World, "Canvas", 0).RectTransform;
+        NumberText label = NumberText.AddTo(UiRect.Fill(canvas, "Coins"), string.Empty, 40, Engine.Mathematics.Color.White, TextAnchor.MiddleLeft);
         Score score = host.World.CreateObject("Score").AddComponent<Score>(s =>
         {
             s.CurrentCoins = 50;
@@ -28,6 +28,27 @@ public sealed class ScoreTests
         Score next = host.World.CreateObject("Next Score").AddComponent<Score>(s => s.CurrentCoins = 50);
         host.Step();
         Assert.Equal(7, next.CurrentCoins);
+    }
+
+    [Fact]
+    public void A_full_wallet_and_count_of_games_stay_at_the_largest_value_instead_of_wrapping()
+    {
+        using var host = new HeadlessHost();
+        host.World.Preferences.SetInt(Score.CoinsKey, int.MaxValue);
+        host.World.Preferences.SetInt(Score.GamesPlayedKey, int.MaxValue);
+        Score score = host.World.CreateObject("Score").AddComponent<Score>();
+        host.Step();
+
+        score.UpdateCoins(1);
+        score.UpdateTimesPlayed(1);
+
+        Assert.Equal(int.MaxValue, score.CurrentCoins);
+        Assert.Equal(int.MaxValue, host.World.Preferences.GetInt(Score.CoinsKey));
+        Assert.Equal(int.MaxValue, host.World.Preferences.GetInt(Score.GamesPlayedKey));
+
+        // Spending still works from the top.
+        score.UpdateCoins(-100);
+        Assert.Equal(int.MaxValue - 100, score.CurrentCoins);
     }
 
     [Fact]

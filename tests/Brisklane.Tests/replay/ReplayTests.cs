@@ -16,7 +16,7 @@ public sealed class ReplayTests
     {
         string path = folder.File($"level{level}.replay");
         using GameTestHost game = NewGame(Path.Combine(folder.Path, "record"), seed: 99);
-        BrisklaneGame.RegisterScenes(game.World);
+        BrisklaneGame.RegisterScenes(game.World, ShippedContent.Tables);
         ReplayRecorder recorder = ReplaySession.StartRecording(game.World, path, seed, level, autoplay);
         game.World.Scenes.LoadScene(BrisklaneGame.FirstScene);
         for (int frame = 0; frame < frames; frame++)
@@ -33,7 +33,7 @@ public sealed class ReplayTests
     private static RunOutcome Replay(ScratchFolder folder, ReplayFile replay)
     {
         using GameTestHost game = NewGame(Path.Combine(folder.Path, "replay"), seed: 12345);
-        BrisklaneGame.RegisterScenes(game.World);
+        BrisklaneGame.RegisterScenes(game.World, ShippedContent.Tables);
         ReplayPlayer player = ReplaySession.StartReplay(game.World, replay);
         game.World.Scenes.LoadScene(BrisklaneGame.FirstScene);
         // A different frame time from the host: the recorded one is used.
@@ -113,7 +113,7 @@ public sealed class ReplayTests
         using var folder = new ScratchFolder();
         ReplayFile recorded = ReplayFile.Read(Record(folder, level: 2, autoplay: true, frames: 60), GameVersion.Current);
         using GameTestHost game = NewGame(Path.Combine(folder.Path, "replay"), seed: 1);
-        BrisklaneGame.RegisterScenes(game.World);
+        BrisklaneGame.RegisterScenes(game.World, ShippedContent.Tables);
 
         ReplaySession.StartReplay(game.World, recorded);
         game.World.Preferences.SetInt(PlayerPrefsKeys.PPK_TOTAL_COINS, 500);
