@@ -33,7 +33,7 @@ internal static class MovingObstacleTemplates
     // use starts at its own phase.
     public static ObstacleController Pendulum(World w, TemplateMaterials m) =>
         new ObstacleShape(w, ObstacleSize.OBSTACLE_23, "Pendulum")
-            .MovingBody(V(0, 1.7f, 0), o => o.AddComponent<Pendulum>(p =>
+            .MovingBody(V(0, 1.58f, 0), o => o.AddComponent<Pendulum>(p =>
                 {
                     p.limit = 10f;
                     p.randomStart = true;
@@ -44,8 +44,8 @@ internal static class MovingObstacleTemplates
                 (Cube, m.Metal, V(0, -0.55f, 0), V(0.08f, 1.1f, 0.08f), default),
                 (Cone, m.Metal, V(0, -1.25f, 0.42f), V(0.2f, 0.24f, 0.2f), V(90f, 0, 0)),
                 (Cone, m.Metal, V(0, -1.25f, -0.42f), V(0.2f, 0.24f, 0.2f), V(-90f, 0, 0)))
-            .Marking(Cube, m.MovingTrim, V(0, 1.9f, 0), V(0.7f, 0.14f, 0.3f))
-            .Marking(Cylinder, m.Metal, V(0, 1.8f, 0), V(0.12f, 0.1f, 0.12f))
+            .Marking(Cube, m.MovingTrim, V(0, 1.78f, 0), V(0.7f, 0.14f, 0.3f))
+            .Marking(Cylinder, m.Metal, V(0, 1.68f, 0), V(0.12f, 0.1f, 0.12f))
             .Finish();
 
     // A low four-armed rotor spinning on its hub about the track's axis.
@@ -89,20 +89,21 @@ internal static class MovingObstacleTemplates
             .Marking(Cube, m.Groove, V(0, 0.006f, 0), V(1.04f, 0.01f, 0.5f))
             .Finish();
 
-    // A sled running up and down its lane in a groove, two units along the track.
+    // A sled running up and down its lane in a groove, a unit along the track: placed by its body's
+    // length like any obstacle, its whole run stays on the platform.
     public static ObstacleController Sled(World w, TemplateMaterials m) =>
         new ObstacleShape(w, ObstacleSize.OBSTACLE_27, "Sled")
-            .MovingBody(V(0, 0, -1f), o => o.AddComponent<MovableObs>(s =>
+            .MovingBody(V(0, 0, -0.5f), o => o.AddComponent<MovableObs>(s =>
                 {
                     s.horizontal = false;
-                    s.distance = 2f;
-                    s.speed = 1.5f;
+                    s.distance = 1f;
+                    s.speed = 1f;
                 }),
                 V(0, 0.36f, 0), V(Target, 0.72f, 0.8f),
                 Cube, m.MovingBody, V(0, 0.3f, 0), V(Target, 0.6f, 0.8f),
                 (Cone, m.MovingTrim, V(0, 0.78f, 0), V(0.36f, 0.36f, 0.36f), default),
-                (Cube, m.MovingTrim, V(0, 0.05f, 0), V(Target + 0.04f, 0.1f, 0.84f), default))
-            .Marking(Cube, m.Groove, V(0, 0.006f, 0), V(0.3f, 0.01f, 2.9f))
+                (Cube, m.MovingTrim, V(0, 0.05f, 0), V(Target + 0.04f, 0.1f, 0.78f), default))
+            .Marking(Cube, m.Groove, V(0, 0.006f, 0), V(0.3f, 0.01f, 1.8f))
             .Finish();
 
     // A ram that, standing in the right lane, punches toward the middle of the track and slowly
