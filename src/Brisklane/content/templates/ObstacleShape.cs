@@ -21,6 +21,7 @@ internal sealed class ObstacleShape
     private MeshRenderer? body;
     private BoxCollider? solid;
     private bool movesByItself;
+    private GameObject? debris;
 
     public ObstacleShape(World world, ObstacleSize size, string name)
     {
@@ -119,12 +120,19 @@ internal sealed class ObstacleShape
         return part;
     }
 
+    /// <summary>When the laser blows the obstacle up, a copy of <paramref name="template"/> is thrown off the track.</summary>
+    public ObstacleShape ThrowsDebris(GameObject template)
+    {
+        debris = template;
+        return this;
+    }
+
     public ObstacleController Finish()
     {
         MeshRenderer renderer = body ?? throw new InvalidOperationException($"Obstacle {Size} has no body.");
         BoxCollider collider = solid ?? throw new InvalidOperationException($"Obstacle {Size} has no box.");
         SpikeController[] spikes = pieces.ToArray();
-        return root.AddComponent<ObstacleController>(o =>
+        ObstacleController obstacle = root.AddComponent<ObstacleController>(o =>
         {
             o.obstacleSize = Size;
             o.meshRenderer = renderer;
@@ -132,6 +140,16 @@ internal sealed class ObstacleShape
             o.spikeControllers = spikes;
             o.movesByItself = movesByItself;
         });
+        if (debris is GameObject thrown)
+        {
+            root.AddComponent<DebrisOnExplode>(d =>
+            {
+                d.obstacle = obstacle;
+                d.debrisPrefab = thrown;
+            });
+        }
+
+        return obstacle;
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Frame;
 using Engine.Rendering;
 
@@ -28,6 +29,7 @@ public static class ObstacleTemplates
     {
         var m = new TemplateMaterials();
         movingMaterials = (m.MovingBody, m.MovingTrim);
+        GameObject debris = MovingObstacleTemplates.Debris(world, m);
         return
         [
             Crate(world, m), SpikedBlock(world, m), Pillar(world, m), Tower(world, m), LongWall(world, m),
@@ -35,10 +37,10 @@ public static class ObstacleTemplates
             Hammer(world, m), Totem(world, m), ConeTower(world, m), SpikedBall(world, m), Fence(world, m),
             GatePosts(world, m), Bollard(world, m), Mushroom(world, m), Steps(world, m), Cross(world, m),
             Crystals(world, m), Beacon(world, m), Boulders(world, m),
-            MovingObstacleTemplates.Pendulum(world, m), MovingObstacleTemplates.Rotor(world, m),
-            MovingObstacleTemplates.Shuttle(world, m), MovingObstacleTemplates.RisingWall(world, m),
-            MovingObstacleTemplates.Sled(world, m), MovingObstacleTemplates.RamFromRight(world, m),
-            MovingObstacleTemplates.RamFromLeft(world, m),
+            MovingObstacleTemplates.Pendulum(world, m, debris), MovingObstacleTemplates.Rotor(world, m, debris),
+            MovingObstacleTemplates.Shuttle(world, m, debris), MovingObstacleTemplates.RisingWall(world, m, debris),
+            MovingObstacleTemplates.Sled(world, m, debris), MovingObstacleTemplates.RamFromRight(world, m, debris),
+            MovingObstacleTemplates.RamFromLeft(world, m, debris),
         ];
     }
 
