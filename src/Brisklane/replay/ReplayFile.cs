@@ -6,7 +6,7 @@ using Engine.Input;
 namespace Brisklane;
 
 /// <summary>
-/// A recorded session, as text: a first line naming the format, the header lines, one "f" line a
+/// A recorded play, as text: a first line naming the format, the header lines, one "f" line a
 /// frame, and an "end" line with the frame count and how the run stood at the end. A file is read
 /// whole and checked before anything plays: a damaged, cut-short or foreign file is refused with
 /// a <see cref="ReplayFileException"/> that says what is wrong and where.

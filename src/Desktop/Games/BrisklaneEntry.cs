@@ -31,12 +31,12 @@ public static class BrisklaneEntry
         "--runs", "N", "With --headless --autoplay: play N runs back to back, print one line per run and a summary, then quit", minimum: 1);
 
     public static readonly Option<string?> Record = OptionParsers.Text(
-        "--record", "FILE", "Record the session (seed, level, version, every frame's input and time) to FILE, to play it again with --replay");
+        "--record", "FILE", "Record the play (seed, level, version, every frame's input and time) to FILE, to play it again with --replay");
 
     public static readonly Option<string?> Replay = OptionParsers.Text(
-        "--replay", "FILE", "Play a recorded session back exactly and say whether it ends as the recording did; the saves are read, never written");
+        "--replay", "FILE", "Play a recording back exactly and say whether it ends as the recording did; the saves are read, never written");
 
-    // The recorder of this process's session, when --record was given, and the replay being played.
+    // The recorder of this run of the game, when --record was given, and the replay being played.
     private static ReplayRecorder? recorder;
     private static ReplayFile? replay;
 
@@ -59,7 +59,7 @@ public static class BrisklaneEntry
                 DesktopServices.Provide(world, content.Value.Ads, launch.GetValue(Autoplay) || replay?.Header.Autoplay == true);
             },
             FrameLimit = launch => replay?.Frames.Count,
-            Finish = world => FinishSession(world, Console.Out),
+            Finish = world => FinishRecordingOrReplay(world, Console.Out),
         };
     }
 
@@ -117,12 +117,12 @@ public static class BrisklaneEntry
     {
         if (replay is not null)
         {
-            ReplaySession.StartReplay(world, replay);
+            ReplaySetup.StartReplay(world, replay);
         }
         else if (launch.GetValue(Record) is string path)
         {
             int seed = launch.Common.Seed ?? Environment.TickCount;
-            recorder = ReplaySession.StartRecording(world, path, seed, launch.GetValue(Level) ?? 0, launch.GetValue(Autoplay));
+            recorder = ReplaySetup.StartRecording(world, path, seed, launch.GetValue(Level) ?? 0, launch.GetValue(Autoplay));
         }
         else
         {
@@ -131,7 +131,7 @@ public static class BrisklaneEntry
     }
 
     /// <summary>Ends a recording with how the run stands, or says whether a replay ended as recorded (exit code 1 when not).</summary>
-    internal static int? FinishSession(Engine.Frame.World world, TextWriter output)
+    internal static int? FinishRecordingOrReplay(Engine.Frame.World world, TextWriter output)
     {
         RunOutcome outcome = RunOutcome.Read();
         if (recorder is ReplayRecorder recording)
@@ -151,7 +151,7 @@ public static class BrisklaneEntry
                 return ExitFailure;
             }
 
-            string? difference = ReplaySession.Compare(played, outcome);
+            string? difference = ReplaySetup.Compare(played, outcome);
             output.WriteLine(difference is null ? $"Replayed {played.Frames.Count} frames, as recorded: {outcome}." : $"The replay differs from the recording: {difference}.");
             return difference is null ? null : ExitFailure;
         }
@@ -205,7 +205,7 @@ public static class BrisklaneEntry
                 exitCode = ExitOk;
             }
 
-            exitCode = FinishSession(host.World, Console.Out) ?? exitCode;
+            exitCode = FinishRecordingOrReplay(host.World, Console.Out) ?? exitCode;
         }
         finally
         {

@@ -137,7 +137,7 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>
     /// From now on every change stays in memory and nothing is written to the folder again, so a
-    /// session that must leave the saves as they were (a replay) still reads them and plays on.
+    /// world that must leave the saves as they were (a replay) still reads them and plays on.
     /// </summary>
     public void KeepInMemoryOnly() => memoryOnly = true;
 

@@ -5,7 +5,7 @@ using Engine.Input;
 
 namespace Brisklane.Tests.Replays;
 
-/// <summary>Sessions recorded in a headless game and played back in another one.</summary>
+/// <summary>Plays recorded in a headless game and played back in another one.</summary>
 public sealed class ReplayTests
 {
     private static GameTestHost NewGame(string dataDirectory, int seed) =>
@@ -17,7 +17,7 @@ public sealed class ReplayTests
         string path = folder.File($"level{level}.replay");
         using GameTestHost game = NewGame(Path.Combine(folder.Path, "record"), seed: 99);
         BrisklaneGame.RegisterScenes(game.World, ShippedContent.Tables);
-        ReplayRecorder recorder = ReplaySession.StartRecording(game.World, path, seed, level, autoplay);
+        ReplayRecorder recorder = ReplaySetup.StartRecording(game.World, path, seed, level, autoplay);
         game.World.Scenes.LoadScene(BrisklaneGame.FirstScene);
         for (int frame = 0; frame < frames; frame++)
         {
@@ -34,7 +34,7 @@ public sealed class ReplayTests
     {
         using GameTestHost game = NewGame(Path.Combine(folder.Path, "replay"), seed: 12345);
         BrisklaneGame.RegisterScenes(game.World, ShippedContent.Tables);
-        ReplayPlayer player = ReplaySession.StartReplay(game.World, replay);
+        ReplayPlayer player = ReplaySetup.StartReplay(game.World, replay);
         game.World.Scenes.LoadScene(BrisklaneGame.FirstScene);
         // A different frame time from the host: the recorded one is used.
         for (int frame = 0; frame < replay.Frames.Count; frame++)
@@ -115,7 +115,7 @@ public sealed class ReplayTests
         using GameTestHost game = NewGame(Path.Combine(folder.Path, "replay"), seed: 1);
         BrisklaneGame.RegisterScenes(game.World, ShippedContent.Tables);
 
-        ReplaySession.StartReplay(game.World, recorded);
+        ReplaySetup.StartReplay(game.World, recorded);
         game.World.Preferences.SetInt(PlayerPrefsKeys.PPK_TOTAL_COINS, 500);
         game.World.Preferences.Flush();
 

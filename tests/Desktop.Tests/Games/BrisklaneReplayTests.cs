@@ -3,11 +3,11 @@ using Engine.Tests.Support;
 
 namespace Desktop.Tests.Games;
 
-/// <summary>Recording a session on the command line and playing it back, headless.</summary>
+/// <summary>Recording a play on the command line and playing it back, headless.</summary>
 public sealed class BrisklaneReplayTests
 {
     [Fact]
-    public void A_recorded_session_replays_as_recorded_and_leaves_the_saves_as_they_were()
+    public void A_recorded_play_replays_as_recorded_and_leaves_the_saves_as_they_were()
     {
         using var folder = new TemporaryFolder();
         string replay = folder.File("run.replay");

@@ -8,7 +8,7 @@ namespace Brisklane;
 /// played, testing or saved) and keeps the preference store in memory, so the player's saves are
 /// read but never written.
 /// </summary>
-public static class ReplaySession
+public static class ReplaySetup
 {
     /// <summary>Starts recording to <paramref name="path"/>: seeds the world with <paramref name="seed"/> and notes what the run depends on.</summary>
     public static ReplayRecorder StartRecording(World world, string path, int seed, int testingLevel, bool autoplay)
