@@ -266,6 +266,13 @@ public sealed class LeaderboardManager : Component
             return;
         }
 
+        if (!setup.Enabled)
+        {
+            Use(new LeaderboardEndpoint(string.Empty, new LeaderboardCodes(string.Empty, string.Empty)));
+            connection = ConnectionState.Off;
+            return;
+        }
+
         var shipped = new LeaderboardEndpoint(baseUrl, new LeaderboardCodes(leaderboardPublicCode, leaderboardPrivateCode));
         LeaderboardSettings settings = LeaderboardSettings.Resolve(shipped, World.App.DataDirectory, setup);
         if (settings.Problem is not null)

@@ -8,6 +8,9 @@ namespace Brisklane;
 /// </summary>
 public sealed class LeaderboardSetup
 {
+    /// <summary>False to keep the leaderboard off whatever is configured (a replay of a recorded run reaches no board).</summary>
+    public bool Enabled { get; init; } = true;
+
     /// <summary>The address given with --leaderboard-url; null when none was given.</summary>
     public string? UrlOption { get; init; }
 

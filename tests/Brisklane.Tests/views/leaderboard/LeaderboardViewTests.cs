@@ -126,6 +126,24 @@ public sealed class LeaderboardViewTests
     }
 
     [Fact]
+    public void A_leaderboard_turned_off_starts_nothing_sends_nothing_and_shows_the_unavailable_panel()
+    {
+        using var server = new ScriptedReplyServer(ScriptedReplyServer.Ok(Encoding.ASCII.GetBytes("Bob|3\n")));
+        using var folder = new TemporaryFolder();
+        var local = new LoopbackLeaderboard();
+        using var story = new LeaderboardStory(folder, new LeaderboardSetup { Enabled = false, UrlOption = server.BaseUrl, LocalService = local },
+            world => world.Preferences.SetString(PlayerPrefsKeys.PPK_SAVED_USER_NAME, "Ann"));
+
+        story.Client.SetPlayerLeaderboardData();
+        story.Open();
+        story.Settle();
+
+        Assert.True(story.View.servicesUnavailableView.ActiveSelf);
+        Assert.Equal(0, server.Requests);
+        Assert.Equal(0, local.Starts);
+    }
+
+    [Fact]
     public void Closing_stops_the_rows_and_drops_late_answers_and_opening_again_reuses_the_rows_in_order()
     {
         using var server = new ScriptedReplyServer(ScriptedReplyServer.Ok(Encoding.ASCII.GetBytes(
