@@ -144,6 +144,12 @@ public static class CommandLine
             }
         }
 
+        // A name the store would refuse is a bad command line (exit code 2), found before any folder is touched.
+        if (command == CommandKind.CreateBoard && !LeaderboardService.Boards.BoardDirectory.IsValidName(words[0]))
+        {
+            throw new CommandLineError(LeaderboardService.Boards.BoardDirectory.NameRule);
+        }
+
         CheckUrls(hostArgs);
         string normalisedBase;
         try
