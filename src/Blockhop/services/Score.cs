@@ -48,9 +48,11 @@ public sealed class Score : Component
     {
         HighestScore = World.Preferences.GetInt(HighscoreKey, 0);
         CurrentScore = 0;
-        CurrentCoins = World.Preferences.GetInt(CoinsKey, CurrentCoins);
+        // The game never stores a negative wallet or count; one found (an edited file) reads as
+        // none, or the labels, which show no number below 0, would stay at 0 while coins come in.
+        CurrentCoins = Math.Max(0, World.Preferences.GetInt(CoinsKey, CurrentCoins));
         UpdateCoins(0);
-        GamesPlayed = World.Preferences.GetInt(GamesPlayedKey, 0);
+        GamesPlayed = Math.Max(0, World.Preferences.GetInt(GamesPlayedKey, 0));
         UpdateTimesPlayed(0);
         ShowScores();
     }
