@@ -37,20 +37,36 @@ public sealed class CharacterInforController : Component
 
     public void SetSequenceNumber(int number) => SequenceNumber = number;
 
-    /// <summary>Unlocks the character and takes its price from the wallet, counting down after 0.15 s.</summary>
-    public void Unlock()
+    /// <summary>
+    /// Unlocks the character and takes its price from the wallet, the total counting down after
+    /// 0.15 s. A wallet that cannot pay unlocks nothing (false). The flag and the lower total
+    /// reach the disk in one write of the store, so a crash can neither give the character away
+    /// nor take the coins without it.
+    /// </summary>
+    public bool Unlock()
     {
-        World.Preferences.SetInt(characterName, 1);
-        World.Preferences.Flush();
         ServicesManager? services = ServicesManager.Instance;
+        if (services is not null && services.CoinManager.StoredTotalCoins < characterPrice)
+        {
+            return false;
+        }
+
+        // Set in memory only: the coin commit below writes both values in one save.
+        World.Preferences.SetInt(characterName, 1);
         if (services is not null)
         {
             services.SoundManager.PlaySound(services.SoundManager.unlock);
             services.RewardCoinManager.RemoveTotalCoins(characterPrice, 0.15f);
+            services.CharacterContainer.OnUnlocked(this);
         }
 
-        meshRenderer.Material!.Color = unlockedColor;
+        World.Preferences.Flush();
+        RefreshColor();
+        return true;
     }
+
+    /// <summary>Colours the character's own material by its unlock state.</summary>
+    internal void RefreshColor() => meshRenderer.Material!.Color = IsUnlocked ? unlockedColor : lockedColor;
 
     /// <summary>Moves the character by <paramref name="dir"/> in world space (the carousel's drag).</summary>
     public void MoveByVector(Vector3 dir) => Transform.Position += dir;
@@ -64,6 +80,6 @@ public sealed class CharacterInforController : Component
             World.Preferences.Flush();
         }
 
-        meshRenderer.Material!.Color = IsUnlocked ? unlockedColor : lockedColor;
+        RefreshColor();
     }
 }
