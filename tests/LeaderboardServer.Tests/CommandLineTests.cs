@@ -53,6 +53,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--requests-per-minute", "-3" }, "whole number")]
     [InlineData(new[] { "--requests-per-minute", "lots" }, "whole number")]
     [InlineData(new[] { "--data-dir" }, "needs a value")]
+    [InlineData(new[] { "list-boards", "--data-dir", "" }, "--data-dir needs a value that is not empty")]
+    [InlineData(new[] { "--postgres", " " }, "--postgres needs a value that is not empty")]
     [InlineData(new[] { "--base-path", "a b" }, "may hold only")]
     [InlineData(new[] { "--trusted-proxy", "proxy.local" }, "needs an IP address")]
     public void A_command_line_that_cannot_run_is_named(string[] args, string reason)
