@@ -56,6 +56,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "list-boards", "--data-dir", "" }, "--data-dir needs a value that is not empty")]
     [InlineData(new[] { "--postgres", " " }, "--postgres needs a value that is not empty")]
     [InlineData(new[] { "--base-path", "a b" }, "may hold only")]
+    [InlineData(new[] { "--base-path", "/.." }, "may not hold a \".\" or \"..\" segment")]
+    [InlineData(new[] { "--base-path", "/lb/./v1" }, "may not hold a \".\" or \"..\" segment")]
     [InlineData(new[] { "--trusted-proxy", "proxy.local" }, "needs an IP address")]
     public void A_command_line_that_cannot_run_is_named(string[] args, string reason)
     {
