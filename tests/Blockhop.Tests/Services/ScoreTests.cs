@@ -54,7 +54,7 @@ public sealed class ScoreTests
     [Theory]
     [InlineData(-500)]
     [InlineData(int.MinValue)]
-    public void A_negative_saved_wallet_or_count_of_games_reads_as_none_so_the_next_coin_shows(int stored)
+    public void A_negative_saved_wallet_count_of_games_or_best_reads_as_none(int stored)
     {
         using var host = new HeadlessHost();
         RectTransform canvas = BlockhopTheme.Kit.Canvas(host.World, "Canvas", 0).RectTransform;
@@ -62,6 +62,7 @@ public sealed class ScoreTests
         Text played = UiRect.Fill(canvas, "Played").GameObject.AddComponent<Text>();
         host.World.Preferences.SetInt(Score.CoinsKey, stored);
         host.World.Preferences.SetInt(Score.GamesPlayedKey, stored);
+        host.World.Preferences.SetInt(Score.HighscoreKey, stored);
         Score score = host.World.CreateObject("Score").AddComponent<Score>(s =>
         {
             s.CoinsTexts = [label];
@@ -76,6 +77,8 @@ public sealed class ScoreTests
         Assert.Equal(1, host.World.Preferences.GetInt(Score.CoinsKey));
         Assert.Equal(Score.GamesPlayedPrefix + "0", played.Value);
         Assert.Equal(0, host.World.Preferences.GetInt(Score.GamesPlayedKey));
+        // A block standing at the start has beaten no best score: no fanfare, no badge.
+        Assert.False(score.HighscoreAchieved);
     }
 
     [Fact]
