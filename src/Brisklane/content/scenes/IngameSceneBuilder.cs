@@ -160,12 +160,7 @@ public static class IngameSceneBuilder
             p.Emission.RateOverTime = 90f;
             p.Shape.Kind = ParticleShapeKind.Sphere;
             p.Shape.Radius = radius * 0.4f;
-            p.ColorOverLifetime.Enabled = true;
-            p.ColorOverLifetime.Start = Color.White;
-            p.ColorOverLifetime.End = Color.White.WithAlpha(0f);
-            p.SizeOverLifetime.Enabled = true;
-            p.SizeOverLifetime.StartFactor = 1f;
-            p.SizeOverLifetime.EndFactor = 0.15f;
+            p.FadeAndShrink(0.15f);
         });
         return trail;
     }
