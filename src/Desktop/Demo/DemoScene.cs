@@ -30,11 +30,7 @@ public static class DemoScene
     {
         world.Preferences.SetInt(OpenCountKey, SaturatingMath.Add(world.Preferences.GetInt(OpenCountKey), 1));
         RenderWorld rendering = world.Rendering;
-        rendering.FogEnabled = true;
-        rendering.FogMode = FogMode.Linear;
-        rendering.FogColor = DemoPalette.Fog;
-        rendering.FogStartDistance = 9f;
-        rendering.FogEndDistance = 42f;
+        rendering.UseLinearFog(DemoPalette.Fog, 9f, 42f);
         rendering.SkyMaterial = new Material("Sky", ShaderKind.Sky) { Tint = DemoPalette.SkyTint };
         rendering.AmbientColor = DemoPalette.Ambient;
         rendering.LightDirection = new Vector3(-0.45f, -1f, 0.55f);

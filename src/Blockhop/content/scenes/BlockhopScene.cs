@@ -181,11 +181,7 @@ public static class BlockhopScene
 
     private static void SetUpLook(RenderWorld rendering)
     {
-        rendering.FogEnabled = true;
-        rendering.FogMode = FogMode.Linear;
-        rendering.FogColor = BlockhopTheme.Fog;
-        rendering.FogStartDistance = 28f;
-        rendering.FogEndDistance = FogEnd;
+        rendering.UseLinearFog(BlockhopTheme.Fog, 28f, FogEnd);
         rendering.SkyMaterial = new Material("Blockhop Sky", ShaderKind.Sky) { Tint = BlockhopTheme.SkyTint };
         rendering.AmbientColor = BlockhopTheme.Ambient;
         rendering.LightDirection = new Vector3(-0.45f, -1f, 0.35f);
