@@ -37,13 +37,9 @@ public static class DemoScene
         rendering.LightColor = new Color(1f, 0.96f, 0.88f);
         rendering.LightIntensity = 0.85f;
 
-        GameObject cameraObject = world.CreateObject("Main Camera");
-        cameraObject.Tag = Camera.MainCameraTag;
-        Camera camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
-        camera.ClearMode = CameraClearMode.Sky;
-        cameraObject.Transform.Position = CameraPosition;
-        cameraObject.Transform.LookAt(CameraTarget);
+        Camera camera = Camera.CreateMain(world, fieldOfView: 60f);
+        camera.Transform.Position = CameraPosition;
+        camera.Transform.LookAt(CameraTarget);
 
         // The platform: tiles of two shades with small gaps, running into the fog.
         for (int i = -2; i < 14; i++)

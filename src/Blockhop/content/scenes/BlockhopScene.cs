@@ -219,15 +219,8 @@ public static class BlockhopScene
 
     private static CameraFollow BuildCamera(World world, PlayerManager player)
     {
-        GameObject cameraObject = world.CreateObject("Main Camera");
-        cameraObject.Tag = Camera.MainCameraTag;
-        Camera camera = cameraObject.AddComponent<Camera>(c =>
-        {
-            c.FieldOfView = 58f;
-            c.ClearMode = CameraClearMode.Sky;
-            c.FarClipPlane = 180f;
-        });
-        return cameraObject.AddComponent<CameraFollow>(f =>
+        Camera camera = Camera.CreateMain(world, fieldOfView: 58f, farClipPlane: 180f);
+        return camera.GameObject.AddComponent<CameraFollow>(f =>
         {
             f.Player = player;
             f.ViewCamera = camera;

@@ -150,17 +150,9 @@ public static class IngameSceneBuilder
 
     private static void BuildCamera(World world)
     {
-        GameObject cameraObject = world.CreateObject("Main Camera");
-        cameraObject.Tag = Camera.MainCameraTag;
+        GameObject cameraObject = Camera.CreateMain(world, fieldOfView: 60f, farClipPlane: 160f).GameObject;
         cameraObject.Transform.Position = CameraOffset;
         cameraObject.Transform.LookAt(CameraLookAt);
-        cameraObject.AddComponent<Camera>(c =>
-        {
-            c.FieldOfView = 60f;
-            c.NearClipPlane = 0.3f;
-            c.FarClipPlane = 160f;
-            c.ClearMode = CameraClearMode.Sky;
-        });
         cameraObject.AddComponent<CameraController>();
     }
 

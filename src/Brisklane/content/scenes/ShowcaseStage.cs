@@ -23,17 +23,9 @@ internal static class ShowcaseStage
     {
         Material sky = SceneSky.Build(world, "Showcase Sky", SkyTint, 12f, 40f, new Color(0.55f, 0.57f, 0.64f));
 
-        GameObject cameraObject = world.CreateObject("Main Camera");
-        cameraObject.Tag = Camera.MainCameraTag;
-        cameraObject.Transform.Position = cameraPosition;
-        cameraObject.Transform.LookAt(lookAt);
-        cameraObject.AddComponent<Camera>(c =>
-        {
-            c.FieldOfView = 50f;
-            c.NearClipPlane = 0.3f;
-            c.FarClipPlane = 80f;
-            c.ClearMode = CameraClearMode.Sky;
-        });
+        Transform cameraTransform = Camera.CreateMain(world, fieldOfView: 50f, farClipPlane: 80f).Transform;
+        cameraTransform.Position = cameraPosition;
+        cameraTransform.LookAt(lookAt);
 
         return sky;
     }
