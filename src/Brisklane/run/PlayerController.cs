@@ -20,6 +20,11 @@ public sealed partial class PlayerController : Component
 {
     // The drag is read at this depth in front of the camera, where the finger "touches" the world.
     private const float PointerDepth = 10f;
+
+    // The frame time the drag's gain was tuned at: a drag moves the ball by the change of the
+    // finger's world x x thresholdSpeed x this, however long the frame.
+    internal const float DragFrameTime = 1f / 60f;
+
     private const float GroundProbeLength = 1000f;
     private const float LaserRange = 20f;
     private const float ReviveStandTime = 0.75f;
@@ -58,6 +63,8 @@ public sealed partial class PlayerController : Component
     private float movingSpeed;
     private float currentJumpVelocity;
     private float firstX;
+    private Vector2 lastPointerPosition;
+    private int lastDragFrame = -2;
     private int heldKeyDirection;
     private float keyHeldTime;
 

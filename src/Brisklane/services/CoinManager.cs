@@ -51,10 +51,24 @@ public sealed class CoinManager : Component
     {
         collectedCoins = 0;
         uncountedCollectedCoins = 0;
+        IsCollectedCoinsClaimed = false;
 
         // A count of the last run's coins still running (a doubling when the player played on
         // at once) belongs to that run: it stops rather than count into this one.
         CollectedCoinsRun++;
+    }
+
+    /// <summary>
+    /// True once this run's coins were handed to the wallet: a doubling granted after that (an ad
+    /// that was already on its way when the player claimed) pays its extra coins into the wallet.
+    /// </summary>
+    internal bool IsCollectedCoinsClaimed { get; private set; }
+
+    /// <summary>The run's coins as a claim pays them out, marking them claimed.</summary>
+    internal int ClaimCollectedCoins()
+    {
+        IsCollectedCoinsClaimed = true;
+        return collectedCoins;
     }
 
     /// <summary>Grows each time the run's coins start again from 0; a count of earlier coins stops when it changes.</summary>

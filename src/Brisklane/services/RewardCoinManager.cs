@@ -39,6 +39,13 @@ public sealed class RewardCoinManager : Component
     {
         PlayRewardedSound();
         Coins.CommitCollectedCoins(amount);
+        if (Coins.IsCollectedCoinsClaimed)
+        {
+            // The claim has paid the coins as they were; the extra goes to the wallet too.
+            Coins.CommitTotalCoins(amount);
+            StartCoroutine(Count(amount, delay, countsTotal: true));
+        }
+
         return Count(amount, delay, countsTotal: false);
     }
 
@@ -73,8 +80,6 @@ public sealed class RewardCoinManager : Component
         int run = Coins.CollectedCoinsRun;
         yield return new Engine.Sequences.WaitForSeconds(delay);
 
-        // The start is read after the delay, so changes made meanwhile are included.
-        int start = countsTotal ? Coins.TotalCoins : Coins.CollectedCoins;
         int counted = 0;
         float t = 0f;
         while (t < CountingTime)
@@ -86,7 +91,9 @@ public sealed class RewardCoinManager : Component
 
             t += Time.DeltaTime;
             float eased = EaseOutQuad(Math.Min(t / CountingTime, 1f));
-            int reached = (int)MathF.Round(start + amount * eased, MidpointRounding.ToEven) - start;
+            // Whole coins counted so far, worked out apart from the start: a float sum with a
+            // total past 2^24 would lose single coins and never end on the stored value.
+            int reached = (int)Math.Round(amount * (double)eased, MidpointRounding.ToEven);
             if (countsTotal)
             {
                 Coins.CountTotalCoins(reached - counted);
