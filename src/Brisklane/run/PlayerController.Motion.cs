@@ -134,7 +134,7 @@ public sealed partial class PlayerController
             remaining -= Time.DeltaTime;
             if (remaining <= 0f)
             {
-                meshRender.Enabled = false;
+                ShowBody(false);
                 trailObject.SetActive(false);
                 yield break;
             }

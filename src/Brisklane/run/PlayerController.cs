@@ -38,6 +38,9 @@ public sealed partial class PlayerController : Component
     // Player References
     internal MeshFilter meshFilter = null!;
     internal MeshRenderer meshRender = null!;
+
+    // The soft shadow under the ball: it goes and comes back with the ball's body.
+    internal GameObject? shadowObject;
     internal GameObject trailObject = null!;
     internal GameObject magnetObject = null!;
     internal GameObject laserObject = null!;
@@ -159,7 +162,7 @@ public sealed partial class PlayerController : Component
             CameraController.Instance?.Shake();
             PlayerDied();
             IngameManager.Instance!.HandlePlayerDied();
-            meshRender.Enabled = false;
+            ShowBody(false);
             trailObject.SetActive(false);
         }
 
@@ -224,7 +227,7 @@ public sealed partial class PlayerController : Component
         Transform platformTransform = platform is not null ? platform.Transform : platformObject.Transform;
         Transform.Position = new Vector3(0f, 0f, platformTransform.Position.Z);
         meshRender.Transform.LocalEulerAngles = Vector3.Zero;
-        meshRender.Enabled = true;
+        ShowBody(true);
 
         yield return new WaitForSeconds(ReviveStandTime);
 
@@ -238,5 +241,11 @@ public sealed partial class PlayerController : Component
             movingSpeed = fullSpeed * Math.Clamp(t / ReviveRunUpTime, 0f, 1f);
             yield return null;
         }
+    }
+
+    private void ShowBody(bool shown)
+    {
+        meshRender.Enabled = shown;
+        shadowObject?.SetActive(shown);
     }
 }

@@ -61,7 +61,7 @@ public static class ItemTemplates
         foreach (float side in new[] { -1f, 1f })
         {
             TemplateParts.AddPart(world, root.Transform, "Arm", Mesh.Cube(), m.MagnetRed,
-                new Vector3(side * 0.29f, 0.68f, 0f), new Vector3(0.22f, 0.5f, 0.26f));
+                new Vector3(side * 0.29f, 0.665f, 0f), new Vector3(0.22f, 0.45f, 0.26f));
             TemplateParts.AddPart(world, root.Transform, "Tip", Mesh.Cube(), m.MagnetTip,
                 new Vector3(side * 0.29f, 0.36f, 0f), new Vector3(0.23f, 0.16f, 0.27f));
         }

@@ -85,7 +85,8 @@ public static class PlatformTemplates
         line.Layer = GameLayers.FinishLine;
         line.Transform.LocalPosition = new Vector3(0f, 0f, lineZ);
         TemplateParts.AddBox(line, new Vector3(0f, 1f, 0f), new Vector3(width, 2f, 0.6f));
-        TemplateParts.AddPart(world, line.Transform, "Checker", Mesh.Cube(), materials.Checker, new Vector3(0f, 0.006f, 0f), new Vector3(width, 0.01f, 1.2f));
+        // Its top clears the deck rims' (0.01 up), so the two never share a plane.
+        TemplateParts.AddPart(world, line.Transform, "Checker", Mesh.Cube(), materials.Checker, new Vector3(0f, 0.017f, 0f), new Vector3(width, 0.01f, 1.2f));
 
         // An arch over the line, outside the deck's edges so it never stands in the ball's way.
         float postX = TrackMetrics.DeckHalfWidth + 0.45f;
