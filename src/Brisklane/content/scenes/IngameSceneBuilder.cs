@@ -99,6 +99,7 @@ public static class IngameSceneBuilder
 
         BuildBall(world);
         BuildCamera(world);
+        SceneryTemplates.Build(world);
         BuildPools(world, levels);
         BuildEffects(world);
 
