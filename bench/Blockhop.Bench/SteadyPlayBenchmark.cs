@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Hosting;
 using Engine.Physics;
-using Quarrydeep.Blockhop.Content;
 
 namespace Quarrydeep.Blockhop.Bench;
 
@@ -30,7 +29,7 @@ public class SteadyPlayBenchmark
     {
         host = new HeadlessHost(new HeadlessHostOptions { Seed = 7, FrameTime = Frame });
         host.World.Services.Provide<IInterstitialAds>(new SilentAds());
-        BlockhopGame.Register(host.World);
+        BlockhopGame.Register(host.World, BlockhopContent.Load());
         host.World.Preferences.SetInt(Score.HighscoreKey, int.MaxValue);
         host.LoadScene(BlockhopScene.Name);
         host.Step();

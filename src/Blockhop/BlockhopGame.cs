@@ -1,5 +1,4 @@
 using Engine.Frame;
-using Quarrydeep.Blockhop.Content;
 
 namespace Quarrydeep.Blockhop;
 
@@ -11,13 +10,12 @@ public static class BlockhopGame
     public const string PackageIdentifier = "com.quarrydeep.blockhop";
 
     /// <summary>
-    /// Registers the scene and, unless the host or a test provided one already, the in-window test
-    /// ad layer. The settings file is read and checked here, so a broken one stops the game at start.
+    /// Registers the scene, built from the checked tables (<see cref="BlockhopContent.Load"/>), and,
+    /// unless the host or a test provided one already, the in-window test ad layer.
     /// </summary>
-    public static void Register(World world)
+    public static void Register(World world, BlockhopContent content)
     {
-        BlockhopSettings settings = SettingsTable.Default;
         world.Services.GetOrProvide<IInterstitialAds>(() => new InWindowTestAds(world));
-        world.Scenes.Register(BlockhopScene.Name, w => BlockhopScene.Build(w, settings));
+        world.Scenes.Register(BlockhopScene.Name, w => BlockhopScene.Build(w, content.Settings));
     }
 }

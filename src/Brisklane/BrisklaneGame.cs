@@ -19,11 +19,11 @@ public static class BrisklaneGame
 
     public const string FirstScene = LoadingScene;
 
-    /// <summary>Registers the builders of every scene of the game.</summary>
-    public static void RegisterScenes(World world)
+    /// <summary>Registers the builders of every scene of the game, each handed the checked tables (<see cref="BrisklaneContent.Load"/>).</summary>
+    public static void RegisterScenes(World world, BrisklaneContent content)
     {
-        world.Scenes.Register(LoadingScene, LoadingSceneBuilder.Build);
-        world.Scenes.Register(IngameScene, IngameSceneBuilder.Build);
+        world.Scenes.Register(LoadingScene, w => LoadingSceneBuilder.Build(w, content));
+        world.Scenes.Register(IngameScene, w => IngameSceneBuilder.Build(w, content));
     }
 
     /// <summary>
@@ -32,12 +32,4 @@ public static class BrisklaneGame
     /// </summary>
     public static void ApplyRunOptions(World world, int testingLevel, bool autoplay) =>
         world.Services.Provide(new RunOptions { TestingLevel = testingLevel, Autoplay = autoplay });
-
-    /// <summary>Loads and checks every designer table; a broken one throws <see cref="ContentException"/>.</summary>
-    public static void CheckContent()
-    {
-        IngameSceneBuilder.CheckContent();
-        ServiceTables.LoadAds();
-        ServiceTables.LoadSettings();
-    }
 }

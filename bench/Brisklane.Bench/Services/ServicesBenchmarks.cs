@@ -18,7 +18,7 @@ public class ServicesBenchmarks
     {
         host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960 });
         host.World.Services.Provide<IVideoAdNetwork>(new ScriptedAdNetwork());
-        ServicesManager services = ServicesObjectBuilder.Build(host.World);
+        ServicesManager services = ServicesObjectBuilder.Build(host.World, BrisklaneContent.Load());
         services.AdManager.bannerAdType = BannerAdType.VIDEO_ADS;
         host.Step();
         services.SoundManager.PlayMusic(SoundLibrary.Get(MusicTracks.Neon.Name), 0.5f);

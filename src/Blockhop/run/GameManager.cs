@@ -157,17 +157,17 @@ public sealed class GameManager : Component
         World.Scenes.ReloadActiveSceneAsync();
     }
 
-    public void MoreGames() => World.App.OpenUrl(WebsiteLink);
+    public void MoreGames() => World.Platform.UrlOpener.Open(WebsiteLink);
 
     public void Rate()
     {
-        if (World.App.Platform == PlatformKind.Desktop)
+        if (World.Platform.Kind == PlatformKind.Desktop)
         {
-            World.App.OpenUrl(RatePageLink);
+            World.Platform.UrlOpener.Open(RatePageLink);
         }
         else
         {
-            World.App.OpenUrl(MarketLinkPrefix + World.App.PackageIdentifier);
+            World.Platform.UrlOpener.Open(MarketLinkPrefix + World.App.PackageIdentifier);
         }
     }
 
@@ -197,7 +197,7 @@ public sealed class GameManager : Component
 
         // The desktop has no ad network of its own: its in-window test layer stands in for the
         // Android one, with the Android IDs.
-        bool iPhone = World.App.Platform == PlatformKind.IPhone;
+        bool iPhone = World.Platform.Kind == PlatformKind.IPhone;
         string gameId = iPhone ? IosGameId : AndroidGameId;
         string placementId = iPhone ? IosPlacementId : AndroidPlacementId;
         if (!ads.IsInitialized)

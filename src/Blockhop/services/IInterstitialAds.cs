@@ -2,7 +2,7 @@ namespace Quarrydeep.Blockhop;
 
 /// <summary>
 /// The video-ad network as the lane runner uses it: initialise once with a game ID, then show an
-/// interstitial placement. The host provides one through the world's outside services: the
+/// interstitial placement. The game's start provides one through the world's services (World.Services): the
 /// in-window test layer on the desktop, a scripted double in tests.
 /// </summary>
 public interface IInterstitialAds

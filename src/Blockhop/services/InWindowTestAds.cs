@@ -1,9 +1,9 @@
+using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.Frame;
 using Engine.UI;
-using Quarrydeep.Blockhop.Content;
-using Quarrydeep.Blockhop.Views;
+using Engine.UI.Kit;
 
 namespace Quarrydeep.Blockhop;
 
@@ -14,6 +14,9 @@ namespace Quarrydeep.Blockhop;
 public sealed class InWindowTestAds : IInterstitialAds
 {
     public const int OverlaySortOrder = 100;
+
+    /// <summary>Real seconds before an interstitial can be closed.</summary>
+    public const float CloseDelay = 1.5f;
 
     private readonly World world;
     private TestAdOverlay? overlay;
@@ -29,10 +32,13 @@ public sealed class InWindowTestAds : IInterstitialAds
     /// <summary>Number of interstitials shown since launch.</summary>
     public int ShownCount { get; private set; }
 
-    public bool IsShowing => overlay is { IsDestroyed: false } && overlay.GameObject.ActiveInHierarchy;
+    public bool IsShowing => overlay is { IsDestroyed: false } && overlay.IsShowing;
 
     /// <summary>The overlay in the current scene, once one has been shown there.</summary>
     public TestAdOverlay? Overlay => overlay is { IsDestroyed: false } ? overlay : null;
+
+    /// <summary>The line of the overlay in the current scene that names the placement shown.</summary>
+    public Text? PlacementText { get; private set; }
 
     public void Initialize(string gameId, bool testMode)
     {
@@ -54,34 +60,48 @@ public sealed class InWindowTestAds : IInterstitialAds
             overlay = Build(world);
         }
 
-        overlay.Open(placementId);
+        overlay.Show(placementId, rewarded: false);
         ShownCount++;
     }
 
-    private static TestAdOverlay Build(World world)
+    private TestAdOverlay Build(World world)
     {
-        RectTransform canvas = UiKit.Canvas(world, "Test Ad", OverlaySortOrder);
-        UiKit.Solid(canvas, BlockhopTheme.Dim with { A = 0.82f }, raycast: true);
+        RectTransform canvas = BlockhopTheme.Kit.Canvas(world, "Test Ad", OverlaySortOrder).RectTransform;
+        RectTransform full = UiRect.Fill(canvas, "Full Window");
+        BlockhopTheme.Kit.Solid(full, BlockhopTheme.Dim with { A = 0.82f }, takesPointer: true);
 
-        RectTransform panel = UiKit.At(canvas, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 1100f));
-        UiKit.Rounded(panel, new Engine.Mathematics.Color(0.97f, 0.97f, 1f), raycast: true);
+        RectTransform panel = UiRect.At(full, "Panel", UiAnchor.Center, Vector2.Zero, new Vector2(860f, 1100f));
+        BlockhopTheme.Kit.Panel(panel, new Engine.Mathematics.Color(0.97f, 0.97f, 1f), takesPointer: true);
 
-        RectTransform badge = UiKit.At(panel, "Badge", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(220f, 90f));
-        UiKit.Rounded(badge, BlockhopTheme.Gold);
-        UiKit.PlainLabel(UiKit.Fill(badge, "Caption"), "AD", BlockhopTheme.LabelSize, BlockhopTheme.Panel with { A = 1f });
+        RectTransform badge = UiRect.At(panel, "Badge", UiAnchor.Top, new Vector2(0f, -90f), new Vector2(220f, 90f));
+        BlockhopTheme.Kit.Panel(badge, BlockhopTheme.Gold);
+        UiKit.PlainLabel(UiRect.Fill(badge, "Caption"), "AD", BlockhopTheme.LabelSize, BlockhopTheme.Panel with { A = 1f });
 
-        UiKit.PlainLabel(UiKit.At(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -260f), new Vector2(760f, 120f)),
+        UiKit.PlainLabel(UiRect.At(panel, "Title", UiAnchor.Top, new Vector2(0f, -260f), new Vector2(760f, 120f)),
             "Test advertisement", BlockhopTheme.HeadingSize - 20, BlockhopTheme.Panel with { A = 1f });
-        UiKit.PlainLabel(UiKit.At(panel, "Body", new Vector2(0.5f, 0.5f), new Vector2(0f, 90f), new Vector2(720f, 260f)),
+        UiKit.PlainLabel(UiRect.At(panel, "Body", UiAnchor.Center, new Vector2(0f, 90f), new Vector2(720f, 260f)),
             "An interstitial would play here.\nThanks for playing Blockhop!", BlockhopTheme.SmallSize + 4, BlockhopTheme.Quiet);
-        Text placement = UiKit.PlainLabel(UiKit.At(panel, "Placement", new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(720f, 80f)),
+        Text placement = UiKit.PlainLabel(UiRect.At(panel, "Placement", UiAnchor.Center, new Vector2(0f, -90f), new Vector2(720f, 80f)),
             string.Empty, BlockhopTheme.SmallSize, BlockhopTheme.Quiet);
 
-        TestAdOverlay overlay = canvas.GameObject.AddComponent<TestAdOverlay>(o => o.PlacementText = placement);
-        RectTransform closeRect = UiKit.At(panel, "Close", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(560f, BlockhopTheme.ButtonHeight));
-        overlay.CloseButton = UiKit.Button(closeRect, string.Empty, BlockhopTheme.Primary, null, overlay.Close);
-        overlay.CloseCaption = UiKit.Label(UiKit.Fill(overlay.CloseButton.RectTransform, "Caption"), "Close", BlockhopTheme.ButtonTextSize, BlockhopTheme.Text);
-        canvas.GameObject.SetActive(false);
-        return overlay;
+        TestAdOverlay? shown = null;
+        RectTransform closeRect = UiRect.At(panel, "Close", UiAnchor.Bottom, new Vector2(0f, 80f), new Vector2(560f, BlockhopTheme.ButtonHeight));
+        Button close = ScreenParts.Button(closeRect, "Close", BlockhopTheme.Primary, null, () => shown?.Close());
+        Text closeCaption = UiKit.CaptionOf(close)!;
+
+        canvas.GameObject.AddComponent<RealTimeTimers>();
+        shown = canvas.GameObject.AddComponent<TestAdOverlay>(o =>
+        {
+            o.FullWindow = full.GameObject;
+            o.CloseButton = close;
+            o.InterstitialCloseSeconds = CloseDelay;
+            o.CloseWait = CloseButtonWait.Disabled;
+            o.ConfirmKeysClose = false;
+        });
+        shown.Opened += (placementId, _) => placement.Value = "Placement: " + placementId;
+        shown.SecondsLeftChanged += seconds =>
+            closeCaption.Value = seconds == 0 ? "Close  \u2715" : "Close in " + seconds.ToString(CultureInfo.InvariantCulture);
+        PlacementText = placement;
+        return shown;
     }
 }

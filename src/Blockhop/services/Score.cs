@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine.Audio;
 using Engine.Core;
 using Engine.UI;
-using Quarrydeep.Blockhop.Views;
+using Engine.UI.Kit;
 
 namespace Quarrydeep.Blockhop;
 
@@ -23,11 +23,11 @@ public sealed class Score : Component
 
     // Score
     public int CurrentScore;
-    public CounterText[] ScoreTexts = [];
+    public NumberText[] ScoreTexts = [];
 
     // HighScore
     public int HighestScore;
-    public CounterText[] HighScoreTexts = [];
+    public NumberText[] HighScoreTexts = [];
     public bool HighscoreAchieved;
 
     // Games Played
@@ -36,7 +36,7 @@ public sealed class Score : Component
 
     // Coins
     public int CurrentCoins;
-    public CounterText[] CoinsTexts = [];
+    public NumberText[] CoinsTexts = [];
 
     public AudioSource? HighscoreAudioSource;
 

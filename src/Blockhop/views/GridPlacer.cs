@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 
-namespace Quarrydeep.Blockhop.Views;
+namespace Quarrydeep.Blockhop;
 
 /// <summary>Lays its children out in rows of <see cref="Columns"/> cells, centred, whenever their number changes.</summary>
 public sealed class GridPlacer : Component

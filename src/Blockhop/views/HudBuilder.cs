@@ -1,28 +1,34 @@
 using System.Numerics;
 using Engine.UI;
-using Quarrydeep.Blockhop.Content;
+using Engine.UI.Kit;
 
-namespace Quarrydeep.Blockhop.Views;
+namespace Quarrydeep.Blockhop;
 
 /// <summary>The playing screen: the distance score and best score on the left, the coins and the pause button on the right.</summary>
 public static class HudBuilder
 {
     public static RectTransform Build(ScreenContext context)
     {
-        RectTransform screen = UiKit.Screen(context.Canvas, "Playing Screen", active: false, out RectTransform content);
+        RectTransform screen = ScreenParts.Screen(context.Canvas, "Playing Screen", active: false, out RectTransform content);
 
-        RectTransform scorePanel = UiKit.At(content, "Score", new Vector2(0f, 1f), new Vector2(BlockhopTheme.Margin, -BlockhopTheme.Margin), new Vector2(500f, 150f));
-        UiKit.Rounded(scorePanel, BlockhopTheme.PanelSoft);
-        RectTransform scoreRect = UiKit.Rect(scorePanel, "Score Label", new Vector2(0f, 0.45f), new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(10f, -4f), new Vector2(-50f, 0f));
-        context.ScoreTexts.Add(UiKit.Counter(scoreRect, Score.ScorePrefix, BlockhopTheme.LabelSize + 8, BlockhopTheme.Text, TextAnchor.MiddleLeft));
-        RectTransform bestRect = UiKit.Rect(scorePanel, "Best Label", new Vector2(0f, 0f), new Vector2(1f, 0.45f), new Vector2(0.5f, 0.5f), new Vector2(10f, 8f), new Vector2(-50f, 0f));
-        context.HighScoreTexts.Add(UiKit.Counter(bestRect, Score.HighscorePrefix, BlockhopTheme.SmallSize - 4, BlockhopTheme.TextSoft, TextAnchor.MiddleLeft));
+        RectTransform scorePanel = UiRect.At(content, "Score", new Vector2(0f, 1f), new Vector2(BlockhopTheme.Margin, -BlockhopTheme.Margin),
+            new Vector2(500f, 150f));
+        BlockhopTheme.Kit.Panel(scorePanel, BlockhopTheme.PanelSoft);
+        RectTransform scoreRect = UiRect.Create(scorePanel, "Score Label", new Vector2(0f, 0.45f), new Vector2(1f, 1f), new Vector2(0.5f, 0.5f),
+            new Vector2(10f, -4f), new Vector2(-50f, 0f));
+        context.ScoreTexts.Add(BlockhopTheme.Kit.Number(scoreRect, Score.ScorePrefix, BlockhopTheme.LabelSize + 8, BlockhopTheme.Text,
+            TextAnchor.MiddleLeft));
+        RectTransform bestRect = UiRect.Create(scorePanel, "Best Label", new Vector2(0f, 0f), new Vector2(1f, 0.45f), new Vector2(0.5f, 0.5f),
+            new Vector2(10f, 8f), new Vector2(-50f, 0f));
+        context.HighScoreTexts.Add(BlockhopTheme.Kit.Number(bestRect, Score.HighscorePrefix, BlockhopTheme.SmallSize - 4, BlockhopTheme.TextSoft,
+            TextAnchor.MiddleLeft));
 
-        RectTransform coins = UiKit.At(content, "Coins", new Vector2(1f, 1f), new Vector2(-BlockhopTheme.Margin - 160f, -BlockhopTheme.Margin - 10f), new Vector2(300f, 110f));
-        context.CoinsTexts.Add(UiKit.CoinCounter(coins));
+        RectTransform coins = UiRect.At(content, "Coins", new Vector2(1f, 1f),
+            new Vector2(-BlockhopTheme.Margin - 160f, -BlockhopTheme.Margin - 10f), new Vector2(300f, 110f));
+        context.CoinsTexts.Add(ScreenParts.CoinCounter(coins));
 
-        UiKit.IconButton(UiKit.At(content, "Pause", new Vector2(1f, 1f), new Vector2(-BlockhopTheme.Margin, -BlockhopTheme.Margin), new Vector2(130f, 130f)),
-            BlockhopTextures.Pause, BlockhopTheme.Quiet, context.Click, context.Game.Pause);
+        ScreenParts.IconButton(UiRect.At(content, "Pause", new Vector2(1f, 1f), new Vector2(-BlockhopTheme.Margin, -BlockhopTheme.Margin),
+            new Vector2(130f, 130f)), BlockhopTextures.Pause, BlockhopTheme.Quiet, context.Click, context.Game.Pause);
         return screen;
     }
 }

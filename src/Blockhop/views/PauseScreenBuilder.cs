@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine.UI;
-using Quarrydeep.Blockhop.Content;
+using Engine.UI.Kit;
 
-namespace Quarrydeep.Blockhop.Views;
+namespace Quarrydeep.Blockhop;
 
 /// <summary>The pause screen: the run so far, Resume, Restart and the sound switch over the dimmed track.</summary>
 public static class PauseScreenBuilder
@@ -12,25 +12,25 @@ public static class PauseScreenBuilder
 
     public static RectTransform Build(ScreenContext context)
     {
-        RectTransform screen = UiKit.Screen(context.Canvas, "Pause Screen", active: false, out RectTransform content, BlockhopTheme.Dim);
+        RectTransform screen = ScreenParts.Screen(context.Canvas, "Pause Screen", active: false, out RectTransform content, BlockhopTheme.Dim);
         GameManager game = context.Game;
 
-        RectTransform panel = UiKit.At(content, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(840f, 1060f));
-        UiKit.Rounded(panel, BlockhopTheme.Panel, raycast: true);
-        UiKit.Label(UiKit.At(panel, "Heading", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(760f, 140f)),
-            Heading, BlockhopTheme.HeadingSize, BlockhopTheme.Title);
-        context.ScoreTexts.Add(UiKit.Counter(UiKit.At(panel, "Score", new Vector2(0.5f, 1f), new Vector2(0f, -270f), new Vector2(760f, 90f)),
-            Score.ScorePrefix, BlockhopTheme.LabelSize, BlockhopTheme.Text));
+        RectTransform panel = UiRect.At(content, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(840f, 1060f));
+        BlockhopTheme.Kit.Panel(panel, BlockhopTheme.Panel, takesPointer: true);
+        BlockhopTheme.Kit.Label(UiRect.At(panel, "Heading", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(760f, 140f)), Heading,
+            BlockhopTheme.HeadingSize, BlockhopTheme.Title);
+        context.ScoreTexts.Add(BlockhopTheme.Kit.Number(UiRect.At(panel, "Score", new Vector2(0.5f, 1f), new Vector2(0f, -270f),
+            new Vector2(760f, 90f)), Score.ScorePrefix, BlockhopTheme.LabelSize, BlockhopTheme.Text));
 
-        UiKit.Button(UiKit.At(panel, "Resume", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(620f, BlockhopTheme.ButtonHeight + 20f)),
-            "RESUME", BlockhopTheme.Primary, context.Click, game.Resume);
-        UiKit.Button(UiKit.At(panel, "Restart", new Vector2(0.5f, 0.5f), new Vector2(0f, -130f), new Vector2(620f, BlockhopTheme.ButtonHeight)),
-            "RESTART", BlockhopTheme.Secondary, context.Click, game.Restart);
-        Image sound = UiKit.IconButton(UiKit.At(panel, "Sound", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(140f, 140f)),
+        ScreenParts.Button(UiRect.At(panel, "Resume", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f),
+            new Vector2(620f, BlockhopTheme.ButtonHeight + 20f)), "RESUME", BlockhopTheme.Primary, context.Click, game.Resume);
+        ScreenParts.Button(UiRect.At(panel, "Restart", new Vector2(0.5f, 0.5f), new Vector2(0f, -130f),
+            new Vector2(620f, BlockhopTheme.ButtonHeight)), "RESTART", BlockhopTheme.Secondary, context.Click, game.Restart);
+        Image sound = ScreenParts.IconButton(UiRect.At(panel, "Sound", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(140f, 140f)),
             BlockhopTextures.SoundOn, BlockhopTheme.Quiet, context.Click, context.Settings.ChangeVolume);
         context.SoundImages.Add(sound);
-        UiKit.Label(UiKit.At(panel, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(760f, 70f)),
-            Hint, BlockhopTheme.SmallSize - 4, BlockhopTheme.TextSoft);
+        BlockhopTheme.Kit.Label(UiRect.At(panel, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(760f, 70f)), Hint,
+            BlockhopTheme.SmallSize - 4, BlockhopTheme.TextSoft);
         return screen;
     }
 }

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.UI.Kit;
 
-namespace Quarrydeep.Blockhop.Views;
+namespace Quarrydeep.Blockhop;
 
 /// <summary>Makes a counter pop (grow and settle back) each time its number goes up, so a coin taken is felt on the wallet.</summary>
 public sealed class PopOnGain : Component
 {
-    public CounterText? Counter;
+    public NumberText? Counter;
     public float Amount = 0.22f;
 
     // Seconds for the pop to settle most of the way back.

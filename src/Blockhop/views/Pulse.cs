@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 
-namespace Quarrydeep.Blockhop.Views;
+namespace Quarrydeep.Blockhop;
 
 /// <summary>Makes a badge breathe gently (in real time, so it lives on the frozen game-over screen).</summary>
 public sealed class Pulse : Component

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 
-namespace Quarrydeep.Blockhop.Views;
+namespace Quarrydeep.Blockhop;
 
 /// <summary>A full-window flash that fades out in real time: the jolt of hitting an obstacle.</summary>
 public sealed class ScreenFlash : Component

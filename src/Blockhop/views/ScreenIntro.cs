@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 
-namespace Quarrydeep.Blockhop.Views;
+namespace Quarrydeep.Blockhop;
 
 /// <summary>
 /// Fades a screen in and lifts it into place each time it is shown, in real time, so the game-over

@@ -2,7 +2,7 @@ namespace Brisklane;
 
 /// <summary>
 /// How the host asks runs to be played: a forced testing level (0 for none, as in play) and whether
-/// the autoplay bot steers. Provided through the world's outside services; absent means normal play.
+/// the autoplay bot steers. Provided through the world's services (World.Services); absent means normal play.
 /// </summary>
 public sealed class RunOptions
 {

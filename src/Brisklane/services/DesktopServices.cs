@@ -10,9 +10,8 @@ namespace Brisklane;
 public static class DesktopServices
 {
     /// <param name="autoplay">The bot plays: advertisements close by themselves once they may, as a patient player would close them.</param>
-    public static void Provide(World world, bool autoplay)
+    public static void Provide(World world, AdSettings ads, bool autoplay)
     {
-        AdSettings ads = ServiceTables.LoadAds();
         world.Services.Provide<IVideoAdNetwork>(new InWindowAdNetwork(world, ads.RewardedId) { ClosesByItself = autoplay });
     }
 }

@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Frame;
 using Engine.UI;
+using Engine.UI.Kit;
 
 namespace Brisklane;
 
@@ -20,7 +21,7 @@ public static class ViewSwitcherBuilder
             return ViewManager.Instance;
         }
 
-        Canvas canvas = UiKit.CreateCanvas(world, ObjectName, BrisklaneTheme.ViewsSortOrder);
+        Canvas canvas = BrisklaneTheme.Kit.Canvas(world, ObjectName, BrisklaneTheme.ViewsSortOrder, active: false);
         RectTransform root = canvas.RectTransform;
 
         HomeViewController home = EmptyView<HomeViewController>(world, root, "Home View");
@@ -44,14 +45,14 @@ public static class ViewSwitcherBuilder
 
     private static T EmptyView<T>(World world, RectTransform root, string name) where T : Component, new()
     {
-        RectTransform rect = UiKit.Fill(world, name, root);
+        RectTransform rect = UiRect.Fill(root, name);
         rect.GameObject.SetActive(false);
         return rect.GameObject.AddComponent<T>();
     }
 
     private static IngameViewController BuildIngameView(World world, RectTransform root)
     {
-        RectTransform rect = UiKit.Fill(world, "Ingame View", root);
+        RectTransform rect = UiRect.Fill(root, "Ingame View");
         rect.GameObject.SetActive(false);
         // The run's bars and buttons keep clear of a phone's notch and system bars.
         rect.GameObject.AddComponent<NotchSupport>();

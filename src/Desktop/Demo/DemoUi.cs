@@ -5,6 +5,7 @@ using Engine.Frame;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
+using Engine.UI.Kit;
 
 namespace Desktop.Demo;
 
@@ -14,7 +15,7 @@ namespace Desktop.Demo;
 /// </summary>
 public static class DemoUi
 {
-    public const string Title = "Brisklane";
+    public const string Title = "Quarrydeep";
     public const string Subtitle = "Renderer demo · drag to steer";
     public const string FieldText = "Zoë Łódź";
 
@@ -22,20 +23,27 @@ public static class DemoUi
     public static readonly Vector2 PanelTopLeft = new(60f, 60f);
     public static readonly Vector2 PanelSize = new(960f, 230f);
 
+    // The demo's plain look: square panels, no text shadow, a 1080 x 1920 canvas blending width and height.
+    private static readonly UiKit Kit = new(new UiLook
+    {
+        ReferenceResolution = new Vector2(1080f, 1920f),
+        MatchWidthOrHeight = 0.5f,
+        PanelSprite = () => SpritePainter.RoundedRect("Rounded", 32, 8f),
+        PanelBorder = 8f,
+        Button = new ButtonLook(),
+    });
+
     public static void Build(World world)
     {
-        GameObject canvasObject = world.CreateObject<RectTransform>("Canvas");
-        Canvas canvas = canvasObject.AddComponent<Canvas>();
-        canvas.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        canvas.ReferenceResolution = new Vector2(1080f, 1920f);
-        canvas.MatchWidthOrHeight = 0.5f;
+        Canvas canvas = Kit.Canvas(world, "Canvas", 0);
+        GameObject canvasObject = canvas.GameObject;
         Transform root = canvas.RectTransform;
 
-        RectTransform panel = Rect(world, "Title Panel", root, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f),
+        RectTransform panel = UiRect.Create(root, "Title Panel", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f),
             new Vector2(0f, -PanelTopLeft.Y), new Vector2(-2f * PanelTopLeft.X, PanelSize.Y));
-        panel.GameObject.AddComponent<Image>().Color = DemoPalette.Panel;
-        Label(world, "Title", panel, Title, 84, DemoPalette.TitleText, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -24f), 110f);
-        Label(world, "Subtitle", panel, Subtitle, 40, DemoPalette.SubtitleText, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 30f), 60f);
+        Kit.Solid(panel, DemoPalette.Panel, takesPointer: true);
+        Label("Title", panel, Title, 84, DemoPalette.TitleText, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -24f), 110f);
+        Label("Subtitle", panel, Subtitle, 40, DemoPalette.SubtitleText, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 30f), 60f);
 
         DemoAnimator animator = canvasObject.AddComponent<DemoAnimator>();
         BuildGauges(world, root, animator);
@@ -44,18 +52,19 @@ public static class DemoUi
 
     private static void BuildGauges(World world, Transform root, DemoAnimator animator)
     {
-        RectTransform group = Rect(world, "Gauges", root, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f),
+        RectTransform group = UiRect.Create(root, "Gauges", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f),
             new Vector2(0f, 560f), new Vector2(-120f, 200f));
         animator.Group = group.GameObject.AddComponent<CanvasGroup>();
-        group.GameObject.AddComponent<Image>().Color = DemoPalette.Panel;
+        Kit.Solid(group, DemoPalette.Panel, takesPointer: true);
 
-        var disc = new Sprite("Disc", DemoTextures.Disc(128));
-        RectTransform ringBack = Rect(world, "Ring Back", group, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f),
+        Sprite disc = SpritePainter.Disc("Disc", 128);
+        RectTransform ringBack = UiRect.Create(group, "Ring Back", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f),
             new Vector2(30f, 0f), new Vector2(150f, 150f));
         Image back = ringBack.GameObject.AddComponent<Image>();
         back.Sprite = disc;
         back.Color = DemoPalette.RingBack;
-        RectTransform ringRect = Rect(world, "Ring", ringBack, new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        RectTransform ringRect = UiRect.Create(ringBack, "Ring", new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), Vector2.Zero,
+            Vector2.Zero);
         Image ring = ringRect.GameObject.AddComponent<Image>();
         ring.Sprite = disc;
         ring.Color = DemoPalette.Ring;
@@ -65,10 +74,10 @@ public static class DemoUi
         ring.FillClockwise = true;
         animator.Ring = ring;
 
-        RectTransform barBack = Rect(world, "Bar Back", group, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 0.5f),
+        RectTransform barBack = UiRect.Create(group, "Bar Back", new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 0.5f),
             new Vector2(220f, 0f), new Vector2(-250f, 56f));
-        barBack.GameObject.AddComponent<Image>().Color = DemoPalette.BarBack;
-        RectTransform barRect = Rect(world, "Bar", barBack, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        Kit.Solid(barBack, DemoPalette.BarBack, takesPointer: true);
+        RectTransform barRect = UiRect.Create(barBack, "Bar", Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         Image bar = barRect.GameObject.AddComponent<Image>();
         bar.Color = DemoPalette.Bar;
         bar.Type = ImageType.Filled;
@@ -79,15 +88,16 @@ public static class DemoUi
 
     private static void BuildControls(World world, Transform root)
     {
-        RectTransform fieldRect = Rect(world, "Name Field", root, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f),
+        RectTransform fieldRect = UiRect.Create(root, "Name Field", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f),
             new Vector2(0f, 330f), new Vector2(760f, 120f));
-        fieldRect.GameObject.AddComponent<Image>().Color = DemoPalette.Field;
+        Kit.Solid(fieldRect, DemoPalette.Field, takesPointer: true);
         InputField field = fieldRect.GameObject.AddComponent<InputField>();
-        Text typed = Label(world, "Text", fieldRect, string.Empty, 48, DemoPalette.FieldText, Vector2.Zero, Vector2.One, Vector2.Zero, 0f);
+        Text typed = Label("Text", fieldRect, string.Empty, 48, DemoPalette.FieldText, Vector2.Zero, Vector2.One, Vector2.Zero, 0f);
         typed.Alignment = TextAnchor.MiddleLeft;
         typed.Wrap = false;
         Inset(typed.RectTransform, 32f);
-        Text placeholder = Label(world, "Placeholder", fieldRect, "Type your name…", 48, DemoPalette.Placeholder, Vector2.Zero, Vector2.One, Vector2.Zero, 0f);
+        Text placeholder = Label("Placeholder", fieldRect, "Type your name…", 48, DemoPalette.Placeholder, Vector2.Zero, Vector2.One,
+            Vector2.Zero, 0f);
         placeholder.Alignment = TextAnchor.MiddleLeft;
         Inset(placeholder.RectTransform, 32f);
         field.TextComponent = typed;
@@ -96,13 +106,13 @@ public static class DemoUi
         field.Text = FieldText;
         field.ActivateInputField();
 
-        RectTransform buttonRect = Rect(world, "Sound Button", root, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f),
+        RectTransform buttonRect = UiRect.Create(root, "Sound Button", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f),
             new Vector2(0f, 120f), new Vector2(520f, 140f));
         Image face = buttonRect.GameObject.AddComponent<Image>();
         face.Color = DemoPalette.Button;
         Button button = buttonRect.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
-        Text caption = Label(world, "Caption", buttonRect, "Play sound", 52, DemoPalette.ButtonText, Vector2.Zero, Vector2.One, Vector2.Zero, 0f);
+        Text caption = Label("Caption", buttonRect, "Play sound", 52, DemoPalette.ButtonText, Vector2.Zero, Vector2.One, Vector2.Zero, 0f);
         caption.Alignment = TextAnchor.MiddleCenter;
         caption.RaycastTarget = false;
 
@@ -111,31 +121,13 @@ public static class DemoUi
         button.OnClick.AddListener(() => speaker.PlayOneShot(chime));
     }
 
-    private static RectTransform Rect(World world, string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot,
-        Vector2 position, Vector2 size)
-    {
-        var rect = (RectTransform)world.CreateObject<RectTransform>(name, parent).Transform;
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.Pivot = pivot;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return rect;
-    }
-
     /// <summary>A label stretched across its parent between the anchors, <paramref name="height"/> tall (0 fills the parent).</summary>
-    private static Text Label(World world, string name, Transform parent, string value, int size, Color color,
+    private static Text Label(string name, Transform parent, string value, int size, Color color,
         Vector2 anchorMin, Vector2 anchorMax, Vector2 position, float height)
     {
         Vector2 pivot = new(0.5f, anchorMin.Y == anchorMax.Y ? anchorMin.Y : 0.5f);
-        RectTransform rect = Rect(world, name, parent, anchorMin, anchorMax, pivot, position, new Vector2(0f, height));
-        Text text = rect.GameObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
-        return text;
+        RectTransform rect = UiRect.Create(parent, name, anchorMin, anchorMax, pivot, position, new Vector2(0f, height));
+        return UiKit.PlainLabel(rect, value, size, color);
     }
 
     private static void Inset(RectTransform rect, float horizontal)

@@ -1,27 +1,20 @@
 using Quarrydeep.Blockhop;
-using Quarrydeep.Blockhop.Content;
 
 namespace Desktop.Games;
 
-/// <summary>Blockhop in the executable: its catalogue entry, with its settings file checked before the window opens.</summary>
+/// <summary>Blockhop in the executable: its catalogue entry, with its tables checked before the window opens.</summary>
 public static class BlockhopEntry
 {
-    public static GameEntry Create() =>
-        new(BlockhopGame.Name, BlockhopGame.Title, BlockhopGame.PackageIdentifier, [BlockhopScene.Name], BlockhopScene.Name, BlockhopGame.Register)
-        {
-            CheckContent = CheckContent,
-        };
+    public static GameEntry Create() => Create(BlockhopContent.Load);
 
-    private static string? CheckContent()
+    /// <summary>The entry whose tables come from <paramref name="load"/> (the shipped ones, or a broken copy in a test).</summary>
+    public static GameEntry Create(Func<BlockhopContent> load)
     {
-        try
+        var content = new LoadedContent<BlockhopContent>(load);
+        return new(BlockhopGame.Name, BlockhopGame.Title, BlockhopGame.PackageIdentifier, [BlockhopScene.Name], BlockhopScene.Name,
+            world => BlockhopGame.Register(world, content.Value))
         {
-            _ = SettingsTable.Default;
-            return null;
-        }
-        catch (InvalidDataException e)
-        {
-            return e.Message;
-        }
+            CheckContent = content.Check,
+        };
     }
 }

@@ -29,20 +29,26 @@ public static class BrisklaneEntry
     public static readonly Option<int?> Runs = OptionParsers.WholeNumber(
         "--runs", "N", "With --headless --autoplay: play N runs back to back, print one line per run and a summary, then quit", minimum: 1);
 
-    public static GameEntry Create() =>
-        new(BrisklaneGame.Name, BrisklaneGame.Title, BrisklaneGame.PackageIdentifier, BrisklaneGame.Scenes,
-            BrisklaneGame.FirstScene, BrisklaneGame.RegisterScenes)
+    public static GameEntry Create() => Create(BrisklaneContent.Load);
+
+    /// <summary>The entry whose tables come from <paramref name="load"/> (the shipped ones, or a broken copy in a test).</summary>
+    public static GameEntry Create(Func<BrisklaneContent> load)
+    {
+        var content = new LoadedContent<BrisklaneContent>(load);
+        return new(BrisklaneGame.Name, BrisklaneGame.Title, BrisklaneGame.PackageIdentifier, BrisklaneGame.Scenes,
+            BrisklaneGame.FirstScene, world => BrisklaneGame.RegisterScenes(world, content.Value))
         {
             Options = [Autoplay, Level, Headless, Runs],
             Validate = Validate,
-            CheckContent = CheckContent,
-            RunWithoutWindow = RunWithoutWindow,
+            CheckContent = content.Check,
+            RunWithoutWindow = launch => RunWithoutWindow(launch, content.Value),
             Prepare = (world, launch) =>
             {
                 ApplyRunOptions(world, launch);
-                DesktopServices.Provide(world, launch.GetValue(Autoplay));
+                DesktopServices.Provide(world, content.Value.Ads, launch.GetValue(Autoplay));
             },
         };
+    }
 
     private static string? Validate(GameLaunch launch)
     {
@@ -60,19 +66,6 @@ public static class BrisklaneEntry
         return null;
     }
 
-    private static string? CheckContent()
-    {
-        try
-        {
-            BrisklaneGame.CheckContent();
-            return null;
-        }
-        catch (ContentException e)
-        {
-            return e.Message;
-        }
-    }
-
     private static void ApplyRunOptions(Engine.Frame.World world, GameLaunch launch) =>
         BrisklaneGame.ApplyRunOptions(world, launch.GetValue(Level) ?? 0, launch.GetValue(Autoplay));
 
@@ -80,7 +73,7 @@ public static class BrisklaneEntry
     /// With --headless: frames of the fixed frame time run as fast as they can, on the same saves
     /// as the window would use. With --runs the bot plays that many runs and reports them.
     /// </summary>
-    private static int? RunWithoutWindow(GameLaunch launch)
+    private static int? RunWithoutWindow(GameLaunch launch, BrisklaneContent content)
     {
         if (!launch.GetValue(Headless))
         {
@@ -98,7 +91,7 @@ public static class BrisklaneEntry
             PackageIdentifier = BrisklaneGame.PackageIdentifier,
         });
 
-        BrisklaneGame.RegisterScenes(host.World);
+        BrisklaneGame.RegisterScenes(host.World, content);
         ApplyRunOptions(host.World, launch);
         host.World.Scenes.LoadScene(options.Scene ?? BrisklaneGame.FirstScene);
         if (launch.GetValue(Runs) is int runs)

@@ -12,7 +12,7 @@ public static class GameCatalog
     public static readonly IReadOnlyList<GameEntry> Games =
     [
         BrisklaneEntry.Create(),
-        new GameEntry("demo", "Brisklane - renderer demo", "com.quarrydeep.brisklane.demo", [DemoScene.Name], DemoScene.Name, DemoScene.Register),
+        new GameEntry("demo", "Quarrydeep engine - renderer demo", "com.quarrydeep.demo", [DemoScene.Name], DemoScene.Name, DemoScene.Register),
         BlockhopEntry.Create(),
     ];
 

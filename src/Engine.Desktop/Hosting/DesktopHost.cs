@@ -51,7 +51,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
                 Log = log,
                 PackageIdentifier = options.PackageIdentifier,
                 ContinueAfterCallbackFailure = true,
-                UrlOpener = new DesktopUrlOpener(log),
+                Platform = CreatePlatform(log),
             });
         }
         catch
@@ -62,9 +62,6 @@ public sealed class DesktopHost : IGameHost, IDisposable
 
         try
         {
-            World.Services.Provide<IClipboard>(new DesktopClipboard(log));
-            World.Services.Provide<IFileOpener>(new DesktopFileOpener(log));
-            World.Services.Provide<IUserFolders>(new XdgUserFolders());
             draw = Draw;
 
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -111,6 +108,18 @@ public sealed class DesktopHost : IGameHost, IDisposable
 
     /// <summary>True once the player closed the window (or the process was asked to stop).</summary>
     public bool CloseRequested => quitRequested || Raylib.WindowShouldClose();
+
+    /// <summary>What this desktop offers the game: the desktop's browser, clipboard and file opener, and the XDG user folders.</summary>
+    private static HostPlatform CreatePlatform(ILog log) => new()
+    {
+        Kind = PlatformKind.Desktop,
+        UrlOpener = new DesktopUrlOpener(log),
+        Clipboard = new DesktopClipboard(log),
+        FileOpener = new DesktopFileOpener(log),
+        UserFolders = new XdgUserFolders(),
+        // The desktop shows no reminders yet: they are kept, as a headless run keeps them.
+        Notifications = new RecordingNotifications(),
+    };
 
     private static void FitWindowToMonitor(int width, int height)
     {

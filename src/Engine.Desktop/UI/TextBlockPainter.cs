@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Mathematics;
+using Engine.Desktop.Rendering;
 using Engine.UI;
 
 namespace Engine.Desktop.UI;
@@ -15,6 +16,13 @@ internal sealed class TextBlockPainter(FontSet fonts)
 
     // Space between the last letter and the caret, so the caret does not touch it.
     private const float CaretGapInCanvasUnits = 3f;
+
+    // Eight copies around the glyphs make an outline that reads as a rim at the small widths labels use.
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
 
     private readonly List<Range> lines = new(16);
 
@@ -52,8 +60,22 @@ internal sealed class TextBlockPainter(FontSet fonts)
 
             float left = HorizontalOffset(alignment, area.Width, width);
             float top = blockTop + i * lineHeight + glyphTop;
-            Vector2 corner = quad.At(left / area.Width, 1f - top / area.Height);
-            painter.Draw(line, corner, pixelSize, color, rotation, corner);
+            if (text.Shadow is { } shadow)
+            {
+                DrawAt(painter, line, quad, area, left + shadow.Offset.X, top - shadow.Offset.Y, pixelSize, Faded(shadow.Color, item), rotation);
+            }
+
+            if (text.Outline is { } outline && outline.Width > 0f)
+            {
+                Raylib_cs.Color rim = Faded(outline.Color, item);
+                for (int k = 0; k < OutlineDirections.Length; k++)
+                {
+                    Vector2 step = OutlineDirections[k] * outline.Width;
+                    DrawAt(painter, line, quad, area, left + step.X, top - step.Y, pixelSize, rim, rotation);
+                }
+            }
+
+            DrawAt(painter, line, quad, area, left, top, pixelSize, color, rotation);
         }
 
         if (caretOwner is not null)
@@ -61,6 +83,17 @@ internal sealed class TextBlockPainter(FontSet fonts)
             DrawCaret(caretOwner, value, lineCount, firstWidth, area, quad, alignment, lineHeight, blockTop, painter, pixelSize, toCanvas, color);
         }
     }
+
+    /// <summary>Draws a line with its top-left corner at (<paramref name="left"/>, <paramref name="top"/>) canvas units into the rectangle.</summary>
+    private static void DrawAt(TextPainter painter, ReadOnlySpan<char> line, in QuadCorners quad, Rect area, float left, float top, float pixelSize,
+        Raylib_cs.Color color, float rotation)
+    {
+        Vector2 corner = quad.At(left / area.Width, 1f - top / area.Height);
+        painter.Draw(line, corner, pixelSize, color, rotation, corner);
+    }
+
+    /// <summary>A shadow's or outline's own colour, faded with the canvas groups that fade the text.</summary>
+    private static Raylib_cs.Color Faded(Color color, in UiDrawItem item) => ColorConvert.ToRaylib(color with { A = color.A * item.GroupAlpha });
 
     /// <param name="lineWidth">The first line's drawn width in canvas units, as measured for drawing it (0 for no line).</param>
     private void DrawCaret(InputField field, string value, int lineCount, float lineWidth, Rect area, in QuadCorners quad, TextAnchor alignment,

@@ -1,9 +1,10 @@
 namespace Engine.Audio;
 
 /// <summary>
-/// Small generators for the games' own sounds: tones, sweeps, noise bursts, chords and arpeggio
-/// loops, all mono. Every note is shaped by an envelope with a short attack and release so nothing
-/// clicks; square and sawtooth waves are band-limited so high notes stay clean.
+/// Ready-made clips of the synthesiser: tones, sweeps, noise bursts, chords and arpeggio loops, all
+/// mono, and clips joined or layered. Each is made in a <see cref="SynthBuffer"/>, which builds
+/// richer sounds (glides, vibrato, echoes, looping music) note by note. Every note is shaped by an
+/// envelope with a short attack and release so nothing clicks.
 /// </summary>
 public static class AudioSynth
 {
@@ -21,9 +22,9 @@ public static class AudioSynth
     public static AudioClip Sweep(string name, float fromFrequency, float toFrequency, float seconds,
         Waveform waveform = Waveform.Sine, float volume = 0.5f, SynthEnvelope? envelope = null, int sampleRate = DefaultSampleRate)
     {
-        float[] samples = Buffer(seconds, sampleRate);
-        Oscillate(samples, waveform, fromFrequency, toFrequency, sampleRate, volume, envelope ?? SynthEnvelope.Smooth);
-        return AudioClip.FromOwnedSamples(name, samples, 1, sampleRate);
+        var buffer = new SynthBuffer(seconds, sampleRate);
+        buffer.AddToneFrames(0, buffer.Length, buffer.Seconds, fromFrequency, toFrequency, waveform, volume, envelope ?? SynthEnvelope.Smooth);
+        return buffer.TakeClip(name);
     }
 
     /// <summary>
@@ -33,51 +34,36 @@ public static class AudioSynth
     public static AudioClip Noise(string name, float seconds, float volume = 0.5f, float brightness = 0.6f,
         SynthEnvelope? envelope = null, int seed = 1, int sampleRate = DefaultSampleRate)
     {
-        float[] samples = Buffer(seconds, sampleRate);
-        SynthEnvelope shape = envelope ?? new SynthEnvelope(0.002f, 0.03f, seconds * 0.35f);
-        var random = new Random(seed);
-        float smoothing = Math.Clamp(brightness, 0.01f, 1f);
-        float filtered = 0f;
-        float peak = 0f;
-        for (int i = 0; i < samples.Length; i++)
-        {
-            float white = (float)(random.NextDouble() * 2.0 - 1.0);
-            filtered += (white - filtered) * smoothing;
-            samples[i] = filtered;
-            peak = MathF.Max(peak, MathF.Abs(filtered));
-        }
+        var buffer = new SynthBuffer(seconds, sampleRate);
+        buffer.AddNoise(0f, buffer.Seconds, 1f, brightness, SynthEnvelope.Flat, seed);
 
         // Filtering lowers the level; bring the burst back to the asked peak before shaping it.
-        float normalise = peak > 0f ? volume / peak : 0f;
-        for (int i = 0; i < samples.Length; i++)
-        {
-            samples[i] *= normalise * shape.At((float)i / sampleRate, seconds);
-        }
-
-        return AudioClip.FromOwnedSamples(name, samples, 1, sampleRate);
+        buffer.Normalise(volume);
+        buffer.ApplyEnvelope(envelope ?? new SynthEnvelope(0.002f, seconds * 0.35f, 0f, 0.03f));
+        return buffer.TakeClip(name);
     }
 
     /// <summary>Notes sounding together; <paramref name="volume"/> is the level of the whole chord.</summary>
     public static AudioClip Chord(string name, ReadOnlySpan<float> frequencies, float seconds, Waveform waveform = Waveform.Sine,
         float volume = 0.5f, SynthEnvelope? envelope = null, int sampleRate = DefaultSampleRate)
     {
-        float[] samples = Buffer(seconds, sampleRate);
+        var buffer = new SynthBuffer(seconds, sampleRate);
         if (frequencies.Length > 0)
         {
             float each = volume / frequencies.Length;
             foreach (float frequency in frequencies)
             {
-                Oscillate(samples, waveform, frequency, frequency, sampleRate, each, envelope ?? SynthEnvelope.Pad);
+                buffer.AddToneFrames(0, buffer.Length, buffer.Seconds, frequency, frequency, waveform, each, envelope ?? SynthEnvelope.Pad);
             }
         }
 
-        return AudioClip.FromOwnedSamples(name, samples, 1, sampleRate);
+        return buffer.TakeClip(name);
     }
 
     /// <summary>
     /// Notes one after another, each <paramref name="noteSeconds"/> long with its own envelope, the
-    /// whole pattern <paramref name="repeats"/> times. Every note fades to silence at its end, so the
-    /// clip loops without a seam.
+    /// whole pattern <paramref name="repeats"/> times; a frequency of 0 is a rest. Every note fades
+    /// to silence at its end, so the clip loops without a seam.
     /// </summary>
     public static AudioClip Arpeggio(string name, ReadOnlySpan<float> frequencies, float noteSeconds, int repeats = 1,
         Waveform waveform = Waveform.Triangle, float volume = 0.4f, SynthEnvelope? envelope = null, int sampleRate = DefaultSampleRate)
@@ -87,22 +73,29 @@ public static class AudioSynth
             throw new ArgumentOutOfRangeException(nameof(repeats), repeats, "An arpeggio plays its notes at least once.");
         }
 
-        int noteFrames = FrameCount(noteSeconds, sampleRate);
-        var samples = new float[noteFrames * frequencies.Length * repeats];
+        if (frequencies.Length == 0)
+        {
+            throw new ArgumentException("An arpeggio has at least one note.", nameof(frequencies));
+        }
+
+        // Every note is the same whole number of samples, so the pattern keeps time exactly.
+        int noteFrames = SynthBuffer.FrameCount(noteSeconds, sampleRate);
+        float noteLength = (float)noteFrames / sampleRate;
+        SynthBuffer buffer = SynthBuffer.OfFrames(noteFrames * frequencies.Length * repeats, sampleRate);
         for (int r = 0; r < repeats; r++)
         {
             for (int n = 0; n < frequencies.Length; n++)
             {
-                int start = (r * frequencies.Length + n) * noteFrames;
                 float frequency = frequencies[n];
                 if (frequency > 0f)
                 {
-                    Oscillate(samples.AsSpan(start, noteFrames), waveform, frequency, frequency, sampleRate, volume, envelope ?? SynthEnvelope.Pluck);
+                    int start = (r * frequencies.Length + n) * noteFrames;
+                    buffer.AddToneFrames(start, noteFrames, noteLength, frequency, frequency, waveform, volume, envelope ?? SynthEnvelope.Pluck);
                 }
             }
         }
 
-        return AudioClip.FromOwnedSamples(name, samples, 1, sampleRate);
+        return buffer.TakeClip(name);
     }
 
     /// <summary>Mono clips of one sample rate played one after another.</summary>
@@ -147,70 +140,6 @@ public static class AudioSynth
         }
 
         return AudioClip.FromOwnedSamples(name, samples, 1, rate);
-    }
-
-    private static void Oscillate(Span<float> target, Waveform waveform, float fromHz, float toHz, int sampleRate, float volume, SynthEnvelope envelope)
-    {
-        if (!(fromHz > 0f) || !(toHz > 0f))
-        {
-            throw new ArgumentOutOfRangeException(nameof(fromHz), "Frequencies are above 0 Hz.");
-        }
-
-        float seconds = (float)target.Length / sampleRate;
-        double ratio = toHz / (double)fromHz;
-        double phase = 0.0;
-        for (int i = 0; i < target.Length; i++)
-        {
-            float t = (float)i / sampleRate;
-            double frequency = fromHz * (ratio == 1.0 ? 1.0 : Math.Pow(ratio, t / seconds));
-            double step = Math.Min(frequency / sampleRate, 0.5);
-            target[i] += volume * envelope.At(t, seconds) * Wave(waveform, phase, step);
-            phase += step;
-            if (phase >= 1.0)
-            {
-                phase -= 1.0;
-            }
-        }
-    }
-
-    private static float Wave(Waveform waveform, double phase, double step) => waveform switch
-    {
-        Waveform.Sine => (float)Math.Sin(2.0 * Math.PI * phase),
-        // Starts at 0 and rises, like the sine, so a note begins without a jump.
-        Waveform.Triangle => (float)(phase < 0.25 ? 4.0 * phase : phase < 0.75 ? 2.0 - 4.0 * phase : 4.0 * phase - 4.0),
-        Waveform.Square => (float)((phase < 0.5 ? 1.0 : -1.0) + PolyBlep(phase, step) - PolyBlep((phase + 0.5) % 1.0, step)),
-        Waveform.Sawtooth => (float)(2.0 * ((phase + 0.5) % 1.0) - 1.0 - PolyBlep((phase + 0.5) % 1.0, step)),
-        _ => 0f,
-    };
-
-    // Smooths the jump of a square or sawtooth edge over one sample either side: removes most aliasing.
-    private static double PolyBlep(double t, double dt)
-    {
-        if (t < dt)
-        {
-            t /= dt;
-            return t + t - t * t - 1.0;
-        }
-
-        if (t > 1.0 - dt)
-        {
-            t = (t - 1.0) / dt;
-            return t * t + t + t + 1.0;
-        }
-
-        return 0.0;
-    }
-
-    private static float[] Buffer(float seconds, int sampleRate) => new float[FrameCount(seconds, sampleRate)];
-
-    private static int FrameCount(float seconds, int sampleRate)
-    {
-        if (!(seconds > 0f) || seconds > 600f)
-        {
-            throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A synthesised sound lasts more than 0 s and at most 600 s.");
-        }
-
-        return Math.Max(1, (int)Math.Round(seconds * sampleRate));
     }
 
     private static int CommonMonoRate(ReadOnlySpan<AudioClip> clips)

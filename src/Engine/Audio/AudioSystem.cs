@@ -177,8 +177,13 @@ public sealed class AudioSystem
         }
     }
 
-    /// <summary>Renders the stretch of output that <paramref name="seconds"/> of frame time covers; the headless host calls it each frame.</summary>
-    internal void RenderElapsed(float seconds)
+    /// <summary>
+    /// For a host without a sound device: mixes the stretch of output that <paramref name="seconds"/>
+    /// of frame time covers and drops it (keeping it while capturing), so voices move on in step with
+    /// the clock as a sound card would take them. The headless host calls it each frame, and so does
+    /// the desktop host while it has no sound device. A host with a device calls <see cref="Render"/> instead.
+    /// </summary>
+    public void RenderElapsed(float seconds)
     {
         if (!(seconds > 0f))
         {

@@ -21,7 +21,7 @@ namespace Engine.Frame;
 /// calls; after-update calls; particles; drawing by the host; end-of-frame waits; objects
 /// destroyed at end of frame go; a requested scene load happens.
 /// </summary>
-public sealed class World
+public sealed class World : IDisposable
 {
     // A frame that stalls long keeps the physics from running more than this many catch-up steps.
     private const int MaxFixedStepsPerFrame = 8;
@@ -49,7 +49,8 @@ public sealed class World
         Ui = new UiSystem(this);
         Preferences = new PreferenceStore(App.DataDirectory, Log);
         Http = new HttpService(options.HttpHandler);
-        Services = new OutsideServices();
+        Platform = options.Platform ?? HostPlatform.Recording(Path.Combine(App.DataDirectory, "Pictures"));
+        Services = new WorldServices();
     }
 
     public GameTime Time { get; }
@@ -75,8 +76,11 @@ public sealed class World
     public PreferenceStore Preferences { get; }
     public HttpService Http { get; }
 
-    /// <summary>What the host or a test provides for the game's outside services.</summary>
-    public OutsideServices Services { get; }
+    /// <summary>The device and what its host offers: links, clipboard, files, user folders, notifications.</summary>
+    public HostPlatform Platform { get; }
+
+    /// <summary>The game's own per-world objects: its state for this world and the services it defines itself.</summary>
+    public WorldServices Services { get; }
 
     /// <summary>True while the application is in the background.</summary>
     public bool IsPaused { get; private set; }
@@ -365,6 +369,9 @@ public sealed class World
             Http.Dispose();
         }
     }
+
+    /// <summary>Ends the world as <see cref="Shutdown"/> does, so a scratch world in a using block lets go of its data folder.</summary>
+    public void Dispose() => Shutdown();
 
     private void DestroyAllObjects(Scene scene)
     {

@@ -2,7 +2,7 @@ using Engine.Platform;
 
 namespace Engine.Frame;
 
-/// <summary>How a world is set up: where it keeps data, which clock and log it uses, its random seed.</summary>
+/// <summary>How a world is set up: where it keeps data, which clock and log it uses, its random seed, its host's platform.</summary>
 public sealed class WorldOptions
 {
     /// <summary>
@@ -27,16 +27,17 @@ public sealed class WorldOptions
     /// <summary>Identifier of the application, also the name of its data folder inside the base folder.</summary>
     public string PackageIdentifier { get; init; } = DefaultPackageIdentifier;
 
-    public PlatformKind Platform { get; init; } = PlatformKind.Desktop;
+    /// <summary>
+    /// The device and what its host offers (links, clipboard, files, user folders, notifications);
+    /// null gives the world recording doubles with a pictures folder inside its data folder.
+    /// </summary>
+    public HostPlatform? Platform { get; init; }
 
     /// <summary>
     /// When true a failing component callback is logged and the frame goes on, as a shipped game
     /// wants; when false it propagates to the caller, as tests want.
     /// </summary>
     public bool ContinueAfterCallbackFailure { get; init; }
-
-    /// <summary>Opens web links; null records them only.</summary>
-    public IUrlOpener? UrlOpener { get; init; }
 
     /// <summary>
     /// What the HTTP service sends its requests through; null uses real sockets. Tests pass a

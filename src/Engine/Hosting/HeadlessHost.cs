@@ -22,6 +22,13 @@ public sealed class HeadlessHost : IGameHost, IDisposable
         Clock = options.StartTime is DateTime start ? new ManualClock(start) : new ManualClock();
         Log = new MemoryLog();
         FrameTime = options.FrameTime;
+
+        // The host facilities' doubles: a test reads what the game opened, copied or scheduled from them.
+        UrlOpener = new RecordingUrlOpener();
+        Clipboard = new RecordingClipboard();
+        FileOpener = new RecordingFileOpener();
+        UserFolders = new FixedUserFolders(Path.Combine(DataFolders.ResolveDataDirectory(dataDirectory, options.PackageIdentifier), "Pictures"));
+        Notifications = new RecordingNotifications();
         World = new World(new WorldOptions
         {
             DataDirectory = dataDirectory,
@@ -29,8 +36,15 @@ public sealed class HeadlessHost : IGameHost, IDisposable
             Clock = Clock,
             Log = Log,
             PackageIdentifier = options.PackageIdentifier,
-            Platform = options.Platform,
-            UrlOpener = options.UrlOpener,
+            Platform = new HostPlatform
+            {
+                Kind = options.Platform,
+                UrlOpener = UrlOpener,
+                Clipboard = Clipboard,
+                FileOpener = FileOpener,
+                UserFolders = UserFolders,
+                Notifications = Notifications,
+            },
             ContinueAfterCallbackFailure = options.ContinueAfterCallbackFailure,
             HttpHandler = options.HttpHandler,
         });
@@ -45,13 +59,6 @@ public sealed class HeadlessHost : IGameHost, IDisposable
             throw;
         }
 
-        // The desktop facilities' doubles: a test reads what the game copied or opened from them.
-        Clipboard = new RecordingClipboard();
-        FileOpener = new RecordingFileOpener();
-        UserFolders = new FixedUserFolders(Path.Combine(World.App.DataDirectory, "Pictures"));
-        World.Services.Provide<IClipboard>(Clipboard);
-        World.Services.Provide<IFileOpener>(FileOpener);
-        World.Services.Provide<IUserFolders>(UserFolders);
         draw = Draw;
     }
 
@@ -60,14 +67,20 @@ public sealed class HeadlessHost : IGameHost, IDisposable
     public MemoryLog Log { get; }
     public float FrameTime { get; set; }
 
-    /// <summary>The clipboard the world was given (as <see cref="IClipboard"/> in <see cref="World.Services"/>).</summary>
+    /// <summary>The world's link opener (<see cref="HostPlatform.UrlOpener"/>): it keeps every link the game opened.</summary>
+    public RecordingUrlOpener UrlOpener { get; }
+
+    /// <summary>The world's clipboard (<see cref="HostPlatform.Clipboard"/>).</summary>
     public RecordingClipboard Clipboard { get; }
 
-    /// <summary>The file opener the world was given (as <see cref="IFileOpener"/>).</summary>
+    /// <summary>The world's file opener (<see cref="HostPlatform.FileOpener"/>).</summary>
     public RecordingFileOpener FileOpener { get; }
 
-    /// <summary>The user folders the world was given (as <see cref="IUserFolders"/>): a pictures folder inside the data folder.</summary>
+    /// <summary>The world's user folders (<see cref="HostPlatform.UserFolders"/>): a pictures folder inside the data folder.</summary>
     public FixedUserFolders UserFolders { get; }
+
+    /// <summary>The world's local notifications (<see cref="HostPlatform.Notifications"/>).</summary>
+    public RecordingNotifications Notifications { get; }
 
     public Engine.Input.InputState Input => World.Input;
 

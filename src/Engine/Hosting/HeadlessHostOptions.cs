@@ -26,9 +26,6 @@ public sealed class HeadlessHostOptions
     /// <summary>The device the world plays; a phone kind lets tests take the phone paths of a game.</summary>
     public PlatformKind Platform { get; init; } = PlatformKind.Desktop;
 
-    /// <summary>Opens web links; null only records them in <see cref="AppServices.OpenedUrls"/>.</summary>
-    public IUrlOpener? UrlOpener { get; init; }
-
     /// <summary>True logs a failing callback and goes on, as a shipped game does; false (the default) lets it reach the test.</summary>
     public bool ContinueAfterCallbackFailure { get; init; }
 

@@ -2,26 +2,20 @@ using Engine.Frame;
 
 namespace Engine.Platform;
 
-/// <summary>What the application knows of its device: folders, platform, identity, clock, log, links.</summary>
+/// <summary>What the application knows of itself: its identity, its folders, its clock and its log.</summary>
 public sealed class AppServices
 {
-    private readonly IUrlOpener? urlOpener;
-    private readonly List<string> openedUrls = new();
-
     internal AppServices(WorldOptions options, ILog log)
     {
         Log = log;
         Clock = options.Clock ?? new SystemClock();
-        Platform = options.Platform;
         PackageIdentifier = options.PackageIdentifier;
         DataDirectory = DataFolders.ResolveDataDirectory(options.DataDirectory, options.PackageIdentifier);
         TemporaryCachePath = DataFolders.ResolveCacheDirectory(options.DataDirectory, options.PackageIdentifier);
-        urlOpener = options.UrlOpener;
     }
 
     public ILog Log { get; }
     public IClock Clock { get; }
-    public PlatformKind Platform { get; }
     public string PackageIdentifier { get; }
 
     /// <summary>Folder of the preference store: the game's own folder, named by its package identifier.</summary>
@@ -33,19 +27,10 @@ public sealed class AppServices
     /// <summary>Current local date and time.</summary>
     public DateTime Now => Clock.Now;
 
-    /// <summary>Every link opened so far, oldest first.</summary>
-    public IReadOnlyList<string> OpenedUrls => openedUrls;
-
     /// <summary>The path of the cache folder, created if missing.</summary>
     public string EnsureCacheFolder()
     {
         Directory.CreateDirectory(TemporaryCachePath);
         return TemporaryCachePath;
-    }
-
-    public void OpenUrl(string url)
-    {
-        openedUrls.Add(url);
-        urlOpener?.Open(url);
     }
 }

@@ -16,6 +16,7 @@ public sealed class Canvas : Component
     private CanvasScaleMode scaleMode = CanvasScaleMode.ScaleWithScreenSize;
     private Vector2 referenceResolution = new(1080f, 1920f);
     private float matchWidthOrHeight;
+    private CanvasFitMode fitMode = CanvasFitMode.Match;
     private float constantScaleFactor = 1f;
     private int sortOrder;
 
@@ -49,11 +50,19 @@ public sealed class Canvas : Component
         set => Set(ref matchWidthOrHeight, MathUtil.Clamp01(value));
     }
 
+    /// <summary>How the reference layout fits the screen in <see cref="CanvasScaleMode.ScaleWithScreenSize"/>.</summary>
+    public CanvasFitMode FitMode
+    {
+        get => fitMode;
+        set => Set(ref fitMode, value);
+    }
+
     /// <summary>Pixels per canvas unit in <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
     public float ConstantScaleFactor
     {
         get => constantScaleFactor;
-        set => Set(ref constantScaleFactor, value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), "A scale factor must be positive."));
+        set => Set(ref constantScaleFactor, value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value),
+            "A scale factor must be positive."));
     }
 
     public int SortOrder
@@ -175,6 +184,11 @@ public sealed class Canvas : Component
         // Blending in log space keeps a 2x wider and 2x taller screen symmetric around scale 1.
         float logWidth = MathF.Log2(screenWidth / referenceResolution.X);
         float logHeight = MathF.Log2(screenHeight / referenceResolution.Y);
+        if (fitMode == CanvasFitMode.Whole)
+        {
+            return MathF.Pow(2f, MathF.Min(logWidth, logHeight));
+        }
+
         float blended = logWidth + (logHeight - logWidth) * matchWidthOrHeight;
         return MathF.Pow(2f, blended);
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 
@@ -5,8 +6,9 @@ namespace Engine.UI;
 
 /// <summary>
 /// A control the pointer can hover, press and select: the base of buttons and input fields. Its
-/// state tints its target graphic (fading over the colour block's duration). The UI system sets
-/// the hover and press states; the drawing backend reads them.
+/// state tints its target graphic (fading over the colour block's duration) and, when it has a
+/// scale target, scales that (see <see cref="ScaleTransition"/>). The UI system sets the hover and
+/// press states and moves both transitions on in real time; the drawing backend reads them.
 /// </summary>
 public abstract class Selectable : Component
 {
@@ -14,6 +16,8 @@ public abstract class Selectable : Component
     private Graphic? targetGraphic;
     private SelectionTransition transition = SelectionTransition.ColorTint;
     private ColorBlock colors = ColorBlock.Default;
+    private RectTransform? scaleTarget;
+    private ScaleTransition scaling = ScaleTransition.Default;
 
     [NonSerialized] internal int slot = -1;
     [NonSerialized] internal bool groupsAllowInteraction = true;
@@ -51,6 +55,22 @@ public abstract class Selectable : Component
     {
         get => colors;
         set => colors = value;
+    }
+
+    /// <summary>
+    /// The rectangle that grows under the pointer and sinks while pressed; none when not set. A
+    /// child (a button's face) keeps the control's own scale free for the views to pop it.
+    /// </summary>
+    public RectTransform? ScaleTarget
+    {
+        get => scaleTarget;
+        set => scaleTarget = value;
+    }
+
+    public ScaleTransition Scaling
+    {
+        get => scaling;
+        set => scaling = value;
     }
 
     public bool IsHovered => hovered;
@@ -99,6 +119,7 @@ public abstract class Selectable : Component
         tint = tintFrom = tintTo = TintFor(shownState);
         fadeElapsed = colors.FadeDuration;
         ApplyTint();
+        ResetScale();
     }
 
     protected override void OnDisable()
@@ -116,6 +137,8 @@ public abstract class Selectable : Component
             tinted.tint = Color.White;
             tinted = null;
         }
+
+        ResetScale();
     }
 
     /// <summary>The pointer went down on this control.</summary>
@@ -157,6 +180,44 @@ public abstract class Selectable : Component
         }
 
         ApplyTint();
+        TickScale(deltaSeconds, state);
+    }
+
+    private void TickScale(float deltaSeconds, SelectionState state)
+    {
+        if (scaleTarget is null || scaleTarget.IsDestroyed)
+        {
+            return;
+        }
+
+        float target = state switch
+        {
+            SelectionState.Pressed => scaling.PressScale,
+            SelectionState.Highlighted => scaling.HoverScale,
+            _ => 1f,
+        };
+        float current = scaleTarget.LocalScale.X;
+        if (current == target)
+        {
+            return;
+        }
+
+        float next = current + (target - current) * (1f - MathF.Exp(-scaling.Sharpness * deltaSeconds));
+        // Close enough is there: the scale settles instead of creeping for ever.
+        if (MathF.Abs(next - target) < 0.001f)
+        {
+            next = target;
+        }
+
+        scaleTarget.LocalScale = new Vector3(next, next, 1f);
+    }
+
+    private void ResetScale()
+    {
+        if (scaleTarget is not null && !scaleTarget.IsDestroyed)
+        {
+            scaleTarget.LocalScale = Vector3.One;
+        }
     }
 
     private Color TintFor(SelectionState state) => transition == SelectionTransition.ColorTint ? colors.For(state) : Color.White;

@@ -17,6 +17,8 @@ public sealed class Text : Graphic
     private bool bestFit;
     private int minFontSize = 10;
     private int maxFontSize = 40;
+    private TextShadow? shadow;
+    private TextOutline? outline;
 
     // Best-fit result and what it was computed for.
     [NonSerialized] private int fittedSize;
@@ -72,6 +74,23 @@ public sealed class Text : Graphic
                 Changed();
             }
         }
+    }
+
+    /// <summary>
+    /// A copy of the text drawn under it, offset and in its own colour, so a label reads over a
+    /// busy scene. It shows exactly when the text shows and always reads the same; null draws none.
+    /// </summary>
+    public TextShadow? Shadow
+    {
+        get => shadow;
+        set => shadow = value;
+    }
+
+    /// <summary>A rim of its own colour drawn around every glyph, under the text; null draws none.</summary>
+    public TextOutline? Outline
+    {
+        get => outline;
+        set => outline = value;
     }
 
     /// <summary>True breaks lines at the rectangle's width; false lets a line run past it.</summary>

@@ -330,7 +330,8 @@ public sealed class UiSystem
             state.HasClip,
             state.Clip,
             state.Interactable,
-            state.BlocksRaycasts);
+            state.BlocksRaycasts,
+            state.Alpha);
     }
 
     private Graphic? TopHit(Vector2 point)

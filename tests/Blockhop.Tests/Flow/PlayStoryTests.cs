@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Input;
 using TouchPhase = Engine.Input.TouchPhase;
-using Quarrydeep.Blockhop.Content;
 using Quarrydeep.Blockhop.Tests.Support;
 
 namespace Quarrydeep.Blockhop.Tests.Flow;

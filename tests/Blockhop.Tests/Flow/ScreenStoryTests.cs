@@ -145,7 +145,7 @@ public sealed class ScreenStoryTests
         using var run = new BlockhopRun();
         run.Click(run.ButtonNamed("Rate"));
         run.Click(run.ButtonNamed("More Games"));
-        BlockhopSettings settings = SettingsTable.Default;
-        Assert.Equal([settings.RatePageLink, settings.MoreGamesLink], run.World.App.OpenedUrls);
+        BlockhopSettings settings = ShippedContent.Tables.Settings;
+        Assert.Equal([settings.RatePageLink, settings.MoreGamesLink], run.Host.UrlOpener.OpenedUrls);
     }
 }

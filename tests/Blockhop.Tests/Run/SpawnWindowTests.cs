@@ -1,5 +1,4 @@
 using Engine.Core;
-using Quarrydeep.Blockhop.Content;
 using Quarrydeep.Blockhop.Tests.Support;
 
 namespace Quarrydeep.Blockhop.Tests.Run;

@@ -1,3 +1,4 @@
+using Engine.UI.Kit;
 using Engine.Tests.Support;
 using Quarrydeep.Blockhop.Tests.Support;
 
@@ -24,7 +25,7 @@ public sealed class AdCounterTests
 
         run.PressPlay();
         run.Game.GameOver();
-        BlockhopSettings settings = SettingsTable.Default;
+        BlockhopSettings settings = ShippedContent.Tables.Settings;
         Assert.Equal([$"init {settings.AndroidGameId} test=True", "show " + settings.AndroidPlacementId], run.Ads.Calls);
         Assert.Equal(0, run.Game.ViewedAds);
         Assert.Equal(0, run.World.Preferences.GetInt(GameManager.ViewedAdsKey));
@@ -100,12 +101,12 @@ public sealed class AdCounterTests
         Assert.True(ads.TestMode);
         Assert.Equal(1, ads.ShownCount);
         TestAdOverlay overlay = ads.Overlay!;
-        Assert.Equal("Placement: " + SettingsTable.Default.AndroidPlacementId, overlay.PlacementText!.Value);
+        Assert.Equal("Placement: " + ShippedContent.Tables.Settings.AndroidPlacementId, ads.PlacementText!.Value);
 
         // The close button waits a moment, as a real interstitial does, then closes it.
         run.Click(overlay.CloseButton!);
         Assert.True(ads.IsShowing);
-        run.Seconds(TestAdOverlay.CloseDelay);
+        run.Seconds(InWindowTestAds.CloseDelay);
         run.Click(overlay.CloseButton!);
         Assert.False(ads.IsShowing);
         Assert.Equal(GameManager.GameOverScreen, run.Game.CurrentScreen);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.UI;
-using Quarrydeep.Blockhop.Views;
+using Engine.UI.Kit;
 
 namespace Quarrydeep.Blockhop.Tests.Services;
 
@@ -11,8 +11,8 @@ public sealed class ScoreTests
     public void A_first_launch_starts_the_wallet_at_the_designer_amount_shows_it_and_stores_it_then_a_saved_wallet_wins()
     {
         using var host = new HeadlessHost();
-        RectTransform canvas = UiKit.Canvas(host.World, "Canvas", 0);
-        CounterText label = CounterText.AddTo(UiKit.Fill(canvas, "Coins"), string.Empty, 40, Engine.Mathematics.Color.White, TextAnchor.MiddleLeft);
+        RectTransform canvas = BlockhopTheme.Kit.Canvas(host.World, "Canvas", 0).RectTransform;
+        NumberText label = NumberText.AddTo(UiRect.Fill(canvas, "Coins"), string.Empty, 40, Engine.Mathematics.Color.White, TextAnchor.MiddleLeft);
         Score score = host.World.CreateObject("Score").AddComponent<Score>(s =>
         {
             s.CurrentCoins = 50;

@@ -1,3 +1,6 @@
+using Engine.Content;
+using Quarrydeep.Blockhop.Tests.Support;
+
 namespace Quarrydeep.Blockhop.Tests.Services;
 
 public sealed class SettingsTableTests
@@ -13,7 +16,7 @@ public sealed class SettingsTableTests
     [Fact]
     public void The_shipped_settings_read_and_check()
     {
-        BlockhopSettings settings = SettingsTable.Default;
+        BlockhopSettings settings = ShippedContent.Tables.Settings;
         Assert.Equal(4, settings.AdsCooldown);
         Assert.StartsWith("https://", settings.MoreGamesLink, StringComparison.Ordinal);
         Assert.False(string.IsNullOrWhiteSpace(settings.AndroidPlacementId));
@@ -27,19 +30,20 @@ public sealed class SettingsTableTests
     }
 
     [Theory]
-    [InlineData("\"androidGameId\": \"1\",", "", "'androidGameId' is missing")]
-    [InlineData("\"iosPlacementId\": \"I\"", "\"iosPlacementId\": \"  \"", "'iosPlacementId' must be a non-empty text")]
-    [InlineData("\"adsCooldown\": 4", "\"adsCooldown\": 0", "'adsCooldown' must be a whole number from 1 to 100")]
-    [InlineData("\"adsCooldown\": 4", "\"adsCooldown\": 2.5", "'adsCooldown' must be a whole number from 1 to 100")]
-    [InlineData("\"adsTestMode\": true", "\"adsTestMode\": \"yes\"", "'adsTestMode' must be true or false")]
-    [InlineData("https://example.com/games", "file:///etc/passwd", "'moreGamesLink' must be an http or https web address")]
-    [InlineData("https://example.com/blockhop", "javascript:alert(1)", "'ratePageLink' must be an http or https web address")]
-    [InlineData("{", "[", "not valid JSON")]
-    public void A_broken_file_is_refused_with_the_file_the_field_and_the_rule(string replace, string with, string message)
+    [InlineData("\"androidGameId\": \"1\",", "", "androidGameId", "is missing")]
+    [InlineData("\"iosPlacementId\": \"I\"", "\"iosPlacementId\": \"  \"", "iosPlacementId", "must not be empty")]
+    [InlineData("\"adsCooldown\": 4", "\"adsCooldown\": 0", "adsCooldown", "must be from 1 to 100")]
+    [InlineData("\"adsCooldown\": 4", "\"adsCooldown\": 2.5", "adsCooldown", "must be a whole number")]
+    [InlineData("\"adsTestMode\": true", "\"adsTestMode\": \"yes\"", "adsTestMode", "must be true or false")]
+    [InlineData("\"adsTestMode\": true", "\"adsTestMode\": true, \"adsTestmode\": true", "adsTestmode", "is not a field of the settings")]
+    [InlineData("https://example.com/games", "file:///etc/passwd", "moreGamesLink", "must be an absolute https or http link")]
+    [InlineData("https://example.com/blockhop", "javascript:alert(1)", "ratePageLink", "must be an absolute https or http link")]
+    [InlineData("{", "[", "line 2", "is not valid JSON")]
+    public void A_broken_file_is_refused_with_the_file_the_field_and_the_rule(string replace, string with, string field, string rule)
     {
         string broken = Good.Replace(replace, with, StringComparison.Ordinal);
-        var error = Assert.Throws<InvalidDataException>(() => SettingsTable.Parse(broken, "content/data/settings.json"));
-        Assert.StartsWith("content/data/settings.json: ", error.Message, StringComparison.Ordinal);
-        Assert.Contains(message, error.Message, StringComparison.Ordinal);
+        var error = Assert.Throws<ContentException>(() => SettingsTable.Parse(broken, "settings.json"));
+        Assert.Equal(("settings.json", "(file)", field), (error.File, error.Entry, error.Field));
+        Assert.Contains(rule, error.Rule, StringComparison.Ordinal);
     }
 }

@@ -1,6 +1,5 @@
 using Engine.Tests.Support;
 using Engine.Audio;
-using Quarrydeep.Blockhop.Content;
 using Quarrydeep.Blockhop.Tests.Support;
 
 namespace Quarrydeep.Blockhop.Tests.Services;

@@ -4,7 +4,6 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Tests.Support;
 using Engine.UI;
-using Quarrydeep.Blockhop.Content;
 
 namespace Quarrydeep.Blockhop.Tests.Support;
 
@@ -30,7 +29,7 @@ public sealed class BlockhopRun : IDisposable
         DataDirectory = dataDirectory;
         Host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory, Seed = seed, FrameTime = Frame });
         Host.World.Services.Provide<IInterstitialAds>(Ads);
-        BlockhopGame.Register(Host.World);
+        BlockhopGame.Register(Host.World, ShippedContent.Tables);
         beforeLoad?.Invoke(Host.World);
         Host.LoadScene(BlockhopScene.Name);
         // The first frame runs the first-frame calls (time scale, score, sound switch).

@@ -30,8 +30,8 @@ internal sealed class AdStory : IDisposable
             World.Services.Provide<IVideoAdNetwork>(Ads);
         }
 
-        BrisklaneGame.RegisterScenes(World);
-        ServicesManager services = ServicesObjectBuilder.Build(World);
+        BrisklaneGame.RegisterScenes(World, ShippedContent.Tables);
+        ServicesManager services = ServicesObjectBuilder.Build(World, ShippedContent.Tables);
         if (schedule is not null)
         {
             services.AdManager.listShowInterstitialAdConfig = schedule;

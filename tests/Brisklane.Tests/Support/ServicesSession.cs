@@ -17,7 +17,7 @@ internal sealed class ServicesSession : IDisposable
         World.Services.Provide<IVideoAdNetwork>(Ads);
         World.Services.Provide<INativeShare>(Share);
         beforeBuild?.Invoke(World);
-        Registry = ServicesObjectBuilder.Build(World);
+        Registry = ServicesObjectBuilder.Build(World, ShippedContent.Tables);
         Host.Step();
     }
 

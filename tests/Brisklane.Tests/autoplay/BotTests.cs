@@ -1,3 +1,4 @@
+using Brisklane.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Brisklane.Tests.Run;
@@ -10,7 +11,7 @@ public sealed class BotTests(ITestOutputHelper output)
     public void The_bot_completes_every_configured_level_for_several_seeds()
     {
         var lost = new List<string>();
-        foreach (LevelConfiguration entry in IngameSceneBuilder.LevelTableOrLoad())
+        foreach (LevelConfiguration entry in ShippedContent.Tables.Levels)
         {
             foreach (int seed in Seeds)
             {
@@ -24,7 +25,7 @@ public sealed class BotTests(ITestOutputHelper output)
         }
 
         Assert.True(lost.Count == 0, "lost: " + string.Join("; ", lost));
-        output.WriteLine($"{IngameSceneBuilder.LevelTableOrLoad().Count} entries x {Seeds.Length} seeds completed without a death");
+        output.WriteLine($"{ShippedContent.Tables.Levels.Count} entries x {Seeds.Length} seeds completed without a death");
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Brisklane.Tests.Support;
 namespace Brisklane.Tests.Run;
 
 public sealed class RunStartTests
@@ -72,7 +73,7 @@ public sealed class RunStartTests
     public void A_level_past_the_end_of_the_table_replays_its_furthest_entry()
     {
         using var session = new RunSession(testingLevel: 5000).StartRun();
-        List<LevelConfiguration> table = IngameSceneBuilder.LevelTableOrLoad();
+        IReadOnlyList<LevelConfiguration> table = ShippedContent.Tables.Levels;
         Assert.Equal(5000, session.Ingame.CurrentLevel);
         Assert.Same(table.MaxBy(l => l.MaxLevel), session.Ingame.CurrentLevelConfig);
         session.UntilPlaying();

@@ -3,7 +3,7 @@ namespace Brisklane.Tests.WorldContent;
 /// <summary>The shipped level table asks nothing of the templates that they cannot give.</summary>
 public sealed class TrackFairnessTests
 {
-    private static readonly List<LevelConfiguration> Levels = LevelTable.Load(_ => new SoundClip(null));
+    private static readonly List<LevelConfiguration> Levels = LevelTable.Load(BrisklaneContent.Shipped, _ => new SoundClip(null));
 
     [Fact]
     public void Every_gap_the_table_can_leave_is_spanned_by_the_bridge()

@@ -1,9 +1,12 @@
+using Engine.UI.Kit;
+
 namespace Brisklane.Tests.Services;
 
 public sealed class AdTests
 {
     private static List<InterstitialAdConfig> Every(IngameState state, int count, float delay = 0.2f) =>
-        new() { new InterstitialAdConfig { GameStateForShowingAd = state, GameStateCountForShowingAd = count, ShowAdDelay = delay, ListInterstitialAdType = { InterstitialAdType.VIDEO_ADS } } };
+        new() { new InterstitialAdConfig { GameStateForShowingAd = state, GameStateCountForShowingAd = count, ShowAdDelay = delay,
+            ListInterstitialAdType = { InterstitialAdType.VIDEO_ADS } } };
 
     [Fact]
     public void An_interstitial_shows_on_every_third_game_over_after_its_delay()
@@ -213,7 +216,7 @@ public sealed class AdTests
     }
 
     [Theory]
-    [InlineData(TestAdOverlay.RewardedWatchSeconds + 0.2f, 18)]
+    [InlineData(TestAdOverlayBuilder.RewardedWatchSeconds + 0.2f, 18)]
     [InlineData(2f, 9)]
     public void On_the_in_window_network_the_double_coins_offer_pays_only_for_a_rewarded_ad_watched_to_the_end(float watched, int expected)
     {
@@ -228,7 +231,7 @@ public sealed class AdTests
         Assert.Equal(0f, story.World.Time.TimeScale);
 
         story.Host.RunFor(watched);
-        overlay.closeButton.Press();
+        overlay.CloseButton.Press();
         Assert.Equal(1f, story.World.Time.TimeScale);
         Assert.True(panel.IsActiveAndEnabled, "the coins panel went away under the advertisement");
         story.Host.RunFor(0.75f + 0.6f);

@@ -20,9 +20,9 @@ public sealed class ServicesObjectTests
             copy.SetActive(true);
         });
 
-        ServicesManager first = ServicesObjectBuilder.Build(game.World);
+        ServicesManager first = ServicesObjectBuilder.Build(game.World, ShippedContent.Tables);
         game.Host.Step();
-        Assert.Same(first, ServicesObjectBuilder.Build(game.World));
+        Assert.Same(first, ServicesObjectBuilder.Build(game.World, ShippedContent.Tables));
 
         game.World.Scenes.LoadScene("Plain");
         game.Host.Step();

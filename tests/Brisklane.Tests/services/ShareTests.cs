@@ -1,3 +1,4 @@
+using Brisklane.Tests.Support;
 using Engine.Platform;
 
 namespace Brisklane.Tests.Services;
@@ -145,7 +146,7 @@ public sealed class ShareTests
     {
         using var game = new Brisklane.Tests.Support.GameTestHost();
         game.World.Services.Provide<IVideoAdNetwork>(new ScriptedAdNetwork());
-        ShareManager share = ServicesObjectBuilder.Build(game.World).ShareManager;
+        ShareManager share = ServicesObjectBuilder.Build(game.World, ShippedContent.Tables).ShareManager;
         game.Host.Step();
         share.CreateScreenshot();
         game.Host.Step();

@@ -1,4 +1,5 @@
 using Brisklane.Tests.Support;
+using Engine.UI.Kit;
 using Engine.Input;
 
 namespace Brisklane.Tests.Services;
@@ -44,15 +45,15 @@ public sealed class TestAdNetworkTests
 
         Assert.True(network.IsShowingFullScreenAd);
         Assert.Equal(0f, game.World.Time.TimeScale);
-        Assert.False(overlay.closeButton.GameObject.ActiveSelf);
+        Assert.False(overlay.CloseButton.GameObject.ActiveSelf);
 
         game.Host.Input.TapKey(Key.Escape);
         game.Host.Step();
         Assert.True(network.IsShowingFullScreenAd);
 
-        game.Host.RunFor(TestAdOverlay.InterstitialCloseSeconds);
-        Assert.True(overlay.closeButton.GameObject.ActiveSelf);
-        overlay.closeButton.Press();
+        game.Host.RunFor(TestAdOverlayBuilder.InterstitialCloseSeconds);
+        Assert.True(overlay.CloseButton.GameObject.ActiveSelf);
+        overlay.CloseButton.Press();
 
         Assert.False(overlay.IsShowing);
         Assert.Equal(1f, game.World.Time.TimeScale);
@@ -63,7 +64,7 @@ public sealed class TestAdNetworkTests
 
     [Theory]
     [InlineData(2f, AdShowCompletionState.SKIPPED)]
-    [InlineData(TestAdOverlay.RewardedWatchSeconds + 0.1f, AdShowCompletionState.COMPLETED)]
+    [InlineData(TestAdOverlayBuilder.RewardedWatchSeconds + 0.1f, AdShowCompletionState.COMPLETED)]
     public void A_rewarded_ad_counts_only_when_watched_for_its_full_time(float watched, AdShowCompletionState expected)
     {
         using var game = new GameTestHost();
@@ -72,7 +73,7 @@ public sealed class TestAdNetworkTests
         network.Show("R", listener);
         game.Host.RunFor(watched);
 
-        network.Overlay.closeButton.Press();
+        network.Overlay.CloseButton.Press();
 
         Assert.Equal("R " + expected, listener.Heard[^1]);
     }
@@ -106,7 +107,7 @@ public sealed class TestAdNetworkTests
         network.Show("R", listener);
         GamePause.For(game.World).Hold("window in the background");
 
-        game.Host.RunFor(TestAdOverlay.RewardedWatchSeconds + 0.1f);
+        game.Host.RunFor(TestAdOverlayBuilder.RewardedWatchSeconds + 0.1f);
 
         Assert.Equal("R COMPLETED", listener.Heard[^1]);
         Assert.Equal(0f, game.World.Time.TimeScale);
@@ -123,7 +124,7 @@ public sealed class TestAdNetworkTests
         // The claim button has faded in, so an Enter reaching the panel would claim.
         story.Host.RunFor(2f);
         panel.DoubleCoinsBtn();
-        story.Host.RunFor(0.3f + TestAdOverlay.RewardedWatchSeconds + 0.2f);
+        story.Host.RunFor(0.3f + TestAdOverlayBuilder.RewardedWatchSeconds + 0.2f);
         Assert.True(story.InWindow!.Overlay.IsWatched);
 
         story.Host.Input.TapKey(Key.Enter);
@@ -141,14 +142,14 @@ public sealed class TestAdNetworkTests
     public void The_window_gets_the_in_window_network_whose_rewarded_placement_is_the_shipped_one(bool autoplay)
     {
         using var game = new GameTestHost();
-        DesktopServices.Provide(game.World, autoplay);
+        DesktopServices.Provide(game.World, ShippedContent.Tables.Ads, autoplay);
 
         var network = Assert.IsType<InWindowAdNetwork>(game.World.Services.Get<IVideoAdNetwork>());
         Assert.Equal(autoplay, network.ClosesByItself);
         var listener = new Listener();
-        network.Show(ServiceTables.LoadAds().RewardedId, listener);
+        network.Show(ShippedContent.Tables.Ads.RewardedId, listener);
         game.Host.RunFor(2f);
-        network.Overlay.closeButton.Press();
-        Assert.Equal(ServiceTables.LoadAds().RewardedId + " SKIPPED", listener.Heard[^1]);
+        network.Overlay.CloseButton.Press();
+        Assert.Equal(ShippedContent.Tables.Ads.RewardedId + " SKIPPED", listener.Heard[^1]);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brisklane.Tests.Support;
 using Engine.Core;
 using Engine.UI;
+using Engine.UI.Kit;
 
 namespace Brisklane.Tests.Views;
 
@@ -14,9 +15,9 @@ public sealed class ViewManagerTests : IDisposable
     public ViewManagerTests()
     {
         views = ViewSwitcherBuilder.Build(host.World);
-        Canvas canvas = UiKit.CreateCanvas(host.World, "Test Canvas", 0);
+        Canvas canvas = BrisklaneTheme.Kit.Canvas(host.World, "Test Canvas", 0, active: false);
         canvas.GameObject.SetActive(true);
-        rect = UiKit.At(host.World, "Moved", canvas.RectTransform, UiKit.Center, Vector2.Zero, new Vector2(50f, 50f));
+        rect = UiRect.At(canvas.RectTransform, "Moved", UiAnchor.Center, Vector2.Zero, new Vector2(50f, 50f));
     }
 
     public void Dispose() => host.Dispose();

@@ -46,49 +46,6 @@ public sealed partial class BrisklaneExecutableTests
         Assert.Contains("--autoplay", output);
     }
 
-    [Fact]
-    public void A_broken_level_table_stops_the_start_with_one_message_and_code_1_before_anything_runs()
-    {
-        // The shipped table with its first entry's range turned round.
-        const string broken = """
-            {"levels": [{"minLevel": 3, "maxLevel": 1, "backgroundColor": "#A8DCF5", "backgroundMusic": "music_sunrise",
-              "platformType": "GREEN_PLATFORM", "obstacleSizes": ["SMALL_OBSTACLE"]}]}
-            """;
-        bool ran = false;
-        GameEntry game = BrisklaneEntry.Create() with
-        {
-            CheckContent = () =>
-            {
-                try
-                {
-                    LevelTable.Parse(broken, "levels.json", _ => null);
-                    return null;
-                }
-                catch (ContentException e)
-                {
-                    return e.Message;
-                }
-            },
-            RunWithoutWindow = _ =>
-            {
-                ran = true;
-                return 0;
-            },
-        };
-        using var output = new StringWriter();
-        using var errors = new StringWriter();
-
-        int exitCode = Program.Start(["--headless"], [game], output, errors);
-
-        Assert.Equal(1, exitCode);
-        Assert.False(ran);
-        string[] lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Single(lines);
-        Assert.StartsWith("The game could not start: levels.json: entry 0", lines[0]);
-        Assert.Contains("minLevel", lines[0]);
-        Assert.Equal(string.Empty, output.ToString());
-    }
-
     [GeneratedRegex(@"^level \d+: (completed|failed), coins \d+, frames \d+$")]
     private static partial Regex RunLine();
 

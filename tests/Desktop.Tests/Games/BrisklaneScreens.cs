@@ -64,8 +64,9 @@ public sealed class BrisklaneScreens : IDisposable
 
     private void Play()
     {
-        BrisklaneGame.RegisterScenes(World);
-        DesktopServices.Provide(World, autoplay: false);
+        BrisklaneContent content = BrisklaneContent.Load();
+        BrisklaneGame.RegisterScenes(World, content);
+        DesktopServices.Provide(World, content.Ads, autoplay: false);
         BrisklaneGame.ApplyRunOptions(World, RunLevels[0], autoplay: false);
         World.Scenes.LoadScene(BrisklaneGame.FirstScene);
         Frames(12);

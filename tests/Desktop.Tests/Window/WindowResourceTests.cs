@@ -26,14 +26,16 @@ public sealed class WindowResourceTests(WindowFixture window) : IClassFixture<Wi
     }
 
     [Fact]
-    public void The_desktop_facilities_are_the_real_ones_in_the_world_services()
+    public void The_desktop_facilities_are_the_real_ones_in_the_world_platform()
     {
-        Engine.Platform.OutsideServices services = host.World.Services;
+        Engine.Platform.HostPlatform platform = host.World.Platform;
 
-        Assert.IsType<Engine.Desktop.Platform.DesktopClipboard>(services.Get<Engine.Platform.IClipboard>());
-        Assert.IsType<Engine.Desktop.Platform.DesktopFileOpener>(services.Get<Engine.Platform.IFileOpener>());
-        Assert.IsType<Engine.Desktop.Platform.XdgUserFolders>(services.Get<Engine.Platform.IUserFolders>());
-        Assert.False(services.Get<Engine.Platform.IFileOpener>().Open(Path.Combine(dataDirectory, "no-such-file.png")));
+        Assert.Equal(Engine.Platform.PlatformKind.Desktop, platform.Kind);
+        Assert.IsType<Engine.Desktop.Platform.DesktopUrlOpener>(platform.UrlOpener);
+        Assert.IsType<Engine.Desktop.Platform.DesktopClipboard>(platform.Clipboard);
+        Assert.IsType<Engine.Desktop.Platform.DesktopFileOpener>(platform.FileOpener);
+        Assert.IsType<Engine.Desktop.Platform.XdgUserFolders>(platform.UserFolders);
+        Assert.False(platform.FileOpener.Open(Path.Combine(dataDirectory, "no-such-file.png")));
     }
 
     [Theory]

@@ -51,6 +51,7 @@ public sealed class AudioSynthTests
         Assert.InRange(Peak(s.Slice(note - 10, 20)), 0f, 0.05f);
         Assert.InRange(Peak(s), 0.2f, 0.4f);
         Assert.Equal(261.63f, notes[0], 2);
+        Assert.Throws<ArgumentException>(() => AudioSynth.Arpeggio("empty", [], 0.2f));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Frame;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Tests.Support;
@@ -7,13 +8,6 @@ namespace Engine.Tests.Hosting;
 
 public class HeadlessHostSeamTests
 {
-    private sealed class LinkCollector : IUrlOpener
-    {
-        public List<string> Links { get; } = new();
-
-        public void Open(string url) => Links.Add(url);
-    }
-
     private sealed class Faulty : Component
     {
         public int Updates;
@@ -40,19 +34,7 @@ public class HeadlessHostSeamTests
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { Platform = kind });
 
-        Assert.Equal(kind, host.World.App.Platform);
-    }
-
-    [Fact]
-    public void Links_reach_the_url_opener_the_test_gives()
-    {
-        var opener = new LinkCollector();
-        using var host = new HeadlessHost(new HeadlessHostOptions { UrlOpener = opener });
-
-        host.World.App.OpenUrl("https://example.org/store");
-
-        Assert.Equal(["https://example.org/store"], opener.Links);
-        Assert.Equal(["https://example.org/store"], host.World.App.OpenedUrls);
+        Assert.Equal(kind, host.World.Platform.Kind);
     }
 
     [Fact]
@@ -80,23 +62,45 @@ public class HeadlessHostSeamTests
     }
 
     [Fact]
-    public void The_desktop_facilities_are_doubles_in_the_world_services_that_the_test_can_read()
+    public void The_host_facilities_are_doubles_in_the_world_platform_that_the_test_can_read()
     {
         using var host = new HeadlessHost();
-        OutsideServices services = host.World.Services;
+        HostPlatform platform = host.World.Platform;
         using var folder = new TemporaryFolder();
         string screenshot = folder.File("Screenshot.png");
         File.WriteAllBytes(screenshot, [1]);
 
-        Assert.True(services.Get<IClipboard>().CopyText("Beat my level 7!"));
-        Assert.True(services.Get<IFileOpener>().Open(screenshot));
-        Assert.True(services.Get<IFileOpener>().Open(folder.Path));
-        Assert.False(services.Get<IFileOpener>().Open(folder.File("missing.png")));
+        platform.UrlOpener.Open("https://example.org/store");
+        Assert.True(platform.Clipboard.CopyText("Beat my level 7!"));
+        Assert.True(platform.FileOpener.Open(screenshot));
+        Assert.True(platform.FileOpener.Open(folder.Path));
+        Assert.False(platform.FileOpener.Open(folder.File("missing.png")));
 
+        Assert.Equal(["https://example.org/store"], host.UrlOpener.OpenedUrls);
         Assert.Equal("Beat my level 7!", host.Clipboard.Text);
         Assert.Equal([screenshot, folder.Path], host.FileOpener.OpenedPaths);
-        string pictures = services.Get<IUserFolders>().PicturesFolder;
-        Assert.StartsWith(host.World.App.DataDirectory, pictures, StringComparison.Ordinal);
+        Assert.Same(host.Notifications, platform.Notifications);
+        Assert.Equal(Path.Combine(host.World.App.DataDirectory, "Pictures"), platform.UserFolders.PicturesFolder);
+    }
+
+    [Fact]
+    public void A_world_made_without_a_host_gets_recording_facilities_that_keep_its_files_in_its_data_folder()
+    {
+        using var folder = new TemporaryFolder();
+        var world = new World(new WorldOptions { DataDirectory = folder.Path, Log = new MemoryLog() });
+        try
+        {
+            world.Platform.UrlOpener.Open("https://example.org/");
+
+            Assert.Equal(["https://example.org/"], Assert.IsType<RecordingUrlOpener>(world.Platform.UrlOpener).OpenedUrls);
+            Assert.IsType<RecordingClipboard>(world.Platform.Clipboard);
+            Assert.IsType<RecordingNotifications>(world.Platform.Notifications);
+            Assert.Equal(Path.Combine(world.App.DataDirectory, "Pictures"), world.Platform.UserFolders.PicturesFolder);
+        }
+        finally
+        {
+            world.Shutdown();
+        }
     }
 
     [Fact]
@@ -105,7 +109,7 @@ public class HeadlessHostSeamTests
         using var host = new HeadlessHost();
         host.Clipboard.IsAvailable = false;
 
-        Assert.False(host.World.Services.Get<IClipboard>().CopyText("lost"));
+        Assert.False(host.World.Platform.Clipboard.CopyText("lost"));
         Assert.Null(host.Clipboard.Text);
         Assert.Empty(host.Clipboard.CopiedTexts);
     }

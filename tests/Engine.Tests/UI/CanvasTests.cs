@@ -28,6 +28,22 @@ public class CanvasTests
         Assert.Equal(height / expectedScale, ui.Canvas.Size.Y, 2);
     }
 
+    [Theory]
+    [InlineData(1080, 1920, 1f)]
+    // Narrower than the layout: by the width; wider: by the height, whatever the blend says.
+    [InlineData(540, 1920, 0.5f)]
+    [InlineData(1920, 1080, 0.5625f)]
+    [InlineData(4000, 1920, 1f)]
+    public void The_whole_fit_keeps_all_of_the_reference_layout_on_screen(int width, int height, float expectedScale)
+    {
+        using var ui = new UiScene(width, height);
+        ui.Canvas.MatchWidthOrHeight = 0.5f;
+        ui.Canvas.FitMode = CanvasFitMode.Whole;
+
+        Assert.Equal(expectedScale, ui.Canvas.ScaleFactor, 4);
+        Assert.True(ui.Canvas.Size.X >= 1080f - 0.01f && ui.Canvas.Size.Y >= 1920f - 0.01f, $"cut off: {ui.Canvas.Size}");
+    }
+
     [Fact]
     public void A_screen_resize_rescales_the_layout()
     {

@@ -5,9 +5,9 @@ using Engine.Frame;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
-using Quarrydeep.Blockhop.Views;
+using Engine.UI.Kit;
 
-namespace Quarrydeep.Blockhop.Content;
+namespace Quarrydeep.Blockhop;
 
 /// <summary>
 /// Builds the lane runner's one scene, as a designer's scene file would hold it: the sky and fog,
@@ -40,8 +40,6 @@ public static class BlockhopScene
 
     // Three lanes 2.2 units apart: a block of 1 and obstacles up to 1.9 wide leave the next lane free.
     public static readonly float[] Lanes = [-2.2f, 0f, 2.2f];
-
-    public static void Build(World world) => Build(world, SettingsTable.Default);
 
     public static void Build(World world, BlockhopSettings settings)
     {
@@ -139,7 +137,7 @@ public static class BlockhopScene
         player.PickedUp = burst.PlayAt;
 
         // The screens, in the order the game manager numbers them.
-        RectTransform canvas = UiKit.Canvas(world, "Screens", 0);
+        RectTransform canvas = BlockhopTheme.Kit.Canvas(world, "Screens", 0).RectTransform;
         var context = new ScreenContext { Canvas = canvas, Game = game, Settings = sound, Click = click };
         RectTransform start = StartScreenBuilder.Build(context);
         RectTransform playing = HudBuilder.Build(context);
@@ -156,8 +154,8 @@ public static class BlockhopScene
         sound.MoreSoundImages = context.SoundImages.Skip(1).ToArray();
 
         // Over the scene and under nothing else: the white jolt of a crash, gone in a third of a second.
-        RectTransform flashCanvas = UiKit.Canvas(world, "Flash", 50);
-        Image flashImage = UiKit.Solid(UiKit.Fill(flashCanvas, "Overlay"), new Engine.Mathematics.Color(1f, 1f, 1f, 0f));
+        RectTransform flashCanvas = BlockhopTheme.Kit.Canvas(world, "Flash", 50).RectTransform;
+        Image flashImage = BlockhopTheme.Kit.Solid(UiRect.Fill(flashCanvas, "Overlay"), new Engine.Mathematics.Color(1f, 1f, 1f, 0f));
         ScreenFlash flash = flashCanvas.GameObject.AddComponent<ScreenFlash>(f => f.Overlay = flashImage);
 
         StoreManager storeManager = managers.AddComponent<StoreManager>(s =>
@@ -170,19 +168,15 @@ public static class BlockhopScene
         });
         storeManager.Purchased = _ => purchase.Play();
 
-        game.ScreenChanged = screen =>
+        managers.AddComponent<GameOverReactions>(r =>
         {
-            // The music steps back over the pause and game-over screens.
-            fader.FadeTo(screen is GameManager.PauseScreen or GameManager.GameOverScreen ? 0.4f : 1f);
-
-            // When the run ends: the camera shakes once, and the badge says whether it was a new best.
-            if (screen == GameManager.GameOverScreen)
-            {
-                follow.Shake();
-                flash.Flash();
-                newBestBadge.SetActive(score.HighscoreAchieved);
-            }
-        };
+            r.Game = game;
+            r.Fader = fader;
+            r.Follow = follow;
+            r.Flash = flash;
+            r.Score = score;
+            r.NewBestBadge = newBestBadge;
+        });
     }
 
     private static void SetUpLook(RenderWorld rendering)
@@ -210,7 +204,8 @@ public static class BlockhopScene
         });
         // A little smaller than the block, so a graze at a corner is forgiven.
         playerObject.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.8f, 0.8f, 0.8f));
-        kit.Shape(playerObject.Transform, "Shadow", Mesh.Cylinder(), BlockhopTheme.Shadow, new Vector3(0.12f, -0.488f, -0.1f), new Vector3(1.15f, 0.004f, 1.15f));
+        kit.Shape(playerObject.Transform, "Shadow", Mesh.Cylinder(), BlockhopTheme.Shadow, new Vector3(0.12f, -0.488f, -0.1f),
+            new Vector3(1.15f, 0.004f, 1.15f));
         return playerObject.AddComponent<PlayerManager>(p =>
         {
             p.StartSpeed = StartSpeed;

@@ -1,6 +1,6 @@
 using Engine.Audio;
 
-namespace Quarrydeep.Blockhop.Content;
+namespace Quarrydeep.Blockhop;
 
 /// <summary>The lane runner's mixer: effects and music feed the master group, whose volume the sound switch sets.</summary>
 public sealed class BlockhopMixer

@@ -1,6 +1,6 @@
 using Engine.Audio;
 
-namespace Quarrydeep.Blockhop.Content;
+namespace Quarrydeep.Blockhop;
 
 /// <summary>
 /// The lane runner's sounds, synthesised once: short, soft, pitched effects and a light music loop.
@@ -16,12 +16,12 @@ public static class BlockhopSounds
 
     private static readonly Lazy<AudioClip> HopClip = new(() => AudioSynth.Mix(
         "Hop",
-        AudioSynth.Noise("Hop air", 0.12f, 0.12f, 0.22f, new SynthEnvelope(0.01f, 0.05f, 0.04f), seed: 7),
+        AudioSynth.Noise("Hop air", 0.12f, 0.12f, 0.22f, new SynthEnvelope(Attack: 0.01f, Decay: 0.04f, Sustain: 0f, Release: 0.05f), seed: 7),
         AudioSynth.Sweep("Hop tone", 330f, 520f, 0.10f, Waveform.Sine, 0.14f, SynthEnvelope.Smooth)));
 
     private static readonly Lazy<AudioClip> GameOverClip = new(() => AudioSynth.Mix(
         "Game over",
-        AudioSynth.Sweep("Game over fall", 520f, 110f, 0.7f, Waveform.Sawtooth, 0.22f, new SynthEnvelope(0.005f, 0.2f)),
+        AudioSynth.Sweep("Game over fall", 520f, 110f, 0.7f, Waveform.Sawtooth, 0.22f, new SynthEnvelope(Attack: 0.005f, Decay: 0f, Sustain: 0f, Release: 0.2f)),
         AudioSynth.Noise("Game over thump", 0.35f, 0.3f, 0.12f, seed: 3)));
 
     private static readonly Lazy<AudioClip> HighscoreClip = new(() =>
@@ -74,7 +74,7 @@ public static class BlockhopSounds
         }
 
         AudioClip lead = AudioSynth.Arpeggio("Music lead", melody, noteSeconds, 2, Waveform.Triangle, 0.22f, SynthEnvelope.Pluck);
-        AudioClip low = AudioSynth.Arpeggio("Music bass", bassNotes, noteSeconds * 4f, 2, Waveform.Sine, 0.30f, new SynthEnvelope(0.01f, 0.08f));
+        AudioClip low = AudioSynth.Arpeggio("Music bass", bassNotes, noteSeconds * 4f, 2, Waveform.Sine, 0.30f, new SynthEnvelope(Attack: 0.01f, Decay: 0f, Sustain: 0f, Release: 0.08f));
         return AudioSynth.Mix("Music", lead, low);
     }
 }

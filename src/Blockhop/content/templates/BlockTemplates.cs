@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Frame;
 using Engine.Mathematics;
 
-namespace Quarrydeep.Blockhop.Content;
+namespace Quarrydeep.Blockhop;
 
 /// <summary>
 /// The blocks of the store. The block rolls a quarter turn and snaps back, so every decoration is

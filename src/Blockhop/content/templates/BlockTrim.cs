@@ -1,4 +1,4 @@
-namespace Quarrydeep.Blockhop.Content;
+namespace Quarrydeep.Blockhop;
 
 /// <summary>How a store block is decorated; each looks the same after a quarter turn about x.</summary>
 internal enum BlockTrim

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
 
-namespace Quarrydeep.Blockhop.Content;
+namespace Quarrydeep.Blockhop;
 
 /// <summary>Coins: a spinning gold disc with a rim, a trigger the block collects it through, and a soft shadow.</summary>
 public static class CoinTemplates

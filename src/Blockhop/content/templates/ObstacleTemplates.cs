@@ -4,7 +4,7 @@ using Engine.Frame;
 using Engine.Mathematics;
 using Engine.Rendering;
 
-namespace Quarrydeep.Blockhop.Content;
+namespace Quarrydeep.Blockhop;
 
 /// <summary>
 /// The obstacles, each narrow enough to leave the next lane free, all in the warm danger colours:

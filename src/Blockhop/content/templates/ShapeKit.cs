@@ -4,7 +4,7 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 
-namespace Quarrydeep.Blockhop.Content;
+namespace Quarrydeep.Blockhop;
 
 /// <summary>
 /// Puts lit primitive shapes together into templates, sharing one material per colour so a

@@ -4,7 +4,7 @@ using Engine.Frame;
 using Engine.Mathematics;
 using Engine.Rendering;
 
-namespace Quarrydeep.Blockhop.Content;
+namespace Quarrydeep.Blockhop;
 
 /// <summary>
 /// The track parts: each a slab of <see cref="PartLength"/> units from its origin forward, three

@@ -1,10 +1,12 @@
 using Engine.Mathematics;
 using Engine.Rendering;
+using Engine.UI.Kit;
+using static Engine.UI.Kit.SpritePainter;
 
-namespace Quarrydeep.Blockhop.Content;
+namespace Quarrydeep.Blockhop;
 
 /// <summary>
-/// The pictures of the screens, drawn in code so the game ships no image files: a rounded panel
+/// The pictures of the screens, painted in code so the game ships no image files: a rounded panel
 /// for nine-slicing, a coin, the sound switch's two faces, a pause sign, a lock and the store's
 /// block pictures.
 /// </summary>
@@ -92,39 +94,7 @@ public static class BlockhopTextures
         });
     }
 
-    private static Sprite Draw(string name, int size, Func<float, float, Color> shade)
-    {
-        var pixels = new byte[size * size * 4];
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                // The shapes are drawn with y up; texture rows run from the top.
-                Color c = shade(x + 0.5f, size - y - 0.5f);
-                int i = (y * size + x) * 4;
-                pixels[i] = Color.ChannelToByte(c.R);
-                pixels[i + 1] = Color.ChannelToByte(c.G);
-                pixels[i + 2] = Color.ChannelToByte(c.B);
-                pixels[i + 3] = Color.ChannelToByte(c.A);
-            }
-        }
-
-        return new Sprite(name, new Texture2D(name, size, size, pixels));
-    }
-
-    private static Color White(float coverage) => new(1f, 1f, 1f, Math.Clamp(coverage, 0f, 1f));
-
-    private static float Coverage(float signedDistance) => Math.Clamp(signedDistance + 0.5f, 0f, 1f);
-
-    private static float Length(float x, float y) => MathF.Sqrt(x * x + y * y);
-
-    /// <summary>Coverage of a box with rounded corners whose lower-left corner is at the origin.</summary>
-    private static float RoundedBox(float x, float y, float width, float height, float radius)
-    {
-        float cx = Math.Clamp(x, radius, width - radius);
-        float cy = Math.Clamp(y, radius, height - radius);
-        return Coverage(radius - Length(x - cx, y - cy));
-    }
+    private static Sprite Draw(string name, int size, Func<float, float, Color> shade) => SpritePainter.Paint(name, size, size, shade);
 
     private static float Speaker(float x, float y)
     {

@@ -1,8 +1,14 @@
+using System.Numerics;
 using Engine.Mathematics;
+using Engine.UI;
+using Engine.UI.Kit;
 
-namespace Quarrydeep.Blockhop.Content;
+namespace Quarrydeep.Blockhop;
 
-/// <summary>The one place for the lane runner's colours and sizes: every screen and the world use these.</summary>
+/// <summary>
+/// The one place for the lane runner's colours and sizes, and the kit that builds its screens in
+/// that look: every screen and the world use these.
+/// </summary>
 public static class BlockhopTheme
 {
     // The world: a soft sky fading to a warm haze that swallows the far track.
@@ -43,4 +49,35 @@ public static class BlockhopTheme
     public const int SmallSize = 42;
     public const int ButtonTextSize = 64;
     public const float ButtonHeight = 150f;
+
+    /// <summary>
+    /// The screens' look: a 1080 x 1920 canvas blending width and height (each screen keeps its
+    /// portrait column whole inside it), rounded panels, labels with a soft drop shadow, and big
+    /// buttons on a deep rim that grow and sink as a whole.
+    /// </summary>
+    public static readonly UiLook Look = new()
+    {
+        ReferenceResolution = new Vector2(ReferenceWidth, ReferenceHeight),
+        FitMode = CanvasFitMode.Match,
+        MatchWidthOrHeight = 0.5f,
+        PanelSprite = () => BlockhopTextures.Rounded,
+        PanelBorder = BlockhopTextures.RoundedBorder,
+        LabelShadow = new Engine.UI.TextShadow(TextShadow, new Vector2(4f, -5f)),
+        Button = new ButtonLook
+        {
+            LipOffset = new Vector2(0f, -8f),
+            LipShade = 0.65f,
+            Tints = new ColorBlock(
+                Color.White,
+                new Color(1.08f, 1.08f, 1.08f),
+                new Color(0.80f, 0.80f, 0.80f),
+                Color.White,
+                new Color(0.6f, 0.6f, 0.6f, 0.6f),
+                0.08f),
+            ScalesFaceOnly = false,
+            CaptionShadow = true,
+        },
+    };
+
+    public static readonly UiKit Kit = new(Look);
 }

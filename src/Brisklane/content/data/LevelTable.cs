@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Engine.Content;
 using Engine.Mathematics;
 
 namespace Brisklane;
@@ -27,20 +28,20 @@ public static class LevelTable
     ];
 
     /// <summary>The shipped table, checked; <paramref name="findMusic"/> resolves a track name to its clip (null when unknown).</summary>
-    public static List<LevelConfiguration> Load(Func<string, SoundClip?> findMusic) =>
-        Parse(TableReader.ReadShipped(FileName), FileName, findMusic);
+    public static List<LevelConfiguration> Load(ITableSource tables, Func<string, SoundClip?> findMusic) =>
+        Parse(tables.ReadText(FileName), FileName, findMusic);
 
     /// <summary>Reads and checks a table given as text; <paramref name="file"/> names it in messages.</summary>
     public static List<LevelConfiguration> Parse(string json, string file, Func<string, SoundClip?> findMusic)
     {
-        JsonDocument document = TableReader.ParseDocument(json, file);
+        JsonDocument document = ShippedTables.Parse(json, file);
         using (document)
         {
             if (document.RootElement.ValueKind != JsonValueKind.Object ||
                 !document.RootElement.TryGetProperty("levels", out JsonElement levels) ||
                 levels.ValueKind != JsonValueKind.Array)
             {
-                throw new ContentException(file, "(file)", "levels", "must be a list of level entries");
+                throw new ContentException(file, ContentException.WholeFile, "levels", "must be a list of level entries");
             }
 
             var entries = new List<LevelConfiguration>();
@@ -63,13 +64,7 @@ public static class LevelTable
             throw read.Fail("(entry)", "must be an object of fields");
         }
 
-        foreach (JsonProperty property in element.EnumerateObject())
-        {
-            if (Array.IndexOf(KnownFields, property.Name) < 0)
-            {
-                throw read.Fail(property.Name, "is not a field of a level entry");
-            }
-        }
+        read.OnlyFields(KnownFields, "a level entry");
 
         (int minLevel, int maxLevel) = read.IntRange("minLevel", "maxLevel", 1, int.MaxValue);
 
@@ -115,7 +110,7 @@ public static class LevelTable
     {
         if (entries.Count == 0)
         {
-            throw new ContentException(file, "(file)", "levels", "must hold at least one entry");
+            throw new ContentException(file, ContentException.WholeFile, "levels", "must hold at least one entry");
         }
 
         int end = 1;

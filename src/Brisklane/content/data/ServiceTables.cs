@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Engine.Content;
 
 namespace Brisklane;
 
@@ -12,14 +13,14 @@ public static class ServiceTables
     public const string AdsFile = "ads.json";
     public const string SettingsFile = "settings.json";
 
-    public static AdSettings LoadAds() => ParseAds(TableReader.ReadShipped(AdsFile), AdsFile);
+    public static AdSettings LoadAds(ITableSource tables) => ParseAds(tables.ReadText(AdsFile), AdsFile);
 
-    public static GameSettings LoadSettings() => ParseSettings(TableReader.ReadShipped(SettingsFile), SettingsFile, Environment.GetEnvironmentVariable);
+    public static GameSettings LoadSettings(ITableSource tables) => ParseSettings(tables.ReadText(SettingsFile), SettingsFile, Environment.GetEnvironmentVariable);
 
     public static AdSettings ParseAds(string json, string file)
     {
-        using JsonDocument document = TableReader.ParseDocument(json, file);
-        var root = new TableReader(file, "(file)", document.RootElement);
+        using JsonDocument document = ShippedTables.Parse(json, file);
+        TableReader root = TableReader.Root(document, file);
         TableReader network = root.Object("network");
         var interstitials = new List<InterstitialAdConfig>();
         foreach (TableReader entry in root.Entries("interstitials", "interstitial"))
@@ -56,8 +57,8 @@ public static class ServiceTables
 
     public static GameSettings ParseSettings(string json, string file, Func<string, string?> environment)
     {
-        using JsonDocument document = TableReader.ParseDocument(json, file);
-        var root = new TableReader(file, "(file)", document.RootElement);
+        using JsonDocument document = ShippedTables.Parse(json, file);
+        TableReader root = TableReader.Root(document, file);
         TableReader share = root.Object("share");
         TableReader leaderboard = root.Object("leaderboard");
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Content;
 using Engine.Core;
 using Engine.Frame;
 using Engine.Mathematics;
@@ -23,44 +24,8 @@ public static class IngameSceneBuilder
     private static readonly Vector3 CameraOffset = new(0f, 6.4f, -7.4f);
     private static readonly Vector3 CameraLookAt = new(0f, 0f, 9f);
 
-    private static List<LevelConfiguration>? levelTable;
-
-    /// <summary>The checked level table, read once per process (the table ships inside the game).</summary>
-    public static List<LevelConfiguration> LevelTableOrLoad() =>
-        levelTable ??= LevelTable.Load(name => SoundLibrary.IsMusic(name) && SoundLibrary.TryGet(name, out SoundClip clip) ? clip : null);
-
-    /// <summary>
-    /// Checks the level table and that every platform colour and obstacle kind it names has a
-    /// template, building the templates in a scratch world; throws the content error of the first
-    /// rule broken. Run once before the window opens.
-    /// </summary>
-    public static void CheckContent()
-    {
-        List<LevelConfiguration> levels = LevelTableOrLoad();
-        string folder = Path.Combine(Path.GetTempPath(), "brisklane-check-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var world = new World(new WorldOptions { DataDirectory = folder, Log = new Engine.Platform.MemoryLog() });
-            CheckTemplates(levels, PlatformTemplates.Build(world), ObstacleTemplates.Build(world));
-        }
-        finally
-        {
-            try
-            {
-                if (Directory.Exists(folder))
-                {
-                    Directory.Delete(folder, recursive: true);
-                }
-            }
-            catch (IOException)
-            {
-                // A leftover empty folder in the temporary area is harmless.
-            }
-        }
-    }
-
     /// <summary>Every level's platform colour and obstacle kinds must have templates for the pools to copy.</summary>
-    internal static void CheckTemplates(List<LevelConfiguration> levels, List<PlatformConfiguration> platforms, ObstacleController[] obstacles)
+    internal static void CheckTemplates(IReadOnlyList<LevelConfiguration> levels, List<PlatformConfiguration> platforms, ObstacleController[] obstacles)
     {
         for (int i = 0; i < levels.Count; i++)
         {
@@ -81,13 +46,13 @@ public static class IngameSceneBuilder
         }
     }
 
-    public static void Build(World world)
+    public static void Build(World world, BrisklaneContent content)
     {
-        ServicesObjectBuilder.Build(world);
+        ServicesObjectBuilder.Build(world, content);
         ViewSwitcherBuilder.Build(world);
 
         RunOptions options = world.Services.TryGet(out RunOptions provided) ? provided : new RunOptions();
-        List<LevelConfiguration> levels = LevelTableOrLoad();
+        IReadOnlyList<LevelConfiguration> levels = content.Levels;
 
         Material sky = BuildSky(world);
 
@@ -222,7 +187,7 @@ public static class IngameSceneBuilder
         cameraObject.AddComponent<CameraController>();
     }
 
-    private static void BuildPools(World world, List<LevelConfiguration> levels)
+    private static void BuildPools(World world, IReadOnlyList<LevelConfiguration> levels)
     {
         ItemTemplateSet items = ItemTemplates.Build(world);
         ObstacleController[] obstacles = ObstacleTemplates.Build(world);

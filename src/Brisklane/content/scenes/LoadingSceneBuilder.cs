@@ -17,9 +17,9 @@ public static class LoadingSceneBuilder
     /// <summary>Where the game goes when it opens straight into "Loading": a run, until the home screen exists.</summary>
     public const string FirstTargetScene = "Ingame";
 
-    public static void Build(World world)
+    public static void Build(World world, BrisklaneContent content)
     {
-        ServicesObjectBuilder.Build(world);
+        ServicesObjectBuilder.Build(world, content);
         ViewSwitcherBuilder.Build(world);
 
         GameObject cameraObject = world.CreateObject("Main Camera");

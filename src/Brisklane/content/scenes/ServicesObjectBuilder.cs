@@ -3,12 +3,13 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Frame;
 using Engine.UI;
+using Engine.UI.Kit;
 
 namespace Brisklane;
 
 /// <summary>
 /// Builds the persistent services object: the registry with every service and its designer
-/// values, the two sound players, the character roster, and the overlay where the services talk
+/// values, the two sound players, the character roster of the character table, and the overlay where the services talk
 /// to the player. A scene that finds the services already alive builds nothing: the first object
 /// stays for the whole game.
 /// </summary>
@@ -20,15 +21,15 @@ public static class ServicesObjectBuilder
     /// <summary>Above the views (0) and the test ads (100): what a share did is always readable.</summary>
     public const int OverlaySortOrder = 200;
 
-    public static ServicesManager Build(World world)
+    public static ServicesManager Build(World world, BrisklaneContent content)
     {
         if (ServicesManager.IsLiveIn(world))
         {
             return ServicesManager.Instance;
         }
 
-        AdSettings ads = ServiceTables.LoadAds();
-        GameSettings settings = ServiceTables.LoadSettings();
+        AdSettings ads = content.Ads;
+        GameSettings settings = content.Settings;
 
         // Built inactive and woken in one go, so that the registry (the first component) can
         // remove a copy before any other service of that copy runs.
@@ -92,7 +93,7 @@ public static class ServicesObjectBuilder
             a.videoAdsController = videoAds;
         });
 
-        CharacterInforController[] roster = CharacterLooks.Build(world, services.Transform);
+        CharacterInforController[] roster = CharacterLooks.Build(world, services.Transform, content.Characters);
         CharacterContainer characters = services.AddComponent<CharacterContainer>(c => c.characterInforControllers = roster);
         LeaderboardManager leaderboard = services.AddComponent<LeaderboardManager>(l =>
         {
@@ -118,19 +119,19 @@ public static class ServicesObjectBuilder
     // The notice line near the bottom of the window, on its own persistent canvas above everything.
     private static ServiceNotice BuildOverlay(World world)
     {
-        Canvas canvas = UiKit.CreateCanvas(world, OverlayName, OverlaySortOrder);
+        Canvas canvas = BrisklaneTheme.Kit.Canvas(world, OverlayName, OverlaySortOrder, active: false);
         RectTransform root = canvas.RectTransform;
         root.GameObject.AddComponent<DontDestroy>();
 
         // Just below the run's level bar and coin counter, clear of the hints and buttons lower down.
-        RectTransform box = UiKit.Rect(world, "Notice", root, new Vector2(0f, 1f), new Vector2(1f, 1f), UiKit.Top,
-            new Vector2(0f, -124f), new Vector2(-40f, 104f));
+        RectTransform box = UiRect.Create(root, "Notice", new Vector2(0f, 1f), new Vector2(1f, 1f), UiAnchor.Top, new Vector2(0f, -124f),
+            new Vector2(-40f, 104f));
         CanvasGroup group = box.GameObject.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
-        UiKit.Panel(box, BrisklaneTheme.Ink).RaycastTarget = false;
-        RectTransform textRect = UiKit.Fill(world, "Line", box);
+        BrisklaneTheme.Kit.Panel(box, BrisklaneTheme.Ink).RaycastTarget = false;
+        RectTransform textRect = UiRect.Fill(box, "Line");
         textRect.OffsetMin = new Vector2(18f, 8f);
         textRect.OffsetMax = new Vector2(-18f, -8f);
-        Text line = UiKit.FlatLabel(textRect, string.Empty, BrisklaneTheme.BodySize, BrisklaneTheme.TextColor);
+        Text line = UiKit.PlainLabel(textRect, string.Empty, BrisklaneTheme.BodySize, BrisklaneTheme.TextColor);
         line.Wrap = true;
 
         // A long folder name shrinks the line rather than running out of the box.

@@ -50,7 +50,7 @@ public static class MusicComposer
 
             foreach (int note in chord)
             {
-                pad.AddNote(at, bar + 0.2f * beat, note, SynthVoice.Triangle, 0.11f, NoteShape.Pad);
+                pad.AddNote(at, bar + 0.2f * beat, note, Waveform.Triangle, 0.11f, NoteShapes.Pad);
             }
 
             WriteBass(bass, style, chord[0] - 24, at, beat);
@@ -61,7 +61,7 @@ public static class MusicComposer
                 for (int s = 0; s < 16; s++)
                 {
                     int note = chord[s % 3] + 12 * (1 + s / 8 % 2);
-                    arp.AddNote(at + s * beat / 4f, beat / 4f, note, SynthVoice.Bell, 0.09f, NoteShape.Pluck);
+                    arp.AddNote(at + s * beat / 4f, beat / 4f, note, Waveform.Bell, 0.09f, NoteShapes.Pluck);
                 }
             }
 
@@ -101,12 +101,12 @@ public static class MusicComposer
 
     private static void WriteBass(SynthBuffer bass, MusicStyle style, int root, float at, float beat)
     {
-        NoteShape shape = new(0.004f, 0.18f, 0.35f, 0.03f);
+        SynthEnvelope shape = new(0.004f, 0.18f, 0.35f, 0.03f);
         switch (style.Feel)
         {
             case MusicFeel.Floating:
-                bass.AddNote(at, beat * 2f, root, style.Bass, 0.3f, NoteShape.Held);
-                bass.AddNote(at + beat * 2f, beat * 2f, root + 7, style.Bass, 0.26f, NoteShape.Held);
+                bass.AddNote(at, beat * 2f, root, style.Bass, 0.3f, NoteShapes.Held);
+                bass.AddNote(at + beat * 2f, beat * 2f, root + 7, style.Bass, 0.26f, NoteShapes.Held);
                 break;
             case MusicFeel.Driving:
                 for (int e = 0; e < 8; e++)
@@ -140,27 +140,27 @@ public static class MusicComposer
             };
             if (kick)
             {
-                drums.AddTone(t, 0.16f, 130f, 45f, SynthVoice.Sine, style.Feel == MusicFeel.Floating ? 0.28f : 0.42f, new NoteShape(0.001f, 0.09f, 0f, 0.02f));
+                drums.AddTone(t, 0.16f, 130f, 45f, Waveform.Sine, style.Feel == MusicFeel.Floating ? 0.28f : 0.42f, new SynthEnvelope(0.001f, 0.09f, 0f, 0.02f));
             }
 
             if (q is 1 or 3 && style.Feel != MusicFeel.Floating)
             {
-                drums.AddNoise(t, 0.14f, 0.22f, 0.55f, new NoteShape(0.001f, 0.06f, 0f, 0.02f), seed + q);
-                drums.AddTone(t, 0.06f, 200f, 160f, SynthVoice.Triangle, 0.1f, NoteShape.Hit);
+                drums.AddNoise(t, 0.14f, 0.22f, 0.55f, new SynthEnvelope(0.001f, 0.06f, 0f, 0.02f), seed + q);
+                drums.AddTone(t, 0.06f, 200f, 160f, Waveform.Triangle, 0.1f, NoteShapes.Hit);
             }
         }
 
         // A cymbal opens each half; a run of snares on the last beat leads into the next one.
         if (barIndex % (Bars / 2) == 0)
         {
-            drums.AddNoise(at, beat * 2f, style.Feel == MusicFeel.Floating ? 0.05f : 0.09f, 0.9f, new NoteShape(0.002f, 0.5f, 0f, 0.2f), seed + 200, airy: true);
+            drums.AddNoise(at, beat * 2f, style.Feel == MusicFeel.Floating ? 0.05f : 0.09f, 0.9f, new SynthEnvelope(0.002f, 0.5f, 0f, 0.2f), seed + 200, airy: true);
         }
 
         if (barIndex % (Bars / 2) == Bars / 2 - 1 && style.Feel != MusicFeel.Floating)
         {
             for (int f = 0; f < 4; f++)
             {
-                drums.AddNoise(at + 3f * beat + f * beat / 4f, 0.1f, 0.12f + 0.03f * f, 0.55f, new NoteShape(0.001f, 0.05f, 0f, 0.02f), seed + 300 + f);
+                drums.AddNoise(at + 3f * beat + f * beat / 4f, 0.1f, 0.12f + 0.03f * f, 0.55f, new SynthEnvelope(0.001f, 0.05f, 0f, 0.02f), seed + 300 + f);
             }
         }
 
@@ -173,7 +173,7 @@ public static class MusicComposer
                 volume *= 0.7f;
             }
 
-            drums.AddNoise(at + h * beat * 4f / hats, 0.035f, volume, 0.5f, new NoteShape(0.001f, 0.012f, 0f, 0.01f), seed + 100 + h, airy: true);
+            drums.AddNoise(at + h * beat * 4f / hats, 0.035f, volume, 0.5f, new SynthEnvelope(0.001f, 0.012f, 0f, 0.01f), seed + 100 + h, airy: true);
         }
     }
 
@@ -189,7 +189,7 @@ public static class MusicComposer
             int target = previous + random.Next(-4, 5);
             int note = strong ? Nearest(target, chord, 12, 24) : NearestInScale(target, style.KeyNote, scale, 12, 24);
             float seconds = length * eighth;
-            NoteShape shape = length >= 3 ? new NoteShape(0.01f, 0.4f, 0.5f, 0.08f) : new NoteShape(0.005f, 0.2f, 0.35f, 0.04f);
+            SynthEnvelope shape = length >= 3 ? new SynthEnvelope(0.01f, 0.4f, 0.5f, 0.08f) : new SynthEnvelope(0.005f, 0.2f, 0.35f, 0.04f);
             lead.AddNote(at + start * eighth, seconds * 0.95f, note, style.Lead, 0.3f, shape);
             previous = note;
         }

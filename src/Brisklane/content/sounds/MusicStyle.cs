@@ -1,3 +1,5 @@
+using Engine.Audio;
+
 namespace Brisklane;
 
 /// <summary>
@@ -11,7 +13,7 @@ public sealed record MusicStyle(
     int KeyNote,
     bool Minor,
     int[] Progression,
-    SynthVoice Lead,
-    SynthVoice Bass,
+    Waveform Lead,
+    Waveform Bass,
     MusicFeel Feel,
     int Seed);

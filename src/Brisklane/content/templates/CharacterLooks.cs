@@ -7,49 +7,46 @@ using Engine.Rendering;
 namespace Brisklane;
 
 /// <summary>
-/// The starting roster of ball looks, each a mesh of diameter 1 with its own painted material.
-/// The first look is free (and so unlocked on creation) and is the one selected on a fresh
-/// install. The looks live under the persistent services object and are never drawn there: the
-/// ball and the showcase screens copy their mesh and material.
+/// Builds the roster of ball looks from the character table, each a mesh of diameter 1 with its
+/// own material: painted with its pattern, or coloured when it has none. The looks live under the
+/// persistent services object and are never drawn there: the ball and the showcase screens copy
+/// their mesh and material.
 /// </summary>
 public static class CharacterLooks
 {
-    private static readonly Color Locked = new(0.1f, 0.1f, 0.13f);
-
     /// <summary>The roster in display order, as live (hidden) objects under <paramref name="parent"/>.</summary>
-    public static CharacterInforController[] Build(World world, Transform parent)
+    public static CharacterInforController[] Build(World world, Transform parent, IReadOnlyList<CharacterEntry> roster)
     {
         GameObject holder = world.CreateObject("Characters", parent);
-        return
-        [
-            Look(world, holder, "Classic", 0, Mesh.Sphere(), Painted("Classic", BallTextures.Classic)),
-            Look(world, holder, "Beach", 100, Mesh.Sphere(), Painted("Beach", BallTextures.Beach)),
-            Look(world, holder, "Checker", 150, Mesh.Sphere(), Painted("Checker", BallTextures.Checker)),
-            Look(world, holder, "Melon", 200, Mesh.Sphere(), Painted("Melon", BallTextures.Melon)),
-            Look(world, holder, "Eight Ball", 300, Mesh.Sphere(), Painted("Eight Ball", BallTextures.Billiard)),
-            Look(world, holder, "Marble", 400, Mesh.Sphere(), Painted("Marble", BallTextures.Marble)),
-            Look(world, holder, "Gem", 600, GemMesh.Get(), TemplateMaterials.Lit("Gem", new Color(0.35f, 0.9f, 0.95f))),
-            Look(world, holder, "Lava", 800, Mesh.Sphere(), Painted("Lava", BallTextures.Lava)),
-        ];
+        var looks = new CharacterInforController[roster.Count];
+        for (int i = 0; i < roster.Count; i++)
+        {
+            looks[i] = Look(world, holder, roster[i]);
+        }
+
+        return looks;
     }
 
-    private static Material Painted(string name, Func<float, float, Color> pattern) =>
-        new(name) { MainTexture = BallTextures.Paint(name, pattern) };
-
-    private static CharacterInforController Look(World world, GameObject holder, string name, int price, Mesh mesh, Material material)
+    private static CharacterInforController Look(World world, GameObject holder, CharacterEntry entry)
     {
-        GameObject look = TemplateParts.AddPart(world, holder.Transform, name, mesh, material, Vector3.Zero, Vector3.One);
-        MeshRenderer renderer = look.RequireComponent<MeshRenderer>();
-        MeshFilter filter = look.RequireComponent<MeshFilter>();
+        CharacterLook look = entry.Look;
+        Mesh mesh = look.Shape == BallShape.GEM ? GemMesh.Get() : Mesh.Sphere();
+        Material material = look.Pattern is { } pattern
+            ? new Material(entry.Name) { MainTexture = BallPainter.Paint(entry.Name, pattern) }
+            : TemplateMaterials.Lit(entry.Name, look.Colour);
+
+        GameObject character = TemplateParts.AddPart(world, holder.Transform, entry.Name, mesh, material, Vector3.Zero, Vector3.One);
+        MeshRenderer renderer = character.RequireComponent<MeshRenderer>();
+        MeshFilter filter = character.RequireComponent<MeshFilter>();
         // Kept for its mesh and material only: never drawn where it stands.
         renderer.Enabled = false;
-        // For the gem the colour is the look itself; painted looks show their texture as it is.
-        Color unlocked = material.MainTexture is null ? material.Color : Color.White;
-        return look.AddComponent<CharacterInforController>(c =>
+        // A coloured look is its colour; a painted look shows its texture as it is.
+        Color unlocked = look.Pattern is null ? look.Colour : Color.White;
+        return character.AddComponent<CharacterInforController>(c =>
         {
-            c.characterName = name;
-            c.characterPrice = price;
-            c.lockedColor = Locked;
+            c.characterName = entry.Name;
+            c.characterPrice = entry.Price;
+            c.lockedColor = entry.LockedColour;
             c.unlockedColor = unlocked;
             c.meshFilter = filter;
             c.meshRenderer = renderer;

@@ -1,11 +1,14 @@
 using System.Numerics;
 using Engine.Mathematics;
+using Engine.UI;
+using Engine.UI.Kit;
 
 namespace Brisklane;
 
 /// <summary>
 /// The one look of every screen: the canvas every view is laid out on, the palette, the text
-/// sizes and the button styles. Views are built from these values only.
+/// sizes and the button colours, and the kit that builds the views in that look. Views are built
+/// from these values only.
 /// </summary>
 public static class BrisklaneTheme
 {
@@ -55,13 +58,31 @@ public static class BrisklaneTheme
     public const float RoundButtonSize = 96f;
 
     /// <summary>The button that moves the player on: revive, claim, play.</summary>
-    public static readonly ButtonStyle Primary = new(Success, Color.White);
+    public static readonly ButtonColors Primary = new(Success, Color.White);
 
     /// <summary>The button that gives something: claim the coins, double them.</summary>
-    public static readonly ButtonStyle Reward = new(Gold, DarkText);
+    public static readonly ButtonColors Reward = new(Gold, DarkText);
 
     /// <summary>Everything else: skip, share, home, characters.</summary>
-    public static readonly ButtonStyle Secondary = new(Hex(0x4C5A9A), Color.White);
+    public static readonly ButtonColors Secondary = new(Hex(0x4C5A9A), Color.White);
+
+    /// <summary>
+    /// The views' look: the portrait layout kept whole in any window (the canvas grows around it),
+    /// rounded panels that take the pointer, labels with a soft shadow so they read over the 3D
+    /// scene, and buttons whose face sinks towards a darker lip when pressed.
+    /// </summary>
+    public static readonly UiLook Look = new()
+    {
+        ReferenceResolution = ReferenceResolution,
+        FitMode = CanvasFitMode.Whole,
+        PanelSprite = () => ThemeSprites.Rounded,
+        PanelBorder = ThemeSprites.RoundedBorder,
+        PanelsTakePointer = true,
+        LabelShadow = new TextShadow(Shadow, new Vector2(1.5f, -2f)),
+        Button = new ButtonLook(),
+    };
+
+    public static readonly UiKit Kit = new(Look);
 
     private static Color Hex(int rgb, float alpha = 1f) =>
         new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, alpha);

@@ -1,27 +1,34 @@
+using Engine.Mathematics;
 using Engine.Rendering;
+using Engine.UI.Kit;
 
 namespace Brisklane;
 
 /// <summary>
-/// The pictures of the views, drawn by code so the game ships no image files: a rounded panel for
-/// nine-slicing, a disc, a ring, a sunburst and a coin. Built once and shared by every view.
+/// The pictures of the views, painted by code so the game ships no image files: a rounded panel for
+/// nine-slicing, a capsule, a disc, a ring, a sunburst, a fade, a coin and the icons. Built once and
+/// shared by every view.
 /// </summary>
 public static class ThemeSprites
 {
     /// <summary>Corner radius of the rounded panel in its own pixels, also its nine-slice border.</summary>
     public const int RoundedBorder = 28;
 
-    private static readonly Lazy<Sprite> LazyRounded = new(() => new Sprite("Rounded", RoundedRect(96, RoundedBorder)));
-    private static readonly Lazy<Sprite> LazyPill = new(() => new Sprite("Pill", Pill(256, 32)));
-    private static readonly Lazy<Sprite> LazyDisc = new(() => new Sprite("Disc", Disc(192, 0f)));
-    private static readonly Lazy<Sprite> LazyRing = new(() => new Sprite("Ring", Disc(256, 0.78f)));
-    private static readonly Lazy<Sprite> LazySunburst = new(() => new Sprite("Sunburst", SunburstTexture(256, 14)));
-    private static readonly Lazy<Sprite> LazyCoin = new(() => new Sprite("Coin", CoinTexture(128)));
+    private static readonly Lazy<Sprite> LazyRounded = new(() => SpritePainter.RoundedRect("Rounded", 96, RoundedBorder));
+    private static readonly Lazy<Sprite> LazyPill = new(() => SpritePainter.Pill("Pill", 256, 32));
+    private static readonly Lazy<Sprite> LazyDisc = new(() => SpritePainter.Disc("Disc", 192));
+    private static readonly Lazy<Sprite> LazyRing = new(() => SpritePainter.Disc("Ring", 256, 0.78f));
+    private static readonly Lazy<Sprite> LazySunburst = new(() => SpritePainter.Sunburst("Sunburst", 256, 14));
+    private static readonly Lazy<Sprite> LazyCoin = new(() => SpritePainter.Paint("Coin", 128, 128, (x, y) => CoinShade(x, y, 128)));
 
-    private static readonly Lazy<Sprite> LazyShare = new(() => new Sprite("Share", Shape(96, ShareShape)));
-    private static readonly Lazy<Sprite> LazyHome = new(() => new Sprite("Home", Shape(96, HomeShape)));
-    private static readonly Lazy<Sprite> LazyBall = new(() => new Sprite("Ball", Shape(128, BallShape)));
-    private static readonly Lazy<Sprite> LazyFade = new(() => new Sprite("Fade", VerticalFadeTexture(64)));
+    private static readonly Lazy<Sprite> LazyShare = new(() => SpritePainter.Icon("Share", 96, ShareShape));
+    private static readonly Lazy<Sprite> LazyHome = new(() => SpritePainter.Icon("Home", 96, HomeShape));
+    private static readonly Lazy<Sprite> LazyBall = new(() => SpritePainter.Icon("Ball", 128, BallShape));
+    private static readonly Lazy<Sprite> LazyFade = new(() => SpritePainter.VerticalFade("Fade", 64));
+
+    private static readonly Color CoinRim = Rgb(232, 155, 18);
+    private static readonly Color CoinFace = Rgb(255, 201, 60);
+    private static readonly Color CoinNotch = Rgb(255, 244, 190);
 
     public static Sprite Rounded => LazyRounded.Value;
 
@@ -38,140 +45,16 @@ public static class ThemeSprites
     public static Sprite SunburstSprite => LazySunburst.Value;
     public static Sprite CoinSprite => LazyCoin.Value;
 
-    /// <summary>A white square with rounded corners, its edges anti-aliased over one pixel.</summary>
-    private static Texture2D RoundedRect(int size, int radius)
-    {
-        var pixels = new byte[size * size * 4];
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                float cx = Math.Clamp(x + 0.5f, radius, size - radius);
-                float cy = Math.Clamp(y + 0.5f, radius, size - radius);
-                float dx = x + 0.5f - cx, dy = y + 0.5f - cy;
-                float coverage = Math.Clamp(radius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
-                Put(pixels, size, x, y, 255, 255, 255, coverage);
-            }
-        }
-
-        return new Texture2D("Rounded", size, size, pixels);
-    }
-
-    private static Texture2D Pill(int width, int height)
-    {
-        var pixels = new byte[width * height * 4];
-        float radius = height * 0.5f;
-        for (int y = 0; y < height; y++)
-        {
-            for (int x = 0; x < width; x++)
-            {
-                float cx = Math.Clamp(x + 0.5f, radius, width - radius);
-                float dx = x + 0.5f - cx, dy = y + 0.5f - radius;
-                float coverage = Math.Clamp(radius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
-                int i = (y * width + x) * 4;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-                pixels[i + 3] = (byte)(coverage * 255f);
-            }
-        }
-
-        return new Texture2D("Pill", width, height, pixels);
-    }
-
-    /// <summary>A white disc; with a hole of <paramref name="innerFraction"/> of the radius it is a ring.</summary>
-    private static Texture2D Disc(int size, float innerFraction)
-    {
-        var pixels = new byte[size * size * 4];
-        float radius = size * 0.5f;
-        float inner = radius * innerFraction;
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                float dx = x + 0.5f - radius, dy = y + 0.5f - radius;
-                float d = MathF.Sqrt(dx * dx + dy * dy);
-                float outer = Math.Clamp(radius - d, 0f, 1f);
-                float hole = innerFraction > 0f ? Math.Clamp(d - inner, 0f, 1f) : 1f;
-                Put(pixels, size, x, y, 255, 255, 255, outer * hole);
-            }
-        }
-
-        return new Texture2D(innerFraction > 0f ? "Ring" : "Disc", size, size, pixels);
-    }
-
-    /// <summary>Soft white rays around the centre that fade towards the rim.</summary>
-    private static Texture2D SunburstTexture(int size, int rays)
-    {
-        var pixels = new byte[size * size * 4];
-        float radius = size * 0.5f;
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                float dx = x + 0.5f - radius, dy = y + 0.5f - radius;
-                float d = MathF.Sqrt(dx * dx + dy * dy) / radius;
-                float angle = MathF.Atan2(dy, dx);
-                float ray = Math.Clamp(MathF.Sin(angle * rays) * 3f, 0f, 1f);
-                float fade = Math.Clamp(1f - d, 0f, 1f);
-                Put(pixels, size, x, y, 255, 255, 255, ray * fade * fade + fade * 0.25f);
-            }
-        }
-
-        return new Texture2D("Sunburst", size, size, pixels);
-    }
-
     /// <summary>A gold coin: a rim, a lighter face and a bright notch, readable at small sizes.</summary>
-    private static Texture2D CoinTexture(int size)
+    private static Color CoinShade(float x, float y, int size)
     {
-        var pixels = new byte[size * size * 4];
         float radius = size * 0.5f;
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                float dx = x + 0.5f - radius, dy = y + 0.5f - radius;
-                float d = MathF.Sqrt(dx * dx + dy * dy);
-                float coverage = Math.Clamp(radius - d, 0f, 1f);
-                bool face = d < radius * 0.74f;
-                bool notch = Math.Abs(dx) < radius * 0.12f && Math.Abs(dy) < radius * 0.42f;
-                (byte r, byte g, byte b) = notch ? ((byte)255, (byte)244, (byte)190)
-                    : face ? ((byte)255, (byte)201, (byte)60)
-                    : ((byte)232, (byte)155, (byte)18);
-                Put(pixels, size, x, y, r, g, b, coverage);
-            }
-        }
-
-        return new Texture2D("Coin", size, size, pixels);
-    }
-
-    /// <summary>
-    /// A white picture of a shape given as an inside test over the unit square (x right, y up),
-    /// sampled 4 x 4 per pixel so its edges come out smooth.
-    /// </summary>
-    private static Texture2D Shape(int size, Func<float, float, bool> inside)
-    {
-        var pixels = new byte[size * size * 4];
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                int hits = 0;
-                for (int sy = 0; sy < 4; sy++)
-                {
-                    for (int sx = 0; sx < 4; sx++)
-                    {
-                        if (inside((x + (sx + 0.5f) / 4f) / size, (y + (sy + 0.5f) / 4f) / size))
-                        {
-                            hits++;
-                        }
-                    }
-                }
-
-                // Rows of a texture run from the top; the shape's y runs up.
-                Put(pixels, size, x, size - 1 - y, 255, 255, 255, hits / 16f);
-            }
-        }
-
-        return new Texture2D("Shape", size, size, pixels);
+        float dx = x - radius, dy = y - radius;
+        float d = SpritePainter.Length(dx, dy);
+        bool face = d < radius * 0.74f;
+        bool notch = MathF.Abs(dx) < radius * 0.12f && MathF.Abs(dy) < radius * 0.42f;
+        Color color = notch ? CoinNotch : face ? CoinFace : CoinRim;
+        return color with { A = Math.Clamp(radius - d, 0f, 1f) };
     }
 
     /// <summary>Three dots joined by two lines: the share sign.</summary>
@@ -214,27 +97,5 @@ public static class ThemeSprites
         return Near(x, y, (a.X + abx * t, a.Y + aby * t), halfWidth);
     }
 
-    private static Texture2D VerticalFadeTexture(int size)
-    {
-        var pixels = new byte[size * size * 4];
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                // Rows run from the top, so the last row (the bottom) is the brightest.
-                Put(pixels, size, x, y, 255, 255, 255, (y + 0.5f) / size);
-            }
-        }
-
-        return new Texture2D("Fade", size, size, pixels);
-    }
-
-    private static void Put(byte[] pixels, int size, int x, int y, byte r, byte g, byte b, float alpha)
-    {
-        int i = (y * size + x) * 4;
-        pixels[i] = r;
-        pixels[i + 1] = g;
-        pixels[i + 2] = b;
-        pixels[i + 3] = (byte)(Math.Clamp(alpha, 0f, 1f) * 255f);
-    }
+    private static Color Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f);
 }

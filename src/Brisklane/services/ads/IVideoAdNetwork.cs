@@ -2,7 +2,7 @@ namespace Brisklane;
 
 /// <summary>
 /// The video-ad network's SDK as the game uses it: initialise, load and show placements, and a
-/// banner. Provided through the world's outside services: the desktop's in-window test network,
+/// banner. Provided through the world's services (World.Services): the desktop's in-window test network,
 /// or a scripted double in tests. Callbacks arrive on the main thread.
 /// </summary>
 public interface IVideoAdNetwork

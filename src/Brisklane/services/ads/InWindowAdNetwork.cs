@@ -1,4 +1,5 @@
 using Engine.Frame;
+using Engine.UI.Kit;
 
 namespace Brisklane;
 
@@ -6,7 +7,8 @@ namespace Brisklane;
 /// The desktop's ad network, in test mode and inside the window: a banner strip, a full-window
 /// interstitial whose close button comes after a short wait, and a rewarded advertisement that
 /// counts as completed only when watched for a few seconds. Every one is labelled "Test ad".
-/// Its screens live on a persistent overlay made on first use.
+/// Its screens live on a persistent overlay made on first use; the game holds still while one covers
+/// the window.
 /// </summary>
 public sealed class InWindowAdNetwork : IVideoAdNetwork
 {
@@ -32,7 +34,10 @@ public sealed class InWindowAdNetwork : IVideoAdNetwork
             if (overlay is null || overlay.IsDestroyed)
             {
                 overlay = TestAdOverlayBuilder.Build(world);
-                overlay.closesByItself = ClosesByItself;
+                overlay.ClosesByItself = ClosesByItself;
+                TestAdOverlay shown = overlay;
+                shown.Opened += (_, _) => GamePause.For(world).Hold(shown);
+                shown.Closed += () => GamePause.For(world).Release(shown);
             }
 
             return overlay;
@@ -44,19 +49,39 @@ public sealed class InWindowAdNetwork : IVideoAdNetwork
     public bool IsBannerLoaded => overlay is not null && !overlay.IsDestroyed && overlay.IsBannerLoaded;
 
     public void Initialize(string gameId, bool testMode, IVideoAdListener listener) =>
-        Overlay.After(TestAdOverlay.InitialiseSeconds, listener.OnInitializationComplete);
+        Overlay.After(TestAdOverlayBuilder.InitialiseSeconds, listener.OnInitializationComplete);
 
     public void Load(string placementId, IVideoAdListener listener) =>
-        Overlay.After(TestAdOverlay.LoadSeconds, () => listener.OnAdLoaded(placementId));
+        Overlay.After(TestAdOverlayBuilder.LoadSeconds, () => listener.OnAdLoaded(placementId));
 
-    public void Show(string placementId, IVideoAdListener listener) =>
-        Overlay.Show(placementId, placementId == rewardedPlacement, listener);
+    public void Show(string placementId, IVideoAdListener listener)
+    {
+        bool shown = Overlay.Show(placementId, placementId == rewardedPlacement, watched =>
+            listener.OnShowComplete(placementId, watched ? AdShowCompletionState.COMPLETED : AdShowCompletionState.SKIPPED));
+        if (shown)
+        {
+            listener.OnShowStart(placementId);
+        }
+        else
+        {
+            listener.OnShowFailure(placementId, "another advertisement is showing");
+        }
+    }
 
-    public void LoadBanner(string placementId) => Overlay.LoadBanner();
+    public void LoadBanner(string placementId) => Overlay.LoadBanner(TestAdOverlayBuilder.BannerLoadSeconds);
 
     public void ShowBanner(string placementId) => Overlay.ShowBanner(true);
 
     public void HideBanner(bool destroy) => Overlay.ShowBanner(false);
 
-    public void SetBannerPosition(BannerPosition position) => Overlay.SetBannerPosition(position);
+    public void SetBannerPosition(BannerPosition position) => Overlay.PlaceBanner(position switch
+    {
+        BannerPosition.TOP_LEFT => UiAnchor.TopLeft,
+        BannerPosition.TOP_CENTER => UiAnchor.Top,
+        BannerPosition.TOP_RIGHT => UiAnchor.TopRight,
+        BannerPosition.BOTTOM_LEFT => UiAnchor.BottomLeft,
+        BannerPosition.BOTTOM_RIGHT => UiAnchor.BottomRight,
+        BannerPosition.CENTER => UiAnchor.Center,
+        _ => UiAnchor.Bottom,
+    });
 }

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Frame;
 using Engine.Mathematics;
 using Engine.UI;
+using Engine.UI.Kit;
 
 namespace Brisklane;
 
@@ -16,6 +17,16 @@ public static class TestAdOverlayBuilder
     public const string ObjectName = "Test Ads";
     public const string Badge = "Test ad";
 
+    public const float InitialiseSeconds = 0.3f;
+    public const float LoadSeconds = 0.6f;
+    public const float BannerLoadSeconds = 0.5f;
+
+    /// <summary>An interstitial can be closed after this long.</summary>
+    public const float InterstitialCloseSeconds = 3f;
+
+    /// <summary>A rewarded advertisement counts as watched after this long.</summary>
+    public const float RewardedWatchSeconds = 5f;
+
     /// <summary>Above the views (0), below the service notices (200).</summary>
     public const int SortOrder = 100;
 
@@ -26,68 +37,86 @@ public static class TestAdOverlayBuilder
 
     public static TestAdOverlay Build(World world)
     {
-        Canvas canvas = UiKit.CreateCanvas(world, ObjectName, SortOrder);
+        Canvas canvas = BrisklaneTheme.Kit.Canvas(world, ObjectName, SortOrder, active: false);
         RectTransform root = canvas.RectTransform;
 
         // The banner: a strip the size of a phone banner, with its badge.
-        RectTransform banner = UiKit.At(world, "Banner", root, UiKit.Bottom, Vector2.Zero, new Vector2(360f, 56f));
-        UiKit.Panel(banner, BannerColor);
-        RectTransform bannerBadge = UiKit.Rect(world, "Badge", banner, new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f),
+        RectTransform banner = UiRect.At(root, "Banner", UiAnchor.Bottom, Vector2.Zero, new Vector2(360f, 56f));
+        BrisklaneTheme.Kit.Panel(banner, BannerColor);
+        RectTransform bannerBadge = UiRect.Create(banner, "Badge", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f),
             new Vector2(8f, 0f), new Vector2(86f, -16f));
-        UiKit.Panel(bannerBadge, BadgeColor).RaycastTarget = false;
-        UiKit.FlatLabel(UiKit.Fill(world, "Text", bannerBadge), Badge, BrisklaneTheme.SmallSize - 2, BrisklaneTheme.DarkText);
-        RectTransform bannerText = UiKit.Rect(world, "Line", banner, Vector2.Zero, Vector2.One, UiKit.Center, new Vector2(48f, 0f), new Vector2(-110f, 0f));
-        UiKit.FlatLabel(bannerText, "Banner - Brisklane test network", BrisklaneTheme.SmallSize, BrisklaneTheme.MutedText);
+        BrisklaneTheme.Kit.Panel(bannerBadge, BadgeColor).RaycastTarget = false;
+        UiKit.PlainLabel(UiRect.Fill(bannerBadge, "Text"), Badge, BrisklaneTheme.SmallSize - 2, BrisklaneTheme.DarkText);
+        RectTransform bannerText = UiRect.Create(banner, "Line", Vector2.Zero, Vector2.One, UiAnchor.Center, new Vector2(48f, 0f),
+            new Vector2(-110f, 0f));
+        UiKit.PlainLabel(bannerText, "Banner - Brisklane test network", BrisklaneTheme.SmallSize, BrisklaneTheme.MutedText);
 
         // The full-window advertisement: it takes every click so nothing beneath reacts.
-        RectTransform full = UiKit.Fill(world, "Full Window", root);
-        UiKit.Solid(full, Backdrop);
-        RectTransform card = UiKit.At(world, "Card", full, UiKit.Center, new Vector2(0f, 20f), new Vector2(440f, 640f));
-        UiKit.Panel(card, Card).RaycastTarget = false;
+        RectTransform full = UiRect.Fill(root, "Full Window");
+        BrisklaneTheme.Kit.Solid(full, Backdrop);
+        RectTransform card = UiRect.At(full, "Card", UiAnchor.Center, new Vector2(0f, 20f), new Vector2(440f, 640f));
+        BrisklaneTheme.Kit.Panel(card, Card).RaycastTarget = false;
 
-        RectTransform badge = UiKit.At(world, "Badge", card, UiKit.Top, new Vector2(0f, -36f), new Vector2(180f, 56f));
-        UiKit.Panel(badge, BadgeColor).RaycastTarget = false;
-        UiKit.FlatLabel(UiKit.Fill(world, "Text", badge), Badge, BrisklaneTheme.NumberSize, BrisklaneTheme.DarkText);
+        RectTransform badge = UiRect.At(card, "Badge", UiAnchor.Top, new Vector2(0f, -36f), new Vector2(180f, 56f));
+        BrisklaneTheme.Kit.Panel(badge, BadgeColor).RaycastTarget = false;
+        UiKit.PlainLabel(UiRect.Fill(badge, "Text"), Badge, BrisklaneTheme.NumberSize, BrisklaneTheme.DarkText);
 
-        RectTransform title = UiKit.At(world, "Title", card, UiKit.Top, new Vector2(0f, -106f), new Vector2(400f, 60f));
-        UiKit.FlatLabel(title, "Brisklane", BrisklaneTheme.TitleSize, BrisklaneTheme.TextColor);
+        RectTransform title = UiRect.At(card, "Title", UiAnchor.Top, new Vector2(0f, -106f), new Vector2(400f, 60f));
+        UiKit.PlainLabel(title, "Brisklane", BrisklaneTheme.TitleSize, BrisklaneTheme.TextColor);
 
         // The "creative": a ball on a slowly turning sunburst, so the placeholder reads as an advertisement.
-        RectTransform art = UiKit.At(world, "Art", card, UiKit.Top, new Vector2(0f, -140f), new Vector2(176f, 176f));
-        RectTransform burst = UiKit.Fill(world, "Sunburst", art);
+        RectTransform art = UiRect.At(card, "Art", UiAnchor.Top, new Vector2(0f, -140f), new Vector2(176f, 176f));
+        RectTransform burst = UiRect.Fill(art, "Sunburst");
         UiKit.Picture(burst, ThemeSprites.SunburstSprite, new Color(1f, 0.79f, 0.24f, 0.55f));
-        RectTransform ballBack = UiKit.At(world, "Ball Back", art, UiKit.Center, Vector2.Zero, new Vector2(100f, 100f));
+        RectTransform ballBack = UiRect.At(art, "Ball Back", UiAnchor.Center, Vector2.Zero, new Vector2(100f, 100f));
         UiKit.Picture(ballBack, ThemeSprites.DiscSprite, BrisklaneTheme.Danger);
-        RectTransform ball = UiKit.At(world, "Ball", art, UiKit.Center, Vector2.Zero, new Vector2(104f, 104f));
+        RectTransform ball = UiRect.At(art, "Ball", UiAnchor.Center, Vector2.Zero, new Vector2(104f, 104f));
         UiKit.Picture(ball, ThemeSprites.BallIcon, Color.White);
 
-        RectTransform kind = UiKit.At(world, "Kind", card, UiKit.Top, new Vector2(0f, -328f), new Vector2(400f, 60f));
-        Text kindLabel = UiKit.FlatLabel(kind, string.Empty, BrisklaneTheme.BodySize, BrisklaneTheme.MutedText);
+        RectTransform kind = UiRect.At(card, "Kind", UiAnchor.Top, new Vector2(0f, -328f), new Vector2(400f, 60f));
+        Text kindLabel = UiKit.PlainLabel(kind, string.Empty, BrisklaneTheme.BodySize, BrisklaneTheme.MutedText);
         kindLabel.Wrap = true;
-        RectTransform note = UiKit.At(world, "Note", card, UiKit.Top, new Vector2(0f, -380f), new Vector2(400f, 40f));
-        UiKit.FlatLabel(note, "Shown by the test network - nothing is real", BrisklaneTheme.SmallSize, BrisklaneTheme.MutedText);
+        RectTransform note = UiRect.At(card, "Note", UiAnchor.Top, new Vector2(0f, -380f), new Vector2(400f, 40f));
+        UiKit.PlainLabel(note, "Shown by the test network - nothing is real", BrisklaneTheme.SmallSize, BrisklaneTheme.MutedText);
 
-        RectTransform bar = UiKit.At(world, "Progress", card, UiKit.Top, new Vector2(0f, -430f), new Vector2(360f, 22f));
-        Image progress = UiKit.Bar(world, bar, BrisklaneTheme.BarBack, BadgeColor);
-        RectTransform count = UiKit.At(world, "Count", card, UiKit.Top, new Vector2(0f, -468f), new Vector2(400f, 40f));
-        Text countLabel = UiKit.FlatLabel(count, string.Empty, BrisklaneTheme.BodySize, BrisklaneTheme.TextColor);
+        RectTransform bar = UiRect.At(card, "Progress", UiAnchor.Top, new Vector2(0f, -430f), new Vector2(360f, 22f));
+        Image progress = UiKit.Bar(bar, ThemeSprites.PillSprite, BrisklaneTheme.BarBack, BadgeColor);
+        RectTransform count = UiRect.At(card, "Count", UiAnchor.Top, new Vector2(0f, -468f), new Vector2(400f, 40f));
+        Text countLabel = UiKit.PlainLabel(count, string.Empty, BrisklaneTheme.BodySize, BrisklaneTheme.TextColor);
 
         TestAdOverlay? overlay = null;
-        Button close = UiKit.Button(world, "Close", card, UiKit.Bottom, new Vector2(0f, 36f), new Vector2(BrisklaneTheme.WideButtonWidth * 0.75f, 68f),
-            "Close", BrisklaneTheme.Secondary, () => overlay?.Close());
-        Text closeCaption = close.GetComponentInChildren<Text>(includeInactive: true)!;
+        Button close = BrisklaneTheme.Kit.Button(UiRect.At(card, "Close", UiAnchor.Bottom, new Vector2(0f, 36f),
+            new Vector2(BrisklaneTheme.WideButtonWidth * 0.75f, 68f)),
+            "Close", BrisklaneTheme.Secondary, BrisklaneTheme.ButtonTextSize, () => overlay?.Close());
+        Text closeCaption = UiKit.CaptionOf(close)!;
 
+        root.GameObject.AddComponent<RealTimeTimers>();
         overlay = root.GameObject.AddComponent<TestAdOverlay>(o =>
         {
-            o.banner = banner;
-            o.fullWindow = full.GameObject;
-            o.kindLabel = kindLabel;
-            o.countLabel = countLabel;
-            o.progress = progress;
-            o.closeButton = close;
-            o.closeCaption = closeCaption;
-            o.spinner = burst;
+            o.Banner = banner;
+            o.FullWindow = full.GameObject;
+            o.Progress = progress;
+            o.CloseButton = close;
+            o.Spinner = burst;
+            o.InterstitialCloseSeconds = InterstitialCloseSeconds;
+            o.RewardedWatchSeconds = RewardedWatchSeconds;
+            o.CloseWait = CloseButtonWait.Hidden;
         });
+        overlay.Opened += (_, rewarded) =>
+            kindLabel.Value = rewarded ? "Rewarded video - watch to earn the reward" : "Interstitial";
+        overlay.SecondsLeftChanged += secondsLeft =>
+        {
+            if (overlay.IsRewarded)
+            {
+                countLabel.Value = secondsLeft > 0 ? $"Reward in {secondsLeft} s" : "Reward earned!";
+                closeCaption.Value = secondsLeft > 0 ? "Skip" : "Collect";
+            }
+            else
+            {
+                countLabel.Value = secondsLeft > 0 ? $"You can close this in {secondsLeft} s" : "Thanks for watching";
+                closeCaption.Value = "Close";
+            }
+        };
         world.KeepAcrossLoads(root.GameObject);
         root.GameObject.SetActive(true);
         return overlay;

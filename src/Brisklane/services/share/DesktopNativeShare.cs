@@ -7,7 +7,7 @@ namespace Brisklane;
 /// The desktop's share: a desktop has no share sheet, so the message with the store link goes
 /// to the clipboard (when the machine has one) and a copy of the screenshot is kept in the
 /// player's pictures folder, where it can be posted from. The returned line tells the player both.
-/// Built on the world's clipboard and user folders, so a headless world shares into its doubles.
+/// Built on the host's clipboard and user folders, so a headless world shares into its doubles.
 /// </summary>
 public sealed class DesktopNativeShare : INativeShare
 {
@@ -25,11 +25,9 @@ public sealed class DesktopNativeShare : INativeShare
         this.now = now;
     }
 
-    /// <summary>The share of <paramref name="world"/>'s machine; null when the host gave it no clipboard or user folders.</summary>
-    public static DesktopNativeShare? For(World world) =>
-        world.Services.TryGet(out IClipboard clipboard) && world.Services.TryGet(out IUserFolders folders)
-            ? new DesktopNativeShare(clipboard, folders, () => world.App.Now)
-            : null;
+    /// <summary>The share of <paramref name="world"/>'s machine, on the clipboard and user folders its host offers.</summary>
+    public static DesktopNativeShare For(World world) =>
+        new(world.Platform.Clipboard, world.Platform.UserFolders, () => world.App.Now);
 
     public string Share(string filePath, string subject, string text)
     {

@@ -2,7 +2,7 @@ namespace Brisklane;
 
 /// <summary>
 /// The operating system's share sheet: hands a file with a subject and a text to wherever the
-/// player shares things. Provided through the world's outside services; a test provides a double.
+/// player shares things. Provided through the world's services (World.Services); a test provides a double.
 /// </summary>
 public interface INativeShare
 {

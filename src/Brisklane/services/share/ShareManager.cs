@@ -46,7 +46,7 @@ public sealed class ShareManager : Component
         }
         else
         {
-            INativeShare share = World.Services.GetOrProvide(() => DesktopNativeShare.For(World) ?? (INativeShare)new KeptFileShare());
+            INativeShare share = World.Services.GetOrProvide<INativeShare>(() => DesktopNativeShare.For(World));
             message = share.Share(path, shareSubject, ShareMessage);
         }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Sequences;
 using Engine.UI;
+using Engine.UI.Kit;
 
 namespace Brisklane;
 
@@ -70,7 +71,7 @@ public sealed class CollectedCoinsViewController : Component
     }
 
     private void ShowCollectedCoins() =>
-        NumberLabel.Show(collectedCoinsTxt, ref shownCoins, ServicesManager.Instance.CoinManager.CollectedCoins);
+        NumberStrings.Show(collectedCoinsTxt, ref shownCoins, ServicesManager.Instance.CoinManager.CollectedCoins);
 
     private IEnumerator CRFadingInBottonButtons()
     {

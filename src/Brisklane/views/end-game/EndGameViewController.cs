@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Sequences;
 using Engine.UI;
+using Engine.UI.Kit;
 
 namespace Brisklane;
 
@@ -48,7 +49,7 @@ public sealed class EndGameViewController : Component
 
         // A completed level has already advanced the saved level: this is the level played next.
         int savedLevel = SavedLevel.Read(World.Preferences);
-        currentLevelTxt.Value = LevelPrefix + NumberLabel.Format(savedLevel);
+        currentLevelTxt.Value = LevelPrefix + NumberStrings.Format(savedLevel);
         ShowTotalCoins();
 
         coinsDealtWith = ServicesManager.Instance.CoinManager.CollectedCoins <= 0;
@@ -133,7 +134,7 @@ public sealed class EndGameViewController : Component
     }
 
     private void ShowTotalCoins() =>
-        NumberLabel.Show(totalCoinsTxt, ref shownTotalCoins, ServicesManager.Instance.CoinManager.TotalCoins);
+        NumberStrings.Show(totalCoinsTxt, ref shownTotalCoins, ServicesManager.Instance.CoinManager.TotalCoins);
 
     private void ShowLevelResultPanel()
     {

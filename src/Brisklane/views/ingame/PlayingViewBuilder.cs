@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Frame;
 using Engine.Mathematics;
 using Engine.UI;
+using Engine.UI.Kit;
 
 namespace Brisklane;
 
@@ -16,22 +17,25 @@ public static class PlayingViewBuilder
 
     public static PlayingViewController Build(World world, RectTransform parent)
     {
-        RectTransform view = UiKit.Fill(world, "Playing View", parent);
+        RectTransform view = UiRect.Fill(parent, "Playing View");
         view.GameObject.SetActive(false);
 
-        RectTransform topBar = UiKit.At(world, "Top Bar", view, UiKit.Top, new Vector2(0f, TopBarParkedY),
+        RectTransform topBar = UiRect.At(view, "Top Bar", UiAnchor.Top, new Vector2(0f, TopBarParkedY),
             new Vector2(BrisklaneTheme.EdgeBarWidth, 96f));
-        Text current = LevelDisc(world, topBar, "Current Level", new Vector2(0f, 0.5f), new Vector2(44f, 6f), BrisklaneTheme.Gold, BrisklaneTheme.DarkText);
-        Text next = LevelDisc(world, topBar, "Next Level", new Vector2(1f, 0.5f), new Vector2(-44f, 6f), BrisklaneTheme.PanelColor, BrisklaneTheme.TextColor);
+        Text current = LevelDisc(world, topBar, "Current Level", new Vector2(0f, 0.5f), new Vector2(44f, 6f), BrisklaneTheme.Gold,
+            BrisklaneTheme.DarkText);
+        Text next = LevelDisc(world, topBar, "Next Level", new Vector2(1f, 0.5f), new Vector2(-44f, 6f), BrisklaneTheme.PanelColor,
+            BrisklaneTheme.TextColor);
 
-        RectTransform barRect = UiKit.Rect(world, "Level Progress", topBar, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), UiKit.Center,
+        RectTransform barRect = UiRect.Create(topBar, "Level Progress", new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), UiAnchor.Center,
             new Vector2(0f, 14f), new Vector2(-200f, 24f));
-        Image progress = UiKit.Bar(world, barRect, BrisklaneTheme.PanelColor, BrisklaneTheme.Gold);
+        Image progress = UiKit.Bar(barRect, ThemeSprites.PillSprite, BrisklaneTheme.PanelColor, BrisklaneTheme.Gold);
         progress.FillAmount = 0f;
 
-        RectTransform coinsBack = UiKit.At(world, "Run Coins", topBar, UiKit.Center, new Vector2(0f, -28f), new Vector2(140f, 44f));
-        UiKit.Pill(coinsBack, BrisklaneTheme.PanelColor);
-        RectTransform coins = UiKit.Rect(world, "Counter", coinsBack, Vector2.Zero, Vector2.One, UiKit.Center, new Vector2(6f, 0f), new Vector2(-28f, -8f));
+        RectTransform coinsBack = UiRect.At(topBar, "Run Coins", UiAnchor.Center, new Vector2(0f, -28f), new Vector2(140f, 44f));
+        UiKit.Picture(coinsBack, ThemeSprites.PillSprite, BrisklaneTheme.PanelColor);
+        RectTransform coins = UiRect.Create(coinsBack, "Counter", Vector2.Zero, Vector2.One, UiAnchor.Center, new Vector2(6f, 0f),
+            new Vector2(-28f, -8f));
         Text coinText = EndGameViewBuilder.CoinCounter(world, coins, BrisklaneTheme.NumberSize - 4);
         coins.GameObject.AddComponent<RunCoinsLabel>(l =>
         {
@@ -39,13 +43,13 @@ public static class PlayingViewBuilder
             l.popRect = coinsBack;
         });
 
-        RectTransform hint = UiKit.At(world, "Steer Hint", view, UiKit.Center, new Vector2(0f, -300f), new Vector2(460f, 100f));
+        RectTransform hint = UiRect.At(view, "Steer Hint", UiAnchor.Center, new Vector2(0f, -300f), new Vector2(460f, 100f));
         CanvasGroup hintGroup = hint.GameObject.AddComponent<CanvasGroup>();
         hintGroup.Alpha = 0f;
-        UiKit.Panel(hint, BrisklaneTheme.PanelColor).RaycastTarget = false;
-        UiKit.Label(world, UiKit.At(world, "Line", hint, UiKit.Center, new Vector2(0f, 14f), new Vector2(440f, 40f)),
+        BrisklaneTheme.Kit.Panel(hint, BrisklaneTheme.PanelColor).RaycastTarget = false;
+        BrisklaneTheme.Kit.Label(UiRect.At(hint, "Line", UiAnchor.Center, new Vector2(0f, 14f), new Vector2(440f, 40f)),
             "Drag left and right to steer", BrisklaneTheme.BodySize + 4, BrisklaneTheme.TextColor);
-        UiKit.Label(world, UiKit.At(world, "Keys", hint, UiKit.Center, new Vector2(0f, -22f), new Vector2(440f, 30f)),
+        BrisklaneTheme.Kit.Label(UiRect.At(hint, "Keys", UiAnchor.Center, new Vector2(0f, -22f), new Vector2(440f, 30f)),
             "or hold the arrow keys, A or D", BrisklaneTheme.SmallSize, BrisklaneTheme.MutedText);
         hint.GameObject.AddComponent<SteerHint>(h => h.group = hintGroup);
 
@@ -60,9 +64,9 @@ public static class PlayingViewBuilder
 
     private static Text LevelDisc(World world, RectTransform bar, string name, Vector2 anchor, Vector2 position, Color disc, Color number)
     {
-        RectTransform rect = UiKit.At(world, name, bar, anchor, position, new Vector2(76f, 76f));
+        RectTransform rect = UiRect.At(bar, name, anchor, position, new Vector2(76f, 76f));
         UiKit.Picture(rect, ThemeSprites.DiscSprite, disc);
-        RectTransform label = UiKit.Fill(world, "Number", rect);
-        return UiKit.FlatLabel(label, "1", BrisklaneTheme.NumberSize, number);
+        RectTransform label = UiRect.Fill(rect, "Number");
+        return UiKit.PlainLabel(label, "1", BrisklaneTheme.NumberSize, number);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Engine.UI.Kit;
 
 namespace Brisklane;
 
@@ -22,8 +23,8 @@ public sealed class PlayingViewController : Component
         Vector2 current = topBarTrans.AnchoredPosition;
         ViewManager.Instance.MoveRect(topBarTrans, current, new Vector2(current.X, ShownY), SlideTime);
         IngameManager run = IngameManager.Instance!;
-        currentLevelTxt.Value = NumberLabel.Format(run.CurrentLevel);
-        nextLevelTxt.Value = NumberLabel.Format(run.CurrentLevel + 1);
+        currentLevelTxt.Value = NumberStrings.Format(run.CurrentLevel);
+        nextLevelTxt.Value = NumberStrings.Format(run.CurrentLevel + 1);
 
         // After a revive the bar keeps its fill, so it continues from where the ball fell.
         if (!run.IsRevived)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Frame;
 using Engine.UI;
+using Engine.UI.Kit;
 
 namespace Brisklane;
 
@@ -12,34 +13,34 @@ public static class ReviveViewBuilder
 {
     public static ReviveViewController Build(World world, RectTransform parent)
     {
-        RectTransform view = UiKit.Fill(world, "Revive View", parent);
+        RectTransform view = UiRect.Fill(parent, "Revive View");
         view.GameObject.SetActive(false);
-        UiKit.Solid(view, BrisklaneTheme.Dim);
+        BrisklaneTheme.Kit.Solid(view, BrisklaneTheme.Dim);
 
-        RectTransform title = UiKit.At(world, "Title", view, UiKit.Center, new Vector2(0f, 300f), new Vector2(480f, 70f));
-        UiKit.Label(world, title, "CONTINUE?", BrisklaneTheme.TitleSize, BrisklaneTheme.TextColor);
+        RectTransform title = UiRect.At(view, "Title", UiAnchor.Center, new Vector2(0f, 300f), new Vector2(480f, 70f));
+        BrisklaneTheme.Kit.Label(title, "CONTINUE?", BrisklaneTheme.TitleSize, BrisklaneTheme.TextColor);
 
         ReviveViewController? controller = null;
-        RectTransform ring = UiKit.At(world, "Count Down", view, UiKit.Center, new Vector2(0f, 90f), new Vector2(270f, 270f));
+        RectTransform ring = UiRect.At(view, "Count Down", UiAnchor.Center, new Vector2(0f, 90f), new Vector2(270f, 270f));
         ring.LocalScale = Vector3.Zero;
         UiKit.Picture(ring, ThemeSprites.DiscSprite, BrisklaneTheme.Ink);
-        UiKit.Picture(UiKit.Fill(world, "Track", ring), ThemeSprites.RingSprite, BrisklaneTheme.BarBack);
-        RectTransform fillRect = UiKit.Fill(world, "Ring", ring);
+        UiKit.Picture(UiRect.Fill(ring, "Track"), ThemeSprites.RingSprite, BrisklaneTheme.BarBack);
+        RectTransform fillRect = UiRect.Fill(ring, "Ring");
         Image fill = UiKit.Picture(fillRect, ThemeSprites.RingSprite, BrisklaneTheme.Success);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Radial360;
         fill.FillOrigin = FillOrigin.Top;
         fill.FillClockwise = false;
-        RectTransform secondsRect = UiKit.Fill(world, "Seconds", ring);
-        Text seconds = UiKit.FlatLabel(secondsRect, "5", BrisklaneTheme.HugeNumberSize, BrisklaneTheme.TextColor);
+        RectTransform secondsRect = UiRect.Fill(ring, "Seconds");
+        Text seconds = UiKit.PlainLabel(secondsRect, "5", BrisklaneTheme.HugeNumberSize, BrisklaneTheme.TextColor);
 
-        Button revive = UiKit.Button(world, "Revive Button", view, UiKit.Center, new Vector2(0f, -140f),
-            new Vector2(BrisklaneTheme.WideButtonWidth, BrisklaneTheme.ButtonHeight), "REVIVE", BrisklaneTheme.Primary,
-            () => controller!.ReviveBtn());
+        Button revive = BrisklaneTheme.Kit.Button(UiRect.At(view, "Revive Button", UiAnchor.Center, new Vector2(0f, -140f),
+            new Vector2(BrisklaneTheme.WideButtonWidth,
+                BrisklaneTheme.ButtonHeight)), "REVIVE", BrisklaneTheme.Primary, BrisklaneTheme.ButtonTextSize, () => controller!.ReviveBtn());
         revive.GameObject.AddComponent<MainButton>(m => m.priority = MainButton.RevivePriority);
 
-        Button skip = UiKit.Button(world, "Skip Button", view, UiKit.Center, new Vector2(0f, -260f),
-            new Vector2(220f, 64f), "No, thanks", BrisklaneTheme.Secondary, () => controller!.SkipBtn(), BrisklaneTheme.BodySize);
+        Button skip = BrisklaneTheme.Kit.Button(UiRect.At(view, "Skip Button", UiAnchor.Center, new Vector2(0f, -260f), new Vector2(220f, 64f)),
+            "No, thanks", BrisklaneTheme.Secondary, BrisklaneTheme.BodySize, () => controller!.SkipBtn());
         skip.GameObject.AddComponent<MainButton>(m => m.isCancel = true);
         var skipRect = (RectTransform)skip.Transform;
         skipRect.LocalScale = Vector3.Zero;

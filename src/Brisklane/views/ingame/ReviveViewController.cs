@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Sequences;
 using Engine.UI;
+using Engine.UI.Kit;
 
 namespace Brisklane;
 
@@ -31,7 +32,7 @@ public sealed class ReviveViewController : Component
     public void OnShow()
     {
         ViewManager.Instance.ScaleRect(countDownImageTrans, Vector2.Zero, Vector2.One, RingPopTime);
-        NumberLabel.Show(countDownTxt, ref shownSeconds, IngameManager.Instance!.ReviveCountDownTime);
+        NumberStrings.Show(countDownTxt, ref shownSeconds, IngameManager.Instance!.ReviveCountDownTime);
         skipBtnTrans.GameObject.SetActive(false);
         StartCoroutine(CRWaitAndShowSkipButton());
         StartCoroutine(CRCountingDown());
@@ -98,7 +99,7 @@ public sealed class ReviveViewController : Component
             float f = Math.Clamp(t / total, 0f, 1f);
             countDownImg.FillAmount = 1f - f;
             // Halves go to the even second: 4.5 s left shows 4.
-            NumberLabel.Show(countDownTxt, ref shownSeconds, (int)MathF.Round(total * (1f - f)));
+            NumberStrings.Show(countDownTxt, ref shownSeconds, (int)MathF.Round(total * (1f - f)));
             yield return null;
         }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Engine.UI.Kit;
 
 namespace Brisklane;
 
@@ -35,7 +36,7 @@ public sealed class RunCoinsLabel : Component
     {
         int before = shown;
         int coins = ServicesManager.Instance.CoinManager.CollectedCoins;
-        NumberLabel.Show(label, ref shown, coins);
+        NumberStrings.Show(label, ref shown, coins);
         if (before != int.MinValue && coins > before)
         {
             popLeft = PopSeconds;

@@ -1,3 +1,5 @@
+using Engine.Content;
+using Brisklane.Tests.Support;
 using System.Text.Json.Nodes;
 
 namespace Brisklane.Tests.Run;
@@ -11,7 +13,7 @@ public sealed class LevelTableTests
     [Fact]
     public void The_shipped_table_is_valid_and_covers_a_rising_game()
     {
-        List<LevelConfiguration> levels = IngameSceneBuilder.LevelTableOrLoad();
+        IReadOnlyList<LevelConfiguration> levels = ShippedContent.Tables.Levels;
 
         Assert.True(levels.Count >= 30, $"{levels.Count} entries");
         Assert.Equal(Enum.GetValues<PlatformType>().OrderBy(t => t), levels.Select(l => l.PlatformType).Distinct().OrderBy(t => t));
@@ -37,7 +39,7 @@ public sealed class LevelTableTests
     public void No_gap_of_the_table_is_longer_than_the_bridge_that_crosses_it()
     {
         // A gap is drawn below maxDistanceAmount; every platform's bridge reaches back this far.
-        foreach (LevelConfiguration level in IngameSceneBuilder.LevelTableOrLoad())
+        foreach (LevelConfiguration level in ShippedContent.Tables.Levels)
         {
             Assert.True(level.MaxDistanceAmount - 1 < TrackMetrics.BridgeLength, $"level {level.MinLevel}");
         }
@@ -45,12 +47,12 @@ public sealed class LevelTableTests
 
     [Fact]
     public void The_shipped_content_has_a_template_for_every_colour_and_obstacle_the_table_names() =>
-        IngameSceneBuilder.CheckContent();
+        Assert.NotEmpty(BrisklaneContent.Load().Levels);
 
     [Fact]
     public void A_level_naming_an_obstacle_without_a_template_is_refused()
     {
-        var world = new Engine.Frame.World(new Engine.Frame.WorldOptions { DataDirectory = Path.GetTempPath(), Log = new Engine.Platform.MemoryLog() });
+        using var world = new Engine.Frame.World(new Engine.Frame.WorldOptions { DataDirectory = Path.GetTempPath(), Log = new Engine.Platform.MemoryLog() });
         List<LevelConfiguration> levels = [new LevelConfiguration(minLevel: 1, maxLevel: 3, platformType: PlatformType.RED_PLATFORM, obstacleSizes: [ObstacleSize.OBSTACLE_9])];
         ObstacleController[] obstacles = ObstacleTemplates.Build(world).Where(o => o.ObstacleSize != ObstacleSize.OBSTACLE_9).ToArray();
 

@@ -1,3 +1,4 @@
+using Engine.Content;
 namespace Brisklane.Tests.Services;
 
 public sealed class ServiceTablesTests
@@ -23,12 +24,12 @@ public sealed class ServiceTablesTests
     [Fact]
     public void The_shipped_tables_load()
     {
-        AdSettings ads = ServiceTables.LoadAds();
+        AdSettings ads = ServiceTables.LoadAds(BrisklaneContent.Shipped);
         Assert.NotEmpty(ads.Interstitials);
         Assert.Equal(new[] { RewardedAdType.VIDEO_ADS }, ads.RewardedNetworks);
         Assert.True(ads.TestMode);
 
-        GameSettings settings = ServiceTables.LoadSettings();
+        GameSettings settings = ServiceTables.LoadSettings(BrisklaneContent.Shipped);
         Assert.Equal("Can you beat my score!!!", settings.ShareText);
         Assert.Equal("Share With", settings.ShareSubject);
     }
@@ -56,7 +57,7 @@ public sealed class ServiceTablesTests
     [InlineData("\"initialCoins\": 0", "\"initialCoins\": -5", "(file)", "initialCoins")]
     [InlineData("http://board.invalid/lb/", "http://board.invalid/", "leaderboard", "baseUrl")]
     [InlineData("0123456789abcdef01234567", "01234/../x", "leaderboard", "publicCode")]
-    [InlineData("{", "[", "(file)", "share")]
+    [InlineData("{", "[", "(file)", "(file)")]
     public void A_broken_settings_table_names_its_entry_field_and_rule(string good, string bad, string entry, string field)
     {
         string json = good == "{" ? "[]" : GoodSettings.Replace(good, bad);

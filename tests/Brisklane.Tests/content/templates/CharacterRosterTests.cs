@@ -12,7 +12,7 @@ public sealed class CharacterRosterTests
     {
         using var test = new GameTestHost();
         GameObject services = test.World.CreateObject("Services");
-        CharacterInforController[] looks = CharacterLooks.Build(test.World, services.Transform);
+        CharacterInforController[] looks = CharacterLooks.Build(test.World, services.Transform, ShippedContent.Tables.Characters);
         CharacterContainer container = services.AddComponent<CharacterContainer>(c => c.characterInforControllers = looks);
 
         Assert.True(looks.Length >= 8);
@@ -34,7 +34,7 @@ public sealed class CharacterRosterTests
     {
         using var test = new GameTestHost();
         GameObject services = test.World.CreateObject("Services");
-        CharacterInforController[] looks = CharacterLooks.Build(test.World, services.Transform);
+        CharacterInforController[] looks = CharacterLooks.Build(test.World, services.Transform, ShippedContent.Tables.Characters);
         CharacterInforController beach = looks[1];
 
         Assert.Equal(beach.lockedColor, beach.MeshRenderer.SharedMaterial!.Color);
@@ -54,7 +54,7 @@ public sealed class CharacterRosterTests
     {
         using var test = new GameTestHost();
         GameObject services = test.World.CreateObject("Services");
-        CharacterInforController[] looks = CharacterLooks.Build(test.World, services.Transform);
+        CharacterInforController[] looks = CharacterLooks.Build(test.World, services.Transform, ShippedContent.Tables.Characters);
         CharacterContainer container = services.AddComponent<CharacterContainer>(c => c.characterInforControllers = looks);
 
         test.World.Preferences.SetInt(PlayerPrefsKeys.PPK_SELECTED_CHARACTER, stored);

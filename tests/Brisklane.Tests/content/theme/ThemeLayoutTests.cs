@@ -2,6 +2,7 @@ using System.Numerics;
 using Brisklane.Tests.Support;
 using Engine.Input;
 using Engine.UI;
+using Engine.UI.Kit;
 
 namespace Brisklane.Tests.Views;
 
@@ -48,10 +49,10 @@ public sealed class ThemeLayoutTests
     public void A_button_grows_under_the_pointer_and_sinks_while_pressed()
     {
         using var host = new GameTestHost();
-        Canvas canvas = UiKit.CreateCanvas(host.World, "Canvas", 0);
+        Canvas canvas = BrisklaneTheme.Kit.Canvas(host.World, "Canvas", 0, active: false);
         int clicks = 0;
-        Button button = UiKit.Button(host.World, "Button", canvas.RectTransform, UiKit.Center, Vector2.Zero, new Vector2(200f, 80f),
-            "GO", BrisklaneTheme.Primary, () => clicks++);
+        Button button = BrisklaneTheme.Kit.Button(UiRect.At(canvas.RectTransform, "Button", UiAnchor.Center, Vector2.Zero,
+            new Vector2(200f, 80f)), "GO", BrisklaneTheme.Primary, BrisklaneTheme.ButtonTextSize, () => clicks++);
         canvas.GameObject.SetActive(true);
         var face = (RectTransform)button.Transform.Find("Face")!;
         var centre = new Vector2(270f, 480f);

@@ -24,10 +24,13 @@ public sealed class EndGameViewTests
         Assert.Equal(1f, story.EndGame.replayBtnTrans.LocalScale.X, 2);
         Assert.Equal(1f, story.EndGame.levelResultPanelTrans.LocalScale.X, 2);
 
-        // The hidden label's drop shadow hides with it, so no ghost of "completed" shows through.
-        Engine.Core.Transform completedLabel = story.EndGame.levelCompletedText.Transform.Parent!;
-        Assert.False(completedLabel.GetChild(0).GameObject.ActiveSelf);
-        Assert.True(story.EndGame.levelFailedText.Transform.Parent!.GetChild(0).GameObject.ActiveSelf);
+        // The drop shadow is the label's own, so the hidden "completed" leaves no ghost: nothing
+        // drawn reads it, while "failed" is drawn with its shadow.
+        var drawn = new List<Engine.UI.UiDrawItem>();
+        story.World.Ui.CollectDrawList(drawn);
+        Assert.DoesNotContain(drawn, item => ReferenceEquals(item.Graphic, story.EndGame.levelCompletedText));
+        Assert.Contains(drawn, item => ReferenceEquals(item.Graphic,
+            story.EndGame.levelFailedText) && story.EndGame.levelFailedText.Shadow is not null);
     }
 
     [Fact]

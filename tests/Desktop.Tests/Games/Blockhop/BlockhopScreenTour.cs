@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Desktop.Hosting;
 using Engine.Tests.Support;
 using Quarrydeep.Blockhop;
-using Quarrydeep.Blockhop.Content;
 
 namespace Desktop.Tests.Games.Blockhop;
 
@@ -66,7 +65,7 @@ public sealed class BlockhopScreenTour : IDisposable
 
     private void Walk()
     {
-        BlockhopGame.Register(Host.World);
+        BlockhopGame.Register(Host.World, BlockhopContent.Load());
         Host.World.Preferences.SetInt(Score.CoinsKey, 160);
         Host.World.Preferences.SetInt(StoreManager.UnlockedKey(1), 1);
         Host.World.Scenes.LoadScene(BlockhopScene.Name);

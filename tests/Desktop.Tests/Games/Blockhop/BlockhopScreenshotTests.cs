@@ -1,7 +1,6 @@
 using Desktop.Tests.Window;
 using Engine.Mathematics;
 using Quarrydeep.Blockhop;
-using Quarrydeep.Blockhop.Content;
 
 namespace Desktop.Tests.Games.Blockhop;
 

@@ -1,0 +1,76 @@
+using Engine.Content;
+using Engine.Frame;
+using Engine.Platform;
+
+namespace Brisklane;
+
+/// <summary>
+/// Every designer table of the game, read and checked once at start and handed to the scene
+/// builders: the level table, the ad schedule and network settings, the product settings and the
+/// character roster. The game never runs on a table it has not checked: a broken one stops the
+/// start with a <see cref="ContentException"/> naming the file, the entry, the field and the rule.
+/// </summary>
+public sealed class BrisklaneContent
+{
+    /// <summary>Where the game's tables are embedded in its assembly (see Brisklane.csproj).</summary>
+    public static readonly ShippedTables Shipped = new(typeof(BrisklaneContent).Assembly, "Brisklane.content.data.");
+
+    public BrisklaneContent(List<LevelConfiguration> levels, AdSettings ads, GameSettings settings, List<CharacterEntry> characters)
+    {
+        Levels = levels;
+        Ads = ads;
+        Settings = settings;
+        Characters = characters;
+    }
+
+    public IReadOnlyList<LevelConfiguration> Levels { get; }
+    public AdSettings Ads { get; }
+    public GameSettings Settings { get; }
+    public IReadOnlyList<CharacterEntry> Characters { get; }
+
+    /// <summary>
+    /// Reads and checks the shipped tables, and that every platform colour and obstacle kind the
+    /// levels name has a template (built in a scratch world that is ended at once).
+    /// </summary>
+    public static BrisklaneContent Load() => Load(Shipped);
+
+    /// <summary>The same from another source of tables (a test's broken copy of one, say).</summary>
+    public static BrisklaneContent Load(ITableSource tables)
+    {
+        var content = new BrisklaneContent(
+            LevelTable.Load(tables, FindMusic),
+            ServiceTables.LoadAds(tables),
+            ServiceTables.LoadSettings(tables),
+            CharacterTable.Load(tables));
+        CheckTemplates(content.Levels);
+        return content;
+    }
+
+    /// <summary>A music track of the sound library by name; null when the name is no music track.</summary>
+    public static SoundClip? FindMusic(string name) =>
+        SoundLibrary.IsMusic(name) && SoundLibrary.TryGet(name, out SoundClip clip) ? clip : null;
+
+    private static void CheckTemplates(IReadOnlyList<LevelConfiguration> levels)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "brisklane-check-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var world = new World(new WorldOptions { DataDirectory = folder, Log = new MemoryLog() });
+            IngameSceneBuilder.CheckTemplates(levels, PlatformTemplates.Build(world), ObstacleTemplates.Build(world));
+        }
+        finally
+        {
+            try
+            {
+                if (Directory.Exists(folder))
+                {
+                    Directory.Delete(folder, recursive: true);
+                }
+            }
+            catch (IOException)
+            {
+                // A leftover empty folder in the temporary area is harmless.
+            }
+        }
+    }
+}

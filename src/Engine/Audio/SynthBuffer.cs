@@ -1,0 +1,244 @@
+namespace Engine.Audio;
+
+/// <summary>
+/// A mono sample buffer that synthesised notes, noise and other buffers are mixed into, then
+/// turned into a clip. A looping buffer wraps what runs past its end back onto its start, so music
+/// made in it loops without a seam; any other buffer drops it.
+/// </summary>
+public sealed class SynthBuffer
+{
+    /// <summary>The longest buffer, in seconds.</summary>
+    public const float MaxSeconds = 600f;
+
+    private readonly float[] samples;
+    private readonly bool loops;
+
+    /// <param name="seconds">The length, more than 0 and at most <see cref="MaxSeconds"/>; at least one sample.</param>
+    public SynthBuffer(float seconds, int sampleRate, bool loops = false)
+        : this(FrameCount(seconds, sampleRate), sampleRate, loops)
+    {
+    }
+
+    private SynthBuffer(int frames, int sampleRate, bool loops)
+    {
+        if (sampleRate < AudioClip.MinSampleRate || sampleRate > AudioClip.MaxSampleRate)
+        {
+            throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, $"A synthesised sound has a sample rate from {AudioClip.MinSampleRate} to {AudioClip.MaxSampleRate} Hz.");
+        }
+
+        SampleRate = sampleRate;
+        this.loops = loops;
+        samples = new float[frames];
+    }
+
+    public int SampleRate { get; }
+
+    /// <summary>Number of samples.</summary>
+    public int Length => samples.Length;
+
+    public float Seconds => (float)samples.Length / SampleRate;
+
+    public ReadOnlySpan<float> Samples => samples;
+
+    /// <summary>
+    /// Adds a note from <paramref name="start"/> for <paramref name="length"/> seconds, gliding from
+    /// <paramref name="fromHz"/> to <paramref name="toHz"/> in even steps per octave (as the ear
+    /// hears a glide), with an optional vibrato of <paramref name="vibratoDepth"/> (a share of the
+    /// frequency) at <paramref name="vibratoHz"/>.
+    /// </summary>
+    public void AddTone(float start, float length, float fromHz, float toHz, Waveform waveform, float volume, SynthEnvelope envelope,
+        float vibratoHz = 0f, float vibratoDepth = 0f)
+    {
+        CheckSpan(start, length);
+        AddToneFrames(ToFrames(start), ToFrames(length), length, fromHz, toHz, waveform, volume, envelope, vibratoHz, vibratoDepth);
+    }
+
+    /// <summary>Adds the note numbered as MIDI does (69 is A4) for <paramref name="length"/> seconds.</summary>
+    public void AddNote(float start, float length, int note, Waveform waveform, float volume, SynthEnvelope envelope) =>
+        AddTone(start, length, AudioSynth.NoteFrequency(note), AudioSynth.NoteFrequency(note), waveform, volume, envelope);
+
+    /// <summary>
+    /// Adds filtered noise: <paramref name="brightness"/> from 0 (dull rumble) to 1 (full hiss);
+    /// <paramref name="airy"/> keeps only the hiss above the filter (hats, sparkles). The same
+    /// <paramref name="seed"/> gives the same noise.
+    /// </summary>
+    public void AddNoise(float start, float length, float volume, float brightness, SynthEnvelope envelope, int seed, bool airy = false)
+    {
+        CheckSpan(start, length);
+        int first = ToFrames(start);
+        int count = ToFrames(length);
+        var random = new Random(seed);
+        float smoothing = Math.Clamp(brightness, 0.01f, 1f);
+        float low = 0f;
+        var walker = new EnvelopeWalker(envelope, length, SampleRate);
+        for (int i = 0; i < count; i++)
+        {
+            float white = (float)(random.NextDouble() * 2.0 - 1.0);
+            low += (white - low) * smoothing;
+            float value = airy ? white - low : low;
+            Mix(first + i, value * volume * walker.Next());
+        }
+    }
+
+    /// <summary>Mixes <paramref name="other"/> (same rate) in from <paramref name="start"/> seconds at <paramref name="gain"/>.</summary>
+    public void AddBuffer(SynthBuffer other, float start = 0f, float gain = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if (other.SampleRate != SampleRate)
+        {
+            throw new ArgumentException($"A buffer at {other.SampleRate} Hz cannot be mixed into one at {SampleRate} Hz.", nameof(other));
+        }
+
+        CheckSpan(start, 0f);
+        int first = ToFrames(start);
+        for (int i = 0; i < other.samples.Length; i++)
+        {
+            Mix(first + i, other.samples[i] * gain);
+        }
+    }
+
+    /// <summary>An echo that repeats what the buffer holds every <paramref name="delaySeconds"/>, each repeat <paramref name="feedback"/> times as loud.</summary>
+    public void AddEcho(float delaySeconds, float feedback, int repeats = 3)
+    {
+        int delay = Math.Max(1, (int)MathF.Round(delaySeconds * SampleRate));
+        float[] dry = (float[])samples.Clone();
+        float gain = 1f;
+        for (int r = 1; r <= repeats; r++)
+        {
+            gain *= feedback;
+            for (int i = 0; i < dry.Length; i++)
+            {
+                Mix(i + delay * r, dry[i] * gain);
+            }
+        }
+    }
+
+    /// <summary>Shapes the whole buffer by <paramref name="envelope"/>, as if it were one note as long as the buffer.</summary>
+    public void ApplyEnvelope(SynthEnvelope envelope)
+    {
+        var walker = new EnvelopeWalker(envelope, Seconds, SampleRate);
+        for (int i = 0; i < samples.Length; i++)
+        {
+            samples[i] *= walker.Next();
+        }
+    }
+
+    /// <summary>Scales the buffer so its loudest sample reaches <paramref name="peak"/>; silence stays silent.</summary>
+    public void Normalise(float peak)
+    {
+        float loudest = 0f;
+        foreach (float s in samples)
+        {
+            loudest = MathF.Max(loudest, MathF.Abs(s));
+        }
+
+        if (loudest <= 0f)
+        {
+            return;
+        }
+
+        float scale = peak / loudest;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            samples[i] *= scale;
+        }
+    }
+
+    /// <summary>A mono clip of what the buffer holds now (a copy: the buffer may go on changing).</summary>
+    public AudioClip ToClip(string name) => new(name, samples, 1, SampleRate);
+
+    /// <summary>A buffer of exactly <paramref name="frames"/> samples, for generators that count in samples.</summary>
+    internal static SynthBuffer OfFrames(int frames, int sampleRate)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(frames, 1);
+        return new SynthBuffer(frames, sampleRate, loops: false);
+    }
+
+    /// <summary>A clip that takes the buffer's own samples: for a generator that drops the buffer at once.</summary>
+    internal AudioClip TakeClip(string name) => AudioClip.FromOwnedSamples(name, samples, 1, SampleRate);
+
+    /// <summary>
+    /// Adds a note of <paramref name="count"/> samples from sample <paramref name="first"/>, its
+    /// envelope spread over <paramref name="lengthSeconds"/>.
+    /// </summary>
+    internal void AddToneFrames(int first, int count, float lengthSeconds, float fromHz, float toHz, Waveform waveform, float volume,
+        SynthEnvelope envelope, float vibratoHz = 0f, float vibratoDepth = 0f)
+    {
+        if (!(fromHz > 0f) || !(toHz > 0f) || !float.IsFinite(fromHz) || !float.IsFinite(toHz))
+        {
+            throw new ArgumentOutOfRangeException(nameof(fromHz), $"A note's frequencies are above 0 Hz (from {fromHz} Hz to {toHz} Hz).");
+        }
+
+        double phase = 0.0;
+        double partialPhase = 0.0;
+        double ratio = toHz / (double)fromHz;
+
+        // A glide multiplies the frequency by the same factor every sample, so it is stepped
+        // rather than raised to a power each time.
+        double glideStep = ratio == 1.0 || count == 0 ? 1.0 : Math.Pow(ratio, 1.0 / count);
+        double frequency = fromHz;
+        var walker = new EnvelopeWalker(envelope, lengthSeconds, SampleRate);
+        for (int i = 0; i < count; i++)
+        {
+            double now = frequency;
+            if (vibratoDepth > 0f)
+            {
+                now *= 1.0 + vibratoDepth * Math.Sin(2.0 * Math.PI * vibratoHz * i / SampleRate);
+            }
+
+            // Above half the sample rate a tone would fold back as a lower one: it stops at that limit.
+            double step = Math.Min(now / SampleRate, 0.5);
+            float value = Oscillator.Sample(waveform, phase, partialPhase, step, (float)i / SampleRate);
+            Mix(first + i, value * volume * walker.Next());
+            phase += step;
+            if (phase >= 1.0)
+            {
+                phase -= 1.0;
+            }
+
+            if (waveform == Waveform.Bell)
+            {
+                partialPhase += step * Oscillator.BellPartial;
+                partialPhase -= Math.Floor(partialPhase);
+            }
+
+            frequency *= glideStep;
+        }
+    }
+
+    private void Mix(int index, float value)
+    {
+        if (index >= samples.Length)
+        {
+            if (!loops)
+            {
+                return;
+            }
+
+            index %= samples.Length;
+        }
+
+        samples[index] += value;
+    }
+
+    private int ToFrames(float seconds) => (int)MathF.Round(seconds * SampleRate);
+
+    private static void CheckSpan(float start, float length)
+    {
+        if (!(start >= 0f) || !(length >= 0f) || start > MaxSeconds || length > MaxSeconds)
+        {
+            throw new ArgumentOutOfRangeException(nameof(start), $"A sound starts and lasts from 0 s to {MaxSeconds} s (starts at {start} s, lasts {length} s).");
+        }
+    }
+
+    /// <summary>The samples a buffer of <paramref name="seconds"/> holds; refuses a length a buffer may not have.</summary>
+    internal static int FrameCount(float seconds, int sampleRate)
+    {
+        if (!(seconds > 0f) || seconds > MaxSeconds)
+        {
+            throw new ArgumentOutOfRangeException(nameof(seconds), seconds, $"A synthesised sound lasts more than 0 s and at most {MaxSeconds} s.");
+        }
+
+        return Math.Max(1, (int)MathF.Round(seconds * sampleRate));
+    }
+}

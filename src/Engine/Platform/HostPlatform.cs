@@ -1,0 +1,38 @@
+namespace Engine.Platform;
+
+/// <summary>
+/// What the device is and what its host offers the game: the kind of device, web links, the
+/// clipboard, opening files, the player's folders and local notifications. The host hands one to
+/// the world it makes (<see cref="Engine.Frame.WorldOptions.Platform"/>) and keeps ownership of
+/// the facilities in it; games reach it as <see cref="Engine.Frame.World.Platform"/>. A world made
+/// without one gets <see cref="Recording"/> doubles, so nothing leaves a test.
+/// </summary>
+public sealed class HostPlatform
+{
+    public PlatformKind Kind { get; init; } = PlatformKind.Desktop;
+
+    public required IUrlOpener UrlOpener { get; init; }
+
+    public required IClipboard Clipboard { get; init; }
+
+    public required IFileOpener FileOpener { get; init; }
+
+    public required IUserFolders UserFolders { get; init; }
+
+    public required ILocalNotifications Notifications { get; init; }
+
+    /// <summary>
+    /// Facilities that touch nothing outside the process and keep what the game asked of them:
+    /// links, clipboard texts, opened files and notifications are recorded, and the pictures folder
+    /// is <paramref name="picturesFolder"/>.
+    /// </summary>
+    public static HostPlatform Recording(string picturesFolder, PlatformKind kind = PlatformKind.Desktop) => new()
+    {
+        Kind = kind,
+        UrlOpener = new RecordingUrlOpener(),
+        Clipboard = new RecordingClipboard(),
+        FileOpener = new RecordingFileOpener(),
+        UserFolders = new FixedUserFolders(picturesFolder),
+        Notifications = new RecordingNotifications(),
+    };
+}

@@ -1,0 +1,16 @@
+namespace Engine.Platform;
+
+/// <summary>Opens no browser but keeps every link it was asked to open, for tests and headless runs.</summary>
+public sealed class RecordingUrlOpener : IUrlOpener
+{
+    private readonly List<string> opened = new();
+
+    /// <summary>Every link opened so far, oldest first.</summary>
+    public IReadOnlyList<string> OpenedUrls => opened;
+
+    public void Open(string url)
+    {
+        ArgumentNullException.ThrowIfNull(url);
+        opened.Add(url);
+    }
+}

@@ -1,0 +1,90 @@
+using Brisklane.Tests.Support;
+using Engine.Content;
+using Engine.Mathematics;
+
+namespace Brisklane.Tests.Services;
+
+public sealed class CharacterTableTests
+{
+    private const string Good = """
+        {
+          "lockedColour": "#101010",
+          "characters": [
+            { "name": "Plain", "price": 0, "look": { "shape": "SPHERE", "colour": "#FF0000" } },
+            { "name": "Gem", "price": 50, "lockedColour": "#202020", "look": { "shape": "GEM", "colour": [0.5, 0.5, 1] } },
+            { "name": "Squares", "price": 70, "look": { "shape": "SPHERE", "colour": "#FFFFFF",
+              "pattern": { "kind": "CHECKER", "second": "#000000", "around": 2, "across": 2 } } }
+          ]
+        }
+        """;
+
+    [Fact]
+    public void The_shipped_roster_keeps_its_eight_characters_in_order_with_their_prices()
+    {
+        Assert.Equal(
+            [("Classic", 0), ("Beach", 100), ("Checker", 150), ("Melon", 200), ("Eight Ball", 300), ("Marble", 400), ("Gem", 600), ("Lava", 800)],
+            ShippedContent.Tables.Characters.Select(c => (c.Name, c.Price)));
+        Assert.Equal(BallShape.GEM, ShippedContent.Tables.Characters[6].Look.Shape);
+        Assert.All(ShippedContent.Tables.Characters.Where(c => c.Name != "Gem"), c => Assert.NotNull(c.Look.Pattern));
+    }
+
+    [Theory]
+    [InlineData("Classic", 0xE223422Bu)]
+    [InlineData("Beach", 0x69045611u)]
+    [InlineData("Checker", 0xDF6AA5D2u)]
+    [InlineData("Melon", 0xB489FB36u)]
+    [InlineData("Eight Ball", 0x12B1E3D1u)]
+    [InlineData("Marble", 0x915F7C22u)]
+    [InlineData("Lava", 0x27CD5751u)]
+    public void Every_painted_look_keeps_its_pixels(string name, uint checksum)
+    {
+        // Checksums of the looks as first painted: a change to a painter or to the table that
+        // alters how a player's ball looks shows here.
+        CharacterEntry entry = ShippedContent.Tables.Characters.Single(c => c.Name == name);
+        Assert.Equal(checksum, Engine.Rendering.Crc32.Compute(BallPainter.Paint(name, entry.Look.Pattern!).Pixels!));
+    }
+
+    [Fact]
+    public void A_look_reads_its_shape_colours_and_pattern()
+    {
+        List<CharacterEntry> roster = CharacterTable.Parse(Good, "characters.json");
+
+        Assert.Equal(new Color(16 / 255f, 16 / 255f, 16 / 255f), roster[0].LockedColour);
+        Assert.Equal(new Color(32 / 255f, 32 / 255f, 32 / 255f), roster[1].LockedColour);
+        Assert.Equal(new CharacterLook(BallShape.GEM, new Color(0.5f, 0.5f, 1f), null), roster[1].Look);
+
+        // Two squares round and two from pole to pole: white where both halves agree.
+        IBallPattern squares = roster[2].Look.Pattern!;
+        Assert.Equal(Color.White, squares.At(0.25f, 0.25f));
+        Assert.Equal(Color.Black, squares.At(0.75f, 0.25f));
+        Assert.Equal(Color.White, squares.At(0.75f, 0.75f));
+    }
+
+    [Theory]
+    [InlineData("\"name\": \"Gem\"", "\"name\": \"Plain\"", "character 1 (\"Plain\")", "name")]
+    [InlineData("\"price\": 0", "\"price\": 5", "character 0 (\"Plain\")", "price")]
+    [InlineData("\"price\": 70", "\"price\": -1", "character 2 (\"Squares\")", "price")]
+    [InlineData("\"GEM\"", "\"CUBE\"", "character 1 (\"Gem\").look", "shape")]
+    [InlineData("\"CHECKER\"", "\"SWIRL\"", "character 2 (\"Squares\").look.pattern", "kind")]
+    [InlineData("\"around\": 2", "\"count\": 2", "character 2 (\"Squares\").look.pattern", "count")]
+    [InlineData("\"across\": 2", "\"across\": 0", "character 2 (\"Squares\").look.pattern", "across")]
+    [InlineData("[0.5, 0.5, 1]", "[0.5, 0.5]", "character 1 (\"Gem\").look", "colour")]
+    [InlineData("\"look\": { \"shape\": \"SPHERE\", \"colour\": \"#FF0000\" }", "\"looks\": {}", "character 0 (\"Plain\")", "looks")]
+    public void A_broken_roster_names_the_character_and_field(string good, string bad, string entry, string field)
+    {
+        string json = Good.Replace(good, bad, StringComparison.Ordinal);
+        Assert.NotEqual(Good, json);
+
+        ContentException error = Assert.Throws<ContentException>(() => CharacterTable.Parse(json, "characters.json"));
+
+        Assert.Equal(("characters.json", entry, field), (error.File, error.Entry, error.Field));
+    }
+
+    [Fact]
+    public void An_empty_roster_is_refused()
+    {
+        ContentException error = Assert.Throws<ContentException>(() =>
+            CharacterTable.Parse("""{ "lockedColour": "#000000", "characters": [] }""", "characters.json"));
+        Assert.Equal(("(file)", "characters"), (error.Entry, error.Field));
+    }
+}
