@@ -65,6 +65,7 @@ public static class IngameSceneBuilder
         BuildBall(world);
         BuildCamera(world);
         SceneryTemplates.Build(world);
+        PauseViewBuilder.Build(world);
         BuildPools(world, levels);
         BuildEffects(world);
 

@@ -18,6 +18,9 @@ public static class BrisklaneTheme
     // Sort order of the view switcher's canvas; overlays of the services (ads, share notes) sit above it.
     public const int ViewsSortOrder = 0;
 
+    // The pause overlay covers the run's views, under the advertisements and the services' notes.
+    public const int PauseSortOrder = 50;
+
     public static readonly Color Ink = Hex(0x1B1F3B);
     public static readonly Color PanelColor = Hex(0x1B1F3B, 0.88f);
     public static readonly Color PanelRim = Hex(0x2C3366);

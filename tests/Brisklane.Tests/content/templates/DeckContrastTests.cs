@@ -50,7 +50,7 @@ public sealed class DeckContrastTests
             ("magnet", Lit(materials.MagnetBody.Color), PickupAndBall),
             ("laser", materials.LaserCore.Color, PickupAndBall),
         };
-        CharacterInforController[] looks = CharacterLooks.Build(test.World, test.World.CreateObject("Looks").Transform);
+        CharacterInforController[] looks = CharacterLooks.Build(test.World, test.World.CreateObject("Looks").Transform, ShippedContent.Tables.Characters);
 
         var weak = new List<string>();
         foreach (PlatformType type in Enum.GetValues<PlatformType>())

@@ -268,9 +268,13 @@ public sealed class InGameViewTests
         Assert.Equal(where, PlayerController.Instance!.Transform.Position);
         Assert.Equal(IngameState.Playing, story.Run.IngameState);
 
+        // Back at the window the run waits under the pause overlay until the player resumes.
         story.World.SetApplicationPaused(false);
         story.Host.RunFor(0.5f);
-        Assert.True(PlayerController.Instance!.Transform.Position.Z > where.Z + 1f, "the ball did not roll on once the window came back");
+        Assert.Equal(where, PlayerController.Instance!.Transform.Position);
+        story.Host.Input.TapKey(Key.P);
+        story.Host.RunFor(0.5f);
+        Assert.True(PlayerController.Instance!.Transform.Position.Z > where.Z + 1f, "the ball did not roll on once resumed");
     }
 
     [Fact]

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Engine.Frame;
+using Engine.UI;
+using Engine.UI.Kit;
+
+namespace Brisklane;
+
+/// <summary>
+/// The pause overlay: the frozen run dimmed behind a panel with the title, the resume button,
+/// restart below it, and the sound and music switches side by side at the bottom.
+/// </summary>
+public static class PauseViewBuilder
+{
+    public const string ObjectName = "Pause";
+
+    public static PauseViewController Build(World world)
+    {
+        Canvas canvas = BrisklaneTheme.Kit.Canvas(world, ObjectName, BrisklaneTheme.PauseSortOrder);
+        var root = (RectTransform)canvas.Transform;
+        RectTransform overlay = UiRect.Fill(root, "Overlay");
+        overlay.GameObject.SetActive(false);
+        BrisklaneTheme.Kit.Solid(overlay, BrisklaneTheme.Dim);
+
+        RectTransform panel = UiRect.At(overlay, "Panel", UiAnchor.Center, new Vector2(0f, 20f), new Vector2(440f, 560f));
+        BrisklaneTheme.Kit.Panel(panel, BrisklaneTheme.Ink);
+
+        RectTransform title = UiRect.At(panel, "Title", UiAnchor.Top, new Vector2(0f, -70f), new Vector2(400f, 70f));
+        BrisklaneTheme.Kit.Label(title, "PAUSED", BrisklaneTheme.TitleSize, BrisklaneTheme.TextColor);
+
+        PauseViewController? controller = null;
+        BrisklaneTheme.Kit.Button(UiRect.At(panel, "Resume Button", UiAnchor.Center, new Vector2(0f, 60f),
+                new Vector2(BrisklaneTheme.WideButtonWidth, BrisklaneTheme.ButtonHeight)),
+            "RESUME", BrisklaneTheme.Primary, BrisklaneTheme.ButtonTextSize, () => controller!.ResumeBtn());
+        BrisklaneTheme.Kit.Button(UiRect.At(panel, "Restart Button", UiAnchor.Center, new Vector2(0f, -50f),
+                new Vector2(BrisklaneTheme.WideButtonWidth, 72f)),
+            "RESTART", BrisklaneTheme.Secondary, BrisklaneTheme.ButtonTextSize, () => controller!.RestartBtn());
+
+        Button sound = BrisklaneTheme.Kit.Button(UiRect.At(panel, "Sound Button", UiAnchor.Bottom, new Vector2(-100f, 70f), new Vector2(180f, 64f)),
+            PauseViewController.SoundOnCaption, BrisklaneTheme.Secondary, BrisklaneTheme.BodySize, () => controller!.SoundBtn());
+        Button music = BrisklaneTheme.Kit.Button(UiRect.At(panel, "Music Button", UiAnchor.Bottom, new Vector2(100f, 70f), new Vector2(180f, 64f)),
+            PauseViewController.MusicOnCaption, BrisklaneTheme.Secondary, BrisklaneTheme.BodySize, () => controller!.MusicBtn());
+
+        controller = root.GameObject.AddComponent<PauseViewController>(p =>
+        {
+            p.overlayTrans = overlay;
+            p.soundCaption = sound.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
+            p.musicCaption = music.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
+        });
+        return controller;
+    }
+}
