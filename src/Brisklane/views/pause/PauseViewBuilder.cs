@@ -25,13 +25,13 @@ public static class PauseViewBuilder
         BrisklaneTheme.Kit.Panel(panel, BrisklaneTheme.Ink);
 
         RectTransform title = UiRect.At(panel, "Title", UiAnchor.Top, new Vector2(0f, -70f), new Vector2(400f, 70f));
-        BrisklaneTheme.Kit.Label(title, "PAUSED", BrisklaneTheme.TitleSize, BrisklaneTheme.TextColor);
+        BrisklaneTheme.Display(BrisklaneTheme.Kit.Label(title, "PAUSED", BrisklaneTheme.TitleSize, BrisklaneTheme.TextColor));
 
         PauseViewController? controller = null;
-        BrisklaneTheme.Kit.Button(UiRect.At(panel, "Resume Button", UiAnchor.Center, new Vector2(0f, 60f),
+        Button resume = BrisklaneTheme.Kit.Button(UiRect.At(panel, "Resume Button", UiAnchor.Center, new Vector2(0f, 60f),
                 new Vector2(BrisklaneTheme.WideButtonWidth, BrisklaneTheme.ButtonHeight)),
             "RESUME", BrisklaneTheme.Primary, BrisklaneTheme.ButtonTextSize, () => controller!.ResumeBtn());
-        BrisklaneTheme.Kit.Button(UiRect.At(panel, "Restart Button", UiAnchor.Center, new Vector2(0f, -50f),
+        Button restart = BrisklaneTheme.Kit.Button(UiRect.At(panel, "Restart Button", UiAnchor.Center, new Vector2(0f, -50f),
                 new Vector2(BrisklaneTheme.WideButtonWidth, 72f)),
             "RESTART", BrisklaneTheme.Secondary, BrisklaneTheme.ButtonTextSize, () => controller!.RestartBtn());
 
@@ -39,6 +39,9 @@ public static class PauseViewBuilder
             PauseViewController.SoundOnCaption, BrisklaneTheme.Secondary, BrisklaneTheme.BodySize, () => controller!.SoundBtn());
         Button music = BrisklaneTheme.Kit.Button(UiRect.At(panel, "Music Button", UiAnchor.Bottom, new Vector2(100f, 70f), new Vector2(180f, 64f)),
             PauseViewController.MusicOnCaption, BrisklaneTheme.Secondary, BrisklaneTheme.BodySize, () => controller!.MusicBtn());
+
+        BrisklaneTheme.Display(resume);
+        BrisklaneTheme.Display(restart);
 
         controller = root.GameObject.AddComponent<PauseViewController>(p =>
         {
