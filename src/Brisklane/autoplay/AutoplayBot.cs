@@ -59,7 +59,6 @@ public sealed partial class AutoplayBot : Component
 
     private float keySpeed = DefaultKeySpeed;
     private PlayerController? steeredBall;
-    private PauseViewController? pause;
 
     private readonly List<Collider> found = new(64);
     private readonly List<Bounds> ground = new(32);
@@ -100,7 +99,6 @@ public sealed partial class AutoplayBot : Component
 
     protected override void Start()
     {
-        pause = World.FindObjectOfType<PauseViewController>();
         if (PlayerController.Instance is PlayerController player)
         {
             keySpeed = player.keySteeringSpeed;
@@ -117,13 +115,6 @@ public sealed partial class AutoplayBot : Component
         IngameManager? ingame = IngameManager.Instance;
         if (player is null || ingame is null)
         {
-            return;
-        }
-
-        // A pause (the window lost its focus) is lifted at once: the bot never means to stop.
-        if (pause.IsAlive() && pause!.IsPaused)
-        {
-            World.Input.TapKey(Key.P);
             return;
         }
 
