@@ -52,8 +52,8 @@ public sealed class PauseViewController : Component
 
     public void SoundBtn()
     {
-        SoundManager sound = ServicesManager.Instance.SoundManager;
-        sound.ToggleSound();
+        // The switch flips first, so turning the sound on is heard and turning it off is not.
+        ServicesManager.Instance.SoundManager.ToggleSound();
         ViewManager.Instance.PlayClickButtonSound();
         ShowSwitches();
     }
