@@ -60,6 +60,8 @@ public sealed class DesktopHost : IGameHost, IDisposable
             throw;
         }
 
+        // A save is a few milliseconds of disk work: in the window it never holds up a frame.
+        World.Preferences.SavesInBackground = true;
         try
         {
             draw = Draw;
@@ -105,6 +107,12 @@ public sealed class DesktopHost : IGameHost, IDisposable
 
     /// <summary>False when the last screenshot could not be written.</summary>
     public bool LastScreenshotSucceeded => World.Rendering.CompletedScreenshotCount == 0 || World.Rendering.LastScreenshotSucceeded;
+
+    /// <summary>
+    /// After <see cref="Run"/> with a screenshot path: whether that screenshot was written. The
+    /// game's own captures (its share picture) do not count: they are the game's, and say so in the log.
+    /// </summary>
+    public bool RequestedScreenshotWritten { get; private set; }
 
     /// <summary>True once the player closed the window (or the process was asked to stop).</summary>
     public bool CloseRequested => quitRequested || Raylib.WindowShouldClose();
@@ -181,6 +189,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
                 break;
             }
 
+            int completedBefore = World.Rendering.CompletedScreenshotCount;
             if (last && screenshotPath is not null)
             {
                 RequestScreenshot(screenshotPath);
@@ -189,6 +198,10 @@ public sealed class DesktopHost : IGameHost, IDisposable
             Step(NextDeltaTime());
             if (last)
             {
+                RequestedScreenshotWritten = screenshotPath is not null
+                    && World.Rendering.CompletedScreenshotCount != completedBefore
+                    && World.Rendering.LastScreenshotSucceeded
+                    && string.Equals(World.Rendering.LastScreenshotPath, Path.GetFullPath(screenshotPath), StringComparison.Ordinal);
                 break;
             }
         }
