@@ -22,39 +22,34 @@ public sealed class RewardCoinManager : Component
 
     public void RemoveCollectedCoins(float delay) => StartCoroutine(CRRemovingCollectedCoins(delay));
 
+    // Each count shows what the wallet really took: a total at its largest value takes less.
     public IEnumerator CRRewardingTotalCoins(int amount, float delay)
     {
         PlayRewardedSound();
-        Coins.CommitTotalCoins(amount);
-        return Count(amount, delay, countsTotal: true);
+        return Count(Coins.CommitTotalCoins(amount), delay, countsTotal: true);
     }
 
-    public IEnumerator CRRemovingTotalCoins(int amount, float delay)
-    {
-        Coins.CommitTotalCoins(-amount);
-        return Count(-amount, delay, countsTotal: true);
-    }
+    public IEnumerator CRRemovingTotalCoins(int amount, float delay) =>
+        Count(Coins.CommitTotalCoins(-amount), delay, countsTotal: true);
 
     public IEnumerator CRRewardingCollectedCoins(int amount, float delay)
     {
         PlayRewardedSound();
-        Coins.CommitCollectedCoins(amount);
+        int added = Coins.CommitCollectedCoins(amount);
         if (Coins.IsCollectedCoinsClaimed)
         {
             // The claim has paid the coins as they were; the extra goes to the wallet too.
-            Coins.CommitTotalCoins(amount);
-            StartCoroutine(Count(amount, delay, countsTotal: true));
+            StartCoroutine(Count(Coins.CommitTotalCoins(added), delay, countsTotal: true));
         }
 
-        return Count(amount, delay, countsTotal: false);
+        return Count(added, delay, countsTotal: false);
     }
 
     public IEnumerator CRRemovingCollectedCoins(float delay)
     {
         // Ends at 0 whatever the run held: all of it goes now and the shown value counts down.
         int all = Coins.ClaimableCollectedCoins;
-        Coins.CommitCollectedCoins(-all);
-        return Count(-all, delay, countsTotal: false);
+        return Count(Coins.CommitCollectedCoins(-all), delay, countsTotal: false);
     }
 
     protected override void OnDisable()
