@@ -30,6 +30,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
     private readonly FrameRenderer? renderer;
     private readonly AudioOutput audio;
     private readonly X11Display display;
+    private readonly DesktopNotifications? notifications;
     private long lastFrameTimestamp;
     private int appliedFrameRate = -1;
     private volatile bool quitRequested;
@@ -51,11 +52,13 @@ public sealed class DesktopHost : IGameHost, IDisposable
                 Log = log,
                 PackageIdentifier = options.PackageIdentifier,
                 ContinueAfterCallbackFailure = true,
-                Platform = CreatePlatform(log),
+                Platform = CreatePlatform(log, notifications = DesktopNotifications.ForSession(
+                    DataFolders.ResolveDataDirectory(options.DataDirectory, options.PackageIdentifier), options.Title, log)),
             });
         }
         catch
         {
+            notifications?.Dispose();
             display.Dispose();
             throw;
         }
@@ -117,16 +120,15 @@ public sealed class DesktopHost : IGameHost, IDisposable
     /// <summary>True once the player closed the window (or the process was asked to stop).</summary>
     public bool CloseRequested => quitRequested || Raylib.WindowShouldClose();
 
-    /// <summary>What this desktop offers the game: the desktop's browser, clipboard and file opener, and the XDG user folders.</summary>
-    private static HostPlatform CreatePlatform(ILog log) => new()
+    /// <summary>What this desktop offers the game: the desktop's browser, clipboard, file opener and notifications, and the XDG user folders.</summary>
+    private static HostPlatform CreatePlatform(ILog log, DesktopNotifications notifications) => new()
     {
         Kind = PlatformKind.Desktop,
         UrlOpener = new DesktopUrlOpener(log),
         Clipboard = new DesktopClipboard(log),
         FileOpener = new DesktopFileOpener(log),
         UserFolders = new XdgUserFolders(),
-        // The desktop shows no reminders yet: they are kept, as a headless run keeps them.
-        Notifications = new RecordingNotifications(),
+        Notifications = notifications,
     };
 
     private static void FitWindowToMonitor(int width, int height)
@@ -288,6 +290,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
         fonts?.Dispose();
         shader?.Dispose();
         audio?.Dispose();
+        notifications?.Dispose();
         if (windowOpen)
         {
             Raylib.CloseWindow();

@@ -97,7 +97,7 @@ public sealed class CommandLineParserTests
     [InlineData("--data-dri /tmp", "Did you mean '--data-dir'?")]
     [InlineData("--game tetris", "Unknown game 'tetris'. Games: brisklane, demo, blockhop.")]
     [InlineData("--game=tetris --frams 3", "Unknown game 'tetris'")]
-    [InlineData("--scene Nowhere", "Unknown scene 'Nowhere' in brisklane. Scenes: Loading, Ingame.")]
+    [InlineData("--scene Nowhere", "Unknown scene 'Nowhere' in brisklane. Scenes: Home, Loading, Ingame, Character.")]
     [InlineData("--seed 1 2", "Unexpected argument '2'")]
     [InlineData("--version", "Unknown option '--version'")]
     public void Bad_command_lines_are_refused_with_a_message_naming_the_problem(string commandLine, string expectedMessage)
