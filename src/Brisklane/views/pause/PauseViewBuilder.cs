@@ -7,7 +7,7 @@ namespace Brisklane;
 
 /// <summary>
 /// The pause overlay: the frozen run dimmed behind a panel with the title, the resume button,
-/// restart below it, and the sound and music switches side by side at the bottom.
+/// restart and home below it, and the sound and music switches side by side at the bottom.
 /// </summary>
 public static class PauseViewBuilder
 {
@@ -21,19 +21,22 @@ public static class PauseViewBuilder
         overlay.GameObject.SetActive(false);
         BrisklaneTheme.Kit.Solid(overlay, BrisklaneTheme.Dim);
 
-        RectTransform panel = UiRect.At(overlay, "Panel", UiAnchor.Center, new Vector2(0f, 20f), new Vector2(440f, 560f));
+        RectTransform panel = UiRect.At(overlay, "Panel", UiAnchor.Center, new Vector2(0f, 10f), new Vector2(440f, 600f));
         BrisklaneTheme.Kit.Panel(panel, BrisklaneTheme.Ink);
 
         RectTransform title = UiRect.At(panel, "Title", UiAnchor.Top, new Vector2(0f, -70f), new Vector2(400f, 70f));
         BrisklaneTheme.Display(BrisklaneTheme.Kit.Label(title, "PAUSED", BrisklaneTheme.TitleSize, BrisklaneTheme.TextColor));
 
         PauseViewController? controller = null;
-        Button resume = BrisklaneTheme.Kit.Button(UiRect.At(panel, "Resume Button", UiAnchor.Center, new Vector2(0f, 60f),
+        Button resume = BrisklaneTheme.Kit.Button(UiRect.At(panel, "Resume Button", UiAnchor.Center, new Vector2(0f, 75f),
                 new Vector2(BrisklaneTheme.WideButtonWidth, BrisklaneTheme.ButtonHeight)),
             "RESUME", BrisklaneTheme.Primary, BrisklaneTheme.ButtonTextSize, () => controller!.ResumeBtn());
-        Button restart = BrisklaneTheme.Kit.Button(UiRect.At(panel, "Restart Button", UiAnchor.Center, new Vector2(0f, -50f),
+        Button restart = BrisklaneTheme.Kit.Button(UiRect.At(panel, "Restart Button", UiAnchor.Center, new Vector2(0f, -35f),
                 new Vector2(BrisklaneTheme.WideButtonWidth, 72f)),
             "RESTART", BrisklaneTheme.Secondary, BrisklaneTheme.ButtonTextSize, () => controller!.RestartBtn());
+        Button home = BrisklaneTheme.Kit.Button(UiRect.At(panel, "Home Button", UiAnchor.Center, new Vector2(0f, -135f),
+                new Vector2(BrisklaneTheme.WideButtonWidth, 72f)),
+            "HOME", BrisklaneTheme.Secondary, BrisklaneTheme.ButtonTextSize, () => controller!.HomeBtn());
 
         Button sound = BrisklaneTheme.Kit.Button(UiRect.At(panel, "Sound Button", UiAnchor.Bottom, new Vector2(-100f, 70f), new Vector2(180f, 64f)),
             PauseViewController.SoundOnCaption, BrisklaneTheme.Secondary, BrisklaneTheme.BodySize, () => controller!.SoundBtn());
@@ -42,6 +45,7 @@ public static class PauseViewBuilder
 
         BrisklaneTheme.Display(resume);
         BrisklaneTheme.Display(restart);
+        BrisklaneTheme.Display(home);
 
         controller = root.GameObject.AddComponent<PauseViewController>(p =>
         {

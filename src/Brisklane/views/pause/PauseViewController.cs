@@ -8,11 +8,11 @@ namespace Brisklane;
 /// The pause over a run: Esc or P while the ball rolls, or the window losing focus, stops the
 /// world (time scale 0, the music ducked) and shows the overlay over the frozen scene. Resume
 /// (Esc, P, Enter or its button) lets the run go on where it stood; Restart plays the level
-/// again; the sound and music switches flip as they do elsewhere.
+/// again; Home leaves for the home screen; the sound and music switches flip as they do elsewhere.
 /// </summary>
 public sealed class PauseViewController : Component
 {
-    /// <summary>Scene change delay of Restart, as the other buttons that load a scene have.</summary>
+    /// <summary>Scene change delay of Restart and Home, as the other buttons that load a scene have.</summary>
     public const float SceneChangeDelay = 0.25f;
 
     public const string SoundOnCaption = "Sound: on";
@@ -48,6 +48,18 @@ public sealed class PauseViewController : Component
         // The world runs again first: the scene change waits on game time.
         Resume();
         ViewManager.Instance.LoadScene(IngameSceneBuilder.SceneName, SceneChangeDelay);
+    }
+
+    public void HomeBtn()
+    {
+        if (!IsPaused)
+        {
+            return;
+        }
+
+        ViewManager.Instance.PlayClickButtonSound();
+        Resume();
+        ViewManager.Instance.LoadScene(HomeSceneBuilder.SceneName, SceneChangeDelay);
     }
 
     public void SoundBtn()

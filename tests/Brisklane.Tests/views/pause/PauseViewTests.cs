@@ -81,6 +81,20 @@ public sealed class PauseViewTests
     }
 
     [Fact]
+    public void Home_leaves_the_paused_run_for_the_home_screen()
+    {
+        using var story = new ViewStory();
+        story.RollUntilPlaying();
+        story.Host.Input.TapKey(Key.Escape);
+        story.Host.RunFrames(1);
+
+        Pause(story).HomeBtn();
+
+        Assert.Equal(1f, story.World.Time.TimeScale);
+        Assert.True(story.Host.RunUntil(() => story.World.Scenes.ActiveScene.Name == HomeSceneBuilder.SceneName, 10f), "the home screen never came");
+    }
+
+    [Fact]
     public void The_sound_and_music_switches_flip_the_saved_switches_and_their_captions()
     {
         using var story = new ViewStory();
