@@ -38,9 +38,9 @@ public static class PauseViewBuilder
                 new Vector2(BrisklaneTheme.WideButtonWidth, 72f)),
             "HOME", BrisklaneTheme.Secondary, BrisklaneTheme.ButtonTextSize, () => controller!.HomeBtn());
 
-        Button sound = BrisklaneTheme.Kit.Button(UiRect.At(panel, "Sound Button", UiAnchor.Bottom, new Vector2(-100f, 70f), new Vector2(180f, 64f)),
+        Button sound = BrisklaneTheme.Kit.Button(UiRect.At(panel, "Sound Button", UiAnchor.Bottom, new Vector2(-100f, 36f), new Vector2(180f, 64f)),
             PauseViewController.SoundOnCaption, BrisklaneTheme.Secondary, BrisklaneTheme.BodySize, () => controller!.SoundBtn());
-        Button music = BrisklaneTheme.Kit.Button(UiRect.At(panel, "Music Button", UiAnchor.Bottom, new Vector2(100f, 70f), new Vector2(180f, 64f)),
+        Button music = BrisklaneTheme.Kit.Button(UiRect.At(panel, "Music Button", UiAnchor.Bottom, new Vector2(100f, 36f), new Vector2(180f, 64f)),
             PauseViewController.MusicOnCaption, BrisklaneTheme.Secondary, BrisklaneTheme.BodySize, () => controller!.MusicBtn());
 
         BrisklaneTheme.Display(resume);
