@@ -1,5 +1,6 @@
 using Brisklane;
 using Desktop.CommandLine;
+using Desktop.Leaderboard;
 using Engine.Hosting;
 using Engine.Platform;
 using System.CommandLine;
@@ -8,7 +9,7 @@ namespace Desktop.Games;
 
 /// <summary>
 /// Brisklane in the executable: its catalogue entry and the options only it understands
-/// (--autoplay, --level, --headless, --runs, --record, --replay).
+/// (--autoplay, --level, --headless, --runs, --record, --replay, --leaderboard-url).
 /// </summary>
 public static class BrisklaneEntry
 {
@@ -36,6 +37,9 @@ public static class BrisklaneEntry
     public static readonly Option<string?> Replay = OptionParsers.Text(
         "--replay", "FILE", "Play a recording back exactly and say whether it ends as the recording did; the saves are read, never written");
 
+    public static readonly Option<string?> LeaderboardUrl = OptionParsers.Text(
+        "--leaderboard-url", "URL", "The leaderboard service's root (http://host:8080/lb/); without it the game keeps a board of its own");
+
     // The recorder of this run of the game, when --record was given, and the replay being played.
     private static ReplayRecorder? recorder;
     private static ReplayFile? replay;
@@ -49,7 +53,7 @@ public static class BrisklaneEntry
         return new(BrisklaneGame.Name, BrisklaneGame.Title, BrisklaneGame.PackageIdentifier, BrisklaneGame.Scenes,
             BrisklaneGame.FirstScene, world => BrisklaneGame.RegisterScenes(world, content.Value))
         {
-            Options = [Autoplay, Level, Headless, Runs, Record, Replay],
+            Options = [Autoplay, Level, Headless, Runs, Record, Replay, LeaderboardUrl],
             Validate = Validate,
             CheckContent = content.Check,
             RunWithoutWindow = launch => RunWithoutWindow(launch, content.Value),
@@ -57,6 +61,7 @@ public static class BrisklaneEntry
             {
                 ApplyRunOptions(world, launch);
                 DesktopServices.Provide(world, content.Value.Ads, launch.GetValue(Autoplay) || replay?.Header.Autoplay == true);
+                ProvideLeaderboard(world, launch);
             },
             FrameLimit = launch => replay?.Frames.Count,
             Finish = world => FinishRecordingOrReplay(world, Console.Out),
@@ -71,6 +76,11 @@ public static class BrisklaneEntry
             return "Option '--runs' plays runs with the bot and no window: give it with --headless and --autoplay.";
         }
 
+        if (launch.GetValue(LeaderboardUrl) is string url && !LeaderboardSettings.IsUsableUrl(url))
+        {
+            return $"Option '--leaderboard-url' needs an absolute http or https address such as http://host:8080/lb/, not '{url}'.";
+        }
+
         if (headless && launch.Common.ScreenshotPath is not null)
         {
             return "Option '--screenshot' needs the window: leave out --headless.";
@@ -78,6 +88,16 @@ public static class BrisklaneEntry
 
         return ValidateReplay(launch);
     }
+
+    /// <summary>
+    /// The leaderboard's settings beside the shipped ones: --leaderboard-url, the environment, and
+    /// the game's own service for when no address is configured (started only when first needed).
+    /// A replay plays a run again without reaching any board: it posts nothing and starts nothing.
+    /// </summary>
+    private static void ProvideLeaderboard(Engine.Frame.World world, GameLaunch launch) =>
+        world.Services.Provide(replay is null
+            ? new LeaderboardSetup { UrlOption = launch.GetValue(LeaderboardUrl), LocalService = new EmbeddedLeaderboardService() }
+            : new LeaderboardSetup { Enabled = false });
 
     // A replay brings its own seed, level and player; its file is read and checked here, before
     // anything opens or any save is touched.
@@ -189,6 +209,7 @@ public static class BrisklaneEntry
         {
             BrisklaneGame.RegisterScenes(host.World, content);
             ApplyRunOptions(host.World, launch);
+            ProvideLeaderboard(host.World, launch);
             host.World.Scenes.LoadScene(options.Scene ?? BrisklaneGame.FirstScene);
             if (replay is ReplayFile played)
             {
