@@ -103,6 +103,9 @@ public sealed class DesktopHost : IGameHost, IDisposable
     /// <summary>True when the scene shader of our own is loaded and is not Raylib's default one.</summary>
     public bool SceneShaderLoaded => shader is not null && Raylib.IsShaderValid(shader.Shader) && shader.Shader.Id != Rlgl.GetShaderIdDefault();
 
+    /// <summary>What drawing the 3D scene took in the last frame: renderers shown and culled, draw calls.</summary>
+    public SceneDrawStatistics LastSceneDrawStatistics => renderer?.SceneStatistics ?? default;
+
     /// <summary>False when the last screenshot could not be written.</summary>
     public bool LastScreenshotSucceeded => World.Rendering.CompletedScreenshotCount == 0 || World.Rendering.LastScreenshotSucceeded;
 

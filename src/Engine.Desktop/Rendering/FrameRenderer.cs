@@ -23,6 +23,9 @@ internal sealed class FrameRenderer : IDisposable
         ui = new UiRenderer(text, textures, log);
     }
 
+    /// <summary>What drawing the 3D scene took in the last frame (nothing when it had no camera).</summary>
+    public SceneDrawStatistics SceneStatistics { get; private set; }
+
     public void Draw(World world)
     {
         RenderWorld rendering = world.Rendering;
@@ -33,6 +36,8 @@ internal sealed class FrameRenderer : IDisposable
         {
             scene.Draw(world, camera);
         }
+
+        SceneStatistics = camera is null ? default : scene.LastFrame;
 
         ui.Draw(world);
 
