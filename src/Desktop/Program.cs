@@ -77,11 +77,14 @@ public static class Program
             DataDirectory = options.DataDirectory,
             Seed = options.Seed,
             FixedDeltaTime = options.FixedDeltaTime,
+            PrepareWhileOpening = world =>
+            {
+                game.RegisterScenes(world);
+                game.Prepare?.Invoke(world, launch);
+                world.Scenes.LoadScene(scene);
+            },
         });
 
-        game.RegisterScenes(host.World);
-        game.Prepare?.Invoke(host.World, launch);
-        host.World.Scenes.LoadScene(scene);
         host.Run(options.Frames, options.ScreenshotPath);
         return host.LastScreenshotSucceeded ? ExitOk : ExitFailure;
     }

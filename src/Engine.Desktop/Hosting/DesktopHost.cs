@@ -60,6 +60,10 @@ public sealed class DesktopHost : IGameHost, IDisposable
             throw;
         }
 
+        // The world is the worker's alone until it is done; the window calls below never reach it.
+        Task? preparing = options.PrepareWhileOpening is Action<World> prepare
+            ? Task.Factory.StartNew(() => prepare(World), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default)
+            : null;
         try
         {
             draw = Draw;
@@ -84,10 +88,13 @@ public sealed class DesktopHost : IGameHost, IDisposable
             // Load one size now, so a broken font file stops the game at start, not mid-frame.
             defaultText.Measure("Aa", 24f);
             renderer = new FrameRenderer(shader, defaultText, log);
+            AwaitPreparation(ref preparing);
             audio = new AudioOutput(log, World.Audio, options.EnableAudio);
         }
         catch
         {
+            // The world may be ended only once the worker has let go of it.
+            WaitQuietly(preparing);
             // A host that never started ends its world too, so the data folder is not left locked.
             EndWorldAndRelease();
             throw;
@@ -111,6 +118,36 @@ public sealed class DesktopHost : IGameHost, IDisposable
 
     /// <summary>True once the player closed the window (or the process was asked to stop).</summary>
     public bool CloseRequested => quitRequested || Raylib.WindowShouldClose();
+
+    /// <summary>Waits for the world's set-up and throws what it threw, as if it had run here.</summary>
+    private static void AwaitPreparation(ref Task? preparing)
+    {
+        Task? task = preparing;
+        preparing = null;
+        if (task is not null)
+        {
+            try
+            {
+                task.Wait();
+            }
+            catch (AggregateException e) when (e.InnerExceptions.Count == 1)
+            {
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerExceptions[0]);
+            }
+        }
+    }
+
+    private static void WaitQuietly(Task? task)
+    {
+        try
+        {
+            task?.Wait();
+        }
+        catch (AggregateException)
+        {
+            // The window's own failure is the one reported.
+        }
+    }
 
     /// <summary>What this desktop offers the game: the desktop's browser, clipboard and file opener, and the XDG user folders.</summary>
     private static HostPlatform CreatePlatform(ILog log) => new()
