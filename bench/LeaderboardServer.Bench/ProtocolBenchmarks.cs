@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using LeaderboardServer.Logging;
-using LeaderboardServer.Protocol;
-using LeaderboardServer.Storage;
+using LeaderboardService.Logging;
+using LeaderboardService.Protocol;
+using LeaderboardService.Storage;
 
 namespace LeaderboardServer.Bench;
 
@@ -15,13 +15,15 @@ public class ProtocolBenchmarks
     private string postTarget = "";
     private BoardEntry[] board100 = [];
     private BoardEntry[] board1000 = [];
+    private BoardEntry[] board10000 = [];
 
     [GlobalSetup]
     public void Setup()
     {
-        postTarget = $"/lb/{Boards.BoardCodes.NewPrivateCode()}/add-pipe/{EscapedName}/12";
+        postTarget = $"/lb/{LeaderboardService.Boards.BoardCodes.NewPrivateCode()}/add-pipe/{EscapedName}/12";
         board100 = Board(100);
         board1000 = Board(1000);
+        board10000 = Board(10000);
     }
 
     [Benchmark(Description = "Route a post")]
@@ -38,6 +40,12 @@ public class ProtocolBenchmarks
 
     [Benchmark(Description = "Format a board of 1000")]
     public string Format1000() => PipeReply.Format(board1000);
+
+    [Benchmark(Description = "Format a board of 10000 as UTF-8")]
+    public byte[] Format10000() => PipeReply.FormatUtf8(board10000);
+
+    [Benchmark(Description = "Normalise a decomposed name")]
+    public string NormaliseDecomposed() => PlayerName.Normalise("Zoe\u0308 A\u030angstro\u0308m");
 
     private static BoardEntry[] Board(int count) =>
         Enumerable.Range(0, count)

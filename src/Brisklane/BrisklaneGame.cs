@@ -4,8 +4,8 @@ namespace Brisklane;
 
 /// <summary>
 /// The game as the executable and the tests start it: its name, its scenes and the scene it opens
-/// with. It opens through "Loading", whose bar fills before the first run; the home screen takes
-/// that place once it exists.
+/// with, the home screen. Every scene change goes through "Loading"; a start straight into
+/// "Loading" plays a run.
 /// </summary>
 public static class BrisklaneGame
 {
@@ -13,17 +13,21 @@ public static class BrisklaneGame
     public const string Title = "Brisklane";
     public const string PackageIdentifier = "com.quarrydeep.brisklane";
     public const string LoadingScene = LoadingSceneBuilder.SceneName;
-    public const string IngameScene = "Ingame";
+    public const string IngameScene = IngameSceneBuilder.SceneName;
+    public const string HomeScene = HomeSceneBuilder.SceneName;
+    public const string CharacterScene = CharacterSceneBuilder.SceneName;
 
-    public static readonly IReadOnlyList<string> Scenes = [LoadingScene, IngameScene];
+    public static readonly IReadOnlyList<string> Scenes = [HomeScene, LoadingScene, IngameScene, CharacterScene];
 
-    public const string FirstScene = LoadingScene;
+    public const string FirstScene = HomeScene;
 
     /// <summary>Registers the builders of every scene of the game, each handed the checked tables (<see cref="BrisklaneContent.Load"/>).</summary>
     public static void RegisterScenes(World world, BrisklaneContent content)
     {
         world.Scenes.Register(LoadingScene, w => LoadingSceneBuilder.Build(w, content));
         world.Scenes.Register(IngameScene, w => IngameSceneBuilder.Build(w, content));
+        world.Scenes.Register(HomeScene, w => HomeSceneBuilder.Build(w, content));
+        world.Scenes.Register(CharacterScene, w => CharacterSceneBuilder.Build(w, content));
     }
 
     /// <summary>

@@ -4,6 +4,7 @@ using Engine.Desktop.Hosting;
 using Engine.Desktop.Rendering;
 using Engine.Desktop.UI;
 using Engine.Persistence;
+using Engine.Platform;
 
 namespace Desktop;
 
@@ -43,14 +44,9 @@ public static class Program
             return ExitFailure;
         }
 
-        if (game.RunWithoutWindow?.Invoke(launch) is int exitCode)
-        {
-            return exitCode;
-        }
-
         try
         {
-            return Run(game, parsed.Scene!, launch);
+            return game.RunWithoutWindow?.Invoke(launch) ?? Run(game, parsed.Scene!, launch);
         }
         // Only the failures of opening the window and loading its resources: a fault later in the
         // game is not a failure to start and keeps its own message and stack.
@@ -59,10 +55,17 @@ public static class Program
             errors.WriteLine($"The game could not start: {e.Message}");
             return ExitFailure;
         }
-        // A second copy on the same data folder would overwrite the first one's saves.
+        // A second copy on the same data folder would overwrite the first one's saves; with or
+        // without a window, it says so and stops.
         catch (PreferenceFolderLockedException e)
         {
             errors.WriteLine($"{game.Title} is already running for the data folder {e.Directory}.");
+            return ExitFailure;
+        }
+        // No home folder and none chosen: no private place for the saves.
+        catch (DataFolderUnavailableException e)
+        {
+            errors.WriteLine($"The game could not start: {e.Message}");
             return ExitFailure;
         }
     }
@@ -86,6 +89,9 @@ public static class Program
         });
 
         host.Run(options.Frames, options.ScreenshotPath);
-        return host.LastScreenshotSucceeded ? ExitOk : ExitFailure;
+
+        // Only what the command line asked for decides the exit code: the game's own share
+        // capture failing is the game's warning, not a failed run.
+        return options.ScreenshotPath is null || host.RequestedScreenshotWritten ? ExitOk : ExitFailure;
     }
 }

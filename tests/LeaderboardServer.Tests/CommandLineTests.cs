@@ -57,9 +57,25 @@ public sealed class CommandLineTests
         Assert.Contains(reason, error.Message);
     }
 
-    [Fact]
-    public async Task A_bad_command_line_exits_with_code_2()
+    [Theory]
+    [InlineData("frobnicate")]
+    [InlineData("--urls", "garbage")]
+    [InlineData("--urls", "http://127.0.0.1:99999")]
+    [InlineData("--urls", ":99999")]
+    [InlineData("--urls=ftp://127.0.0.1:21")]
+    [InlineData("--urls", "http://127.0.0.1:8080;nonsense")]
+    public async Task A_bad_command_line_exits_with_code_2_before_anything_starts(params string[] args)
     {
-        Assert.Equal(2, await Program.Main(["frobnicate"]));
+        Assert.Equal(2, await Program.Main(args));
+    }
+
+    [Fact]
+    public async Task A_port_in_use_exits_with_code_1()
+    {
+        using var folder = new TemporaryFolder();
+        using var taken = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        taken.Start();
+        int port = ((System.Net.IPEndPoint)taken.LocalEndpoint).Port;
+        Assert.Equal(1, await Program.Main(["--data-dir", folder.Path, "--urls", $"http://127.0.0.1:{port}"]));
     }
 }

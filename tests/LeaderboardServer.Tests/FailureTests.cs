@@ -1,5 +1,5 @@
-using LeaderboardServer.Configuration;
-using LeaderboardServer.Storage;
+using LeaderboardService.Configuration;
+using LeaderboardService.Storage;
 using LeaderboardServer.Tests.Support;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
@@ -12,7 +12,7 @@ public sealed class FailureTests
     [Fact]
     public async Task A_failing_store_answers_500_without_the_exception_and_logs_it_without_secrets()
     {
-        string secretLike = Boards.BoardCodes.NewPrivateCode();
+        string secretLike = LeaderboardService.Boards.BoardCodes.NewPrivateCode();
         await using RunningService service = await RunningService.StartAsync(
             customise: services => UseFailingStore(services, StoreFailure.Throw, $"driver echoed {secretLike} near line 3"));
         var board = await service.CreateBoardAsync();
@@ -20,7 +20,7 @@ public sealed class FailureTests
         RawResponse answer = await service.ReadAsync(board);
 
         Assert.Equal(500, answer.Status);
-        Assert.Equal(Web.RequestLogMiddleware.InternalError, answer.Body);
+        Assert.Equal(LeaderboardService.Web.RequestLogMiddleware.InternalError, answer.Body);
         Assert.DoesNotContain("driver echoed", answer.Whole);
         Assert.DoesNotContain("Exception", answer.Whole);
         Assert.Contains(service.Log.Lines, line => line.StartsWith("Error") && line.Contains("InvalidOperationException") && line.Contains("driver echoed [redacted]"));
@@ -29,18 +29,22 @@ public sealed class FailureTests
         Assert.Equal(200, (await service.PostAsync(board, "Ann", "2")).Status);
     }
 
-    [Fact]
-    public async Task A_store_that_does_not_answer_in_time_gives_503_with_a_retry_hint()
+    [Theory]
+    [InlineData(StoreFailure.Hang, LeaderboardService.Web.LeaderboardEndpoint.TooSlow)]
+    [InlineData(StoreFailure.HangDeaf, LeaderboardService.Web.LeaderboardEndpoint.TooSlow)]
+    [InlineData(StoreFailure.Unreachable, LeaderboardService.Web.LeaderboardEndpoint.Unavailable)]
+    public async Task A_store_that_is_down_or_does_not_answer_in_time_gives_503_with_a_retry_hint(StoreFailure failure, string text)
     {
+        // A hung store is given up on at the deadline; a refused connection is known long before the (default) one.
         await using RunningService service = await RunningService.StartAsync(
-            requestTimeout: TimeSpan.FromMilliseconds(200),
-            customise: services => UseFailingStore(services, StoreFailure.Hang));
+            requestTimeout: failure == StoreFailure.Unreachable ? null : TimeSpan.FromMilliseconds(300),
+            customise: services => UseFailingStore(services, failure));
         var board = await service.CreateBoardAsync();
 
         RawResponse answer = await service.ReadAsync(board);
 
         Assert.Equal(503, answer.Status);
-        Assert.Equal(Web.LeaderboardEndpoint.TooSlow, answer.Body);
+        Assert.Equal(text, answer.Body);
         Assert.Equal("5", answer.Header("Retry-After"));
     }
 

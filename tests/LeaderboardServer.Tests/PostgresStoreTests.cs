@@ -1,4 +1,4 @@
-using LeaderboardServer.Configuration;
+using LeaderboardService.Configuration;
 using LeaderboardServer.Tests.Support;
 
 namespace LeaderboardServer.Tests;
@@ -50,9 +50,47 @@ public sealed class PostgresStoreTests(PostgresFixture postgres)
 
         // With the original file copied over, the second instance serves the same boards.
         var board = await original.CreateBoardAsync();
-        File.Copy(Path.Combine(first.Path, Boards.PepperFile.FileName), Path.Combine(second.Path, Boards.PepperFile.FileName), overwrite: true);
+        File.Copy(Path.Combine(first.Path, LeaderboardService.Boards.PepperFile.FileName), Path.Combine(second.Path, LeaderboardService.Boards.PepperFile.FileName), overwrite: true);
         await using RunningService copy = await RunningService.StartAsync(dataDirectory: second.Path, postgres: database);
         Assert.Equal(200, (await copy.PostAsync(board, "Via+copy", "4")).Status);
         Assert.Equal([("Via copy", 4)], PipeRows.Parse((await original.ReadAsync(board)).Body));
+    }
+
+    [Fact]
+    public async Task A_frozen_and_then_a_stopped_database_is_answered_503_in_time_and_a_repeated_post_is_safe()
+    {
+        // A server of its own: this test freezes and stops it.
+        await using PostgresServer server = await PostgresServer.StartAsync();
+        string database = await server.NewDatabaseAsync();
+        await using RunningService service = await RunningService.StartAsync(
+            postgres: database, requestTimeout: TimeSpan.FromSeconds(3), storeTimeout: TimeSpan.FromSeconds(1), readCacheTime: TimeSpan.Zero);
+        var board = await service.CreateBoardAsync();
+        Assert.Equal(200, (await service.PostAsync(board, "Ann", "5")).Status);
+
+        await server.FreezeAsync();
+        try
+        {
+            foreach (RawResponse answer in new[] { await service.PostAsync(board, "Ann", "7"), await service.ReadAsync(board) })
+            {
+                Assert.Equal(503, answer.Status);
+                Assert.Equal(LeaderboardService.Web.LeaderboardEndpoint.RetryAfterSeconds, answer.Header("Retry-After"));
+            }
+        }
+        finally
+        {
+            await server.ThawAsync();
+        }
+
+        // The post answered 503 may or may not have been stored; sent again, it leaves one entry at the higher level.
+        Assert.Equal(200, (await service.PostAsync(board, "Ann", "7")).Status);
+        Assert.Equal([("Ann", 7)], PipeRows.Parse((await service.ReadAsync(board)).Body));
+
+        await server.StopAsync();
+        foreach (RawResponse answer in new[] { await service.PostAsync(board, "Bob", "2"), await service.ReadAsync(board) })
+        {
+            Assert.Equal(503, answer.Status);
+            Assert.Equal(LeaderboardService.Web.LeaderboardEndpoint.Unavailable, answer.Body);
+            Assert.Equal(LeaderboardService.Web.LeaderboardEndpoint.RetryAfterSeconds, answer.Header("Retry-After"));
+        }
     }
 }

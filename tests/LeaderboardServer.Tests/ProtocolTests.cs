@@ -1,3 +1,4 @@
+using LeaderboardService.Boards;
 using LeaderboardServer.Tests.Support;
 
 namespace LeaderboardServer.Tests;
@@ -116,6 +117,21 @@ public sealed class ProtocolTests : IAsyncLifetime
     [InlineData("a%00b", "1", null)]
     [InlineData("caf\u00e9", "1", null)]
     [InlineData("a%7fb", "1", "not allowed")]
+    // C1 controls, line and paragraph separators, bidirectional overrides and isolates, zero-width characters, the BOM.
+    [InlineData("a%c2%85b", "1", "not allowed")]
+    [InlineData("a%c2%9bb", "1", "not allowed")]
+    [InlineData("a%e2%80%a8b", "1", "not allowed")]
+    [InlineData("a%e2%80%a9b", "1", "not allowed")]
+    [InlineData("a%e2%80%aab", "1", "not allowed")]
+    [InlineData("a%e2%80%aeb", "1", "not allowed")]
+    [InlineData("a%e2%81%a6b", "1", "not allowed")]
+    [InlineData("a%e2%81%a9b", "1", "not allowed")]
+    [InlineData("a%e2%80%8bb", "1", "not allowed")]
+    [InlineData("a%e2%80%8db", "1", "not allowed")]
+    [InlineData("a%e2%81%a0b", "1", "not allowed")]
+    [InlineData("%ef%bb%bfAnn", "1", "not allowed")]
+    [InlineData("+++", "1", "white space")]
+    [InlineData("%09+%e3%80%80", "1", "white space")]
     [InlineData("Ann", "-1", "level")]
     [InlineData("Ann", "1000001", "level")]
     [InlineData("Ann", "99999999999", "level")]
@@ -139,6 +155,17 @@ public sealed class ProtocolTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_name_in_decomposed_form_is_the_same_name_as_in_composed_form()
+    {
+        var board = await service.CreateBoardAsync();
+        // "Zoë" with a combining diaeresis (NFD), then with the precomposed letter (NFC).
+        Assert.Equal(200, (await service.PostAsync(board, "Zoe%cc%88", "4")).Status);
+        Assert.Equal(200, (await service.PostAsync(board, "Zo%c3%ab", "9")).Status);
+        Assert.Equal(200, (await service.PostAsync(board, "Zoe%cc%88", "6")).Status);
+        Assert.Equal([("Zo\u00eb", 9)], PipeRows.Parse((await service.ReadAsync(board)).Body));
+    }
+
+    [Fact]
     public async Task The_level_range_ends_are_accepted()
     {
         var board = await service.CreateBoardAsync();
@@ -153,8 +180,8 @@ public sealed class ProtocolTests : IAsyncLifetime
     {
         var board = await service.CreateBoardAsync("Mine");
         var other = await service.CreateBoardAsync("Other");
-        string unknownPrivate = Boards.BoardCodes.NewPrivateCode();
-        string unknownPublic = Boards.BoardCodes.NewPublicCode();
+        string unknownPrivate = BoardCodes.NewPrivateCode();
+        string unknownPublic = BoardCodes.NewPublicCode();
 
         string[] writes =
         [
@@ -183,17 +210,30 @@ public sealed class ProtocolTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Only_get_on_the_two_paths_is_answered()
+    public async Task Only_get_and_head_on_the_two_paths_are_answered()
     {
         var board = await service.CreateBoardAsync();
         string read = $"/lb/{board.PublicCode}/pipe";
+        Assert.Equal(200, (await service.PostAsync(board, "Ann", "3")).Status);
 
-        foreach (string method in new[] { "POST", "PUT", "DELETE", "HEAD" })
+        // Methods are case-sensitive: only the upper-case spellings are GET and HEAD.
+        foreach (string method in new[] { "POST", "PUT", "DELETE", "OPTIONS", "get", "Get", "head", "hEAD" })
         {
             RawResponse refused = await RawHttp.SendAsync(service.Port, $"{method} {read} HTTP/1.1\r\nHost: x\r\nContent-Length: 0\r\nConnection: close\r\n\r\n");
-            Assert.Equal(405, refused.Status);
-            Assert.Equal("GET", refused.Header("Allow"));
+            Assert.True(refused.Status == 405, $"{method}: {refused.Status}");
+            Assert.Equal("GET, HEAD", refused.Header("Allow"));
         }
+
+        // HEAD is GET without the body: same status and headers, the GET body's length announced.
+        RawResponse got = await service.GetAsync(read);
+        RawResponse head = await RawHttp.SendAsync(service.Port, $"HEAD {read} HTTP/1.1\r\nHost: x\r\nConnection: close\r\n\r\n");
+        Assert.Equal(200, head.Status);
+        Assert.Equal("", head.Body);
+        Assert.Equal(System.Text.Encoding.UTF8.GetByteCount(got.Body).ToString(), head.Header("Content-Length"));
+        Assert.Equal(got.Header("Content-Type"), head.Header("Content-Type"));
+        RawResponse headMissing = await RawHttp.SendAsync(service.Port, $"HEAD /lb/{BoardCodes.NewPublicCode()}/pipe HTTP/1.1\r\nHost: x\r\nConnection: close\r\n\r\n");
+        Assert.Equal(404, headMissing.Status);
+        Assert.Equal("", headMissing.Body);
 
         RawResponse withBody = await RawHttp.SendAsync(service.Port, $"GET {read} HTTP/1.1\r\nHost: x\r\nContent-Length: 5\r\nConnection: close\r\n\r\nhello");
         Assert.Equal(413, withBody.Status);

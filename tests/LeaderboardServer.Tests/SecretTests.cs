@@ -1,6 +1,6 @@
 using System.Text;
-using LeaderboardServer.Boards;
-using LeaderboardServer.Configuration;
+using LeaderboardService.Boards;
+using LeaderboardService.Configuration;
 using LeaderboardServer.Tests.Support;
 
 namespace LeaderboardServer.Tests;
@@ -20,7 +20,7 @@ public sealed class SecretTests
         Assert.Equal(1, Occurrences(printed, privateCode));
 
         // The first 33 characters of the code are already too much to show.
-        string[] secrets = [privateCode, privateCode[..33]];
+        string[] secrets = [privateCode, privateCode[..33], Encoded(privateCode, every: 10)[..40], Encoded(privateCode, every: 5)[..40]];
         var replies = new List<RawResponse>();
         await using (RunningService service = await RunningService.StartAsync(dataDirectory: folder.Path, logEverything: true))
         {
@@ -41,6 +41,12 @@ public sealed class SecretTests
             await Get($"{add}/Ann/5?code={privateCode}");
             await Get($"/lb/{privateCode[..40]}/add-pipe/Ann/5");
             await Get($"/somewhere/{privateCode}/else");
+            // Other base paths and letter cases, and the code with letters percent-encoded, anywhere in the path.
+            await Get($"/LB/{privateCode}/add-pipe/Ann/5");
+            await Get($"/x/{privateCode}/add-pipe/Ann/5");
+            await Get($"/lb/{Encoded(privateCode, every: 1)}/add-pipe/Ann/5");
+            await Get($"/lb/{Encoded(privateCode, every: 10)}/pipe");
+            await Get($"/a/b/{Encoded(privateCode, every: 5)}");
             await Get($"/lb/{privateCode}/add-pipe/Ann/5/{privateCode}");
             await Get($"{add}/{new string('a', 2100)}/1");
             await Get($"{add}/a%00b/1");
@@ -86,6 +92,10 @@ public sealed class SecretTests
             Assert.DoesNotContain(privateCode, contents);
         }
     }
+
+    /// <summary>The code with every n-th character percent-encoded (a valid spelling of the same path).</summary>
+    private static string Encoded(string code, int every) =>
+        string.Concat(code.Select((c, i) => i % every == 0 ? $"%{(int)c:X2}" : c.ToString()));
 
     private static string CodeAfter(string printed, string label) =>
         printed.Split('\n').Single(line => line.StartsWith(label)).Split(' ').Last().Trim();

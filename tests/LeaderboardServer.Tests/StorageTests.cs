@@ -1,6 +1,6 @@
 using System.Runtime.Versioning;
-using LeaderboardServer.Boards;
-using LeaderboardServer.Configuration;
+using LeaderboardService.Boards;
+using LeaderboardService.Configuration;
 using LeaderboardServer.Tests.Support;
 
 namespace LeaderboardServer.Tests;
@@ -51,6 +51,8 @@ public sealed class StorageTests
 
         string settings = Path.Combine(data, PepperFile.FileName);
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(settings));
+        Assert.All(Directory.GetFiles(data, "leaderboard.db*"), database =>
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(database)));
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(data));
 
         // The same pepper on every start, or the boards made before could no longer be found.
@@ -60,6 +62,16 @@ public sealed class StorageTests
         File.SetUnixFileMode(settings, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
         var refused = await Assert.ThrowsAsync<InvalidDataException>(() => RunningService.StartAsync(dataDirectory: data));
         Assert.Contains("chmod 600", refused.Message);
+
+        // A folder other users may write to is refused too, for the service and the commands alike.
+        File.SetUnixFileMode(settings, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        File.SetUnixFileMode(data, (UnixFileMode)0b111_111_111);
+        var open = await Assert.ThrowsAsync<InvalidDataException>(() => RunningService.StartAsync(dataDirectory: data));
+        Assert.Contains("chmod 700", open.Message);
+        await Assert.ThrowsAsync<InvalidDataException>(() => Program.ListBoardsAsync(new LeaderboardOptions { DataDirectory = data }, new StringWriter()));
+        var embedded = await Assert.ThrowsAsync<InvalidDataException>(() =>
+            LeaderboardService.Hosting.LeaderboardServiceHost.StartAsync(new LeaderboardService.Hosting.LeaderboardHostOptions { DataDirectory = data }));
+        Assert.Contains("chmod 700", embedded.Message);
     }
 
     [Fact]
@@ -120,15 +132,15 @@ public sealed class StorageTests
     public async Task Posts_written_together_in_sqlite_fail_alone_when_one_of_them_is_faulty()
     {
         using var folder = new TemporaryFolder();
-        await using var store = new Storage.SqliteLeaderboardStore(Path.Combine(folder.Path, "board.db"));
+        await using var store = new LeaderboardService.Storage.SqliteLeaderboardStore(Path.Combine(folder.Path, "board.db"));
         await store.EnsureSchemaAsync(CancellationToken.None);
         long board = await store.CreateBoardAsync(
-            new Storage.NewBoardRecord("B", BoardCodes.NewPublicCode(), new byte[32], new byte[16], new byte[32], DateTimeOffset.UnixEpoch),
+            new LeaderboardService.Storage.NewBoardRecord("B", BoardCodes.NewPublicCode(), new byte[32], new byte[16], new byte[32], DateTimeOffset.UnixEpoch),
             CancellationToken.None);
 
         // Posted at once so that the writer takes many of them in one transaction; board 999 does not exist.
         var posts = Enumerable.Range(0, 200)
-            .Select(i => store.AddOrRaiseAsync(i == 100 ? 999 : board, $"P{i % 50}", i, DateTimeOffset.UtcNow, CancellationToken.None))
+            .Select(i => store.AddOrRaiseAsync(i == 100 ? 999 : board, $"P{i % 50}", i, DateTimeOffset.UtcNow, 1000, CancellationToken.None))
             .ToArray();
         var outcome = await Task.WhenAll(posts.Select(async post =>
         {
@@ -145,9 +157,45 @@ public sealed class StorageTests
 
         Assert.Equal(199, outcome.Count(ok => ok));
         Assert.False(outcome[100]);
-        var entries = await store.ReadBoardAsync(board, CancellationToken.None);
+        var entries = await store.ReadBoardAsync(board, 1000, CancellationToken.None);
         Assert.Equal(50, entries.Count);
         Assert.All(entries, entry => Assert.Equal(150 + int.Parse(entry.Name[1..]), entry.Level));
+    }
+
+    [Fact]
+    public async Task Names_stored_before_normalisation_are_converted_once_and_keep_their_entries()
+    {
+        using var folder = new TemporaryFolder();
+        string file = Path.Combine(folder.Path, LeaderboardService.Storage.SqliteLeaderboardStore.FileName);
+        var options = new LeaderboardOptions { DataDirectory = folder.Path };
+        var printed = new StringWriter();
+        Assert.Equal(0, await Program.CreateBoardAsync(options, "Old", printed));
+        string publicCode = printed.ToString().Split('\n').Single(line => line.StartsWith("Public code")).Split(' ').Last().Trim();
+        string privateCode = printed.ToString().Split('\n').Single(line => line.StartsWith("Private code")).Split(' ').Last().Trim();
+
+        // A store as an older service left it: the same name in two forms, not yet converted.
+        await using (var store = new LeaderboardService.Storage.SqliteLeaderboardStore(file))
+        {
+            long board = (await store.FindByPublicCodeAsync(publicCode, CancellationToken.None))!.Value;
+            await store.AddOrRaiseAsync(board, "Zoe\u0308", 5, DateTimeOffset.UnixEpoch, 100, CancellationToken.None);
+            await store.AddOrRaiseAsync(board, "Zo\u00eb", 3, DateTimeOffset.UnixEpoch, 100, CancellationToken.None);
+            await store.AddOrRaiseAsync(board, "A\u030a", 2, DateTimeOffset.UnixEpoch, 100, CancellationToken.None);
+        }
+
+        await using (var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Pooling=False"))
+        {
+            await connection.OpenAsync();
+            await using var forget = connection.CreateCommand();
+            forget.CommandText = "DELETE FROM lb_settings WHERE name = 'names_nfc'";
+            Assert.Equal(1, await forget.ExecuteNonQueryAsync());
+        }
+
+        await using RunningService service = await RunningService.StartAsync(dataDirectory: folder.Path);
+        Assert.Equal([("Zo\u00eb", 5), ("\u00c5", 2)], PipeRows.Parse((await service.GetAsync($"/lb/{publicCode}/pipe")).Body));
+        // The player's game still sends the decomposed form: it reaches the same entry.
+        Assert.Equal(200, (await service.GetAsync($"/lb/{privateCode}/add-pipe/Zoe%cc%88/8")).Status);
+        Assert.Equal([("Zo\u00eb", 8), ("\u00c5", 2)], PipeRows.Parse((await service.GetAsync($"/lb/{publicCode}/pipe")).Body));
+        Assert.Equal(0, await Program.RemoveEntryAsync(options, publicCode, "A\u030a", new StringWriter()));
     }
 
     [Fact]

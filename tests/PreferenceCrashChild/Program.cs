@@ -10,6 +10,9 @@ namespace PreferenceCrashChild;
 /// the parent kills it. With "--hold" before the folder it opens the store, saves "holder" = its
 /// process id, prints "holding" and keeps the store open until its input ends, then prints
 /// "released". Either way a folder another store holds ends it at once with "in use" and exit code 3.
+/// With "--background" before the folder it counts the same way, but each save is the store's own
+/// automatic one written off the main thread: a tick past the save delay starts it, and "saved N"
+/// is printed once the store reports it written.
 /// </summary>
 public static class Program
 {
@@ -21,9 +24,10 @@ public static class Program
     public static int Main(string[] args)
     {
         bool hold = args.Length == 2 && args[0] == "--hold";
-        if (args.Length != 1 && !hold)
+        bool background = args.Length == 2 && args[0] == "--background";
+        if (args.Length != 1 && !hold && !background)
         {
-            Console.Error.WriteLine("usage: PreferenceCrashChild [--hold] <data folder>");
+            Console.Error.WriteLine("usage: PreferenceCrashChild [--hold | --background] <data folder>");
             return 2;
         }
 
@@ -38,7 +42,12 @@ public static class Program
             return ExitFolderInUse;
         }
 
-        return hold ? Hold(store) : CountForever(store);
+        if (background)
+        {
+            store.SavesInBackground = true;
+        }
+
+        return hold ? Hold(store) : CountForever(store, background);
     }
 
     /// <summary>A text tens of kilobytes long, so that a kill often lands in the middle of writing it.</summary>
@@ -56,16 +65,31 @@ public static class Program
         return 0;
     }
 
-    private static int CountForever(PreferenceStore store)
+    private static int CountForever(PreferenceStore store, bool background)
     {
         int counter = store.GetInt(CounterKey, 0);
         Console.Out.WriteLine($"start {counter}");
+        double time = 0;
         while (true)
         {
             counter++;
             store.SetInt(CounterKey, counter);
             store.SetString(CheckKey, CheckText(counter));
-            store.Flush();
+            if (background)
+            {
+                // Frames after the save delay: the first starts the write, later ones take in its end.
+                while (store.HasUnsavedChanges)
+                {
+                    time += PreferenceStore.SaveDelaySeconds;
+                    store.Tick(time);
+                    Thread.Yield();
+                }
+            }
+            else
+            {
+                store.Flush();
+            }
+
             Console.Out.WriteLine($"saved {counter}");
         }
     }

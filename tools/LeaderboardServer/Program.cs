@@ -1,8 +1,8 @@
-using LeaderboardServer.Boards;
+using LeaderboardService.Boards;
 using LeaderboardServer.Cli;
-using LeaderboardServer.Configuration;
-using LeaderboardServer.Storage;
-using LeaderboardServer.Web;
+using LeaderboardService.Configuration;
+using LeaderboardService.Storage;
+using LeaderboardService.Web;
 using Microsoft.AspNetCore.Builder;
 
 namespace LeaderboardServer;
@@ -24,8 +24,8 @@ public static class Program
         }
         catch (CommandLineError error)
         {
-            await Console.Error.WriteLineAsync(error.Message);
-            await Console.Error.WriteLineAsync(CommandLine.Usage);
+            // One line: what is wrong, and where the options are listed.
+            await Console.Error.WriteLineAsync(error.Message + " (--help lists the options.)");
             return 2;
         }
 
@@ -90,7 +90,8 @@ public static class Program
             return 1;
         }
 
-        bool removed = await store.RemoveEntryAsync(boardId, name, CancellationToken.None);
+        // Names are stored in normal form C, whatever form the operator's terminal typed.
+        bool removed = await store.RemoveEntryAsync(boardId, LeaderboardService.Protocol.PlayerName.Normalise(name), CancellationToken.None);
         await output.WriteLineAsync(removed ? $"Removed \"{name}\" from the board." : $"The board holds no entry named \"{name}\".");
         return removed ? 0 : 1;
     }
@@ -98,10 +99,22 @@ public static class Program
     private static async Task<int> ServeAsync(ParsedCommandLine commandLine)
     {
         await using WebApplication app = await LeaderboardWebApp.BuildAsync(commandLine.Options, commandLine.HostArgs);
+        try
+        {
+            await app.StartAsync();
+        }
+        catch (FormatException badAddress)
+        {
+            // An address from the environment or a settings file (ASPNETCORE_URLS, say) that Kestrel cannot read.
+            await Console.Error.WriteLineAsync("Failed: " + badAddress.Message);
+            return 2;
+        }
+
+        // Only now, once every address is bound: a port in use ends above as one "Failed:" line and exit code 1.
         await Console.Out.WriteLineAsync(
             $"Serving boards under {(commandLine.Options.BasePath.Length == 0 ? "/" : commandLine.Options.BasePath)} " +
-            $"from {LeaderboardStores.Describe(commandLine.Options)}.");
-        await app.RunAsync();
+            $"from {LeaderboardStores.Describe(commandLine.Options)} at {string.Join(", ", app.Urls)}.");
+        await app.WaitForShutdownAsync();
         return 0;
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Audio;
 using Engine.Core;
+using Engine.Mathematics;
 using Engine.UI;
 using Engine.UI.Kit;
 
@@ -79,7 +80,8 @@ public sealed class Score : Component
 
     public void UpdateCoins(int addedCoins)
     {
-        CurrentCoins += addedCoins;
+        // A wallet at the largest total stays there rather than wrap to a negative one.
+        CurrentCoins = SaturatingMath.Add(CurrentCoins, addedCoins);
         for (int i = 0; i < CoinsTexts.Length; i++)
         {
             CoinsTexts[i].Number = CurrentCoins;
@@ -90,7 +92,7 @@ public sealed class Score : Component
 
     public void UpdateTimesPlayed(int addedTimes)
     {
-        GamesPlayed += addedTimes;
+        GamesPlayed = SaturatingMath.Add(GamesPlayed, addedTimes);
         string text = GamesPlayedPrefix + GamesPlayed.ToString(CultureInfo.InvariantCulture);
         for (int i = 0; i < GamesPlayedTexts.Length; i++)
         {

@@ -13,6 +13,10 @@ public sealed class HeadlessRunner
     // A run that neither ends nor dies in this long is stuck: better to stop and say so.
     private const float MaxSecondsPerRun = 600f;
 
+    // The same guard in frames, for frame times so small that the game seconds never add up:
+    // 600 s at the finest frame time the executable accepts (1 ms).
+    internal const int DefaultMaxFramesPerRun = 600_000;
+
     // After the last run the bot claims its coins; these frames let the claim land before exit.
     private const float SettleSeconds = 3f;
 
@@ -24,6 +28,9 @@ public sealed class HeadlessRunner
     public HeadlessRunner(HeadlessHost host) => this.host = host;
 
     public IReadOnlyList<RunRecord> Records => records;
+
+    /// <summary>Frames after which a run that has not ended counts as stuck (tests make it small).</summary>
+    internal int MaxFramesPerRun { get; init; } = DefaultMaxFramesPerRun;
 
     /// <summary>The entry the executable calls for --headless --autoplay --runs N; returns the exit code.</summary>
     public static int Run(HeadlessHost host, int runs, TextWriter output)
@@ -60,6 +67,7 @@ public sealed class HeadlessRunner
         try
         {
             float elapsedInRun = 0f;
+            int framesInRun = 0;
             int seen = records.Count;
             while (records.Count < runs)
             {
@@ -67,19 +75,21 @@ public sealed class HeadlessRunner
                 frames++;
                 afterFrame?.Invoke();
                 elapsedInRun += host.FrameTime;
+                framesInRun++;
                 if (records.Count != seen)
                 {
                     onRun?.Invoke(records[^1]);
                     seen = records.Count;
                     elapsedInRun = 0f;
+                    framesInRun = 0;
                 }
-                else if (elapsedInRun > MaxSecondsPerRun)
+                else if (elapsedInRun > MaxSecondsPerRun || framesInRun > MaxFramesPerRun)
                 {
                     break;
                 }
             }
 
-            int settle = (int)(SettleSeconds / host.FrameTime);
+            int settle = (int)Math.Min(SettleSeconds / host.FrameTime, MaxFramesPerRun);
             for (int i = 0; i < settle; i++)
             {
                 host.Step();

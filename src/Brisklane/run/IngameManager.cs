@@ -167,7 +167,7 @@ public sealed partial class IngameManager : Component
         if (testingLevel == 0)
         {
             var preferences = World.Preferences;
-            preferences.SetInt(SavedLevel.Key, SavedLevel.Read(preferences) + 1);
+            SavedLevel.Advance(preferences);
             if (!string.IsNullOrEmpty(preferences.GetString(PlayerPrefsKeys.PPK_SAVED_USER_NAME, string.Empty)))
             {
                 LeaderboardManager leaderboard = ServicesManager.Instance.LeaderboardManager;

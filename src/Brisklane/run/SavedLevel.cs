@@ -1,3 +1,4 @@
+using Engine.Mathematics;
 using Engine.Persistence;
 
 namespace Brisklane;
@@ -12,4 +13,7 @@ public static class SavedLevel
     public const string Key = PlayerPrefsKeys.PPK_SAVED_LEVEL;
 
     public static int Read(PreferenceStore preferences) => Math.Max(1, preferences.GetInt(Key, 1));
+
+    /// <summary>Moves the saved level on by one after a completed level; the largest level stays the largest, never wrapping back.</summary>
+    public static void Advance(PreferenceStore preferences) => preferences.SetInt(Key, SaturatingMath.Add(Read(preferences), 1));
 }

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Mathematics;
 
 namespace Brisklane;
 
@@ -35,13 +36,13 @@ public sealed class CoinManager : Component
     /// <summary>The run's coins with every granted doubling included: what a claim must pay out.</summary>
     public int ClaimableCollectedCoins => collectedCoins;
 
-    public void AddTotalCoins(int amount) => StoreTotal(StoredTotalCoins + amount);
+    public void AddTotalCoins(int amount) => StoreTotal(SaturatingMath.Add(StoredTotalCoins, amount));
 
-    public void RemoveTotalCoins(int amount) => StoreTotal(StoredTotalCoins - amount);
+    public void RemoveTotalCoins(int amount) => StoreTotal(SaturatingMath.Subtract(StoredTotalCoins, amount));
 
     public void SetTotalCoins(int amount) => StoreTotal(amount);
 
-    public void AddCollectedCoins(int amount) => collectedCoins += amount;
+    public void AddCollectedCoins(int amount) => collectedCoins = SaturatingMath.Add(collectedCoins, amount);
 
     public void RemoveCollectedCoins(int amount) => collectedCoins -= amount;
 
@@ -63,8 +64,10 @@ public sealed class CoinManager : Component
     /// <summary>Stores <paramref name="amount"/> more coins at once and holds them back from the shown total until counted.</summary>
     internal void CommitTotalCoins(int amount)
     {
-        StoreTotal(StoredTotalCoins + amount);
-        uncountedTotalCoins += amount;
+        // A wallet at the largest total stays there: only what was really added counts up.
+        int before = StoredTotalCoins;
+        StoreTotal(SaturatingMath.Add(before, amount));
+        uncountedTotalCoins += StoredTotalCoins - before;
 
         // Written through at once rather than on the store's own save delay, so that a process
         // killed during the count-up that follows still finds every coin on the next start.
@@ -74,8 +77,9 @@ public sealed class CoinManager : Component
     /// <summary>Adds <paramref name="amount"/> to the run's coins at once and holds them back from the shown value until counted.</summary>
     internal void CommitCollectedCoins(int amount)
     {
-        collectedCoins += amount;
-        uncountedCollectedCoins += amount;
+        int before = collectedCoins;
+        collectedCoins = SaturatingMath.Add(before, amount);
+        uncountedCollectedCoins += collectedCoins - before;
     }
 
     /// <summary>Shows <paramref name="amount"/> more of the committed total (a count step).</summary>

@@ -16,6 +16,7 @@ public sealed class ServicesManager : Component
     internal SoundManager soundManager = null!;
     internal ShareManager shareManager = null!;
     internal AdManager adManager = null!;
+    internal DailyRewardManager dailyRewardManager = null!;
     internal RewardCoinManager rewardCoinManager = null!;
     internal CharacterContainer characterContainer = null!;
     internal LeaderboardManager leaderboardManager = null!;
@@ -28,6 +29,7 @@ public sealed class ServicesManager : Component
     public SoundManager SoundManager => soundManager;
     public ShareManager ShareManager => shareManager;
     public AdManager AdManager => adManager;
+    public DailyRewardManager DailyRewardManager => dailyRewardManager;
     public RewardCoinManager RewardCoinManager => rewardCoinManager;
     public CharacterContainer CharacterContainer => characterContainer;
     public LeaderboardManager LeaderboardManager => leaderboardManager;

@@ -24,10 +24,10 @@ public static class ViewSwitcherBuilder
         Canvas canvas = BrisklaneTheme.Kit.Canvas(world, ObjectName, BrisklaneTheme.ViewsSortOrder, active: false);
         RectTransform root = canvas.RectTransform;
 
-        HomeViewController home = EmptyView<HomeViewController>(world, root, "Home View");
+        HomeViewController home = HomeViewBuilder.Build(world, root);
         LoadingViewController loading = LoadingViewBuilder.Build(world, root);
         IngameViewController ingame = BuildIngameView(world, root);
-        CharacterViewController character = EmptyView<CharacterViewController>(world, root, "Character View");
+        CharacterViewController character = CharacterViewBuilder.Build(world, root);
 
         GameObject switcher = root.GameObject;
         ViewManager manager = switcher.AddComponent<ViewManager>(m =>
@@ -41,13 +41,6 @@ public static class ViewSwitcherBuilder
         switcher.AddComponent<BackgroundPause>();
         switcher.SetActive(true);
         return manager;
-    }
-
-    private static T EmptyView<T>(World world, RectTransform root, string name) where T : Component, new()
-    {
-        RectTransform rect = UiRect.Fill(root, name);
-        rect.GameObject.SetActive(false);
-        return rect.GameObject.AddComponent<T>();
     }
 
     private static IngameViewController BuildIngameView(World world, RectTransform root)

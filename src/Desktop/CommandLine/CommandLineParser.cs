@@ -75,7 +75,9 @@ public static class CommandLineParser
     {
         var command = new RootCommand(
             $"Starts one of the games: {Names(games)}. The options of the game chosen with --game (here: {game.Name}) are listed with the common ones; " +
-            "--game NAME --help lists another game's.")
+            "--game NAME --help lists another game's. Exit codes: 0 done; 1 the game could not start (no display, a broken table, " +
+            "no home folder and no --data-dir, the game already running for that data folder), a --screenshot could not be written, " +
+            "or a run without a window could not write its saves; 2 a bad command line.")
         {
             TreatUnmatchedTokensAsErrors = true,
         };

@@ -8,6 +8,10 @@ public static class CommonOptions
     // A frame longer than this is no longer a frame: the simulation caps its steps anyway.
     public const float MaxFixedDeltaTime = 1f;
 
+    // A thousand frames a second is far finer than any screen shows; smaller steps only make a
+    // run take for ever (a step of 1e-30 s never reaches the end of a level).
+    public const float MinFixedDeltaTime = 0.001f;
+
     public static readonly Option<string?> Game = OptionParsers.Text("--game", "NAME", "Game to start (default: the first one listed under Games)");
 
     public static readonly Option<string?> Scene = OptionParsers.Text("--scene", "NAME", "Scene to start in (default: the game's first scene)");
@@ -17,12 +21,12 @@ public static class CommonOptions
     public static readonly Option<string?> Screenshot = ScreenshotOption();
 
     public static readonly Option<string?> DataDirectory = OptionParsers.Text(
-        "--data-dir", "DIR", "Base folder of the saves and the cache (each game keeps its files in its own subfolder)");
+        "--data-dir", "DIR", "Base folder of the saves and the cache (each game keeps its files in its own subfolder); needed where there is no home folder");
 
     public static readonly Option<int?> Seed = OptionParsers.WholeNumber("--seed", "N", "Seed of the shared random generator (a whole number)");
 
     public static readonly Option<float?> FixedDeltaTime = OptionParsers.PositiveNumber(
-        "--fixed-dt", "SECONDS", "Advance every frame by exactly SECONDS (0 < SECONDS <= 1)", MaxFixedDeltaTime);
+        "--fixed-dt", "SECONDS", "Advance every frame by exactly SECONDS (0.001 <= SECONDS <= 1)", MinFixedDeltaTime, MaxFixedDeltaTime);
 
     public static IReadOnlyList<Option> All { get; } = [Game, Scene, Frames, Screenshot, DataDirectory, Seed, FixedDeltaTime];
 

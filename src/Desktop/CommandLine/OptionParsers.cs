@@ -42,8 +42,8 @@ public static class OptionParsers
         },
     };
 
-    /// <summary>A finite number above 0 and at most <paramref name="maximum"/>, written with a point.</summary>
-    public static Option<float?> PositiveNumber(string name, string helpName, string description, float maximum) => new(name)
+    /// <summary>A finite number from <paramref name="minimum"/> (above 0) to <paramref name="maximum"/>, written with a point.</summary>
+    public static Option<float?> PositiveNumber(string name, string helpName, string description, float minimum, float maximum) => new(name)
     {
         HelpName = helpName,
         Description = description,
@@ -55,13 +55,14 @@ public static class OptionParsers
             }
 
             if (float.TryParse(value, NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out float number)
-                && float.IsFinite(number) && number > 0f && number <= maximum)
+                && float.IsFinite(number) && number > 0f && number >= minimum && number <= maximum)
             {
                 return number;
             }
 
             result.AddError(
-                $"Option '{OptionName(result)}' needs a number of {helpName.ToLowerInvariant()} above 0 and at most {maximum.ToString(CultureInfo.InvariantCulture)}, not '{value}'.");
+                $"Option '{OptionName(result)}' needs a number of {helpName.ToLowerInvariant()} from {minimum.ToString(CultureInfo.InvariantCulture)} " +
+                $"to {maximum.ToString(CultureInfo.InvariantCulture)}, not '{value}'.");
             return null;
         },
     };

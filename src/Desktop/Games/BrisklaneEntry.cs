@@ -16,6 +16,7 @@ public static class BrisklaneEntry
     private const int HeadlessDefaultFrames = 3600;
 
     private const int ExitOk = 0;
+    private const int ExitFailure = 1;
 
     public static readonly Option<bool> Autoplay = OptionParsers.Switch(
         "--autoplay", "The bot plays; on the end-of-run view it claims the coins and plays on");
@@ -24,7 +25,7 @@ public static class BrisklaneEntry
         "--level", "N", "Every run plays level N as a testing level (nothing stored changes)", minimum: 1);
 
     public static readonly Option<bool> Headless = OptionParsers.Switch(
-        "--headless", "No window: frames run as fast as they can at the fixed frame time");
+        "--headless", "No window: frames run as fast as they can at the fixed frame time; warnings go to standard error, and saves that could not be written end the run with exit code 1");
 
     public static readonly Option<int?> Runs = OptionParsers.WholeNumber(
         "--runs", "N", "With --headless --autoplay: play N runs back to back, print one line per run and a summary, then quit", minimum: 1);
@@ -72,6 +73,8 @@ public static class BrisklaneEntry
     /// <summary>
     /// With --headless: frames of the fixed frame time run as fast as they can, on the same saves
     /// as the window would use. With --runs the bot plays that many runs and reports them.
+    /// The log goes to standard error as the window's does; a run whose saves could not be written
+    /// ends with exit code 1, so a script never takes lost saves for a good run.
     /// </summary>
     private static int? RunWithoutWindow(GameLaunch launch, BrisklaneContent content)
     {
@@ -82,24 +85,44 @@ public static class BrisklaneEntry
 
         CommandLineOptions options = launch.Common;
         string gameFolder = DataFolders.ResolveDataDirectory(options.DataDirectory, BrisklaneGame.PackageIdentifier);
-        using var host = new HeadlessHost(new HeadlessHostOptions
+        var host = new HeadlessHost(new HeadlessHostOptions
         {
             // The host takes the base folder and adds the game's own folder to it.
             DataDirectory = Path.GetDirectoryName(gameFolder),
             Seed = options.Seed ?? Environment.TickCount,
             FrameTime = options.FixedDeltaTime ?? 1f / 60f,
             PackageIdentifier = BrisklaneGame.PackageIdentifier,
+            LogEcho = Console.Error,
         });
 
-        BrisklaneGame.RegisterScenes(host.World, content);
-        ApplyRunOptions(host.World, launch);
-        host.World.Scenes.LoadScene(options.Scene ?? BrisklaneGame.FirstScene);
-        if (launch.GetValue(Runs) is int runs)
+        int exitCode;
+        try
         {
-            return HeadlessRunner.Run(host, runs, Console.Out);
+            BrisklaneGame.RegisterScenes(host.World, content);
+            ApplyRunOptions(host.World, launch);
+            host.World.Scenes.LoadScene(options.Scene ?? BrisklaneGame.FirstScene);
+            if (launch.GetValue(Runs) is int runs)
+            {
+                exitCode = HeadlessRunner.Run(host, runs, Console.Out);
+            }
+            else
+            {
+                host.RunFrames(options.Frames ?? HeadlessDefaultFrames);
+                exitCode = ExitOk;
+            }
+        }
+        finally
+        {
+            // Ending the world writes the last saves; only then is it known whether they were kept.
+            host.Dispose();
         }
 
-        host.RunFrames(options.Frames ?? HeadlessDefaultFrames);
-        return ExitOk;
+        if (host.SavesFailed)
+        {
+            Console.Error.WriteLine($"The saves of this run could not be written to {host.World.App.DataDirectory} (see the warnings above).");
+            return ExitFailure;
+        }
+
+        return exitCode;
     }
 }

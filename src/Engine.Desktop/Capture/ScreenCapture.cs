@@ -1,14 +1,20 @@
+using Engine.Rendering;
 using Raylib_cs;
 
 namespace Engine.Desktop.Capture;
 
 /// <summary>
 /// Writes what has been drawn this frame to a PNG. Called after the last draw call and before the
-/// buffers swap, so the picture is the finished frame. (Raylib's own screenshot call drops the
-/// folder of its path, so the image is read back and exported here.)
+/// buffers swap, so the picture is the finished frame. The pixels are read back and written by the
+/// engine's <see cref="PngWriter"/>, as a save is written: a temporary file flushed to disk and
+/// renamed over the old one, so a full disk or a crash leaves the old picture or the new one, never
+/// half of one (Raylib's own export reports success for a file it could only partly write).
+/// Pictures are private to their owner (0600): they show what the player was doing.
 /// </summary>
-internal static class ScreenCapture
+internal static unsafe class ScreenCapture
 {
+    private const int BytesPerPixel = 4;
+
     /// <summary>
     /// Writes the frame to <paramref name="path"/>; false with <paramref name="failure"/> saying why
     /// when it cannot. The caller hands both to the render model, which logs the failure.
@@ -19,22 +25,20 @@ internal static class ScreenCapture
         try
         {
             string fullPath = Path.GetFullPath(path);
-            string? folder = Path.GetDirectoryName(fullPath);
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
 
             // Everything still queued in the batch must reach the frame buffer before it is read.
             Rlgl.DrawRenderBatchActive();
             Image image = Raylib.LoadImageFromScreen();
             try
             {
-                if (!Raylib.ExportImage(image, fullPath))
+                if (image.Data == null || image.Format != PixelFormat.UncompressedR8G8B8A8)
                 {
-                    failure = "the image could not be exported";
+                    failure = "the frame could not be read back";
                     return false;
                 }
+
+                var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * BytesPerPixel);
+                PngWriter.Write(fullPath, image.Width, image.Height, pixels);
             }
             finally
             {

@@ -30,6 +30,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
     private readonly FrameRenderer? renderer;
     private readonly AudioOutput audio;
     private readonly X11Display display;
+    private readonly DesktopNotifications? notifications;
     private long lastFrameTimestamp;
     private int appliedFrameRate = -1;
     private volatile bool quitRequested;
@@ -51,14 +52,19 @@ public sealed class DesktopHost : IGameHost, IDisposable
                 Log = log,
                 PackageIdentifier = options.PackageIdentifier,
                 ContinueAfterCallbackFailure = true,
-                Platform = CreatePlatform(log),
+                Platform = CreatePlatform(log, notifications = DesktopNotifications.ForSession(
+                    DataFolders.ResolveDataDirectory(options.DataDirectory, options.PackageIdentifier), options.Title, log)),
             });
         }
         catch
         {
+            notifications?.Dispose();
             display.Dispose();
             throw;
         }
+
+        // A save is a few milliseconds of disk work: in the window it never holds up a frame.
+        World.Preferences.SavesInBackground = true;
 
         // The world is the worker's alone until it is done; the window calls below never reach it.
         Task? preparing = options.PrepareWhileOpening is Action<World> prepare
@@ -116,6 +122,12 @@ public sealed class DesktopHost : IGameHost, IDisposable
     /// <summary>False when the last screenshot could not be written.</summary>
     public bool LastScreenshotSucceeded => World.Rendering.CompletedScreenshotCount == 0 || World.Rendering.LastScreenshotSucceeded;
 
+    /// <summary>
+    /// After <see cref="Run"/> with a screenshot path: whether that screenshot was written. The
+    /// game's own captures (its share picture) do not count: they are the game's, and say so in the log.
+    /// </summary>
+    public bool RequestedScreenshotWritten { get; private set; }
+
     /// <summary>True once the player closed the window (or the process was asked to stop).</summary>
     public bool CloseRequested => quitRequested || Raylib.WindowShouldClose();
 
@@ -149,16 +161,15 @@ public sealed class DesktopHost : IGameHost, IDisposable
         }
     }
 
-    /// <summary>What this desktop offers the game: the desktop's browser, clipboard and file opener, and the XDG user folders.</summary>
-    private static HostPlatform CreatePlatform(ILog log) => new()
+    /// <summary>What this desktop offers the game: the desktop's browser, clipboard, file opener and notifications, and the XDG user folders.</summary>
+    private static HostPlatform CreatePlatform(ILog log, DesktopNotifications notifications) => new()
     {
         Kind = PlatformKind.Desktop,
         UrlOpener = new DesktopUrlOpener(log),
         Clipboard = new DesktopClipboard(log),
         FileOpener = new DesktopFileOpener(log),
         UserFolders = new XdgUserFolders(),
-        // The desktop shows no reminders yet: they are kept, as a headless run keeps them.
-        Notifications = new RecordingNotifications(),
+        Notifications = notifications,
     };
 
     private static void FitWindowToMonitor(int width, int height)
@@ -221,6 +232,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
                 break;
             }
 
+            int completedBefore = World.Rendering.CompletedScreenshotCount;
             if (last && screenshotPath is not null)
             {
                 RequestScreenshot(screenshotPath);
@@ -229,6 +241,10 @@ public sealed class DesktopHost : IGameHost, IDisposable
             Step(NextDeltaTime());
             if (last)
             {
+                RequestedScreenshotWritten = screenshotPath is not null
+                    && World.Rendering.CompletedScreenshotCount != completedBefore
+                    && World.Rendering.LastScreenshotSucceeded
+                    && string.Equals(World.Rendering.LastScreenshotPath, Path.GetFullPath(screenshotPath), StringComparison.Ordinal);
                 break;
             }
         }
@@ -315,6 +331,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
         fonts?.Dispose();
         shader?.Dispose();
         audio?.Dispose();
+        notifications?.Dispose();
         if (windowOpen)
         {
             Raylib.CloseWindow();

@@ -34,7 +34,7 @@ public sealed class HeadlessHost : IGameHost, IDisposable
             DataDirectory = dataDirectory,
             Seed = options.Seed,
             Clock = Clock,
-            Log = Log,
+            Log = options.LogEcho is TextWriter echo ? new EchoingLog(Log, echo) : Log,
             PackageIdentifier = options.PackageIdentifier,
             Platform = new HostPlatform
             {
@@ -83,6 +83,12 @@ public sealed class HeadlessHost : IGameHost, IDisposable
     public RecordingNotifications Notifications { get; }
 
     public Engine.Input.InputState Input => World.Input;
+
+    /// <summary>
+    /// True when the last save of the preferences failed, so changes are only in memory; after
+    /// <see cref="Dispose"/> it tells whether the run's changes were lost (its log says why).
+    /// </summary>
+    public bool SavesFailed => World.Preferences.LastSaveFailed;
 
     /// <summary>Runs one frame; the wall clock moves on by the same amount.</summary>
     public void Step(float deltaSeconds)

@@ -29,6 +29,12 @@ public sealed class HeadlessHostOptions
     /// <summary>True logs a failing callback and goes on, as a shipped game does; false (the default) lets it reach the test.</summary>
     public bool ContinueAfterCallbackFailure { get; init; }
 
+    /// <summary>
+    /// Where every log line is also written as it comes (a headless run of the executable passes
+    /// standard error, where the window writes its log); null keeps the lines in the host's Log only.
+    /// </summary>
+    public TextWriter? LogEcho { get; init; }
+
     /// <summary>What the HTTP service sends through; null uses real sockets (a loopback server, say).</summary>
     public System.Net.Http.HttpMessageHandler? HttpHandler { get; init; }
 }

@@ -24,7 +24,7 @@ internal sealed class DataFolderLock : IDisposable
     {
         try
         {
-            Directory.CreateDirectory(directory);
+            DataFolders.CreatePrivateFolder(directory);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,17 +1,37 @@
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace Engine.Persistence;
 
 /// <summary>
 /// The file-system calls .NET does not offer: syncing a folder (so a rename survives power loss),
-/// making a hard link and an advisory lock on a folder. Linux only; elsewhere they report false
-/// and callers carry on without them.
+/// making a hard link, an advisory lock on a folder, and opening a file without blocking on a FIFO
+/// and telling what kind of file it is. Linux only; elsewhere they report false and callers carry
+/// on without them.
 /// </summary>
 internal static class NativeFileSystem
 {
     // open(2) flags shared by the x86-64 and Arm64 Linux ABIs.
     private const int ReadOnly = 0;
+    private const int NonBlocking = 0x800;
     private const int CloseOnExec = 0x80000;
+
+    // statx(2): its record has the same layout on every Linux architecture, unlike stat's.
+    private const int AtCurrentFolder = -100;
+    private const int EmptyPath = 0x1000;
+    private const uint StatxType = 0x1;
+    private const uint StatxMode = 0x2;
+    private const uint StatxSize = 0x200;
+    private const int StatxRecordSize = 256;
+    private const int StatxModeOffset = 28;
+    private const int StatxSizeOffset = 40;
+    private const int FileTypeMask = 0xF000;
+    private const int RegularFileType = 0x8000;
+    private const int DirectoryType = 0x4000;
+    private const int FifoType = 0x1000;
+    private const int CharacterDeviceType = 0x2000;
+    private const int BlockDeviceType = 0x6000;
+    private const int SocketType = 0xC000;
 
     // flock(2) operations and the "held by someone else" error, the same on x86-64 and Arm64 Linux.
     private const int LockExclusive = 2;
@@ -100,6 +120,85 @@ internal static class NativeFileSystem
             return false;
         }
     }
+
+    /// <summary>
+    /// Opens <paramref name="path"/> (following links) for reading without waiting for a writer
+    /// when it is a FIFO; null with <paramref name="error"/> (errno) when it cannot be opened.
+    /// Throws <see cref="PlatformNotSupportedException"/> off Linux.
+    /// </summary>
+    public static SafeFileHandle? OpenForReading(string path, out int error)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            throw new PlatformNotSupportedException();
+        }
+
+        int descriptor = Open(path, ReadOnly | NonBlocking | CloseOnExec);
+        error = descriptor < 0 ? Marshal.GetLastPInvokeError() : 0;
+        return descriptor < 0 ? null : new SafeFileHandle(descriptor, ownsHandle: true);
+    }
+
+    /// <summary>What an open file is, its permission bits and its size; false when it cannot be told.</summary>
+    public static bool TryDescribe(SafeFileHandle handle, out FileDescription description)
+    {
+        bool added = false;
+        try
+        {
+            handle.DangerousAddRef(ref added);
+            return TryStatx((int)handle.DangerousGetHandle(), string.Empty, EmptyPath, out description);
+        }
+        finally
+        {
+            if (added)
+            {
+                handle.DangerousRelease();
+            }
+        }
+    }
+
+    /// <summary>What the file at <paramref name="path"/> is (following links); false when it does not exist or cannot be told.</summary>
+    public static bool TryDescribe(string path, out FileDescription description)
+    {
+        description = default;
+        return OperatingSystem.IsLinux() && TryStatx(AtCurrentFolder, path, 0, out description);
+    }
+
+    /// <summary>The system's text for an errno value.</summary>
+    public static string ErrorText(int error) => Marshal.GetPInvokeErrorMessage(error);
+
+    private static bool TryStatx(int folder, string path, int flags, out FileDescription description)
+    {
+        description = default;
+        var record = new byte[StatxRecordSize];
+        try
+        {
+            if (Statx(folder, path, flags, StatxType | StatxMode | StatxSize, record) != 0)
+            {
+                return false;
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+
+        int mode = BitConverter.ToUInt16(record, StatxModeOffset);
+        long size = BitConverter.ToInt64(record, StatxSizeOffset);
+        FileKind kind = (mode & FileTypeMask) switch
+        {
+            RegularFileType => FileKind.Regular,
+            DirectoryType => FileKind.Directory,
+            FifoType => FileKind.Fifo,
+            CharacterDeviceType or BlockDeviceType => FileKind.Device,
+            SocketType => FileKind.Socket,
+            _ => FileKind.Other,
+        };
+        description = new FileDescription(kind, (UnixFileMode)(mode & 0xFFF), size);
+        return true;
+    }
+
+    [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
+    private static extern int Statx(int folder, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] record);
 
     [DllImport("libc", EntryPoint = "flock", SetLastError = true)]
     private static extern int Flock(int descriptor, int operation);

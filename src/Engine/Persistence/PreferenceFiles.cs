@@ -9,6 +9,9 @@ namespace Engine.Persistence;
 /// (a hard link renamed over the old backup, or a synced copy), renames the temporary file over the
 /// main file and flushes the folder. Each step leaves a complete main file in place, so a crash at
 /// any moment leaves the old or the new values, never a torn file.
+/// Files are made readable by their owner only (0600) and missing folders 0700. A main file that
+/// is a link is saved through: its target is replaced, the link stays. A main file that cannot be
+/// read, or that the player made read-only, is never written over.
 /// </summary>
 internal sealed class PreferenceFiles
 {
@@ -16,11 +19,18 @@ internal sealed class PreferenceFiles
     private const string TemporarySuffix = ".tmp";
 
     private readonly ILog log;
+    private readonly List<string> rejectedKeys = new();
 
     // True when the main file on disk is one this store read successfully or wrote itself; only such
     // a file may become the backup.
     private bool mainIsKnownGood;
     private bool backupFailureReported;
+
+    // Set when the main file cannot be read: a save would replace values nobody has seen.
+    private string? savingRefusedBecause;
+
+    // Set when the backup cannot be read: keeping a new backup would replace it.
+    private bool backupIsUnreadable;
 
     public PreferenceFiles(string directory, ILog log)
     {
@@ -36,62 +46,173 @@ internal sealed class PreferenceFiles
 
     /// <summary>
     /// Fills <paramref name="values"/> from the main file, else from the backup, else leaves it empty.
-    /// Unreadable files are renamed aside, never deleted; one warning says what happened.
+    /// Values of the main file that do not read are taken from the backup where it has them.
+    /// Broken files are renamed aside, never deleted; one warning says what happened.
     /// </summary>
     public void Load(Dictionary<string, PreferenceValue> values)
     {
         values.Clear();
-        DeleteLeftoverTemporaryFiles();
-
-        ReadOutcome main = TryRead(MainPath, values, out string mainProblem);
-        if (main == ReadOutcome.Loaded)
+        DeleteLeftoverTemporaryFiles(Directory, MainFileName);
+        if (LinkTarget(MainPath) is string target && !string.Equals(target, MainPath, StringComparison.Ordinal))
         {
-            mainIsKnownGood = true;
+            DeleteLeftoverTemporaryFiles(Path.GetDirectoryName(target), Path.GetFileName(target));
+        }
+
+        ValuesOutcome main = ReadValues(MainPath, values, rejectedKeys, out string mainProblem);
+        switch (main)
+        {
+            case ValuesOutcome.Loaded:
+                mainIsKnownGood = true;
+                return;
+            case ValuesOutcome.Partial:
+                LoadPartialMain(values);
+                return;
+            case ValuesOutcome.Denied:
+                savingRefusedBecause = $"{MainPath} cannot be read ({mainProblem}), so nothing is saved over it";
+                break;
+        }
+
+        string? mainKeptAs = main == ValuesOutcome.Broken ? KeepAside(MainPath) : null;
+        var backupRejected = new List<string>();
+        ValuesOutcome backup = ReadValues(BackupPath, values, backupRejected, out string backupProblem);
+        if (main == ValuesOutcome.Missing && backup == ValuesOutcome.Missing)
+        {
             return;
         }
 
-        string? mainKeptAs = main == ReadOutcome.Unreadable ? KeepAside(MainPath) : null;
-        ReadOutcome backup = TryRead(BackupPath, values, out string backupProblem);
-        if (main == ReadOutcome.Missing && backup == ReadOutcome.Missing)
+        string mainStory = main switch
         {
-            return;
+            ValuesOutcome.Missing => $"Preference file {MainPath} is missing",
+            ValuesOutcome.Denied => $"Preference file {MainPath} cannot be read ({mainProblem}); it is not corrupt, so it is left as it is and nothing is saved over it until it can be read",
+            _ => $"Preference file {MainPath} could not be read ({mainProblem}){KeptAsText(mainKeptAs)}",
+        };
+        string backupStory;
+        switch (backup)
+        {
+            case ValuesOutcome.Loaded:
+                log.Warning($"{mainStory}; restored the preferences from the backup {BackupPath}.");
+                return;
+            case ValuesOutcome.Partial:
+                log.Warning($"{mainStory}; restored the preferences from the backup {BackupPath}, except {KeyList(backupRejected)}, which did not read{KeptAsText(KeepAside(BackupPath))}.");
+                return;
+            case ValuesOutcome.Missing:
+                backupStory = "there is no backup";
+                break;
+            case ValuesOutcome.Denied:
+                backupIsUnreadable = true;
+                backupStory = $"the backup {BackupPath} cannot be read either ({backupProblem}) and is left as it is";
+                break;
+            default:
+                backupStory = $"the backup {BackupPath} could not be read either ({backupProblem}){KeptAsText(KeepAside(BackupPath))}";
+                break;
         }
 
-        string mainStory = main == ReadOutcome.Missing
-            ? $"Preference file {MainPath} is missing"
-            : $"Preference file {MainPath} could not be read ({mainProblem}){KeptAsText(mainKeptAs)}";
-        if (backup == ReadOutcome.Loaded)
-        {
-            log.Warning($"{mainStory}; restored the preferences from the backup {BackupPath}.");
-            return;
-        }
-
-        string backupStory = backup == ReadOutcome.Missing
-            ? "there is no backup"
-            : $"the backup {BackupPath} could not be read either ({backupProblem}){KeptAsText(KeepAside(BackupPath))}";
         log.Warning($"{mainStory}; {backupStory}; starting from default preferences.");
     }
 
-    /// <summary>Replaces the main file with <paramref name="content"/>; throws IOException or UnauthorizedAccessException on failure.</summary>
+    /// <summary>
+    /// Replaces the main file (or, when it is a link, the link's target) with <paramref name="content"/>;
+    /// throws IOException or UnauthorizedAccessException on failure.
+    /// </summary>
     public void Save(byte[] content)
     {
-        System.IO.Directory.CreateDirectory(Directory);
-        string temporary = TemporaryPath(MainFileName);
+        if (savingRefusedBecause is not null)
+        {
+            throw new PreferenceFileBlockedException(savingRefusedBecause);
+        }
+
+        DataFolders.CreatePrivateFolder(Directory);
+        string target = LinkTarget(MainPath) ?? MainPath;
+        CheckMayReplace(target);
+        string targetFolder = Path.GetDirectoryName(target) ?? Directory;
+        string temporary = TemporaryPath(targetFolder, Path.GetFileName(target));
         try
         {
             WriteDurably(temporary, content);
-            if (mainIsKnownGood && File.Exists(MainPath))
+            if (mainIsKnownGood && !backupIsUnreadable && File.Exists(target))
             {
-                TryKeepBackupOfMain();
+                TryKeepBackupOf(target);
             }
 
-            File.Move(temporary, MainPath, overwrite: true);
+            File.Move(temporary, target, overwrite: true);
             mainIsKnownGood = true;
-            NativeFileSystem.TrySyncDirectory(Directory);
+            NativeFileSystem.TrySyncDirectory(targetFolder);
+            if (!string.Equals(targetFolder, Directory, StringComparison.Ordinal))
+            {
+                NativeFileSystem.TrySyncDirectory(Directory);
+            }
         }
         finally
         {
             TryDelete(temporary);
+        }
+    }
+
+    /// <summary>The main file's values that read are kept, the rest come from the backup where it has them.</summary>
+    private void LoadPartialMain(Dictionary<string, PreferenceValue> values)
+    {
+        string rejected = KeyList(rejectedKeys);
+        string? keptAs = KeepAside(MainPath);
+        var fromBackup = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        var backupRejected = new List<string>();
+        var restored = new List<string>();
+        if (ReadValues(BackupPath, fromBackup, backupRejected, out _) is ValuesOutcome.Loaded or ValuesOutcome.Partial)
+        {
+            foreach (string key in rejectedKeys)
+            {
+                if (fromBackup.TryGetValue(key, out PreferenceValue value))
+                {
+                    values[key] = value;
+                    restored.Add(key);
+                }
+            }
+        }
+
+        string restoredStory = restored.Count == 0 ? string.Empty : $"; took {KeyList(restored)} from the backup {BackupPath}";
+        string keptStory = keptAs is null ? "the file could not be renamed aside" : $"the file as it was is kept as {keptAs}";
+        log.Warning(
+            $"Preference file {MainPath}: the value of {rejected} is not an int, float or string and was set aside{restoredStory}; " +
+            $"every other value was kept, and {keptStory}.");
+    }
+
+    /// <summary>Refuses to save over what is not a regular file (the store never writes into a device or a FIFO) or over a read-only file.</summary>
+    private static void CheckMayReplace(string target)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            if (!NativeFileSystem.TryDescribe(target, out FileDescription existing))
+            {
+                return;
+            }
+
+            if (existing.Kind != FileKind.Regular)
+            {
+                throw new IOException($"{target} is {PreferenceFileReader.Describe(existing.Kind)}, not a regular file");
+            }
+
+            if (!existing.OwnerMayWrite)
+            {
+                throw new PreferenceFileBlockedException($"{target} is read-only, so it is left as it is");
+            }
+        }
+        else if (new FileInfo(target) is { Exists: true, IsReadOnly: true })
+        {
+            throw new PreferenceFileBlockedException($"{target} is read-only, so it is left as it is");
+        }
+    }
+
+    /// <summary>The final target of <paramref name="path"/> when it is a link; null when it is not one, does not exist, or loops.</summary>
+    private static string? LinkTarget(string path)
+    {
+        var entry = new FileInfo(path);
+        try
+        {
+            return entry.LinkTarget is null ? null : entry.ResolveLinkTarget(returnFinalTarget: true)?.FullName;
+        }
+        catch (IOException)
+        {
+            // A loop of links: reading it fails and is reported, and a save replaces the link itself.
+            return null;
         }
     }
 
@@ -100,11 +221,11 @@ internal sealed class PreferenceFiles
     /// place) must not cost the save itself: the main file is still replaced, and the log says once
     /// that no backup is being kept.
     /// </summary>
-    private void TryKeepBackupOfMain()
+    private void TryKeepBackupOf(string current)
     {
         try
         {
-            KeepBackupOfMain();
+            KeepBackupOf(current);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -124,15 +245,21 @@ internal sealed class PreferenceFiles
         }
     }
 
-    private void KeepBackupOfMain()
+    private void KeepBackupOf(string current)
     {
-        string temporary = TemporaryPath(MainFileName + ".bak");
+        string temporary = TemporaryPath(Directory, MainFileName + ".bak");
         try
         {
-            // A hard link shares the main file's data, which is already on disk; the copy is the fallback.
-            if (!NativeFileSystem.TryCreateHardLink(MainPath, temporary))
+            // A hard link shares the main file's data, which is already on disk; the copy is the
+            // fallback (another file system, say, when the main file is a link to elsewhere).
+            if (!NativeFileSystem.TryCreateHardLink(current, temporary))
             {
-                File.Copy(MainPath, temporary, overwrite: true);
+                File.Copy(current, temporary, overwrite: true);
+                if (!OperatingSystem.IsWindows())
+                {
+                    File.SetUnixFileMode(temporary, DataFolders.PrivateFileMode);
+                }
+
                 using var stream = new FileStream(temporary, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
                 stream.Flush(flushToDisk: true);
             }
@@ -147,24 +274,30 @@ internal sealed class PreferenceFiles
 
     private static void WriteDurably(string path, byte[] content)
     {
-        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = DataFolders.PrivateFileMode;
+        }
+
+        using var stream = new FileStream(path, options);
         stream.Write(content);
         stream.Flush(flushToDisk: true);
     }
 
-    private string TemporaryPath(string forName) =>
-        Path.Combine(Directory, $"{forName}.{Guid.NewGuid():N}{TemporarySuffix}");
+    private static string TemporaryPath(string folder, string forName) =>
+        Path.Combine(folder, $"{forName}.{Guid.NewGuid():N}{TemporarySuffix}");
 
-    private void DeleteLeftoverTemporaryFiles()
+    private static void DeleteLeftoverTemporaryFiles(string? folder, string fileName)
     {
         try
         {
-            if (!System.IO.Directory.Exists(Directory))
+            if (folder is null || !System.IO.Directory.Exists(folder))
             {
                 return;
             }
 
-            foreach (string leftover in System.IO.Directory.EnumerateFiles(Directory, MainFileName + ".*" + TemporarySuffix))
+            foreach (string leftover in System.IO.Directory.EnumerateFiles(folder, fileName + ".*" + TemporarySuffix))
             {
                 TryDelete(leftover);
             }
@@ -175,25 +308,26 @@ internal sealed class PreferenceFiles
         }
     }
 
-    private static ReadOutcome TryRead(string path, Dictionary<string, PreferenceValue> into, out string problem)
+    private static ValuesOutcome ReadValues(string path, Dictionary<string, PreferenceValue> into, List<string> rejected, out string problem)
     {
-        byte[] content;
-        try
+        into.Clear();
+        rejected.Clear();
+        switch (PreferenceFileReader.Read(path, out byte[] content, out problem))
         {
-            content = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            problem = string.Empty;
-            return ReadOutcome.Missing;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
-            return ReadOutcome.Unreadable;
+            case FileReadOutcome.Missing:
+                return ValuesOutcome.Missing;
+            case FileReadOutcome.Denied:
+                return ValuesOutcome.Denied;
+            case FileReadOutcome.Unusable:
+                return ValuesOutcome.Broken;
         }
 
-        return PreferenceFormat.TryParse(content, into, out problem) ? ReadOutcome.Loaded : ReadOutcome.Unreadable;
+        if (!PreferenceFormat.TryParse(content, into, rejected, out problem))
+        {
+            return ValuesOutcome.Broken;
+        }
+
+        return rejected.Count == 0 ? ValuesOutcome.Loaded : ValuesOutcome.Partial;
     }
 
     /// <summary>Renames an unreadable file to a name of its own so that nothing overwrites it; null if that failed.</summary>
@@ -205,18 +339,25 @@ internal sealed class PreferenceFiles
             string aside = attempt == 0 ? $"{path}.corrupt-{stamp}" : $"{path}.corrupt-{stamp}-{attempt}";
             try
             {
-                if (File.Exists(aside) || System.IO.Directory.Exists(aside))
+                if (Exists(aside))
                 {
                     continue;
                 }
 
-                File.Move(path, aside, overwrite: false);
+                if (System.IO.Directory.Exists(path) && new FileInfo(path).LinkTarget is null)
+                {
+                    System.IO.Directory.Move(path, aside);
+                }
+                else
+                {
+                    File.Move(path, aside, overwrite: false);
+                }
+
                 return aside;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                bool stillThere = File.Exists(path) || System.IO.Directory.Exists(path);
-                if (stillThere && !File.Exists(aside))
+                if (Exists(path) && !Exists(aside))
                 {
                     return null;
                 }
@@ -226,8 +367,15 @@ internal sealed class PreferenceFiles
         return null;
     }
 
+    /// <summary>True when anything (a file, a folder, a link even to nothing) has this name.</summary>
+    private static bool Exists(string path) =>
+        File.Exists(path) || System.IO.Directory.Exists(path) || new FileInfo(path).LinkTarget is not null;
+
     private static string KeptAsText(string? keptAs) =>
         keptAs is null ? " and could not be renamed aside" : $" and was kept as {keptAs}";
+
+    private static string KeyList(List<string> keys) =>
+        (keys.Count == 1 ? "key " : "keys ") + string.Join(", ", keys.Select(k => $"'{k}'"));
 
     private static void TryDelete(string path)
     {
@@ -241,10 +389,12 @@ internal sealed class PreferenceFiles
         }
     }
 
-    private enum ReadOutcome
+    private enum ValuesOutcome
     {
         Missing,
         Loaded,
-        Unreadable,
+        Partial,
+        Broken,
+        Denied,
     }
 }

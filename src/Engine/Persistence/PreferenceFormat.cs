@@ -63,10 +63,16 @@ internal static class PreferenceFormat
         return buffer.ToArray();
     }
 
-    /// <summary>Reads a whole file (a leading UTF-8 byte-order mark is allowed); any part that does not follow the format rejects the whole file.</summary>
-    public static bool TryParse(byte[] content, Dictionary<string, PreferenceValue> into, out string problem)
+    /// <summary>
+    /// Reads a whole file (a leading UTF-8 byte-order mark is allowed). False, with nothing read,
+    /// when the file as a whole does not follow the format; otherwise every value that reads is
+    /// kept, and the keys of those that do not (a wrong type, a number beyond its type) are listed
+    /// in <paramref name="rejectedKeys"/>, so one bad value never costs the others.
+    /// </summary>
+    public static bool TryParse(byte[] content, Dictionary<string, PreferenceValue> into, List<string> rejectedKeys, out string problem)
     {
         into.Clear();
+        rejectedKeys.Clear();
         ReadOnlyMemory<byte> json = content;
         ReadOnlySpan<byte> byteOrderMark = [0xEF, 0xBB, 0xBF];
         if (json.Span.StartsWith(byteOrderMark))
@@ -100,14 +106,20 @@ internal static class PreferenceFormat
 
             foreach (JsonProperty entry in entries.EnumerateObject())
             {
-                if (!TryReadValue(entry.Value, out PreferenceValue value))
+                if (TryReadValue(entry.Value, out PreferenceValue value))
                 {
-                    problem = $"the value of key '{entry.Name}' is not an int, float or string";
-                    into.Clear();
-                    return false;
+                    into[entry.Name] = value;
+                    rejectedKeys.Remove(entry.Name);
                 }
-
-                into[entry.Name] = value;
+                else
+                {
+                    // A key given twice counts as its last value, as JSON readers take it.
+                    into.Remove(entry.Name);
+                    if (!rejectedKeys.Contains(entry.Name))
+                    {
+                        rejectedKeys.Add(entry.Name);
+                    }
+                }
             }
 
             problem = string.Empty;
@@ -116,6 +128,7 @@ internal static class PreferenceFormat
         catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
             into.Clear();
+            rejectedKeys.Clear();
             problem = "the file is not valid JSON (" + e.Message + ")";
             return false;
         }

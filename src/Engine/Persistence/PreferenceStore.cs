@@ -10,6 +10,10 @@ namespace Engine.Persistence;
 /// <see cref="SaveDelaySeconds"/> after the first unsaved change, so a burst of changes costs one
 /// write. A failed save keeps the values in memory, logs one warning and is retried every
 /// <see cref="RetryDelaySeconds"/>; nothing here throws into the game loop.
+/// With <see cref="SavesInBackground"/> the automatic save leaves the frame: the values are
+/// turned into the file's text on the main thread and a worker writes it, through the same
+/// temporary-file-and-rename steps, so a crash still leaves the old or the new file. A flush (on
+/// pause, quit, or a coin claim) waits for a write in progress and then writes at once.
 /// Strings round-trip exactly, except that a lone UTF-16 surrogate (not valid Unicode) is stored as U+FFFD.
 /// Used from the main thread only. One store per folder: while a store is open it holds a lock on
 /// its folder, and a second store there (in this process or another) is refused with
@@ -37,6 +41,10 @@ public sealed class PreferenceStore : IDisposable
     private bool failureReported;
     private bool closed;
 
+    // A save being written by a worker, and the change count its content holds.
+    private Task? backgroundWrite;
+    private long backgroundChangeCount;
+
     public PreferenceStore(string directory, ILog log)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
@@ -61,8 +69,21 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>The main file.</summary>
     public string FilePath => files.MainPath;
 
+    /// <summary>
+    /// True lets the automatic save write its file off the main thread, so no frame waits for the
+    /// disk (the window sets it). Off, every save is written before the call returns, which keeps
+    /// a headless test's steps exact.
+    /// </summary>
+    public bool SavesInBackground { get; set; }
+
     /// <summary>True while some change has not yet been written to disk.</summary>
     public bool HasUnsavedChanges => changeCount != savedChangeCount;
+
+    /// <summary>
+    /// True while the last attempt to save failed, so changes live in memory only: after
+    /// <see cref="Dispose"/>, true means the final save failed and those changes are lost.
+    /// </summary>
+    public bool LastSaveFailed => failureReported;
 
     /// <summary>Number of completed saves since the store was created.</summary>
     internal int SaveCount { get; private set; }
@@ -113,6 +134,7 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Writes unsaved changes now; does nothing when there are none or the store is closed. Never throws.</summary>
     public void Flush()
     {
+        FinishBackgroundWrite(wait: true);
         if (HasUnsavedChanges && !closed)
         {
             Save();
@@ -145,7 +167,12 @@ public sealed class PreferenceStore : IDisposable
     internal void Tick(double unscaledTime)
     {
         lastTickTime = unscaledTime;
-        if (changeCount == savedChangeCount || closed)
+        if (backgroundWrite is not null)
+        {
+            FinishBackgroundWrite(wait: false);
+        }
+
+        if (changeCount == savedChangeCount || closed || backgroundWrite is not null)
         {
             return;
         }
@@ -157,8 +184,46 @@ public sealed class PreferenceStore : IDisposable
 
         if (unscaledTime - firstUnsavedChangeTime >= SaveDelaySeconds && unscaledTime >= nextAttemptTime)
         {
-            Save();
+            if (SavesInBackground)
+            {
+                StartBackgroundWrite();
+            }
+            else
+            {
+                Save();
+            }
         }
+    }
+
+    private void StartBackgroundWrite()
+    {
+        byte[] content = PreferenceFormat.Serialize(values);
+        backgroundChangeCount = changeCount;
+        backgroundWrite = Task.Run(() => files.Save(content));
+    }
+
+    /// <summary>Takes in the outcome of a background write once it has ended (or, with <paramref name="wait"/>, after waiting for it).</summary>
+    private void FinishBackgroundWrite(bool wait)
+    {
+        Task? write = backgroundWrite;
+        if (write is null || (!write.IsCompleted && !wait))
+        {
+            return;
+        }
+
+        backgroundWrite = null;
+        try
+        {
+            // Rethrows the write's own exception, as a save on this thread would have thrown it.
+            write.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+        {
+            RecordFailure(e);
+            return;
+        }
+
+        RecordSuccess(backgroundChangeCount);
     }
 
     private bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)
@@ -188,16 +253,25 @@ public sealed class PreferenceStore : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
         {
-            nextAttemptTime = lastTickTime + RetryDelaySeconds;
-            if (!failureReported)
-            {
-                failureReported = true;
-                log.Warning($"Could not save preferences to {files.MainPath} ({e.Message}); keeping them in memory and trying again.");
-            }
-
+            RecordFailure(e);
             return;
         }
 
+        RecordSuccess(savingChangeCount);
+    }
+
+    private void RecordFailure(Exception e)
+    {
+        nextAttemptTime = lastTickTime + RetryDelaySeconds;
+        if (!failureReported)
+        {
+            failureReported = true;
+            log.Warning($"Could not save preferences to {files.MainPath} ({e.Message}); keeping them in memory and trying again.");
+        }
+    }
+
+    private void RecordSuccess(long savingChangeCount)
+    {
         savedChangeCount = savingChangeCount;
         firstUnsavedChangeTime = double.NaN;
         nextAttemptTime = double.NegativeInfinity;

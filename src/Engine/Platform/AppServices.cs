@@ -27,10 +27,10 @@ public sealed class AppServices
     /// <summary>Current local date and time.</summary>
     public DateTime Now => Clock.Now;
 
-    /// <summary>The path of the cache folder, created if missing.</summary>
+    /// <summary>The path of the cache folder, created (private to its owner) if missing.</summary>
     public string EnsureCacheFolder()
     {
-        Directory.CreateDirectory(TemporaryCachePath);
+        DataFolders.CreatePrivateFolder(TemporaryCachePath);
         return TemporaryCachePath;
     }
 }

@@ -5,11 +5,20 @@ namespace Engine.Platform;
 /// environment variable <see cref="DataDirectoryVariable"/> names, else the player's data folder
 /// ($XDG_DATA_HOME, else ~/.local/share, on Linux). Each game has its own folder inside the base,
 /// named by its package identifier, so two games pointed at one base never share a file.
+/// Without a chosen base, an XDG variable or a home folder there is no private place for the
+/// saves: the folders are refused (<see cref="DataFolderUnavailableException"/>) rather than put
+/// where other users could reach them. Folders the games create are private to their owner (0700).
 /// </summary>
 public static class DataFolders
 {
     /// <summary>The studio's variable, shared by every game: each still gets its own folder under it.</summary>
     public const string DataDirectoryVariable = "QUARRYDEEP_DATA_DIR";
+
+    /// <summary>Files only their owner may read and write (0600).</summary>
+    public const UnixFileMode PrivateFileMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    /// <summary>Folders only their owner may open (0700), as XDG asks of a folder it creates.</summary>
+    public const UnixFileMode PrivateFolderMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
     private const string CacheFolderName = "cache";
 
@@ -35,6 +44,32 @@ public static class DataFolders
         return ChosenBaseDirectory(explicitDataDirectory, environment) is string chosen
             ? Path.Combine(chosen, packageIdentifier, CacheFolderName)
             : Path.Combine(UserFolder("XDG_CACHE_HOME", ".cache", environment), packageIdentifier);
+    }
+
+    /// <summary>
+    /// Creates <paramref name="path"/> and every missing folder above it as private folders (0700);
+    /// folders that exist keep their mode, which is their owner's choice.
+    /// </summary>
+    public static void CreatePrivateFolder(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(path);
+            return;
+        }
+
+        string full = Path.GetFullPath(path);
+        var missing = new Stack<string>();
+        for (string? folder = full; folder is not null && !Directory.Exists(folder); folder = Path.GetDirectoryName(folder))
+        {
+            missing.Push(folder);
+        }
+
+        while (missing.Count > 0)
+        {
+            // The mode is given to mkdir itself, so the folder is never open to others, not even for a moment.
+            Directory.CreateDirectory(missing.Pop(), PrivateFolderMode);
+        }
     }
 
     /// <summary>
@@ -79,15 +114,13 @@ public static class DataFolders
         }
 
         string? home = environment("HOME");
-        if (string.IsNullOrWhiteSpace(home))
+        if (string.IsNullOrWhiteSpace(home) || !Path.IsPathRooted(home))
         {
-            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        }
-
-        if (string.IsNullOrWhiteSpace(home))
-        {
-            // No home at all (a service account, a bare container): keep files beside the temp folder.
-            return Path.Combine(Path.GetTempPath(), "quarrydeep-" + Environment.UserName, underHome);
+            // No home at all (a service account, a bare container): a shared folder such as /tmp
+            // would let other users read or replace the saves, so there is nowhere to keep them.
+            throw new DataFolderUnavailableException(
+                $"There is no home folder to keep the saves in: HOME and {xdgVariable} are not set. " +
+                $"Give --data-dir DIR or set {DataDirectoryVariable} to a folder of your own.");
         }
 
         return Path.Combine(home, underHome);

@@ -42,7 +42,10 @@ public static class PngWriter
         return file.ToArray();
     }
 
-    /// <summary>Writes the PNG to <paramref name="path"/>, through a temporary file so a failure never leaves half an image.</summary>
+    /// <summary>
+    /// Writes the PNG to <paramref name="path"/>, through a temporary file flushed to disk before it
+    /// is renamed, so a failure or a full disk never leaves half an image; private to its owner (0600).
+    /// </summary>
     public static void Write(string path, int width, int height, ReadOnlySpan<byte> rgba, bool keepAlpha = true)
     {
         byte[] bytes = Encode(width, height, rgba, keepAlpha);
@@ -53,9 +56,35 @@ public static class PngWriter
             Directory.CreateDirectory(folder);
         }
 
-        string temporary = full + ".tmp";
-        File.WriteAllBytes(temporary, bytes);
-        File.Move(temporary, full, overwrite: true);
+        string temporary = $"{full}.{Guid.NewGuid():N}.tmp";
+        try
+        {
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+            if (!OperatingSystem.IsWindows())
+            {
+                options.UnixCreateMode = Engine.Platform.DataFolders.PrivateFileMode;
+            }
+
+            using (var file = new FileStream(temporary, options))
+            {
+                file.Write(bytes);
+                file.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, full, overwrite: true);
+            Persistence.NativeFileSystem.TrySyncDirectory(folder ?? ".");
+        }
+        finally
+        {
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A stray temporary file is never taken for the picture.
+            }
+        }
     }
 
     private static byte[] Compress(int width, int height, ReadOnlySpan<byte> rgba, bool keepAlpha)

@@ -31,6 +31,27 @@ public sealed class ScoreTests
     }
 
     [Fact]
+    public void A_full_wallet_and_count_of_games_stay_at_the_largest_value_instead_of_wrapping()
+    {
+        using var host = new HeadlessHost();
+        host.World.Preferences.SetInt(Score.CoinsKey, int.MaxValue);
+        host.World.Preferences.SetInt(Score.GamesPlayedKey, int.MaxValue);
+        Score score = host.World.CreateObject("Score").AddComponent<Score>();
+        host.Step();
+
+        score.UpdateCoins(1);
+        score.UpdateTimesPlayed(1);
+
+        Assert.Equal(int.MaxValue, score.CurrentCoins);
+        Assert.Equal(int.MaxValue, host.World.Preferences.GetInt(Score.CoinsKey));
+        Assert.Equal(int.MaxValue, host.World.Preferences.GetInt(Score.GamesPlayedKey));
+
+        // Spending still works from the top.
+        score.UpdateCoins(-100);
+        Assert.Equal(int.MaxValue - 100, score.CurrentCoins);
+    }
+
+    [Fact]
     public void The_score_is_the_block_s_distance_truncated_toward_zero()
     {
         using var host = new HeadlessHost();

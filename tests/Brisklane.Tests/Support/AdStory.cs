@@ -42,7 +42,7 @@ internal sealed class AdStory : IDisposable
             services.AdManager.bannerAdType = type;
         }
 
-        Host.LoadScene(BrisklaneGame.FirstScene);
+        Host.LoadScene(BrisklaneGame.LoadingScene);
     }
 
     public HeadlessHost Host => game.Host;

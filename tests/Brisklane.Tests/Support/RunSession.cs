@@ -68,10 +68,10 @@ internal sealed class RunSession : IDisposable
 
     public Vector3 BallPosition => Ball.Transform.Position;
 
-    /// <summary>Opens the game the way the executable does, through its first scene.</summary>
+    /// <summary>Opens the game straight into a run, through the loading scene.</summary>
     public RunSession OpenGame()
     {
-        World.Scenes.LoadScene(BrisklaneGame.FirstScene);
+        World.Scenes.LoadScene(BrisklaneGame.LoadingScene);
         return this;
     }
 

@@ -11,9 +11,9 @@ internal sealed class ServicesSession : IDisposable
 {
     private readonly GameTestHost test;
 
-    public ServicesSession(string? dataDirectory = null, Action<Engine.Frame.World>? beforeBuild = null)
+    public ServicesSession(string? dataDirectory = null, Action<Engine.Frame.World>? beforeBuild = null, DateTime? startTime = null)
     {
-        test = new GameTestHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960, DataDirectory = dataDirectory });
+        test = new GameTestHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960, DataDirectory = dataDirectory, StartTime = startTime });
         World.Services.Provide<IVideoAdNetwork>(Ads);
         World.Services.Provide<INativeShare>(Share);
         beforeBuild?.Invoke(World);

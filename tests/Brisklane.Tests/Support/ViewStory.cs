@@ -25,7 +25,7 @@ internal sealed class ViewStory : IDisposable
         BrisklaneGame.ApplyRunOptions(World, testingLevel, autoplay: false);
         recordState = state => States.Add(state);
         IngameManager.IngameStateChanged += recordState;
-        Host.LoadScene(BrisklaneGame.FirstScene);
+        Host.LoadScene(BrisklaneGame.LoadingScene);
     }
 
     public HeadlessHost Host => game.Host;

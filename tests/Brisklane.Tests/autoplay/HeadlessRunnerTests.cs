@@ -19,4 +19,18 @@ public sealed class HeadlessRunnerTests
         Assert.Matches(@"^3 runs, 3 completed, \d+ frames in [\d.]+ s: \d+ frames per second; ", lines[3]);
         Assert.Equal(4, SavedLevel.Read(session.World.Preferences));
     }
+
+    [Fact]
+    public void A_run_that_tiny_frames_never_carry_to_its_end_is_stopped_by_its_frame_count()
+    {
+        using RunSession session = new RunSession(autoplay: true, seed: 2).OpenGame();
+        // Game seconds never add up at this step, so only counting frames can end the run.
+        session.Host.FrameTime = 1e-30f;
+        var runner = new HeadlessRunner(session.Host) { MaxFramesPerRun = 200 };
+
+        int frames = runner.Play(1);
+
+        Assert.Empty(runner.Records);
+        Assert.InRange(frames, 201, 401);
+    }
 }

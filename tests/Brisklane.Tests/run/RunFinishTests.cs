@@ -23,6 +23,20 @@ public sealed class RunFinishTests
     }
 
     [Fact]
+    public void Completing_the_largest_saved_level_keeps_it_instead_of_wrapping_to_level_one()
+    {
+        using var session = new RunSession();
+        session.World.Preferences.SetInt(SavedLevel.Key, int.MaxValue);
+        session.StartShortRun(platforms: 0);
+        session.UntilPlaying();
+
+        Assert.True(session.RollUntil(() => session.Ingame.IngameState == IngameState.CompletedLevel, 3f));
+
+        Assert.Equal(int.MaxValue, session.World.Preferences.GetInt(SavedLevel.Key));
+        Assert.Equal(int.MaxValue, SavedLevel.Read(session.World.Preferences));
+    }
+
+    [Fact]
     public void After_the_finish_the_ball_rolls_on_by_itself_and_the_camera_stops_advancing()
     {
         using var session = new RunSession().StartShortRun(platforms: 0);

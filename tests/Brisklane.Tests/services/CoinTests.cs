@@ -65,6 +65,26 @@ public sealed class CoinTests
     }
 
     [Fact]
+    public void A_full_wallet_stays_full_instead_of_wrapping_to_nothing()
+    {
+        using var session = new ServicesSession();
+        session.Coins.SetTotalCoins(int.MaxValue - 10);
+
+        // A claim that counts up, and a plain addition, both past the largest total.
+        session.Registry.RewardCoinManager.RewardTotalCoins(25, 0f);
+        session.Host.RunFor(1.5f);
+        Assert.Equal(int.MaxValue, session.Coins.StoredTotalCoins);
+        Assert.Equal(int.MaxValue, session.Coins.TotalCoins);
+
+        session.Coins.AddTotalCoins(1);
+        Assert.Equal(int.MaxValue, session.World.Preferences.GetInt(PlayerPrefsKeys.PPK_TOTAL_COINS));
+
+        session.Coins.SetCollectedCoins(int.MaxValue);
+        session.Coins.AddCollectedCoins(1);
+        Assert.Equal(int.MaxValue, session.Coins.CollectedCoins);
+    }
+
+    [Fact]
     public void Overlapping_count_ups_add_up()
     {
         using var session = new ServicesSession();

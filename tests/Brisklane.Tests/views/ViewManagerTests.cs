@@ -14,6 +14,8 @@ public sealed class ViewManagerTests : IDisposable
 
     public ViewManagerTests()
     {
+        // The home and character views read the wallet and the switches when they show.
+        ServicesObjectBuilder.Build(host.World, ShippedContent.Tables);
         views = ViewSwitcherBuilder.Build(host.World);
         Canvas canvas = BrisklaneTheme.Kit.Canvas(host.World, "Test Canvas", 0, active: false);
         canvas.GameObject.SetActive(true);

@@ -68,7 +68,7 @@ public sealed class BrisklaneScreens : IDisposable
         BrisklaneGame.RegisterScenes(World, content);
         DesktopServices.Provide(World, content.Ads, autoplay: false);
         BrisklaneGame.ApplyRunOptions(World, RunLevels[0], autoplay: false);
-        World.Scenes.LoadScene(BrisklaneGame.FirstScene);
+        World.Scenes.LoadScene(BrisklaneGame.LoadingScene);
         Frames(12);
         Shoot("loading", ViewManager.Instance.LoadingViewController.loadingSliderImg.RectTransform,
             Find<Text>("Title").RectTransform);

@@ -8,10 +8,16 @@ namespace Desktop.Tests.Games;
 /// <summary>Two copies of the game on one data folder: the second one says so and leaves the first one's saves alone.</summary>
 public sealed class ExecutableDataFolderTests
 {
-    [Fact]
-    public void A_second_copy_on_the_same_data_folder_says_the_game_is_already_running_and_exits_with_1()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_second_copy_on_the_same_data_folder_says_the_game_is_already_running_and_exits_with_1(bool headless)
     {
-        GameProcess.RequireDisplay();
+        if (!headless)
+        {
+            GameProcess.RequireDisplay();
+        }
+
         using var folder = new TemporaryFolder();
         string data = folder.File("data");
         GameEntry game = GameCatalog.Default;
@@ -22,10 +28,11 @@ public sealed class ExecutableDataFolderTests
             running.World.Preferences.SetInt("coins", 42);
             running.World.Preferences.Flush();
 
-            (int exitCode, _, string errors) = GameProcess.Run("--frames", "3", "--data-dir", data);
+            string[] arguments = headless ? ["--headless", "--frames", "3", "--data-dir", data] : ["--frames", "3", "--data-dir", data];
+            (int exitCode, _, string errors) = GameProcess.Run(arguments);
 
             Assert.Equal(1, exitCode);
-            Assert.Contains($"{game.Title} is already running for the data folder {running.World.App.DataDirectory}.", errors);
+            Assert.Equal($"{game.Title} is already running for the data folder {running.World.App.DataDirectory}.", errors.Trim());
         }
 
         using var after = new HeadlessHost(new HeadlessHostOptions { DataDirectory = data, PackageIdentifier = game.PackageIdentifier });

@@ -43,6 +43,33 @@ public sealed class ExecutableLifecycleTests
         Assert.False(File.Exists(folder.File("taken/shot.png")));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_game_s_own_capture_failing_does_not_fail_the_run_only_what_the_command_line_asked_for_counts(bool askForScreenshot)
+    {
+        GameProcess.RequireDisplay();
+        using var folder = new TemporaryFolder();
+        // A folder where the game's picture should go: the game's capture cannot be written.
+        string unwritable = folder.File("Screenshot.png");
+        Directory.CreateDirectory(unwritable);
+        var game = new GameEntry("capturer", "Capturer", "com.studio.capturer", ["Play"], "Play", world =>
+            world.Scenes.Register("Play", w => w.CreateObject("Share").AddComponent<CaptureOnFirstFrame>(c => c.Path = unwritable)));
+        string asked = folder.File("asked.png");
+        string[] arguments = askForScreenshot
+            ? ["--frames", "3", "--data-dir", folder.File("data"), "--screenshot", asked]
+            : ["--frames", "3", "--data-dir", folder.File("data")];
+        using var output = new StringWriter();
+        using var errors = new StringWriter();
+
+        int exitCode = Program.Start(arguments, [game], output, errors);
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal(askForScreenshot, File.Exists(asked));
+        // Neither capture leaves a temporary file behind.
+        Assert.DoesNotContain(Directory.GetFiles(folder.Path), f => f.Contains(".tmp", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Without_a_sound_device_the_game_runs_silent_and_says_so_once()
     {

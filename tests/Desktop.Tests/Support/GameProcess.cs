@@ -19,7 +19,7 @@ public static class GameProcess
 
     public static (int ExitCode, string Output, string Errors) Run(params string[] arguments) => RunWith(null, arguments);
 
-    /// <summary>Runs the game with extra environment variables (null values unset nothing).</summary>
+    /// <summary>Runs the game with extra environment variables; an empty value removes the variable.</summary>
     public static (int ExitCode, string Output, string Errors) RunWith(IReadOnlyDictionary<string, string>? environment, params string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet")
@@ -47,7 +47,14 @@ public static class GameProcess
 
         foreach ((string name, string value) in environment ?? new Dictionary<string, string>())
         {
-            start.Environment[name] = value;
+            if (value.Length == 0)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
         }
 
         using Process process = Process.Start(start)!;

@@ -115,9 +115,10 @@ public sealed class HttpServiceTests : IDisposable
     [Fact]
     public void Several_requests_in_flight_end_independently_with_their_own_answers()
     {
+        // The slow reply waits long enough that the quick ones finish first even on a busy machine.
         using var server = new LoopbackHttpServer(r => r.Target switch
         {
-            "/slow" => LoopbackReply.Ok("slow body", TimeSpan.FromMilliseconds(400)),
+            "/slow" => LoopbackReply.Ok("slow body", TimeSpan.FromSeconds(2)),
             "/missing" => new LoopbackReply(404, "Not Found", "gone"),
             "/silent" => null,
             _ => LoopbackReply.Ok("body of " + r.Target),

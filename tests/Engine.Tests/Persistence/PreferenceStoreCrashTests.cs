@@ -21,8 +21,10 @@ public sealed class PreferenceStoreCrashTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    [Fact]
-    public void A_killed_writer_always_leaves_the_old_or_the_new_save()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_killed_writer_always_leaves_the_old_or_the_new_save(bool savesInBackground)
     {
         int seed = Environment.TickCount;
         var random = new Random(seed);
@@ -30,7 +32,7 @@ public sealed class PreferenceStoreCrashTests : IDisposable
         for (int round = 0; round < Rounds; round++)
         {
             string context = $"round {round}, seed {seed}";
-            ChildRun run = RunAndKill(savesBeforeKill: 2 + random.Next(4), killDelayMs: random.Next(25));
+            ChildRun run = RunAndKill(savesInBackground, savesBeforeKill: 2 + random.Next(4), killDelayMs: random.Next(25));
 
             Assert.True(run.LastSaved > previous, $"{context}: the child made no progress. {run.Errors}");
             Assert.DoesNotContain("[warn]", run.Errors);
@@ -50,7 +52,7 @@ public sealed class PreferenceStoreCrashTests : IDisposable
         }
     }
 
-    private ChildRun RunAndKill(int savesBeforeKill, int killDelayMs)
+    private ChildRun RunAndKill(bool savesInBackground, int savesBeforeKill, int killDelayMs)
     {
         string childPath = Path.Combine(AppContext.BaseDirectory, "PreferenceCrashChild.dll");
         var info = new ProcessStartInfo("dotnet")
@@ -60,6 +62,11 @@ public sealed class PreferenceStoreCrashTests : IDisposable
             UseShellExecute = false,
         };
         info.ArgumentList.Add(childPath);
+        if (savesInBackground)
+        {
+            info.ArgumentList.Add("--background");
+        }
+
         info.ArgumentList.Add(folder.Path);
 
         int started = -1;

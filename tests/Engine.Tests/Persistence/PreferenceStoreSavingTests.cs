@@ -152,5 +152,82 @@ public sealed class PreferenceStoreSavingTests : IDisposable
         Assert.Equal(1, OnDiskIn(data, "coins"));
     }
 
+    [Fact]
+    public void In_the_background_a_due_save_is_written_off_the_frame_and_a_change_made_meanwhile_follows()
+    {
+        using var store = new PreferenceStore(folder.Path, log) { SavesInBackground = true };
+        store.SetInt("coins", 1);
+        double t = 0;
+        store.Tick(t);
+        t = PreferenceStore.SaveDelaySeconds;
+        store.Tick(t);
+        // Changed while the first write may still be on its way: that write keeps the value it started with.
+        store.SetInt("coins", 2);
+
+        Assert.True(TickUntil(store, ref t, () => store.SaveCount == 1));
+        Assert.Equal(1, OnDisk("coins"));
+        Assert.True(store.HasUnsavedChanges);
+
+        Assert.True(TickUntil(store, ref t, () => !store.HasUnsavedChanges));
+        Assert.Equal(2, OnDisk("coins"));
+        Assert.Equal(2, store.SaveCount);
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void In_the_background_a_flush_waits_for_the_write_on_its_way_and_then_writes_the_newest_values()
+    {
+        using var store = new PreferenceStore(folder.Path, log) { SavesInBackground = true };
+        store.SetInt("coins", 3);
+        store.Tick(0);
+        store.Tick(PreferenceStore.SaveDelaySeconds);
+        store.SetInt("coins", 4);
+
+        store.Flush();
+
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(2, store.SaveCount);
+        Assert.Equal(4, OnDisk("coins"));
+        Assert.Equal(3, StoredValues.FileInt(folder.File("prefs.json.bak"), "coins"));
+    }
+
+    [Fact]
+    public void In_the_background_a_failed_write_keeps_the_values_and_says_so_once()
+    {
+        string data = folder.File("data");
+        File.WriteAllText(data, "in the way");
+        var store = new PreferenceStore(data, log) { SavesInBackground = true };
+        store.SetInt("coins", 5);
+        double t = 0;
+        store.Tick(t);
+        t = PreferenceStore.SaveDelaySeconds;
+        store.Tick(t);
+
+        Assert.True(TickUntil(store, ref t, () => store.LastSaveFailed));
+        Assert.Equal(5, store.GetInt("coins"));
+        Assert.True(store.HasUnsavedChanges);
+        store.Dispose();
+        Assert.True(store.LastSaveFailed);
+        Assert.StartsWith("[warn] Could not save preferences", Assert.Single(log.Lines));
+    }
+
+    /// <summary>Ticks frames of a hundredth of a second, giving the writer time between them, until the condition holds (false after 20 s of frames).</summary>
+    private static bool TickUntil(PreferenceStore store, ref double time, Func<bool> condition)
+    {
+        for (int frame = 0; frame < 2000; frame++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            time += 0.01;
+            store.Tick(time);
+            Thread.Sleep(1);
+        }
+
+        return condition();
+    }
+
     private static int OnDiskIn(string directory, string key) => StoredValues.MainFileInt(directory, key);
 }

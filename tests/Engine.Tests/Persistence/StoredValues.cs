@@ -22,7 +22,9 @@ internal static class StoredValues
         }
 
         var values = new Dictionary<string, PreferenceValue>();
-        Assert.True(PreferenceFormat.TryParse(File.ReadAllBytes(path), values, out string problem), problem);
+        var rejected = new List<string>();
+        Assert.True(PreferenceFormat.TryParse(File.ReadAllBytes(path), values, rejected, out string problem), problem);
+        Assert.Empty(rejected);
         return values.TryGetValue(key, out PreferenceValue value) && value.Kind == PreferenceKind.Int ? value.IntValue : missing;
     }
 

@@ -56,6 +56,36 @@ public sealed class DataFoldersTests
         Assert.Equal(expectedCache, DataFolders.ResolveCacheDirectory(given, Game, Environment));
     }
 
+    [Fact]
+    public void Without_a_home_or_an_xdg_folder_the_folders_are_refused_instead_of_shared_ones()
+    {
+        string? NoHome(string name) => null;
+
+        var data = Assert.Throws<DataFolderUnavailableException>(() => DataFolders.ResolveDataDirectory(null, Game, NoHome));
+        Assert.Contains("HOME", data.Message);
+        Assert.Contains("--data-dir", data.Message);
+        Assert.Throws<DataFolderUnavailableException>(() => DataFolders.ResolveCacheDirectory(null, Game, NoHome));
+
+        // A chosen folder needs no home.
+        Assert.Equal("/given/" + Game, DataFolders.ResolveDataDirectory("/given", Game, NoHome));
+        Assert.Equal("/given/" + Game + "/cache", DataFolders.ResolveCacheDirectory("/given", Game, NoHome));
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void Missing_folders_are_created_private_and_existing_ones_keep_their_mode()
+    {
+        using var folder = new TemporaryFolder();
+        File.SetUnixFileMode(folder.Path, (UnixFileMode)0b111_101_101);
+        string nested = Path.Combine(folder.Path, "share", "com.studio.game");
+
+        DataFolders.CreatePrivateFolder(nested);
+
+        Assert.Equal(DataFolders.PrivateFolderMode, File.GetUnixFileMode(Path.Combine(folder.Path, "share")));
+        Assert.Equal(DataFolders.PrivateFolderMode, File.GetUnixFileMode(nested));
+        Assert.Equal((UnixFileMode)0b111_101_101, File.GetUnixFileMode(folder.Path));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData(".")]

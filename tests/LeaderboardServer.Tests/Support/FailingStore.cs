@@ -1,4 +1,4 @@
-using LeaderboardServer.Storage;
+using LeaderboardService.Storage;
 
 namespace LeaderboardServer.Tests.Support;
 
@@ -17,18 +17,33 @@ public sealed class FailingStore(ILeaderboardStore inner, StoreFailure failure, 
     public Task<long?> FindByPublicCodeAsync(string publicCode, CancellationToken cancellationToken) =>
         inner.FindByPublicCodeAsync(publicCode, cancellationToken);
 
-    public Task AddOrRaiseAsync(long boardId, string name, int level, DateTimeOffset reachedAt, CancellationToken cancellationToken) =>
-        inner.AddOrRaiseAsync(boardId, name, level, reachedAt, cancellationToken);
+    public Task<PostOutcome> AddOrRaiseAsync(long boardId, string name, int level, DateTimeOffset reachedAt, int maxEntries, CancellationToken cancellationToken) =>
+        inner.AddOrRaiseAsync(boardId, name, level, reachedAt, maxEntries, cancellationToken);
 
-    public async Task<IReadOnlyList<BoardEntry>> ReadBoardAsync(long boardId, CancellationToken cancellationToken)
+    public async Task<IReadOnlyList<BoardEntry>> ReadBoardAsync(long boardId, int maxRows, CancellationToken cancellationToken)
     {
         if (failure == StoreFailure.Throw)
         {
             throw new InvalidOperationException(exceptionText);
         }
 
-        await Task.Delay(Timeout.Infinite, cancellationToken);
-        return [];
+        switch (failure)
+        {
+            case StoreFailure.Unreachable:
+                // A socket folder with no server in it: the connection is refused at once.
+                string nowhere = Path.Combine(Path.GetTempPath(), "lb-no-server-" + Guid.NewGuid().ToString("N"));
+                await using (var stopped = new PostgresLeaderboardStore($"Host={nowhere};Port=5432;Username=nobody"))
+                {
+                    return await stopped.ReadBoardAsync(boardId, maxRows, cancellationToken);
+                }
+
+            case StoreFailure.HangDeaf:
+                await Task.Delay(Timeout.Infinite, CancellationToken.None);
+                return [];
+            default:
+                await Task.Delay(Timeout.Infinite, cancellationToken);
+                return [];
+        }
     }
 
     public Task<bool> RemoveEntryAsync(long boardId, string name, CancellationToken cancellationToken) =>

@@ -99,6 +99,29 @@ public sealed class PostgresServer : IAsyncDisposable
         using System.Diagnostics.Process? watchdog = System.Diagnostics.Process.Start(start);
     }
 
+    /// <summary>Stops the server's processes where they are (SIGSTOP), as a hung machine would: connections stay open and nothing answers.</summary>
+    public Task FreezeAsync() => SignalServerAsync("-STOP");
+
+    /// <summary>Lets a frozen server go on (SIGCONT).</summary>
+    public Task ThawAsync() => SignalServerAsync("-CONT");
+
+    /// <summary>Shuts the server down (it stays stopped; dispose only removes its folder).</summary>
+    public Task StopAsync() => RunServerProgramAsync("pg_ctl", ["-D", DataFolder, "-m", "fast", "-w", "-t", "30", "stop"]);
+
+    // The postmaster's id is the first line of postmaster.pid; its children are the backends.
+    private async Task SignalServerAsync(string signal)
+    {
+        string postmaster = (await File.ReadAllLinesAsync(Path.Combine(DataFolder, "postmaster.pid")))[0].Trim();
+        var ids = new List<string> { postmaster };
+        string children = Path.Combine("/proc", postmaster, "task", postmaster, "children");
+        if (File.Exists(children))
+        {
+            ids.AddRange((await File.ReadAllTextAsync(children)).Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        }
+
+        await RunCheckedAsync("kill", [signal, .. ids], "signal the server's processes");
+    }
+
     /// <summary>A new, empty database on this server, so each test starts from nothing.</summary>
     public async Task<string> NewDatabaseAsync()
     {

@@ -1,6 +1,6 @@
 using System.Net;
-using LeaderboardServer.Boards;
-using LeaderboardServer.Configuration;
+using LeaderboardService.Boards;
+using LeaderboardService.Configuration;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
@@ -43,6 +43,8 @@ public sealed class RunningService : IAsyncDisposable
         int requestsPerMinute = LeaderboardOptions.DefaultRequestsPerMinute,
         TimeSpan? requestTimeout = null,
         TimeSpan? slowClientTimeout = null,
+        TimeSpan? storeTimeout = null,
+        TimeSpan? readCacheTime = null,
         string basePath = LeaderboardOptions.DefaultBasePath,
         IPAddress[]? trustedProxies = null,
         bool logEverything = false,
@@ -56,6 +58,8 @@ public sealed class RunningService : IAsyncDisposable
             RequestsPerMinute = requestsPerMinute,
             RequestTimeout = requestTimeout ?? TimeSpan.FromSeconds(10),
             SlowClientTimeout = slowClientTimeout ?? TimeSpan.FromSeconds(10),
+            StoreTimeout = storeTimeout ?? TimeSpan.FromSeconds(5),
+            ReadCacheTime = readCacheTime ?? TimeSpan.FromSeconds(1),
             BasePath = basePath,
             TrustedProxies = trustedProxies ?? [],
         };
@@ -75,7 +79,7 @@ public sealed class RunningService : IAsyncDisposable
     private static async Task<WebApplication> StartAppAsync(
         LeaderboardOptions options, CapturedLog log, bool logEverything, Action<IServiceCollection>? customise)
     {
-        WebApplication app = await LeaderboardServer.Web.LeaderboardWebApp.BuildAsync(
+        WebApplication app = await LeaderboardService.Web.LeaderboardWebApp.BuildAsync(
             options,
             ["--urls", "http://127.0.0.1:0", "--environment", "Production"],
             builder =>

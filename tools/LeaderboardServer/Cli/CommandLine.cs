@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Net;
-using LeaderboardServer.Configuration;
+using LeaderboardService.Configuration;
 
 namespace LeaderboardServer.Cli;
 
@@ -33,7 +33,14 @@ public static class CommandLine
           --base-path PATH           path the boards are served under (default /lb)
           --requests-per-minute N    requests one client address may make per minute; 0 turns the limit off (default 60)
           --trusted-proxy ADDRESS    a reverse proxy whose X-Forwarded-For names the client (may be repeated)
+          --max-read-rows N          the most rows a read returns, the highest ones (default 1000)
+          --max-entries N            the most names a board keeps; a new name past it is refused (default 100000)
           --help                     print this text
+
+        Refused, each with a short reason: a name that is blank or holds "|", a control character, a line or
+        paragraph separator, a text direction override, a zero-width character or a byte order mark (they break
+        the reply's rows or disguise a name); a new name on a full board; any method but GET and HEAD. The service
+        does not start on a data folder other users may write to, or on a settings file other users may read.
         """;
 
     public static ParsedCommandLine Parse(IReadOnlyList<string> args)
@@ -44,6 +51,8 @@ public static class CommandLine
         string? postgres = Environment.GetEnvironmentVariable(PostgresVariable);
         string basePath = LeaderboardOptions.DefaultBasePath;
         int requestsPerMinute = LeaderboardOptions.DefaultRequestsPerMinute;
+        int maxReadRows = LeaderboardOptions.DefaultMaxReadRows;
+        int maxEntries = LeaderboardOptions.DefaultMaxEntriesPerBoard;
         var hostArgs = new List<string>();
         var trustedProxies = new List<IPAddress>();
 
@@ -103,6 +112,12 @@ public static class CommandLine
                     }
 
                     break;
+                case "--max-read-rows":
+                    maxReadRows = PositiveNumber(args, ref index);
+                    break;
+                case "--max-entries":
+                    maxEntries = PositiveNumber(args, ref index);
+                    break;
                 case "--trusted-proxy":
                     string proxy = ValueOf(args, ref index);
                     if (!IPAddress.TryParse(proxy, out IPAddress? address))
@@ -129,6 +144,7 @@ public static class CommandLine
             }
         }
 
+        CheckUrls(hostArgs);
         string normalisedBase;
         try
         {
@@ -146,8 +162,70 @@ public static class CommandLine
             BasePath = normalisedBase,
             RequestsPerMinute = requestsPerMinute,
             TrustedProxies = trustedProxies,
+            MaxReadRows = maxReadRows,
+            MaxEntriesPerBoard = maxEntries,
         };
         return new ParsedCommandLine(command, words, options, hostArgs.ToArray());
+    }
+
+    /// <summary>
+    /// Refuses an address Kestrel could not parse or a port past 65535 here, as a bad command
+    /// line, instead of as a crash when the server starts.
+    /// </summary>
+    private static void CheckUrls(List<string> hostArgs)
+    {
+        for (int i = 0; i < hostArgs.Count; i++)
+        {
+            string arg = hostArgs[i];
+            string? value = null;
+            if (arg.StartsWith("--urls=", StringComparison.OrdinalIgnoreCase))
+            {
+                value = arg["--urls=".Length..];
+            }
+            else if (arg.Equals("--urls", StringComparison.OrdinalIgnoreCase))
+            {
+                value = i + 1 < hostArgs.Count ? hostArgs[i + 1] : throw new CommandLineError("--urls needs a value.");
+            }
+
+            if (value is null)
+            {
+                continue;
+            }
+
+            foreach (string url in value.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            {
+                CheckUrl(url);
+            }
+
+            if (value.Trim().Trim(';').Length == 0)
+            {
+                throw new CommandLineError("--urls needs at least one address, such as http://127.0.0.1:8080.");
+            }
+        }
+    }
+
+    private static void CheckUrl(string url)
+    {
+        Microsoft.AspNetCore.Http.BindingAddress address;
+        try
+        {
+            address = Microsoft.AspNetCore.Http.BindingAddress.Parse(url);
+        }
+        catch (FormatException)
+        {
+            throw new CommandLineError($"--urls: \"{url}\" is not an address to listen on; give one such as http://127.0.0.1:8080.");
+        }
+
+        if (address.Scheme is not ("http" or "https") || address.Host.Length == 0)
+        {
+            throw new CommandLineError($"--urls: \"{url}\" needs http:// or https:// and a host, such as http://127.0.0.1:8080.");
+        }
+
+        // A unix socket (http://unix:/path) has no port.
+        if (!address.IsUnixPipe && (address.Port < 0 || address.Port > 65535))
+        {
+            throw new CommandLineError($"--urls: the port of \"{url}\" must be from 0 to 65535.");
+        }
     }
 
     private static bool IsHostOption(string arg)
@@ -159,6 +237,18 @@ public static class CommandLine
 
         string key = arg[2..].Split('=')[0];
         return key.Contains(':') || HostOptions.Contains(key, StringComparer.OrdinalIgnoreCase);
+    }
+
+    private static int PositiveNumber(IReadOnlyList<string> args, ref int index)
+    {
+        string option = args[index];
+        string text = ValueOf(args, ref index);
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) || value < 1)
+        {
+            throw new CommandLineError($"{option} needs a whole number of 1 or more, not \"{text}\".");
+        }
+
+        return value;
     }
 
     private static string ValueOf(IReadOnlyList<string> args, ref int index)

@@ -1,4 +1,4 @@
-using LeaderboardServer.Configuration;
+using LeaderboardService.Configuration;
 
 namespace LeaderboardServer.Cli;
 

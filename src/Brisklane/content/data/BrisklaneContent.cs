@@ -6,17 +6,19 @@ namespace Brisklane;
 
 /// <summary>
 /// Every designer table of the game, read and checked once at start and handed to the scene
-/// builders: the level table, the ad schedule and network settings, the product settings and the
-/// character roster. The game never runs on a table it has not checked: a broken one stops the
-/// start with a <see cref="ContentException"/> naming the file, the entry, the field and the rule.
+/// builders: the level table, the ad schedule and network settings, the product settings, the
+/// character roster and the daily reward calendar. The game never runs on a table it has not
+/// checked: a broken one stops the start with a <see cref="ContentException"/> naming the file, the entry, the field and the rule.
 /// </summary>
 public sealed class BrisklaneContent
 {
     /// <summary>Where the game's tables are embedded in its assembly (see Brisklane.csproj).</summary>
     public static readonly ShippedTables Shipped = new(typeof(BrisklaneContent).Assembly, "Brisklane.content.data.");
 
-    public BrisklaneContent(List<LevelConfiguration> levels, AdSettings ads, GameSettings settings, List<CharacterEntry> characters)
+    public BrisklaneContent(List<LevelConfiguration> levels, AdSettings ads, GameSettings settings, List<CharacterEntry> characters,
+        DailyRewardItem[] dailyRewards)
     {
+        DailyRewards = dailyRewards;
         Levels = levels;
         Ads = ads;
         Settings = settings;
@@ -27,6 +29,7 @@ public sealed class BrisklaneContent
     public AdSettings Ads { get; }
     public GameSettings Settings { get; }
     public IReadOnlyList<CharacterEntry> Characters { get; }
+    public IReadOnlyList<DailyRewardItem> DailyRewards { get; }
 
     /// <summary>
     /// Reads and checks the shipped tables, and that every platform colour and obstacle kind the
@@ -41,7 +44,8 @@ public sealed class BrisklaneContent
             LevelTable.Load(tables, FindMusic),
             ServiceTables.LoadAds(tables),
             ServiceTables.LoadSettings(tables),
-            CharacterTable.Load(tables));
+            CharacterTable.Load(tables),
+            DailyRewardTable.Load(tables));
         CheckTemplates(content.Levels);
         return content;
     }

@@ -27,6 +27,9 @@ public static class CharacterTable
         [PatternKind.STRIPES] = (StripePattern.Fields, StripePattern.Read),
         [PatternKind.MARBLE] = (MarblePattern.Fields, MarblePattern.Read),
         [PatternKind.CRACKS] = (CrackPattern.Fields, CrackPattern.Read),
+        [PatternKind.FACE] = (FacePattern.Fields, FacePattern.Read),
+        [PatternKind.PLANET] = (PlanetPattern.Fields, PlanetPattern.Read),
+        [PatternKind.METAL] = (MetalPattern.Fields, MetalPattern.Read),
     };
 
     public static List<CharacterEntry> Load(ITableSource tables) => Parse(tables.ReadText(FileName), FileName);

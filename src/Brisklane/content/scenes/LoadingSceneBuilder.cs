@@ -14,11 +14,14 @@ public static class LoadingSceneBuilder
 {
     public const string SceneName = "Loading";
 
-    /// <summary>Where the game goes when it opens straight into "Loading": a run, until the home screen exists.</summary>
+    /// <summary>Where the game goes when it is started straight into "Loading" (no scene asked for one): a run.</summary>
     public const string FirstTargetScene = "Ingame";
 
     public static void Build(World world, BrisklaneContent content)
     {
+        // A world that starts here has asked for no scene yet: what a target of an earlier world
+        // in the same process (tests open many) says does not count.
+        bool startsHere = !ViewManager.IsLiveIn(world);
         ServicesObjectBuilder.Build(world, content);
         ViewSwitcherBuilder.Build(world);
 
@@ -30,7 +33,7 @@ public static class LoadingSceneBuilder
             c.ClearColor = BrisklaneTheme.LoadingBackground;
         });
 
-        if (SceneLoader.targetScene.Length == 0)
+        if (startsHere || SceneLoader.targetScene.Length == 0)
         {
             SceneLoader.SetTargetScene(FirstTargetScene);
         }

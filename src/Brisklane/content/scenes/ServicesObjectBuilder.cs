@@ -93,6 +93,7 @@ public static class ServicesObjectBuilder
             a.videoAdsController = videoAds;
         });
 
+        DailyRewardManager dailyRewards = services.AddComponent<DailyRewardManager>(d => d.dailyRewardItems = content.DailyRewards.ToArray());
         CharacterInforController[] roster = CharacterLooks.Build(world, services.Transform, content.Characters);
         CharacterContainer characters = services.AddComponent<CharacterContainer>(c => c.characterInforControllers = roster);
         LeaderboardManager leaderboard = services.AddComponent<LeaderboardManager>(l =>
@@ -103,10 +104,14 @@ public static class ServicesObjectBuilder
             l.leaderboardPrivateCode = settings.LeaderboardPrivateCode;
         });
 
+        // Not a service of the registry: it only answers the game's start and its pauses.
+        services.AddComponent<NotificationManager>();
+
         registry.coinManager = coins;
         registry.soundManager = sound;
         registry.shareManager = share;
         registry.adManager = adManager;
+        registry.dailyRewardManager = dailyRewards;
         registry.rewardCoinManager = rewardCoins;
         registry.characterContainer = characters;
         registry.leaderboardManager = leaderboard;

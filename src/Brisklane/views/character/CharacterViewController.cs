@@ -1,14 +1,128 @@
+using System.Numerics;
 using Engine.Core;
+using Engine.UI;
+using Engine.UI.Kit;
 
 namespace Brisklane;
 
 /// <summary>
-/// The character view's place under the switcher. The carousel screen comes with the "Character"
-/// scene; until then showing this view shows an empty layer.
+/// The screen over the carousel: a top bar with the wallet, a bottom bar with either the unlock
+/// button and the price of the character on show or its select button. Selecting stores the
+/// character and goes home; back goes home without selecting.
 /// </summary>
 public sealed class CharacterViewController : Component
 {
+    private const float TopBarShownY = 0f;
+    private const float TopBarParkedY = 150f;
+    private const float BottomBarShownY = 0f;
+    private const float BottomBarParkedY = -300f;
+    private const float SlideTime = 0.5f;
+
+    // The back button waits a little longer than other scene changes so its click is heard out.
+    private const float BackDelay = 0.3f;
+
+    public RectTransform topBarTrans = null!;
+    public RectTransform bottomBarTrans = null!;
+    public Text totalCoinsTxt = null!;
+    public Text characterPriceTxt = null!;
+    public Button selectBtn = null!;
+    public Button unlockBtn = null!;
+
+    /// <summary>Shows the character's name over the bottom bar (the carousel shows only its look).</summary>
+    public Text characterNameTxt = null!;
+
+    /// <summary>The lock over the character on show while the player does not own it.</summary>
+    public GameObject lockedMark = null!;
+
+    /// <summary>The carousel of the scene that shows this view; set by the carousel while it lives.</summary>
+    internal CharacterManager? carousel;
+
+    private CharacterInforController? currentCharacterInforController;
+    private int shownTotalCoins = int.MinValue;
+    private int shownPrice = int.MinValue;
+
+    /// <summary>The character the buttons act on: the one last passed to <see cref="UpdateUI"/>.</summary>
+    public CharacterInforController? CurrentCharacter => currentCharacterInforController;
+
     public void OnShow()
     {
+        ViewManager view = ViewManager.Instance;
+        Vector2 top = topBarTrans.AnchoredPosition;
+        view.MoveRect(topBarTrans, top, new Vector2(top.X, TopBarShownY), SlideTime);
+        Vector2 bottom = bottomBarTrans.AnchoredPosition;
+        view.MoveRect(bottomBarTrans, bottom, new Vector2(bottom.X, BottomBarShownY), SlideTime);
     }
+
+    public void UpdateUI(CharacterInforController characterInfor)
+    {
+        currentCharacterInforController = characterInfor;
+        characterNameTxt.Value = characterInfor.CharacterName;
+        bool unlocked = characterInfor.IsUnlocked;
+        unlockBtn.GameObject.SetActive(!unlocked);
+        lockedMark.SetActive(!unlocked);
+        selectBtn.GameObject.SetActive(unlocked);
+        if (!unlocked)
+        {
+            NumberStrings.Show(characterPriceTxt, ref shownPrice, characterInfor.CharacterPrice);
+            unlockBtn.Interactable = CanPay(characterInfor);
+        }
+    }
+
+    public void UnlockBtn()
+    {
+        if (currentCharacterInforController is not CharacterInforController character)
+        {
+            return;
+        }
+
+        character.Unlock();
+        UpdateUI(character);
+    }
+
+    public void SelectBtn()
+    {
+        if (currentCharacterInforController is CharacterInforController character && character.IsUnlocked)
+        {
+            ServicesManager.Instance.CharacterContainer.SetSelectedCharacterIndex(character.SequenceNumber);
+        }
+
+        BackBtn();
+    }
+
+    /// <summary>The arrows at the sides: one character to the left (-1) or right (+1), as a short swipe.</summary>
+    public void StepBtn(int direction)
+    {
+        ViewManager.Instance.PlayClickButtonSound();
+        carousel?.Step(direction);
+    }
+
+    public void BackBtn()
+    {
+        ViewManager.Instance.PlayClickButtonSound();
+        ViewManager.Instance.LoadScene("Home", BackDelay);
+    }
+
+    protected override void Update()
+    {
+        NumberStrings.Show(totalCoinsTxt, ref shownTotalCoins, ServicesManager.Instance.CoinManager.TotalCoins);
+
+        // A count still running (a reward just granted) can make an unaffordable look affordable.
+        if (currentCharacterInforController is CharacterInforController character && unlockBtn.GameObject.ActiveSelf)
+        {
+            unlockBtn.Interactable = CanPay(character);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        Vector2 top = topBarTrans.AnchoredPosition;
+        topBarTrans.AnchoredPosition = new Vector2(top.X, TopBarParkedY);
+        Vector2 bottom = bottomBarTrans.AnchoredPosition;
+        bottomBarTrans.AnchoredPosition = new Vector2(bottom.X, BottomBarParkedY);
+    }
+
+    // What is already in the store pays: a reward still counting up counts, a price still
+    // counting down is already taken.
+    private static bool CanPay(CharacterInforController character) =>
+        ServicesManager.Instance.CoinManager.StoredTotalCoins >= character.CharacterPrice;
 }

@@ -57,9 +57,9 @@ public static class EndGameViewBuilder
 
         RectTransform bottomBar = UiRect.At(view, "Bottom Bar", UiAnchor.Bottom, new Vector2(0f, BottomBarParkedY),
             new Vector2(BrisklaneTheme.EdgeBarWidth, 150f));
-        RoundButton(world, bottomBar, "Character Button", -150f, "Looks", () => controller!.CharacterBtn(), interactable: false);
-        RoundButton(world, bottomBar, "Share Button", 0f, "Share", () => controller!.ShareBtn(), interactable: true);
-        RoundButton(world, bottomBar, "Home Button", 150f, "Home", () => controller!.HomeBtn(), interactable: false);
+        RoundButton(world, bottomBar, "Character Button", -150f, "Looks", () => controller!.CharacterBtn());
+        RoundButton(world, bottomBar, "Share Button", 0f, "Share", () => controller!.ShareBtn());
+        RoundButton(world, bottomBar, "Home Button", 150f, "Home", () => controller!.HomeBtn());
 
         CollectedCoinsViewController coinsPanel = BuildCollectedCoinsView(world, view);
 
@@ -90,11 +90,8 @@ public static class EndGameViewBuilder
         return BrisklaneTheme.Kit.Label(numberRect, "0", size, BrisklaneTheme.Gold, TextAnchor.MiddleLeft);
     }
 
-    /// <summary>
-    /// The bottom bar's buttons: round, with a caption under the face. The characters and home
-    /// buttons lead to screens that come later; they show, greyed, but do not take the pointer.
-    /// </summary>
-    private static void RoundButton(World world, RectTransform bar, string name, float x, string caption, Action onClick, bool interactable)
+    /// <summary>The bottom bar's buttons: round, with a caption under the face.</summary>
+    private static void RoundButton(World world, RectTransform bar, string name, float x, string caption, Action onClick)
     {
         Button button = BrisklaneTheme.Kit.Button(UiRect.At(bar, name, UiAnchor.Center, new Vector2(x, 14f),
             new Vector2(BrisklaneTheme.RoundButtonSize,
@@ -108,13 +105,11 @@ public static class EndGameViewBuilder
 
         var face = (RectTransform)button.Transform.Find("Face")!;
         UiKit.Picture(UiRect.At(face, "Icon", UiAnchor.Center, Vector2.Zero, new Vector2(44f, 44f)), IconFor(name), Engine.Mathematics.Color.White);
-        button.Interactable = interactable;
         // The caption sits on a dark pill of its own: under it lies the track, whose deck may be
         // any of the platform colours, white and yellow included.
         RectTransform label = UiRect.At((RectTransform)button.Transform, "Label", UiAnchor.Bottom, new Vector2(0f, -36f), new Vector2(104f, 30f));
         UiKit.Picture(label, ThemeSprites.PillSprite, BrisklaneTheme.PanelColor);
-        UiKit.PlainLabel(UiRect.Fill(label, "Caption"), caption, BrisklaneTheme.SmallSize,
-            interactable ? BrisklaneTheme.TextColor : BrisklaneTheme.MutedText);
+        UiKit.PlainLabel(UiRect.Fill(label, "Caption"), caption, BrisklaneTheme.SmallSize, BrisklaneTheme.TextColor);
     }
 
     private static readonly string[] RoundParts = ["Lip", "Face"];

@@ -1,14 +1,260 @@
+using System.Collections;
+using System.Numerics;
 using Engine.Core;
+using Engine.Sequences;
+using Engine.UI;
+using Engine.UI.Kit;
 
 namespace Brisklane;
 
 /// <summary>
-/// The home view's place under the switcher. The home screen itself (play, settings, daily reward,
-/// leaderboard) comes with the "Home" scene; until then showing this view shows an empty layer.
+/// The home view: the bars slide in, the title and the play button pop, the level to play and
+/// the wallet show; the buttons play, open the characters, the daily rewards (marked when
+/// something free is waiting) and the settings panel with the sound and music switches, share,
+/// rate, leaderboard and remove-ads. The daily reward and leaderboard views open over it.
 /// </summary>
 public sealed class HomeViewController : Component
 {
+    private const string LevelPrefix = "Level: ";
+    private const float TopBarShownY = 0f;
+    private const float TopBarParkedY = 100f;
+    private const float BottomBarShownY = 150f;
+    private const float BottomBarParkedY = -200f;
+    private const float ShowTime = 0.75f;
+    private const float HideTime = 0.5f;
+    private const float PanelMoveTime = 0.5f;
+
+    // The panel's rows follow one another by this much, so it unfolds rather than jumps.
+    private const float PanelRowDelay = 0.08f;
+    private const float PanelLeftClosedX = -150f;
+    private const float PanelRightClosedX = 150f;
+    private const float SceneChangeDelay = 0.25f;
+    private const float WarningSignDelay = 0.5f;
+
+    // The leaderboard waits for the closing panel to get out of the way.
+    private const float LeaderboardOpenDelay = 0.75f;
+
+    public RectTransform topBarTrans = null!;
+    public RectTransform gameNameTrans = null!;
+    public RectTransform playBtnTrans = null!;
+    public RectTransform bottomBarTrans = null!;
+    public RectTransform soundButtonsTrans = null!;
+    public RectTransform musicButtonsTrans = null!;
+    public RectTransform shareBtnTrans = null!;
+    public RectTransform rateAppBtnTrans = null!;
+    public RectTransform leaderboardBtnTrans = null!;
+    public RectTransform removeAdsBtnTrans = null!;
+    public Text currentLevelTxt = null!;
+    public Text totalCoinsTxt = null!;
+    public GameObject soundOnBtn = null!;
+    public GameObject soundOffBtn = null!;
+    public GameObject musicOnBtn = null!;
+    public GameObject musicOffBtn = null!;
+    public GameObject warningSign = null!;
+    public DailyRewardViewController dailyRewardViewController = null!;
+
+    /// <summary>The leaderboard's button: shown, and interactable once a leaderboard view is connected.</summary>
+    public Button leaderboardBtn = null!;
+
+    public int settingButtonTurn = 1;
+
+    // The leaderboard view, once connected through ConnectLeaderboardView.
+    private GameObject? leaderboardView;
+    private Action? showLeaderboardView;
+    private int shownTotalCoins = int.MinValue;
+
+    public DailyRewardViewController DailyRewardViewController => dailyRewardViewController;
+
+    /// <summary>True while the settings panel is open.</summary>
+    public bool IsSettingsOpen => settingButtonTurn == -1;
+
+    /// <summary>
+    /// Connects the leaderboard view: the leaderboard button becomes interactable, and pressing it
+    /// sets <paramref name="view"/> active and calls <paramref name="onShow"/> once the home view
+    /// has made way. The view calls <see cref="OnSubViewClose"/> when it closes.
+    /// </summary>
+    public void ConnectLeaderboardView(GameObject view, Action onShow)
+    {
+        leaderboardView = view;
+        showLeaderboardView = onShow;
+        leaderboardBtn.Interactable = true;
+    }
+
     public void OnShow()
     {
+        ViewManager view = ViewManager.Instance;
+        Vector2 top = topBarTrans.AnchoredPosition;
+        view.MoveRect(topBarTrans, top, new Vector2(top.X, TopBarShownY), ShowTime);
+        Vector2 bottom = bottomBarTrans.AnchoredPosition;
+        view.MoveRect(bottomBarTrans, bottom, new Vector2(bottom.X, BottomBarShownY), ShowTime);
+        view.ScaleRect(gameNameTrans, Vector2.Zero, Vector2.One, ShowTime);
+        view.ScaleRect(playBtnTrans, Vector2.Zero, Vector2.One, ShowTime);
+        StartCoroutine(CRHandlingWarningSign());
+        dailyRewardViewController.GameObject.SetActive(false);
+        leaderboardView?.SetActive(false);
+
+        // The level a fresh install plays first is 1, before any run has stored it.
+        currentLevelTxt.Value = LevelPrefix + NumberStrings.Format(World.Preferences.GetInt(PlayerPrefsKeys.PPK_SAVED_LEVEL, 1));
+        ShowSwitches();
+    }
+
+    public void OnSubViewClose()
+    {
+        ViewManager view = ViewManager.Instance;
+        Vector2 bottom = bottomBarTrans.AnchoredPosition;
+        view.MoveRect(bottomBarTrans, bottom, new Vector2(bottom.X, BottomBarShownY), ShowTime);
+        view.ScaleRect(gameNameTrans, Vector2.Zero, Vector2.One, ShowTime);
+        view.ScaleRect(playBtnTrans, Vector2.Zero, Vector2.One, ShowTime);
+        StartCoroutine(CRHandlingWarningSign());
+    }
+
+    public void PlayBtn()
+    {
+        ViewManager.Instance.PlayClickButtonSound();
+        ViewManager.Instance.LoadScene("Ingame", SceneChangeDelay);
+    }
+
+    public void CharacterBtn()
+    {
+        ViewManager.Instance.PlayClickButtonSound();
+        ViewManager.Instance.LoadScene("Character", SceneChangeDelay);
+    }
+
+    public void RewardBtn()
+    {
+        ViewManager.Instance.PlayClickButtonSound();
+        if (settingButtonTurn == -1)
+        {
+            settingButtonTurn = 1;
+            StartCoroutine(CRHandleSettingBtn());
+        }
+
+        StartCoroutine(CRHandleRewardBtn());
+    }
+
+    public void SettingBtn()
+    {
+        settingButtonTurn = -settingButtonTurn;
+        StartCoroutine(CRHandleSettingBtn());
+    }
+
+    public void ToggleSound()
+    {
+        ViewManager.Instance.PlayClickButtonSound();
+        ServicesManager.Instance.SoundManager.ToggleSound();
+        ShowSwitches();
+    }
+
+    public void ToggleMusic()
+    {
+        ViewManager.Instance.PlayClickButtonSound();
+        ServicesManager.Instance.SoundManager.ToggleMusic();
+        ShowSwitches();
+    }
+
+    public void ShareBtn()
+    {
+        ViewManager.Instance.PlayClickButtonSound();
+        ServicesManager.Instance.ShareManager.NativeShare();
+    }
+
+    public void RateAppBtn()
+    {
+        ViewManager.Instance.PlayClickButtonSound();
+        World.Platform.UrlOpener.Open(ServicesManager.Instance.ShareManager.AppUrl);
+    }
+
+    public void LeaderboardBtn()
+    {
+        if (showLeaderboardView is null)
+        {
+            return;
+        }
+
+        ViewManager.Instance.PlayClickButtonSound();
+        StartCoroutine(CRHandleLeaderboardBtn());
+    }
+
+    public void RemoveAdsBtn() => ViewManager.Instance.PlayClickButtonSound();
+
+    protected override void Update() =>
+        NumberStrings.Show(totalCoinsTxt, ref shownTotalCoins, ServicesManager.Instance.CoinManager.TotalCoins);
+
+    protected override void OnDisable()
+    {
+        Vector2 top = topBarTrans.AnchoredPosition;
+        topBarTrans.AnchoredPosition = new Vector2(top.X, TopBarParkedY);
+        Vector2 bottom = bottomBarTrans.AnchoredPosition;
+        bottomBarTrans.AnchoredPosition = new Vector2(bottom.X, BottomBarParkedY);
+        playBtnTrans.LocalScale = Vector3.Zero;
+    }
+
+    private void ShowSwitches()
+    {
+        SoundManager sound = ServicesManager.Instance.SoundManager;
+        bool soundOff = sound.IsSoundOff();
+        soundOffBtn.SetActive(soundOff);
+        soundOnBtn.SetActive(!soundOff);
+        bool musicOff = sound.IsMusicOff();
+        musicOffBtn.SetActive(musicOff);
+        musicOnBtn.SetActive(!musicOff);
+    }
+
+    private IEnumerator CRHandlingWarningSign()
+    {
+        yield return new WaitForSeconds(WarningSignDelay);
+        bool adReady = ServicesManager.Instance.AdManager.IsRewardedAdReady();
+        bool rewardWaiting = dailyRewardViewController.GameObject.ActiveSelf && dailyRewardViewController.IsRewardAvailable;
+        warningSign.SetActive(adReady || rewardWaiting);
+    }
+
+    private IEnumerator CRHandleSettingBtn()
+    {
+        ViewManager.Instance.PlayClickButtonSound();
+        bool open = settingButtonTurn == -1;
+        float leftX = open ? 0f : PanelLeftClosedX;
+        float rightX = open ? 0f : PanelRightClosedX;
+        var rowDelay = new WaitForSeconds(PanelRowDelay);
+        MovePanelRow(soundButtonsTrans, leftX, rateAppBtnTrans, rightX);
+        yield return rowDelay;
+        MovePanelRow(musicButtonsTrans, leftX, leaderboardBtnTrans, rightX);
+        yield return rowDelay;
+        MovePanelRow(shareBtnTrans, leftX, removeAdsBtnTrans, rightX);
+    }
+
+    private static void MovePanelRow(RectTransform left, float leftX, RectTransform right, float rightX)
+    {
+        ViewManager view = ViewManager.Instance;
+        Vector2 l = left.AnchoredPosition;
+        view.MoveRect(left, l, new Vector2(leftX, l.Y), PanelMoveTime);
+        Vector2 r = right.AnchoredPosition;
+        view.MoveRect(right, r, new Vector2(rightX, r.Y), PanelMoveTime);
+    }
+
+    private void HideForSubView()
+    {
+        ViewManager view = ViewManager.Instance;
+        view.ScaleRect(gameNameTrans, Vector2.One, Vector2.Zero, HideTime);
+        view.ScaleRect(playBtnTrans, Vector2.One, Vector2.Zero, HideTime);
+        Vector2 bottom = bottomBarTrans.AnchoredPosition;
+        view.MoveRect(bottomBarTrans, bottom, new Vector2(bottom.X, BottomBarParkedY), HideTime);
+    }
+
+    private IEnumerator CRHandleRewardBtn()
+    {
+        HideForSubView();
+        yield return new WaitForSeconds(HideTime);
+        dailyRewardViewController.GameObject.SetActive(true);
+        dailyRewardViewController.OnShow();
+    }
+
+    private IEnumerator CRHandleLeaderboardBtn()
+    {
+        settingButtonTurn = -settingButtonTurn;
+        StartCoroutine(CRHandleSettingBtn());
+        HideForSubView();
+        yield return new WaitForSeconds(LeaderboardOpenDelay);
+        leaderboardView?.SetActive(true);
+        showLeaderboardView?.Invoke();
     }
 }

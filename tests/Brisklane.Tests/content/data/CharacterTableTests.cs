@@ -19,13 +19,32 @@ public sealed class CharacterTableTests
         """;
 
     [Fact]
-    public void The_shipped_roster_keeps_its_eight_characters_in_order_with_their_prices()
+    public void The_shipped_roster_keeps_its_first_eight_looks_and_grows_in_price_order_to_at_least_sixteen()
     {
-        Assert.Equal(
-            [("Classic", 0), ("Beach", 100), ("Checker", 150), ("Melon", 200), ("Eight Ball", 300), ("Marble", 400), ("Gem", 600), ("Lava", 800)],
-            ShippedContent.Tables.Characters.Select(c => (c.Name, c.Price)));
-        Assert.Equal(BallShape.GEM, ShippedContent.Tables.Characters[6].Look.Shape);
-        Assert.All(ShippedContent.Tables.Characters.Where(c => c.Name != "Gem"), c => Assert.NotNull(c.Look.Pattern));
+        IReadOnlyList<CharacterEntry> roster = ShippedContent.Tables.Characters;
+        (string, int)[] first = [("Classic", 0), ("Beach", 100), ("Checker", 150), ("Melon", 200), ("Eight Ball", 300), ("Marble", 400), ("Gem", 600), ("Lava", 800)];
+        Assert.Equal(first, roster.Select(c => (c.Name, c.Price)).Where(c => first.Contains(c)));
+        Assert.True(roster.Count >= 16, $"the roster holds {roster.Count} looks");
+        for (int i = 1; i < roster.Count; i++)
+        {
+            Assert.True(roster[i].Price > roster[i - 1].Price, $"{roster[i].Name} is not dearer than {roster[i - 1].Name}");
+        }
+
+        Assert.Equal(BallShape.GEM, roster.Single(c => c.Name == "Gem").Look.Shape);
+    }
+
+    [Fact]
+    public void No_two_looks_of_the_roster_look_the_same()
+    {
+        // A gem is its shape and colour; a painted look its pixels.
+        var seen = new HashSet<string>();
+        foreach (CharacterEntry entry in ShippedContent.Tables.Characters)
+        {
+            string look = entry.Look.Pattern is { } pattern
+                ? "painted " + Engine.Rendering.Crc32.Compute(BallPainter.Paint(entry.Name, pattern).Pixels!)
+                : $"{entry.Look.Shape} {entry.Look.Colour}";
+            Assert.True(seen.Add(look), $"{entry.Name} looks like an earlier character");
+        }
     }
 
     [Theory]

@@ -48,9 +48,9 @@ public sealed class CharacterRosterTests
     [Theory]
     [InlineData(0, 0)]
     [InlineData(5, 5)]
-    [InlineData(99, 7)]
+    [InlineData(99, 0)]
     [InlineData(-3, 0)]
-    public void The_selected_index_reads_as_the_nearest_character_in_the_roster(int stored, int expected)
+    public void A_selected_index_outside_the_roster_reads_as_the_first_character(int stored, int expected)
     {
         using var test = new GameTestHost();
         GameObject services = test.World.CreateObject("Services");

@@ -190,25 +190,4 @@ public sealed class EndGameViewTests
         story.RollUntilPlaying();
         Assert.Equal(ViewType.INGAME_VIEW, story.Views.ActiveViewType);
     }
-
-    [Fact]
-    public void The_home_and_characters_buttons_show_but_do_not_take_a_press()
-    {
-        using var story = new ViewStory();
-        story.RollUntilPlaying();
-        story.FailRun();
-        story.Host.RunFor(1.2f);
-
-        var buttons = new List<Engine.UI.Button>();
-        story.EndGame.bottomBarTrans.GameObject.GetComponentsInChildren(buttons);
-        Assert.Equal(3, buttons.Count);
-        Assert.Equal(1, buttons.Count(b => b.IsInteractable()));
-        foreach (Engine.UI.Button button in buttons.Where(b => !b.IsInteractable()))
-        {
-            button.Press();
-        }
-
-        story.Host.RunFor(1f);
-        Assert.Equal(BrisklaneGame.IngameScene, story.World.Scenes.ActiveScene.Name);
-    }
 }

@@ -10,4 +10,7 @@ public enum PatternKind
     STRIPES = 4,
     MARBLE = 5,
     CRACKS = 6,
+    FACE = 7,
+    PLANET = 8,
+    METAL = 9,
 }

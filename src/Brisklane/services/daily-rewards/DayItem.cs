@@ -1,0 +1,36 @@
+namespace Brisklane;
+
+/// <summary>The days of the reward calendar; day n has the value n − 1. The names form the stored keys.</summary>
+public enum DayItem
+{
+    DAY_1 = 0,
+    DAY_2,
+    DAY_3,
+    DAY_4,
+    DAY_5,
+    DAY_6,
+    DAY_7,
+    DAY_8,
+    DAY_9,
+    DAY_10,
+    DAY_11,
+    DAY_12,
+    DAY_13,
+    DAY_14,
+    DAY_15,
+    DAY_16,
+    DAY_17,
+    DAY_18,
+    DAY_19,
+    DAY_20,
+    DAY_21,
+    DAY_22,
+    DAY_23,
+    DAY_24,
+    DAY_25,
+    DAY_26,
+    DAY_27,
+    DAY_28,
+    DAY_29,
+    DAY_30,
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Frame;
+using Engine.UI;
+using Engine.UI.Kit;
+
+namespace Brisklane;
+
+/// <summary>
+/// The home view, laid out in a portrait column: a top bar with the level to play and the wallet,
+/// the title, the play button under the turning character, a bottom bar with the characters,
+/// daily reward and settings buttons, the settings panel's two columns that slide out from the
+/// edges, and the daily reward view over it all.
+/// </summary>
+public static class HomeViewBuilder
+{
+    public const string GameTitle = "BRISKLANE";
+
+    // Where the bars and the settings columns wait out of sight.
+    private const float TopBarParkedY = 100f;
+    private const float BottomBarParkedY = -200f;
+    private const float PanelLeftClosedX = -150f;
+    private const float PanelRightClosedX = 150f;
+
+    // The settings columns: their buttons, one above another, over the bottom bar.
+    private const float PanelButtonSize = 84f;
+    private static readonly float[] PanelRowsY = [110f, 0f, -110f];
+    private const float PanelColumnWidth = 120f;
+    private const float PanelColumnHeight = 360f;
+    private const float PanelColumnY = 20f;
+    private const float PanelEdgeMargin = 6f;
+
+    public static HomeViewController Build(World world, RectTransform parent)
+    {
+        RectTransform view = UiRect.Fill(parent, "Home View");
+        view.GameObject.SetActive(false);
+        RectTransform column = UiRect.At(view, "Column", UiAnchor.Center, Vector2.Zero, BrisklaneTheme.ReferenceResolution);
+        HomeViewController? controller = null;
+
+        RectTransform topBar = UiRect.At(column, "Top Bar", UiAnchor.Top, new Vector2(0f, TopBarParkedY), new Vector2(BrisklaneTheme.EdgeBarWidth, 84f));
+        MenuButtons.BarBack(topBar);
+        RectTransform levelRect = UiRect.Create(topBar, "Level", Vector2.Zero, new Vector2(0.5f, 1f), new Vector2(0f, 0.5f), new Vector2(24f, -6f), new Vector2(-24f, -12f));
+        Text level = UiKit.PlainLabel(levelRect, "Level: 1", BrisklaneTheme.NumberSize, BrisklaneTheme.TextColor, TextAnchor.MiddleLeft);
+        RectTransform coinsRect = UiRect.Create(topBar, "Total Coins", UiAnchor.Right, UiAnchor.Right, UiAnchor.Right, new Vector2(-20f, -6f), new Vector2(180f, 56f));
+        Text totalCoins = EndGameViewBuilder.CoinCounter(world, coinsRect, BrisklaneTheme.NumberSize);
+
+        RectTransform title = UiRect.At(column, "Game Name", UiAnchor.Center, new Vector2(0f, 325f), new Vector2(500f, 120f));
+        Text titleText = BrisklaneTheme.Kit.Label(title, GameTitle, BrisklaneTheme.HugeNumberSize - 22, BrisklaneTheme.Gold);
+        titleText.Outline = new TextOutline(BrisklaneTheme.Ink, 3f);
+        title.LocalScale = Vector3.Zero;
+
+        Button play = MenuButtons.Wide(column, "Play Button", new Vector2(0f, -100f), new Vector2(280f, 110f), "PLAY",
+            BrisklaneTheme.Primary, BrisklaneTheme.TitleSize, () => controller!.PlayBtn());
+        play.GameObject.AddComponent<MainButton>(m => m.priority = MainButton.ReplayPriority);
+        var playRect = (RectTransform)play.Transform;
+        playRect.LocalScale = Vector3.Zero;
+
+        RectTransform bottomBar = UiRect.At(column, "Bottom Bar", UiAnchor.Bottom, new Vector2(0f, BottomBarParkedY), new Vector2(BrisklaneTheme.EdgeBarWidth, 150f));
+        float size = BrisklaneTheme.RoundButtonSize;
+        MenuButtons.Round(bottomBar, "Character Button", UiAnchor.Center, new Vector2(-150f, 14f), size, ThemeSprites.BallIcon, BrisklaneTheme.Secondary,
+            "Looks", () => controller!.CharacterBtn());
+        Button reward = MenuButtons.Round(bottomBar, "Daily Reward Button", UiAnchor.Center, new Vector2(0f, 14f), size, MenuIcons.DailyReward,
+            BrisklaneTheme.Reward, "Rewards", () => controller!.RewardBtn());
+        GameObject warning = MenuButtons.AttentionMark(reward);
+        warning.SetActive(false);
+        Button settings = MenuButtons.Round(bottomBar, "Setting Button", UiAnchor.Center, new Vector2(150f, 14f), size, MenuIcons.Settings,
+            BrisklaneTheme.Secondary, "Settings", () => controller!.SettingBtn());
+        // Escape folds the panel back while it is open; on the closed panel it does nothing.
+        settings.GameObject.AddComponent<MainButton>(m =>
+        {
+            m.isCancel = true;
+            m.ready = () => controller!.IsSettingsOpen;
+        });
+
+        RectTransform leftColumn = PanelColumn(column, "Settings Left", UiAnchor.Left, PanelEdgeMargin);
+        RectTransform rightColumn = PanelColumn(column, "Settings Right", UiAnchor.Right, -PanelEdgeMargin);
+
+        RectTransform soundPair = PanelSlot(leftColumn, "Sound Buttons", PanelRowsY[0], PanelLeftClosedX);
+        GameObject soundOn = PanelButton(soundPair, "Sound On", MenuIcons.SoundOn, "Sound", () => controller!.ToggleSound());
+        GameObject soundOff = PanelButton(soundPair, "Sound Off", MenuIcons.SoundOff, "Sound", () => controller!.ToggleSound());
+        RectTransform musicPair = PanelSlot(leftColumn, "Music Buttons", PanelRowsY[1], PanelLeftClosedX);
+        GameObject musicOn = PanelButton(musicPair, "Music On", MenuIcons.MusicOn, "Music", () => controller!.ToggleMusic());
+        GameObject musicOff = PanelButton(musicPair, "Music Off", MenuIcons.MusicOff, "Music", () => controller!.ToggleMusic());
+        RectTransform share = PanelSlot(leftColumn, "Share Button", PanelRowsY[2], PanelLeftClosedX);
+        PanelButton(share, "Share", ThemeSprites.ShareIcon, "Share", () => controller!.ShareBtn());
+
+        RectTransform rate = PanelSlot(rightColumn, "Rate App Button", PanelRowsY[0], PanelRightClosedX);
+        PanelButton(rate, "Rate", MenuIcons.Rate, "Rate", () => controller!.RateAppBtn());
+        RectTransform leaderboard = PanelSlot(rightColumn, "Leaderboard Button", PanelRowsY[1], PanelRightClosedX);
+        Button leaderboardButton = PanelButton(leaderboard, "Leaderboard", MenuIcons.Leaderboard, "Scores", () => controller!.LeaderboardBtn())
+            .GetComponent<Button>()!;
+        // Shown, but it takes the pointer only once a leaderboard view is connected.
+        leaderboardButton.Interactable = false;
+        RectTransform removeAds = PanelSlot(rightColumn, "Remove Ads Button", PanelRowsY[2], PanelRightClosedX);
+        PanelButton(removeAds, "Remove Ads", MenuIcons.RemoveAds, "No Ads", () => controller!.RemoveAdsBtn());
+
+        DailyRewardViewController dailyReward = DailyRewardViewBuilder.Build(world, view);
+
+        controller = view.GameObject.AddComponent<HomeViewController>(h =>
+        {
+            h.topBarTrans = topBar;
+            h.gameNameTrans = title;
+            h.playBtnTrans = playRect;
+            h.bottomBarTrans = bottomBar;
+            h.soundButtonsTrans = soundPair;
+            h.musicButtonsTrans = musicPair;
+            h.shareBtnTrans = share;
+            h.rateAppBtnTrans = rate;
+            h.leaderboardBtnTrans = leaderboard;
+            h.removeAdsBtnTrans = removeAds;
+            h.currentLevelTxt = level;
+            h.totalCoinsTxt = totalCoins;
+            h.soundOnBtn = soundOn;
+            h.soundOffBtn = soundOff;
+            h.musicOnBtn = musicOn;
+            h.musicOffBtn = musicOff;
+            h.warningSign = warning;
+            h.dailyRewardViewController = dailyReward;
+            h.leaderboardBtn = leaderboardButton;
+        });
+        return controller;
+    }
+
+    // A column along one edge that clips its buttons, so a closed panel's buttons vanish past the edge.
+    private static RectTransform PanelColumn(RectTransform column, string name, Vector2 edge, float x)
+    {
+        RectTransform rect = UiRect.At(column, name, edge, new Vector2(x, PanelColumnY), new Vector2(PanelColumnWidth, PanelColumnHeight));
+        rect.GameObject.AddComponent<RectMask>();
+        return rect;
+    }
+
+    private static RectTransform PanelSlot(RectTransform column, string name, float y, float closedX) =>
+        UiRect.At(column, name, UiAnchor.Center, new Vector2(closedX, y), new Vector2(PanelButtonSize, PanelButtonSize + 30f));
+
+    private static GameObject PanelButton(RectTransform slot, string name, Engine.Rendering.Sprite icon, string caption, Action onClick)
+    {
+        Button button = MenuButtons.Round(slot, name, UiAnchor.Top, Vector2.Zero, PanelButtonSize, icon,
+            BrisklaneTheme.Secondary, caption, onClick);
+        return button.GameObject;
+    }
+}

@@ -1,0 +1,176 @@
+using Engine.Platform;
+
+namespace Engine.Desktop.Platform;
+
+/// <summary>
+/// Local notifications on the desktop. The channels, the notifications waiting for their time and
+/// the ones on show are kept in <see cref="FileName"/> in the game's data folder (written to a
+/// temporary file and renamed over the old one, so a crash leaves the old or the new list). While
+/// the game runs, each notification is shown through the desktop's notification service when its
+/// time comes; with no service, they stay in the file and the log says so once.
+/// Safe to call from the main thread while the poll runs on the thread pool.
+/// </summary>
+public sealed class DesktopNotifications : ILocalNotifications, IDisposable
+{
+    public const string FileName = "notifications.json";
+
+    /// <summary>How often the poll looks for notifications whose time has come.</summary>
+    public static readonly TimeSpan DefaultPollInterval = TimeSpan.FromSeconds(1);
+
+    private readonly NotificationFile file;
+    private readonly FreedesktopNotifications desktop;
+    private readonly IClock clock;
+    private readonly object gate = new();
+    private readonly Timer? poll;
+    private readonly NotificationList list;
+    private int polling;
+
+    /// <param name="folder">The game's data folder.</param>
+    /// <param name="pollInterval">How often due notifications are shown; null shows them only on <see cref="PostDue"/>.</param>
+    public DesktopNotifications(string folder, FreedesktopNotifications desktop, IClock clock, ILog log, TimeSpan? pollInterval)
+    {
+        file = new NotificationFile(Path.Combine(folder, FileName), log);
+        this.desktop = desktop;
+        this.clock = clock;
+        list = file.Load();
+        if (pollInterval is TimeSpan interval)
+        {
+            poll = new Timer(_ => PostDue(), null, interval, interval);
+        }
+    }
+
+    /// <summary>The desktop's usual notifications: the session bus, a poll each second, the system clock.</summary>
+    public static DesktopNotifications ForSession(string folder, string appName, ILog log) =>
+        new(folder, new FreedesktopNotifications(null, appName, log), new SystemClock(), log, DefaultPollInterval);
+
+    public string FilePath => file.Path;
+
+    /// <summary>The notifications waiting for their time, oldest first.</summary>
+    public IReadOnlyList<LocalNotification> Scheduled
+    {
+        get
+        {
+            lock (gate)
+            {
+                return list.Scheduled.ToArray();
+            }
+        }
+    }
+
+    public void RegisterChannel(NotificationChannel channel)
+    {
+        ArgumentNullException.ThrowIfNull(channel);
+        lock (gate)
+        {
+            int index = list.Channels.FindIndex(c => c.Id == channel.Id);
+            if (index >= 0)
+            {
+                list.Channels[index] = channel;
+            }
+            else
+            {
+                list.Channels.Add(channel);
+            }
+
+            file.Save(list);
+        }
+    }
+
+    public bool Schedule(LocalNotification notification)
+    {
+        ArgumentNullException.ThrowIfNull(notification);
+        lock (gate)
+        {
+            if (!list.Channels.Exists(c => c.Id == notification.ChannelId))
+            {
+                return false;
+            }
+
+            list.Scheduled.Add(notification);
+            file.Save(list);
+        }
+
+        return true;
+    }
+
+    public void CancelAllDisplayed()
+    {
+        uint[] shown;
+        lock (gate)
+        {
+            shown = list.Shown.ToArray();
+            list.Shown.Clear();
+            file.Save(list);
+        }
+
+        if (shown.Length > 0)
+        {
+            // Off the main thread: the desktop's service answers in its own time.
+            Task.Run(() =>
+            {
+                foreach (uint id in shown)
+                {
+                    desktop.Close(id);
+                }
+            });
+        }
+    }
+
+    public void CancelAllScheduled()
+    {
+        lock (gate)
+        {
+            list.Scheduled.Clear();
+            file.Save(list);
+        }
+    }
+
+    /// <summary>Shows every notification whose time has come and takes it off the waiting list.</summary>
+    public void PostDue()
+    {
+        // One poll at a time: a slow service must not pile up polls that show a notification twice.
+        if (Interlocked.Exchange(ref polling, 1) == 1)
+        {
+            return;
+        }
+
+        try
+        {
+            DateTime now = clock.Now;
+            List<LocalNotification> due = new();
+            lock (gate)
+            {
+                due.AddRange(list.Scheduled.FindAll(n => n.FireTime <= now));
+                if (due.Count == 0)
+                {
+                    return;
+                }
+
+                list.Scheduled.RemoveAll(n => n.FireTime <= now);
+                file.Save(list);
+            }
+
+            foreach (LocalNotification notification in due)
+            {
+                if (desktop.Notify(notification.Title, notification.Text, notification.LargeIcon) is uint id)
+                {
+                    lock (gate)
+                    {
+                        list.Shown.Add(id);
+                        file.Save(list);
+                    }
+                }
+            }
+        }
+        finally
+        {
+            Volatile.Write(ref polling, 0);
+        }
+    }
+
+    public void Dispose()
+    {
+        poll?.Dispose();
+        desktop.Dispose();
+    }
+}

@@ -1,0 +1,17 @@
+namespace Engine.Persistence;
+
+/// <summary>How reading a preference file went, before its text is looked at.</summary>
+internal enum FileReadOutcome : byte
+{
+    /// <summary>There is no such file.</summary>
+    Missing,
+
+    /// <summary>The bytes were read.</summary>
+    Read,
+
+    /// <summary>The file is there but this user may not read it: not corruption, and not to be overwritten.</summary>
+    Denied,
+
+    /// <summary>Not a regular file (a FIFO, a device, a folder), too large, or failing to read.</summary>
+    Unusable,
+}

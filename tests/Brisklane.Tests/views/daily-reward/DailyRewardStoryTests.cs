@@ -1,0 +1,112 @@
+using Brisklane.Tests.Support;
+using Engine.Input;
+
+namespace Brisklane.Tests.Views;
+
+/// <summary>The daily reward view over thirty simulated days: claims, waits, missed days, the free coins.</summary>
+public sealed class DailyRewardStoryTests
+{
+    [Fact]
+    public void Thirty_days_of_claims_with_missed_days_pay_the_whole_calendar_and_start_it_again()
+    {
+        using var story = new MenuStory();
+        DailyRewardItem[] calendar = story.Services.DailyRewardManager.DailyRewardItems;
+        Assert.Equal(DailyRewardViewController.UnknownTimeTillNextReward, story.Daily.GetAmountOfTimeTillNextReward());
+        Assert.False(story.World.Preferences.HasKey("TIME_DAY_1"));
+        OpenRewards(story);
+
+        // The first opening starts the calendar.
+        Assert.Equal("2026:6:10:10:0:1", story.World.Preferences.GetString("TIME_DAY_1"));
+        int paid = 0;
+        for (int day = 0; day < calendar.Length; day++)
+        {
+            Assert.Equal(day, story.Daily.CurrentIndex);
+            Assert.True(story.Daily.IsRewardAvailable, $"day {day + 1} is not due");
+            Assert.Equal(DailyRewardViewController.ClaimText, story.Daily.claimTxt.Value);
+            Assert.Equal(calendar[day].GetRewardedCoins.ToString(System.Globalization.CultureInfo.InvariantCulture), story.Daily.nextRewardCoinTxt.Value);
+
+            story.Click(story.Daily.claimBtn);
+            paid += calendar[day].GetRewardedCoins;
+            Assert.Equal(paid, story.Coins.StoredTotalCoins);
+            Assert.True(day == calendar.Length - 1 || story.Services.DailyRewardManager.IsClaimed(calendar[day].GetDayItem));
+
+            // Every fifth day the player comes back two days late: the day waits, nothing is lost.
+            TimeSpan away = day % 5 == 4 ? TimeSpan.FromDays(3) : TimeSpan.FromHours(24);
+            if (day < calendar.Length - 1)
+            {
+                story.Wait(0.1f);
+                Assert.False(story.Daily.IsRewardAvailable);
+                Assert.False(story.Daily.claimBtn.IsInteractable());
+                story.Host.Clock.Now += away;
+            }
+
+            story.Wait(0.1f);
+        }
+
+        // After the last day every claim is cleared and the first day is due again at once.
+        Assert.Equal(0, story.Daily.CurrentIndex);
+        Assert.True(story.Daily.IsRewardAvailable);
+        Assert.All(story.Daily.dailyRewardItemControls, slot => Assert.False(slot.IsClaimed));
+        Assert.Equal(calendar.Sum(d => d.GetRewardedCoins), story.Coins.StoredTotalCoins);
+        story.Wait(0.8f);
+        Assert.Equal(story.Coins.StoredTotalCoins, story.Coins.TotalCoins);
+    }
+
+    [Fact]
+    public void The_claim_button_counts_down_to_the_next_day_and_a_claim_cannot_come_early()
+    {
+        using var story = new MenuStory(startTime: new DateTime(2026, 6, 10, 10, 0, 0));
+        OpenRewards(story);
+        DateTime claimed = story.World.App.Now;
+        story.Click(story.Daily.claimBtn);
+        story.Host.Clock.Now = claimed.AddHours(23).AddMinutes(15);
+        story.Wait(0.1f);
+        Assert.StartsWith("0:44:", story.Daily.claimTxt.Value);
+        Assert.False(story.Daily.claimBtn.IsInteractable());
+        Assert.InRange(story.Daily.GetAmountOfTimeTillNextReward(), 2690, 2700);
+
+        int before = story.Coins.StoredTotalCoins;
+        story.Tap(Key.Enter);
+        story.Daily.ClaimBtn();
+        Assert.Equal(before, story.Coins.StoredTotalCoins);
+        Assert.Equal(1, story.Daily.CurrentIndex);
+
+        story.Host.Clock.Now = claimed.AddDays(1).AddSeconds(-30);
+        story.Wait(0.05f);
+        Assert.StartsWith("0:0:", story.Daily.claimTxt.Value);
+        story.Host.Clock.Now = claimed.AddDays(1);
+        story.Wait(0.05f);
+        story.Tap(Key.Enter);
+        Assert.Equal(2, story.Daily.CurrentIndex);
+    }
+
+    [Fact]
+    public void The_free_coins_button_pays_a_random_reward_once_per_opening_and_escape_closes_the_view()
+    {
+        using var story = new MenuStory();
+        OpenRewards(story);
+        story.Click(story.Button("Free Coins Button"));
+        Assert.False(story.Daily.freeCoinsBtn.ActiveSelf);
+        story.Wait(1.5f);
+        int coins = story.Coins.StoredTotalCoins;
+        Assert.InRange(coins, story.Services.AdManager.minRewardedCoins, story.Services.AdManager.maxRewardedCoins);
+
+        story.Tap(Key.Escape);
+        Assert.False(story.Daily.GameObject.ActiveSelf);
+        Assert.Equal(700f, story.Daily.dailyRewardPanelTrans.AnchoredPosition.X);
+        story.Wait(0.8f);
+        Assert.Equal(1f, story.Home.playBtnTrans.LocalScale.X, 2);
+
+        OpenRewards(story);
+        Assert.True(story.Daily.freeCoinsBtn.ActiveSelf);
+        Assert.Equal(0f, story.Daily.dailyRewardPanelTrans.AnchoredPosition.X, 1);
+    }
+
+    private static void OpenRewards(MenuStory story)
+    {
+        story.Wait(0.8f);
+        story.Click(story.Button("Daily Reward Button"));
+        story.Until(() => story.Daily.GameObject.ActiveSelf);
+        story.Wait(0.6f);
+    }
+}

@@ -1,0 +1,187 @@
+using Brisklane.Tests.Support;
+using Engine.Input;
+
+namespace Brisklane.Tests.Views;
+
+/// <summary>The home screen as a player meets it: the first launch, a run and back, the settings panel.</summary>
+public sealed class HomeStoryTests
+{
+    [Fact]
+    public void A_first_launch_opens_on_home_with_the_free_look_selected_and_the_home_view_sliding_in()
+    {
+        using var story = new MenuStory();
+        Assert.Equal(BrisklaneGame.HomeScene, story.Scene);
+        Assert.Equal(ViewType.HOME_VIEW, story.Views.ActiveViewType);
+
+        // Keys a fresh install creates: both switches on, the free look owned; the selection reads 0.
+        var prefs = story.World.Preferences;
+        Assert.Equal(1, prefs.GetInt(PlayerPrefsKeys.PPK_SOUND, -1));
+        Assert.Equal(1, prefs.GetInt(PlayerPrefsKeys.PPK_MUSIC, -1));
+        CharacterInforController first = story.Services.CharacterContainer.CharacterInforControllers[0];
+        Assert.Equal(1, prefs.GetInt(first.CharacterName, -1));
+        Assert.Equal(0, story.Services.CharacterContainer.SelectedCharacterIndex);
+        Assert.All(story.Services.CharacterContainer.CharacterInforControllers.Skip(1), c => Assert.False(c.IsUnlocked));
+
+        // The bars are still on their way in; after 0.75 s they are in place and the play button has popped.
+        Assert.True(story.Home.topBarTrans.AnchoredPosition.Y > 1f);
+        story.Wait(0.8f);
+        Assert.Equal(0f, story.Home.topBarTrans.AnchoredPosition.Y, 1);
+        Assert.Equal(150f, story.Home.bottomBarTrans.AnchoredPosition.Y, 1);
+        Assert.Equal(1f, story.Home.playBtnTrans.LocalScale.X, 2);
+        Assert.Equal("Level: 1", story.Home.currentLevelTxt.Value);
+        Assert.Equal("0", story.Home.totalCoinsTxt.Value);
+
+        HomeManager manager = HomeManager.Instance!;
+        Assert.Same(first.MeshFilter.SharedMesh, manager.characterMeshFilter.SharedMesh);
+        Assert.Same(first.MeshRenderer.SharedMaterial, manager.characterMeshRenderer.SharedMaterial);
+    }
+
+    [Fact]
+    public void Play_leads_through_the_loading_bar_into_a_run_and_the_end_views_home_button_back_home()
+    {
+        using var story = new MenuStory();
+        story.Wait(0.8f);
+        story.Click(story.Button("Play Button"));
+        Assert.True(story.Until(() => story.Scene == BrisklaneGame.LoadingScene) >= 0.2f, "the scene changed before the click was heard");
+        story.Until(() => IngameManager.Instance is { IngameState: IngameState.Playing });
+
+        // The ball steers off the edge; the player skips the revive and lands on the end view.
+        story.Input.SetKey(Key.Left, true);
+        story.Until(() => IngameManager.Instance!.IngameState == IngameState.Revive);
+        story.Input.SetKey(Key.Left, false);
+        story.Coins.SetCollectedCoins(0);
+        ReviveViewController revive = story.Views.IngameViewController.ReviveViewController;
+        story.Until(() => revive.GameObject.ActiveInHierarchy);
+        revive.SkipBtn();
+        EndGameViewController end = story.Views.IngameViewController.EndGameViewController;
+        story.Until(() => end.GameObject.ActiveInHierarchy);
+        story.Wait(1f);
+
+        story.Click(story.Button("Home Button"));
+        story.UntilHome();
+        Assert.Equal(0f, story.Home.topBarTrans.AnchoredPosition.Y, 1);
+        Assert.Equal(1f, story.Home.playBtnTrans.LocalScale.X, 2);
+
+        // The end view's looks button leads to the carousel too.
+        story.Click(story.Button("Play Button"));
+        story.Until(() => IngameManager.Instance is { IngameState: IngameState.Playing });
+        IngameManager.Instance!.CompleteLevel();
+        story.Until(() => end.GameObject.ActiveInHierarchy);
+        story.Wait(1f);
+        story.Click(story.Button("Character Button"));
+        story.Until(() => story.Scene == BrisklaneGame.CharacterScene && story.Views.ActiveViewType == ViewType.CHARACTER_VIEW);
+        Assert.Equal("Level: 2", HomeLevelAfterBack(story));
+    }
+
+    [Fact]
+    public void The_sound_and_music_switches_mute_at_once_and_are_kept_for_the_next_launch()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "brisk-switches-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var story = new MenuStory(folder))
+            {
+                story.Wait(0.8f);
+                story.Click(story.Button("Setting Button"));
+                story.Wait(0.7f);
+                Assert.True(story.Home.IsSettingsOpen);
+                Assert.Equal(0f, story.Home.soundButtonsTrans.AnchoredPosition.X, 1);
+                Assert.Equal(0f, story.Home.removeAdsBtnTrans.AnchoredPosition.X, 1);
+
+                story.Click(story.Button("Sound On"));
+                Assert.True(story.Services.SoundManager.soundSource.Mute);
+                Assert.True(story.Home.soundOffBtn.ActiveSelf && !story.Home.soundOnBtn.ActiveSelf);
+                story.Click(story.Button("Music On"));
+                Assert.True(story.Services.SoundManager.musicSource.Mute);
+                Assert.True(story.Home.musicOffBtn.ActiveSelf && !story.Home.musicOnBtn.ActiveSelf);
+
+                // Escape folds the panel back; on home with the panel closed it does nothing.
+                story.Tap(Key.Escape);
+                story.Wait(0.7f);
+                Assert.False(story.Home.IsSettingsOpen);
+                Assert.Equal(-150f, story.Home.soundButtonsTrans.AnchoredPosition.X, 1);
+                Assert.Equal(150f, story.Home.removeAdsBtnTrans.AnchoredPosition.X, 1);
+                story.Tap(Key.Escape);
+                story.Wait(0.7f);
+                Assert.Equal((BrisklaneGame.HomeScene, ViewType.HOME_VIEW, false), (story.Scene, story.Views.ActiveViewType, story.Home.IsSettingsOpen));
+            }
+
+            using var again = new MenuStory(folder);
+            Assert.True(again.Home.soundOffBtn.ActiveSelf && again.Home.musicOffBtn.ActiveSelf);
+            Assert.True(again.Services.SoundManager.soundSource.Mute && again.Services.SoundManager.musicSource.Mute);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_reward_button_folds_an_open_settings_panel_and_opens_the_daily_rewards_half_a_second_later()
+    {
+        using var story = new MenuStory();
+        story.Wait(0.8f);
+        story.Click(story.Button("Setting Button"));
+        story.Wait(0.7f);
+
+        story.Click(story.Button("Daily Reward Button"));
+        Assert.False(story.Home.IsSettingsOpen);
+        float opened = story.Until(() => story.Daily.GameObject.ActiveSelf);
+        Assert.InRange(opened, 0.4f, 0.55f);
+        story.Wait(0.6f);
+        Assert.Equal(-150f, story.Home.soundButtonsTrans.AnchoredPosition.X, 1);
+        Assert.Equal(0f, story.Home.playBtnTrans.LocalScale.X, 2);
+    }
+
+    [Fact]
+    public void The_leaderboard_button_shows_but_answers_only_once_a_leaderboard_view_is_connected()
+    {
+        using var story = new MenuStory();
+        Assert.True(story.Home.leaderboardBtn.GameObject.ActiveInHierarchy);
+        Assert.False(story.Home.leaderboardBtn.IsInteractable());
+
+        Engine.Core.GameObject board = story.World.CreateObject("Leaderboard View", story.Home.Transform, active: false);
+        int shown = 0;
+        story.Home.ConnectLeaderboardView(board, () => shown++);
+        story.Home.SettingBtn();
+        story.Wait(0.7f);
+        story.Click(story.Home.leaderboardBtn);
+        story.Wait(0.8f);
+
+        Assert.Equal(1, shown);
+        Assert.True(board.ActiveSelf);
+        Assert.False(story.Home.IsSettingsOpen);
+        story.Home.OnSubViewClose();
+        story.Wait(0.8f);
+        Assert.Equal(1f, story.Home.playBtnTrans.LocalScale.X, 2);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_attention_mark_on_the_reward_button_shows_half_a_second_after_home_when_free_coins_wait(bool adReady)
+    {
+        using var story = new MenuStory(rewardedAdsLoad: adReady);
+        story.Wait(3f);
+        Assert.Equal(adReady, story.Services.AdManager.IsRewardedAdReady());
+        story.Click(story.Button("Daily Reward Button"));
+        story.Until(() => story.Daily.GameObject.ActiveSelf);
+        story.Wait(0.6f);
+        story.Daily.CloseBtn();
+        story.Home.warningSign.SetActive(!adReady);
+
+        story.Wait(0.45f);
+        Assert.Equal(!adReady, story.Home.warningSign.ActiveSelf);
+        story.Wait(0.1f);
+        Assert.Equal(adReady, story.Home.warningSign.ActiveSelf);
+    }
+
+    // The carousel's back button leads home, where the level label shows the level played next.
+    private static string HomeLevelAfterBack(MenuStory story)
+    {
+        story.Wait(0.6f);
+        story.Tap(Key.Escape);
+        story.UntilHome();
+        return story.Home.currentLevelTxt.Value;
+    }
+}

@@ -1,9 +1,0 @@
-using System.Text.Json.Serialization;
-
-namespace LeaderboardServer.Boards;
-
-[JsonSourceGenerationOptions(WriteIndented = true)]
-[JsonSerializable(typeof(ServerSettingsFile))]
-internal sealed partial class ServerSettingsJson : JsonSerializerContext
-{
-}

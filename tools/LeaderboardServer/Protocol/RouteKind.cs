@@ -1,9 +1,0 @@
-namespace LeaderboardServer.Protocol;
-
-/// <summary>What a request asks for, judged by the shape of its path alone.</summary>
-public enum RouteKind
-{
-    Unknown,
-    ReadBoard,
-    AddEntry,
-}

@@ -1,4 +1,0 @@
-namespace LeaderboardServer.Storage;
-
-/// <summary>The board a lookup key points at, with what is needed to verify the code itself.</summary>
-public sealed record StoredPrivateCode(long BoardId, byte[] Salt, byte[] Verifier);

@@ -1,0 +1,97 @@
+using System.Collections.Concurrent;
+using LeaderboardService.Storage;
+
+namespace LeaderboardService.Boards;
+
+/// <summary>
+/// Makes boards and finds the board a code names. A private code is found through its peppered
+/// lookup key and then checked against the board's salted verifier in constant time; a public
+/// code is found as it is. Boards are never removed while the service runs, so a board once found
+/// is remembered and the hot path of a post is one upsert.
+/// </summary>
+public sealed class BoardDirectory
+{
+    public const int MaxBoardNameLength = 64;
+
+    private readonly ILeaderboardStore store;
+    private readonly CodeHasher hasher;
+    private readonly TimeProvider time;
+    private readonly ConcurrentDictionary<string, StoredPrivateCode> knownPrivate = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, long> knownPublic = new(StringComparer.Ordinal);
+
+    public BoardDirectory(ILeaderboardStore store, CodeHasher hasher, TimeProvider time)
+    {
+        this.store = store;
+        this.hasher = hasher;
+        this.time = time;
+    }
+
+    public async Task<CreatedBoard> CreateAsync(string name, CancellationToken cancellationToken)
+    {
+        string trimmed = name.Trim();
+        if (trimmed.Length == 0 || trimmed.Length > MaxBoardNameLength || trimmed.Any(char.IsControl))
+        {
+            throw new ArgumentException(
+                $"A board name needs 1 to {MaxBoardNameLength} characters and no control characters.", nameof(name));
+        }
+
+        string privateCode = BoardCodes.NewPrivateCode();
+        string publicCode = BoardCodes.NewPublicCode();
+        byte[] salt = CodeHasher.NewSalt();
+        var record = new NewBoardRecord(
+            trimmed,
+            publicCode,
+            hasher.LookupKey(privateCode),
+            salt,
+            CodeHasher.Verifier(salt, privateCode),
+            time.GetUtcNow());
+        long id = await store.CreateBoardAsync(record, cancellationToken);
+        return new CreatedBoard(id, trimmed, privateCode, publicCode);
+    }
+
+    /// <summary>The board this private code writes to, or null when it names none.</summary>
+    public async Task<long?> FindWritableAsync(string privateCode, CancellationToken cancellationToken)
+    {
+        if (!BoardCodes.LooksLikePrivateCode(privateCode))
+        {
+            return null;
+        }
+
+        byte[] lookupKey = hasher.LookupKey(privateCode);
+        string cacheKey = Convert.ToHexString(lookupKey);
+        if (!knownPrivate.TryGetValue(cacheKey, out StoredPrivateCode? stored))
+        {
+            stored = await store.FindByPrivateLookupAsync(lookupKey, cancellationToken);
+            if (stored is null)
+            {
+                return null;
+            }
+
+            knownPrivate.TryAdd(cacheKey, stored);
+        }
+
+        return CodeHasher.Matches(stored.Salt, stored.Verifier, privateCode) ? stored.BoardId : null;
+    }
+
+    /// <summary>The board this public code reads, or null when it names none.</summary>
+    public async Task<long?> FindReadableAsync(string publicCode, CancellationToken cancellationToken)
+    {
+        if (!BoardCodes.LooksLikePublicCode(publicCode))
+        {
+            return null;
+        }
+
+        if (knownPublic.TryGetValue(publicCode, out long known))
+        {
+            return known;
+        }
+
+        long? id = await store.FindByPublicCodeAsync(publicCode, cancellationToken);
+        if (id is long found)
+        {
+            knownPublic.TryAdd(publicCode, found);
+        }
+
+        return id;
+    }
+}

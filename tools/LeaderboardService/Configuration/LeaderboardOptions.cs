@@ -1,0 +1,83 @@
+using System.Net;
+
+namespace LeaderboardService.Configuration;
+
+/// <summary>The service's own settings; what ASP.NET Core reads itself (such as --urls) is passed on to it.</summary>
+public sealed class LeaderboardOptions
+{
+    public const string DefaultBasePath = "/lb";
+    public const int DefaultRequestsPerMinute = 60;
+    public const int DefaultMaxReadRows = 1_000;
+    public const int DefaultMaxEntriesPerBoard = 100_000;
+
+    /// <summary>The folder of the SQLite file and of the settings file with the lookup pepper.</summary>
+    public required string DataDirectory { get; init; }
+
+    /// <summary>When set, boards live in this PostgreSQL database instead of the SQLite file.</summary>
+    public string? PostgresConnectionString { get; init; }
+
+    /// <summary>The path under which the boards are served: "" for the root, else "/name".</summary>
+    public string BasePath { get; init; } = DefaultBasePath;
+
+    /// <summary>
+    /// Requests one client address may make per minute, refilled evenly, with a burst of the same
+    /// size; 0 turns the limit off. A player's game makes a handful a minute at most.
+    /// </summary>
+    public int RequestsPerMinute { get; init; } = DefaultRequestsPerMinute;
+
+    /// <summary>
+    /// Reverse proxies whose X-Forwarded-For header names the real client. Behind a proxy every
+    /// request comes from the proxy's address, so without this the rate limit would count all
+    /// players as one. Requests from any other address keep their own address, header or not.
+    /// </summary>
+    public IReadOnlyList<IPAddress> TrustedProxies { get; init; } = [];
+
+    /// <summary>How long one request may take inside the service before it is answered 503.</summary>
+    public TimeSpan RequestTimeout { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// How long one call to the store may take: below <see cref="RequestTimeout"/>, so a hung
+    /// database is given up on, and the request answered 503, while the client still waits.
+    /// </summary>
+    public TimeSpan StoreTimeout { get; init; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>The most rows a read returns: the highest ones. The whole board of a game nobody can fill costs nothing to send.</summary>
+    public int MaxReadRows { get; init; } = DefaultMaxReadRows;
+
+    /// <summary>
+    /// The most names one board keeps. The private code ships inside every game, so anyone could
+    /// fill a board; past the cap a new name is refused while stored names still rise, and no
+    /// stored entry is ever dropped to make room.
+    /// </summary>
+    public int MaxEntriesPerBoard { get; init; } = DefaultMaxEntriesPerBoard;
+
+    /// <summary>
+    /// How long a board's formatted reply is served from memory at most. A post through this
+    /// instance drops it at once; the age bounds how long a change made elsewhere (another
+    /// instance on a shared database, the remove-entry command) takes to show. Zero turns the cache off.
+    /// </summary>
+    public TimeSpan ReadCacheTime { get; init; } = TimeSpan.FromSeconds(1);
+
+    /// <summary>How long a client may take to send its request's headers before the connection is dropped.</summary>
+    public TimeSpan SlowClientTimeout { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>Turns "lb", "/lb/" or "/" into the form the router compares against ("/lb", "").</summary>
+    public static string NormaliseBasePath(string basePath)
+    {
+        string trimmed = basePath.Trim().Trim('/');
+        if (trimmed.Length == 0)
+        {
+            return "";
+        }
+
+        foreach (char c in trimmed)
+        {
+            if (!(char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '.' or '/'))
+            {
+                throw new ArgumentException($"The base path \"{basePath}\" may hold only letters, digits, '-', '_', '.' and '/'.");
+            }
+        }
+
+        return "/" + trimmed;
+    }
+}

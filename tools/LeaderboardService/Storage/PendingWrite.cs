@@ -1,0 +1,18 @@
+namespace LeaderboardService.Storage;
+
+/// <summary>One post waiting for the SQLite writer, with the task its request awaits.</summary>
+internal sealed class PendingWrite(long boardId, string name, int level, DateTimeOffset reachedAt, int maxEntries)
+{
+    public long BoardId { get; } = boardId;
+
+    public string Name { get; } = name;
+
+    public int Level { get; } = level;
+
+    public DateTimeOffset ReachedAt { get; } = reachedAt;
+
+    public int MaxEntries { get; } = maxEntries;
+
+    /// <summary>Set once the post is written (or refused).</summary>
+    public TaskCompletionSource<PostOutcome> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+}
