@@ -191,8 +191,15 @@ public sealed class DesktopHost : IGameHost, IDisposable
         Raylib.SetWindowSize(width, height);
     }
 
-    /// <summary>Writes the next drawn frame to <paramref name="path"/> as a PNG.</summary>
-    public void RequestScreenshot(string path) => World.Rendering.RequestScreenshot(path);
+    /// <summary>Writes the next drawn frame to <paramref name="path"/> as a PNG, there once that frame has run.</summary>
+    public void RequestScreenshot(string path)
+    {
+        World.Rendering.RequestScreenshot(path);
+        if (renderer is not null)
+        {
+            renderer.WrittenInFramePath = World.Rendering.PendingScreenshotPath;
+        }
+    }
 
     /// <summary>Runs one frame that advances the game by <paramref name="deltaSeconds"/>.</summary>
     public void Step(float deltaSeconds)
@@ -245,6 +252,8 @@ public sealed class DesktopHost : IGameHost, IDisposable
                     && World.Rendering.CompletedScreenshotCount != completedBefore
                     && World.Rendering.LastScreenshotSucceeded
                     && string.Equals(World.Rendering.LastScreenshotPath, Path.GetFullPath(screenshotPath), StringComparison.Ordinal);
+                // The game's own pictures still being written are on disk before the game quits.
+                renderer?.FinishScreenshots(World);
                 break;
             }
         }
@@ -259,7 +268,15 @@ public sealed class DesktopHost : IGameHost, IDisposable
 
         disposed = true;
         Console.CancelKeyPress -= OnCancelKeyPress;
-        EndWorldAndRelease();
+        try
+        {
+            // A picture still being written is on disk and reported before the world ends.
+            renderer?.FinishScreenshots(World);
+        }
+        finally
+        {
+            EndWorldAndRelease();
+        }
     }
 
     /// <summary>Ends the world, then lets go of the window and its resources even when a destroy callback failed.</summary>
