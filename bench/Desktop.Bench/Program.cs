@@ -27,7 +27,7 @@ try
             Console.WriteLine($"{scene.Name}, round {round + 1}: host {host}");
             Console.WriteLine($"{scene.Name}, round {round + 1}: bare {bare}");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{scene.Name}, round {round + 1}: {drawing.Renderers} renderers shown, {drawing.Culled} outside the view, {drawing.MeshDrawCalls} mesh draws + {drawing.InstancedDrawCalls} instanced + {drawing.ParticleBatches} particle batches = {drawing.DrawCalls} draw calls (bare: {snapshot.Meshes.Count} mesh draws)"));
+                $"{scene.Name}, round {round + 1}: {drawing.Renderers} renderers shown, {drawing.Culled} outside the view, {drawing.MeshDrawCalls} mesh draws + {drawing.ParticleBatches} particle batches = {drawing.DrawCalls} draw calls (bare: {snapshot.Meshes.Count} mesh draws)"));
         }
 
         ratios.Sort();

@@ -5,7 +5,8 @@ namespace Engine.Desktop.Rendering;
 
 /// <summary>
 /// Copies a triangle mesh into Raylib's native buffers and uploads it to the GPU once; the native
-/// copies are let go of then, since drawing reads only the GPU buffers (the engine keeps its mesh).
+/// vertex copies are let go of then, since drawing reads only the GPU buffers (the engine keeps its
+/// mesh). The index list stays: Raylib draws indexed only while the mesh still points at one.
 /// </summary>
 internal static unsafe class GpuMeshUpload
 {
@@ -70,11 +71,9 @@ internal static unsafe class GpuMeshUpload
         Raylib.MemFree(mesh.Vertices);
         Raylib.MemFree(mesh.Normals);
         Raylib.MemFree(mesh.TexCoords);
-        Raylib.MemFree(mesh.Indices);
         // UnloadMesh frees whatever is left; null pointers are skipped.
         mesh.Vertices = null;
         mesh.Normals = null;
         mesh.TexCoords = null;
-        mesh.Indices = null;
     }
 }

@@ -5,8 +5,8 @@ namespace Engine.Desktop.Rendering;
 
 /// <summary>
 /// One mesh renderer as the frame draws it. Solid ones are ordered by the state they need (lit
-/// or not, texture, mesh, colour) so that changes between draws are few and copies of one mesh
-/// sit side by side, and within that from near to far, so hidden pixels are rejected early.
+/// or not, texture, mesh, colour) so that changes between draws are few, and within that from
+/// near to far, so hidden pixels are rejected early.
 /// </summary>
 internal struct SceneDrawEntry : IComparable<SceneDrawEntry>
 {
@@ -17,11 +17,6 @@ internal struct SceneDrawEntry : IComparable<SceneDrawEntry>
     public bool Unlit;
     public bool Mirrored;
     public float Depth;
-
-    /// <summary>True when <paramref name="other"/> can share one instanced draw with this one.</summary>
-    public readonly bool DrawsLike(in SceneDrawEntry other) =>
-        Mesh.VaoId == other.Mesh.VaoId && Texture.Id == other.Texture.Id && Unlit == other.Unlit &&
-        !Mirrored && !other.Mirrored && PackedColor == other.PackedColor;
 
     public readonly int CompareTo(SceneDrawEntry other)
     {

@@ -72,7 +72,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawEntries(seeThrough.AsSpan(0, seeThroughCount));
         Rlgl.EnableDepthMask();
         int particleBatches = particles.Draw(world.Particles, camera, lighting);
-        LastFrame = new SceneDrawStatistics(shownRenderers, culled, meshDrawCalls, 0, particleBatches);
+        LastFrame = new SceneDrawStatistics(shownRenderers, culled, meshDrawCalls, particleBatches);
 
         // Back to the screen's 2D projection, as Raylib's EndMode3D leaves it.
         Rlgl.DrawRenderBatchActive();
