@@ -88,10 +88,11 @@ public static class Program
             },
         });
 
-        host.Run(options.Frames, options.ScreenshotPath);
+        host.Run(game.FrameLimit?.Invoke(launch) ?? options.Frames, options.ScreenshotPath);
+        int? finished = game.Finish?.Invoke(host.World);
 
         // Only what the command line asked for decides the exit code: the game's own share
         // capture failing is the game's warning, not a failed run.
-        return options.ScreenshotPath is null || host.RequestedScreenshotWritten ? ExitOk : ExitFailure;
+        return options.ScreenshotPath is null || host.RequestedScreenshotWritten ? finished ?? ExitOk : ExitFailure;
     }
 }

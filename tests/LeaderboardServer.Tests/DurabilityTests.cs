@@ -50,6 +50,14 @@ public sealed class DurabilityTests
                 }
             })).ToArray();
 
+            // Kill at a random moment once this round's posts are flowing: on a busy machine the
+            // first answers can take longer than the random delay alone.
+            int target = (round + 1) * Posters;
+            var flowing = System.Diagnostics.Stopwatch.StartNew();
+            while (acknowledged.Count < target && flowing.Elapsed < TimeSpan.FromSeconds(30))
+            {
+                await Task.Delay(20);
+            }
             await Task.Delay(random.Next(300, 900));
             server.KillHard();
             await stop.CancelAsync();

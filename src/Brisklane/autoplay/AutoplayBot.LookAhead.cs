@@ -24,16 +24,19 @@ public sealed partial class AutoplayBot
         }
 
         obstacles.Clear();
-        seenX.Clear();
+        seen.Clear();
         physics.OverlapBox(centre, half, Quaternion.Identity, player.obstacleLayerMask, found);
         for (int i = 0; i < found.Count; i++)
         {
             Collider collider = found[i];
             Bounds bounds = collider.Bounds;
-            float rootX = collider.Transform.Root.Position.X;
-            float velocity = lastX.TryGetValue(collider, out float previous) ? (rootX - previous) / dt : 0f;
-            seenX[collider] = rootX;
-            obstacles.Add(new SeenObstacle(bounds, rootX, velocity));
+            Vector3 root = collider.Transform.Root.Position;
+            Vector3 relative = bounds.Center - root;
+            bool known = lastSeen.TryGetValue(collider, out (float RootX, PartMotion Motion) previous);
+            float velocity = known ? (root.X - previous.RootX) / dt : 0f;
+            PartMotion motion = known ? previous.Motion.Seen(relative, bounds.Size, dt) : PartMotion.FirstSight(relative, bounds.Size);
+            seen[collider] = (root.X, motion);
+            obstacles.Add(new SeenObstacle(bounds, root.X, velocity, motion));
         }
 
         pickups.Clear();
@@ -45,7 +48,7 @@ public sealed partial class AutoplayBot
 
         // Keep only what was seen this frame, so the memory never grows over a long session:
         // this frame's sightings become the last ones, and the old table is cleared at the next look.
-        (lastX, seenX) = (seenX, lastX);
+        (lastSeen, seen) = (seen, lastSeen);
     }
 
     // For every sideways target at once: how long the ball lives heading for it, until it would
@@ -142,24 +145,96 @@ public sealed partial class AutoplayBot
         for (int i = 0; i < obstacles.Count; i++)
         {
             SeenObstacle o = obstacles[i];
+            if (blockedCount >= blockedLow.Length)
+            {
+                break;
+            }
+
+            bool swinging = MathF.Abs(o.Velocity) > 0.05f;
+            float rootX = swinging ? PredictSwing(o.RootX, o.Velocity, t) : o.RootX;
+            if (o.Motion.Moving)
+            {
+                BlockMovingPart(o, rootX, z, t);
+                continue;
+            }
+
             Bounds b = o.Bounds;
-            if (b.Max.Y < 0f || b.Min.Y > 2f * ballRadius || blockedCount >= blockedLow.Length)
+            if (b.Max.Y < 0f || b.Min.Y > 2f * ballRadius)
             {
                 continue;
             }
 
-            bool moving = MathF.Abs(o.Velocity) > 0.05f;
-            float clearance = ballRadius + margin + (moving ? MarginGrowthPerSecond * t : 0f);
+            float clearance = ballRadius + margin + (swinging ? MarginGrowthPerSecond * t : 0f);
             if (z < b.Min.Z - clearance || z > b.Max.Z + clearance)
             {
                 continue;
             }
 
-            float centreX = moving ? b.Center.X + PredictSwing(o.RootX, o.Velocity, t) - o.RootX : b.Center.X;
+            float centreX = b.Center.X + rootX - o.RootX;
             blockedLow[blockedCount] = centreX - b.Extents.X - clearance;
             blockedHigh[blockedCount] = centreX + b.Extents.X + clearance;
             blockedCount++;
         }
+    }
+
+    // A part that moves on its own about its root. A sideways mover is timed: where it will be
+    // when the ball gets there, give or take a window that grows with how far ahead that is.
+    // Anything else (a swinging bob, spinning arms, a rising wall, a sled) blocks every place it
+    // has been seen in, and where it is heading.
+    private void BlockMovingPart(SeenObstacle o, float rootX, float z, float t)
+    {
+        PartMotion m = o.Motion;
+        Vector3 half = m.Size / 2f;
+        float rootZ = o.Bounds.Center.Z - m.Centre.Z;
+        float clearance = ballRadius + margin + MarginGrowthPerSecond * t;
+        float low;
+        float high;
+        float zLow;
+        float zHigh;
+        if (m.Sideways)
+        {
+            // Unseen turning points: the edges of the deck.
+            float lowLimit = -TrackMetrics.DeckHalfWidth + half.X - rootX;
+            float highLimit = TrackMetrics.DeckHalfWidth - half.X - rootX;
+            float window = TimingWindow + TimingWindowPerSecond * t;
+            float a = m.SidewaysAt(MathF.Max(0f, t - window), lowLimit, highLimit);
+            float b = m.SidewaysAt(t, lowLimit, highLimit);
+            float c = m.SidewaysAt(t + window, lowLimit, highLimit);
+            low = MathF.Min(a, MathF.Min(b, c)) - half.X;
+            high = MathF.Max(a, MathF.Max(b, c)) + half.X;
+            zLow = m.Centre.Z - half.Z;
+            zHigh = m.Centre.Z + half.Z;
+            if (m.Centre.Y + half.Y < 0f || m.Centre.Y - half.Y > 2f * ballRadius)
+            {
+                return;
+            }
+        }
+        else
+        {
+            // Where it is heading, but no further than a short way: its turn comes before long.
+            Vector3 heading = m.Velocity * t;
+            float distance = heading.Length();
+            Vector3 ahead = m.Centre + (distance > MaxHeadingReach ? heading * (MaxHeadingReach / distance) : heading);
+            Bounds reach = m.Envelope.Encapsulate(new Bounds(ahead, half));
+            if (reach.Max.Y < 0f || reach.Min.Y > 2f * ballRadius)
+            {
+                return;
+            }
+
+            low = reach.Min.X;
+            high = reach.Max.X;
+            zLow = reach.Min.Z;
+            zHigh = reach.Max.Z;
+        }
+
+        if (z < rootZ + zLow - clearance || z > rootZ + zHigh + clearance)
+        {
+            return;
+        }
+
+        blockedLow[blockedCount] = rootX + low - clearance;
+        blockedHigh[blockedCount] = rootX + high + clearance;
+        blockedCount++;
     }
 
     private bool Safe(float x)

@@ -50,6 +50,14 @@ public sealed partial class AutoplayBot : Component
     private const float PickupReach = 0.6f;
     private const float PickupWorth = 0.8f;
 
+    // A part timed on its way to and fro is given this much time either side of the moment the
+    // ball meets it, more the further ahead that moment is.
+    private const float TimingWindow = 0.08f;
+    private const float TimingWindowPerSecond = 0.12f;
+
+    // How far along its way a part that is not timed is taken to reach beyond what was seen of it.
+    private const float MaxHeadingReach = 1f;
+
     // Lanes are 2 apart; a swinging obstacle moves between two neighbouring lanes.
     private const float LaneSpacing = 2f;
 
@@ -63,8 +71,8 @@ public sealed partial class AutoplayBot : Component
     private readonly List<Collider> found = new(64);
     private readonly List<Bounds> ground = new(32);
     private readonly List<SeenObstacle> obstacles = new(64);
-    private Dictionary<Collider, float> lastX = new(64);
-    private Dictionary<Collider, float> seenX = new(64);
+    private Dictionary<Collider, (float RootX, PartMotion Motion)> lastSeen = new(64);
+    private Dictionary<Collider, (float RootX, PartMotion Motion)> seen = new(64);
 
     private static readonly int CandidateCount = (int)MathF.Round(2f * MaxTargetX / TargetStep) + 1;
 

@@ -25,6 +25,13 @@ public sealed class ObstacleController : Component
     internal BoxCollider boxCollider = null!;
     internal SpikeController[] spikeControllers = Array.Empty<SpikeController>();
 
+    /// <summary>
+    /// Set on the templates whose parts move by themselves: they keep to their own motion and
+    /// never take a sideways swing on top, which would fight it (a ram pulled back to its start
+    /// while the swing carries it away).
+    /// </summary>
+    internal bool movesByItself;
+
     // The swing's state while it runs.
     [NonSerialized] private float t;
     [NonSerialized] private float currentX;
@@ -36,7 +43,13 @@ public sealed class ObstacleController : Component
     public MeshRenderer MeshRenderer => meshRenderer;
 
     /// <summary>Starts the sideways swing toward +x (turn 1) or −x (turn −1) at the given speed.</summary>
-    public void HandleMovingAction(int turn, float movingSpeed) => StartCoroutine(CRMoving(turn, movingSpeed));
+    public void HandleMovingAction(int turn, float movingSpeed)
+    {
+        if (!movesByItself)
+        {
+            StartCoroutine(CRMoving(turn, movingSpeed));
+        }
+    }
 
     /// <summary>Blows the obstacle apart: it vanishes, stops being solid and throws its spikes off.</summary>
     public void OnExplode()

@@ -1,5 +1,6 @@
 using Brisklane;
 using Desktop.CommandLine;
+using Desktop.Leaderboard;
 using Engine.Hosting;
 using Engine.Platform;
 using System.CommandLine;
@@ -8,7 +9,7 @@ namespace Desktop.Games;
 
 /// <summary>
 /// Brisklane in the executable: its catalogue entry and the options only it understands
-/// (--autoplay, --level, --headless, --runs).
+/// (--autoplay, --level, --headless, --runs, --record, --replay, --leaderboard-url).
 /// </summary>
 public static class BrisklaneEntry
 {
@@ -30,6 +31,19 @@ public static class BrisklaneEntry
     public static readonly Option<int?> Runs = OptionParsers.WholeNumber(
         "--runs", "N", "With --headless --autoplay: play N runs back to back, print one line per run and a summary, then quit", minimum: 1);
 
+    public static readonly Option<string?> Record = OptionParsers.Text(
+        "--record", "FILE", "Record the play (seed, level, version, every frame's input and time) to FILE, to play it again with --replay");
+
+    public static readonly Option<string?> Replay = OptionParsers.Text(
+        "--replay", "FILE", "Play a recording back exactly and say whether it ends as the recording did; the saves are read, never written");
+
+    public static readonly Option<string?> LeaderboardUrl = OptionParsers.Text(
+        "--leaderboard-url", "URL", "The leaderboard service's root (http://host:8080/lb/); without it the game keeps a board of its own");
+
+    // The recorder of this run of the game, when --record was given, and the replay being played.
+    private static ReplayRecorder? recorder;
+    private static ReplayFile? replay;
+
     public static GameEntry Create() => Create(BrisklaneContent.Load);
 
     /// <summary>The entry whose tables come from <paramref name="load"/> (the shipped ones, or a broken copy in a test).</summary>
@@ -39,15 +53,18 @@ public static class BrisklaneEntry
         return new(BrisklaneGame.Name, BrisklaneGame.Title, BrisklaneGame.PackageIdentifier, BrisklaneGame.Scenes,
             BrisklaneGame.FirstScene, world => BrisklaneGame.RegisterScenes(world, content.Value))
         {
-            Options = [Autoplay, Level, Headless, Runs],
+            Options = [Autoplay, Level, Headless, Runs, Record, Replay, LeaderboardUrl],
             Validate = Validate,
             CheckContent = content.Check,
             RunWithoutWindow = launch => RunWithoutWindow(launch, content.Value),
             Prepare = (world, launch) =>
             {
                 ApplyRunOptions(world, launch);
-                DesktopServices.Provide(world, content.Value.Ads, launch.GetValue(Autoplay));
+                DesktopServices.Provide(world, content.Value.Ads, launch.GetValue(Autoplay) || replay?.Header.Autoplay == true);
+                ProvideLeaderboard(world, launch);
             },
+            FrameLimit = launch => replay?.Frames.Count,
+            Finish = world => FinishRecordingOrReplay(world, Console.Out),
         };
     }
 
@@ -59,16 +76,108 @@ public static class BrisklaneEntry
             return "Option '--runs' plays runs with the bot and no window: give it with --headless and --autoplay.";
         }
 
+        if (launch.GetValue(LeaderboardUrl) is string url && !LeaderboardSettings.IsUsableUrl(url))
+        {
+            return $"Option '--leaderboard-url' needs an absolute http or https address such as http://host:8080/lb/, not '{url}'.";
+        }
+
         if (headless && launch.Common.ScreenshotPath is not null)
         {
             return "Option '--screenshot' needs the window: leave out --headless.";
         }
 
-        return null;
+        return ValidateReplay(launch);
     }
 
-    private static void ApplyRunOptions(Engine.Frame.World world, GameLaunch launch) =>
-        BrisklaneGame.ApplyRunOptions(world, launch.GetValue(Level) ?? 0, launch.GetValue(Autoplay));
+    /// <summary>
+    /// The leaderboard's settings beside the shipped ones: --leaderboard-url, the environment, and
+    /// the game's own service for when no address is configured (started only when first needed).
+    /// A replay plays a run again without reaching any board: it posts nothing and starts nothing.
+    /// </summary>
+    private static void ProvideLeaderboard(Engine.Frame.World world, GameLaunch launch) =>
+        world.Services.Provide(replay is null
+            ? new LeaderboardSetup { UrlOption = launch.GetValue(LeaderboardUrl), LocalService = new EmbeddedLeaderboardService() }
+            : new LeaderboardSetup { Enabled = false });
+
+    // A replay brings its own seed, level and player; its file is read and checked here, before
+    // anything opens or any save is touched.
+    private static string? ValidateReplay(GameLaunch launch)
+    {
+        replay = null;
+        if (launch.GetValue(Replay) is not string path)
+        {
+            return null;
+        }
+
+        if (launch.WasGiven(Record))
+        {
+            return "Options '--record' and '--replay' cannot be given together.";
+        }
+
+        foreach (Option own in new Option[] { Level, Autoplay, Runs, CommonOptions.Seed, CommonOptions.Frames, CommonOptions.FixedDeltaTime, CommonOptions.Scene })
+        {
+            if (launch.WasGiven(own))
+            {
+                return $"Option '{own.Name}' cannot be given with '--replay': the replay brings its own.";
+            }
+        }
+
+        try
+        {
+            replay = ReplayFile.Read(path, GameVersion.Current);
+            return null;
+        }
+        catch (ReplayFileException e)
+        {
+            return e.Message;
+        }
+    }
+
+    private static void ApplyRunOptions(Engine.Frame.World world, GameLaunch launch)
+    {
+        if (replay is not null)
+        {
+            ReplaySetup.StartReplay(world, replay);
+        }
+        else if (launch.GetValue(Record) is string path)
+        {
+            int seed = launch.Common.Seed ?? Environment.TickCount;
+            recorder = ReplaySetup.StartRecording(world, path, seed, launch.GetValue(Level) ?? 0, launch.GetValue(Autoplay));
+        }
+        else
+        {
+            BrisklaneGame.ApplyRunOptions(world, launch.GetValue(Level) ?? 0, launch.GetValue(Autoplay));
+        }
+    }
+
+    /// <summary>Ends a recording with how the run stands, or says whether a replay ended as recorded (exit code 1 when not).</summary>
+    internal static int? FinishRecordingOrReplay(Engine.Frame.World world, TextWriter output)
+    {
+        RunOutcome outcome = RunOutcome.Read();
+        if (recorder is ReplayRecorder recording)
+        {
+            recording.Finish(outcome);
+            output.WriteLine($"Recorded {recording.FrameCount} frames: {outcome}.");
+            recorder = null;
+            return null;
+        }
+
+        if (replay is ReplayFile played)
+        {
+            replay = null;
+            if (world.InputTap is not ReplayPlayer { Finished: true })
+            {
+                output.WriteLine($"The replay was stopped before its end: {outcome}.");
+                return ExitFailure;
+            }
+
+            string? difference = ReplaySetup.Compare(played, outcome);
+            output.WriteLine(difference is null ? $"Replayed {played.Frames.Count} frames, as recorded: {outcome}." : $"The replay differs from the recording: {difference}.");
+            return difference is null ? null : ExitFailure;
+        }
+
+        return null;
+    }
 
     /// <summary>
     /// With --headless: frames of the fixed frame time run as fast as they can, on the same saves
@@ -100,8 +209,14 @@ public static class BrisklaneEntry
         {
             BrisklaneGame.RegisterScenes(host.World, content);
             ApplyRunOptions(host.World, launch);
+            ProvideLeaderboard(host.World, launch);
             host.World.Scenes.LoadScene(options.Scene ?? BrisklaneGame.FirstScene);
-            if (launch.GetValue(Runs) is int runs)
+            if (replay is ReplayFile played)
+            {
+                host.RunFrames(played.Frames.Count);
+                exitCode = ExitOk;
+            }
+            else if (launch.GetValue(Runs) is int runs)
             {
                 exitCode = HeadlessRunner.Run(host, runs, Console.Out);
             }
@@ -110,6 +225,8 @@ public static class BrisklaneEntry
                 host.RunFrames(options.Frames ?? HeadlessDefaultFrames);
                 exitCode = ExitOk;
             }
+
+            exitCode = FinishRecordingOrReplay(host.World, Console.Out) ?? exitCode;
         }
         finally
         {

@@ -35,4 +35,10 @@ public sealed record GameEntry(
 
     /// <summary>In the window, after the scenes are registered and before the first scene loads: applies the game's options to its world.</summary>
     public Action<World, GameLaunch>? Prepare { get; init; }
+
+    /// <summary>In the window: how many frames to run when the game decides it (a replay runs its own); null leaves it to --frames.</summary>
+    public Func<GameLaunch, int?>? FrameLimit { get; init; }
+
+    /// <summary>In the window, after the last frame and before the world ends: the game's last word, and an exit code that replaces the usual one when not null.</summary>
+    public Func<World, int?>? Finish { get; init; }
 }

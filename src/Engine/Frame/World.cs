@@ -85,6 +85,9 @@ public sealed class World : IDisposable
     /// <summary>True while the application is in the background.</summary>
     public bool IsPaused { get; private set; }
 
+    /// <summary>Sees, and may replace, each frame's time step and input before the frame runs (recording and replay).</summary>
+    public IFrameInputTap? InputTap { get; set; }
+
     /// <summary>True from the start of a frame to its end.</summary>
     public bool InFrame { get; private set; }
 
@@ -265,6 +268,11 @@ public sealed class World : IDisposable
         InFrame = true;
         try
         {
+            if (InputTap is IFrameInputTap tap)
+            {
+                realDeltaSeconds = tap.OnFrameStart(this, realDeltaSeconds);
+            }
+
             Time.BeginFrame(realDeltaSeconds);
             Http.Poll();
             Lifecycle.RunStarts();
@@ -321,6 +329,17 @@ public sealed class World : IDisposable
 
     /// <summary>The application goes to the background (true) or returns (false).</summary>
     public void SetApplicationPaused(bool paused)
+    {
+        if (IsPaused == paused || InputTap?.AllowApplicationPause(paused) == false)
+        {
+            return;
+        }
+
+        ApplyApplicationPause(paused);
+    }
+
+    /// <summary>Goes to or comes back from the background whatever the input tap says: a replay plays its recorded pauses so.</summary>
+    public void ApplyApplicationPause(bool paused)
     {
         if (IsPaused == paused)
         {

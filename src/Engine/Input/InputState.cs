@@ -134,6 +134,38 @@ public sealed class InputState
 
     public void ClearTouches() => touches.Clear();
 
+    /// <summary>Everything this state holds for the frame about to run, for a recording.</summary>
+    public InputFrame Capture() => new(
+        PointerPosition, PointerHeld, PointerDown, PointerUp, ScrollDelta,
+        [.. held], [.. pressedThisFrame], [.. releasedThisFrame], [.. touches], TypedText);
+
+    /// <summary>Makes this state exactly what <paramref name="frame"/> recorded, replacing what the host reported.</summary>
+    public void Restore(InputFrame frame)
+    {
+        PointerPosition = frame.PointerPosition;
+        PointerHeld = frame.PointerHeld;
+        PointerDown = frame.PointerDown;
+        PointerUp = frame.PointerUp;
+        ScrollDelta = frame.ScrollDelta;
+        Replace(held, frame.Held);
+        Replace(pressedThisFrame, frame.Pressed);
+        Replace(releasedThisFrame, frame.Released);
+        touches.Clear();
+        touches.AddRange(frame.Touches);
+        typed.Clear();
+        typed.Append(frame.TypedText);
+        typedText = string.Empty;
+    }
+
+    private static void Replace(HashSet<Key> set, Key[] keys)
+    {
+        set.Clear();
+        foreach (Key key in keys)
+        {
+            set.Add(key);
+        }
+    }
+
     internal void EndFrame()
     {
         PointerDown = false;

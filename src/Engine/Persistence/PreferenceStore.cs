@@ -40,6 +40,7 @@ public sealed class PreferenceStore : IDisposable
     private double nextAttemptTime = double.NegativeInfinity;
     private bool failureReported;
     private bool closed;
+    private bool memoryOnly;
 
     // A save being written by a worker, and the change count its content holds.
     private Task? backgroundWrite;
@@ -131,11 +132,20 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    /// <summary>Writes unsaved changes now; does nothing when there are none or the store is closed. Never throws.</summary>
+    /// <summary>True once <see cref="KeepInMemoryOnly"/> was called.</summary>
+    public bool IsMemoryOnly => memoryOnly;
+
+    /// <summary>
+    /// From now on every change stays in memory and nothing is written to the folder again, so a
+    /// world that must leave the saves as they were (a replay) still reads them and plays on.
+    /// </summary>
+    public void KeepInMemoryOnly() => memoryOnly = true;
+
+    /// <summary>Writes unsaved changes now; does nothing when there are none, the store is closed or kept in memory. Never throws.</summary>
     public void Flush()
     {
         FinishBackgroundWrite(wait: true);
-        if (HasUnsavedChanges && !closed)
+        if (HasUnsavedChanges && !closed && !memoryOnly)
         {
             Save();
         }
@@ -172,7 +182,7 @@ public sealed class PreferenceStore : IDisposable
             FinishBackgroundWrite(wait: false);
         }
 
-        if (changeCount == savedChangeCount || closed || backgroundWrite is not null)
+        if (changeCount == savedChangeCount || closed || memoryOnly || backgroundWrite is not null)
         {
             return;
         }

@@ -29,17 +29,11 @@ public sealed class BrisklaneMenuScreenshotTests(BrisklaneMenuScreens screens) :
     public void The_settings_panel_slides_its_switches_and_buttons_in_from_both_edges()
     {
         Shot shot = screens["settings"];
-        foreach (int i in new[] { 0, 1, 3 })
+        // The leaderboard's button (region 2) is in use, so it shows in the same tint as the others.
+        foreach (int i in new[] { 0, 1, 2, 3 })
         {
             Assert.True(Count(shot, BrisklaneTheme.Secondary.Face, i) > 1500, $"panel button {i} is not in place");
         }
-
-        // The leaderboard's button is in place too, in the darker tint of a button not yet in use.
-        Assert.True(Count(shot, BrisklaneTheme.Secondary.Face, 2) < 1500, "the leaderboard button looks ready");
-        var sky = shot.Image[535, 100];
-        Color skyColour = new(sky.R / 255f, sky.G / 255f, sky.B / 255f);
-        Rect leaderboard = shot.Regions[2];
-        Assert.True(Count(shot, skyColour, 2) < 0.6f * leaderboard.Width * leaderboard.Height, "the leaderboard button is not drawn");
 
         Assert.True(shot.Regions[0].X < 40f && shot.Regions[2].XMax > 500f, "the columns are not at the edges");
     }

@@ -11,6 +11,8 @@ public sealed class ExecutableCommandLineTests
     [InlineData(new[] { "--frames", "zero" }, "'--frames' needs a whole number")]
     [InlineData(new[] { "--scene", "Nowhere" }, "Unknown scene 'Nowhere'")]
     [InlineData(new[] { "--game", "tetris" }, "Unknown game 'tetris'")]
+    [InlineData(new[] { "--leaderboard-url", "ftp://board.test/lb/" }, "Option '--leaderboard-url' needs an absolute http or https address")]
+    [InlineData(new[] { "--leaderboard-url", "board.test/lb/" }, "Option '--leaderboard-url' needs an absolute http or https address")]
     public void Bad_command_lines_exit_with_code_2_and_say_why(string[] arguments, string expectedMessage)
     {
         (int exitCode, string output, string errors) = GameProcess.Run(arguments);

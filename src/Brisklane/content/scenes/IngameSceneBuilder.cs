@@ -6,6 +6,7 @@ using Engine.Mathematics;
 using Engine.Particles;
 using Engine.Physics;
 using Engine.Rendering;
+using Tumbleway.Scripts.ObstacleScripts;
 
 namespace Brisklane;
 
@@ -188,9 +189,10 @@ public static class IngameSceneBuilder
     private static void BuildPools(World world, IReadOnlyList<LevelConfiguration> levels)
     {
         ItemTemplateSet items = ItemTemplates.Build(world);
-        ObstacleController[] obstacles = ObstacleTemplates.Build(world);
+        ObstacleController[] obstacles = ObstacleTemplates.Build(world, out (Material Body, Material Trim) moving);
         List<PlatformConfiguration> platforms = PlatformTemplates.Build(world);
         CheckTemplates(levels, platforms, obstacles);
+        BuildObstacleColours(world, moving.Body, moving.Trim);
         world.CreateObject("Pool Manager").AddComponent<PoolManager>(p =>
         {
             p.coinControllerPrefab = items.Coin;
@@ -199,6 +201,18 @@ public static class IngameSceneBuilder
             p.obstacleControllerPrefabs = obstacles;
             p.listPlatformConfiguration = platforms;
         });
+    }
+
+    // Each run gives the moving obstacles one of the colour changer's pairs, picked on the run's first frame.
+    private static void BuildObstacleColours(World world, Material body, Material trim)
+    {
+        GameObject colours = world.CreateObject("Obstacle Colours");
+        ColorChanger changer = colours.AddComponent<ColorChanger>(c =>
+        {
+            c.ObstacleColor = body;
+            c.CompColor = trim;
+        });
+        colours.AddComponent<FirstFrameEvent>(e => e.onFirstFrame.AddListener(changer.ChangeColor));
     }
 
     /// <summary>The effect manager with a template of every effect it pools.</summary>

@@ -1,12 +1,14 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Frame;
 using Engine.Rendering;
 
 namespace Brisklane;
 
 /// <summary>
-/// One obstacle template for each of the 23 obstacle kinds, built from the engine's primitives.
-/// Each stays within one lane (at most <see cref="TrackMetrics.ObstacleMaxHalfWidth"/> either side
+/// One obstacle template for each obstacle kind, built from the engine's primitives: 23 standing
+/// kinds and 7 that move by themselves (<c>OBSTACLE_23</c> on), each showing how it moves.
+/// Each standing kind stays within one lane (at most <see cref="TrackMetrics.ObstacleMaxHalfWidth"/> either side
 /// of its slot), so a free lane always remains beside it; the kinds differ in height, length and
 /// outline. Pivots are at the foot, so they stand on the deck.
 /// </summary>
@@ -20,9 +22,14 @@ public static class ObstacleTemplates
     private static readonly Mesh Disc = DiscMesh.Get();
 
     /// <summary>The templates in the order of <see cref="ObstacleSize"/>.</summary>
-    public static ObstacleController[] Build(World world)
+    public static ObstacleController[] Build(World world) => Build(world, out _);
+
+    /// <summary>The templates, and the two shared materials of the moving kinds that a colour changer recolours.</summary>
+    public static ObstacleController[] Build(World world, out (Material Body, Material Trim) movingMaterials)
     {
         var m = new TemplateMaterials();
+        movingMaterials = (m.MovingBody, m.MovingTrim);
+        GameObject debris = MovingObstacleTemplates.Debris(world, m);
         return
         [
             Crate(world, m), SpikedBlock(world, m), Pillar(world, m), Tower(world, m), LongWall(world, m),
@@ -30,6 +37,10 @@ public static class ObstacleTemplates
             Hammer(world, m), Totem(world, m), ConeTower(world, m), SpikedBall(world, m), Fence(world, m),
             GatePosts(world, m), Bollard(world, m), Mushroom(world, m), Steps(world, m), Cross(world, m),
             Crystals(world, m), Beacon(world, m), Boulders(world, m),
+            MovingObstacleTemplates.Pendulum(world, m, debris), MovingObstacleTemplates.Rotor(world, m, debris),
+            MovingObstacleTemplates.Shuttle(world, m, debris), MovingObstacleTemplates.RisingWall(world, m, debris),
+            MovingObstacleTemplates.Sled(world, m, debris), MovingObstacleTemplates.RamFromRight(world, m, debris),
+            MovingObstacleTemplates.RamFromLeft(world, m, debris),
         ];
     }
 

@@ -13,6 +13,13 @@ internal sealed class TemplateMaterials
     public Material DangerAccent { get; } = Lit("Danger Accent", new Color(1f, 0.52f, 0.12f));
     public Material DangerDark { get; } = Lit("Danger Dark", new Color(0.36f, 0.1f, 0.12f));
     public Material Metal { get; } = Lit("Metal", new Color(0.3f, 0.31f, 0.36f));
+    /// <summary>The moving obstacles' deadly parts: recoloured for each run by the obstacle colour changer.</summary>
+    public Material MovingBody { get; } = Lit("Moving Obstacle", Color.FromHsv(0.0f, 0.8f, 0.9f));
+
+    /// <summary>The moving obstacles' pivots, hubs and rails: the second colour of the pair.</summary>
+    public Material MovingTrim { get; } = Lit("Moving Obstacle Trim", Color.FromHsv(0.1f, 0.8f, 0.9f));
+
+    public Material Groove { get; } = Lit("Groove", new Color(0.16f, 0.16f, 0.2f));
     public Material Glow { get; } = Unlit("Warning Glow", new Color(1f, 0.78f, 0.25f));
     public Material Gold { get; } = Lit("Gold", new Color(1f, 0.8f, 0.16f));
     public Material GoldRim { get; } = Lit("Gold Rim", new Color(0.92f, 0.6f, 0.08f));

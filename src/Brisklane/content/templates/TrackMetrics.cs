@@ -50,6 +50,12 @@ public static class TrackMetrics
     /// </summary>
     public const float ObstacleMaxHalfWidth = 0.5f;
 
+    /// <summary>
+    /// Half the width, at the least, of the box the laser's ray finds on every obstacle: a ball whose
+    /// centre passes this close to an obstacle's middle blows it up before it can touch it.
+    /// </summary>
+    public const float LaserTargetHalfWidth = 0.3f;
+
     /// <summary>Diameter of the ball looks; the meshes are built at diameter 1.</summary>
     public const float BallDiameter = 0.8f;
 }

@@ -26,4 +26,13 @@ public enum ObstacleSize
     OBSTACLE_20 = 20,
     OBSTACLE_21 = 21,
     OBSTACLE_22 = 22,
+
+    // The kinds that move by themselves.
+    OBSTACLE_23 = 23,
+    OBSTACLE_24 = 24,
+    OBSTACLE_25 = 25,
+    OBSTACLE_26 = 26,
+    OBSTACLE_27 = 27,
+    OBSTACLE_28 = 28,
+    OBSTACLE_29 = 29,
 }

@@ -8,14 +8,24 @@ namespace Brisklane;
 
 /// <summary>
 /// The client of the online leaderboard: posts the stored name with the stored level, downloads
-/// and parses the board, checks whether a name is taken and whether the service answers. The
-/// private code that authorises writes is a secret: it comes from the settings at start, is never
-/// logged, and without it nothing is posted.
+/// and parses the board, checks whether a name is taken and whether the service answers. Its
+/// settings are worked out the first time the leaderboard is needed (<see cref="LeaderboardSettings"/>);
+/// with no address configured it starts the game's own service then, so a game that never uses
+/// the leaderboard never starts it. The private code that authorises writes is a secret: it is
+/// never logged, and without it nothing is posted.
 /// </summary>
 public sealed class LeaderboardManager : Component
 {
-    /// <summary>How long a finished read may still report itself in progress before it counts as failed.</summary>
+    /// <summary>How long a read or check waits for its answer before it counts as failed.</summary>
     public const float ResultWaitSeconds = 3f;
+
+    /// <summary>
+    /// The largest reply read: a board of a thousand full rows is about 150 KB; a larger reply is
+    /// refused (a failed read) rather than held in memory and parsed.
+    /// </summary>
+    public const int MaxReplyBytes = 1024 * 1024;
+
+    private const string NoAnswerError = "no answer within 3 s";
 
     // Config
     internal int maxUser = 100;
@@ -26,6 +36,18 @@ public sealed class LeaderboardManager : Component
 
     // The service's leaderboard root, ending with "/lb/".
     internal string baseUrl = string.Empty;
+
+    private ConnectionState connection = ConnectionState.Unresolved;
+    private Task<LeaderboardEndpoint>? localStart;
+    private ILocalLeaderboardService? startedService;
+
+    private enum ConnectionState
+    {
+        Unresolved,
+        Starting,
+        Ready,
+        Off,
+    }
 
     public int MaxUser => maxUser;
 
@@ -43,30 +65,43 @@ public sealed class LeaderboardManager : Component
 
     public bool IsSetUsername() => !string.IsNullOrEmpty(World.Preferences.GetString(PlayerPrefsKeys.PPK_SAVED_USER_NAME, string.Empty));
 
-    public void CheckUsernameExists(string username, Action<bool> callback)
+    /// <summary>
+    /// Looks <paramref name="username"/> up on the board (exact, case-sensitive). A board that
+    /// could not be read says nothing about the name: the answer is then
+    /// <see cref="UsernameCheck.Unavailable"/>, never "free".
+    /// </summary>
+    public void CheckUsernameExists(string username, Action<UsernameCheck> callback)
     {
-        StartCoroutine(CRGetPlayerLeaderboardData(rows =>
+        StartCoroutine(CRDownloadingBoard(rows =>
         {
+            if (rows is null)
+            {
+                callback(UsernameCheck.Unavailable);
+                return;
+            }
+
             foreach (PlayerLeaderboardData row in rows)
             {
                 if (string.Equals(row.Name, username, StringComparison.Ordinal))
                 {
-                    callback(true);
+                    callback(UsernameCheck.Taken);
                     return;
                 }
             }
 
-            callback(false);
+            callback(UsernameCheck.Free);
         }));
     }
 
-    public void SetPlayerLeaderboardData() => StartCoroutine(CRUpdatePlayerLeaderboardData());
+    /// <summary>Posts the stored name and level; <paramref name="posted"/> (when given) runs once the post has ended, whatever its outcome.</summary>
+    public void SetPlayerLeaderboardData(Action? posted = null) => StartCoroutine(CRPosting(posted));
 
     public void GetPlayerLeaderboardData(Action<List<PlayerLeaderboardData>> callback) => StartCoroutine(CRGetPlayerLeaderboardData(callback));
 
     /// <summary>Posts the stored user name with the stored level; the reply is not examined.</summary>
     public IEnumerator CRUpdatePlayerLeaderboardData()
     {
+        yield return CRConnecting();
         if (!CanWrite)
         {
             yield break;
@@ -74,42 +109,24 @@ public sealed class LeaderboardManager : Component
 
         string name = World.Preferences.GetString(PlayerPrefsKeys.PPK_SAVED_USER_NAME, string.Empty);
         int level = World.Preferences.GetInt(PlayerPrefsKeys.PPK_SAVED_LEVEL, 1);
-        using HttpRequest request = World.Http.Get(PostUrl(name, level));
+        using HttpRequest request = World.Http.Get(PostUrl(name, level), maxBodyBytes: MaxReplyBytes);
         yield return request;
     }
 
-    public IEnumerator CRGetPlayerLeaderboardData(Action<List<PlayerLeaderboardData>> callback)
-    {
-        if (!CanRead)
-        {
-            World.Log.Info("Error downloading: no leaderboard is configured");
-            callback(new List<PlayerLeaderboardData>());
-            yield break;
-        }
-
-        HttpRequest request = World.Http.Get(GetLeaderboardDataUrl + "/pipe");
-        yield return WaitForResult(request);
-        if (request.Result == HttpResult.Success)
-        {
-            callback(ConvertData(request.Text));
-        }
-        else
-        {
-            World.Log.Info("Error downloading: " + request.Error);
-            callback(new List<PlayerLeaderboardData>());
-        }
-    }
+    public IEnumerator CRGetPlayerLeaderboardData(Action<List<PlayerLeaderboardData>> callback) =>
+        CRDownloadingBoard(rows => callback(rows ?? new List<PlayerLeaderboardData>()));
 
     public IEnumerator CRCheckingConnectedDreamloServices(Action<bool> callback)
     {
+        yield return CRConnecting();
         if (!CanRead)
         {
             callback(false);
             yield break;
         }
 
-        HttpRequest request = World.Http.Get(GetLeaderboardDataUrl + "/pipe");
-        yield return WaitForResult(request);
+        using HttpRequest request = World.Http.Get(GetLeaderboardDataUrl + "/pipe", ResultWaitSeconds, MaxReplyBytes);
+        yield return CRWaitingForResult(request);
         callback(request.Result == HttpResult.Success);
     }
 
@@ -117,23 +134,38 @@ public sealed class LeaderboardManager : Component
     internal string PostUrl(string userName, int level) =>
         SetLeaderboardDataUrl + "/add-pipe/" + UrlEscape.EscapeName(userName) + "/" + level.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Parses the pipe format: one row per line, name and level first; sorted highest level first.</summary>
+    /// <summary>
+    /// Parses the pipe format: one row per line feed, name and level first, further fields
+    /// ignored; sorted highest level first. A row that cannot be read (fewer than two fields, a
+    /// level that is not a decimal whole number of 32 bits, or is below 0) is skipped rather than stopping the
+    /// whole board.
+    /// </summary>
     internal static List<PlayerLeaderboardData> ConvertData(string text)
     {
         var rows = new List<PlayerLeaderboardData>();
-        foreach (string line in text.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        ReadOnlySpan<char> rest = text;
+        while (rest.Length > 0)
         {
-            string[] fields = line.Split('|');
+            int end = rest.IndexOf('\n');
+            ReadOnlySpan<char> line = end < 0 ? rest : rest[..end];
+            rest = end < 0 ? ReadOnlySpan<char>.Empty : rest[(end + 1)..];
 
-            // The service always sends a name and a level; a row without both is skipped
-            // rather than stopping the whole board.
-            if (fields.Length < 2 || !int.TryParse(fields[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int level))
+            int nameEnd = line.IndexOf('|');
+            if (nameEnd < 0)
+            {
+                continue;
+            }
+
+            ReadOnlySpan<char> afterName = line[(nameEnd + 1)..];
+            int levelEnd = afterName.IndexOf('|');
+            ReadOnlySpan<char> levelField = levelEnd < 0 ? afterName : afterName[..levelEnd];
+            if (!int.TryParse(levelField, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) || level < 0)
             {
                 continue;
             }
 
             var row = new PlayerLeaderboardData();
-            row.SetName(fields[0]);
+            row.SetName(line[..nameEnd].ToString());
             row.SetLevel(level);
             rows.Add(row);
         }
@@ -142,14 +174,200 @@ public sealed class LeaderboardManager : Component
         return rows;
     }
 
-    private IEnumerator WaitForResult(HttpRequest request)
+    protected override void OnDestroy()
     {
-        yield return request;
+        // Only the client that started the game's own service stops it: a copy of the services
+        // object that removes itself at once never started anything.
+        if (startedService is not null)
+        {
+            startedService.Dispose();
+            startedService = null;
+        }
+    }
+
+    private IEnumerator CRPosting(Action? posted)
+    {
+        yield return CRUpdatePlayerLeaderboardData();
+        posted?.Invoke();
+    }
+
+    // The board, parsed and sorted; null when it could not be read (logged as the read's error).
+    private IEnumerator CRDownloadingBoard(Action<List<PlayerLeaderboardData>?> callback)
+    {
+        yield return CRConnecting();
+        if (!CanRead)
+        {
+            World.Log.Info("Error downloading: no leaderboard is configured");
+            callback(null);
+            yield break;
+        }
+
+        using HttpRequest request = World.Http.Get(GetLeaderboardDataUrl + "/pipe", ResultWaitSeconds, MaxReplyBytes);
+        yield return CRWaitingForResult(request);
+        if (request.Result != HttpResult.Success)
+        {
+            World.Log.Info("Error downloading: " + (request.Result == HttpResult.InProgress ? NoAnswerError : request.Error));
+            callback(null);
+            yield break;
+        }
+
+        // A large board is parsed off the main thread, so the frames go on meanwhile.
+        string text = request.Text;
+        Task<List<PlayerLeaderboardData>> parsing = Task.Run(() => ConvertData(text));
+        while (!parsing.IsCompleted)
+        {
+            yield return null;
+        }
+
+        callback(parsing.IsCompletedSuccessfully ? parsing.Result : new List<PlayerLeaderboardData>());
+    }
+
+    // Waits for the answer, at most ResultWaitSeconds of frame time; a request still in flight then is given up.
+    private IEnumerator CRWaitingForResult(HttpRequest request)
+    {
         float waited = 0f;
-        while (request.Result == HttpResult.InProgress && waited < ResultWaitSeconds)
+        while (!request.IsDone && waited < ResultWaitSeconds)
         {
             waited += Time.DeltaTime;
             yield return null;
         }
+    }
+
+    /// <summary>
+    /// The first time the leaderboard is needed: works out its settings and, with no address
+    /// configured, starts the game's own service and waits until it listens. Later calls return at once.
+    /// </summary>
+    private IEnumerator CRConnecting()
+    {
+        if (connection == ConnectionState.Unresolved)
+        {
+            Resolve();
+        }
+
+        while (connection == ConnectionState.Starting)
+        {
+            if (localStart!.IsCompleted)
+            {
+                FinishLocalStart();
+            }
+            else
+            {
+                yield return null;
+            }
+        }
+    }
+
+    private void Resolve()
+    {
+        // A world whose entry gave no setup (a test of the client's own requests) uses the designer values as set.
+        if (!World.Services.TryGet(out LeaderboardSetup setup))
+        {
+            connection = ConnectionState.Ready;
+            return;
+        }
+
+        if (!setup.Enabled)
+        {
+            Use(new LeaderboardEndpoint(string.Empty, new LeaderboardCodes(string.Empty, string.Empty)));
+            connection = ConnectionState.Off;
+            return;
+        }
+
+        var shipped = new LeaderboardEndpoint(baseUrl, new LeaderboardCodes(leaderboardPublicCode, leaderboardPrivateCode));
+        LeaderboardSettings settings = LeaderboardSettings.Resolve(shipped, World.App.DataDirectory, setup);
+        if (settings.Problem is not null)
+        {
+            World.Log.Warning(settings.Problem);
+            Use(new LeaderboardEndpoint(string.Empty, settings.Codes));
+            connection = ConnectionState.Off;
+            return;
+        }
+
+        if (!settings.UsesLocalService)
+        {
+            Use(new LeaderboardEndpoint(settings.BaseUrl, settings.Codes));
+            connection = ConnectionState.Ready;
+            return;
+        }
+
+        Use(new LeaderboardEndpoint(string.Empty, settings.Codes));
+        if (setup.LocalService is null)
+        {
+            connection = ConnectionState.Off;
+            return;
+        }
+
+        string folder = LocalFolder;
+        LeaderboardCodes? kept;
+        try
+        {
+            LeaderboardFileValues stored = LeaderboardSettingsFile.Read(LocalCodesPath);
+            kept = stored.PublicCode is not null && stored.PrivateCode is not null ? new LeaderboardCodes(stored.PublicCode, stored.PrivateCode) : null;
+        }
+        catch (InvalidDataException e)
+        {
+            World.Log.Warning(e.Message);
+            connection = ConnectionState.Off;
+            return;
+        }
+
+        startedService = setup.LocalService;
+        localStart = Task.Run(() =>
+        {
+            LeaderboardSettingsFile.CreateOwnerOnlyFolder(folder);
+            return setup.LocalService.StartAsync(folder, kept);
+        });
+        connection = ConnectionState.Starting;
+    }
+
+    private string LocalFolder => Path.Combine(World.App.DataDirectory, LeaderboardSettingsFile.LocalFolderName);
+
+    private string LocalCodesPath => Path.Combine(LocalFolder, LeaderboardSettingsFile.LocalCodesFileName);
+
+    private void FinishLocalStart()
+    {
+        Task<LeaderboardEndpoint> start = localStart!;
+        if (!start.IsCompletedSuccessfully)
+        {
+            // The service's messages name folders and files, never a code.
+            Exception? failure = start.Exception?.GetBaseException();
+            World.Log.Warning("The game's own leaderboard could not start: " + (failure?.Message ?? "it was stopped"));
+            connection = ConnectionState.Off;
+            return;
+        }
+
+        LeaderboardEndpoint endpoint = start.Result;
+        LeaderboardFileValues stored;
+        try
+        {
+            stored = LeaderboardSettingsFile.Read(LocalCodesPath);
+        }
+        catch (InvalidDataException)
+        {
+            stored = LeaderboardFileValues.None;
+        }
+
+        if (stored.PublicCode != endpoint.Codes.PublicCode || stored.PrivateCode != endpoint.Codes.PrivateCode)
+        {
+            try
+            {
+                LeaderboardSettingsFile.WriteCodes(LocalCodesPath, endpoint.Codes);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The board works for this run; the next one makes a new board.
+                World.Log.Warning($"The codes of the game's own leaderboard could not be kept in {LocalCodesPath} ({e.GetType().Name}).");
+            }
+        }
+
+        Use(endpoint);
+        connection = ConnectionState.Ready;
+    }
+
+    private void Use(LeaderboardEndpoint endpoint)
+    {
+        baseUrl = endpoint.BaseUrl;
+        leaderboardPublicCode = endpoint.Codes.PublicCode;
+        leaderboardPrivateCode = endpoint.Codes.PrivateCode;
     }
 }

@@ -10,7 +10,7 @@ namespace Brisklane;
 /// The home view, laid out in a portrait column: a top bar with the level to play and the wallet,
 /// the title, the play button under the turning character, a bottom bar with the characters,
 /// daily reward and settings buttons, the settings panel's two columns that slide out from the
-/// edges, and the daily reward view over it all.
+/// edges, and the daily reward and leaderboard views over it all.
 /// </summary>
 public static class HomeViewBuilder
 {
@@ -89,12 +89,13 @@ public static class HomeViewBuilder
         RectTransform leaderboard = PanelSlot(rightColumn, "Leaderboard Button", PanelRowsY[1], PanelRightClosedX);
         Button leaderboardButton = PanelButton(leaderboard, "Leaderboard", MenuIcons.Leaderboard, "Scores", () => controller!.LeaderboardBtn())
             .GetComponent<Button>()!;
-        // Shown, but it takes the pointer only once a leaderboard view is connected.
+        // It takes the pointer once the leaderboard view is connected below.
         leaderboardButton.Interactable = false;
         RectTransform removeAds = PanelSlot(rightColumn, "Remove Ads Button", PanelRowsY[2], PanelRightClosedX);
         PanelButton(removeAds, "Remove Ads", MenuIcons.RemoveAds, "No Ads", () => controller!.RemoveAdsBtn());
 
         DailyRewardViewController dailyReward = DailyRewardViewBuilder.Build(world, view);
+        LeaderboardViewController leaderboardView = LeaderboardViewBuilder.Build(world, view);
 
         controller = view.GameObject.AddComponent<HomeViewController>(h =>
         {
@@ -118,6 +119,8 @@ public static class HomeViewBuilder
             h.dailyRewardViewController = dailyReward;
             h.leaderboardBtn = leaderboardButton;
         });
+        controller.ConnectLeaderboardView(leaderboardView.GameObject, leaderboardView.OnShow);
+        leaderboardView.onClosed = controller.OnSubViewClose;
         return controller;
     }
 

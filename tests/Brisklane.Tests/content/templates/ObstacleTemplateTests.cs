@@ -26,16 +26,23 @@ public sealed class ObstacleTemplateTests
         using var test = new GameTestHost();
         foreach (ObstacleController obstacle in ObstacleTemplates.Build(test.World))
         {
-            var renderers = new List<MeshRenderer>();
-            obstacle.GameObject.GetComponentsInChildren(renderers, includeInactive: true);
+            var all = new List<MeshRenderer>();
+            obstacle.GameObject.GetComponentsInChildren(all, includeInactive: true);
+            // The markings that show how a moving obstacle moves (a groove, a pivot's mount) are
+            // harmless: no collider, not on the obstacle layer.
+            List<MeshRenderer> renderers = all.Where(r => r.GameObject.Layer == GameLayers.Obstacle).ToList();
+            foreach (MeshRenderer marking in all.Except(renderers))
+            {
+                Assert.True(obstacle.movesByItself, $"{obstacle.GameObject.Name}: a standing obstacle has no markings");
+                Assert.Null(marking.GetComponent<Collider>());
+            }
+
             Assert.Equal(GameLayers.Obstacle, obstacle.GameObject.Layer);
-            Assert.Same(obstacle.boxCollider, obstacle.GetComponent<BoxCollider>());
+            // The box is on the obstacle, or on the part that moves by itself, so it moves with it.
+            GameObject solid = obstacle.movesByItself ? obstacle.MeshRenderer.Transform.Parent!.GameObject : obstacle.GameObject;
+            Assert.Same(obstacle.boxCollider, solid.GetComponent<BoxCollider>());
             Assert.Contains(obstacle.MeshRenderer, renderers);
             Assert.Equal(renderers.Count - 1, obstacle.spikeControllers.Length);
-            foreach (MeshRenderer renderer in renderers)
-            {
-                Assert.Equal(GameLayers.Obstacle, renderer.GameObject.Layer);
-            }
 
             foreach (SpikeController spike in obstacle.spikeControllers)
             {
@@ -54,7 +61,9 @@ public sealed class ObstacleTemplateTests
         {
             Bounds all = ExtentOf(obstacle);
             string name = obstacle.GameObject.Name;
-            Assert.True(all.Max.X <= TrackMetrics.ObstacleMaxHalfWidth + 0.001f && all.Min.X >= -TrackMetrics.ObstacleMaxHalfWidth - 0.001f,
+            // A moving one leaves its lane by design (a ram's rod, a shuttle on its way); in its
+            // template pose it still stands on the deck and fits its slot along the track.
+            Assert.True(obstacle.movesByItself || (all.Max.X <= TrackMetrics.ObstacleMaxHalfWidth + 0.001f && all.Min.X >= -TrackMetrics.ObstacleMaxHalfWidth - 0.001f),
                 $"{name} reaches x {all.Min.X:F3}..{all.Max.X:F3}, beyond its lane");
             Assert.True(all.Min.Y is > -0.001f and < 0.05f, $"{name} stands at y {all.Min.Y:F3}, not on the deck");
             // Placed d = Lp - Lo - 0.5 from the platform's middle, every piece must stay on the deck.

@@ -134,25 +134,27 @@ public sealed class HomeStoryTests
     }
 
     [Fact]
-    public void The_leaderboard_button_shows_but_answers_only_once_a_leaderboard_view_is_connected()
+    public void The_leaderboard_button_opens_the_leaderboard_over_home_and_its_close_button_brings_home_back()
     {
         using var story = new MenuStory();
-        Assert.True(story.Home.leaderboardBtn.GameObject.ActiveInHierarchy);
-        Assert.False(story.Home.leaderboardBtn.IsInteractable());
+        Assert.True(story.Home.leaderboardBtn.IsInteractable());
+        LeaderboardViewController board = story.World.FindObjectsOfType<LeaderboardViewController>(includeInactive: true).Single();
+        Assert.False(board.GameObject.ActiveSelf);
 
-        Engine.Core.GameObject board = story.World.CreateObject("Leaderboard View", story.Home.Transform, active: false);
-        int shown = 0;
-        story.Home.ConnectLeaderboardView(board, () => shown++);
         story.Home.SettingBtn();
         story.Wait(0.7f);
         story.Click(story.Home.leaderboardBtn);
         story.Wait(0.8f);
 
-        Assert.Equal(1, shown);
-        Assert.True(board.ActiveSelf);
+        // No name yet: the form asks for one.
+        Assert.True(board.GameObject.ActiveSelf);
+        Assert.True(board.setUsernameView.ActiveSelf);
         Assert.False(story.Home.IsSettingsOpen);
-        story.Home.OnSubViewClose();
+        Assert.Equal(0f, story.Home.playBtnTrans.LocalScale.X, 2);
+
+        board.CloseBtn();
         story.Wait(0.8f);
+        Assert.False(board.GameObject.ActiveSelf);
         Assert.Equal(1f, story.Home.playBtnTrans.LocalScale.X, 2);
     }
 

@@ -1,0 +1,34 @@
+using Engine.Frame;
+using Engine.Input;
+
+namespace Brisklane;
+
+/// <summary>
+/// Plays a replay's frames back: each frame runs with the recorded time step, background state and
+/// input in place of what the host reports, and the host's own pauses are ignored. Once every
+/// frame has run, <see cref="Finished"/> is set and frames run with no input.
+/// </summary>
+public sealed class ReplayPlayer(ReplayFile replay) : IFrameInputTap
+{
+    private int next;
+
+    public ReplayFile Replay { get; } = replay;
+
+    public bool Finished => next >= Replay.Frames.Count;
+
+    public float OnFrameStart(World world, float deltaSeconds)
+    {
+        if (Finished)
+        {
+            world.Input.Restore(InputFrame.None);
+            return deltaSeconds;
+        }
+
+        ReplayFrame frame = Replay.Frames[next++];
+        world.ApplyApplicationPause(frame.Paused);
+        world.Input.Restore(frame.Input);
+        return frame.DeltaSeconds;
+    }
+
+    public bool AllowApplicationPause(bool paused) => false;
+}

@@ -1,0 +1,47 @@
+using Engine.Frame;
+
+namespace Brisklane;
+
+/// <summary>
+/// Sets a world up to record or to replay, before its first scene loads. A recording keeps the seed,
+/// the level that will be played and the look; a replay puts them back (the level as it was
+/// played, testing or saved) and keeps the preference store in memory, so the player's saves are
+/// read but never written.
+/// </summary>
+public static class ReplaySetup
+{
+    /// <summary>Starts recording to <paramref name="path"/>: seeds the world with <paramref name="seed"/> and notes what the run depends on.</summary>
+    public static ReplayRecorder StartRecording(World world, string path, int seed, int testingLevel, bool autoplay)
+    {
+        world.Random.Seed(seed);
+        int level = testingLevel > 0 ? testingLevel : SavedLevel.Read(world.Preferences);
+        var header = new ReplayHeader(GameVersion.Current, seed, level, testingLevel > 0, autoplay, SelectedCharacter(world));
+        var recorder = new ReplayRecorder(path, header);
+        world.InputTap = recorder;
+        BrisklaneGame.ApplyRunOptions(world, testingLevel, autoplay);
+        return recorder;
+    }
+
+    /// <summary>Starts playing <paramref name="replay"/> back in <paramref name="world"/>.</summary>
+    public static ReplayPlayer StartReplay(World world, ReplayFile replay)
+    {
+        world.Preferences.KeepInMemoryOnly();
+        world.Preferences.SetInt(PlayerPrefsKeys.PPK_SELECTED_CHARACTER, replay.Header.Character);
+        if (!replay.Header.Testing)
+        {
+            world.Preferences.SetInt(SavedLevel.Key, replay.Header.Level);
+        }
+
+        world.Random.Seed(replay.Header.Seed);
+        var player = new ReplayPlayer(replay);
+        world.InputTap = player;
+        BrisklaneGame.ApplyRunOptions(world, replay.Header.Testing ? replay.Header.Level : 0, replay.Header.Autoplay);
+        return player;
+    }
+
+    /// <summary>Compares how the replay ended with how the recording did: null when they agree, else what differs.</summary>
+    public static string? Compare(ReplayFile replay, RunOutcome replayed) =>
+        replayed == replay.Outcome ? null : $"the replay ended {replayed}, the recording {replay.Outcome}";
+
+    private static int SelectedCharacter(World world) => world.Preferences.GetInt(PlayerPrefsKeys.PPK_SELECTED_CHARACTER, 0);
+}

@@ -1,0 +1,51 @@
+using System.Net.Http;
+using Brisklane;
+using LeaderboardService.Hosting;
+
+namespace Desktop.Leaderboard;
+
+/// <summary>
+/// Starts the service library for <see cref="EmbeddedLeaderboardService"/>, the one place that
+/// names its types, so that the library (and ASP.NET Core with it) loads only when the game first
+/// needs its leaderboard.
+/// </summary>
+internal static class LeaderboardServiceStarter
+{
+    public static async Task<(IAsyncDisposable Host, LeaderboardEndpoint Endpoint)> StartAsync(string folder, LeaderboardCodes? kept)
+    {
+        LeaderboardServiceHost host = await LeaderboardServiceHost.StartAsync(new LeaderboardHostOptions
+        {
+            DataDirectory = folder,
+            // Only this process can reach a loopback service of its own: no client to hold back.
+            RequestsPerMinute = 0,
+        }).ConfigureAwait(false);
+        try
+        {
+            BoardKeys? keptKeys = kept is null ? null : new BoardKeys(kept.PublicCode, kept.PrivateCode);
+            BoardKeys keys = await host.OpenOrCreateBoardAsync(keptKeys).ConfigureAwait(false);
+            var endpoint = new LeaderboardEndpoint(host.BaseUrl.ToString(), new LeaderboardCodes(keys.PublicCode, keys.PrivateCode));
+            await WarmUpAsync(endpoint).ConfigureAwait(false);
+            return (host, endpoint);
+        }
+        catch
+        {
+            await host.DisposeAsync().ConfigureAwait(false);
+            throw;
+        }
+    }
+
+    // One read before the game's first request, so the game's own requests never wait for the
+    // service's first-request start-up (well within the client's 3 s, but noticeable in a view).
+    private static async Task WarmUpAsync(LeaderboardEndpoint endpoint)
+    {
+        using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
+        try
+        {
+            using HttpResponseMessage reply = await client.GetAsync(endpoint.BaseUrl + endpoint.Codes.PublicCode + "/pipe").ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+        {
+            // The game's own read will report the service as unavailable if it really is.
+        }
+    }
+}

@@ -1,0 +1,233 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Numerics;
+using System.Text;
+using Brisklane.Tests.Support;
+using Engine.Input;
+using Engine.Tests.Support;
+
+namespace Brisklane.Tests.Views;
+
+/// <summary>The leaderboard view's flows, headless, against the real service on loopback or a scripted board.</summary>
+public sealed class LeaderboardViewTests
+{
+    private const string PublicCode = "0123456789abcdef01234567";
+
+    [Fact]
+    public void The_first_open_asks_for_a_name_and_a_refused_name_asks_nothing_of_the_board()
+    {
+        using var folder = new TemporaryFolder();
+        using var story = new LeaderboardStory(folder);
+
+        story.Open();
+        story.Host.Step(RealTime.Frame);
+        Assert.True(story.View.setUsernameView.ActiveSelf);
+        Assert.False(story.View.leaderboardView.ActiveSelf || story.View.servicesUnavailableView.ActiveSelf);
+        Assert.False(story.View.errorTxt.GameObject.ActiveSelf);
+
+        // Space types into the name; it never confirms it.
+        story.Host.Input.Type("A");
+        story.Host.Input.TapKey(Key.Space);
+        story.Host.Step(RealTime.Frame);
+        Assert.False(story.View.errorTxt.GameObject.ActiveSelf);
+
+        foreach (string refused in new[] { "A", " Ann", "Ann|Lee", "Ann\tLee", "Ann-Lee", "A1" })
+        {
+            story.TypeAndConfirm(refused);
+            Assert.True(story.View.errorTxt.GameObject.ActiveSelf, refused);
+            Assert.Equal(LeaderboardViewController.InvalidNameText, story.View.errorTxt.Value);
+            Assert.True(story.View.setUsernameView.ActiveSelf);
+        }
+
+        Assert.Equal(string.Empty, story.SavedName);
+        Assert.Equal(0, story.Local.Starts);
+    }
+
+    [Fact]
+    public void A_taken_name_is_refused_and_a_free_one_is_stored_posted_and_shown_ranked_with_the_player_marked()
+    {
+        using var folder = new TemporaryFolder();
+        using var story = new LeaderboardStory(folder);
+        foreach ((string name, int level) in new[] { ("Bob", 30), ("Eve", 20), ("Dee", 9), ("Cid", 5) })
+        {
+            PostAs(story, name, level);
+        }
+
+        story.World.Preferences.SetString(PlayerPrefsKeys.PPK_SAVED_USER_NAME, string.Empty);
+        story.World.Preferences.SetInt(PlayerPrefsKeys.PPK_SAVED_LEVEL, 12);
+        story.Open();
+
+        story.TypeAndConfirm("Bob");
+        story.Settle();
+        Assert.Equal(LeaderboardViewController.TakenNameText, story.View.errorTxt.Value);
+        Assert.True(story.View.setUsernameView.ActiveSelf);
+        Assert.Equal(string.Empty, story.SavedName);
+
+        story.TypeAndConfirm("Ann Lee  ");
+        story.Settle();
+        Assert.Equal("Ann Lee", story.SavedName);
+        Assert.True(story.View.leaderboardView.ActiveSelf);
+        Assert.False(story.View.errorTxt.GameObject.ActiveSelf);
+        Assert.Equal(["1. Bob|Level: 30", "2. Eve|Level: 20", "3. Ann Lee|Level: 12", "4. Dee|Level: 9", "5. Cid|Level: 5"], story.ShownRows());
+        Assert.Equal("3. Ann Lee", story.View.localUsernameTxt.Value);
+        Assert.Equal("Level: 12", story.View.localLevelTxt.Value);
+
+        List<LeaderboardItemController> rows = story.View.listLeaderboardItemControl;
+        Assert.Equal([false, false, true, false, false], rows.Select(r => r.ownMark.ActiveSelf));
+        Assert.Equal(LeaderboardItemController.ThirdColor, rows[2].usernameTxt.Color);
+        Assert.Equal(LeaderboardItemController.FirstColor, rows[0].levelTxt.Color);
+        Assert.Equal(1, story.Local.Starts);
+    }
+
+    [Theory]
+    [InlineData(25, 10, 10)]
+    [InlineData(25, -1, 25)]
+    [InlineData(60_000, 100, 100)]
+    public void The_list_shows_at_most_max_user_rows(int rowsOnBoard, int maxUser, int shown)
+    {
+        var board = new StringBuilder();
+        for (int i = 0; i < rowsOnBoard; i++)
+        {
+            // Small boards carry the service's third field; the large one is kept under the reply limit.
+            board.Append('p').Append(i).Append('|').Append(rowsOnBoard - i).Append(rowsOnBoard < 1000 ? "|2026-01-01\n" : "\n");
+        }
+
+        using var server = new ScriptedReplyServer(ScriptedReplyServer.Ok(Encoding.ASCII.GetBytes(board.ToString())));
+        using var folder = new TemporaryFolder();
+        using var story = new LeaderboardStory(folder, Remote(server.BaseUrl), world =>
+            world.Preferences.SetString(PlayerPrefsKeys.PPK_SAVED_USER_NAME, "Ann"));
+        story.Client.maxUser = maxUser;
+
+        story.Open();
+        story.Settle();
+
+        Assert.Equal(shown, story.ShownRows().Count);
+        Assert.Equal($"{shown}. p{shown - 1}|Level: {rowsOnBoard - shown + 1}", story.ShownRows()[^1]);
+        Assert.Equal("N/A. Ann", story.View.localUsernameTxt.Value);
+    }
+
+    [Fact]
+    public void An_unreachable_board_shows_the_unavailable_panel_and_stores_no_name()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        using var folder = new TemporaryFolder();
+        using var story = new LeaderboardStory(folder, Remote($"http://127.0.0.1:{port}/lb/"));
+
+        story.Open();
+        story.TypeAndConfirm("Ann");
+        story.Settle();
+
+        Assert.True(story.View.servicesUnavailableView.ActiveSelf);
+        Assert.False(story.View.setUsernameView.ActiveSelf || story.View.leaderboardView.ActiveSelf);
+        Assert.Equal(string.Empty, story.SavedName);
+    }
+
+    [Fact]
+    public void A_leaderboard_turned_off_starts_nothing_sends_nothing_and_shows_the_unavailable_panel()
+    {
+        using var server = new ScriptedReplyServer(ScriptedReplyServer.Ok(Encoding.ASCII.GetBytes("Bob|3\n")));
+        using var folder = new TemporaryFolder();
+        var local = new LoopbackLeaderboard();
+        using var story = new LeaderboardStory(folder, new LeaderboardSetup { Enabled = false, UrlOption = server.BaseUrl, LocalService = local },
+            world => world.Preferences.SetString(PlayerPrefsKeys.PPK_SAVED_USER_NAME, "Ann"));
+
+        story.Client.SetPlayerLeaderboardData();
+        story.Open();
+        story.Settle();
+
+        Assert.True(story.View.servicesUnavailableView.ActiveSelf);
+        Assert.Equal(0, server.Requests);
+        Assert.Equal(0, local.Starts);
+    }
+
+    [Fact]
+    public void Closing_stops_the_rows_and_drops_late_answers_and_opening_again_reuses_the_rows_in_order()
+    {
+        using var server = new ScriptedReplyServer(ScriptedReplyServer.Ok(Encoding.ASCII.GetBytes(
+            string.Concat(Enumerable.Range(0, 40).Select(i => $"p{i}|{100 - i}\n")))));
+        using var folder = new TemporaryFolder();
+        using var story = new LeaderboardStory(folder, Remote(server.BaseUrl), world =>
+            world.Preferences.SetString(PlayerPrefsKeys.PPK_SAVED_USER_NAME, "p30"));
+
+        // Closed before the board answered, and opened again: only the second opening fills the list.
+        story.Open();
+        story.View.CloseBtn();
+        story.Open();
+        story.Settle();
+        Assert.Equal(40, story.ShownRows().Count);
+        Assert.Equal(40, story.View.listLeaderboardItemControl.Count);
+        Assert.Equal("31. p30", story.View.localUsernameTxt.Value);
+        List<LeaderboardItemController> first = [.. story.View.listLeaderboardItemControl];
+
+        // Esc closes the view half way through the rows; no row appears after that.
+        story.Open();
+        Assert.True(story.Until(() => story.ShownRows().Count >= 5));
+        story.Host.Input.TapKey(Key.Escape);
+        story.Host.Step(RealTime.Frame);
+        Assert.False(story.View.GameObject.ActiveSelf);
+        Assert.Equal(2, story.Closings);
+        int rowsAtClose = story.ShownRows().Count;
+        story.Host.RunFor(1f);
+        Assert.Equal(rowsAtClose, story.ShownRows().Count);
+
+        story.Open();
+        story.Settle();
+        Assert.Equal(first, story.View.listLeaderboardItemControl);
+        Assert.Equal("1. p0|Level: 100", story.ShownRows()[0]);
+    }
+
+    [Fact]
+    public void The_players_row_is_scrolled_into_view_and_the_wheel_and_a_drag_scroll_the_list()
+    {
+        using var server = new ScriptedReplyServer(ScriptedReplyServer.Ok(Encoding.ASCII.GetBytes(
+            string.Concat(Enumerable.Range(0, 40).Select(i => $"p{i}|{100 - i}\n")))));
+        using var folder = new TemporaryFolder();
+        using var story = new LeaderboardStory(folder, Remote(server.BaseUrl), world =>
+            world.Preferences.SetString(PlayerPrefsKeys.PPK_SAVED_USER_NAME, "p34"));
+
+        story.Open();
+        story.Settle();
+        story.Host.RunFor(1f);
+        LeaderboardScroll scroll = story.View.scroll;
+        var own = (Engine.UI.RectTransform)story.View.listLeaderboardItemControl[34].Transform;
+        Engine.Mathematics.Rect viewport = scroll.viewport.GetScreenRect();
+        Engine.Mathematics.Rect row = own.GetScreenRect();
+        Assert.True(row.Y >= viewport.Y && row.YMax <= viewport.YMax, $"the player's row {row} is outside the list {viewport}");
+
+        // The wheel towards the player scrolls back up; a drag upwards shows the rows further down.
+        Vector2 middle = new(viewport.X + viewport.Width / 2f, viewport.Y + viewport.Height / 2f);
+        story.Host.Input.MovePointer(middle);
+        float before = scroll.Offset;
+        story.Host.Input.Scroll(2f);
+        story.Host.Step(RealTime.Frame);
+        Assert.True(scroll.Offset < before - 100f, $"the wheel moved the list from {before} to {scroll.Offset}");
+
+        before = scroll.Offset;
+        story.Host.Input.PressPointer(middle);
+        story.Host.Step(RealTime.Frame);
+        story.Host.Input.MovePointer(middle + new Vector2(0f, 120f));
+        story.Host.Step(RealTime.Frame);
+        story.Host.Input.ReleasePointer();
+        story.Host.Step(RealTime.Frame);
+        Assert.True(scroll.Offset > before + 60f, $"the drag moved the list from {before} to {scroll.Offset}");
+        Assert.InRange(scroll.Offset, 0f, scroll.MaxOffset);
+    }
+
+    private static LeaderboardSetup Remote(string url) => new()
+    {
+        UrlOption = url,
+        Environment = name => name == GameSettings.PublicCodeVariable ? PublicCode : null,
+    };
+
+    private static void PostAs(LeaderboardStory story, string name, int level)
+    {
+        story.World.Preferences.SetString(PlayerPrefsKeys.PPK_SAVED_USER_NAME, name);
+        story.World.Preferences.SetInt(PlayerPrefsKeys.PPK_SAVED_LEVEL, level);
+        bool posted = false;
+        story.Client.SetPlayerLeaderboardData(() => posted = true);
+        Assert.True(story.Until(() => posted));
+    }
+}

@@ -1,0 +1,166 @@
+using System.Diagnostics;
+using Brisklane;
+using Desktop.Leaderboard;
+using Desktop.Tests.Support;
+using Engine.Desktop.Hosting;
+using Engine.Frame;
+using Engine.Mathematics;
+using Engine.Tests.Support;
+using Engine.UI;
+
+namespace Desktop.Tests.Games;
+
+/// <summary>
+/// The leaderboard view in a real window, over the game's own board as the desktop game runs it
+/// (in process, on loopback, with nothing configured): the name form with an error, the ranked
+/// list with the player's row, the same list in a landscape window, and the unavailable panel
+/// once the board has gone. Each shot keeps the screen rectangles of its key widgets; the pictures
+/// are also left in the temporary folder "brisklane-leaderboard-screens" for a person to look at.
+/// </summary>
+public sealed class BrisklaneLeaderboardScreens : IDisposable
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    private readonly TemporaryFolder folder = new();
+    private readonly DesktopHost host;
+    private readonly EmbeddedLeaderboardService board = new();
+    private readonly Dictionary<string, Shot> shots = new();
+
+    public BrisklaneLeaderboardScreens()
+    {
+        GameProcess.RequireDisplay();
+        host = new DesktopHost(new DesktopHostOptions
+        {
+            Title = BrisklaneGame.Title,
+            DataDirectory = folder.File("data"),
+            EnableAudio = false,
+            LimitFrameRate = true,
+            FixedDeltaTime = FrameSeconds,
+            Seed = 5,
+        });
+        try
+        {
+            Play();
+        }
+        catch
+        {
+            host.Dispose();
+            folder.Dispose();
+            throw;
+        }
+    }
+
+    public static string KeptFolder => Path.Combine(Path.GetTempPath(), "brisklane-leaderboard-screens");
+
+    public Shot this[string name] => shots[name];
+
+    private World World => host.World;
+
+    public void Dispose()
+    {
+        host.Dispose();
+        folder.Dispose();
+    }
+
+    private void Play()
+    {
+        BrisklaneContent content = BrisklaneContent.Load();
+        BrisklaneGame.RegisterScenes(World, content);
+        DesktopServices.Provide(World, content.Ads, autoplay: false);
+        World.Services.Provide(new LeaderboardSetup { Environment = _ => null, LocalService = board });
+        World.Scenes.LoadScene(BrisklaneGame.FirstScene);
+        Until(() => HomeManager.Instance is not null && ViewManager.Instance.HomeViewController.GameObject.ActiveInHierarchy);
+
+        // Other players on the board first.
+        LeaderboardManager client = ServicesManager.Instance.LeaderboardManager;
+        string[] others = ["Mira", "Tobias", "Quinn", "Sol", "Hana Belle", "Rune", "Dario", "Ilse", "Kofi", "Maren", "Pavel", "Zed", "Yuki", "Otto"];
+        for (int i = 0; i < others.Length; i++)
+        {
+            World.Preferences.SetString(PlayerPrefsKeys.PPK_SAVED_USER_NAME, others[i]);
+            World.Preferences.SetInt(PlayerPrefsKeys.PPK_SAVED_LEVEL, 60 - i * 4);
+            bool posted = false;
+            client.SetPlayerLeaderboardData(() => posted = true);
+            Until(() => posted);
+        }
+
+        World.Preferences.SetString(PlayerPrefsKeys.PPK_SAVED_USER_NAME, string.Empty);
+        World.Preferences.SetInt(PlayerPrefsKeys.PPK_SAVED_LEVEL, 50);
+
+        // The player opens the settings panel and presses the leaderboard button.
+        HomeViewController home = ViewManager.Instance.HomeViewController;
+        LeaderboardViewController view = World.FindObjectsOfType<LeaderboardViewController>(includeInactive: true).Single();
+        Frames(60);
+        home.SettingBtn();
+        Frames(45);
+        home.LeaderboardBtn();
+        Until(() => view.setUsernameView.ActiveInHierarchy);
+        Frames(30);
+        var input = (RectTransform)view.usernameInputField.Transform;
+        view.usernameInputField.Text = "Ann-Lee";
+        view.ConfirmBtn();
+        Frames(20);
+        Shoot("name error", input, view.errorTxt.RectTransform);
+
+        view.usernameInputField.Text = "Ann Lee";
+        view.ConfirmBtn();
+        Until(() => view.leaderboardView.ActiveSelf && view.listLeaderboardItemControl.Count(r => r.GameObject.ActiveSelf) == others.Length + 1);
+        Frames(60);
+        var own = (RectTransform)view.listLeaderboardItemControl.First(r => r.ownMark.ActiveSelf).Transform;
+        var pinned = (RectTransform)view.localUsernameTxt.Transform.Parent!;
+        Shoot("ranked", pinned, view.scroll.viewport, own);
+
+        host.SetWindowSize(960, 600);
+        Frames(10);
+        Shoot("ranked wide", pinned, view.scroll.viewport, own);
+        host.SetWindowSize(540, 960);
+        Frames(10);
+
+        // The board goes away: the next open finds it unavailable.
+        board.Dispose();
+        view.CloseBtn();
+        Frames(60);
+        home.SettingBtn();
+        Frames(45);
+        home.LeaderboardBtn();
+        Until(() => view.servicesUnavailableView.ActiveInHierarchy);
+        Frames(20);
+        Shoot("unavailable", (RectTransform)view.servicesUnavailableView.Transform.Find("Message")!, (RectTransform)view.servicesUnavailableView.Transform.Find("Icon")!);
+    }
+
+    private void Frames(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            host.Step(FrameSeconds);
+        }
+    }
+
+    // Waits on real time too: the board answers over loopback, not in game time.
+    private void Until(Func<bool> condition)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(30))
+            {
+                throw new TimeoutException("The game did not get there within 30 s.");
+            }
+
+            host.Step(FrameSeconds);
+        }
+    }
+
+    private void Shoot(string name, params RectTransform[] regions)
+    {
+        string path = folder.File($"shots/{name.Replace(' ', '-')}.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        host.RequestScreenshot(path);
+        host.Step(FrameSeconds);
+        Directory.CreateDirectory(KeptFolder);
+        File.Copy(path, Path.Combine(KeptFolder, Path.GetFileName(path)), overwrite: true);
+        shots[name] = new Shot(PngImage.Load(path), regions.Select(r => r.GetScreenRect()).ToArray());
+    }
+
+    /// <summary>One screenshot and the screen rectangles (pixels, bottom-left origin) of its key widgets.</summary>
+    public sealed record Shot(PngImage Image, Rect[] Regions);
+}

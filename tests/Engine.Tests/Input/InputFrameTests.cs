@@ -1,0 +1,50 @@
+using System.Numerics;
+using System.Text;
+using Engine.Input;
+
+namespace Engine.Tests.Input;
+
+public sealed class InputFrameTests
+{
+    [Fact]
+    public void A_frame_captured_written_read_and_restored_gives_the_same_input_the_game_saw()
+    {
+        var seen = new InputState();
+        seen.PressPointer(new Vector2(12.25f, 900.125f));
+        seen.SetKey(Key.Left, true);
+        seen.TapKey(Key.Enter);
+        seen.Scroll(-1.5f);
+        seen.SetTouches([new Touch(3, new Vector2(1f / 3f, 2f), TouchPhase.Moved)]);
+        seen.Type("é ok");
+        InputFrame captured = seen.Capture();
+
+        var line = new StringBuilder();
+        captured.Write(line);
+        Assert.True(InputFrame.TryParse(line.ToString().Split(' '), out InputFrame read, out string problem), problem);
+        var replayed = new InputState();
+        replayed.SetKey(Key.Right, true);
+        replayed.Restore(read);
+
+        Assert.Equal(seen.PointerPosition, replayed.PointerPosition);
+        Assert.True(replayed.PointerHeld && replayed.PointerDown && !replayed.PointerUp);
+        Assert.True(replayed.GetKey(Key.Left) && replayed.GetKeyDown(Key.Left) && replayed.GetKeyDown(Key.Enter));
+        Assert.False(replayed.GetKey(Key.Enter));
+        Assert.False(replayed.GetKey(Key.Right));
+        Assert.Equal(-1.5f, replayed.ScrollDelta);
+        Assert.Equal(seen.Touches, replayed.Touches);
+        Assert.Equal("é ok", replayed.TypedText);
+    }
+
+    [Theory]
+    [InlineData("1 2 000 0 - - - -", "expected 9 input fields")]
+    [InlineData("1 y 000 0 - - - - -", "not a number")]
+    [InlineData("1 2 020 0 - - - - -", "pointer flags")]
+    [InlineData("1 2 000 0 7,x - - - -", "names no key")]
+    [InlineData("1 2 000 0 - - - 1:2:3 -", "finger:x:y:phase")]
+    [InlineData("1 2 000 0 - - - - 4G", "not hex")]
+    public void A_damaged_frame_is_refused_saying_what_is_wrong(string text, string problem)
+    {
+        Assert.False(InputFrame.TryParse(text.Split(' '), out _, out string said));
+        Assert.Contains(problem, said);
+    }
+}
