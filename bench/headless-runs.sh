@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Frames per second of `--headless --autoplay --runs 20`, with the executable's compilation
-# settings against the runtime's defaults (restored through the environment), taking turns.
+# settings, with call counting started at once as well, and with the runtime's defaults (the
+# last two set through the environment), taking turns.
 #   bash bench/headless-runs.sh [rounds]
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -19,6 +20,7 @@ run() { # label, environment...
 
 for ((r = 0; r < rounds; r++)); do
   run shipped X=1
+  run eager DOTNET_TC_CallCountingDelayMs=0
   run defaults DOTNET_TieredPGO=1 DOTNET_TC_CallCountingDelayMs=100
 done
 
@@ -30,6 +32,6 @@ awk '
     return n % 2 ? a[(n + 1) / 2] : (a[n / 2] + a[n / 2 + 1]) / 2
   }
   END {
-    s = median(v["shipped"]); d = median(v["defaults"])
-    printf "--runs 20, median frames per second: shipped settings %d, runtime defaults %d, ratio %.2f\n", s, d, s / d
+    s = median(v["shipped"]); e = median(v["eager"]); d = median(v["defaults"])
+    printf "--runs 20, median frames per second: shipped settings %d (%.2fx the defaults), with eager call counting %d (%.2fx), runtime defaults %d\n", s, s / d, e, e / d, d
   }' "$work/fps"
