@@ -113,7 +113,9 @@ public sealed partial class IngameManager : Component
         {
             backgroundMusic?.PrepareInBackground();
         }
-        skyboxMaterial?.SetColor(Material.TintProperty, currentLevelConfig.BackgroundColor);
+
+        // The level's colour is the horizon and the fog; the sky deepens from it towards the top.
+        skyboxMaterial?.SetColor(Material.TintProperty, SkyGradient.Zenith(currentLevelConfig.BackgroundColor));
         World.Rendering.FogColor = currentLevelConfig.BackgroundColor;
 
         for (int i = 0; i < firstPlatformAmount; i++)
