@@ -204,8 +204,16 @@ public sealed class HomeViewController : Component
     {
         yield return new WaitForSeconds(WarningSignDelay);
         bool adReady = ServicesManager.Instance.AdManager.IsRewardedAdReady();
-        bool rewardWaiting = dailyRewardViewController.GameObject.ActiveSelf && dailyRewardViewController.IsRewardAvailable;
-        warningSign.SetActive(adReady || rewardWaiting);
+        warningSign.SetActive(adReady || IsDailyRewardDue());
+    }
+
+    // Asked of the calendar itself: the sign is read while the daily reward view is closed, so
+    // the view's own flag (kept only while it is open) would never light it.
+    private static bool IsDailyRewardDue()
+    {
+        DailyRewardManager calendar = ServicesManager.Instance.DailyRewardManager;
+        int index = calendar.FirstUnclaimedIndex();
+        return index >= 0 && calendar.TimeRemains(calendar.DailyRewardItems[index].GetDayItem) <= 0.0;
     }
 
     private IEnumerator CRHandleSettingBtn()

@@ -158,10 +158,21 @@ public sealed class HomeStoryTests
         Assert.Equal(1f, story.Home.playBtnTrans.LocalScale.X, 2);
     }
 
+    [Fact]
+    public void The_first_days_reward_marks_the_reward_button_on_the_first_showing_of_home()
+    {
+        using var story = new MenuStory(rewardedAdsLoad: false);
+        story.Wait(0.6f);
+        Assert.False(story.Daily.GameObject.ActiveSelf);
+        Assert.True(story.Home.warningSign.ActiveSelf, "a fresh install's first day is due, yet the reward button shows no mark");
+    }
+
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_attention_mark_on_the_reward_button_shows_half_a_second_after_home_when_free_coins_wait(bool adReady)
+    [InlineData(true, false, true)]
+    [InlineData(false, false, true)]
+    [InlineData(true, true, true)]
+    [InlineData(false, true, false)]
+    public void The_attention_mark_is_read_again_half_a_second_after_the_calendar_closes(bool adReady, bool claimFirstDay, bool marked)
     {
         using var story = new MenuStory(rewardedAdsLoad: adReady);
         story.Wait(3f);
@@ -169,13 +180,18 @@ public sealed class HomeStoryTests
         story.Click(story.Button("Daily Reward Button"));
         story.Until(() => story.Daily.GameObject.ActiveSelf);
         story.Wait(0.6f);
+        if (claimFirstDay)
+        {
+            story.Daily.ClaimBtn();
+        }
+
         story.Daily.CloseBtn();
-        story.Home.warningSign.SetActive(!adReady);
+        story.Home.warningSign.SetActive(!marked);
 
         story.Wait(0.45f);
-        Assert.Equal(!adReady, story.Home.warningSign.ActiveSelf);
+        Assert.Equal(!marked, story.Home.warningSign.ActiveSelf);
         story.Wait(0.1f);
-        Assert.Equal(adReady, story.Home.warningSign.ActiveSelf);
+        Assert.Equal(marked, story.Home.warningSign.ActiveSelf);
     }
 
     // The carousel's back button leads home, where the level label shows the level played next.
