@@ -22,6 +22,9 @@ public static class HomeViewBuilder
     private const float PanelLeftClosedX = -150f;
     private const float PanelRightClosedX = 150f;
 
+    // The play button stands just below the pedestal's front rim.
+    private const float PlayButtonY = -137f;
+
     // The settings columns: their buttons, one above another, over the bottom bar.
     private const float PanelButtonSize = 84f;
     private static readonly float[] PanelRowsY = [110f, 0f, -110f];
@@ -49,7 +52,7 @@ public static class HomeViewBuilder
         titleText.Outline = new TextOutline(BrisklaneTheme.Ink, 3f);
         title.LocalScale = Vector3.Zero;
 
-        Button play = MenuButtons.Wide(column, "Play Button", new Vector2(0f, -100f), new Vector2(280f, 110f), "PLAY",
+        Button play = MenuButtons.Wide(column, "Play Button", new Vector2(0f, PlayButtonY), new Vector2(280f, 96f), "PLAY",
             BrisklaneTheme.Primary, BrisklaneTheme.TitleSize, () => controller!.PlayBtn());
         play.GameObject.AddComponent<MainButton>(m => m.priority = MainButton.ReplayPriority);
         var playRect = (RectTransform)play.Transform;

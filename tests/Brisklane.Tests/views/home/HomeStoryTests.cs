@@ -1,4 +1,5 @@
 using Brisklane.Tests.Support;
+using Engine.UI;
 using Engine.Input;
 
 namespace Brisklane.Tests.Views;
@@ -156,6 +157,34 @@ public sealed class HomeStoryTests
         story.Wait(0.8f);
         Assert.False(board.GameObject.ActiveSelf);
         Assert.Equal(1f, story.Home.playBtnTrans.LocalScale.X, 2);
+    }
+
+    [Fact]
+    public void The_home_buttons_captions_and_the_play_button_keep_clear_of_their_neighbours()
+    {
+        using var story = new MenuStory();
+        story.Wait(0.8f);
+        story.Home.SettingBtn();
+        story.Wait(0.8f);
+
+        string[] round = ["Character Button", "Daily Reward Button", "Setting Button", "Sound On", "Music On", "Share", "Rate", "Leaderboard", "Remove Ads"];
+        foreach (string name in round)
+        {
+            Button button = story.Button(name);
+            Engine.Mathematics.Rect caption = ((RectTransform)button.Transform.Find("Label")!).GetScreenRect();
+            foreach (string part in new[] { "Face", "Lip" })
+            {
+                Engine.Mathematics.Rect disc = ((RectTransform)button.Transform.Find(part)!).GetScreenRect();
+                Assert.True(caption.Y >= disc.YMax || caption.YMax <= disc.Y, $"{name}: its caption {caption} lies over its {part} {disc}");
+            }
+        }
+
+        // Screen y grows upwards. The play button stands under the pedestal, whose front rim ends
+        // 400 px above the bottom of the 540 x 960 window, and above the bottom row's captions.
+        Engine.Mathematics.Rect play = story.Button("Play Button").RectTransform.GetScreenRect();
+        Engine.Mathematics.Rect looks = story.Button("Character Button").RectTransform.GetScreenRect();
+        Assert.True(play.YMax <= 400f, $"the play button {play} covers the pedestal");
+        Assert.True(play.Y > looks.YMax + 6f, $"the play button {play} crowds the bottom row {looks}");
     }
 
     [Fact]
