@@ -25,11 +25,12 @@ public static class HomeViewBuilder
     // The play button stands just below the pedestal's front rim.
     private const float PlayButtonY = -137f;
 
-    // The settings columns: their buttons, one above another, over the bottom bar.
+    // The settings columns: their buttons, one above another, over the bottom bar, each row far
+    // enough below the one before that the caption hanging under a button stays uncovered.
     private const float PanelButtonSize = 84f;
-    private static readonly float[] PanelRowsY = [110f, 0f, -110f];
+    private static readonly float[] PanelRowsY = [130f, 0f, -130f];
     private const float PanelColumnWidth = 120f;
-    private const float PanelColumnHeight = 360f;
+    private const float PanelColumnHeight = 410f;
     private const float PanelColumnY = 20f;
     private const float PanelEdgeMargin = 6f;
 
@@ -136,7 +137,7 @@ public static class HomeViewBuilder
     }
 
     private static RectTransform PanelSlot(RectTransform column, string name, float y, float closedX) =>
-        UiRect.At(column, name, UiAnchor.Center, new Vector2(closedX, y), new Vector2(PanelButtonSize, PanelButtonSize + 30f));
+        UiRect.At(column, name, UiAnchor.Center, new Vector2(closedX, y), new Vector2(PanelButtonSize, PanelButtonSize + 40f));
 
     private static GameObject PanelButton(RectTransform slot, string name, Engine.Rendering.Sprite icon, string caption, Action onClick)
     {

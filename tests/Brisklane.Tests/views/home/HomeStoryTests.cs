@@ -170,12 +170,15 @@ public sealed class HomeStoryTests
         string[] round = ["Character Button", "Daily Reward Button", "Setting Button", "Sound On", "Music On", "Share", "Rate", "Leaderboard", "Remove Ads"];
         foreach (string name in round)
         {
-            Button button = story.Button(name);
-            Engine.Mathematics.Rect caption = ((RectTransform)button.Transform.Find("Label")!).GetScreenRect();
-            foreach (string part in new[] { "Face", "Lip" })
+            Engine.Mathematics.Rect caption = Part(story.Button(name), "Label");
+            foreach (string other in round)
             {
-                Engine.Mathematics.Rect disc = ((RectTransform)button.Transform.Find(part)!).GetScreenRect();
-                Assert.True(caption.Y >= disc.YMax || caption.YMax <= disc.Y, $"{name}: its caption {caption} lies over its {part} {disc}");
+                foreach (string part in new[] { "Face", "Lip" })
+                {
+                    Engine.Mathematics.Rect disc = Part(story.Button(other), part);
+                    bool apart = caption.Y >= disc.YMax || caption.YMax <= disc.Y || caption.X >= disc.XMax || caption.XMax <= disc.X;
+                    Assert.True(apart, $"the caption of {name} {caption} lies over the {part} of {other} {disc}");
+                }
             }
         }
 
@@ -222,6 +225,9 @@ public sealed class HomeStoryTests
         story.Wait(0.1f);
         Assert.Equal(marked, story.Home.warningSign.ActiveSelf);
     }
+
+    private static Engine.Mathematics.Rect Part(Button button, string part) =>
+        ((RectTransform)button.Transform.Find(part)!).GetScreenRect();
 
     // The carousel's back button leads home, where the level label shows the level played next.
     private static string HomeLevelAfterBack(MenuStory story)
