@@ -43,6 +43,28 @@ public sealed class LeaderboardViewTests
         Assert.Equal(0, story.Local.Starts);
     }
 
+    [Theory]
+    [InlineData("Ann")]
+    [InlineData("WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW")]
+    [InlineData("Ab cd ef gh ij kl mn op qr st uv wx yz AB CD EF")]
+    public void Whatever_is_typed_into_the_name_box_stays_on_one_line_inside_it(string typed)
+    {
+        using var folder = new TemporaryFolder();
+        using var story = new LeaderboardStory(folder);
+        story.Open();
+        story.Host.Step(RealTime.Frame);
+
+        story.Host.Input.Type(typed);
+        story.Host.Step(RealTime.Frame);
+
+        Engine.UI.Text shown = story.View.usernameInputField.TextComponent!;
+        Assert.NotEqual(string.Empty, shown.Value);
+        var lines = new List<Range>();
+        Assert.Equal(1, shown.GetLines(lines));
+        Assert.True(shown.PreferredWidth <= shown.RectTransform.Rect.Width,
+            $"\"{shown.Value}\" is {shown.PreferredWidth} wide at size {shown.ResolvedFontSize} in a box of {shown.RectTransform.Rect.Width}");
+    }
+
     [Fact]
     public void A_taken_name_is_refused_and_a_free_one_is_stored_posted_and_shown_ranked_with_the_player_marked()
     {
