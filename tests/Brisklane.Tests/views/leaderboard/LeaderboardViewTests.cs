@@ -101,6 +101,42 @@ public sealed class LeaderboardViewTests
         Assert.Equal(1, story.Local.Starts);
     }
 
+    [Fact]
+    public void The_longest_and_widest_names_stay_inside_their_rows()
+    {
+        using var folder = new TemporaryFolder();
+        using var story = new LeaderboardStory(folder);
+        string widest = new('W', LeaderboardNameRule.MaxLength);
+        string spaced = "Wm Wm Wm Wm Wm Wm Wm Wm Wm Wm Wm";
+        PostAs(story, spaced, 9999);
+        PostAs(story, "Ann", 7);
+        PostAs(story, widest, 9998);
+
+        story.Open();
+        story.Settle();
+
+        Assert.True(story.View.leaderboardView.ActiveSelf);
+        // A name that breaks at its spaces shrinks whole; one that cannot is cut at its end.
+        List<string> rows = story.ShownRows();
+        Assert.Equal(["1. " + spaced + "|Level: 9999", "3. Ann|Level: 7"], [rows[0], rows[2]]);
+        Assert.Matches("^2\\. W{10,31}\\.\\.\\.\\|Level: 9998$", rows[1]);
+        Assert.Equal(rows[1].Split('|')[0], story.View.localUsernameTxt.Value);
+        var lines = new List<Range>();
+        var labels = new List<Engine.UI.Text> { story.View.localUsernameTxt, story.View.localLevelTxt };
+        labels.AddRange(story.View.listLeaderboardItemControl.Where(r => r.GameObject.ActiveSelf).SelectMany(r => new[] { r.usernameTxt, r.levelTxt }));
+        foreach (Engine.UI.Text label in labels)
+        {
+            // Measured as drawn: line by line at the size the label resolves to.
+            Engine.UI.ITextMeasurer measurer = story.World.Ui.TextMeasurer;
+            int size = label.ResolvedFontSize;
+            float height = label.GetLines(lines) * measurer.LineHeight(label.Font, size);
+            float width = lines.Max(line => measurer.MeasureWidth(label.Value.AsSpan()[line], label.Font, size));
+            Engine.Mathematics.Rect area = label.RectTransform.Rect;
+            Assert.True(width <= area.Width + 0.5f && height <= area.Height + 0.5f,
+                $"\"{label.Value}\" at size {size} is {width} x {height} in {area.Size}");
+        }
+    }
+
     [Theory]
     [InlineData(25, 10, 10)]
     [InlineData(25, -1, 25)]
