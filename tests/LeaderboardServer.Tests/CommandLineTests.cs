@@ -42,6 +42,10 @@ public sealed class CommandLineTests
     [InlineData(new[] { "create-board" }, "needs the board's name")]
     [InlineData(new[] { "create-board", "--data-dir", "x" }, "needs the board's name")]
     [InlineData(new[] { "remove-entry", "00ff00ff00ff00ff00ff00ff" }, "public code and the player's name")]
+    [InlineData(new[] { "create-board", "" }, "A board name needs 1 to 64 characters")]
+    [InlineData(new[] { "create-board", "   " }, "A board name needs 1 to 64 characters")]
+    [InlineData(new[] { "create-board", "Tab\tname" }, "no control characters")]
+    [InlineData(new[] { "create-board", "0123456789012345678901234567890123456789012345678901234567890123X" }, "A board name needs 1 to 64")]
     [InlineData(new[] { "frobnicate" }, "Unknown command")]
     [InlineData(new[] { "create-board", "x", "--urls", "http://127.0.0.1:1" }, "Unknown option")]
     [InlineData(new[] { "serve", "stray" }, "Unknown option")]
@@ -49,7 +53,11 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--requests-per-minute", "-3" }, "whole number")]
     [InlineData(new[] { "--requests-per-minute", "lots" }, "whole number")]
     [InlineData(new[] { "--data-dir" }, "needs a value")]
+    [InlineData(new[] { "list-boards", "--data-dir", "" }, "--data-dir needs a value that is not empty")]
+    [InlineData(new[] { "--postgres", " " }, "--postgres needs a value that is not empty")]
     [InlineData(new[] { "--base-path", "a b" }, "may hold only")]
+    [InlineData(new[] { "--base-path", "/.." }, "may not hold a \".\" or \"..\" segment")]
+    [InlineData(new[] { "--base-path", "/lb/./v1" }, "may not hold a \".\" or \"..\" segment")]
     [InlineData(new[] { "--trusted-proxy", "proxy.local" }, "needs an IP address")]
     public void A_command_line_that_cannot_run_is_named(string[] args, string reason)
     {

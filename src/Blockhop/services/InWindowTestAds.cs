@@ -100,7 +100,7 @@ public sealed class InWindowTestAds : IInterstitialAds
         });
         shown.Opened += (placementId, _) => placement.Value = "Placement: " + placementId;
         shown.SecondsLeftChanged += seconds =>
-            closeCaption.Value = seconds == 0 ? "Close  \u2715" : "Close in " + seconds.ToString(CultureInfo.InvariantCulture);
+            closeCaption.Value = seconds == 0 ? "Close  \u00D7" : "Close in " + seconds.ToString(CultureInfo.InvariantCulture);
         PlacementText = placement;
         return shown;
     }

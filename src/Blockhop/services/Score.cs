@@ -46,11 +46,14 @@ public sealed class Score : Component
 
     protected override void Start()
     {
-        HighestScore = World.Preferences.GetInt(HighscoreKey, 0);
+        // The game never stores a negative best, wallet or count; one found (an edited file) reads
+        // as none: the labels show no number below 0, so a negative wallet stayed at 0 while coins
+        // came in, and a negative best was "beaten" by a block standing at the start.
+        HighestScore = Math.Max(0, World.Preferences.GetInt(HighscoreKey, 0));
         CurrentScore = 0;
-        CurrentCoins = World.Preferences.GetInt(CoinsKey, CurrentCoins);
+        CurrentCoins = Math.Max(0, World.Preferences.GetInt(CoinsKey, CurrentCoins));
         UpdateCoins(0);
-        GamesPlayed = World.Preferences.GetInt(GamesPlayedKey, 0);
+        GamesPlayed = Math.Max(0, World.Preferences.GetInt(GamesPlayedKey, 0));
         UpdateTimesPlayed(0);
         ShowScores();
     }

@@ -75,10 +75,11 @@ public sealed class StoreManager : Component
         }
 
         SelectedPlayer = World.Preferences.GetInt(SelectedPlayerKey, 0);
-        if (SelectedPlayer < 0 || SelectedPlayer >= customizations.Length)
+        if (SelectedPlayer < 0 || SelectedPlayer >= customizations.Length || customizations[SelectedPlayer].Unlocked == 0)
         {
-            // A stored choice that names no entry (entries were removed since) falls back to the
-            // first block, which is always there and always unlocked.
+            // A stored choice that names no entry (entries were removed since), or one not bought
+            // (entries were reordered, or the file was edited), falls back to the first block,
+            // which is always there and always unlocked: a locked block is never worn for free.
             SelectedPlayer = 0;
         }
 

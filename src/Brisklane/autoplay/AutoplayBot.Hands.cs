@@ -7,7 +7,8 @@ namespace Brisklane;
 public sealed partial class AutoplayBot
 {
     // Moves the finger so the ball, reading the drag this frame, moves sideways by exactly
-    // <paramref name="shift"/>: it moves by (change of the finger's world x) x gain x frame time.
+    // <paramref name="shift"/>: it moves by the change of the finger's world x under this frame's
+    // camera x gain x the drag's fixed frame time. A finger left still moves nothing.
     private void Drag(float shift)
     {
         Engine.Rendering.Camera? camera = World.Rendering.MainCamera;
@@ -36,26 +37,33 @@ public sealed partial class AutoplayBot
             float negativeRoom = negativeHigh - low;
             float start = positiveRoom >= negativeRoom ? (positiveLow + high) / 2f : (low + negativeHigh) / 2f;
 
-            input.PressPointer(new Vector2((start - left) / perPixel, y));
+            fingerPixel = (start - left) / perPixel;
+            input.PressPointer(new Vector2(fingerPixel, y));
             fingerDown = true;
-            fingerWorldX = camera.ScreenToWorldPoint(new Vector3(input.PointerPosition.X, y, PointerDepth)).X;
             return;
         }
 
-        float gain = player.thresholdSpeed * MathF.Max(Time.DeltaTime, 1e-5f);
-        float next = fingerWorldX + shift / gain;
+        if (shift == 0f)
+        {
+            return;
+        }
+
+        float gain = player.thresholdSpeed * PlayerController.DragFrameTime;
+        float now = left + fingerPixel * perPixel;
+        float next = now + shift / gain;
         float pixel = (next - left) / perPixel;
-        bool sameSide = fingerWorldX > 0f ? next > SideOfZeroMargin : next < -SideOfZeroMargin;
+        bool sameSide = now > 0f ? next > SideOfZeroMargin : next < -SideOfZeroMargin;
         if (!sameSide || pixel < EdgeMarginPixels || pixel > width - EdgeMarginPixels)
         {
-            // Lifted at once: a finger left still would drag the ball as the camera moves on.
-            // The keys held this frame stay held.
+            // Lifted, to be put down again next frame with room on one side of x = 0: a step
+            // across it would lose its length to the ball's magnitude rule. The keys held this
+            // frame stay held.
             LiftFinger();
             return;
         }
 
         input.MovePointer(new Vector2(pixel, y));
-        fingerWorldX = next;
+        fingerPixel = pixel;
     }
 
     // Lets go of everything: the keys and the finger.

@@ -92,7 +92,7 @@ public sealed partial class AutoplayBot : Component
     private float targetX;
     private float viewTimer;
     private bool fingerDown;
-    private float fingerWorldX;
+    private float fingerPixel;
     private IngameState lastState = IngameState.Prepare;
 
     /// <summary>The sideways target chosen in the latest frame (for tests).</summary>
@@ -203,7 +203,7 @@ public sealed partial class AutoplayBot : Component
         targetX = best;
 
         // Long moves go by the arrow keys at their steady speed; the last bit, finer than a key
-        // step, by a small drag. The finger stays down, following the camera, so it is ready.
+        // step, by a small drag. The finger stays down where it is, so it is ready.
         float keyStep = keySpeed * Time.DeltaTime;
         float remaining = targetX - ball.X;
         int keys = remaining >= keyStep ? 1 : remaining <= -keyStep ? -1 : 0;

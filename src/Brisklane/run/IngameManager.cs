@@ -107,7 +107,8 @@ public sealed partial class IngameManager : Component
         totalPlatformAmount = World.Random.Range(currentLevelConfig.MinPlatformAmount, currentLevelConfig.MaxPlatformAmount);
         player.SetMovingSpeed(World.Random.Range(currentLevelConfig.MinPlayerMovingSpeed, currentLevelConfig.MaxPlayerMovingSpeed));
         backgroundMusic = currentLevelConfig.BackgroundMusicClip;
-        skyboxMaterial?.SetColor(Material.TintProperty, currentLevelConfig.BackgroundColor);
+        // The level's colour is the horizon and the fog; the sky deepens from it towards the top.
+        skyboxMaterial?.SetColor(Material.TintProperty, SkyGradient.Zenith(currentLevelConfig.BackgroundColor));
         World.Rendering.FogColor = currentLevelConfig.BackgroundColor;
 
         for (int i = 0; i < firstPlatformAmount; i++)

@@ -10,25 +10,32 @@ namespace Brisklane;
 // forward, and the probe that finds the platform under it; the motions after a fall and a finish.
 public sealed partial class PlayerController
 {
-    // The drag: the world x under the finger at a fixed depth, compared by magnitude with the
-    // previous frame's; the keys add a steady sideways speed on top.
+    // The drag: the world x under the finger at a fixed depth, compared by magnitude with where
+    // the finger was in the previous frame. Both points are read through this frame's camera, so
+    // the camera following the ball never turns a finger held still into a drag; and the step is
+    // scaled by the designer's 60 fps frame instead of this frame's time, so one drag moves the
+    // ball the same distance at any frame rate. The keys add a steady sideways speed on top.
     private float Steer(float x, float dt)
     {
         var input = World.Input;
         Camera? camera = World.Rendering.MainCamera;
-        if (camera is not null)
+        int frame = Time.FrameCount;
+        if (camera is not null && input.PointerHeld)
         {
-            if (input.PointerDown)
+            // A finger that went down this frame, or was already down before the ball could be
+            // steered (a count-down, a revive), only sets the point the drag is measured from.
+            bool continuing = !input.PointerDown && lastDragFrame == frame - 1;
+            float w = PointerWorldX(camera, input.PointerPosition);
+            if (continuing)
             {
-                firstX = PointerWorldX(camera);
+                firstX = PointerWorldX(camera, lastPointerPosition);
+                float step = MathF.Abs(MathF.Abs(w) - MathF.Abs(firstX)) * thresholdSpeed * DragFrameTime;
+                x += w > firstX ? step : -step;
             }
-            else if (input.PointerHeld)
-            {
-                float w = PointerWorldX(camera);
-                float step = MathF.Abs(MathF.Abs(w) - MathF.Abs(firstX));
-                x += w > firstX ? step * thresholdSpeed * dt : -step * thresholdSpeed * dt;
-                firstX = w;
-            }
+
+            firstX = w;
+            lastPointerPosition = input.PointerPosition;
+            lastDragFrame = frame;
         }
 
         int keys = (input.GetKey(Key.Right) || input.GetKey(Key.D) ? 1 : 0) - (input.GetKey(Key.Left) || input.GetKey(Key.A) ? 1 : 0);
@@ -72,9 +79,8 @@ public sealed partial class PlayerController
         return (start + speedNow) * 0.5f * seconds;
     }
 
-    private float PointerWorldX(Camera camera)
+    private static float PointerWorldX(Camera camera, Vector2 pointer)
     {
-        Vector2 pointer = World.Input.PointerPosition;
         return camera.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, PointerDepth)).X;
     }
 
@@ -128,7 +134,7 @@ public sealed partial class PlayerController
             remaining -= Time.DeltaTime;
             if (remaining <= 0f)
             {
-                meshRender.Enabled = false;
+                ShowBody(false);
                 trailObject.SetActive(false);
                 yield break;
             }

@@ -20,6 +20,11 @@ public sealed partial class PlayerController : Component
 {
     // The drag is read at this depth in front of the camera, where the finger "touches" the world.
     private const float PointerDepth = 10f;
+
+    // The frame time the drag's gain was tuned at: a drag moves the ball by the change of the
+    // finger's world x x thresholdSpeed x this, however long the frame.
+    internal const float DragFrameTime = 1f / 60f;
+
     private const float GroundProbeLength = 1000f;
     private const float LaserRange = 20f;
     private const float ReviveStandTime = 0.75f;
@@ -33,6 +38,9 @@ public sealed partial class PlayerController : Component
     // Player References
     internal MeshFilter meshFilter = null!;
     internal MeshRenderer meshRender = null!;
+
+    // The soft shadow under the ball: it goes and comes back with the ball's body.
+    internal GameObject? shadowObject;
     internal GameObject trailObject = null!;
     internal GameObject magnetObject = null!;
     internal GameObject laserObject = null!;
@@ -58,6 +66,8 @@ public sealed partial class PlayerController : Component
     private float movingSpeed;
     private float currentJumpVelocity;
     private float firstX;
+    private Vector2 lastPointerPosition;
+    private int lastDragFrame = -2;
     private int heldKeyDirection;
     private float keyHeldTime;
 
@@ -152,7 +162,7 @@ public sealed partial class PlayerController : Component
             CameraController.Instance?.Shake();
             PlayerDied();
             IngameManager.Instance!.HandlePlayerDied();
-            meshRender.Enabled = false;
+            ShowBody(false);
             trailObject.SetActive(false);
         }
 
@@ -217,7 +227,7 @@ public sealed partial class PlayerController : Component
         Transform platformTransform = platform is not null ? platform.Transform : platformObject.Transform;
         Transform.Position = new Vector3(0f, 0f, platformTransform.Position.Z);
         meshRender.Transform.LocalEulerAngles = Vector3.Zero;
-        meshRender.Enabled = true;
+        ShowBody(true);
 
         yield return new WaitForSeconds(ReviveStandTime);
 
@@ -231,5 +241,11 @@ public sealed partial class PlayerController : Component
             movingSpeed = fullSpeed * Math.Clamp(t / ReviveRunUpTime, 0f, 1f);
             yield return null;
         }
+    }
+
+    private void ShowBody(bool shown)
+    {
+        meshRender.Enabled = shown;
+        shadowObject?.SetActive(shown);
     }
 }

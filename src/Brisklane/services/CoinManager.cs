@@ -52,34 +52,58 @@ public sealed class CoinManager : Component
     {
         collectedCoins = 0;
         uncountedCollectedCoins = 0;
+        IsCollectedCoinsClaimed = false;
 
         // A count of the last run's coins still running (a doubling when the player played on
         // at once) belongs to that run: it stops rather than count into this one.
         CollectedCoinsRun++;
     }
 
+    /// <summary>
+    /// True once this run's coins were handed to the wallet: a doubling granted after that (an ad
+    /// that was already on its way when the player claimed) pays its extra coins into the wallet.
+    /// </summary>
+    internal bool IsCollectedCoinsClaimed { get; private set; }
+
+    /// <summary>The run's coins as a claim pays them out, marking them claimed.</summary>
+    internal int ClaimCollectedCoins()
+    {
+        IsCollectedCoinsClaimed = true;
+        return collectedCoins;
+    }
+
     /// <summary>Grows each time the run's coins start again from 0; a count of earlier coins stops when it changes.</summary>
     internal int CollectedCoinsRun { get; private set; }
 
-    /// <summary>Stores <paramref name="amount"/> more coins at once and holds them back from the shown total until counted.</summary>
-    internal void CommitTotalCoins(int amount)
+    /// <summary>
+    /// Stores <paramref name="amount"/> more coins at once and holds them back from the shown total
+    /// until counted; returns what was really added, which is what the count-up must show.
+    /// </summary>
+    internal int CommitTotalCoins(int amount)
     {
         // A wallet at the largest total stays there: only what was really added counts up.
         int before = StoredTotalCoins;
         StoreTotal(SaturatingMath.Add(before, amount));
-        uncountedTotalCoins += StoredTotalCoins - before;
+        int added = StoredTotalCoins - before;
+        uncountedTotalCoins += added;
 
         // Written through at once rather than on the store's own save delay, so that a process
         // killed during the count-up that follows still finds every coin on the next start.
         World.Preferences.Flush();
+        return added;
     }
 
-    /// <summary>Adds <paramref name="amount"/> to the run's coins at once and holds them back from the shown value until counted.</summary>
-    internal void CommitCollectedCoins(int amount)
+    /// <summary>
+    /// Adds <paramref name="amount"/> to the run's coins at once and holds them back from the shown
+    /// value until counted; returns what was really added.
+    /// </summary>
+    internal int CommitCollectedCoins(int amount)
     {
         int before = collectedCoins;
         collectedCoins = SaturatingMath.Add(before, amount);
-        uncountedCollectedCoins += collectedCoins - before;
+        int added = collectedCoins - before;
+        uncountedCollectedCoins += added;
+        return added;
     }
 
     /// <summary>Shows <paramref name="amount"/> more of the committed total (a count step).</summary>

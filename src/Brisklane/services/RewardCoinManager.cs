@@ -22,32 +22,34 @@ public sealed class RewardCoinManager : Component
 
     public void RemoveCollectedCoins(float delay) => StartCoroutine(CRRemovingCollectedCoins(delay));
 
+    // Each count shows what the wallet really took: a total at its largest value takes less.
     public IEnumerator CRRewardingTotalCoins(int amount, float delay)
     {
         PlayRewardedSound();
-        Coins.CommitTotalCoins(amount);
-        return Count(amount, delay, countsTotal: true);
+        return Count(Coins.CommitTotalCoins(amount), delay, countsTotal: true);
     }
 
-    public IEnumerator CRRemovingTotalCoins(int amount, float delay)
-    {
-        Coins.CommitTotalCoins(-amount);
-        return Count(-amount, delay, countsTotal: true);
-    }
+    public IEnumerator CRRemovingTotalCoins(int amount, float delay) =>
+        Count(Coins.CommitTotalCoins(-amount), delay, countsTotal: true);
 
     public IEnumerator CRRewardingCollectedCoins(int amount, float delay)
     {
         PlayRewardedSound();
-        Coins.CommitCollectedCoins(amount);
-        return Count(amount, delay, countsTotal: false);
+        int added = Coins.CommitCollectedCoins(amount);
+        if (Coins.IsCollectedCoinsClaimed)
+        {
+            // The claim has paid the coins as they were; the extra goes to the wallet too.
+            StartCoroutine(Count(Coins.CommitTotalCoins(added), delay, countsTotal: true));
+        }
+
+        return Count(added, delay, countsTotal: false);
     }
 
     public IEnumerator CRRemovingCollectedCoins(float delay)
     {
         // Ends at 0 whatever the run held: all of it goes now and the shown value counts down.
         int all = Coins.ClaimableCollectedCoins;
-        Coins.CommitCollectedCoins(-all);
-        return Count(-all, delay, countsTotal: false);
+        return Count(Coins.CommitCollectedCoins(-all), delay, countsTotal: false);
     }
 
     protected override void OnDisable()
@@ -73,8 +75,6 @@ public sealed class RewardCoinManager : Component
         int run = Coins.CollectedCoinsRun;
         yield return new Engine.Sequences.WaitForSeconds(delay);
 
-        // The start is read after the delay, so changes made meanwhile are included.
-        int start = countsTotal ? Coins.TotalCoins : Coins.CollectedCoins;
         int counted = 0;
         float t = 0f;
         while (t < CountingTime)
@@ -86,7 +86,9 @@ public sealed class RewardCoinManager : Component
 
             t += Time.DeltaTime;
             float eased = EaseOutQuad(Math.Min(t / CountingTime, 1f));
-            int reached = (int)MathF.Round(start + amount * eased, MidpointRounding.ToEven) - start;
+            // Whole coins counted so far, worked out apart from the start: a float sum with a
+            // total past 2^24 would lose single coins and never end on the stored value.
+            int reached = (int)Math.Round(amount * (double)eased, MidpointRounding.ToEven);
             if (countsTotal)
             {
                 Coins.CountTotalCoins(reached - counted);

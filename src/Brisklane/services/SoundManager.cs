@@ -14,6 +14,9 @@ public sealed class SoundManager : Component
     /// <summary>The music's full loudness on its player's 0..1 scale.</summary>
     public const float MusicVolume = 0.3f;
 
+    // Ducked under the pause overlay the music keeps this share of its loudness: still there, not in the way.
+    public const float DuckedShare = 0.25f;
+
     // Audio Source References
     internal AudioSource soundSource = null!;
     internal AudioSource musicSource = null!;
@@ -37,6 +40,8 @@ public sealed class SoundManager : Component
     // only that one, so music started during a fade-out keeps playing.
     private int musicGeneration;
     private Coroutine? volumeUp;
+    private bool isDucked;
+    private float volumeBeforeDuck;
 
     public bool IsSoundOff() => World.Preferences.GetInt(PlayerPrefsKeys.PPK_SOUND, 1) == 0;
 
@@ -69,6 +74,26 @@ public sealed class SoundManager : Component
     }
 
     public void PauseMusic() => musicSource.Pause();
+
+    /// <summary>Lowers the music to a murmur (the pause overlay), or gives it its loudness back.</summary>
+    public void DuckMusic(bool ducked)
+    {
+        if (ducked == isDucked)
+        {
+            return;
+        }
+
+        isDucked = ducked;
+        if (ducked)
+        {
+            volumeBeforeDuck = musicSource.Volume;
+            musicSource.Volume = volumeBeforeDuck * DuckedShare;
+        }
+        else
+        {
+            musicSource.Volume = volumeBeforeDuck;
+        }
+    }
 
     public void ResumeMusic() => musicSource.UnPause();
 

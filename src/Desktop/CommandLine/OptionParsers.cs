@@ -36,7 +36,8 @@ public static class OptionParsers
                 return number;
             }
 
-            string range = minimum == int.MinValue ? "a whole number" : $"a whole number of at least {minimum}";
+            // The range in full: "at least 1" alone would refuse 99999999999 in words that accept it.
+            string range = string.Create(CultureInfo.InvariantCulture, $"a whole number from {minimum} to {int.MaxValue}");
             result.AddError($"Option '{OptionName(result)}' needs {range}, not '{value}'.");
             return null;
         },

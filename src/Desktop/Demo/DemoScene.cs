@@ -28,7 +28,7 @@ public static class DemoScene
 
     private static void Build(World world)
     {
-        world.Preferences.SetInt(OpenCountKey, world.Preferences.GetInt(OpenCountKey) + 1);
+        world.Preferences.SetInt(OpenCountKey, SaturatingMath.Add(world.Preferences.GetInt(OpenCountKey), 1));
         RenderWorld rendering = world.Rendering;
         rendering.FogEnabled = true;
         rendering.FogMode = FogMode.Linear;

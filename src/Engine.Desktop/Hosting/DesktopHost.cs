@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Engine.Desktop.Audio;
 using Engine.Desktop.Input;
 using Engine.Desktop.Platform;
@@ -34,6 +35,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
     private long lastFrameTimestamp;
     private int appliedFrameRate = -1;
     private volatile bool quitRequested;
+    private PosixSignalRegistration[] stopSignals = [];
     private bool windowOpen;
     private bool disposed;
 
@@ -100,6 +102,9 @@ public sealed class DesktopHost : IGameHost, IDisposable
 
         RefreshScreenSize();
         Console.CancelKeyPress += OnCancelKeyPress;
+        // The system's requests to stop (log out, shut down, kill, a closed terminal) quit the same
+        // way, so the saves still pending are written and the data folder is released.
+        stopSignals = [PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal), PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnStopSignal)];
         lastFrameTimestamp = Stopwatch.GetTimestamp();
     }
 
@@ -218,6 +223,11 @@ public sealed class DesktopHost : IGameHost, IDisposable
 
         disposed = true;
         Console.CancelKeyPress -= OnCancelKeyPress;
+        foreach (PosixSignalRegistration registration in stopSignals)
+        {
+            registration.Dispose();
+        }
+
         EndWorldAndRelease();
     }
 
@@ -281,6 +291,12 @@ public sealed class DesktopHost : IGameHost, IDisposable
     {
         // Ctrl+C quits through the same clean path as closing the window.
         e.Cancel = true;
+        quitRequested = true;
+    }
+
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
         quitRequested = true;
     }
 

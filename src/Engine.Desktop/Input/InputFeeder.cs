@@ -6,22 +6,42 @@ namespace Engine.Desktop.Input;
 
 /// <summary>
 /// Copies the window's mouse and keyboard into the engine's input state before each frame. The
-/// left mouse button is the primary pointer and also reported as a single touch.
+/// left mouse button is the primary pointer and also reported as a single touch. Only what the
+/// devices changed since the last frame is copied: input the game sets itself (the autoplay bot's
+/// finger and keys) stays until the player moves the mouse, presses the button or the key, as it
+/// does in a headless run.
 /// </summary>
 internal sealed class InputFeeder
 {
     private const int MouseFingerId = 0;
 
     private readonly Touch[] touch = new Touch[1];
+    private readonly bool[] keyWasDown = new bool[KeyMap.Pairs.Length];
     private bool touching;
+    private bool mouseSeen;
+    private bool buttonWasDown;
+    private Vector2 lastMousePosition;
     private Vector2 lastPosition;
 
     public void Feed(InputState input, int screenHeight)
     {
-        Vector2 position = PointerMath.WindowToEngine(Raylib.GetMousePosition(), screenHeight);
-        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.MovePointer(position);
-        input.SetPointerHeld(held);
+        Vector2 mouse = PointerMath.WindowToEngine(Raylib.GetMousePosition(), screenHeight);
+        if (!mouseSeen || mouse != lastMousePosition)
+        {
+            input.MovePointer(mouse);
+            lastMousePosition = mouse;
+            mouseSeen = true;
+        }
+
+        bool buttonDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (buttonDown != buttonWasDown)
+        {
+            input.SetPointerHeld(buttonDown);
+            buttonWasDown = buttonDown;
+        }
+
+        Vector2 position = input.PointerPosition;
+        bool held = input.PointerHeld;
 
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f)
@@ -42,9 +62,15 @@ internal sealed class InputFeeder
             }
         }
 
-        foreach ((Key key, KeyboardKey raylibKey) in KeyMap.Pairs)
+        for (int i = 0; i < KeyMap.Pairs.Length; i++)
         {
-            input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+            (Key key, KeyboardKey raylibKey) = KeyMap.Pairs[i];
+            bool down = Raylib.IsKeyDown(raylibKey);
+            if (down != keyWasDown[i])
+            {
+                input.SetKey(key, down);
+                keyWasDown[i] = down;
+            }
         }
 
         // A held editing key repeats as the system's keyboard repeat says: each repeat is a fresh

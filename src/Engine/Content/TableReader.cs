@@ -36,7 +36,7 @@ public readonly struct TableReader(string file, string entry, JsonElement elemen
         return value;
     }
 
-    /// <summary>Refuses a field the entry does not know: a misspelt name would otherwise be ignored.</summary>
+    /// <summary>Refuses a field the entry does not know, or one given twice: either would otherwise be ignored.</summary>
     public void OnlyFields(ReadOnlySpan<string> known, string kind)
     {
         if (element.ValueKind != JsonValueKind.Object)
@@ -44,11 +44,19 @@ public readonly struct TableReader(string file, string entry, JsonElement elemen
             throw Fail("(entry)", "must be an object of fields");
         }
 
+        // JSON readers keep the last of two fields of one name, so a designer who edits the
+        // first copy of a duplicated field would see no effect: a field given twice is refused.
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (JsonProperty property in element.EnumerateObject())
         {
             if (known.IndexOf(property.Name) < 0)
             {
                 throw Fail(property.Name, $"is not a field of {kind}");
+            }
+
+            if (!seen.Add(property.Name))
+            {
+                throw Fail(property.Name, "is given more than once");
             }
         }
     }

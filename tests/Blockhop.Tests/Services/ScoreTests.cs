@@ -51,6 +51,36 @@ public sealed class ScoreTests
         Assert.Equal(int.MaxValue - 100, score.CurrentCoins);
     }
 
+    [Theory]
+    [InlineData(-500)]
+    [InlineData(int.MinValue)]
+    public void A_negative_saved_wallet_count_of_games_or_best_reads_as_none(int stored)
+    {
+        using var host = new HeadlessHost();
+        RectTransform canvas = BlockhopTheme.Kit.Canvas(host.World, "Canvas", 0).RectTransform;
+        NumberText label = NumberText.AddTo(UiRect.Fill(canvas, "Coins"), string.Empty, 40, Engine.Mathematics.Color.White, TextAnchor.MiddleLeft);
+        Text played = UiRect.Fill(canvas, "Played").GameObject.AddComponent<Text>();
+        host.World.Preferences.SetInt(Score.CoinsKey, stored);
+        host.World.Preferences.SetInt(Score.GamesPlayedKey, stored);
+        host.World.Preferences.SetInt(Score.HighscoreKey, stored);
+        Score score = host.World.CreateObject("Score").AddComponent<Score>(s =>
+        {
+            s.CoinsTexts = [label];
+            s.GamesPlayedTexts = [played];
+        });
+        host.Step();
+
+        score.UpdateCoins(1);
+
+        Assert.Equal(1, score.CurrentCoins);
+        Assert.Equal("1", label.Value);
+        Assert.Equal(1, host.World.Preferences.GetInt(Score.CoinsKey));
+        Assert.Equal(Score.GamesPlayedPrefix + "0", played.Value);
+        Assert.Equal(0, host.World.Preferences.GetInt(Score.GamesPlayedKey));
+        // A block standing at the start has beaten no best score: no fanfare, no badge.
+        Assert.False(score.HighscoreAchieved);
+    }
+
     [Fact]
     public void The_score_is_the_block_s_distance_truncated_toward_zero()
     {

@@ -131,7 +131,8 @@ public sealed class StoreStoryTests : IDisposable
     [Theory]
     [InlineData(99)]
     [InlineData(-1)]
-    public void A_stored_choice_that_names_no_block_puts_on_the_first_block(int stored)
+    [InlineData(5)] // a block that was never bought
+    public void A_stored_choice_that_names_no_bought_block_puts_on_the_first_block(int stored)
     {
         Seed(StoreManager.SelectedPlayerKey, stored);
         using var run = new BlockhopRun(folder.Path);

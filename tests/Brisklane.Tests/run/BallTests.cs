@@ -32,6 +32,65 @@ public sealed class BallTests
         Assert.Equal(0.4f * 30f * RunSession.Frame, session.Ball.Transform.Position.X, 3);
     }
 
+    [Fact]
+    public void A_finger_held_still_never_moves_the_ball_while_the_camera_follows_it()
+    {
+        using RunSession session = RunSession.HeldStill();
+        var input = session.World.Input;
+        const float frame = 1f / 30f;
+
+        // A 20-pixel drag moves the ball, and the camera starts to follow it sideways.
+        Vector2 start = PixelFor(session, 0.5f);
+        input.PressPointer(start);
+        session.Host.Step(frame);
+        input.MovePointer(start + new Vector2(20f, 0f));
+        session.Host.Step(frame);
+        float dragged = session.BallPosition.X;
+        Assert.True(dragged > 0.01f, $"the drag did not move the ball ({dragged})");
+
+        // Held still for 5 s: the ball stays where the drag left it.
+        for (int i = 0; i < 150; i++)
+        {
+            session.Host.Step(frame);
+        }
+
+        Assert.Equal(dragged, session.BallPosition.X, 4);
+        Assert.Equal(IngameState.Playing, session.Ingame.IngameState);
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void One_drag_moves_the_ball_as_far_at_any_frame_rate(int framesPerSecond)
+    {
+        using RunSession session = RunSession.HeldStill();
+        var input = session.World.Input;
+        float frame = 1f / framesPerSecond;
+        Vector2 start = PixelFor(session, 0.3f);
+        float worldPerPixel = 1f / (PixelFor(session, 1.3f).X - start.X);
+
+        // 120 pixels to the right in half a second, in even steps, then held still a moment.
+        const float distance = 120f;
+        int steps = framesPerSecond / 2;
+        input.PressPointer(start);
+        session.Host.Step(frame);
+        for (int i = 1; i <= steps; i++)
+        {
+            input.MovePointer(start + new Vector2(distance * i / steps, 0f));
+            session.Host.Step(frame);
+        }
+
+        for (int i = 0; i < framesPerSecond / 4; i++)
+        {
+            session.Host.Step(frame);
+        }
+
+        // What the same drag gives at 60 fps: the change of world x x 30 x 1/60.
+        float expected = distance * worldPerPixel * session.Ball.thresholdSpeed / 60f;
+        Assert.Equal(expected, session.BallPosition.X, 3);
+    }
+
     [Theory]
     [InlineData(Engine.Input.Key.Right, 1)]
     [InlineData(Engine.Input.Key.D, 1)]

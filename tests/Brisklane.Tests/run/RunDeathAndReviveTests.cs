@@ -66,6 +66,7 @@ public sealed class RunDeathAndReviveTests
         Assert.True(session.RollUntil(() => session.Ingame.IngameState == IngameState.Revive, 1f));
 
         Assert.False(session.Ball.meshRender.IsVisible);
+        Assert.False(session.Ball.shadowObject!.ActiveSelf);
         Assert.False(session.Ball.trailObject.ActiveSelf);
         Assert.Contains(EffectManager.Instance!.ListPlayerExplodeEffect, e => e.GameObject.ActiveSelf);
         float z = session.Ball.Transform.Position.Z;
@@ -102,6 +103,7 @@ public sealed class RunDeathAndReviveTests
         Assert.All(obstacles, o => Assert.False(o.GameObject.ActiveSelf));
         Assert.Empty(platform.Obstacles);
         Assert.True(session.Ball.meshRender.IsVisible);
+        Assert.True(session.Ball.shadowObject!.ActiveSelf);
 
         // It stands for 0.75 s, then speeds up to its full speed over 1 s.
         session.Roll(0.7f);

@@ -1,4 +1,6 @@
 using Brisklane.Tests.Support;
+using Engine.Mathematics;
+
 namespace Brisklane.Tests.Run;
 
 public sealed class RunStartTests
@@ -40,7 +42,10 @@ public sealed class RunStartTests
         Assert.Equal(7, session.Ingame.CurrentLevel);
         Assert.True(entry.Covers(7));
         Assert.Equal(entry.BackgroundColor, session.World.Rendering.FogColor);
-        Assert.Equal(entry.BackgroundColor, session.World.Rendering.SkyTint);
+        // The level's colour is the horizon; the sky deepens from it towards the top.
+        Color top = session.World.Rendering.SkyTint!.Value;
+        Assert.Equal(SkyGradient.Zenith(entry.BackgroundColor), top);
+        Assert.True(top.R + top.G + top.B < entry.BackgroundColor.R + entry.BackgroundColor.G + entry.BackgroundColor.B, "the top of the sky is not deeper than its horizon");
         Assert.InRange(session.Ball.MovingSpeed, entry.MinPlayerMovingSpeed, Math.Max(entry.MinPlayerMovingSpeed, entry.MaxPlayerMovingSpeed - 1));
         Assert.InRange(session.Ingame.TotalPlatformAmount, entry.MinPlatformAmount, Math.Max(entry.MinPlatformAmount, entry.MaxPlatformAmount - 1));
         Assert.All(session.Pool.GetActivePlatforms(), p => Assert.Equal(entry.PlatformType, p.PlatformType));

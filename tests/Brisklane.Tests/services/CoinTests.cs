@@ -39,6 +39,29 @@ public sealed class CoinTests
         Assert.Equal(140, session.Coins.TotalCoins);
     }
 
+    [Theory]
+    [InlineData(16_777_217, 24)]
+    [InlineData(2_000_000_001, 333)]
+    [InlineData(16_777_301, -75)]
+    public void A_count_on_a_total_past_float_precision_ends_on_the_stored_value(int total, int amount)
+    {
+        using var session = new ServicesSession();
+        session.Coins.SetTotalCoins(total);
+        if (amount >= 0)
+        {
+            session.Registry.RewardCoinManager.RewardTotalCoins(amount, 0f);
+        }
+        else
+        {
+            session.Registry.RewardCoinManager.RemoveTotalCoins(-amount, 0f);
+        }
+
+        session.Host.RunFor(1f);
+
+        Assert.Equal(total + amount, session.Coins.StoredTotalCoins);
+        Assert.Equal(total + amount, session.Coins.TotalCoins);
+    }
+
     [Fact]
     public void A_reward_is_in_the_store_file_at_once_so_a_process_killed_mid_count_keeps_every_coin()
     {

@@ -72,4 +72,13 @@ public sealed class DemoSceneTests : IDisposable
         Assert.Equal("brisklane", Desktop.Games.GameCatalog.Default.Name);
         Assert.Equal(demo.Scenes.Order(), host.World.Scenes.RegisteredNames.Order());
     }
+
+    [Fact]
+    public void The_open_count_stays_at_the_largest_value_instead_of_wrapping()
+    {
+        host.World.Preferences.SetInt(DemoScene.OpenCountKey, int.MaxValue);
+        host.LoadScene(DemoScene.Name);
+        host.Step();
+        Assert.Equal(int.MaxValue, host.World.Preferences.GetInt(DemoScene.OpenCountKey));
+    }
 }

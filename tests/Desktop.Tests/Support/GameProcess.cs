@@ -22,6 +22,23 @@ public static class GameProcess
     /// <summary>Runs the game with extra environment variables; an empty value removes the variable.</summary>
     public static (int ExitCode, string Output, string Errors) RunWith(IReadOnlyDictionary<string, string>? environment, params string[] arguments)
     {
+        using Process process = Process.Start(StartInfo(environment, arguments))!;
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not quit within 90 s. Output: {output.Result} {errors.Result}");
+        }
+
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>Starts the game and returns at once, for a test that acts on the running process; the caller reads its output.</summary>
+    public static Process Start(params string[] arguments) => Process.Start(StartInfo(null, arguments))!;
+
+    private static ProcessStartInfo StartInfo(IReadOnlyDictionary<string, string>? environment, string[] arguments)
+    {
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -57,16 +74,7 @@ public static class GameProcess
             }
         }
 
-        using Process process = Process.Start(start)!;
-        Task<string> output = process.StandardOutput.ReadToEndAsync();
-        Task<string> errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not quit within 90 s. Output: {output.Result} {errors.Result}");
-        }
-
-        return (process.ExitCode, output.Result, errors.Result);
+        return start;
     }
 
     /// <summary>Fails with a plain reason when there is no display for a window to open on.</summary>

@@ -48,6 +48,42 @@ public sealed class InputFeedTests(WindowFixture window) : IClassFixture<WindowF
         Assert.Contains(Key.Space, recorder.KeysDown);
     }
 
+    [Fact]
+    public void Input_the_game_sets_itself_survives_the_frames_while_the_devices_stay_still()
+    {
+        InputState input = host.World.Input;
+        host.Step(1f / 60f);
+        string windowId = XDoTool("search", "--sync", "--name", $"^{WindowFixture.Title}$").Trim().Split('\n')[0];
+        XDoTool("mousemove", "--window", windowId, "300", "400");
+        StepUntil(() => input.PointerPosition == new Vector2(300f, 560f));
+        Vector2 finger = new(137f, 223f);
+
+        // What the autoplay bot does: put a finger down away from the mouse, hold a key.
+        input.PressPointer(finger);
+        input.SetKey(Key.Right, true);
+        try
+        {
+            for (int i = 0; i < 5; i++)
+            {
+                host.Step(1f / 60f);
+                Assert.True(input.PointerHeld, $"the finger was lifted in frame {i}");
+                Assert.Equal(finger, input.PointerPosition);
+                Assert.True(input.GetKey(Key.Right), $"the key was let go in frame {i}");
+            }
+        }
+        finally
+        {
+            input.ReleasePointer();
+            input.SetKey(Key.Right, false);
+            host.Step(1f / 60f);
+        }
+
+        // The real mouse still wins as soon as it moves.
+        XDoTool("mousemove", "--window", windowId, "310", "400");
+        StepUntil(() => input.PointerPosition == new Vector2(310f, 560f));
+        Assert.Equal(new Vector2(310f, 560f), input.PointerPosition);
+    }
+
     /// <summary>
     /// Runs frames until the events sent have arrived, by the clock rather than a count of frames:
     /// frames here are not paced, and on a busy machine the X server may take a while to deliver.

@@ -53,6 +53,7 @@ public sealed class TableReaderTests
     [InlineData("\"name\": \"Blue\", ", "", "item 1", "name", "is missing")]
     [InlineData("\"name\": \"Blue\"", "\"name\": \" \"", "item 1", "name", "must not be empty")]
     [InlineData("\"chance\": 1,", "\"chance\": 1, \"chanse\": 1,", "item 1", "chanse", "is not a field of an item")]
+    [InlineData("\"price\": 20,", "\"price\": 20, \"price\": 30,", "item 1", "price", "is given more than once")]
     [InlineData("\"#FF8000\"", "\"#FF80\"", "(file)", "tint", "must be a colour written #RRGGBB")]
     [InlineData("[1, 0, 0]", "[1, 0, 2]", "item 0", "colour", "[red, green, blue] from 0 to 1")]
     [InlineData("\"items\": [", "\"items\": 3, \"x\": [", "(file)", "items", "must be a list of entries")]

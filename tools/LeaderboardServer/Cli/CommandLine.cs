@@ -96,10 +96,10 @@ public static class CommandLine
                     command = CommandKind.Help;
                     break;
                 case "--data-dir":
-                    dataDirectory = ValueOf(args, ref index);
+                    dataDirectory = NonBlankValueOf(args, ref index);
                     break;
                 case "--postgres":
-                    postgres = ValueOf(args, ref index);
+                    postgres = NonBlankValueOf(args, ref index);
                     break;
                 case "--base-path":
                     basePath = ValueOf(args, ref index);
@@ -142,6 +142,12 @@ public static class CommandLine
 
                     break;
             }
+        }
+
+        // A name the store would refuse is a bad command line (exit code 2), found before any folder is touched.
+        if (command == CommandKind.CreateBoard && !LeaderboardService.Boards.BoardDirectory.IsValidName(words[0]))
+        {
+            throw new CommandLineError(LeaderboardService.Boards.BoardDirectory.NameRule);
         }
 
         CheckUrls(hostArgs);
@@ -249,6 +255,17 @@ public static class CommandLine
         }
 
         return value;
+    }
+
+    /// <summary>
+    /// A value that must not be blank: an empty --data-dir or --postgres (an unset shell variable,
+    /// say) would otherwise fall back to the default folder or to SQLite without a word.
+    /// </summary>
+    private static string NonBlankValueOf(IReadOnlyList<string> args, ref int index)
+    {
+        string option = args[index];
+        string value = ValueOf(args, ref index);
+        return string.IsNullOrWhiteSpace(value) ? throw new CommandLineError($"{option} needs a value that is not empty.") : value;
     }
 
     private static string ValueOf(IReadOnlyList<string> args, ref int index)

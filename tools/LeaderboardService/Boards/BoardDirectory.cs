@@ -26,13 +26,23 @@ public sealed class BoardDirectory
         this.time = time;
     }
 
+    /// <summary>What a board's name must be, in words for the operator.</summary>
+    public static readonly string NameRule =
+        $"A board name needs 1 to {MaxBoardNameLength} characters and no control characters.";
+
+    /// <summary>True for a name a board may have: trimmed, 1 to <see cref="MaxBoardNameLength"/> characters, no control character.</summary>
+    public static bool IsValidName(string name)
+    {
+        string trimmed = name.Trim();
+        return trimmed.Length > 0 && trimmed.Length <= MaxBoardNameLength && !trimmed.Any(char.IsControl);
+    }
+
     public async Task<CreatedBoard> CreateAsync(string name, CancellationToken cancellationToken)
     {
         string trimmed = name.Trim();
-        if (trimmed.Length == 0 || trimmed.Length > MaxBoardNameLength || trimmed.Any(char.IsControl))
+        if (!IsValidName(name))
         {
-            throw new ArgumentException(
-                $"A board name needs 1 to {MaxBoardNameLength} characters and no control characters.", nameof(name));
+            throw new ArgumentException(NameRule, nameof(name));
         }
 
         string privateCode = BoardCodes.NewPrivateCode();

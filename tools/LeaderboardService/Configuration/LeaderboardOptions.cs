@@ -78,6 +78,16 @@ public sealed class LeaderboardOptions
             }
         }
 
+        // Clients resolve "." and ".." in a link's path before they send it (RFC 3986), so a base
+        // path holding one could never be reached.
+        foreach (string segment in trimmed.Split('/'))
+        {
+            if (segment is "." or "..")
+            {
+                throw new ArgumentException($"The base path \"{basePath}\" may not hold a \".\" or \"..\" segment: clients resolve them away, so no request could reach it.");
+            }
+        }
+
         return "/" + trimmed;
     }
 }

@@ -65,6 +65,8 @@ public static class IngameSceneBuilder
 
         BuildBall(world);
         BuildCamera(world);
+        SceneryTemplates.Build(world);
+        PauseViewBuilder.Build(world);
         BuildPools(world, levels);
         BuildEffects(world);
 
@@ -117,7 +119,7 @@ public static class IngameSceneBuilder
             c.Radius = 0.5f;
             c.IsTrigger = true;
         });
-        TemplateParts.AddBlobShadow(world, ball.Transform, diameter * 1.1f, materials.Shadow);
+        GameObject shadow = TemplateParts.AddBlobShadow(world, ball.Transform, diameter * 1.1f, materials.Shadow);
 
         GameObject trail = BuildTrail(world, ball.Transform, radius);
         GameObject magnet = TemplateParts.AddPart(world, ball.Transform, "Magnet Aura", Mesh.Sphere(), materials.MagnetAura,
@@ -132,6 +134,7 @@ public static class IngameSceneBuilder
         {
             p.meshFilter = body.RequireComponent<MeshFilter>();
             p.meshRender = body.RequireComponent<MeshRenderer>();
+            p.shadowObject = shadow;
             p.trailObject = trail;
             p.magnetObject = magnet;
             p.laserObject = laser;

@@ -56,12 +56,12 @@ public static class ItemTemplates
         GameObject aura = TemplateParts.AddPart(world, root.Transform, "Aura", Mesh.Sphere(), m.MagnetAura,
             new Vector3(0f, 0.68f, 0f), new Vector3(1.05f, 1.05f, 1.05f));
         aura.AddComponent<GlowPulse>();
-        TemplateParts.AddPart(world, root.Transform, "Bar", Mesh.Cube(), m.MagnetRed,
+        TemplateParts.AddPart(world, root.Transform, "Bar", Mesh.Cube(), m.MagnetBody,
             new Vector3(0f, 1f, 0f), new Vector3(0.8f, 0.22f, 0.26f));
         foreach (float side in new[] { -1f, 1f })
         {
-            TemplateParts.AddPart(world, root.Transform, "Arm", Mesh.Cube(), m.MagnetRed,
-                new Vector3(side * 0.29f, 0.68f, 0f), new Vector3(0.22f, 0.5f, 0.26f));
+            TemplateParts.AddPart(world, root.Transform, "Arm", Mesh.Cube(), m.MagnetBody,
+                new Vector3(side * 0.29f, 0.665f, 0f), new Vector3(0.22f, 0.45f, 0.26f));
             TemplateParts.AddPart(world, root.Transform, "Tip", Mesh.Cube(), m.MagnetTip,
                 new Vector3(side * 0.29f, 0.36f, 0f), new Vector3(0.23f, 0.16f, 0.27f));
         }

@@ -69,7 +69,8 @@ internal static class MovingObstacleTemplates
             .MovingBody(V(0, 0.45f, 0), o => o.AddComponent<Rotator>(r => r.speed = 1.6f),
                 V(0, 0, 0), V(Target, Target, 0.24f),
                 Cube, m.MovingBody, V(0, 0, 0), V(Target, 0.16f, 0.16f),
-                (Cube, m.MovingBody, V(0, 0, 0), V(0.16f, Target, 0.16f), default),
+                // The upright arm is a little deeper than the crossing one, so their faces never share a plane.
+                (Cube, m.MovingBody, V(0, 0, 0), V(0.16f, Target, 0.18f), default),
                 (Cylinder, m.MovingTrim, V(0, 0, 0), V(0.3f, 0.16f, 0.3f), V(90f, 0, 0)))
             .Marking(Cylinder, m.Groove, V(0, 0.012f, 0), V(0.95f, 0.01f, 0.95f))
             .ThrowsDebris(debris)
@@ -102,7 +103,7 @@ internal static class MovingObstacleTemplates
                 }),
                 V(0, 0, 0), V(0.9f, 1f, 0.35f),
                 Cube, m.MovingBody, V(0, 0, 0), V(0.9f, 1f, 0.35f),
-                (Cube, m.MovingTrim, V(0, 0.45f, 0), V(0.94f, 0.1f, 0.39f), default))
+                (Cube, m.MovingTrim, V(0, 0.46f, 0), V(0.94f, 0.1f, 0.39f), default))
             .Marking(Cube, m.Groove, V(0, 0.006f, 0), V(1.04f, 0.01f, 0.5f))
             .ThrowsDebris(debris)
             .Finish();
@@ -121,7 +122,7 @@ internal static class MovingObstacleTemplates
                 Cube, m.MovingBody, V(0, 0.3f, 0), V(Target, 0.6f, 0.8f),
                 (Cone, m.MovingTrim, V(0, 0.78f, 0), V(0.36f, 0.36f, 0.36f), default),
                 (Cube, m.MovingTrim, V(0, 0.05f, 0), V(Target + 0.04f, 0.1f, 0.78f), default))
-            .Marking(Cube, m.Groove, V(0, 0.006f, 0), V(0.3f, 0.01f, 1.8f))
+            .Marking(Cube, m.Groove, V(0, 0.006f, 0), V(0.3f, 0.01f, 1.76f))
             .ThrowsDebris(debris)
             .Finish();
 

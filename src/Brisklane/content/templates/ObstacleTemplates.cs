@@ -77,10 +77,11 @@ public static class ObstacleTemplates
 
     private static ObstacleController LongWall(World w, TemplateMaterials m) =>
         new ObstacleShape(w, ObstacleSize.HUGE_OBSTACLE, "Long wall")
-            .Body(Cube, m.DangerBody, V(0, 0.8f, 0), V(1f, 1.6f, 3.2f))
+            .Body(Cube, m.DangerBody, V(0, 0.8f, 0), V(0.96f, 1.6f, 3.2f))
             .Piece(Cube, m.DangerDark, V(0, 1.8f, -1.2f), V(1f, 0.4f, 0.6f))
             .Piece(Cube, m.DangerDark, V(0, 1.8f, 0), V(1f, 0.4f, 0.6f))
             .Piece(Cube, m.DangerDark, V(0, 1.8f, 1.2f), V(1f, 0.4f, 0.6f))
+            // The band stands proud of the body on every side, so no face of it lies in the body's.
             .Piece(Cube, m.DangerAccent, V(0, 0.5f, 0), V(1f, 0.2f, 3.22f))
             .Finish();
 
@@ -163,9 +164,10 @@ public static class ObstacleTemplates
     private static ObstacleController Fence(World w, TemplateMaterials m) =>
         new ObstacleShape(w, ObstacleSize.OBSTACLE_14, "Fence")
             .Body(Cube, m.DangerBody, V(0, 0.75f, 0), V(0.3f, 0.5f, 2.4f))
-            .Piece(Cube, m.Metal, V(0, 0.55f, -1f), V(0.4f, 1.1f, 0.4f))
+            // The end posts reach a little past the rails' ends, so their faces never share a plane.
+            .Piece(Cube, m.Metal, V(0, 0.55f, -1.02f), V(0.4f, 1.1f, 0.4f))
             .Piece(Cube, m.Metal, V(0, 0.55f, 0), V(0.4f, 1.1f, 0.4f))
-            .Piece(Cube, m.Metal, V(0, 0.55f, 1f), V(0.4f, 1.1f, 0.4f))
+            .Piece(Cube, m.Metal, V(0, 0.55f, 1.02f), V(0.4f, 1.1f, 0.4f))
             .Piece(Cube, m.DangerAccent, V(0, 0.3f, 0), V(0.24f, 0.16f, 2.4f))
             .Finish();
 
@@ -203,7 +205,7 @@ public static class ObstacleTemplates
     private static ObstacleController Cross(World w, TemplateMaterials m) =>
         new ObstacleShape(w, ObstacleSize.OBSTACLE_19, "Cross")
             .Body(Cube, m.DangerBody, V(0, 0.8f, 0), V(1f, 1.6f, 0.3f))
-            .Piece(Cube, m.DangerDark, V(0, 0.8f, 0), V(0.3f, 1.6f, 1f))
+            .Piece(Cube, m.DangerDark, V(0, 0.81f, 0), V(0.3f, 1.62f, 1f))
             .Piece(Sphere, m.Glow, V(0, 1.75f, 0), U(0.3f))
             .Finish();
 

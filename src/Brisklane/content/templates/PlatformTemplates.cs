@@ -27,24 +27,30 @@ public static class PlatformTemplates
         return configurations;
     }
 
-    /// <summary>The deck colour of a platform colour: soft enough that red obstacles and gold coins stand out on it (see the contrast test).</summary>
+    /// <summary>
+    /// The deck colour of a platform colour, chosen so that the obstacles, the coins, the pick-ups
+    /// and every ball look stand out on it, for colour-blind players too (see the contrast test).
+    /// </summary>
     public static Color DeckColor(PlatformType type) => type switch
     {
         // Under the run's sun and sky light a deck shows about 1.4 times brighter than its colour.
-        PlatformType.GREEN_PLATFORM => new Color(0.3f, 0.62f, 0.36f),
-        PlatformType.BLUE_PLATFORM => new Color(0.26f, 0.44f, 0.78f),
-        PlatformType.GRAY_PLATFORM => new Color(0.46f, 0.48f, 0.52f),
+        PlatformType.GREEN_PLATFORM => new Color(0.29f, 0.56f, 0.4f),
+        PlatformType.BLUE_PLATFORM => new Color(0.28f, 0.46f, 0.78f),
+        // A dark slate, so that the silver "white" deck and this one stay apart.
+        PlatformType.GRAY_PLATFORM => new Color(0.3f, 0.32f, 0.36f),
         // A rose rather than a brick red, so the red obstacles on it still stand out.
         PlatformType.RED_PLATFORM => new Color(0.8f, 0.52f, 0.5f),
-        // A light straw yellow: a deep yellow deck swallowed the gold coins on it.
-        PlatformType.YELLOW_PLATFORM => new Color(0.72f, 0.66f, 0.4f),
-        PlatformType.PINK_PLATFORM => new Color(0.8f, 0.42f, 0.6f),
-        PlatformType.WHITE_PLATFORM => new Color(0.56f, 0.58f, 0.62f),
-        PlatformType.PURPLE_PLATFORM => new Color(0.46f, 0.34f, 0.72f),
-        PlatformType.CYAN_PLATFORM => new Color(0.18f, 0.5f, 0.56f),
-        _ => new Color(0.14f, 0.15f, 0.18f),
+        // Sand rather than a pale yellow, which swallowed the gold coins (and did more so for
+        // players who see little of blue and yellow).
+        PlatformType.YELLOW_PLATFORM => new Color(0.6f, 0.52f, 0.41f),
+        PlatformType.PINK_PLATFORM => new Color(0.8f, 0.41f, 0.53f),
+        // Silver: a white deck hid the white ball.
+        PlatformType.WHITE_PLATFORM => new Color(0.48f, 0.48f, 0.51f),
+        PlatformType.PURPLE_PLATFORM => new Color(0.56f, 0.44f, 0.78f),
+        PlatformType.CYAN_PLATFORM => new Color(0.18f, 0.46f, 0.57f),
+        // A night blue: the eight ball and the lava ball vanished on a black deck.
+        _ => new Color(0.11f, 0.15f, 0.31f),
     };
-
 
     private static PlatformController BuildRegular(World world, PlatformType type, Color deckColor, TemplateMaterials materials)
     {
@@ -85,7 +91,8 @@ public static class PlatformTemplates
         line.Layer = GameLayers.FinishLine;
         line.Transform.LocalPosition = new Vector3(0f, 0f, lineZ);
         TemplateParts.AddBox(line, new Vector3(0f, 1f, 0f), new Vector3(width, 2f, 0.6f));
-        TemplateParts.AddPart(world, line.Transform, "Checker", Mesh.Cube(), materials.Checker, new Vector3(0f, 0.006f, 0f), new Vector3(width, 0.01f, 1.2f));
+        // Its top clears the deck rims' (0.01 up), so the two never share a plane.
+        TemplateParts.AddPart(world, line.Transform, "Checker", Mesh.Cube(), materials.Checker, new Vector3(0f, 0.017f, 0f), new Vector3(width, 0.01f, 1.2f));
 
         // An arch over the line, outside the deck's edges so it never stands in the ball's way.
         float postX = TrackMetrics.DeckHalfWidth + 0.45f;

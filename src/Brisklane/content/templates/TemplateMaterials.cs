@@ -23,12 +23,13 @@ internal sealed class TemplateMaterials
     public Material Glow { get; } = Unlit("Warning Glow", new Color(1f, 0.78f, 0.25f));
     public Material Gold { get; } = Lit("Gold", new Color(1f, 0.8f, 0.16f));
     public Material GoldRim { get; } = Lit("Gold Rim", new Color(0.92f, 0.6f, 0.08f));
-    public Material MagnetRed { get; } = Lit("Magnet Red", new Color(0.92f, 0.12f, 0.2f));
+    // Violet, far from the danger reds and oranges: a pick-up must never read as a hazard.
+    public Material MagnetBody { get; } = Lit("Magnet Body", new Color(0.42f, 0.1f, 0.78f));
     public Material MagnetTip { get; } = Lit("Magnet Tip", new Color(0.9f, 0.92f, 0.96f));
     public Material LaserCore { get; } = Unlit("Laser Core", new Color(0.35f, 0.95f, 1f));
     public Material LaserShell { get; } = Lit("Laser Shell", new Color(0.2f, 0.45f, 0.95f));
     public Material LaserAura { get; } = Lit("Laser Aura", new Color(0.4f, 0.85f, 1f, 0.26f));
-    public Material MagnetAura { get; } = Lit("Magnet Aura", new Color(1f, 0.45f, 0.5f, 0.24f));
+    public Material MagnetAura { get; } = Lit("Magnet Aura", new Color(0.68f, 0.45f, 1f, 0.24f));
     public Material Shadow { get; } = Unlit("Blob Shadow", new Color(0f, 0f, 0f, 0.3f));
     public Material Bridge { get; } = Lit("Bridge", new Color(0.55f, 0.38f, 0.24f));
     public Material Post { get; } = Lit("Finish Post", new Color(0.95f, 0.95f, 0.97f));

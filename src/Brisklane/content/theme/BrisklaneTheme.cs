@@ -18,6 +18,9 @@ public static class BrisklaneTheme
     // Sort order of the view switcher's canvas; overlays of the services (ads, share notes) sit above it.
     public const int ViewsSortOrder = 0;
 
+    // The pause overlay covers the run's views, under the advertisements and the services' notes.
+    public const int PauseSortOrder = 50;
+
     public static readonly Color Ink = Hex(0x1B1F3B);
     public static readonly Color PanelColor = Hex(0x1B1F3B, 0.88f);
     public static readonly Color PanelRim = Hex(0x2C3366);
@@ -83,6 +86,35 @@ public static class BrisklaneTheme
     };
 
     public static readonly UiKit Kit = new(Look);
+
+    /// <summary>The bold rounded display face of titles and numbers; body text keeps the engine's plain face.</summary>
+    public static readonly Font DisplayFont = new("Fredoka Bold", Path.Combine(AppContext.BaseDirectory, "Fonts", "Fredoka-Bold.ttf"));
+
+    // A dark rim round display text standing over the 3D scene, so it reads on any deck or sky.
+    public static readonly TextOutline SceneOutline = new(new Color(0.05f, 0.06f, 0.15f, 0.85f), 2f);
+
+    /// <summary>Sets <paramref name="text"/> in the display face, with the dark rim when it stands over the scene.</summary>
+    public static Text Display(Text text, bool overScene = false)
+    {
+        text.Font = DisplayFont;
+        if (overScene)
+        {
+            text.Outline = SceneOutline;
+        }
+
+        return text;
+    }
+
+    /// <summary>Sets the caption of a kit button in the display face.</summary>
+    public static Button Display(Button button)
+    {
+        if (button.GetComponentInChildren<Text>(includeInactive: true) is Text caption)
+        {
+            Display(caption);
+        }
+
+        return button;
+    }
 
     private static Color Hex(int rgb, float alpha = 1f) =>
         new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, alpha);

@@ -50,7 +50,7 @@ public sealed class CollectedCoinsViewController : Component
         ServicesManager services = ServicesManager.Instance;
         // The whole run's coins, including a doubling still counting up on the label, so a claim
         // in the middle of the count loses nothing.
-        services.RewardCoinManager.RewardTotalCoins(services.CoinManager.ClaimableCollectedCoins, RewardDelay);
+        services.RewardCoinManager.RewardTotalCoins(services.CoinManager.ClaimCollectedCoins(), RewardDelay);
         ViewManager.Instance.IngameViewController.EndGameViewController.OnCollectedCoinsViewClose();
         GameObject.SetActive(false);
     }

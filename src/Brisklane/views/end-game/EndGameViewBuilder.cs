@@ -25,21 +25,25 @@ public static class EndGameViewBuilder
         RectTransform topBar = UiRect.At(view, "Top Bar", UiAnchor.Top, new Vector2(0f, TopBarParkedY),
             new Vector2(BrisklaneTheme.EdgeBarWidth, 84f));
         BrisklaneTheme.Kit.Panel(UiRect.Create(topBar, "Back", Vector2.Zero, Vector2.One, UiAnchor.Center, new Vector2(0f, -6f),
-            new Vector2(0f, -12f)), BrisklaneTheme.PanelColor).RaycastTarget = false;
+            new Vector2(0f, -12f)), BrisklaneTheme.Ink).RaycastTarget = false;
         RectTransform levelRect = UiRect.Create(topBar, "Level", new Vector2(0f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, 0.5f),
             new Vector2(24f, -6f), new Vector2(-24f, -12f));
-        Text level = UiKit.PlainLabel(levelRect, "Level: 1", BrisklaneTheme.NumberSize, BrisklaneTheme.TextColor, TextAnchor.MiddleLeft);
+        Text level = BrisklaneTheme.Display(UiKit.PlainLabel(levelRect, "Level: 1", BrisklaneTheme.NumberSize, BrisklaneTheme.TextColor,
+            TextAnchor.MiddleLeft));
         RectTransform coinsRect = UiRect.Create(topBar, "Total Coins", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f),
             new Vector2(-20f, -6f), new Vector2(180f, 56f));
         Text totalCoins = CoinCounter(world, coinsRect, BrisklaneTheme.NumberSize);
 
         RectTransform resultPanel = UiRect.At(view, "Level Result", UiAnchor.Center, new Vector2(0f, 120f), new Vector2(460f, 230f));
-        BrisklaneTheme.Kit.Panel(resultPanel, BrisklaneTheme.PanelColor).RaycastTarget = false;
+        // Opaque, so the finish line's checker never runs behind the result.
+        BrisklaneTheme.Kit.Panel(resultPanel, BrisklaneTheme.Ink).RaycastTarget = false;
         resultPanel.LocalScale = Vector3.Zero;
         Text completed = BrisklaneTheme.Kit.Label(UiRect.Fill(resultPanel, "Level Completed"), "LEVEL\nCOMPLETED!", BrisklaneTheme.TitleSize,
             BrisklaneTheme.Success);
+        BrisklaneTheme.Display(completed);
         Text failed = BrisklaneTheme.Kit.Label(UiRect.Fill(resultPanel, "Level Failed"), "LEVEL\nFAILED", BrisklaneTheme.TitleSize,
             BrisklaneTheme.Danger);
+        BrisklaneTheme.Display(failed);
         resultPanel.GameObject.SetActive(false);
 
         Button replay = BrisklaneTheme.Kit.Button(UiRect.At(view, "Replay Button", UiAnchor.Center, new Vector2(0f, -120f),
@@ -50,6 +54,7 @@ public static class EndGameViewBuilder
             m.priority = MainButton.ReplayPriority;
             m.ready = () => controller!.CoinsDealtWith;
         });
+        BrisklaneTheme.Display(replay);
         Text replayCaption = replay.GetComponentInChildren<Text>(includeInactive: true)!;
         view.GameObject.AddComponent<ResultCaption>(c => c.caption = replayCaption);
         var replayRect = (RectTransform)replay.Transform;
@@ -57,6 +62,8 @@ public static class EndGameViewBuilder
 
         RectTransform bottomBar = UiRect.At(view, "Bottom Bar", UiAnchor.Bottom, new Vector2(0f, BottomBarParkedY),
             new Vector2(BrisklaneTheme.EdgeBarWidth, 150f));
+        BrisklaneTheme.Kit.Panel(UiRect.Create(bottomBar, "Back", Vector2.Zero, Vector2.One, UiAnchor.Center, new Vector2(0f, -4f),
+            new Vector2(-60f, -16f)), BrisklaneTheme.Ink).RaycastTarget = false;
         RoundButton(world, bottomBar, "Character Button", -150f, "Looks", () => controller!.CharacterBtn());
         RoundButton(world, bottomBar, "Share Button", 0f, "Share", () => controller!.ShareBtn());
         RoundButton(world, bottomBar, "Home Button", 150f, "Home", () => controller!.HomeBtn());
@@ -87,7 +94,7 @@ public static class EndGameViewBuilder
         UiKit.Picture(iconRect, ThemeSprites.CoinSprite, Engine.Mathematics.Color.White);
         RectTransform numberRect = UiRect.Create(rect, "Amount", Vector2.Zero, Vector2.One, new Vector2(0f, 0.5f), new Vector2(icon + 10f, 0f),
             new Vector2(-(icon + 10f), 0f));
-        return BrisklaneTheme.Kit.Label(numberRect, "0", size, BrisklaneTheme.Gold, TextAnchor.MiddleLeft);
+        return BrisklaneTheme.Display(BrisklaneTheme.Kit.Label(numberRect, "0", size, BrisklaneTheme.Gold, TextAnchor.MiddleLeft));
     }
 
     /// <summary>The bottom bar's buttons: round, with a caption under the face.</summary>
@@ -132,14 +139,14 @@ public static class EndGameViewBuilder
         CollectedCoinsViewController? controller = null;
 
         RectTransform title = UiRect.At(panel, "Title", UiAnchor.Center, new Vector2(0f, 300f), new Vector2(480f, 60f));
-        BrisklaneTheme.Kit.Label(title, "COINS COLLECTED", BrisklaneTheme.HeadingSize, BrisklaneTheme.TextColor);
+        BrisklaneTheme.Display(BrisklaneTheme.Kit.Label(title, "COINS COLLECTED", BrisklaneTheme.HeadingSize, BrisklaneTheme.TextColor));
 
         RectTransform sunburst = UiRect.At(panel, "Sunburst", UiAnchor.Center, new Vector2(0f, 110f), new Vector2(380f, 380f));
         UiKit.Picture(sunburst, ThemeSprites.SunburstSprite, BrisklaneTheme.Sunburst);
         RectTransform coin = UiRect.At(panel, "Coin", UiAnchor.Center, new Vector2(0f, 150f), new Vector2(110f, 110f));
         UiKit.Picture(coin, ThemeSprites.CoinSprite, Engine.Mathematics.Color.White);
         RectTransform amountRect = UiRect.At(panel, "Collected Coins", UiAnchor.Center, new Vector2(0f, 40f), new Vector2(300f, 100f));
-        Text amount = BrisklaneTheme.Kit.Label(amountRect, "0", BrisklaneTheme.HugeNumberSize, BrisklaneTheme.Gold);
+        Text amount = BrisklaneTheme.Display(BrisklaneTheme.Kit.Label(amountRect, "0", BrisklaneTheme.HugeNumberSize, BrisklaneTheme.Gold));
 
         RectTransform buttons = UiRect.Fill(panel, "Buttons");
         CanvasGroup group = buttons.GameObject.AddComponent<CanvasGroup>();
@@ -151,6 +158,8 @@ public static class EndGameViewBuilder
             new Vector2(BrisklaneTheme.WideButtonWidth,
                 BrisklaneTheme.ButtonHeight)), "CLAIM", BrisklaneTheme.Primary, BrisklaneTheme.ButtonTextSize, () => controller!.ClaimBtn());
         claim.GameObject.AddComponent<MainButton>(m => m.priority = MainButton.ClaimPriority);
+        BrisklaneTheme.Display(claim);
+        BrisklaneTheme.Display(doubleCoins);
 
         controller = panel.GameObject.AddComponent<CollectedCoinsViewController>(c =>
         {

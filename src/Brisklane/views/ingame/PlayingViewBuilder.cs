@@ -22,15 +22,17 @@ public static class PlayingViewBuilder
 
         RectTransform topBar = UiRect.At(view, "Top Bar", UiAnchor.Top, new Vector2(0f, TopBarParkedY),
             new Vector2(BrisklaneTheme.EdgeBarWidth, 96f));
-        Text current = LevelDisc(world, topBar, "Current Level", new Vector2(0f, 0.5f), new Vector2(44f, 6f), BrisklaneTheme.Gold,
-            BrisklaneTheme.DarkText);
-        Text next = LevelDisc(world, topBar, "Next Level", new Vector2(1f, 0.5f), new Vector2(-44f, 6f), BrisklaneTheme.PanelColor,
-            BrisklaneTheme.TextColor);
-
         RectTransform barRect = UiRect.Create(topBar, "Level Progress", new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), UiAnchor.Center,
             new Vector2(0f, 14f), new Vector2(-200f, 24f));
-        Image progress = UiKit.Bar(barRect, ThemeSprites.PillSprite, BrisklaneTheme.PanelColor, BrisklaneTheme.Gold);
+        Image progress = UiKit.Bar(barRect, ThemeSprites.PillSprite, BrisklaneTheme.Ink, BrisklaneTheme.Gold);
         progress.FillAmount = 0f;
+
+        // The discs come after the bar, so they are drawn over its rounded ends; the next level's
+        // disc is opaque, so no end shows through it.
+        Text current = LevelDisc(world, topBar, "Current Level", new Vector2(0f, 0.5f), new Vector2(44f, 6f), BrisklaneTheme.Gold,
+            BrisklaneTheme.DarkText);
+        Text next = LevelDisc(world, topBar, "Next Level", new Vector2(1f, 0.5f), new Vector2(-44f, 6f), BrisklaneTheme.Ink,
+            BrisklaneTheme.TextColor);
 
         RectTransform coinsBack = UiRect.At(topBar, "Run Coins", UiAnchor.Center, new Vector2(0f, -28f), new Vector2(140f, 44f));
         UiKit.Picture(coinsBack, ThemeSprites.PillSprite, BrisklaneTheme.PanelColor);
@@ -67,6 +69,6 @@ public static class PlayingViewBuilder
         RectTransform rect = UiRect.At(bar, name, anchor, position, new Vector2(76f, 76f));
         UiKit.Picture(rect, ThemeSprites.DiscSprite, disc);
         RectTransform label = UiRect.Fill(rect, "Number");
-        return UiKit.PlainLabel(label, "1", BrisklaneTheme.NumberSize, number);
+        return BrisklaneTheme.Display(UiKit.PlainLabel(label, "1", BrisklaneTheme.NumberSize, number));
     }
 }

@@ -18,7 +18,7 @@ public static class ReviveViewBuilder
         BrisklaneTheme.Kit.Solid(view, BrisklaneTheme.Dim);
 
         RectTransform title = UiRect.At(view, "Title", UiAnchor.Center, new Vector2(0f, 300f), new Vector2(480f, 70f));
-        BrisklaneTheme.Kit.Label(title, "CONTINUE?", BrisklaneTheme.TitleSize, BrisklaneTheme.TextColor);
+        BrisklaneTheme.Display(BrisklaneTheme.Kit.Label(title, "CONTINUE?", BrisklaneTheme.TitleSize, BrisklaneTheme.TextColor), overScene: true);
 
         ReviveViewController? controller = null;
         RectTransform ring = UiRect.At(view, "Count Down", UiAnchor.Center, new Vector2(0f, 90f), new Vector2(270f, 270f));
@@ -32,12 +32,13 @@ public static class ReviveViewBuilder
         fill.FillOrigin = FillOrigin.Top;
         fill.FillClockwise = false;
         RectTransform secondsRect = UiRect.Fill(ring, "Seconds");
-        Text seconds = UiKit.PlainLabel(secondsRect, "5", BrisklaneTheme.HugeNumberSize, BrisklaneTheme.TextColor);
+        Text seconds = BrisklaneTheme.Display(UiKit.PlainLabel(secondsRect, "5", BrisklaneTheme.HugeNumberSize, BrisklaneTheme.TextColor));
 
         Button revive = BrisklaneTheme.Kit.Button(UiRect.At(view, "Revive Button", UiAnchor.Center, new Vector2(0f, -140f),
             new Vector2(BrisklaneTheme.WideButtonWidth,
                 BrisklaneTheme.ButtonHeight)), "REVIVE", BrisklaneTheme.Primary, BrisklaneTheme.ButtonTextSize, () => controller!.ReviveBtn());
         revive.GameObject.AddComponent<MainButton>(m => m.priority = MainButton.RevivePriority);
+        BrisklaneTheme.Display(revive);
 
         Button skip = BrisklaneTheme.Kit.Button(UiRect.At(view, "Skip Button", UiAnchor.Center, new Vector2(0f, -260f), new Vector2(220f, 64f)),
             "No, thanks", BrisklaneTheme.Secondary, BrisklaneTheme.BodySize, () => controller!.SkipBtn());

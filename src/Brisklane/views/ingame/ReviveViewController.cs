@@ -41,6 +41,11 @@ public sealed class ReviveViewController : Component
 
     public void ReviveBtn()
     {
+        if (!IsOfferOpen)
+        {
+            return;
+        }
+
         ViewManager.Instance.PlayClickButtonSound();
         StopAllCoroutines();
         // No advertisement here: the ad service takes this as a finished rewarded ad and
@@ -51,11 +56,22 @@ public sealed class ReviveViewController : Component
 
     public void SkipBtn()
     {
+        if (!IsOfferOpen)
+        {
+            return;
+        }
+
         ViewManager.Instance.PlayClickButtonSound();
         StopAllCoroutines();
         IngameManager.Instance!.GameOver();
         GameObject.SetActive(false);
     }
+
+    // The offer lasts while the run waits in Revive: once the count-down has ended the run (the
+    // view stays up 0.25 s more until the end-of-run view replaces it) a press would revive
+    // nothing, turn into a coin doubling through the ad service, or end the run a second time.
+    private bool IsOfferOpen =>
+        GameObject.ActiveInHierarchy && IngameManager.Instance is { IngameState: IngameState.Revive };
 
     protected override void OnDisable()
     {

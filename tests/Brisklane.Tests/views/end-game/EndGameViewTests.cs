@@ -107,6 +107,27 @@ public sealed class EndGameViewTests
     }
 
     [Fact]
+    public void A_doubling_granted_after_an_early_claim_still_reaches_the_wallet()
+    {
+        using var story = new ViewStory();
+        story.RollUntilPlaying();
+        int before = story.Coins.StoredTotalCoins;
+        story.FailRun(coins: 25);
+        story.SecondsUntil(() => story.CollectedCoins.GameObject.ActiveInHierarchy);
+
+        // Claimed in the moment before the advertisement comes up; the player then watches it.
+        story.CollectedCoins.DoubleCoinsBtn();
+        story.Host.Step(ViewStory.Frame);
+        story.CollectedCoins.ClaimBtn();
+        Assert.Equal(before + 25, story.Coins.StoredTotalCoins);
+        story.Host.RunFor(8f);
+
+        Assert.Equal(50, story.Coins.CollectedCoins);
+        Assert.Equal(before + 50, story.Coins.StoredTotalCoins);
+        Assert.Equal(before + 50, story.Coins.TotalCoins);
+    }
+
+    [Fact]
     public void A_skipped_rewarded_ad_gives_nothing_and_the_offer_does_not_come_back()
     {
         using var story = new ViewStory();

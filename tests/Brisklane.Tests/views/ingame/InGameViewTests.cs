@@ -169,6 +169,36 @@ public sealed class InGameViewTests
         Assert.Equal(1, story.States.Count(s => s == IngameState.GameOver));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_revive_buttons_do_nothing_once_the_count_down_has_ended_the_run(bool revive)
+    {
+        using var story = new ViewStory();
+        story.RollUntilPlaying();
+        story.Die();
+        story.Coins.SetCollectedCoins(30);
+        story.SecondsUntil(() => story.Run.IngameState == IngameState.GameOver);
+        Assert.True(story.Revive.GameObject.ActiveInHierarchy, "the revive view should still be up for 0.25 s");
+        int statesBefore = story.States.Count;
+
+        if (revive)
+        {
+            story.Revive.ReviveBtn();
+        }
+        else
+        {
+            story.Revive.SkipBtn();
+        }
+
+        story.Host.RunFor(2f);
+        Assert.Equal(1, story.States.Count(s => s == IngameState.GameOver));
+        Assert.Equal(statesBefore, story.States.Count);
+        Assert.False(story.Run.IsRevived);
+        Assert.Equal(30, story.Coins.ClaimableCollectedCoins);
+        Assert.Equal(30, story.Coins.CollectedCoins);
+    }
+
     [Fact]
     public void Revive_continues_the_run_with_the_progress_bar_where_it_was()
     {
@@ -238,9 +268,13 @@ public sealed class InGameViewTests
         Assert.Equal(where, PlayerController.Instance!.Transform.Position);
         Assert.Equal(IngameState.Playing, story.Run.IngameState);
 
+        // Back at the window the run waits under the pause overlay until the player resumes.
         story.World.SetApplicationPaused(false);
         story.Host.RunFor(0.5f);
-        Assert.True(PlayerController.Instance!.Transform.Position.Z > where.Z + 1f, "the ball did not roll on once the window came back");
+        Assert.Equal(where, PlayerController.Instance!.Transform.Position);
+        story.Host.Input.TapKey(Key.P);
+        story.Host.RunFor(0.5f);
+        Assert.True(PlayerController.Instance!.Transform.Position.Z > where.Z + 1f, "the ball did not roll on once resumed");
     }
 
     [Fact]

@@ -1,0 +1,161 @@
+using Engine.Core;
+using Engine.Input;
+using Engine.UI;
+
+namespace Brisklane;
+
+/// <summary>
+/// The pause over a run: Esc or P while the ball rolls, or the window losing focus, stops the
+/// world (time scale 0, the music ducked) and shows the overlay over the frozen scene. Resume
+/// (Esc, P, Enter or its button) lets the run go on where it stood; Restart plays the level
+/// again; Home leaves for the home screen; the sound and music switches flip as they do elsewhere.
+/// </summary>
+public sealed class PauseViewController : Component
+{
+    /// <summary>Scene change delay of Restart and Home, as the other buttons that load a scene have.</summary>
+    public const float SceneChangeDelay = 0.25f;
+
+    public const string SoundOnCaption = "Sound: on";
+    public const string SoundOffCaption = "Sound: off";
+    public const string MusicOnCaption = "Music: on";
+    public const string MusicOffCaption = "Music: off";
+
+    public RectTransform overlayTrans = null!;
+    public Text soundCaption = null!;
+    public Text musicCaption = null!;
+
+    public bool IsPaused { get; private set; }
+
+    public void ResumeBtn()
+    {
+        if (!IsPaused)
+        {
+            return;
+        }
+
+        ViewManager.Instance.PlayClickButtonSound();
+        Resume();
+    }
+
+    public void RestartBtn()
+    {
+        if (!IsPaused)
+        {
+            return;
+        }
+
+        ViewManager.Instance.PlayClickButtonSound();
+        // The world runs again first: the scene change waits on game time.
+        Resume();
+        ViewManager.Instance.LoadScene(IngameSceneBuilder.SceneName, SceneChangeDelay);
+    }
+
+    public void HomeBtn()
+    {
+        if (!IsPaused)
+        {
+            return;
+        }
+
+        ViewManager.Instance.PlayClickButtonSound();
+        Resume();
+        ViewManager.Instance.LoadScene(HomeSceneBuilder.SceneName, SceneChangeDelay);
+    }
+
+    public void SoundBtn()
+    {
+        // The switch flips first, so turning the sound on is heard and turning it off is not.
+        ServicesManager.Instance.SoundManager.ToggleSound();
+        ViewManager.Instance.PlayClickButtonSound();
+        ShowSwitches();
+    }
+
+    public void MusicBtn()
+    {
+        ViewManager.Instance.PlayClickButtonSound();
+        ServicesManager.Instance.SoundManager.ToggleMusic();
+        ShowSwitches();
+    }
+
+    // After the updates, so a key tapped by a component during this frame's updates counts in the
+    // same frame as one from the keyboard (as the views' own keys do).
+    protected override void LateUpdate()
+    {
+        InputState input = World.Input;
+        bool toggle = input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P);
+        bool confirm = input.GetKeyDown(Key.Enter);
+        if (IsPaused)
+        {
+            if (toggle || confirm)
+            {
+                ResumeBtn();
+            }
+        }
+        else if (toggle && CanPause())
+        {
+            Pause();
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        // Coming back to the window finds the run paused, not rolling on under a returning hand.
+        if (paused && !IsPaused && CanPause())
+        {
+            Pause();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (IsPaused)
+        {
+            Resume();
+        }
+    }
+
+    // Only a rolling ball pauses: the count-down, the end of the run and an advertisement over the
+    // window have keys of their own.
+    private bool CanPause()
+    {
+        if (IngameManager.Instance is not { IngameState: IngameState.Playing } ||
+            PlayerController.Instance is not { PlayerState: PlayerState.Living })
+        {
+            return false;
+        }
+
+        return !World.Services.TryGet(out IVideoAdNetwork ads) || !ads.IsShowingFullScreenAd;
+    }
+
+    private void Pause()
+    {
+        IsPaused = true;
+        GamePause.For(World).Hold(this);
+        if (ServicesManager.Instance.IsAlive())
+        {
+            ServicesManager.Instance.SoundManager.DuckMusic(true);
+        }
+
+        ShowSwitches();
+        overlayTrans.GameObject.SetActive(true);
+    }
+
+    private void Resume()
+    {
+        IsPaused = false;
+        overlayTrans.GameObject.SetActive(false);
+        if (ServicesManager.Instance.IsAlive() && ServicesManager.Instance.SoundManager.IsAlive())
+        {
+            ServicesManager.Instance.SoundManager.DuckMusic(false);
+        }
+
+        GamePause.For(World).Release(this);
+    }
+
+    private void ShowSwitches()
+    {
+        SoundManager sound = ServicesManager.Instance.SoundManager;
+        soundCaption.Value = sound.IsSoundOff() ? SoundOffCaption : SoundOnCaption;
+        musicCaption.Value = sound.IsMusicOff() ? MusicOffCaption : MusicOnCaption;
+    }
+}

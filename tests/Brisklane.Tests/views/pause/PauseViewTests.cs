@@ -1,0 +1,142 @@
+using System.Numerics;
+using Engine.Input;
+
+namespace Brisklane.Tests.Views;
+
+public sealed class PauseViewTests
+{
+    [Theory]
+    [InlineData(Key.Escape, Key.Escape)]
+    [InlineData(Key.P, Key.P)]
+    [InlineData(Key.Escape, Key.Enter)]
+    [InlineData(Key.P, Key.Escape)]
+    public void A_key_pauses_the_rolling_run_over_the_frozen_scene_and_a_key_resumes_it(Key pauseKey, Key resumeKey)
+    {
+        using var story = new ViewStory();
+        story.RollUntilPlaying();
+        story.Host.RunFor(0.5f);
+        PauseViewController pause = Pause(story);
+        SoundManager sound = ServicesManager.Instance.SoundManager;
+
+        story.Host.Input.TapKey(pauseKey);
+        story.Host.RunFrames(1);
+        Vector3 where = PlayerController.Instance!.Transform.Position;
+        Assert.True(pause.IsPaused);
+        Assert.True(pause.overlayTrans.GameObject.ActiveInHierarchy);
+        Assert.Equal(0f, story.World.Time.TimeScale);
+        float ducked = sound.musicSource.Volume;
+        // The run's own view stays beneath, frozen with the scene.
+        Assert.True(story.Ingame.PlayingViewController.GameObject.ActiveInHierarchy);
+
+        story.Host.RunFor(5f);
+        Assert.Equal(where, PlayerController.Instance!.Transform.Position);
+        Assert.Equal(IngameState.Playing, story.Run.IngameState);
+
+        story.Host.Input.TapKey(resumeKey);
+        story.Host.RunFrames(1);
+        Assert.False(pause.IsPaused);
+        Assert.False(pause.overlayTrans.GameObject.ActiveInHierarchy);
+        Assert.Equal(1f, story.World.Time.TimeScale);
+        Assert.True(sound.musicSource.Volume > 0f, "no music to duck");
+        Assert.Equal(sound.musicSource.Volume * SoundManager.DuckedShare, ducked, 5);
+        story.Host.RunFor(0.5f);
+        Assert.True(PlayerController.Instance!.Transform.Position.Z > where.Z + 1f, "the ball did not roll on once resumed");
+    }
+
+    [Fact]
+    public void Losing_the_focus_opens_the_pause_and_the_run_waits_for_the_player()
+    {
+        using var story = new ViewStory();
+        story.RollUntilPlaying();
+        PauseViewController pause = Pause(story);
+
+        story.World.SetApplicationPaused(true);
+        story.Host.RunFor(1f);
+        story.World.SetApplicationPaused(false);
+        story.Host.RunFor(1f);
+
+        Assert.True(pause.IsPaused);
+        Assert.Equal(0f, story.World.Time.TimeScale);
+        pause.ResumeBtn();
+        Assert.Equal(1f, story.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Restart_plays_the_level_again_from_its_start()
+    {
+        using var story = new ViewStory();
+        story.RollUntilPlaying();
+        IngameManager first = story.Run;
+        story.Host.RunFor(1f);
+        story.Host.Input.TapKey(Key.P);
+        story.Host.RunFrames(1);
+
+        Pause(story).RestartBtn();
+
+        Assert.Equal(1f, story.World.Time.TimeScale);
+        Assert.True(story.Host.RunUntil(() => IngameManager.Instance is { } run && run != first && run.IngameState == IngameState.Playing, 10f),
+            "the level did not start again");
+        Assert.False(Pause(story).IsPaused);
+        Assert.Equal(0, story.Coins.CollectedCoins);
+    }
+
+    [Fact]
+    public void Home_leaves_the_paused_run_for_the_home_screen()
+    {
+        using var story = new ViewStory();
+        story.RollUntilPlaying();
+        story.Host.Input.TapKey(Key.Escape);
+        story.Host.RunFrames(1);
+
+        Pause(story).HomeBtn();
+
+        Assert.Equal(1f, story.World.Time.TimeScale);
+        Assert.True(story.Host.RunUntil(() => story.World.Scenes.ActiveScene.Name == HomeSceneBuilder.SceneName, 10f), "the home screen never came");
+    }
+
+    [Fact]
+    public void The_sound_and_music_switches_flip_the_saved_switches_and_their_captions()
+    {
+        using var story = new ViewStory();
+        story.RollUntilPlaying();
+        story.Host.Input.TapKey(Key.Escape);
+        story.Host.RunFrames(1);
+        PauseViewController pause = Pause(story);
+        SoundManager sound = ServicesManager.Instance.SoundManager;
+        Assert.Equal(PauseViewController.SoundOnCaption, pause.soundCaption.Value);
+
+        pause.SoundBtn();
+        pause.MusicBtn();
+        Assert.True(sound.IsSoundOff());
+        Assert.True(sound.IsMusicOff());
+        Assert.Equal(PauseViewController.SoundOffCaption, pause.soundCaption.Value);
+        Assert.Equal(PauseViewController.MusicOffCaption, pause.musicCaption.Value);
+
+        pause.MusicBtn();
+        Assert.False(sound.IsMusicOff());
+        Assert.Equal(PauseViewController.MusicOnCaption, pause.musicCaption.Value);
+    }
+
+    [Fact]
+    public void Escape_on_the_revive_view_never_pauses_and_waits_for_no_thanks()
+    {
+        using var story = new ViewStory();
+        story.RollUntilPlaying();
+        story.Die();
+        story.SecondsUntil(() => story.Revive.GameObject.ActiveInHierarchy);
+
+        story.Host.Input.TapKey(Key.Escape);
+        story.Host.RunFrames(2);
+        Assert.False(Pause(story).IsPaused);
+        Assert.Equal(IngameState.Revive, story.Run.IngameState);
+
+        story.SecondsUntil(() => story.Revive.skipBtnTrans.GameObject.ActiveSelf);
+        story.Host.RunFor(0.3f);
+        story.Host.Input.TapKey(Key.Escape);
+        story.Host.RunFrames(1);
+        Assert.False(Pause(story).IsPaused);
+        Assert.Equal(IngameState.GameOver, story.Run.IngameState);
+    }
+
+    private static PauseViewController Pause(ViewStory story) => story.World.FindObjectOfType<PauseViewController>()!;
+}
