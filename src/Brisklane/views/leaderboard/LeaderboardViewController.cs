@@ -162,7 +162,7 @@ public sealed class LeaderboardViewController : Component
         confirming = false;
     }
 
-    /// <summary>Refreshes the list (the original's CreateItemsAndSetLocalUser).</summary>
+    /// <summary>Refreshes the list: the board's rows, ranked, and the player's own rank and level pinned above them.</summary>
     public void CreateItemsAndSetLocalUser()
     {
         foreach (LeaderboardItemController row in listLeaderboardItemControl)
