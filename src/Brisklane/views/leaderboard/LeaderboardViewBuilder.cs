@@ -235,7 +235,8 @@ public static class LeaderboardViewBuilder
         Text text = UiKit.PlainLabel(rect, string.Empty, size, BrisklaneTheme.TextColor, alignment);
         text.RaycastTarget = false;
 
-        // A long name shrinks to fit its share of the row.
+        // A long name shrinks to fit its share of the row, on one line: the rank stays beside the name.
+        text.Wrap = false;
         text.BestFit = true;
         text.MinFontSize = BrisklaneTheme.SmallSize - 2;
         text.MaxFontSize = size;

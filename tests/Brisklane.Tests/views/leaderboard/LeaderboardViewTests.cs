@@ -116,9 +116,10 @@ public sealed class LeaderboardViewTests
         story.Settle();
 
         Assert.True(story.View.leaderboardView.ActiveSelf);
-        // A name that breaks at its spaces shrinks whole; one that cannot is cut at its end.
+        // Each row is one line: a name too wide for it even at the smallest size is cut at its end.
         List<string> rows = story.ShownRows();
-        Assert.Equal(["1. " + spaced + "|Level: 9999", "3. Ann|Level: 7"], [rows[0], rows[2]]);
+        Assert.Equal("3. Ann|Level: 7", rows[2]);
+        Assert.Matches("^1\\. (Wm ){4,}W?m?\\.\\.\\.\\|Level: 9999$", rows[0]);
         Assert.Matches("^2\\. W{10,31}\\.\\.\\.\\|Level: 9998$", rows[1]);
         Assert.Equal(rows[1].Split('|')[0], story.View.localUsernameTxt.Value);
         var lines = new List<Range>();
