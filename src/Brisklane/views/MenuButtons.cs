@@ -14,6 +14,9 @@ public static class MenuButtons
 {
     public const float IconSize = 48f;
 
+    // How far below the round button's bottom edge its caption's pill ends.
+    private const float CaptionDrop = -40f;
+
     private static readonly string[] RoundParts = ["Lip", "Face"];
 
     /// <summary>A round button of <paramref name="size"/> at <paramref name="position"/> from its parent's <paramref name="anchor"/>, showing <paramref name="icon"/>.</summary>
@@ -34,7 +37,8 @@ public static class MenuButtons
         UiKit.Picture(UiRect.At(face, "Icon", UiAnchor.Center, Vector2.Zero, new Vector2(iconSize, iconSize)), icon, colors.Caption);
         if (caption.Length > 0)
         {
-            RectTransform label = UiRect.At(rect, "Label", UiAnchor.Bottom, new Vector2(0f, -20f), new Vector2(112f, 30f));
+            // The caption's pill hangs a few pixels below the button's lip, touching neither.
+            RectTransform label = UiRect.At(rect, "Label", UiAnchor.Bottom, new Vector2(0f, CaptionDrop), new Vector2(112f, 30f));
             UiKit.Picture(label, ThemeSprites.PillSprite, BrisklaneTheme.PanelColor);
             UiKit.PlainLabel(UiRect.Fill(label, "Caption"), caption, BrisklaneTheme.SmallSize, BrisklaneTheme.TextColor);
         }

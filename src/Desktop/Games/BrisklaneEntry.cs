@@ -86,7 +86,42 @@ public static class BrisklaneEntry
             return "Option '--screenshot' needs the window: leave out --headless.";
         }
 
-        return ValidateReplay(launch);
+        return ValidateReplay(launch) ?? ValidateRecording(launch);
+    }
+
+    // The recording's file is opened once the game has started; a path that cannot take it is
+    // refused here instead, before anything opens, rather than ending the start in a crash.
+    private static string? ValidateRecording(GameLaunch launch)
+    {
+        if (launch.GetValue(Record) is not string path)
+        {
+            return null;
+        }
+
+        if (Directory.Exists(path))
+        {
+            return $"The recording {path} cannot be written: it is a folder.";
+        }
+
+        bool existed = File.Exists(path);
+        try
+        {
+            // Opened as it stands, not emptied: a refusal later on leaves an older recording whole.
+            using (new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite))
+            {
+            }
+
+            if (!existed)
+            {
+                File.Delete(path);
+            }
+
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"The recording {path} cannot be written ({e.Message}).";
+        }
     }
 
     /// <summary>

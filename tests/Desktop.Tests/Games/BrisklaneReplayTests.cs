@@ -60,6 +60,23 @@ public sealed class BrisklaneReplayTests
         Assert.Contains(option, errors);
     }
 
+    [Theory]
+    [InlineData("missing/run.replay")]
+    [InlineData(".")]
+    public void A_recording_that_cannot_be_written_is_refused_before_anything_opens(string target)
+    {
+        using var folder = new TemporaryFolder();
+        string path = Path.Combine(folder.Path, target);
+        string saves = Path.Combine(folder.Path, "data");
+
+        (int exitCode, _, string errors) = GameProcess.Run("--headless", "--autoplay", "--frames", "10", "--record", path, "--data-dir", saves);
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains("cannot be written", errors);
+        Assert.DoesNotContain("Unhandled exception", errors);
+        Assert.False(Directory.Exists(saves), "the data folder was touched");
+    }
+
     private static string[] Snapshot(string folder) =>
         Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)
             .OrderBy(f => f, StringComparer.Ordinal)

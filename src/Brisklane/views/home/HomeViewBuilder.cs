@@ -22,11 +22,15 @@ public static class HomeViewBuilder
     private const float PanelLeftClosedX = -150f;
     private const float PanelRightClosedX = 150f;
 
-    // The settings columns: their buttons, one above another, over the bottom bar.
+    // The play button stands just below the pedestal's front rim.
+    private const float PlayButtonY = -137f;
+
+    // The settings columns: their buttons, one above another, over the bottom bar, each row far
+    // enough below the one before that the caption hanging under a button stays uncovered.
     private const float PanelButtonSize = 84f;
-    private static readonly float[] PanelRowsY = [110f, 0f, -110f];
+    private static readonly float[] PanelRowsY = [130f, 0f, -130f];
     private const float PanelColumnWidth = 120f;
-    private const float PanelColumnHeight = 360f;
+    private const float PanelColumnHeight = 410f;
     private const float PanelColumnY = 20f;
     private const float PanelEdgeMargin = 6f;
 
@@ -49,7 +53,7 @@ public static class HomeViewBuilder
         titleText.Outline = new TextOutline(BrisklaneTheme.Ink, 3f);
         title.LocalScale = Vector3.Zero;
 
-        Button play = MenuButtons.Wide(column, "Play Button", new Vector2(0f, -100f), new Vector2(280f, 110f), "PLAY",
+        Button play = MenuButtons.Wide(column, "Play Button", new Vector2(0f, PlayButtonY), new Vector2(280f, 96f), "PLAY",
             BrisklaneTheme.Primary, BrisklaneTheme.TitleSize, () => controller!.PlayBtn());
         play.GameObject.AddComponent<MainButton>(m => m.priority = MainButton.ReplayPriority);
         var playRect = (RectTransform)play.Transform;
@@ -133,7 +137,7 @@ public static class HomeViewBuilder
     }
 
     private static RectTransform PanelSlot(RectTransform column, string name, float y, float closedX) =>
-        UiRect.At(column, name, UiAnchor.Center, new Vector2(closedX, y), new Vector2(PanelButtonSize, PanelButtonSize + 30f));
+        UiRect.At(column, name, UiAnchor.Center, new Vector2(closedX, y), new Vector2(PanelButtonSize, PanelButtonSize + 40f));
 
     private static GameObject PanelButton(RectTransform slot, string name, Engine.Rendering.Sprite icon, string caption, Action onClick)
     {

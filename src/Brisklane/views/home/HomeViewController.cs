@@ -63,6 +63,11 @@ public sealed class HomeViewController : Component
     private Action? showLeaderboardView;
     private int shownTotalCoins = int.MinValue;
 
+    // Set by the first press that leaves home (a scene change or a sub-view) and cleared when home
+    // shows again: the buttons stay live while they slide and pop away, and a second press in that
+    // moment would open two sub-views at once or change the scene under an opening one.
+    private bool leaving;
+
     public DailyRewardViewController DailyRewardViewController => dailyRewardViewController;
 
     /// <summary>True while the settings panel is open.</summary>
@@ -82,6 +87,7 @@ public sealed class HomeViewController : Component
 
     public void OnShow()
     {
+        leaving = false;
         ViewManager view = ViewManager.Instance;
         Vector2 top = topBarTrans.AnchoredPosition;
         view.MoveRect(topBarTrans, top, new Vector2(top.X, TopBarShownY), ShowTime);
@@ -100,6 +106,7 @@ public sealed class HomeViewController : Component
 
     public void OnSubViewClose()
     {
+        leaving = false;
         ViewManager view = ViewManager.Instance;
         Vector2 bottom = bottomBarTrans.AnchoredPosition;
         view.MoveRect(bottomBarTrans, bottom, new Vector2(bottom.X, BottomBarShownY), ShowTime);
@@ -110,18 +117,33 @@ public sealed class HomeViewController : Component
 
     public void PlayBtn()
     {
+        if (!TryLeave())
+        {
+            return;
+        }
+
         ViewManager.Instance.PlayClickButtonSound();
         ViewManager.Instance.LoadScene("Ingame", SceneChangeDelay);
     }
 
     public void CharacterBtn()
     {
+        if (!TryLeave())
+        {
+            return;
+        }
+
         ViewManager.Instance.PlayClickButtonSound();
         ViewManager.Instance.LoadScene("Character", SceneChangeDelay);
     }
 
     public void RewardBtn()
     {
+        if (!TryLeave())
+        {
+            return;
+        }
+
         ViewManager.Instance.PlayClickButtonSound();
         if (settingButtonTurn == -1)
         {
@@ -134,6 +156,11 @@ public sealed class HomeViewController : Component
 
     public void SettingBtn()
     {
+        if (leaving)
+        {
+            return;
+        }
+
         settingButtonTurn = -settingButtonTurn;
         StartCoroutine(CRHandleSettingBtn());
     }
@@ -166,7 +193,7 @@ public sealed class HomeViewController : Component
 
     public void LeaderboardBtn()
     {
-        if (showLeaderboardView is null)
+        if (showLeaderboardView is null || !TryLeave())
         {
             return;
         }
@@ -189,6 +216,17 @@ public sealed class HomeViewController : Component
         playBtnTrans.LocalScale = Vector3.Zero;
     }
 
+    private bool TryLeave()
+    {
+        if (leaving)
+        {
+            return false;
+        }
+
+        leaving = true;
+        return true;
+    }
+
     private void ShowSwitches()
     {
         SoundManager sound = ServicesManager.Instance.SoundManager;
@@ -204,8 +242,16 @@ public sealed class HomeViewController : Component
     {
         yield return new WaitForSeconds(WarningSignDelay);
         bool adReady = ServicesManager.Instance.AdManager.IsRewardedAdReady();
-        bool rewardWaiting = dailyRewardViewController.GameObject.ActiveSelf && dailyRewardViewController.IsRewardAvailable;
-        warningSign.SetActive(adReady || rewardWaiting);
+        warningSign.SetActive(adReady || IsDailyRewardDue());
+    }
+
+    // Asked of the calendar itself: the sign is read while the daily reward view is closed, so
+    // the view's own flag (kept only while it is open) would never light it.
+    private static bool IsDailyRewardDue()
+    {
+        DailyRewardManager calendar = ServicesManager.Instance.DailyRewardManager;
+        int index = calendar.FirstUnclaimedIndex();
+        return index >= 0 && calendar.TimeRemains(calendar.DailyRewardItems[index].GetDayItem) <= 0.0;
     }
 
     private IEnumerator CRHandleSettingBtn()

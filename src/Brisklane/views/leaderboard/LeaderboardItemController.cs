@@ -27,7 +27,7 @@ public sealed class LeaderboardItemController : Component
     public void OnSetup(int indexRank, PlayerLeaderboardData data)
     {
         Transform.LocalScale = Vector3.One;
-        usernameTxt.Value = indexRank.ToString(CultureInfo.InvariantCulture) + ". " + data.Name;
+        RowTextFit.Show(usernameTxt, indexRank.ToString(CultureInfo.InvariantCulture) + ". ", data.Name);
         levelTxt.Value = "Level: " + data.Level.ToString(CultureInfo.InvariantCulture);
         Color? rankColor = indexRank switch
         {

@@ -25,6 +25,9 @@ public static class LeaderboardViewBuilder
     private const float ListTop = -194f;
     private const float ListHeight = 600f;
 
+    // The smallest size a long name in the name box shrinks to: 34 of the widest letters still fit.
+    private const int NameMinFontSize = 14;
+
     public static readonly Color RowCard = new(0.91f, 0.92f, 0.98f, 1f);
     public static readonly Color OwnRowCard = new(1f, 0.95f, 0.78f, 1f);
     public static readonly Color InputBox = new(0.96f, 0.97f, 1f, 1f);
@@ -91,6 +94,12 @@ public static class LeaderboardViewBuilder
         textRect.OffsetMax = new Vector2(-20f, -6f);
         Text typed = UiKit.PlainLabel(textRect, string.Empty, BrisklaneTheme.NumberSize, BrisklaneTheme.DarkText, TextAnchor.MiddleLeft);
         typed.RaycastTarget = false;
+
+        // One line that shrinks to fit: a long name stays inside the box instead of wrapping out of it.
+        typed.Wrap = false;
+        typed.BestFit = true;
+        typed.MaxFontSize = BrisklaneTheme.NumberSize;
+        typed.MinFontSize = NameMinFontSize;
         RectTransform placeholderRect = UiRect.Fill(box, "Placeholder");
         placeholderRect.OffsetMin = textRect.OffsetMin;
         placeholderRect.OffsetMax = textRect.OffsetMax;
@@ -101,8 +110,9 @@ public static class LeaderboardViewBuilder
         {
             f.TextComponent = typed;
             f.Placeholder = placeholder;
-            // Trailing spaces are trimmed, so a little room past the longest name.
-            f.CharacterLimit = LeaderboardNameRule.MaxLength + 8;
+            // Trailing spaces are trimmed, so a little room past the longest name; no more, so
+            // that the longest text still fits the box at a readable size.
+            f.CharacterLimit = LeaderboardNameRule.MaxLength + 2;
         });
 
         RectTransform hint = UiRect.At(form, "Hint", UiAnchor.Top, new Vector2(0f, -372f), new Vector2(440f, 56f));
@@ -225,7 +235,8 @@ public static class LeaderboardViewBuilder
         Text text = UiKit.PlainLabel(rect, string.Empty, size, BrisklaneTheme.TextColor, alignment);
         text.RaycastTarget = false;
 
-        // A long name shrinks to fit its share of the row.
+        // A long name shrinks to fit its share of the row, on one line: the rank stays beside the name.
+        text.Wrap = false;
         text.BestFit = true;
         text.MinFontSize = BrisklaneTheme.SmallSize - 2;
         text.MaxFontSize = size;

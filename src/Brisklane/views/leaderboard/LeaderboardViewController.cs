@@ -162,7 +162,7 @@ public sealed class LeaderboardViewController : Component
         confirming = false;
     }
 
-    /// <summary>Refreshes the list (the original's CreateItemsAndSetLocalUser).</summary>
+    /// <summary>Refreshes the list: the board's rows, ranked, and the player's own rank and level pinned above them.</summary>
     public void CreateItemsAndSetLocalUser()
     {
         foreach (LeaderboardItemController row in listLeaderboardItemControl)
@@ -200,7 +200,7 @@ public sealed class LeaderboardViewController : Component
             row.SetOwn(own);
             if (own)
             {
-                localUsernameTxt.Value = (i + 1).ToString(CultureInfo.InvariantCulture) + ". " + data[i].Name;
+                RowTextFit.Show(localUsernameTxt, (i + 1).ToString(CultureInfo.InvariantCulture) + ". ", data[i].Name);
                 localLevelTxt.Value = "Level: " + data[i].Level.ToString(CultureInfo.InvariantCulture);
                 scroll.ScrollIntoView(i * rowHeight, rowHeight);
             }
@@ -245,7 +245,7 @@ public sealed class LeaderboardViewController : Component
 
     private void ShowLocalUser(string name)
     {
-        localUsernameTxt.Value = "N/A. " + name;
+        RowTextFit.Show(localUsernameTxt, "N/A. ", name);
         localLevelTxt.Value = "Level: " + World.Preferences.GetInt(PlayerPrefsKeys.PPK_SAVED_LEVEL, 0).ToString(CultureInfo.InvariantCulture);
     }
 

@@ -1,4 +1,5 @@
 using Brisklane.Tests.Support;
+using Engine.UI;
 using Engine.Input;
 
 namespace Brisklane.Tests.Views;
@@ -158,10 +159,52 @@ public sealed class HomeStoryTests
         Assert.Equal(1f, story.Home.playBtnTrans.LocalScale.X, 2);
     }
 
+    [Fact]
+    public void The_home_buttons_captions_and_the_play_button_keep_clear_of_their_neighbours()
+    {
+        using var story = new MenuStory();
+        story.Wait(0.8f);
+        story.Home.SettingBtn();
+        story.Wait(0.8f);
+
+        string[] round = ["Character Button", "Daily Reward Button", "Setting Button", "Sound On", "Music On", "Share", "Rate", "Leaderboard", "Remove Ads"];
+        foreach (string name in round)
+        {
+            Engine.Mathematics.Rect caption = Part(story.Button(name), "Label");
+            foreach (string other in round)
+            {
+                foreach (string part in new[] { "Face", "Lip" })
+                {
+                    Engine.Mathematics.Rect disc = Part(story.Button(other), part);
+                    bool apart = caption.Y >= disc.YMax || caption.YMax <= disc.Y || caption.X >= disc.XMax || caption.XMax <= disc.X;
+                    Assert.True(apart, $"the caption of {name} {caption} lies over the {part} of {other} {disc}");
+                }
+            }
+        }
+
+        // Screen y grows upwards. The play button stands under the pedestal, whose front rim ends
+        // 400 px above the bottom of the 540 x 960 window, and above the bottom row's captions.
+        Engine.Mathematics.Rect play = story.Button("Play Button").RectTransform.GetScreenRect();
+        Engine.Mathematics.Rect looks = story.Button("Character Button").RectTransform.GetScreenRect();
+        Assert.True(play.YMax <= 400f, $"the play button {play} covers the pedestal");
+        Assert.True(play.Y > looks.YMax + 6f, $"the play button {play} crowds the bottom row {looks}");
+    }
+
+    [Fact]
+    public void The_first_days_reward_marks_the_reward_button_on_the_first_showing_of_home()
+    {
+        using var story = new MenuStory(rewardedAdsLoad: false);
+        story.Wait(0.6f);
+        Assert.False(story.Daily.GameObject.ActiveSelf);
+        Assert.True(story.Home.warningSign.ActiveSelf, "a fresh install's first day is due, yet the reward button shows no mark");
+    }
+
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_attention_mark_on_the_reward_button_shows_half_a_second_after_home_when_free_coins_wait(bool adReady)
+    [InlineData(true, false, true)]
+    [InlineData(false, false, true)]
+    [InlineData(true, true, true)]
+    [InlineData(false, true, false)]
+    public void The_attention_mark_is_read_again_half_a_second_after_the_calendar_closes(bool adReady, bool claimFirstDay, bool marked)
     {
         using var story = new MenuStory(rewardedAdsLoad: adReady);
         story.Wait(3f);
@@ -169,14 +212,22 @@ public sealed class HomeStoryTests
         story.Click(story.Button("Daily Reward Button"));
         story.Until(() => story.Daily.GameObject.ActiveSelf);
         story.Wait(0.6f);
+        if (claimFirstDay)
+        {
+            story.Daily.ClaimBtn();
+        }
+
         story.Daily.CloseBtn();
-        story.Home.warningSign.SetActive(!adReady);
+        story.Home.warningSign.SetActive(!marked);
 
         story.Wait(0.45f);
-        Assert.Equal(!adReady, story.Home.warningSign.ActiveSelf);
+        Assert.Equal(!marked, story.Home.warningSign.ActiveSelf);
         story.Wait(0.1f);
-        Assert.Equal(adReady, story.Home.warningSign.ActiveSelf);
+        Assert.Equal(marked, story.Home.warningSign.ActiveSelf);
     }
+
+    private static Engine.Mathematics.Rect Part(Button button, string part) =>
+        ((RectTransform)button.Transform.Find(part)!).GetScreenRect();
 
     // The carousel's back button leads home, where the level label shows the level played next.
     private static string HomeLevelAfterBack(MenuStory story)

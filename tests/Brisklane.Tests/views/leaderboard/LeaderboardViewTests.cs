@@ -43,6 +43,28 @@ public sealed class LeaderboardViewTests
         Assert.Equal(0, story.Local.Starts);
     }
 
+    [Theory]
+    [InlineData("Ann")]
+    [InlineData("WWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWWW")]
+    [InlineData("Ab cd ef gh ij kl mn op qr st uv wx yz AB CD EF")]
+    public void Whatever_is_typed_into_the_name_box_stays_on_one_line_inside_it(string typed)
+    {
+        using var folder = new TemporaryFolder();
+        using var story = new LeaderboardStory(folder);
+        story.Open();
+        story.Host.Step(RealTime.Frame);
+
+        story.Host.Input.Type(typed);
+        story.Host.Step(RealTime.Frame);
+
+        Engine.UI.Text shown = story.View.usernameInputField.TextComponent!;
+        Assert.NotEqual(string.Empty, shown.Value);
+        var lines = new List<Range>();
+        Assert.Equal(1, shown.GetLines(lines));
+        Assert.True(shown.PreferredWidth <= shown.RectTransform.Rect.Width,
+            $"\"{shown.Value}\" is {shown.PreferredWidth} wide at size {shown.ResolvedFontSize} in a box of {shown.RectTransform.Rect.Width}");
+    }
+
     [Fact]
     public void A_taken_name_is_refused_and_a_free_one_is_stored_posted_and_shown_ranked_with_the_player_marked()
     {
@@ -77,6 +99,43 @@ public sealed class LeaderboardViewTests
         Assert.Equal(LeaderboardItemController.ThirdColor, rows[2].usernameTxt.Color);
         Assert.Equal(LeaderboardItemController.FirstColor, rows[0].levelTxt.Color);
         Assert.Equal(1, story.Local.Starts);
+    }
+
+    [Fact]
+    public void The_longest_and_widest_names_stay_inside_their_rows()
+    {
+        using var folder = new TemporaryFolder();
+        using var story = new LeaderboardStory(folder);
+        string widest = new('W', LeaderboardNameRule.MaxLength);
+        string spaced = "Wm Wm Wm Wm Wm Wm Wm Wm Wm Wm Wm";
+        PostAs(story, spaced, 9999);
+        PostAs(story, "Ann", 7);
+        PostAs(story, widest, 9998);
+
+        story.Open();
+        story.Settle();
+
+        Assert.True(story.View.leaderboardView.ActiveSelf);
+        // Each row is one line: a name too wide for it even at the smallest size is cut at its end.
+        List<string> rows = story.ShownRows();
+        Assert.Equal("3. Ann|Level: 7", rows[2]);
+        Assert.Matches("^1\\. (Wm ){4,}W?m?\\.\\.\\.\\|Level: 9999$", rows[0]);
+        Assert.Matches("^2\\. W{10,31}\\.\\.\\.\\|Level: 9998$", rows[1]);
+        Assert.Equal(rows[1].Split('|')[0], story.View.localUsernameTxt.Value);
+        var lines = new List<Range>();
+        var labels = new List<Engine.UI.Text> { story.View.localUsernameTxt, story.View.localLevelTxt };
+        labels.AddRange(story.View.listLeaderboardItemControl.Where(r => r.GameObject.ActiveSelf).SelectMany(r => new[] { r.usernameTxt, r.levelTxt }));
+        foreach (Engine.UI.Text label in labels)
+        {
+            // Measured as drawn: line by line at the size the label resolves to.
+            Engine.UI.ITextMeasurer measurer = story.World.Ui.TextMeasurer;
+            int size = label.ResolvedFontSize;
+            float height = label.GetLines(lines) * measurer.LineHeight(label.Font, size);
+            float width = lines.Max(line => measurer.MeasureWidth(label.Value.AsSpan()[line], label.Font, size));
+            Engine.Mathematics.Rect area = label.RectTransform.Rect;
+            Assert.True(width <= area.Width + 0.5f && height <= area.Height + 0.5f,
+                $"\"{label.Value}\" at size {size} is {width} x {height} in {area.Size}");
+        }
     }
 
     [Theory]
