@@ -106,7 +106,9 @@ public static class BrisklaneEntry
         replay = null;
         if (launch.GetValue(Replay) is not string path)
         {
-            return null;
+            // A recording that could not be written is refused before anything opens, as an
+            // unreadable replay is, rather than ending the start in an unhandled error.
+            return launch.GetValue(Record) is string recordPath ? ReplayRecorder.CheckWritable(recordPath) : null;
         }
 
         if (launch.WasGiven(Record))
@@ -157,8 +159,14 @@ public static class BrisklaneEntry
         if (recorder is ReplayRecorder recording)
         {
             recording.Finish(outcome);
-            output.WriteLine($"Recorded {recording.FrameCount} frames: {outcome}.");
             recorder = null;
+            if (recording.WriteProblem is string problem)
+            {
+                output.WriteLine($"The recording could not be written to the end ({problem}): it stops after {recording.WrittenFrames} frames.");
+                return ExitFailure;
+            }
+
+            output.WriteLine($"Recorded {recording.FrameCount} frames: {outcome}.");
             return null;
         }
 

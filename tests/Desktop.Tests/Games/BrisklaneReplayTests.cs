@@ -60,6 +60,21 @@ public sealed class BrisklaneReplayTests
         Assert.Contains(option, errors);
     }
 
+    [Fact]
+    public void A_recording_that_cannot_be_written_is_refused_before_the_game_starts()
+    {
+        using var folder = new TemporaryFolder();
+        string saves = Path.Combine(folder.Path, "data");
+        string replay = Path.Combine(folder.Path, "no-such-folder", "run.replay");
+
+        (int exitCode, _, string errors) = GameProcess.Run("--headless", "--autoplay", "--frames", "60", "--data-dir", saves, "--record", replay);
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains("cannot be written", errors);
+        Assert.DoesNotContain("Unhandled", errors);
+        Assert.False(Directory.Exists(saves), "the data folder was touched");
+    }
+
     private static string[] Snapshot(string folder) =>
         Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)
             .OrderBy(f => f, StringComparer.Ordinal)
