@@ -106,9 +106,21 @@ public static class BrisklaneEntry
         replay = null;
         if (launch.GetValue(Replay) is not string path)
         {
+            if (launch.GetValue(Record) is not string recordPath)
+            {
+                return null;
+            }
+
+            // A replay starts in the game's first scene: a recording begun elsewhere would play
+            // back as a different game.
+            if (launch.Common.Scene is string scene && scene != BrisklaneGame.FirstScene)
+            {
+                return $"Option '--record' records from the first scene ({BrisklaneGame.FirstScene}), not from '--scene {scene}': its replay starts there.";
+            }
+
             // A recording that could not be written is refused before anything opens, as an
             // unreadable replay is, rather than ending the start in an unhandled error.
-            return launch.GetValue(Record) is string recordPath ? ReplayRecorder.CheckWritable(recordPath) : null;
+            return ReplayRecorder.CheckWritable(recordPath);
         }
 
         if (launch.WasGiven(Record))

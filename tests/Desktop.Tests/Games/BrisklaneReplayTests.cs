@@ -60,17 +60,21 @@ public sealed class BrisklaneReplayTests
         Assert.Contains(option, errors);
     }
 
-    [Fact]
-    public void A_recording_that_cannot_be_written_is_refused_before_the_game_starts()
+    [Theory]
+    [InlineData("no-such-folder/run.replay", "", "cannot be written")]
+    // Its replay would start in the first scene and play another game.
+    [InlineData("run.replay", "Loading", "records from the first scene")]
+    public void A_recording_that_could_not_be_played_back_is_refused_before_the_game_starts(string file, string scene, string reason)
     {
         using var folder = new TemporaryFolder();
         string saves = Path.Combine(folder.Path, "data");
-        string replay = Path.Combine(folder.Path, "no-such-folder", "run.replay");
+        string replay = Path.Combine(folder.Path, file);
+        string[] args = ["--headless", "--autoplay", "--frames", "60", "--data-dir", saves, "--record", replay];
 
-        (int exitCode, _, string errors) = GameProcess.Run("--headless", "--autoplay", "--frames", "60", "--data-dir", saves, "--record", replay);
+        (int exitCode, _, string errors) = GameProcess.Run(scene.Length > 0 ? [.. args, "--scene", scene] : args);
 
         Assert.Equal(2, exitCode);
-        Assert.Contains("cannot be written", errors);
+        Assert.Contains(reason, errors);
         Assert.DoesNotContain("Unhandled", errors);
         Assert.False(Directory.Exists(saves), "the data folder was touched");
     }
