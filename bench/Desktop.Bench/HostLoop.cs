@@ -1,13 +1,14 @@
 using System.Diagnostics;
-using Desktop.Demo;
 using Engine.Desktop.Hosting;
+using Engine.Desktop.Rendering;
 
 namespace Desktop.Bench;
 
-/// <summary>The demo scene through the real desktop host: engine frame, model walk, drawing, buffer swap.</summary>
+/// <summary>A scene through the real desktop host: engine frame, model walk, drawing, buffer swap.</summary>
 public static class HostLoop
 {
-    public static FrameStatistics Measure(int warmupFrames, int frames, string dataDirectory)
+    /// <summary>The frame times, and what drawing the scene took in the middle measured frame.</summary>
+    public static (FrameStatistics Frames, SceneDrawStatistics Drawing) Measure(BenchScene scene, int warmupFrames, int frames, string dataDirectory)
     {
         using var host = new DesktopHost(new DesktopHostOptions
         {
@@ -15,24 +16,29 @@ public static class HostLoop
             Seed = 3,
             EnableAudio = false,
             LimitFrameRate = false,
+            FixedDeltaTime = 1f / 60f,
         });
-        DemoScene.Register(host.World);
-        host.World.Scenes.LoadScene(DemoScene.Name);
+        scene.Open(host.World);
         for (int i = 0; i < warmupFrames; i++)
         {
             host.Step(1f / 60f);
         }
 
         var times = new double[frames];
+        SceneDrawStatistics middle = default;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
             long start = Stopwatch.GetTimestamp();
             host.Step(1f / 60f);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (i == frames / 2)
+            {
+                middle = host.LastSceneDrawStatistics;
+            }
         }
 
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        return FrameStatistics.Of(times, allocated);
+        return (FrameStatistics.Of(times, allocated), middle);
     }
 }

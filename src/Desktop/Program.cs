@@ -80,11 +80,14 @@ public static class Program
             DataDirectory = options.DataDirectory,
             Seed = options.Seed,
             FixedDeltaTime = options.FixedDeltaTime,
+            PrepareWhileOpening = world =>
+            {
+                game.RegisterScenes(world);
+                game.Prepare?.Invoke(world, launch);
+                world.Scenes.LoadScene(scene);
+            },
         });
 
-        game.RegisterScenes(host.World);
-        game.Prepare?.Invoke(host.World, launch);
-        host.World.Scenes.LoadScene(scene);
         host.Run(game.FrameLimit?.Invoke(launch) ?? options.Frames, options.ScreenshotPath);
         int? finished = game.Finish?.Invoke(host.World);
 

@@ -107,6 +107,13 @@ public sealed partial class IngameManager : Component
         totalPlatformAmount = World.Random.Range(currentLevelConfig.MinPlatformAmount, currentLevelConfig.MaxPlatformAmount);
         player.SetMovingSpeed(World.Random.Range(currentLevelConfig.MinPlayerMovingSpeed, currentLevelConfig.MaxPlayerMovingSpeed));
         backgroundMusic = currentLevelConfig.BackgroundMusicClip;
+        // The loop is synthesised on a worker while the level is laid and counts in, so it is
+        // ready by the time it starts (a player with the music off never needs it).
+        if (ServicesManager.Instance?.SoundManager is SoundManager sound && !sound.IsMusicOff())
+        {
+            backgroundMusic?.PrepareInBackground();
+        }
+
         // The level's colour is the horizon and the fog; the sky deepens from it towards the top.
         skyboxMaterial?.SetColor(Material.TintProperty, SkyGradient.Zenith(currentLevelConfig.BackgroundColor));
         World.Rendering.FogColor = currentLevelConfig.BackgroundColor;

@@ -19,32 +19,42 @@ internal static unsafe class ScreenCapture
     /// Writes the frame to <paramref name="path"/>; false with <paramref name="failure"/> saying why
     /// when it cannot. The caller hands both to the render model, which logs the failure.
     /// </summary>
-    public static bool WritePng(string path, out string? failure)
+    public static bool WritePng(string path, out string? failure) =>
+        ReadFrame(out FramePixels frame, out failure) && Write(path, frame, out failure);
+
+    /// <summary>Reads back what has been drawn this frame; false with <paramref name="failure"/> when it cannot be read.</summary>
+    public static bool ReadFrame(out FramePixels frame, out string? failure)
+    {
+        failure = null;
+        frame = default;
+
+        // Everything still queued in the batch must reach the frame buffer before it is read.
+        Rlgl.DrawRenderBatchActive();
+        Image image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (image.Data == null || image.Format != PixelFormat.UncompressedR8G8B8A8)
+            {
+                failure = "the frame could not be read back";
+                return false;
+            }
+
+            frame = new FramePixels(image.Width, image.Height, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * BytesPerPixel).ToArray());
+            return true;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Writes pixels read by <see cref="ReadFrame"/> as a PNG; safe on any thread.</summary>
+    public static bool Write(string path, in FramePixels frame, out string? failure)
     {
         failure = null;
         try
         {
-            string fullPath = Path.GetFullPath(path);
-
-            // Everything still queued in the batch must reach the frame buffer before it is read.
-            Rlgl.DrawRenderBatchActive();
-            Image image = Raylib.LoadImageFromScreen();
-            try
-            {
-                if (image.Data == null || image.Format != PixelFormat.UncompressedR8G8B8A8)
-                {
-                    failure = "the frame could not be read back";
-                    return false;
-                }
-
-                var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * BytesPerPixel);
-                PngWriter.Write(fullPath, image.Width, image.Height, pixels);
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
-
+            PngWriter.Write(Path.GetFullPath(path), frame.Width, frame.Height, frame.Rgba);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -67,6 +67,11 @@ public sealed class DesktopHost : IGameHost, IDisposable
 
         // A save is a few milliseconds of disk work: in the window it never holds up a frame.
         World.Preferences.SavesInBackground = true;
+
+        // The world is the worker's alone until it is done; the window calls below never reach it.
+        Task? preparing = options.PrepareWhileOpening is Action<World> prepare
+            ? Task.Factory.StartNew(() => prepare(World), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default)
+            : null;
         try
         {
             draw = Draw;
@@ -91,10 +96,13 @@ public sealed class DesktopHost : IGameHost, IDisposable
             // Load one size now, so a broken font file stops the game at start, not mid-frame.
             defaultText.Measure("Aa", 24f);
             renderer = new FrameRenderer(shader, defaultText, log);
+            AwaitPreparation(ref preparing);
             audio = new AudioOutput(log, World.Audio, options.EnableAudio);
         }
         catch
         {
+            // The world may be ended only once the worker has let go of it.
+            WaitQuietly(preparing);
             // A host that never started ends its world too, so the data folder is not left locked.
             EndWorldAndRelease();
             throw;
@@ -113,6 +121,9 @@ public sealed class DesktopHost : IGameHost, IDisposable
     /// <summary>True when the scene shader of our own is loaded and is not Raylib's default one.</summary>
     public bool SceneShaderLoaded => shader is not null && Raylib.IsShaderValid(shader.Shader) && shader.Shader.Id != Rlgl.GetShaderIdDefault();
 
+    /// <summary>What drawing the 3D scene took in the last frame: renderers shown and culled, draw calls.</summary>
+    public SceneDrawStatistics LastSceneDrawStatistics => renderer?.SceneStatistics ?? default;
+
     /// <summary>False when the last screenshot could not be written.</summary>
     public bool LastScreenshotSucceeded => World.Rendering.CompletedScreenshotCount == 0 || World.Rendering.LastScreenshotSucceeded;
 
@@ -124,6 +135,36 @@ public sealed class DesktopHost : IGameHost, IDisposable
 
     /// <summary>True once the player closed the window (or the process was asked to stop).</summary>
     public bool CloseRequested => quitRequested || Raylib.WindowShouldClose();
+
+    /// <summary>Waits for the world's set-up and throws what it threw, as if it had run here.</summary>
+    private static void AwaitPreparation(ref Task? preparing)
+    {
+        Task? task = preparing;
+        preparing = null;
+        if (task is not null)
+        {
+            try
+            {
+                task.Wait();
+            }
+            catch (AggregateException e) when (e.InnerExceptions.Count == 1)
+            {
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerExceptions[0]);
+            }
+        }
+    }
+
+    private static void WaitQuietly(Task? task)
+    {
+        try
+        {
+            task?.Wait();
+        }
+        catch (AggregateException)
+        {
+            // The window's own failure is the one reported.
+        }
+    }
 
     /// <summary>What this desktop offers the game: the desktop's browser, clipboard, file opener and notifications, and the XDG user folders.</summary>
     private static HostPlatform CreatePlatform(ILog log, DesktopNotifications notifications) => new()
@@ -155,8 +196,15 @@ public sealed class DesktopHost : IGameHost, IDisposable
         Raylib.SetWindowSize(width, height);
     }
 
-    /// <summary>Writes the next drawn frame to <paramref name="path"/> as a PNG.</summary>
-    public void RequestScreenshot(string path) => World.Rendering.RequestScreenshot(path);
+    /// <summary>Writes the next drawn frame to <paramref name="path"/> as a PNG, there once that frame has run.</summary>
+    public void RequestScreenshot(string path)
+    {
+        World.Rendering.RequestScreenshot(path);
+        if (renderer is not null)
+        {
+            renderer.WrittenInFramePath = World.Rendering.PendingScreenshotPath;
+        }
+    }
 
     /// <summary>Runs one frame that advances the game by <paramref name="deltaSeconds"/>.</summary>
     public void Step(float deltaSeconds)
@@ -209,6 +257,8 @@ public sealed class DesktopHost : IGameHost, IDisposable
                     && World.Rendering.CompletedScreenshotCount != completedBefore
                     && World.Rendering.LastScreenshotSucceeded
                     && string.Equals(World.Rendering.LastScreenshotPath, Path.GetFullPath(screenshotPath), StringComparison.Ordinal);
+                // The game's own pictures still being written are on disk before the game quits.
+                renderer?.FinishScreenshots(World);
                 break;
             }
         }
@@ -228,7 +278,15 @@ public sealed class DesktopHost : IGameHost, IDisposable
             registration.Dispose();
         }
 
-        EndWorldAndRelease();
+        try
+        {
+            // A picture still being written is on disk and reported before the world ends.
+            renderer?.FinishScreenshots(World);
+        }
+        finally
+        {
+            EndWorldAndRelease();
+        }
     }
 
     /// <summary>Ends the world, then lets go of the window and its resources even when a destroy callback failed.</summary>

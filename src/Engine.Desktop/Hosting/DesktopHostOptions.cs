@@ -28,6 +28,14 @@ public sealed class DesktopHostOptions
     /// <summary>Open the sound card; false runs silent (benchmarks).</summary>
     public bool EnableAudio { get; init; } = true;
 
+    /// <summary>
+    /// Sets the world up (registers the scenes, loads the first one) on a worker thread while the
+    /// window opens, which takes a good part of the start; the host waits for it before its
+    /// constructor returns and throws what it threw. It must not touch the window: a scene builder
+    /// only makes engine objects, which the window draws from the first frame on.
+    /// </summary>
+    public Action<Engine.Frame.World>? PrepareWhileOpening { get; init; }
+
     /// <summary>Honour the world's target frame rate; false runs as fast as the machine allows (benchmarks).</summary>
     public bool LimitFrameRate { get; init; } = true;
 }

@@ -15,6 +15,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
+    private readonly ScreenshotWriter screenshots = new();
 
     public FrameRenderer(LitShader shader, TextPainter text, ILog log)
     {
@@ -23,9 +24,19 @@ internal sealed class FrameRenderer : IDisposable
         ui = new UiRenderer(text, textures, log);
     }
 
+    /// <summary>What drawing the 3D scene took in the last frame (nothing when it had no camera).</summary>
+    public SceneDrawStatistics SceneStatistics { get; private set; }
+
+    /// <summary>
+    /// A screenshot to this path is written within its frame, so the file is there when the frame
+    /// returns (the host's own captures: the command line's, a test's); the game's own go to a worker.
+    /// </summary>
+    public string? WrittenInFramePath { get; set; }
+
     public void Draw(World world)
     {
         RenderWorld rendering = world.Rendering;
+        screenshots.Report(rendering);
         Camera? camera = rendering.MainCamera;
         Raylib.BeginDrawing();
         DrawBackground(world, camera);
@@ -34,23 +45,46 @@ internal sealed class FrameRenderer : IDisposable
             scene.Draw(world, camera);
         }
 
+        SceneStatistics = camera is null ? default : scene.LastFrame;
+
         ui.Draw(world);
 
-        string? screenshot = rendering.PendingScreenshotPath;
-        if (screenshot is not null)
-        {
-            bool written = ScreenCapture.WritePng(screenshot, out string? failure);
-            rendering.CompleteScreenshot(written, failure);
-        }
+        WriteScreenshot(rendering);
 
         Raylib.EndDrawing();
     }
+
+    /// <summary>Waits for the game's screenshots still being written and reports them.</summary>
+    public void FinishScreenshots(World world) => screenshots.Finish(world.Rendering);
 
     public void Dispose()
     {
         ui.Dispose();
         scene.Dispose();
         textures.Dispose();
+    }
+
+    private void WriteScreenshot(RenderWorld rendering)
+    {
+        string? path = rendering.TakePendingScreenshot();
+        if (path is null)
+        {
+            return;
+        }
+
+        if (string.Equals(path, WrittenInFramePath, StringComparison.Ordinal))
+        {
+            bool written = ScreenCapture.WritePng(path, out string? failure);
+            rendering.CompleteScreenshot(path, written, failure);
+        }
+        else if (ScreenCapture.ReadFrame(out FramePixels frame, out string? failure))
+        {
+            screenshots.Write(path, frame);
+        }
+        else
+        {
+            rendering.CompleteScreenshot(path, false, failure);
+        }
     }
 
     private static void DrawBackground(World world, Camera? camera)

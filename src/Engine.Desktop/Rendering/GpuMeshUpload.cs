@@ -3,7 +3,11 @@ using Raylib_cs;
 
 namespace Engine.Desktop.Rendering;
 
-/// <summary>Copies a triangle mesh into Raylib's native buffers and uploads it to the GPU once.</summary>
+/// <summary>
+/// Copies a triangle mesh into Raylib's native buffers and uploads it to the GPU once; the native
+/// vertex copies are let go of then, since drawing reads only the GPU buffers (the engine keeps its
+/// mesh). The index list stays: Raylib draws indexed only while the mesh still points at one.
+/// </summary>
 internal static unsafe class GpuMeshUpload
 {
     public static Mesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> triangles, string name)
@@ -58,6 +62,18 @@ internal static unsafe class GpuMeshUpload
         }
 
         Raylib.UploadMesh(ref mesh, false);
+        ReleaseCpuCopies(ref mesh);
         return mesh;
+    }
+
+    private static void ReleaseCpuCopies(ref Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        // UnloadMesh frees whatever is left; null pointers are skipped.
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
     }
 }

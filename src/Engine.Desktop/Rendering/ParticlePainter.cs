@@ -12,6 +12,9 @@ namespace Engine.Desktop.Rendering;
 /// </summary>
 internal sealed class ParticlePainter : IDisposable
 {
+    // Vertices in one of Rlgl's default batch buffers (RL_DEFAULT_BATCH_BUFFER_ELEMENTS quads of 4).
+    private const int BatchVertexCapacity = 8192 * 4;
+
     private readonly Texture2D dot;
 
     public ParticlePainter()
@@ -23,12 +26,13 @@ internal sealed class ParticlePainter : IDisposable
         Raylib.SetTextureFilter(dot, TextureFilter.Bilinear);
     }
 
-    public void Draw(ParticleWorld particles, Camera camera, in SceneLighting lighting)
+    /// <summary>Draws the live particles; the number of batches handed to the GPU (0 when there were none).</summary>
+    public int Draw(ParticleWorld particles, Camera camera, in SceneLighting lighting)
     {
         var systems = particles.Systems;
         if (systems.Count == 0)
         {
-            return;
+            return 0;
         }
 
         Vector3 eye = camera.Transform.Position;
@@ -37,18 +41,21 @@ internal sealed class ParticlePainter : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        int drawn = 0;
         for (int s = 0; s < systems.Count; s++)
         {
             ReadOnlySpan<Particle> live = systems[s].GetParticles();
             foreach (ref readonly Particle particle in live)
             {
-                DrawOne(particle, eye, right, up, lighting);
+                drawn += DrawOne(particle, eye, right, up, lighting) ? 1 : 0;
             }
         }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        // Rlgl sends its batch in one draw unless it fills up.
+        return drawn == 0 ? 0 : 1 + drawn * 4 / BatchVertexCapacity;
     }
 
     public void Dispose()
@@ -59,12 +66,12 @@ internal sealed class ParticlePainter : IDisposable
         }
     }
 
-    private void DrawOne(in Particle particle, Vector3 eye, Vector3 right, Vector3 up, in SceneLighting lighting)
+    private bool DrawOne(in Particle particle, Vector3 eye, Vector3 right, Vector3 up, in SceneLighting lighting)
     {
         float half = particle.Size * 0.5f;
         if (half <= 0f || particle.Color.A <= 0f)
         {
-            return;
+            return false;
         }
 
         Vector3 across = right;
@@ -91,6 +98,7 @@ internal sealed class ParticlePainter : IDisposable
         Vertex(centre - across + along, 0f, 0f);
         Rlgl.End();
         Rlgl.SetTexture(0);
+        return true;
     }
 
     private static void Vertex(Vector3 p, float u, float v)

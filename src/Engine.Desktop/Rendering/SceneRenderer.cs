@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Frame;
+using Engine.Mathematics;
 using Engine.Rendering;
 using Raylib_cs;
 using Camera = Engine.Rendering.Camera;
@@ -11,7 +12,8 @@ namespace Engine.Desktop.Rendering;
 /// <summary>
 /// Draws the engine's 3D scene through the main camera with the engine's own view and projection
 /// matrices: every shown renderer with its mesh, placement, material colour and texture, lit and
-/// fogged by our shader; see-through materials after the solid ones; then the particles.
+/// fogged by our shader; see-through materials after the solid ones; then the particles. Shapes
+/// wholly outside the camera's view are skipped.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -20,6 +22,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshCache meshes = new();
     private readonly ParticlePainter particles = new();
     private RaylibMaterial material;
+    private SceneDrawEntry[] solid = new SceneDrawEntry[256];
+    private SceneDrawEntry[] seeThrough = new SceneDrawEntry[64];
+    private int solidCount;
+    private int seeThroughCount;
+    private bool drawingUnlit;
+    private int shownRenderers;
+    private int culled;
+    private int meshDrawCalls;
 
     public SceneRenderer(LitShader shader, TextureCache textures)
     {
@@ -28,6 +38,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
     }
+
+    /// <summary>What the last drawn frame took.</summary>
+    public SceneDrawStatistics LastFrame { get; private set; }
 
     public void Draw(World world, Camera camera)
     {
@@ -44,12 +57,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
+        shownRenderers = 0;
+        culled = 0;
+        meshDrawCalls = 0;
+        Collect(rendering, camera);
+        solid.AsSpan(0, solidCount).Sort();
+
         shader.Apply(lighting, camera.Transform.Position);
-        DrawRenderers(rendering, transparent: false);
+        shader.SetLightingAmount(1f);
+        drawingUnlit = false;
+        DrawEntries(solid.AsSpan(0, solidCount));
+        // See-through shapes keep the order they were made in, over the solid ones.
         Rlgl.DisableDepthMask();
-        DrawRenderers(rendering, transparent: true);
+        DrawEntries(seeThrough.AsSpan(0, seeThroughCount));
         Rlgl.EnableDepthMask();
-        particles.Draw(world.Particles, camera, lighting);
+        int particleBatches = particles.Draw(world.Particles, camera, lighting);
+        LastFrame = new SceneDrawStatistics(shownRenderers, culled, meshDrawCalls, particleBatches);
 
         // Back to the screen's 2D projection, as Raylib's EndMode3D leaves it.
         Rlgl.DrawRenderBatchActive();
@@ -97,8 +120,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             rendering.FogDensity);
     }
 
-    private void DrawRenderers(RenderWorld rendering, bool transparent)
+    /// <summary>Collects the shown renderers of one pass that can be seen from <paramref name="camera"/>.</summary>
+    private void Collect(RenderWorld rendering, Camera camera)
     {
+        ViewFrustum view = ViewFrustum.Of(camera);
+        Vector3 eye = camera.Transform.Position;
+        Vector3 forward = camera.Transform.Forward;
+        solidCount = 0;
+        seeThroughCount = 0;
         var renderers = rendering.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -111,24 +140,64 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             Engine.Mathematics.Color color = engineMaterial?.Color ?? Engine.Mathematics.Color.White;
-            if ((color.A < 0.999f) != transparent || color.A <= 0f)
+            if (color.A <= 0f)
             {
                 continue;
             }
 
+            shownRenderers++;
+            Bounds bounds = renderer.Bounds;
+            if (!view.Intersects(bounds))
+            {
+                culled++;
+                continue;
+            }
+
             Matrix4x4 model = renderer.LocalToWorldMatrix;
+            bool transparent = color.A < 0.999f;
+            ref SceneDrawEntry entry = ref transparent ? ref Next(ref seeThrough, ref seeThroughCount) : ref Next(ref solid, ref solidCount);
+            entry.Mesh = meshes.Get(mesh);
+            entry.Model = RaylibMatrix.From(model);
+            entry.Texture = textures.Get(engineMaterial?.MainTexture);
+            entry.Color = ColorConvert.ToRaylib(color);
+            entry.Unlit = engineMaterial?.Shader == ShaderKind.Unlit;
             // A mirroring scale turns the triangles round; cull the other side for it.
-            bool mirrored = model.GetDeterminant() < 0f;
-            if (mirrored)
+            entry.Mirrored = model.GetDeterminant() < 0f;
+            entry.Depth = Vector3.Dot(bounds.Center - eye, forward);
+        }
+    }
+
+    private static ref SceneDrawEntry Next(ref SceneDrawEntry[] entries, ref int count)
+    {
+        if (count == entries.Length)
+        {
+            Array.Resize(ref entries, entries.Length * 2);
+        }
+
+        return ref entries[count++];
+    }
+
+    private void DrawEntries(ReadOnlySpan<SceneDrawEntry> entries)
+    {
+        for (int i = 0; i < entries.Length; i++)
+        {
+            ref readonly SceneDrawEntry entry = ref entries[i];
+            if (entry.Unlit != drawingUnlit)
+            {
+                shader.SetLightingAmount(entry.Unlit ? 0f : 1f);
+                drawingUnlit = entry.Unlit;
+            }
+
+            if (entry.Mirrored)
             {
                 Rlgl.SetCullFace(0);
             }
 
-            shader.SetLightingAmount(engineMaterial?.Shader == ShaderKind.Unlit ? 0f : 1f);
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(color);
-            material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(engineMaterial?.MainTexture);
-            Raylib.DrawMesh(meshes.Get(mesh), material, RaylibMatrix.From(model));
-            if (mirrored)
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = entry.Color;
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = entry.Texture;
+            Raylib.DrawMesh(entry.Mesh, material, entry.Model);
+            meshDrawCalls++;
+            if (entry.Mirrored)
             {
                 Rlgl.SetCullFace(1);
             }

@@ -84,7 +84,22 @@ internal sealed class FontLibrary : IDisposable
         }
 
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        ReleaseGlyphImages(font);
         return font;
+    }
+
+    /// <summary>
+    /// Text is drawn from the atlas texture and measured from the glyphs' rectangles and advances;
+    /// the per-glyph images Raylib keeps beside them (megabytes at the large sizes) are never read.
+    /// </summary>
+    private static unsafe void ReleaseGlyphImages(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            // UnloadFont frees each glyph's image; a null one is skipped.
+            Raylib.MemFree(font.Glyphs[i].Image.Data);
+            font.Glyphs[i].Image.Data = null;
+        }
     }
 
     /// <summary>

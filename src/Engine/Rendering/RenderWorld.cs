@@ -116,20 +116,35 @@ public sealed class RenderWorld
     /// </summary>
     public void CompleteScreenshot(bool succeeded, string? reason = null)
     {
-        if (PendingScreenshotPath is null)
+        if (TakePendingScreenshot() is string path)
         {
-            return;
+            CompleteScreenshot(path, succeeded, reason);
         }
+    }
 
-        LastScreenshotPath = PendingScreenshotPath;
-        LastScreenshotSucceeded = succeeded;
+    /// <summary>
+    /// For a host that writes the picture after the frame, off the main thread: takes the waiting
+    /// request (null when there is none), so the next frame does not serve it again. The host
+    /// reports it with <see cref="CompleteScreenshot(string, bool, string?)"/> once it is written.
+    /// </summary>
+    public string? TakePendingScreenshot()
+    {
+        string? path = PendingScreenshotPath;
         PendingScreenshotPath = null;
+        return path;
+    }
+
+    /// <summary>The host reports a screenshot it took with <see cref="TakePendingScreenshot"/> as written or failed.</summary>
+    public void CompleteScreenshot(string path, bool succeeded, string? reason = null)
+    {
+        LastScreenshotPath = path;
+        LastScreenshotSucceeded = succeeded;
         CompletedScreenshotCount++;
         if (!succeeded)
         {
             world.Log.Warning(string.IsNullOrEmpty(reason)
-                ? $"The screenshot '{LastScreenshotPath}' could not be written."
-                : $"The screenshot '{LastScreenshotPath}' could not be written: {reason}");
+                ? $"The screenshot '{path}' could not be written."
+                : $"The screenshot '{path}' could not be written: {reason}");
         }
     }
 

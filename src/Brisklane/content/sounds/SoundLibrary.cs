@@ -3,9 +3,10 @@ using Engine.Audio;
 namespace Brisklane;
 
 /// <summary>
-/// Every clip of the game by name: the sound service's effects and the level music. Clips are made
-/// the first time they are asked for and then shared (a clip never changes), so a level table can
-/// name its music ("music_neon") and loading it again costs nothing.
+/// Every clip of the game by name: the sound service's effects and the level music. Effects are
+/// made the first time they are asked for, music loops the first time they are played or prepared,
+/// and then shared (a clip never changes), so a level table can name its music ("music_neon")
+/// without rendering it.
 /// </summary>
 public static class SoundLibrary
 {
@@ -46,24 +47,13 @@ public static class SoundLibrary
             return false;
         }
 
-        // Tests and the game may ask from several threads at once; a clip is made once.
+        // Tests and the game may ask from several threads at once; a clip is made once. A music
+        // loop is rendered only when it is first played (or prepared), not when a table names it.
         lock (Gate)
         {
-            if (IsMusic(name) && !Made.ContainsKey(name))
-            {
-                // A level table names every track at once: the loops are rendered side by side.
-                string[] missing = MusicNames.Where(m => !Made.ContainsKey(m)).ToArray();
-                AudioClip[] rendered = new AudioClip[missing.Length];
-                Parallel.For(0, missing.Length, i => rendered[i] = Makers[missing[i]]());
-                for (int i = 0; i < missing.Length; i++)
-                {
-                    Made[missing[i]] = new SoundClip(rendered[i]);
-                }
-            }
-
             if (!Made.TryGetValue(name, out SoundClip? found))
             {
-                found = new SoundClip(make());
+                found = IsMusic(name) ? new SoundClip(name, make) : new SoundClip(make());
                 Made[name] = found;
             }
 

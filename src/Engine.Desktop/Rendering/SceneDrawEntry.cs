@@ -1,0 +1,48 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.Desktop.Rendering;
+
+/// <summary>
+/// One mesh renderer as the frame draws it. Solid ones are ordered by the state they need (lit
+/// or not, texture, mesh, colour) so that changes between draws are few, and within that from
+/// near to far, so hidden pixels are rejected early.
+/// </summary>
+internal struct SceneDrawEntry : IComparable<SceneDrawEntry>
+{
+    public Raylib_cs.Mesh Mesh;
+    public Matrix4x4 Model;
+    public Texture2D Texture;
+    public Color Color;
+    public bool Unlit;
+    public bool Mirrored;
+    public float Depth;
+
+    public readonly int CompareTo(SceneDrawEntry other)
+    {
+        int order = Unlit.CompareTo(other.Unlit);
+        if (order == 0)
+        {
+            order = Texture.Id.CompareTo(other.Texture.Id);
+        }
+
+        if (order == 0)
+        {
+            order = Mesh.VaoId.CompareTo(other.Mesh.VaoId);
+        }
+
+        if (order == 0)
+        {
+            order = Mirrored.CompareTo(other.Mirrored);
+        }
+
+        if (order == 0)
+        {
+            order = PackedColor.CompareTo(other.PackedColor);
+        }
+
+        return order != 0 ? order : Depth.CompareTo(other.Depth);
+    }
+
+    private readonly uint PackedColor => (uint)(Color.R << 24 | Color.G << 16 | Color.B << 8 | Color.A);
+}

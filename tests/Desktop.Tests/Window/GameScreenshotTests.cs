@@ -1,0 +1,48 @@
+using System.Buffers.Binary;
+using Desktop.Tests.Support;
+using Engine.Desktop.Hosting;
+using Engine.Rendering;
+using Engine.Tests.Support;
+
+namespace Desktop.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public sealed class GameScreenshotTests
+{
+    [Fact]
+    public void A_game_s_own_capture_is_written_off_the_frame_and_reported_once_it_is_on_disk()
+    {
+        GameProcess.RequireDisplay();
+        using var folder = new TemporaryFolder();
+        string picture = folder.File("Screenshot.png");
+        using var host = new DesktopHost(new DesktopHostOptions
+        {
+            DataDirectory = folder.Path,
+            EnableAudio = false,
+            LimitFrameRate = false,
+            PrepareWhileOpening = world =>
+            {
+                world.Scenes.Register("Share", w => w.CreateObject("Share").AddComponent<CaptureOnFirstFrame>(c => c.Path = picture));
+                world.Scenes.LoadScene("Share");
+            },
+        });
+        RenderWorld rendering = host.World.Rendering;
+
+        host.Step(1f / 60f);
+        Assert.Null(rendering.PendingScreenshotPath);
+        for (int frame = 0; frame < 600 && rendering.CompletedScreenshotCount == 0; frame++)
+        {
+            Thread.Sleep(5);
+            host.Step(1f / 60f);
+        }
+
+        Assert.Equal(1, rendering.CompletedScreenshotCount);
+        Assert.True(rendering.LastScreenshotSucceeded);
+        Assert.Equal(picture, rendering.LastScreenshotPath);
+        // A whole PNG of the window: its signature, and the header's width and height.
+        byte[] png = File.ReadAllBytes(picture);
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
+        (int width, int height) = (BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
+        Assert.Equal((host.World.Screen.Width, host.World.Screen.Height), (width, height));
+    }
+}
