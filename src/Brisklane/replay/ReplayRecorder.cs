@@ -8,7 +8,8 @@ namespace Brisklane;
 /// Writes a replay while the game runs: the header at once, then each frame's time step,
 /// background flag and input as the frame begins, and the end line when <see cref="Finish"/> is
 /// called. Lines go out as they are made, so a recording cut short by a crash is still readable
-/// up to there (and refused as cut short).
+/// up to there (and refused as cut short). A write that fails (a full disk, a removed drive) ends
+/// the recording there and is reported by <see cref="WriteProblem"/>; the game plays on.
 /// </summary>
 public sealed class ReplayRecorder : IFrameInputTap, IDisposable
 {
@@ -22,11 +23,24 @@ public sealed class ReplayRecorder : IFrameInputTap, IDisposable
     public ReplayRecorder(string path, ReplayHeader header)
     {
         writer = new StreamWriter(path, append: false, new UTF8Encoding(false)) { NewLine = "\n" };
-        ReplayFile.WriteHeader(writer, header);
-        writer.Flush();
+        try
+        {
+            ReplayFile.WriteHeader(writer, header);
+            writer.Flush();
+        }
+        catch (IOException e)
+        {
+            Stop(e);
+        }
     }
 
     public int FrameCount { get; private set; }
+
+    /// <summary>The frames on the disk once a write has failed (the frames before the failing flush may be lost too).</summary>
+    public int WrittenFrames { get; private set; }
+
+    /// <summary>Why the recording stopped before its end, or null while every write has gone through.</summary>
+    public string? WriteProblem { get; private set; }
 
     public float OnFrameStart(World world, float deltaSeconds)
     {
@@ -34,11 +48,19 @@ public sealed class ReplayRecorder : IFrameInputTap, IDisposable
         {
             line.Clear();
             ReplayFile.WriteFrame(line, deltaSeconds, world.IsPaused, world.Input.Capture());
-            writer.WriteLine(line);
             FrameCount++;
-            if (FrameCount % FramesPerFlush == 0)
+            try
             {
-                writer.Flush();
+                writer.WriteLine(line);
+                if (FrameCount % FramesPerFlush == 0)
+                {
+                    writer.Flush();
+                    WrittenFrames = FrameCount;
+                }
+            }
+            catch (IOException e)
+            {
+                Stop(e);
             }
         }
 
@@ -55,14 +77,37 @@ public sealed class ReplayRecorder : IFrameInputTap, IDisposable
             return;
         }
 
-        finished = true;
-        writer.WriteLine(ReplayFile.EndLine(FrameCount, outcome));
-        writer.Dispose();
+        try
+        {
+            writer.WriteLine(ReplayFile.EndLine(FrameCount, outcome));
+            writer.Flush();
+            WrittenFrames = FrameCount;
+        }
+        catch (IOException e)
+        {
+            Stop(e);
+        }
+
+        Dispose();
     }
 
     public void Dispose()
     {
         finished = true;
-        writer.Dispose();
+        try
+        {
+            writer.Dispose();
+        }
+        catch (IOException)
+        {
+            // The buffered rest could not go out either; the failure is already noted or the
+            // recording was complete.
+        }
+    }
+
+    private void Stop(IOException e)
+    {
+        WriteProblem = e.Message;
+        Dispose();
     }
 }

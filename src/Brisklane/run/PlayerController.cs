@@ -127,7 +127,10 @@ public sealed partial class PlayerController : Component
 
     protected override void Update()
     {
-        if (playerState != PlayerState.Living || isStopControl)
+        // Stopped game time (the pause, the window in the background, an advertisement) stops the
+        // steering too: the drag's step does not scale with the frame time, so a hand moving over
+        // the pause overlay would otherwise push the frozen ball about.
+        if (playerState != PlayerState.Living || isStopControl || Time.DeltaTime <= 0f)
         {
             return;
         }

@@ -141,6 +141,18 @@ public static class BrisklaneEntry
         replay = null;
         if (launch.GetValue(Replay) is not string path)
         {
+            if (launch.GetValue(Record) is null)
+            {
+                return null;
+            }
+
+            // A replay starts in the game's first scene: a recording begun elsewhere would play
+            // back as a different game. Whether its file can be written is checked next.
+            if (launch.Common.Scene is string scene && scene != BrisklaneGame.FirstScene)
+            {
+                return $"Option '--record' records from the first scene ({BrisklaneGame.FirstScene}), not from '--scene {scene}': its replay starts there.";
+            }
+
             return null;
         }
 
@@ -192,8 +204,14 @@ public static class BrisklaneEntry
         if (recorder is ReplayRecorder recording)
         {
             recording.Finish(outcome);
-            output.WriteLine($"Recorded {recording.FrameCount} frames: {outcome}.");
             recorder = null;
+            if (recording.WriteProblem is string problem)
+            {
+                output.WriteLine($"The recording could not be written to the end ({problem}): it stops after {recording.WrittenFrames} frames.");
+                return ExitFailure;
+            }
+
+            output.WriteLine($"Recorded {recording.FrameCount} frames: {outcome}.");
             return null;
         }
 

@@ -47,6 +47,24 @@ public sealed class ReplayTests
     }
 
     [Fact]
+    public void A_recording_on_a_full_disk_stops_with_its_reason_and_the_run_plays_on()
+    {
+        using var folder = new ScratchFolder();
+        using GameTestHost game = NewGame(Path.Combine(folder.Path, "record"), seed: 99);
+        BrisklaneGame.RegisterScenes(game.World, ShippedContent.Tables);
+        // Linux's always-full device: every write that reaches it fails as a full disk does.
+        ReplayRecorder recorder = ReplaySetup.StartRecording(game.World, "/dev/full", seed: 3, testingLevel: 5, autoplay: true);
+        game.World.Scenes.LoadScene(BrisklaneGame.FirstScene);
+
+        game.Host.RunFrames(300);
+        recorder.Finish(RunOutcome.Read());
+
+        Assert.NotNull(recorder.WriteProblem);
+        Assert.Equal(0, recorder.WrittenFrames);
+        Assert.NotEqual(IngameState.Prepare, IngameManager.Instance!.IngameState);
+    }
+
+    [Fact]
     public void A_bot_run_replays_to_the_same_result_coins_and_ball_position()
     {
         using var folder = new ScratchFolder();

@@ -77,6 +77,22 @@ public sealed class BrisklaneReplayTests
         Assert.False(Directory.Exists(saves), "the data folder was touched");
     }
 
+    [Fact]
+    public void A_recording_begun_outside_the_first_scene_is_refused_since_its_replay_would_play_another_game()
+    {
+        using var folder = new TemporaryFolder();
+        string saves = Path.Combine(folder.Path, "data");
+        string replay = Path.Combine(folder.Path, "run.replay");
+
+        (int exitCode, _, string errors) = GameProcess.Run(
+            "--headless", "--autoplay", "--frames", "60", "--data-dir", saves, "--record", replay, "--scene", "Loading");
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains("records from the first scene", errors);
+        Assert.DoesNotContain("Unhandled", errors);
+        Assert.False(Directory.Exists(saves), "the data folder was touched");
+    }
+
     private static string[] Snapshot(string folder) =>
         Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)
             .OrderBy(f => f, StringComparer.Ordinal)

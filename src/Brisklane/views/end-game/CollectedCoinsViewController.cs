@@ -15,6 +15,8 @@ public sealed class CollectedCoinsViewController : Component
 {
     // The buttons fade in late so an eager tap does not claim before the player saw the offer.
     private const float ButtonsFadeDelay = 0.5f;
+    // The buttons answer the pointer once half faded in: the keys wait for the same opacity.
+    private const float ButtonsLiveAlpha = 0.5f;
     private const float ButtonsFadeTime = 1f;
     private const float SunburstDegreesPerSecond = 100f;
     private const float RewardDelay = 0.15f;
@@ -29,6 +31,7 @@ public sealed class CollectedCoinsViewController : Component
     public void OnShow()
     {
         bottomButtonsCanvasGroup.Alpha = 0f;
+        bottomButtonsCanvasGroup.Interactable = false;
         StartCoroutine(CRFadingInBottonButtons());
         bool offer = ServicesManager.Instance.AdManager.IsRewardedAdReady()
             && ServicesManager.Instance.CoinManager.CollectedCoins >= 1;
@@ -48,6 +51,13 @@ public sealed class CollectedCoinsViewController : Component
     {
         ViewManager.Instance.PlayClickButtonSound();
         ServicesManager services = ServicesManager.Instance;
+        if (services.CoinManager.IsCollectedCoinsClaimed)
+        {
+            // A second tap in the frame the panel closes, or a claim after the coins were handed
+            // over by playing on: the coins are in the wallet already.
+            return;
+        }
+
         // The whole run's coins, including a doubling still counting up on the label, so a claim
         // in the middle of the count loses nothing.
         services.RewardCoinManager.RewardTotalCoins(services.CoinManager.ClaimCollectedCoins(), RewardDelay);
@@ -68,6 +78,7 @@ public sealed class CollectedCoinsViewController : Component
         sunbrustImageTrans.LocalEulerAngles = Vector3.Zero;
         doubleCoinsBtnTrans.GameObject.SetActive(true);
         bottomButtonsCanvasGroup.Alpha = 0f;
+        bottomButtonsCanvasGroup.Interactable = false;
     }
 
     private void ShowCollectedCoins() =>
@@ -81,6 +92,7 @@ public sealed class CollectedCoinsViewController : Component
         {
             t += Time.DeltaTime;
             bottomButtonsCanvasGroup.Alpha = Math.Clamp(t / ButtonsFadeTime, 0f, 1f);
+            bottomButtonsCanvasGroup.Interactable = bottomButtonsCanvasGroup.Alpha >= ButtonsLiveAlpha;
             yield return null;
         }
     }

@@ -130,7 +130,7 @@ public sealed class EndGameViewController : Component
 
         coinsDealtWith = true;
         ServicesManager services = ServicesManager.Instance;
-        services.RewardCoinManager.RewardTotalCoins(services.CoinManager.ClaimableCollectedCoins, 0f);
+        services.RewardCoinManager.RewardTotalCoins(services.CoinManager.ClaimCollectedCoins(), 0f);
     }
 
     private void ShowTotalCoins() =>
@@ -148,6 +148,12 @@ public sealed class EndGameViewController : Component
     private IEnumerator CRWaitAndShowCollectedCoinsView()
     {
         yield return new WaitForSeconds(CollectedCoinsViewDelay);
+        // Playing on during the wait has already paid the coins: the panel would offer them again.
+        if (coinsDealtWith)
+        {
+            yield break;
+        }
+
         levelResultPanelTrans.GameObject.SetActive(false);
         collectedCoinsViewController.GameObject.SetActive(true);
         collectedCoinsViewController.OnShow();

@@ -64,11 +64,22 @@ public static class PlayingViewBuilder
         });
     }
 
+    // The width inside a level disc that a number may use, and the smallest size it shrinks to.
+    internal const float LevelNumberWidth = 64f;
+    private const int MinLevelNumberSize = 12;
+
     private static Text LevelDisc(World world, RectTransform bar, string name, Vector2 anchor, Vector2 position, Color disc, Color number)
     {
         RectTransform rect = UiRect.At(bar, name, anchor, position, new Vector2(76f, 76f));
         UiKit.Picture(rect, ThemeSprites.DiscSprite, disc);
-        RectTransform label = UiRect.Fill(rect, "Number");
-        return BrisklaneTheme.Display(UiKit.PlainLabel(label, "1", BrisklaneTheme.NumberSize, number));
+        // The number keeps inside the disc: a long level number shrinks to fit rather than run
+        // out over the bar.
+        RectTransform label = UiRect.At(rect, "Number", UiAnchor.Center, Vector2.Zero, new Vector2(LevelNumberWidth, 76f));
+        Text text = BrisklaneTheme.Display(UiKit.PlainLabel(label, "1", BrisklaneTheme.NumberSize, number));
+        text.Wrap = false;
+        text.MaxFontSize = BrisklaneTheme.NumberSize;
+        text.MinFontSize = MinLevelNumberSize;
+        text.BestFit = true;
+        return text;
     }
 }

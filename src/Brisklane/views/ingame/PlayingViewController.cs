@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Mathematics;
 using Engine.UI;
 using Engine.UI.Kit;
 
@@ -24,7 +25,8 @@ public sealed class PlayingViewController : Component
         ViewManager.Instance.MoveRect(topBarTrans, current, new Vector2(current.X, ShownY), SlideTime);
         IngameManager run = IngameManager.Instance!;
         currentLevelTxt.Value = NumberStrings.Format(run.CurrentLevel);
-        nextLevelTxt.Value = NumberStrings.Format(run.CurrentLevel + 1);
+        // The largest level has no next one to wrap round to: it shows itself again.
+        nextLevelTxt.Value = NumberStrings.Format(SaturatingMath.Add(run.CurrentLevel, 1));
 
         // After a revive the bar keeps its fill, so it continues from where the ball fell.
         if (!run.IsRevived)

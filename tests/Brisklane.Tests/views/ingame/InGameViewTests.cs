@@ -49,6 +49,24 @@ public sealed class InGameViewTests
     }
 
     [Theory]
+    [InlineData(2147483647, "2147483647", "2147483647")]
+    [InlineData(1234567, "1234567", "1234568")]
+    public void Long_level_numbers_keep_inside_their_discs_and_never_wrap_round(int level, string current, string next)
+    {
+        using var story = new ViewStory(testingLevel: level);
+        story.RollUntilPlaying();
+        story.Host.Step(ViewStory.Frame);
+        PlayingViewController playing = story.Ingame.PlayingViewController;
+
+        Assert.Equal(current, playing.currentLevelTxt.Value);
+        Assert.Equal(next, playing.nextLevelTxt.Value);
+        foreach (Engine.UI.Text number in new[] { playing.currentLevelTxt, playing.nextLevelTxt })
+        {
+            Assert.InRange(number.PreferredWidth, 1f, PlayingViewBuilder.LevelNumberWidth);
+        }
+    }
+
+    [Theory]
     [InlineData(1, true)]
     [InlineData(2, true)]
     [InlineData(3, false)]

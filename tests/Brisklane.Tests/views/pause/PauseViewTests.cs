@@ -138,5 +138,48 @@ public sealed class PauseViewTests
         Assert.Equal(IngameState.GameOver, story.Run.IngameState);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_drag_over_the_paused_run_leaves_the_ball_where_it_stood(bool heldBeforeThePause)
+    {
+        using var story = new ViewStory();
+        story.RollUntilPlaying();
+        story.Host.RunFor(0.5f);
+        PauseViewController pause = Pause(story);
+        var start = new Vector2(270f, 700f);
+        if (heldBeforeThePause)
+        {
+            story.Host.Input.PressPointer(start);
+            story.Host.RunFrames(2);
+        }
+
+        story.Host.Input.TapKey(Key.P);
+        story.Host.RunFrames(1);
+        Assert.True(pause.IsPaused);
+        Vector3 where = PlayerController.Instance!.Transform.Position;
+
+        // The hand wanders over the overlay (on its way to a button) with the button held.
+        if (!heldBeforeThePause)
+        {
+            story.Host.Input.PressPointer(start);
+            story.Host.RunFrames(1);
+        }
+
+        for (int i = 1; i <= 30; i++)
+        {
+            story.Host.Input.MovePointer(start + new Vector2(-8f * i, 0f));
+            story.Host.RunFrames(1);
+        }
+
+        Assert.Equal(where, PlayerController.Instance!.Transform.Position);
+        Assert.Equal(IngameState.Playing, story.Run.IngameState);
+
+        // Resumed with the finger still down where it ended: the ball takes no jump from the pause.
+        story.Host.Input.TapKey(Key.P);
+        story.Host.RunFrames(2);
+        Assert.Equal(where.X, PlayerController.Instance!.Transform.Position.X, 4);
+    }
+
     private static PauseViewController Pause(ViewStory story) => story.World.FindObjectOfType<PauseViewController>()!;
 }

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Engine.UI;
+
+namespace Brisklane.Tests.Views;
+
+/// <summary>Taps that land in the moments between two states of the end-of-run view.</summary>
+public sealed class EndGameRaceTests
+{
+    private static Button ClaimButton(ViewStory story)
+    {
+        var buttons = new List<Button>();
+        story.CollectedCoins.bottomButtonsCanvasGroup.GameObject.GetComponentsInChildren(buttons, includeInactive: true);
+        return buttons.Single(b => b.GameObject.Name.StartsWith("Claim", StringComparison.Ordinal));
+    }
+
+    private static void TapAt(ViewStory story, Vector2 at)
+    {
+        story.Host.Input.PressPointer(at);
+        story.Host.Step(ViewStory.Frame);
+        story.Host.Input.ReleasePointer();
+        story.Host.Step(ViewStory.Frame);
+    }
+
+    [Fact]
+    public void Playing_on_just_before_the_coins_panel_is_due_pays_once_and_the_panel_stays_away()
+    {
+        using var story = new ViewStory();
+        story.RollUntilPlaying();
+        int before = story.Coins.StoredTotalCoins;
+        story.FailRun(coins: 9);
+        story.SecondsUntil(() => story.EndGame.GameObject.ActiveInHierarchy);
+        Vector2 claimAt = ClaimButton(story).RectTransform.GetScreenRect().Center;
+        story.Host.RunFor(0.65f);
+
+        story.EndGame.ReplayBtn();
+        // The player taps on where Claim comes up, every frame until the next run is loading.
+        bool panelShown = false;
+        while (story.World.Scenes.ActiveScene.Name == BrisklaneGame.IngameScene && story.Run.IngameState != IngameState.Playing
+            && story.EndGame.GameObject.ActiveInHierarchy)
+        {
+            panelShown |= story.CollectedCoins.GameObject.ActiveInHierarchy;
+            TapAt(story, claimAt);
+        }
+
+        story.RollUntilPlaying();
+        Assert.False(panelShown, "the coins panel came up after the coins were paid");
+        Assert.Equal(before + 9, story.Coins.StoredTotalCoins);
+    }
+
+    [Fact]
+    public void Claim_answers_a_tap_only_once_it_can_be_seen_and_only_once()
+    {
+        using var story = new ViewStory();
+        story.RollUntilPlaying();
+        int before = story.Coins.StoredTotalCoins;
+        story.FailRun(coins: 12);
+        story.SecondsUntil(() => story.CollectedCoins.GameObject.ActiveInHierarchy);
+        Vector2 claimAt = ClaimButton(story).RectTransform.GetScreenRect().Center;
+
+        // Eager taps while the buttons are still fading in claim nothing.
+        TapAt(story, claimAt);
+        story.Host.RunFor(0.6f);
+        TapAt(story, claimAt);
+        Assert.True(story.CollectedCoins.GameObject.ActiveInHierarchy);
+        Assert.Equal(before, story.Coins.StoredTotalCoins);
+
+        story.Host.RunFor(1f);
+        TapAt(story, claimAt);
+        Assert.Equal(before + 12, story.Coins.StoredTotalCoins);
+
+        // A second press of the same claim (a double tap landing as the panel closes) pays nothing.
+        story.CollectedCoins.ClaimBtn();
+        Assert.Equal(before + 12, story.Coins.StoredTotalCoins);
+    }
+}
