@@ -1,9 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using Engine.Conventions;
 using Engine.Core;
 using Engine.Particles;
-using Engine.Sequences;
 
 namespace Brisklane;
 
@@ -13,6 +11,8 @@ namespace Brisklane;
 /// </summary>
 public sealed class EffectManager : Component
 {
+    private const double EndTolerance = 1e-6;
+
     // Designer values: one particle-system template per kind of burst.
     internal ParticleSystem collectCoinEffectPrefab = null!;
     internal ParticleSystem collectLaserEffectPrefab = null!;
@@ -26,6 +26,12 @@ public sealed class EffectManager : Component
     private List<ParticleSystem> listCollectCoinEffect = new();
     private List<ParticleSystem> listPlayerExplodeEffect = new();
     private List<ParticleSystem> listObstacleExplodeEffect = new();
+
+    // The bursts playing now, each with the game time at which it ends; checked after the
+    // frame's updates, so starting a burst allocates nothing once the list has room.
+    private readonly List<ParticleSystem> playing = new();
+    private readonly List<double> endTimes = new();
+    private readonly List<int> startFrames = new();
 
     private static EffectManager? instance;
 
@@ -87,13 +93,35 @@ public sealed class EffectManager : Component
     private void Start(ParticleSystem effect)
     {
         effect.GameObject.SetActive(true);
-        StartCoroutine(CRPlayParticle(effect));
+        effect.Play();
+        playing.Add(effect);
+        endTimes.Add(Time.Time + effect.StartLifetimeMultiplier);
+        startFrames.Add(Time.FrameCount);
     }
 
-    private IEnumerator CRPlayParticle(ParticleSystem par)
+    // A burst leaves play on the first later frame whose game time reaches its end (within the
+    // rounding of summed frame times).
+    protected override void LateUpdate()
     {
-        par.Play();
-        yield return new WaitForSeconds(par.StartLifetimeMultiplier);
-        par.GameObject.SetActive(false);
+        double now = Time.Time + EndTolerance;
+        int frame = Time.FrameCount;
+        for (int i = playing.Count - 1; i >= 0; i--)
+        {
+            if (startFrames[i] < frame && now >= endTimes[i])
+            {
+                ParticleSystem effect = playing[i];
+                playing.RemoveAt(i);
+                endTimes.RemoveAt(i);
+                startFrames.RemoveAt(i);
+                effect.GameObject.SetActive(false);
+            }
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        playing.Clear();
+        endTimes.Clear();
+        startFrames.Clear();
     }
 }
