@@ -13,6 +13,10 @@ public sealed class EffectManager : Component
 {
     private const double EndTolerance = 1e-6;
 
+    // Coins are collected up to a few per burst's lifetime; the laser blows up obstacles in a row.
+    private const int PrefilledCoinBursts = 8;
+    private const int PrefilledExplosions = 4;
+
     // Designer values: one particle-system template per kind of burst.
     internal ParticleSystem collectCoinEffectPrefab = null!;
     internal ParticleSystem collectLaserEffectPrefab = null!;
@@ -44,6 +48,24 @@ public sealed class EffectManager : Component
     internal IReadOnlyList<ParticleSystem> ListPlayerExplodeEffect => listPlayerExplodeEffect;
     internal IReadOnlyList<ParticleSystem> ListObstacleExplodeEffect => listObstacleExplodeEffect;
 
+    /// <summary>
+    /// Makes the bursts a run plays at once (pick-ups a few at a time, one explosion each) before
+    /// play, with their particle buffers, so a pick-up in play makes none.
+    /// </summary>
+    public void Prefill()
+    {
+        Prefill(listCollectCoinEffect, collectCoinEffectPrefab, PrefilledCoinBursts);
+        Prefill(listCollectLaserEffect, collectLaserEffectPrefab, 1);
+        Prefill(listCollectMagnetEffect, collectMagnetEffectPrefab, 1);
+        Prefill(listObstacleExplodeEffect, obstacleExplodeEffectPrefab, PrefilledExplosions);
+        Prefill(listPlayerExplodeEffect, playerExplodeEffectPrefab, 1);
+        int all = listCollectCoinEffect.Count + listCollectLaserEffect.Count + listCollectMagnetEffect.Count
+            + listObstacleExplodeEffect.Count + listPlayerExplodeEffect.Count;
+        playing.EnsureCapacity(all);
+        endTimes.EnsureCapacity(all);
+        startFrames.EnsureCapacity(all);
+    }
+
     public void CreateCollectCoinEffect(Vector3 pos) => Play(listCollectCoinEffect, collectCoinEffectPrefab, pos);
 
     public void CreateCollectLaserEffect(Vector3 pos) => Play(listCollectLaserEffect, collectLaserEffectPrefab, pos);
@@ -64,6 +86,17 @@ public sealed class EffectManager : Component
     protected override void Awake() => SingletonRules.RegisterNewest(ref instance, this);
 
     protected override void OnDestroy() => SingletonRules.Release(ref instance, this);
+
+    private void Prefill(List<ParticleSystem> pool, ParticleSystem template, int count)
+    {
+        while (pool.Count < count)
+        {
+            ParticleSystem effect = World.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+            effect.GameObject.SetActive(false);
+            effect.ReserveParticles();
+            pool.Add(effect);
+        }
+    }
 
     private void Play(List<ParticleSystem> pool, ParticleSystem template, Vector3 pos) => Start(Take(pool, template, pos));
 
