@@ -38,11 +38,7 @@ public sealed class LevelsSpawner : PartSpawner
     /// <summary>Adds a part of a random look at the far end of the track.</summary>
     public override void SpawnPart()
     {
-        GameObject template = Worlds[World.Random.Range(0, Worlds.Length)];
-        GameObject part = Pool.Take(World, template, new Vector3(0f, 0f, PositionPlacement), parent);
-        SpawnedParts.Add(part);
-        PositionPlacement += PartSize;
-        SpawnedPartsNumber++;
+        GameObject part = Lay(RandomTemplate(), new Vector3(0f, 0f, PositionPlacement), parent, PartSize);
         PartSpawned?.Invoke(part);
     }
 }

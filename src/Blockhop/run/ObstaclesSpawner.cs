@@ -33,13 +33,9 @@ public sealed class ObstaclesSpawner : PartSpawner
     /// <summary>Adds an obstacle of a random kind in a random lane at the far end.</summary>
     public override void SpawnPart()
     {
-        GameObject template = Obstacles[World.Random.Range(0, Obstacles.Length)];
+        GameObject template = RandomTemplate();
         float[] lanes = playerManager!.Lanes;
         int lane = World.Random.Range(0, lanes.Length);
-        var position = new Vector3(lanes[lane], template.Transform.Position.Y, PositionPlacement);
-        GameObject obstacle = Pool.Take(World, template, position, Transform);
-        SpawnedParts.Add(obstacle);
-        PositionPlacement += Spacing;
-        SpawnedPartsNumber++;
+        Lay(template, new Vector3(lanes[lane], template.Transform.Position.Y, PositionPlacement), Transform, Spacing);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 
 namespace Quarrydeep.Blockhop;
@@ -77,4 +78,21 @@ public abstract class PartSpawner : Component
 
     /// <summary>Adds one part at the far end and moves <see cref="PositionPlacement"/> on past it.</summary>
     public abstract void SpawnPart();
+
+    /// <summary>One of the templates, drawn at random.</summary>
+    protected GameObject RandomTemplate()
+    {
+        GameObject[] templates = Templates;
+        return templates[World.Random.Range(0, templates.Length)];
+    }
+
+    /// <summary>Copies <paramref name="template"/> at the far end and moves the far end on by <paramref name="length"/>.</summary>
+    protected GameObject Lay(GameObject template, Vector3 position, Transform? parent, int length)
+    {
+        GameObject part = Pool.Take(World, template, position, parent);
+        SpawnedParts.Add(part);
+        PositionPlacement += length;
+        SpawnedPartsNumber++;
+        return part;
+    }
 }

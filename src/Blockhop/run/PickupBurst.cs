@@ -40,12 +40,7 @@ public sealed class PickupBurst : Component
         sparks.Emission.RateOverTime = 0f;
         sparks.Shape.Kind = ParticleShapeKind.Sphere;
         sparks.Shape.Radius = 0.2f;
-        sparks.ColorOverLifetime.Enabled = true;
-        sparks.ColorOverLifetime.Start = Color.White;
-        sparks.ColorOverLifetime.End = Color.White.WithAlpha(0f);
-        sparks.SizeOverLifetime.Enabled = true;
-        sparks.SizeOverLifetime.StartFactor = 1f;
-        sparks.SizeOverLifetime.EndFactor = 0.2f;
+        sparks.FadeAndShrink(0.2f);
         return host.AddComponent<PickupBurst>(b => b.Sparks = sparks);
     }
 }

@@ -30,24 +30,16 @@ public static class DemoScene
     {
         world.Preferences.SetInt(OpenCountKey, SaturatingMath.Add(world.Preferences.GetInt(OpenCountKey), 1));
         RenderWorld rendering = world.Rendering;
-        rendering.FogEnabled = true;
-        rendering.FogMode = FogMode.Linear;
-        rendering.FogColor = DemoPalette.Fog;
-        rendering.FogStartDistance = 9f;
-        rendering.FogEndDistance = 42f;
+        rendering.UseLinearFog(DemoPalette.Fog, 9f, 42f);
         rendering.SkyMaterial = new Material("Sky", ShaderKind.Sky) { Tint = DemoPalette.SkyTint };
         rendering.AmbientColor = DemoPalette.Ambient;
         rendering.LightDirection = new Vector3(-0.45f, -1f, 0.55f);
         rendering.LightColor = new Color(1f, 0.96f, 0.88f);
         rendering.LightIntensity = 0.85f;
 
-        GameObject cameraObject = world.CreateObject("Main Camera");
-        cameraObject.Tag = Camera.MainCameraTag;
-        Camera camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
-        camera.ClearMode = CameraClearMode.Sky;
-        cameraObject.Transform.Position = CameraPosition;
-        cameraObject.Transform.LookAt(CameraTarget);
+        Camera camera = Camera.CreateMain(world, fieldOfView: 60f);
+        camera.Transform.Position = CameraPosition;
+        camera.Transform.LookAt(CameraTarget);
 
         // The platform: tiles of two shades with small gaps, running into the fog.
         for (int i = -2; i < 14; i++)

@@ -25,12 +25,7 @@ public static class DemoSparks
         sparks.Emission.SetBursts(new ParticleBurst(0f, 48));
         sparks.Shape.Kind = ParticleShapeKind.Sphere;
         sparks.Shape.Radius = 0.15f;
-        sparks.ColorOverLifetime.Enabled = true;
-        sparks.ColorOverLifetime.Start = Color.White;
-        sparks.ColorOverLifetime.End = Color.White.WithAlpha(0f);
-        sparks.SizeOverLifetime.Enabled = true;
-        sparks.SizeOverLifetime.StartFactor = 1f;
-        sparks.SizeOverLifetime.EndFactor = 0.35f;
+        sparks.FadeAndShrink(0.35f);
         host.Transform.Rotation = Quaternion.Identity;
         return sparks;
     }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine.Platform;
 
 namespace Engine.Desktop.Platform;
@@ -10,8 +9,6 @@ namespace Engine.Desktop.Platform;
 /// </summary>
 public sealed class DesktopFileOpener(ILog log, ProgramLocator locator) : IFileOpener
 {
-    private const string OpenerName = "xdg-open";
-
     public DesktopFileOpener(ILog log) : this(log, ProgramLocator.FromEnvironment())
     {
     }
@@ -36,25 +33,6 @@ public sealed class DesktopFileOpener(ILog log, ProgramLocator locator) : IFileO
             return false;
         }
 
-        string? opener = locator.Find(OpenerName);
-        if (opener is null)
-        {
-            log.Warning($"Cannot open {full}: {OpenerName} is not installed.");
-            return false;
-        }
-
-        try
-        {
-            var start = new ProcessStartInfo(opener) { UseShellExecute = false };
-            start.ArgumentList.Add(full);
-            // Not waited for: the opener hands over to the application, which may run for a long time.
-            using Process? process = Process.Start(start);
-            return process is not null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            log.Warning($"Could not open {full}: {e.Message}");
-            return false;
-        }
+        return XdgOpen.Launch(locator, log, full, full);
     }
 }

@@ -1,17 +1,14 @@
-using System.Diagnostics;
 using Engine.Platform;
 
 namespace Engine.Desktop.Platform;
 
 /// <summary>
-/// Opens web links in the player's browser through xdg-open, found as the file opener finds it
+/// Opens web links in the player's browser through xdg-open, found and started as files are
 /// (absolute search-path folders only). Only http and https links are opened, and the link is
 /// passed as a single argument, never through a shell.
 /// </summary>
 public sealed class DesktopUrlOpener(ILog log, ProgramLocator locator) : IUrlOpener
 {
-    private const string OpenerName = "xdg-open";
-
     public DesktopUrlOpener(ILog log) : this(log, ProgramLocator.FromEnvironment())
     {
     }
@@ -24,23 +21,7 @@ public sealed class DesktopUrlOpener(ILog log, ProgramLocator locator) : IUrlOpe
             return;
         }
 
-        string? opener = locator.Find(OpenerName);
-        if (opener is null)
-        {
-            log.Warning($"Could not open a browser: {OpenerName} is not installed.");
-            return;
-        }
-
-        try
-        {
-            var start = new ProcessStartInfo(opener) { UseShellExecute = false };
-            start.ArgumentList.Add(url);
-            using Process? process = Process.Start(start);
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            log.Warning($"Could not open a browser: {e.Message}");
-        }
+        XdgOpen.Launch(locator, log, url, "a browser");
     }
 
     public static bool IsWebLink(string url) =>

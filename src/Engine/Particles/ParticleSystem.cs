@@ -134,6 +134,20 @@ public sealed partial class ParticleSystem : Component
     public ColorOverLifetime ColorOverLifetime => colorOverLifetime;
     public SizeOverLifetime SizeOverLifetime => sizeOverLifetime;
 
+    /// <summary>
+    /// The usual look of sparks and puffs: each particle fades from its start colour to clear and
+    /// shrinks from its start size to <paramref name="endSizeFactor"/> of it over its life.
+    /// </summary>
+    public void FadeAndShrink(float endSizeFactor)
+    {
+        colorOverLifetime.Enabled = true;
+        colorOverLifetime.Start = Color.White;
+        colorOverLifetime.End = Color.White.WithAlpha(0f);
+        sizeOverLifetime.Enabled = true;
+        sizeOverLifetime.StartFactor = 1f;
+        sizeOverLifetime.EndFactor = endSizeFactor;
+    }
+
     /// <summary>From <see cref="Play"/> until <see cref="Stop"/>, or until a one-cycle system has emitted its cycle and its particles died.</summary>
     public bool IsPlaying => playing;
 

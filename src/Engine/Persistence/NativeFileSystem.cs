@@ -41,27 +41,14 @@ internal static class NativeFileSystem
     /// <summary>Flushes a folder's entries to disk; false when the platform or the folder does not allow it.</summary>
     public static bool TrySyncDirectory(string path)
     {
-        if (!OperatingSystem.IsLinux())
+        if (!TryOpenFolder(path, out int descriptor))
         {
             return false;
         }
 
-        try
-        {
-            int descriptor = Open(path, ReadOnly | CloseOnExec);
-            if (descriptor < 0)
-            {
-                return false;
-            }
-
-            bool synced = Fsync(descriptor) == 0;
-            _ = Close(descriptor);
-            return synced;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return false;
-        }
+        bool synced = Fsync(descriptor) == 0;
+        _ = Close(descriptor);
+        return synced;
     }
 
     /// <summary>Gives the file at <paramref name="existing"/> a second name; false when it could not.</summary>
@@ -91,6 +78,27 @@ internal static class NativeFileSystem
     {
         handle = null;
         heldElsewhere = false;
+        if (!TryOpenFolder(path, out int descriptor))
+        {
+            return false;
+        }
+
+        var owned = new DescriptorHandle(descriptor);
+        if (Flock(descriptor, LockExclusive | LockNonBlocking) == 0)
+        {
+            handle = owned;
+            return true;
+        }
+
+        heldElsewhere = Marshal.GetLastPInvokeError() == WouldBlock;
+        owned.Dispose();
+        return false;
+    }
+
+    /// <summary>A read-only descriptor on a folder, for syncing or locking it; false off Linux or when it cannot be opened.</summary>
+    private static bool TryOpenFolder(string path, out int descriptor)
+    {
+        descriptor = -1;
         if (!OperatingSystem.IsLinux())
         {
             return false;
@@ -98,22 +106,8 @@ internal static class NativeFileSystem
 
         try
         {
-            int descriptor = Open(path, ReadOnly | CloseOnExec);
-            if (descriptor < 0)
-            {
-                return false;
-            }
-
-            var owned = new DescriptorHandle(descriptor);
-            if (Flock(descriptor, LockExclusive | LockNonBlocking) == 0)
-            {
-                handle = owned;
-                return true;
-            }
-
-            heldElsewhere = Marshal.GetLastPInvokeError() == WouldBlock;
-            owned.Dispose();
-            return false;
+            descriptor = Open(path, ReadOnly | CloseOnExec);
+            return descriptor >= 0;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Frame;
 using Engine.Mathematics;
 
 namespace Engine.Rendering;
@@ -27,6 +28,7 @@ namespace Engine.Rendering;
 public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
+    public const string MainCameraName = "Main Camera";
 
     private float fieldOfView = 60f;
     private float nearClipPlane = 0.3f;
@@ -35,6 +37,22 @@ public sealed class Camera : Component
     private CameraClearMode clearMode = CameraClearMode.Sky;
 
     [NonSerialized] internal int cameraSlot = -1;
+
+    /// <summary>
+    /// Creates the scene's main camera: an object named <see cref="MainCameraName"/>, tagged
+    /// <see cref="MainCameraTag"/>, clearing to the sky, with the given view; its object is placed by the caller.
+    /// </summary>
+    public static Camera CreateMain(World world, float fieldOfView, float farClipPlane = 1000f)
+    {
+        GameObject cameraObject = world.CreateObject(MainCameraName);
+        cameraObject.Tag = MainCameraTag;
+        return cameraObject.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = fieldOfView;
+            c.FarClipPlane = farClipPlane;
+            c.ClearMode = CameraClearMode.Sky;
+        });
+    }
 
     /// <summary>The vertical field of view in degrees (1..179).</summary>
     public float FieldOfView

@@ -58,6 +58,16 @@ public sealed class RenderWorld
     /// <summary>Thickness of exponential fog, per world unit.</summary>
     public float FogDensity { get; set; } = 0.01f;
 
+    /// <summary>Turns on linear fog of <paramref name="color"/> from <paramref name="start"/> to <paramref name="end"/> units in front of the camera.</summary>
+    public void UseLinearFog(Color color, float start, float end)
+    {
+        FogEnabled = true;
+        FogMode = FogMode.Linear;
+        FogColor = color;
+        FogStartDistance = start;
+        FogEndDistance = end;
+    }
+
     /// <summary>The sky behind the scene; its "_Tint" colour is the sky's colour. Null for none.</summary>
     public Material? SkyMaterial { get; set; }
 

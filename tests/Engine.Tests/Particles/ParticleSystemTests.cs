@@ -290,6 +290,28 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void Fade_and_shrink_takes_each_particle_to_clear_and_to_its_end_size()
+    {
+        using var host = new HeadlessHost();
+        ParticleSystem system = CreateBurst(host, burst: 1, lifetimeSeconds: 2f);
+        system.StartSpeed = 0f;
+        system.StartSize = 4f;
+        system.StartColor = new Color(1f, 0.5f, 0.25f, 0.8f);
+        system.FadeAndShrink(0.25f);
+
+        system.Play();
+        host.Step(Frame);
+        host.RunFor(1f);
+
+        Particle p = system.GetParticles()[0];
+        float age = p.NormalizedAge;
+        Assert.InRange(age, 0.49f, 0.52f);
+        Assert.Equal(0.8f * (1f - age), p.Color.A, 3);
+        Assert.Equal(0.5f, p.Color.G, 3);
+        Assert.Equal(4f * (1f - 0.75f * age), p.Size, 3);
+    }
+
+    [Fact]
     public void A_pooled_copy_starts_afresh_where_it_is_reenabled_with_its_own_shape()
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 5 });

@@ -181,11 +181,7 @@ public static class BlockhopScene
 
     private static void SetUpLook(RenderWorld rendering)
     {
-        rendering.FogEnabled = true;
-        rendering.FogMode = FogMode.Linear;
-        rendering.FogColor = BlockhopTheme.Fog;
-        rendering.FogStartDistance = 28f;
-        rendering.FogEndDistance = FogEnd;
+        rendering.UseLinearFog(BlockhopTheme.Fog, 28f, FogEnd);
         rendering.SkyMaterial = new Material("Blockhop Sky", ShaderKind.Sky) { Tint = BlockhopTheme.SkyTint };
         rendering.AmbientColor = BlockhopTheme.Ambient;
         rendering.LightDirection = new Vector3(-0.45f, -1f, 0.35f);
@@ -223,15 +219,8 @@ public static class BlockhopScene
 
     private static CameraFollow BuildCamera(World world, PlayerManager player)
     {
-        GameObject cameraObject = world.CreateObject("Main Camera");
-        cameraObject.Tag = Camera.MainCameraTag;
-        Camera camera = cameraObject.AddComponent<Camera>(c =>
-        {
-            c.FieldOfView = 58f;
-            c.ClearMode = CameraClearMode.Sky;
-            c.FarClipPlane = 180f;
-        });
-        return cameraObject.AddComponent<CameraFollow>(f =>
+        Camera camera = Camera.CreateMain(world, fieldOfView: 58f, farClipPlane: 180f);
+        return camera.GameObject.AddComponent<CameraFollow>(f =>
         {
             f.Player = player;
             f.ViewCamera = camera;

@@ -8,7 +8,7 @@ namespace Quarrydeep.Blockhop;
 /// <summary>
 /// The pictures of the screens, painted in code so the game ships no image files: a rounded panel
 /// for nine-slicing, a coin, the sound switch's two faces, a pause sign, a lock and the store's
-/// block pictures.
+/// block pictures. Each is painted the first time it is asked for.
 /// </summary>
 public static class BlockhopTextures
 {
@@ -18,10 +18,10 @@ public static class BlockhopTextures
     /// <summary>Border of <see cref="Rounded"/> in sprite pixels, for nine-slicing.</summary>
     public const float RoundedBorder = 40f;
 
-    private static readonly Lazy<Sprite> RoundedSprite = new(() => Draw("Rounded", RoundedSize, (x, y) =>
-        White(RoundedBox(x, y, RoundedSize, RoundedSize, RoundedBorder - 2f))));
+    public static Sprite Rounded => field ??= Draw("Rounded", RoundedSize, (x, y) =>
+        White(RoundedBox(x, y, RoundedSize, RoundedSize, RoundedBorder - 2f)));
 
-    private static readonly Lazy<Sprite> CoinSprite = new(() => Draw("Coin", IconSize, (x, y) =>
+    public static Sprite Coin => field ??= Draw("Coin", IconSize, (x, y) =>
     {
         float d = Length(x - 64f, y - 64f);
         float outer = Coverage(60f - d);
@@ -30,32 +30,25 @@ public static class BlockhopTextures
         Color face = Color.Lerp(BlockhopTheme.CoinRim, BlockhopTheme.Coin, inner);
         face = Color.Lerp(face, BlockhopTheme.CoinRim, ring * 0.8f);
         return face with { A = outer };
-    }));
+    });
 
-    private static readonly Lazy<Sprite> SoundOnSprite = new(() => Draw("Sound on", IconSize, (x, y) =>
-        White(MathF.Max(Speaker(x, y), Waves(x, y)))));
+    public static Sprite SoundOn => field ??= Draw("Sound on", IconSize, (x, y) =>
+        White(MathF.Max(Speaker(x, y), Waves(x, y))));
 
-    private static readonly Lazy<Sprite> SoundOffSprite = new(() => Draw("Sound off", IconSize, (x, y) =>
-        White(MathF.Max(Speaker(x, y), Cross(x - 92f, y - 64f, 20f, 7f)))));
+    public static Sprite SoundOff => field ??= Draw("Sound off", IconSize, (x, y) =>
+        White(MathF.Max(Speaker(x, y), Cross(x - 92f, y - 64f, 20f, 7f))));
 
-    private static readonly Lazy<Sprite> PauseSprite = new(() => Draw("Pause", IconSize, (x, y) =>
-        White(MathF.Max(RoundedBox(x - 34f, y - 24f, 22f, 80f, 6f), RoundedBox(x - 72f, y - 24f, 22f, 80f, 6f)))));
+    public static Sprite Pause => field ??= Draw("Pause", IconSize, (x, y) =>
+        White(MathF.Max(RoundedBox(x - 34f, y - 24f, 22f, 80f, 6f), RoundedBox(x - 72f, y - 24f, 22f, 80f, 6f))));
 
-    private static readonly Lazy<Sprite> LockSprite = new(() => Draw("Lock", IconSize, (x, y) =>
+    public static Sprite Lock => field ??= Draw("Lock", IconSize, (x, y) =>
     {
         float body = RoundedBox(x - 28f, y - 16f, 72f, 56f, 10f);
         float d = Length(x - 64f, y - 72f);
         float shackle = y >= 72f ? Coverage(9f - MathF.Abs(d - 24f)) : Coverage(9f - MathF.Abs(MathF.Abs(x - 64f) - 24f)) * (y > 60f ? 1f : 0f);
         float hole = Coverage(8f - Length(x - 64f, y - 46f));
         return White(MathF.Max(body * (1f - hole), shackle));
-    }));
-
-    public static Sprite Rounded => RoundedSprite.Value;
-    public static Sprite Coin => CoinSprite.Value;
-    public static Sprite SoundOn => SoundOnSprite.Value;
-    public static Sprite SoundOff => SoundOffSprite.Value;
-    public static Sprite Pause => PauseSprite.Value;
-    public static Sprite Lock => LockSprite.Value;
+    });
 
     /// <summary>A block seen from above and to the side: top, left and right faces in three shades of its colours.</summary>
     public static Sprite BlockPicture(string name, Color main, Color accent)

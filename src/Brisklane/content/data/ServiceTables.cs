@@ -78,14 +78,14 @@ public static class ServiceTables
         string publicCode = environment(GameSettings.PublicCodeVariable) is { Length: > 0 } overridden
             ? overridden
             : leaderboard.String("publicCode", allowEmpty: true);
-        if (publicCode.Length > 0 && !IsCode(publicCode, hexOnly: true))
+        if (publicCode.Length > 0 && !LeaderboardSettings.IsCode(publicCode, hexOnly: true))
         {
             throw leaderboard.Fail("publicCode", "must be empty or the leaderboard's public code (hexadecimal digits)");
         }
 
         // The private code authorises writes; a malformed one is dropped rather than sent.
         string privateCode = environment(GameSettings.PrivateCodeVariable) ?? string.Empty;
-        if (!IsCode(privateCode, hexOnly: false))
+        if (!LeaderboardSettings.IsCode(privateCode, hexOnly: false))
         {
             privateCode = string.Empty;
         }
@@ -112,25 +112,5 @@ public static class ServiceTables
         }
 
         return placement;
-    }
-
-    // Codes go straight into request paths, so only letters, digits and underscores pass.
-    private static bool IsCode(string code, bool hexOnly)
-    {
-        if (code.Length == 0 || code.Length > 64)
-        {
-            return false;
-        }
-
-        foreach (char c in code)
-        {
-            bool ok = hexOnly ? char.IsAsciiHexDigit(c) : char.IsAsciiLetterOrDigit(c) || c == '_';
-            if (!ok)
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 }

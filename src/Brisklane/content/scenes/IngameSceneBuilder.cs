@@ -81,25 +81,8 @@ public static class IngameSceneBuilder
     }
 
     // A sky tinted per level and a fog of the same colour that fades the far track into it.
-    private static Material BuildSky(World world)
-    {
-        var sky = new Material("Sky", ShaderKind.Sky);
-        sky.SetColor(Material.TintProperty, new Color(0.66f, 0.86f, 0.96f));
-        var rendering = world.Rendering;
-        rendering.SkyMaterial = sky;
-        rendering.FogEnabled = true;
-        rendering.FogMode = FogMode.Linear;
-        rendering.FogStartDistance = 30f;
-        rendering.FogEndDistance = 95f;
-        rendering.FogColor = sky.Tint;
-
-        // Light from above, a little from the right and behind the camera, so faces read as 3D.
-        rendering.LightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
-        rendering.LightColor = new Color(1f, 0.97f, 0.9f);
-        rendering.LightIntensity = 1.05f;
-        rendering.AmbientColor = new Color(0.52f, 0.54f, 0.6f);
-        return sky;
-    }
+    private static Material BuildSky(World world) =>
+        SceneSky.Build(world, "Sky", new Color(0.66f, 0.86f, 0.96f), 30f, 95f, new Color(0.52f, 0.54f, 0.6f));
 
     private static PlayerController BuildBall(World world)
     {
@@ -163,29 +146,16 @@ public static class IngameSceneBuilder
             p.Emission.RateOverTime = 90f;
             p.Shape.Kind = ParticleShapeKind.Sphere;
             p.Shape.Radius = radius * 0.4f;
-            p.ColorOverLifetime.Enabled = true;
-            p.ColorOverLifetime.Start = Color.White;
-            p.ColorOverLifetime.End = Color.White.WithAlpha(0f);
-            p.SizeOverLifetime.Enabled = true;
-            p.SizeOverLifetime.StartFactor = 1f;
-            p.SizeOverLifetime.EndFactor = 0.15f;
+            p.FadeAndShrink(0.15f);
         });
         return trail;
     }
 
     private static void BuildCamera(World world)
     {
-        GameObject cameraObject = world.CreateObject("Main Camera");
-        cameraObject.Tag = Camera.MainCameraTag;
+        GameObject cameraObject = Camera.CreateMain(world, fieldOfView: 60f, farClipPlane: 160f).GameObject;
         cameraObject.Transform.Position = CameraOffset;
         cameraObject.Transform.LookAt(CameraLookAt);
-        cameraObject.AddComponent<Camera>(c =>
-        {
-            c.FieldOfView = 60f;
-            c.NearClipPlane = 0.3f;
-            c.FarClipPlane = 160f;
-            c.ClearMode = CameraClearMode.Sky;
-        });
         cameraObject.AddComponent<CameraController>();
     }
 

@@ -21,31 +21,11 @@ internal static class ShowcaseStage
     /// <summary>Builds the stage; the camera sits at <paramref name="cameraPosition"/> looking at <paramref name="lookAt"/>. Returns the sky's material.</summary>
     public static Material Build(World world, Vector3 cameraPosition, Vector3 lookAt)
     {
-        var sky = new Material("Showcase Sky", ShaderKind.Sky);
-        sky.SetColor(Material.TintProperty, SkyTint);
-        RenderWorld rendering = world.Rendering;
-        rendering.SkyMaterial = sky;
-        rendering.FogEnabled = true;
-        rendering.FogMode = FogMode.Linear;
-        rendering.FogStartDistance = 12f;
-        rendering.FogEndDistance = 40f;
-        rendering.FogColor = sky.Tint;
-        rendering.LightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
-        rendering.LightColor = new Color(1f, 0.97f, 0.9f);
-        rendering.LightIntensity = 1.05f;
-        rendering.AmbientColor = new Color(0.55f, 0.57f, 0.64f);
+        Material sky = SceneSky.Build(world, "Showcase Sky", SkyTint, 12f, 40f, new Color(0.55f, 0.57f, 0.64f));
 
-        GameObject cameraObject = world.CreateObject("Main Camera");
-        cameraObject.Tag = Camera.MainCameraTag;
-        cameraObject.Transform.Position = cameraPosition;
-        cameraObject.Transform.LookAt(lookAt);
-        cameraObject.AddComponent<Camera>(c =>
-        {
-            c.FieldOfView = 50f;
-            c.NearClipPlane = 0.3f;
-            c.FarClipPlane = 80f;
-            c.ClearMode = CameraClearMode.Sky;
-        });
+        Transform cameraTransform = Camera.CreateMain(world, fieldOfView: 50f, farClipPlane: 80f).Transform;
+        cameraTransform.Position = cameraPosition;
+        cameraTransform.LookAt(lookAt);
 
         return sky;
     }

@@ -70,12 +70,7 @@ public static class EffectTemplates
             p.Emission.SetBursts(new ParticleBurst(0f, look.Count));
             p.Shape.Kind = ParticleShapeKind.Sphere;
             p.Shape.Radius = look.Radius;
-            p.ColorOverLifetime.Enabled = true;
-            p.ColorOverLifetime.Start = Color.White;
-            p.ColorOverLifetime.End = Color.White.WithAlpha(0f);
-            p.SizeOverLifetime.Enabled = true;
-            p.SizeOverLifetime.StartFactor = 1f;
-            p.SizeOverLifetime.EndFactor = 0.2f;
+            p.FadeAndShrink(0.2f);
         });
 
     private static ParticleSystem Confetti(GameObject owner, Color a, Color b) =>
