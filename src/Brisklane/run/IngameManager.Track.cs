@@ -6,6 +6,9 @@ namespace Brisklane;
 // finish platform once the level's count is reached, and which table entry a level plays.
 public sealed partial class IngameManager
 {
+    // Filled afresh for each platform laid; the platform reads it during its setup only.
+    private readonly PlatformParameterData platformParameters = new();
+
     public void CreateNextPlatform(bool isCreatedObjects)
     {
         PoolManager pool = PoolManager.Instance!;
@@ -41,7 +44,7 @@ public sealed partial class IngameManager
 
             nextPlatformPosition = platform.Transform.Position + new Vector3(0f, 0f, 2f * halfLength);
 
-            var data = new PlatformParameterData();
+            PlatformParameterData data = platformParameters;
             data.SetObstacleAmount(random.Range(config.MinObstacleAmount, config.MaxObstacleAmount));
             data.SetObstacleSize(config.ObstacleSizes[random.Range(0, config.ObstacleSizes.Count)]);
             data.SetMovingObstacleFrequency(config.MovingObstacleFrequency);

@@ -118,6 +118,9 @@ public sealed partial class IngameManager : Component
         skyboxMaterial?.SetColor(Material.TintProperty, SkyGradient.Zenith(currentLevelConfig.BackgroundColor));
         World.Rendering.FogColor = currentLevelConfig.BackgroundColor;
 
+        // The copies the run will need are made now, while it counts in, not while it is played.
+        PoolManager.Instance!.Prefill(currentLevelConfig.PlatformType);
+        EffectManager.Instance?.Prefill();
         for (int i = 0; i < firstPlatformAmount; i++)
         {
             CreateNextPlatform(i > 1);

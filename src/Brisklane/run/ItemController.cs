@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
@@ -37,6 +36,13 @@ public sealed class ItemController : Component
     private Vector3 originalPos;
     private float rotatingSpeed;
 
+    // The coin's pull toward the ball, stepped after the frame's updates (where a timed sequence
+    // would resume) so laying a coin allocates nothing: it waits from the frame after it is laid
+    // until the magnet reaches it, then flies until the run stops.
+    private bool awaitsMagnet;
+    private bool fliesToBall;
+    private int enabledFrame;
+
     public ItemType ItemType => itemType;
 
     public MeshRenderer MeshRenderer => meshRenderer;
@@ -54,8 +60,49 @@ public sealed class ItemController : Component
         originalPos = Transform.Position;
         if (itemType == ItemType.COIN)
         {
-            StartCoroutine(CRMovingToPlayer());
+            awaitsMagnet = true;
+            fliesToBall = false;
+            enabledFrame = Time.FrameCount;
         }
+    }
+
+    protected override void OnDisable()
+    {
+        awaitsMagnet = false;
+        fliesToBall = false;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!(awaitsMagnet || fliesToBall) || Time.FrameCount == enabledFrame)
+        {
+            return;
+        }
+
+        if (awaitsMagnet)
+        {
+            if (!IsInMagnetReach())
+            {
+                return;
+            }
+
+            awaitsMagnet = false;
+            fliesToBall = true;
+        }
+
+        IngameManager? run = IngameManager.Instance;
+        PlayerController? player = PlayerController.Instance;
+        if (run is null || player is null || run.IngameState != IngameState.Playing)
+        {
+            Transform.Position = originalPos;
+            fliesToBall = false;
+            return;
+        }
+
+        Vector3 toBall = player.Transform.Position - Transform.Position;
+        float distance = toBall.Length();
+        Vector3 u = distance > 0.00001f ? toBall / distance : Vector3.Zero;
+        Transform.Position += u * MagnetFlightSpeed * Time.DeltaTime;
     }
 
     protected override void Update()
@@ -127,37 +174,6 @@ public sealed class ItemController : Component
         }
 
         GameObject.SetActive(false);
-    }
-
-    private IEnumerator CRMovingToPlayer()
-    {
-        yield return null;
-        while (!IsInMagnetReach())
-        {
-            yield return null;
-        }
-
-        while (true)
-        {
-            if (!GameObject.ActiveInHierarchy)
-            {
-                yield break;
-            }
-
-            IngameManager? run = IngameManager.Instance;
-            PlayerController? player = PlayerController.Instance;
-            if (run is null || player is null || run.IngameState != IngameState.Playing)
-            {
-                Transform.Position = originalPos;
-                yield break;
-            }
-
-            Vector3 toBall = player.Transform.Position - Transform.Position;
-            float distance = toBall.Length();
-            Vector3 u = distance > 0.00001f ? toBall / distance : Vector3.Zero;
-            Transform.Position += u * MagnetFlightSpeed * Time.DeltaTime;
-            yield return null;
-        }
     }
 
     private bool IsInMagnetReach()

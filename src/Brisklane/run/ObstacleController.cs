@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
@@ -37,6 +36,9 @@ public sealed class ObstacleController : Component
     [NonSerialized] private float currentX;
     [NonSerialized] private float targetX;
     [NonSerialized] private float movingTime;
+    [NonSerialized] private bool swinging;
+    [NonSerialized] private bool returning;
+    [NonSerialized] private int lastSwingFrame;
 
     public ObstacleSize ObstacleSize => obstacleSize;
 
@@ -45,10 +47,19 @@ public sealed class ObstacleController : Component
     /// <summary>Starts the sideways swing toward +x (turn 1) or −x (turn −1) at the given speed.</summary>
     public void HandleMovingAction(int turn, float movingSpeed)
     {
-        if (!movesByItself)
+        if (movesByItself)
         {
-            StartCoroutine(CRMoving(turn, movingSpeed));
+            return;
         }
+
+        t = 0f;
+        currentX = (float)Math.Round(Transform.Position.X, 1, MidpointRounding.ToEven);
+        targetX = turn == -1 ? currentX - SwingDistance : currentX + SwingDistance;
+        // A speed of 0 gives an endless first leg that never leaves currentX.
+        movingTime = SwingDistance / movingSpeed;
+        returning = false;
+        swinging = true;
+        SwingStep();
     }
 
     /// <summary>Blows the obstacle apart: it vanishes, stops being solid and throws its spikes off.</summary>
@@ -87,39 +98,36 @@ public sealed class ObstacleController : Component
         }
     }
 
+    // The swing advances once a frame after the frame's updates, from the frame after it began.
+    protected override void LateUpdate()
+    {
+        if (swinging && lastSwingFrame != Time.FrameCount)
+        {
+            SwingStep();
+        }
+    }
+
     protected override void OnDisable()
     {
+        swinging = false;
         // However the obstacle leaves play (passed, or cleared by a revive after the laser blew it
         // up), it goes back to its pool whole, so its next use is visible and solid again.
         meshRenderer.Enabled = true;
         boxCollider.Enabled = true;
     }
 
-    private IEnumerator CRMoving(int turn, float movingSpeed)
+    // One frame of the swing: out to targetX over movingTime, back to currentX, and again.
+    private void SwingStep()
     {
-        t = 0f;
-        currentX = (float)Math.Round(Transform.Position.X, 1, MidpointRounding.ToEven);
-        targetX = turn == -1 ? currentX - SwingDistance : currentX + SwingDistance;
-        // A speed of 0 gives an endless first leg that never leaves currentX.
-        movingTime = SwingDistance / movingSpeed;
-        while (GameObject.ActiveInHierarchy)
+        lastSwingFrame = Time.FrameCount;
+        if (t >= movingTime)
         {
             t = 0f;
-            while (t < movingTime)
-            {
-                t += Time.DeltaTime;
-                SetX(currentX + (targetX - currentX) * Fraction());
-                yield return null;
-            }
-
-            t = 0f;
-            while (t < movingTime)
-            {
-                t += Time.DeltaTime;
-                SetX(targetX + (currentX - targetX) * Fraction());
-                yield return null;
-            }
+            returning = !returning;
         }
+
+        t += Time.DeltaTime;
+        SetX(returning ? targetX + (currentX - targetX) * Fraction() : currentX + (targetX - currentX) * Fraction());
     }
 
     private float Fraction() => Math.Clamp(t / movingTime, 0f, 1f);

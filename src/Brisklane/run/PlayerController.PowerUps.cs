@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine.Physics;
 
@@ -7,6 +6,13 @@ namespace Brisklane;
 // The timed magnet and laser modes a pick-up switches on; each ends early when the ball stops living.
 public sealed partial class PlayerController
 {
+    private bool magnetCounting;
+    private float magnetRemaining;
+    private int magnetStartFrame;
+    private bool laserCounting;
+    private float laserRemaining;
+    private int laserStartFrame;
+
     public void ActiveMagnetMode()
     {
         if (IsActiveMagnetMode)
@@ -16,7 +22,13 @@ public sealed partial class PlayerController
 
         IsActiveMagnetMode = true;
         magnetObject.SetActive(true);
-        StartCoroutine(CRCoutingMagnetMode());
+        magnetRemaining = IngameManager.Instance!.GetMagnetModeTime();
+        magnetStartFrame = Time.FrameCount;
+        magnetCounting = true;
+        if (magnetRemaining <= 0f)
+        {
+            EndMagnetMode();
+        }
     }
 
     public void ActiveLaserMode()
@@ -28,36 +40,36 @@ public sealed partial class PlayerController
 
         isActiveLaserMode = true;
         laserObject.SetActive(true);
-        StartCoroutine(CRCoutingLaserMode());
+        laserRemaining = IngameManager.Instance!.GetLaserModeTime();
+        laserStartFrame = Time.FrameCount;
+        laserCounting = true;
+        if (laserRemaining <= 0f)
+        {
+            EndLaserMode();
+        }
     }
 
-    private IEnumerator CRCoutingMagnetMode()
+    // The modes count down after the frame's updates, from the frame after the pick-up, so a
+    // pick-up allocates nothing; a mode's count stops where it is if the ball's object goes away.
+    protected override void LateUpdate()
     {
-        float remaining = IngameManager.Instance!.GetMagnetModeTime();
-        while (remaining > 0f)
+        int frame = Time.FrameCount;
+        if (magnetCounting && frame != magnetStartFrame)
         {
-            yield return null;
-            remaining -= Time.DeltaTime;
-            if (playerState != PlayerState.Living)
+            magnetRemaining -= Time.DeltaTime;
+            if (playerState != PlayerState.Living || magnetRemaining <= 0f)
             {
-                break;
+                EndMagnetMode();
             }
         }
 
-        magnetObject.SetActive(false);
-        IsActiveMagnetMode = false;
-    }
-
-    private IEnumerator CRCoutingLaserMode()
-    {
-        float remaining = IngameManager.Instance!.GetLaserModeTime();
-        while (remaining > 0f)
+        if (laserCounting && frame != laserStartFrame)
         {
-            yield return null;
-            remaining -= Time.DeltaTime;
+            laserRemaining -= Time.DeltaTime;
             if (playerState != PlayerState.Living)
             {
-                break;
+                EndLaserMode();
+                return;
             }
 
             Vector3 origin = Transform.Position + new Vector3(0f, meshRender.Bounds.Extents.Y, 0f);
@@ -65,8 +77,24 @@ public sealed partial class PlayerController
             {
                 hit.Transform.Root.GameObject.GetComponent<ObstacleController>()?.OnExplode();
             }
-        }
 
+            if (laserRemaining <= 0f)
+            {
+                EndLaserMode();
+            }
+        }
+    }
+
+    private void EndMagnetMode()
+    {
+        magnetCounting = false;
+        magnetObject.SetActive(false);
+        IsActiveMagnetMode = false;
+    }
+
+    private void EndLaserMode()
+    {
+        laserCounting = false;
         laserObject.SetActive(false);
         isActiveLaserMode = false;
     }

@@ -100,7 +100,13 @@ public sealed partial class PlayerController : Component
 
     protected override void OnEnable() => IngameManager.IngameStateChanged += IngameManager_IngameStateChanged;
 
-    protected override void OnDisable() => IngameManager.IngameStateChanged -= IngameManager_IngameStateChanged;
+    protected override void OnDisable()
+    {
+        IngameManager.IngameStateChanged -= IngameManager_IngameStateChanged;
+        // As with a timed sequence, a mode's count ends with the ball's object, its flag left as is.
+        magnetCounting = false;
+        laserCounting = false;
+    }
 
     protected override void Start()
     {

@@ -8,10 +8,17 @@ namespace Brisklane;
 /// Keeps every platform, obstacle, coin, laser and magnet item the run has made and hands out a
 /// free one (an inactive one) on request, making a new one from its template only when none is
 /// free. Nothing pooled is destroyed while the scene lives; an instance returns by being
-/// deactivated. Finish platforms are made fresh on each request and not kept.
+/// deactivated. Finish platforms are not kept: the one made ahead for the level is handed out
+/// once, and any other request makes a fresh one.
 /// </summary>
 public sealed class PoolManager : Component
 {
+    // What a run keeps in play at the most: about eight platforms, and the coins of their rows
+    // (up to about fifty seen in the bot's runs of the later levels).
+    internal const int PrefilledPlatforms = 8;
+    internal const int PrefilledCoins = 56;
+    internal const int PrefilledPickUps = 2;
+
     private static PoolManager? instance;
 
     // Designer values.
@@ -26,6 +33,10 @@ public sealed class PoolManager : Component
     private readonly List<ItemController> listMagnetController = new();
     private readonly List<ObstacleController> listObstacleController = new();
     private readonly List<PlatformController> listPlatformController = new();
+
+    // A finish platform made before play for the level's type, until the level asks for it.
+    private FinishPlatformController? preparedFinish;
+    private PlatformType preparedFinishType;
 
     public static PoolManager? Instance => instance;
 
@@ -89,8 +100,51 @@ public sealed class PoolManager : Component
         return created;
     }
 
-    public FinishPlatformController GetFinishPlatformController(PlatformType platformType) =>
-        Create(ConfigurationFor(platformType).FinishPlatformControllerPrefab);
+    public FinishPlatformController GetFinishPlatformController(PlatformType platformType)
+    {
+        // The finish made ahead by the prefill is handed out once; any later request makes its own.
+        if (preparedFinish is { } prepared && preparedFinishType == platformType)
+        {
+            preparedFinish = null;
+            return prepared;
+        }
+
+        return Create(ConfigurationFor(platformType).FinishPlatformControllerPrefab);
+    }
+
+    /// <summary>
+    /// Makes, before the level is laid, as many copies as a run of the level uses at the most (the
+    /// platforms of its type, coins, laser and magnet items, and its finish platform), so laying the track in play takes
+    /// them from the pool instead of making them. Which copy a request gets is unchanged: the
+    /// first free one in pool order, and a copy never used yet until every used one is busy.
+    /// </summary>
+    public void Prefill(PlatformType platformType)
+    {
+        PlatformController platformTemplate = ConfigurationFor(platformType).PlatformControllerPrefab;
+        int platforms = 0;
+        for (int i = 0; i < listPlatformController.Count; i++)
+        {
+            if (listPlatformController[i].PlatformType == platformType)
+            {
+                platforms++;
+            }
+        }
+
+        for (; platforms < PrefilledPlatforms; platforms++)
+        {
+            listPlatformController.Add(Create(platformTemplate));
+        }
+
+        if (preparedFinish is null)
+        {
+            preparedFinish = Create(ConfigurationFor(platformType).FinishPlatformControllerPrefab);
+            preparedFinishType = platformType;
+        }
+
+        Prefill(listCoinController, coinControllerPrefab, PrefilledCoins);
+        Prefill(listLaserController, laserControllerPrefab, PrefilledPickUps);
+        Prefill(listMagnetController, magnetControllerPrefab, PrefilledPickUps);
+    }
 
     /// <summary>A new list of the pooled regular platforms that are active now, in pool order.</summary>
     public List<PlatformController> GetActivePlatforms()
@@ -122,6 +176,14 @@ public sealed class PoolManager : Component
         }
 
         throw new InvalidOperationException($"The pool has no platform templates for {platformType}.");
+    }
+
+    private void Prefill(List<ItemController> list, ItemController template, int count)
+    {
+        while (list.Count < count)
+        {
+            list.Add(Create(template));
+        }
     }
 
     private ItemController TakeOrCreate(List<ItemController> list, ItemController template)

@@ -165,6 +165,9 @@ public sealed partial class ParticleSystem : Component
     /// <summary>The live particles, for drawing; valid until the next simulation step.</summary>
     public ReadOnlySpan<Particle> GetParticles() => particles is null ? ReadOnlySpan<Particle>.Empty : new ReadOnlySpan<Particle>(particles, 0, count);
 
+    /// <summary>Makes the particle buffer now (while a scene loads), so the first play allocates nothing.</summary>
+    public void ReserveParticles() => Prepare();
+
     /// <summary>Starts from the beginning: clears the particles and emits the cycle anew.</summary>
     public void Play()
     {

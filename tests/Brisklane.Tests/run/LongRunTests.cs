@@ -18,7 +18,8 @@ public sealed class LongRunTests
             {
                 // A pool holds no more than were out at once at its busiest (a platform's request
                 // and a pick-up's return can fall in one frame, hence one spare).
-                // Obstacles are kept per kind, so each kind is held to its own busiest moment.
+                // Obstacles are kept per kind, so each kind is held to its own busiest moment; the
+                // coins a run makes before play are allowed for.
                 PoolManager pool = PoolManager.Instance!;
                 foreach (IGrouping<ObstacleSize, ObstacleController> kind in session.World.FindObjectsOfType<ObstacleController>(includeInactive: true).GroupBy(o => o.ObstacleSize))
                 {
@@ -28,7 +29,7 @@ public sealed class LongRunTests
                     }
                 }
 
-                if (pool.CoinCount > busiestCoins + 1)
+                if (pool.CoinCount > Math.Max(busiestCoins + 1, PoolManager.PrefilledCoins))
                 {
                     oversized.Add($"{pool.CoinCount} coins for {busiestCoins} out");
                 }

@@ -27,6 +27,12 @@ public sealed class PoolTests
     public void A_new_instance_waits_inactive_at_the_origin()
     {
         using var session = new RunSession().StartShortRun(platforms: 20);
+        // The copies made before play are put in play, so the next request has to make one.
+        for (int i = session.Pool.MagnetCount; i > 0; i--)
+        {
+            session.Pool.GetMagnetController().GameObject.SetActive(true);
+        }
+
         int before = session.Pool.MagnetCount;
         ItemController magnet = session.Pool.GetMagnetController();
 
@@ -35,6 +41,27 @@ public sealed class PoolTests
         Assert.False(magnet.GameObject.ActiveSelf);
         Assert.Equal(ItemType.MAGNET, magnet.ItemType);
         Assert.Equal(ItemType.LASER, session.Pool.GetLaserController().ItemType);
+    }
+
+    [Fact]
+    public void A_run_makes_its_copies_before_play_and_its_finish_platform_once()
+    {
+        using var session = new RunSession().StartShortRun(platforms: 20);
+        PoolManager pool = session.Pool;
+        Assert.True(pool.PlatformCount >= PoolManager.PrefilledPlatforms, $"{pool.PlatformCount} platforms");
+        Assert.Equal(PoolManager.PrefilledCoins, pool.CoinCount);
+        Assert.Equal(PoolManager.PrefilledPickUps, pool.LaserCount);
+        Assert.Equal(PoolManager.PrefilledPickUps, pool.MagnetCount);
+
+        // The finish made ahead is the first one handed out; a second request makes a new one.
+        PlatformType level = IngameManager.Instance!.CurrentLevelConfig!.PlatformType;
+        int finishes = session.World.FindObjectsOfType<FinishPlatformController>(includeInactive: true).Count;
+        FinishPlatformController first = pool.GetFinishPlatformController(level);
+        Assert.Equal(finishes, session.World.FindObjectsOfType<FinishPlatformController>(includeInactive: true).Count);
+        first.GameObject.SetActive(true);
+        FinishPlatformController second = pool.GetFinishPlatformController(level);
+        Assert.NotSame(first, second);
+        Assert.Equal(finishes + 1, session.World.FindObjectsOfType<FinishPlatformController>(includeInactive: true).Count);
     }
 
     [Fact]

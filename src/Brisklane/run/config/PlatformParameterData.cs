@@ -1,8 +1,8 @@
 namespace Brisklane;
 
 /// <summary>
-/// What one platform is to carry: made fresh by the run manager for each platform with content,
-/// handed to <see cref="PlatformController.OnSetup"/> and not kept.
+/// What one platform is to carry: filled by the run manager for each platform with content (one
+/// instance, reused), handed to <see cref="PlatformController.OnSetup"/> and not kept by it.
 /// </summary>
 public sealed class PlatformParameterData
 {
