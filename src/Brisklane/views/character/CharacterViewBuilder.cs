@@ -30,7 +30,7 @@ public static class CharacterViewBuilder
             BrisklaneTheme.Secondary, string.Empty, () => controller!.BackBtn());
         back.GameObject.AddComponent<MainButton>(m => m.isCancel = true);
         RectTransform titleRect = UiRect.At(topBar, "Title", UiAnchor.Center, new Vector2(-20f, -6f), new Vector2(200f, 60f));
-        UiKit.PlainLabel(titleRect, "LOOKS", BrisklaneTheme.HeadingSize - 6, BrisklaneTheme.TextColor);
+        BrisklaneTheme.Display(UiKit.PlainLabel(titleRect, "LOOKS", BrisklaneTheme.HeadingSize - 6, BrisklaneTheme.TextColor));
         RectTransform coinsRect = UiRect.Create(topBar, "Total Coins", UiAnchor.Right, UiAnchor.Right, UiAnchor.Right, new Vector2(-20f, -6f), new Vector2(150f, 56f));
         Text totalCoins = EndGameViewBuilder.CoinCounter(world, coinsRect, BrisklaneTheme.NumberSize);
 
@@ -46,12 +46,13 @@ public static class CharacterViewBuilder
         RectTransform bottomBar = UiRect.At(column, "Bottom Bar", UiAnchor.Bottom, new Vector2(0f, BottomBarParkedY), new Vector2(BrisklaneTheme.EdgeBarWidth, 300f));
         MenuButtons.BarBack(bottomBar);
         RectTransform nameRect = UiRect.At(bottomBar, "Name", UiAnchor.Top, new Vector2(0f, -22f), new Vector2(460f, 56f));
-        Text name = BrisklaneTheme.Kit.Label(nameRect, string.Empty, BrisklaneTheme.HeadingSize, BrisklaneTheme.TextColor);
+        Text name = BrisklaneTheme.Display(BrisklaneTheme.Kit.Label(nameRect, string.Empty, BrisklaneTheme.HeadingSize, BrisklaneTheme.TextColor));
         RectTransform hintRect = UiRect.At(bottomBar, "Hint", UiAnchor.Top, new Vector2(0f, -74f), new Vector2(460f, 30f));
         UiKit.PlainLabel(hintRect, "Drag, scroll or press Left / Right", BrisklaneTheme.SmallSize, BrisklaneTheme.MutedText);
 
         Button select = MenuButtons.Wide(bottomBar, "Select Button", new Vector2(0f, -20f), new Vector2(BrisklaneTheme.WideButtonWidth, 90f), "SELECT",
             BrisklaneTheme.Primary, BrisklaneTheme.HeadingSize, () => controller!.SelectBtn());
+        BrisklaneTheme.Display(select);
         select.GameObject.AddComponent<MainButton>(m => m.priority = MainButton.ClaimPriority);
 
         Button unlock = MenuButtons.Wide(bottomBar, "Unlock Button", new Vector2(0f, -20f), new Vector2(BrisklaneTheme.WideButtonWidth, 90f), string.Empty,

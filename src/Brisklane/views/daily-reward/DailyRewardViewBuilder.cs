@@ -42,7 +42,7 @@ public static class DailyRewardViewBuilder
         BrisklaneTheme.Kit.Panel(panel, BrisklaneTheme.Ink);
 
         RectTransform title = UiRect.At(panel, "Title", UiAnchor.Top, new Vector2(0f, -14f), new Vector2(400f, 64f));
-        BrisklaneTheme.Kit.Label(title, "DAILY REWARD", BrisklaneTheme.HeadingSize, BrisklaneTheme.Gold);
+        BrisklaneTheme.Display(BrisklaneTheme.Kit.Label(title, "DAILY REWARD", BrisklaneTheme.HeadingSize, BrisklaneTheme.Gold));
 
         Button close = MenuButtons.Round(panel, "Close Button", UiAnchor.TopRight, new Vector2(-12f, -12f), 60f, MenuIcons.Close,
             BrisklaneTheme.Secondary, string.Empty, () => controller!.CloseBtn());
@@ -63,6 +63,7 @@ public static class DailyRewardViewBuilder
 
         Button claim = MenuButtons.Wide(panel, "Claim Button", new Vector2(0f, -310f), new Vector2(BrisklaneTheme.WideButtonWidth, 84f), "CLAIM",
             BrisklaneTheme.Primary, BrisklaneTheme.ButtonTextSize, () => controller!.ClaimBtn());
+        BrisklaneTheme.Display(claim);
         claim.GameObject.AddComponent<MainButton>(m => m.priority = MainButton.ClaimPriority);
         Button freeCoins = MenuButtons.Wide(panel, "Free Coins Button", new Vector2(0f, -384f), new Vector2(260f, 52f), "FREE COINS",
             BrisklaneTheme.Reward, BrisklaneTheme.BodySize, () => controller!.FreeCoinsBtn());

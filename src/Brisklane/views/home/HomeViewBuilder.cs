@@ -44,17 +44,18 @@ public static class HomeViewBuilder
         RectTransform topBar = UiRect.At(column, "Top Bar", UiAnchor.Top, new Vector2(0f, TopBarParkedY), new Vector2(BrisklaneTheme.EdgeBarWidth, 84f));
         MenuButtons.BarBack(topBar);
         RectTransform levelRect = UiRect.Create(topBar, "Level", Vector2.Zero, new Vector2(0.5f, 1f), new Vector2(0f, 0.5f), new Vector2(24f, -6f), new Vector2(-24f, -12f));
-        Text level = UiKit.PlainLabel(levelRect, "Level: 1", BrisklaneTheme.NumberSize, BrisklaneTheme.TextColor, TextAnchor.MiddleLeft);
+        Text level = BrisklaneTheme.Display(UiKit.PlainLabel(levelRect, "Level: 1", BrisklaneTheme.NumberSize, BrisklaneTheme.TextColor, TextAnchor.MiddleLeft));
         RectTransform coinsRect = UiRect.Create(topBar, "Total Coins", UiAnchor.Right, UiAnchor.Right, UiAnchor.Right, new Vector2(-20f, -6f), new Vector2(180f, 56f));
         Text totalCoins = EndGameViewBuilder.CoinCounter(world, coinsRect, BrisklaneTheme.NumberSize);
 
         RectTransform title = UiRect.At(column, "Game Name", UiAnchor.Center, new Vector2(0f, 325f), new Vector2(500f, 120f));
-        Text titleText = BrisklaneTheme.Kit.Label(title, GameTitle, BrisklaneTheme.HugeNumberSize - 22, BrisklaneTheme.Gold);
+        Text titleText = BrisklaneTheme.Display(BrisklaneTheme.Kit.Label(title, GameTitle, BrisklaneTheme.HugeNumberSize - 22, BrisklaneTheme.Gold));
         titleText.Outline = new TextOutline(BrisklaneTheme.Ink, 3f);
         title.LocalScale = Vector3.Zero;
 
         Button play = MenuButtons.Wide(column, "Play Button", new Vector2(0f, PlayButtonY), new Vector2(280f, 96f), "PLAY",
             BrisklaneTheme.Primary, BrisklaneTheme.TitleSize, () => controller!.PlayBtn());
+        BrisklaneTheme.Display(play);
         play.GameObject.AddComponent<MainButton>(m => m.priority = MainButton.ReplayPriority);
         var playRect = (RectTransform)play.Transform;
         playRect.LocalScale = Vector3.Zero;

@@ -31,7 +31,9 @@ public sealed class LeaderboardViewTests
         story.Host.Step(RealTime.Frame);
         Assert.False(story.View.errorTxt.GameObject.ActiveSelf);
 
-        foreach (string refused in new[] { "A", " Ann", "Ann|Lee", "Ann\tLee", "Ann-Lee", "A1" })
+        // No tab here: the name box drops it as it is typed, so "Ann<tab>Lee" arrives as the
+        // good name "AnnLee" (the name rule's own table refuses a tab).
+        foreach (string refused in new[] { "A", " Ann", "Ann|Lee", "Ann-Lee", "A1" })
         {
             story.TypeAndConfirm(refused);
             Assert.True(story.View.errorTxt.GameObject.ActiveSelf, refused);
@@ -39,6 +41,8 @@ public sealed class LeaderboardViewTests
             Assert.True(story.View.setUsernameView.ActiveSelf);
         }
 
+        // The built-in board starts on a worker: give one that was asked for the time to show.
+        RealTime.Run(story.Host, 0.5f);
         Assert.Equal(string.Empty, story.SavedName);
         Assert.Equal(0, story.Local.Starts);
     }
