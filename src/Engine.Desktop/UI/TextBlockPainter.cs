@@ -24,6 +24,11 @@ internal sealed class TextBlockPainter(FontSet fonts)
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     ];
 
+    // A text drawn larger or smaller than at rest (a pop-in, a pulse) keeps the atlas of its size at rest, so an animation
+    // does not load an atlas for every size it passes; beyond these factors the scaled glyphs would blur or shimmer.
+    private const float MaxAtlasUpscale = 1.25f;
+    private const float MaxAtlasDownscale = 3f;
+
     private readonly List<Range> lines = new(16);
 
     /// <param name="measurer">The model's measurer, whose line height the model's layout used.</param>
@@ -40,6 +45,7 @@ internal sealed class TextBlockPainter(FontSet fonts)
         float size = text.ResolvedFontSize;
         float lineHeight = measurer.LineHeight(text.Font, size);
         float pixelSize = size * item.PixelScale.Y;
+        float atlasSize = AtlasSizeFor(size * item.Canvas.ScaleFactor, pixelSize);
         TextPainter painter = fonts.For(text.Font);
         TextAnchor alignment = text.Alignment;
         float blockTop = VerticalOffset(alignment, area.Height, Math.Max(lineCount, 1) * lineHeight);
@@ -52,7 +58,7 @@ internal sealed class TextBlockPainter(FontSet fonts)
         for (int i = 0; i < lineCount; i++)
         {
             ReadOnlySpan<char> line = value.AsSpan()[lines[i]];
-            float width = painter.Measure(line, pixelSize).X * toCanvas;
+            float width = painter.Measure(line, pixelSize, atlasSize).X * toCanvas;
             if (i == 0)
             {
                 firstWidth = width;
@@ -62,7 +68,7 @@ internal sealed class TextBlockPainter(FontSet fonts)
             float top = blockTop + i * lineHeight + glyphTop;
             if (text.Shadow is { } shadow)
             {
-                DrawAt(painter, line, quad, area, left + shadow.Offset.X, top - shadow.Offset.Y, pixelSize, Faded(shadow.Color, item), rotation);
+                DrawAt(painter, line, quad, area, left + shadow.Offset.X, top - shadow.Offset.Y, pixelSize, atlasSize, Faded(shadow.Color, item), rotation);
             }
 
             if (text.Outline is { } outline && outline.Width > 0f)
@@ -71,38 +77,42 @@ internal sealed class TextBlockPainter(FontSet fonts)
                 for (int k = 0; k < OutlineDirections.Length; k++)
                 {
                     Vector2 step = OutlineDirections[k] * outline.Width;
-                    DrawAt(painter, line, quad, area, left + step.X, top - step.Y, pixelSize, rim, rotation);
+                    DrawAt(painter, line, quad, area, left + step.X, top - step.Y, pixelSize, atlasSize, rim, rotation);
                 }
             }
 
-            DrawAt(painter, line, quad, area, left, top, pixelSize, color, rotation);
+            DrawAt(painter, line, quad, area, left, top, pixelSize, atlasSize, color, rotation);
         }
 
         if (caretOwner is not null)
         {
-            DrawCaret(caretOwner, value, lineCount, firstWidth, area, quad, alignment, lineHeight, blockTop, painter, pixelSize, toCanvas, color);
+            DrawCaret(caretOwner, value, lineCount, firstWidth, area, quad, alignment, lineHeight, blockTop, painter, pixelSize, atlasSize, toCanvas, color);
         }
     }
 
     /// <summary>Draws a line with its top-left corner at (<paramref name="left"/>, <paramref name="top"/>) canvas units into the rectangle.</summary>
     private static void DrawAt(TextPainter painter, ReadOnlySpan<char> line, in QuadCorners quad, Rect area, float left, float top, float pixelSize,
-        Raylib_cs.Color color, float rotation)
+        float atlasSize, Raylib_cs.Color color, float rotation)
     {
         Vector2 corner = quad.At(left / area.Width, 1f - top / area.Height);
-        painter.Draw(line, corner, pixelSize, color, rotation, corner);
+        painter.Draw(line, corner, pixelSize, atlasSize, color, rotation, corner);
     }
+
+    /// <summary>The size whose atlas draws text of <paramref name="restPixelSize"/> at rest when it is shown at <paramref name="pixelSize"/>.</summary>
+    internal static float AtlasSizeFor(float restPixelSize, float pixelSize) =>
+        Math.Clamp(restPixelSize, pixelSize / MaxAtlasUpscale, pixelSize * MaxAtlasDownscale);
 
     /// <summary>A shadow's or outline's own colour, faded with the canvas groups that fade the text.</summary>
     private static Raylib_cs.Color Faded(Color color, in UiDrawItem item) => ColorConvert.ToRaylib(color with { A = color.A * item.GroupAlpha });
 
     /// <param name="lineWidth">The first line's drawn width in canvas units, as measured for drawing it (0 for no line).</param>
     private void DrawCaret(InputField field, string value, int lineCount, float lineWidth, Rect area, in QuadCorners quad, TextAnchor alignment,
-        float lineHeight, float blockTop, TextPainter painter, float pixelSize, float toCanvas, Raylib_cs.Color color)
+        float lineHeight, float blockTop, TextPainter painter, float pixelSize, float atlasSize, float toCanvas, Raylib_cs.Color color)
     {
         // A one-line field: the caret sits in the first line, after the characters before it.
         ReadOnlySpan<char> line = lineCount > 0 ? value.AsSpan()[lines[0]] : ReadOnlySpan<char>.Empty;
         int before = Math.Clamp(field.CaretIndex, 0, line.Length);
-        float beforeWidth = before == 0 ? 0f : before == line.Length ? lineWidth : painter.Measure(line[..before], pixelSize).X * toCanvas;
+        float beforeWidth = before == 0 ? 0f : before == line.Length ? lineWidth : painter.Measure(line[..before], pixelSize, atlasSize).X * toCanvas;
         float left = HorizontalOffset(alignment, area.Width, lineWidth) + beforeWidth;
         left += CaretGapInCanvasUnits;
         float half = CaretWidthInCanvasUnits * 0.5f;

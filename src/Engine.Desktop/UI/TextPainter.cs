@@ -14,14 +14,20 @@ internal sealed unsafe class TextPainter(FontLibrary fonts)
     public FontLibrary Fonts => fonts;
 
     /// <summary>Width and height in pixels of one line of <paramref name="text"/> at <paramref name="pixelSize"/>.</summary>
-    public Vector2 Measure(ReadOnlySpan<char> text, float pixelSize)
+    public Vector2 Measure(ReadOnlySpan<char> text, float pixelSize) => Measure(text, pixelSize, pixelSize);
+
+    /// <summary>
+    /// Width and height in pixels of one line of <paramref name="text"/> at <paramref name="pixelSize"/>, as drawn from the atlas
+    /// that text of <paramref name="atlasPixelSize"/> uses.
+    /// </summary>
+    public Vector2 Measure(ReadOnlySpan<char> text, float pixelSize, float atlasPixelSize)
     {
         if (text.IsEmpty || pixelSize <= 0f)
         {
             return new Vector2(0f, MathF.Max(pixelSize, 0f));
         }
 
-        Font font = fonts.ForSize(pixelSize);
+        Font font = fonts.ForSize(atlasPixelSize);
         fixed (byte* bytes = utf8.Encode(text))
         {
             return Raylib.MeasureTextEx(font, (sbyte*)bytes, pixelSize, Spacing);
@@ -29,14 +35,18 @@ internal sealed unsafe class TextPainter(FontLibrary fonts)
     }
 
     /// <summary>Draws one line with its top-left at <paramref name="topLeft"/> (window pixels), turned about <paramref name="pivot"/>.</summary>
-    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, Color color, float rotationDegrees = 0f, Vector2 pivot = default)
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, Color color, float rotationDegrees = 0f, Vector2 pivot = default) =>
+        Draw(text, topLeft, pixelSize, pixelSize, color, rotationDegrees, pivot);
+
+    /// <summary>Draws one line as <see cref="Draw(ReadOnlySpan{char}, Vector2, float, Color, float, Vector2)"/>, from the atlas that text of <paramref name="atlasPixelSize"/> uses.</summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, float atlasPixelSize, Color color, float rotationDegrees, Vector2 pivot)
     {
         if (text.IsEmpty || pixelSize <= 0f || color.A == 0)
         {
             return;
         }
 
-        Font font = fonts.ForSize(pixelSize);
+        Font font = fonts.ForSize(atlasPixelSize);
         fixed (byte* bytes = utf8.Encode(text))
         {
             if (rotationDegrees == 0f)

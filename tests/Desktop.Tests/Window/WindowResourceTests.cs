@@ -52,6 +52,33 @@ public sealed class WindowResourceTests(WindowFixture window) : IClassFixture<Wi
     }
 
     [Theory]
+    [InlineData(74f, 74f, 80)]  // at rest: the rung of its own size
+    [InlineData(74f, 30f, 80)]  // popping in from 0.4: still the rest size's atlas, scaled down
+    [InlineData(74f, 20f, 64)]  // from below a third: no more than three times the size shown
+    [InlineData(48f, 58f, 48)]  // a pulse a fifth larger: the rest size's atlas, scaled up
+    [InlineData(48f, 96f, 80)]  // twice as large: a larger atlas, so it does not blur
+    [InlineData(12f, 40f, 32)]
+    public void Scaled_text_keeps_the_atlas_of_its_size_at_rest_within_bounds(float restPixelSize, float pixelSize, int atlasSize)
+    {
+        using var fonts = new FontLibrary(FontLibrary.DefaultPath);
+
+        Assert.Equal(atlasSize, fonts.AtlasSizeFor(TextBlockPainter.AtlasSizeFor(restPixelSize, pixelSize)));
+    }
+
+    [Fact]
+    public void Text_drawn_from_a_larger_atlas_measures_at_the_size_shown()
+    {
+        using var fonts = new FontLibrary(FontLibrary.DefaultPath);
+        var painter = new TextPainter(fonts);
+
+        System.Numerics.Vector2 own = painter.Measure("BRISKLANE", 30f);
+        System.Numerics.Vector2 fromLarger = painter.Measure("BRISKLANE", 30f, 74f);
+
+        Assert.Equal(30f, fromLarger.Y, 1);
+        Assert.InRange(fromLarger.X / own.X, 0.95f, 1.05f);
+    }
+
+    [Theory]
     [InlineData('A')]
     [InlineData('é')]
     [InlineData('ß')]

@@ -33,7 +33,7 @@ public sealed class BrisklaneContent
 
     /// <summary>
     /// Reads and checks the shipped tables, and that every platform colour and obstacle kind the
-    /// levels name has a template (built in a scratch world that is ended at once).
+    /// levels name has a template.
     /// </summary>
     public static BrisklaneContent Load() => Load(Shipped);
 
@@ -54,27 +54,8 @@ public sealed class BrisklaneContent
     public static SoundClip? FindMusic(string name) =>
         SoundLibrary.IsMusic(name) && SoundLibrary.TryGet(name, out SoundClip clip) ? clip : null;
 
-    private static void CheckTemplates(IReadOnlyList<LevelConfiguration> levels)
-    {
-        string folder = Path.Combine(Path.GetTempPath(), "brisklane-check-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using var world = new World(new WorldOptions { DataDirectory = folder, Log = new MemoryLog() });
-            IngameSceneBuilder.CheckTemplates(levels, PlatformTemplates.Build(world), ObstacleTemplates.Build(world));
-        }
-        finally
-        {
-            try
-            {
-                if (Directory.Exists(folder))
-                {
-                    Directory.Delete(folder, recursive: true);
-                }
-            }
-            catch (IOException)
-            {
-                // A leftover empty folder in the temporary area is harmless.
-            }
-        }
-    }
+    // The template builders make one template of every platform colour and obstacle kind, so the
+    // check asks them what they make instead of building every template at start.
+    private static void CheckTemplates(IReadOnlyList<LevelConfiguration> levels) =>
+        IngameSceneBuilder.CheckTemplates(levels, PlatformTemplates.Makes, ObstacleTemplates.Makes);
 }

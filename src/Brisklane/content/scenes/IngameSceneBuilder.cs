@@ -26,20 +26,24 @@ public static class IngameSceneBuilder
     private static readonly Vector3 CameraLookAt = new(0f, 0f, 9f);
 
     /// <summary>Every level's platform colour and obstacle kinds must have templates for the pools to copy.</summary>
-    internal static void CheckTemplates(IReadOnlyList<LevelConfiguration> levels, List<PlatformConfiguration> platforms, ObstacleController[] obstacles)
+    internal static void CheckTemplates(IReadOnlyList<LevelConfiguration> levels, List<PlatformConfiguration> platforms, ObstacleController[] obstacles) =>
+        CheckTemplates(levels, type => platforms.Exists(p => p.PlatformType == type), size => Array.FindIndex(obstacles, o => o.ObstacleSize == size) >= 0);
+
+    /// <summary>The same check against what the template builders make, without building any.</summary>
+    internal static void CheckTemplates(IReadOnlyList<LevelConfiguration> levels, Func<PlatformType, bool> hasPlatform, Func<ObstacleSize, bool> hasObstacle)
     {
         for (int i = 0; i < levels.Count; i++)
         {
             LevelConfiguration level = levels[i];
             string entry = LevelTable.EntryName(i, level);
-            if (!platforms.Exists(p => p.PlatformType == level.PlatformType))
+            if (!hasPlatform(level.PlatformType))
             {
                 throw new ContentException(LevelTable.FileName, entry, "platformType", $"no platform template is made for {level.PlatformType}");
             }
 
             foreach (ObstacleSize size in level.ObstacleSizes)
             {
-                if (Array.FindIndex(obstacles, o => o.ObstacleSize == size) < 0)
+                if (!hasObstacle(size))
                 {
                     throw new ContentException(LevelTable.FileName, entry, "obstacleSizes", $"no obstacle template is made for {size}");
                 }

@@ -21,6 +21,9 @@ public static class ObstacleTemplates
     private static readonly Mesh Capsule = Mesh.Capsule();
     private static readonly Mesh Disc = DiscMesh.Get();
 
+    /// <summary>Whether <see cref="Build(World)"/> makes a template of <paramref name="size"/>: it makes one of every kind.</summary>
+    public static bool Makes(ObstacleSize size) => Enum.IsDefined(size);
+
     /// <summary>The templates in the order of <see cref="ObstacleSize"/>.</summary>
     public static ObstacleController[] Build(World world) => Build(world, out _);
 

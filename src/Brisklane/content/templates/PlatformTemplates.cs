@@ -27,6 +27,9 @@ public static class PlatformTemplates
         return configurations;
     }
 
+    /// <summary>Whether <see cref="Build"/> makes a template pair for <paramref name="type"/>: it makes one for every colour.</summary>
+    public static bool Makes(PlatformType type) => Enum.IsDefined(type);
+
     /// <summary>
     /// The deck colour of a platform colour, chosen so that the obstacles, the coins, the pick-ups
     /// and every ball look stand out on it, for colour-blind players too (see the contrast test).

@@ -63,6 +63,29 @@ public sealed class LevelTableTests
     }
 
     [Fact]
+    public void The_start_check_knows_exactly_what_the_template_builders_build()
+    {
+        using var world = new Engine.Frame.World(new Engine.Frame.WorldOptions { DataDirectory = Path.GetTempPath(), Log = new Engine.Platform.MemoryLog() });
+        List<PlatformConfiguration> platforms = PlatformTemplates.Build(world);
+        ObstacleController[] obstacles = ObstacleTemplates.Build(world);
+
+        foreach (PlatformType type in Enum.GetValues<PlatformType>().Append((PlatformType)99))
+        {
+            Assert.True(PlatformTemplates.Makes(type) == platforms.Exists(p => p.PlatformType == type), type.ToString());
+        }
+
+        foreach (ObstacleSize size in Enum.GetValues<ObstacleSize>().Append((ObstacleSize)99))
+        {
+            Assert.True(ObstacleTemplates.Makes(size) == obstacles.Any(o => o.ObstacleSize == size), size.ToString());
+        }
+
+        // A level naming a kind no builder makes is refused by the check without templates too.
+        List<LevelConfiguration> levels = [new LevelConfiguration(minLevel: 1, maxLevel: 3, platformType: PlatformType.RED_PLATFORM, obstacleSizes: [(ObstacleSize)99])];
+        ContentException error = Assert.Throws<ContentException>(() => IngameSceneBuilder.CheckTemplates(levels, PlatformTemplates.Makes, ObstacleTemplates.Makes));
+        Assert.Equal("obstacleSizes", error.Field);
+    }
+
+    [Fact]
     public void A_well_formed_table_reads_into_its_entries()
     {
         List<LevelConfiguration> levels = LevelTable.Parse(Table(), "levels.json", FindMusic);
