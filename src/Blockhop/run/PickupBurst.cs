@@ -30,10 +30,8 @@ public sealed class PickupBurst : Component
         sparks.Looping = false;
         sparks.PlayOnAwake = false;
         sparks.Duration = 0.5f;
-        sparks.StartLifetime = new FloatRange(0.35f, 0.6f);
-        sparks.StartSpeed = new FloatRange(2.5f, 5f);
-        sparks.StartSize = new FloatRange(0.12f, 0.25f);
-        sparks.StartColor = new ColorRange(new Color(1f, 0.92f, 0.4f), new Color(1f, 0.7f, 0.15f));
+        sparks.SetStart(lifetime: new FloatRange(0.35f, 0.6f), speed: new FloatRange(2.5f, 5f), size: new FloatRange(0.12f, 0.25f),
+            color: new ColorRange(new Color(1f, 0.92f, 0.4f), new Color(1f, 0.7f, 0.15f)));
         sparks.GravityModifier = 0.6f;
         sparks.MaxParticles = 120;
         sparks.SimulationSpace = ParticleSimulationSpace.World;

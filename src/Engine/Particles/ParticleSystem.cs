@@ -134,6 +134,15 @@ public sealed partial class ParticleSystem : Component
     public ColorOverLifetime ColorOverLifetime => colorOverLifetime;
     public SizeOverLifetime SizeOverLifetime => sizeOverLifetime;
 
+    /// <summary>What each particle is born with: its life in seconds, its speed, its size and its colour.</summary>
+    public void SetStart(FloatRange lifetime, FloatRange speed, FloatRange size, ColorRange color)
+    {
+        StartLifetime = lifetime;
+        StartSpeed = speed;
+        StartSize = size;
+        StartColor = color;
+    }
+
     /// <summary>
     /// The usual look of sparks and puffs: each particle fades from its start colour to clear and
     /// shrinks from its start size to <paramref name="endSizeFactor"/> of it over its life.

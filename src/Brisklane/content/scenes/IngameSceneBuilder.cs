@@ -141,10 +141,8 @@ public static class IngameSceneBuilder
             p.PlayOnAwake = true;
             p.Looping = true;
             p.Duration = 1f;
-            p.StartLifetime = new FloatRange(0.25f, 0.4f);
-            p.StartSpeed = new FloatRange(0f, 0.2f);
-            p.StartSize = new FloatRange(0.16f, 0.26f);
-            p.StartColor = new ColorRange(new Color(1f, 1f, 1f, 0.55f), new Color(0.9f, 0.95f, 1f, 0.4f));
+            p.SetStart(lifetime: new FloatRange(0.25f, 0.4f), speed: new FloatRange(0f, 0.2f), size: new FloatRange(0.16f, 0.26f),
+                color: new ColorRange(new Color(1f, 1f, 1f, 0.55f), new Color(0.9f, 0.95f, 1f, 0.4f)));
             p.MaxParticles = 64;
             p.SimulationSpace = ParticleSimulationSpace.World;
             p.Emission.RateOverTime = 90f;
