@@ -46,7 +46,7 @@ public static class LeaderboardViewBuilder
         BrisklaneTheme.Kit.Panel(panel, BrisklaneTheme.Ink);
 
         RectTransform title = UiRect.At(panel, "Title", UiAnchor.Top, new Vector2(0f, -20f), new Vector2(380f, 64f));
-        BrisklaneTheme.Kit.Label(title, "LEADERBOARD", BrisklaneTheme.HeadingSize, BrisklaneTheme.Gold);
+        BrisklaneTheme.Display(BrisklaneTheme.Kit.Label(title, "LEADERBOARD", BrisklaneTheme.HeadingSize, BrisklaneTheme.Gold));
 
         Button close = BrisklaneTheme.Kit.Button(UiRect.At(panel, "Close Button", UiAnchor.TopRight, new Vector2(-14f, -18f), new Vector2(64f, 64f)),
             "X", BrisklaneTheme.Secondary, BrisklaneTheme.ButtonTextSize, () => controller!.CloseBtn());
@@ -127,6 +127,7 @@ public static class LeaderboardViewBuilder
         Button confirm = BrisklaneTheme.Kit.Button(UiRect.At(form, "Confirm Button", UiAnchor.Top, new Vector2(0f, -530f),
             new Vector2(BrisklaneTheme.WideButtonWidth, BrisklaneTheme.ButtonHeight)), "CONFIRM", BrisklaneTheme.Primary,
             BrisklaneTheme.ButtonTextSize, () => controller().ConfirmBtn());
+        BrisklaneTheme.Display(confirm);
         confirm.GameObject.AddComponent<MainButton>(m =>
         {
             m.priority = KeyPriority;
