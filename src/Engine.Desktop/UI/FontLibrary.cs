@@ -57,13 +57,6 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>The pixel size of the atlas that text of <paramref name="pixelSize"/> is drawn from.</summary>
     public int AtlasSizeFor(float pixelSize) => ForSize(pixelSize).BaseSize;
 
-    /// <summary>Width and height in texels of the first atlas that text of <paramref name="pixelSize"/> is drawn from.</summary>
-    public (int Width, int Height) AtlasTextureSizeFor(float pixelSize)
-    {
-        Font font = ForSize(pixelSize);
-        return (font.Texture.Width, font.Texture.Height);
-    }
-
     public void Dispose()
     {
         Unload(common);

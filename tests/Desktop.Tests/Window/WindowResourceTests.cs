@@ -107,8 +107,7 @@ public sealed class WindowResourceTests(WindowFixture window) : IClassFixture<Wi
         Assert.Equal(80, screens.BaseSize);
         Assert.Equal(80, accented.BaseSize);
         // Raylib's own packer gave this size a 2048 x 1024 atlas of every glyph.
-        (int width, int height) = fonts.AtlasTextureSizeFor(80f);
-        Assert.True(width * height <= 512 * 512, $"{width}x{height}");
+        Assert.True(screens.Texture.Width * screens.Texture.Height <= 512 * 512, $"{screens.Texture.Width}x{screens.Texture.Height}");
         Assert.True(accented.Texture.Width * accented.Texture.Height < 2048 * 1024 / 2, $"{accented.Texture.Width}x{accented.Texture.Height}");
         // The same glyph advances in both, so a line measures the same from either.
         var painter = new TextPainter(fonts);
