@@ -21,6 +21,10 @@ public sealed partial class IngameManager : Component
     private const float MusicDelay = 0.5f;
     private const float MusicFadeTime = 0.5f;
 
+    // Room in each physics column: the busiest column of the shipped levels' bot runs held 24
+    // colliders (a deck's edge with a coin row, obstacles and their spikes).
+    private const int CollidersPerColumn = 32;
+
     private static IngameManager? instance;
 
     // "Enter a number of level to test. Set back to 0 to disable this feature."
@@ -119,7 +123,10 @@ public sealed partial class IngameManager : Component
         World.Rendering.FogColor = currentLevelConfig.BackgroundColor;
 
         // The copies the run will need are made now, while it counts in, not while it is played.
-        PoolManager.Instance!.Prefill(currentLevelConfig.PlatformType);
+        PoolManager pool = PoolManager.Instance!;
+        pool.Prefill(currentLevelConfig.PlatformType);
+        pool.PrefillObstacles(currentLevelConfig.ObstacleSizes, ObstaclesOfAKindAtOnce(currentLevelConfig));
+        World.Physics.ReserveColumns(TrackColumnsAtOnce(currentLevelConfig), CollidersPerColumn);
         EffectManager.Instance?.Prefill();
         for (int i = 0; i < firstPlatformAmount; i++)
         {
@@ -197,6 +204,29 @@ public sealed partial class IngameManager : Component
         {
             Revive();
         }
+    }
+
+    /// <summary>
+    /// The most obstacles of one kind a level can have out at once: every platform laid ahead of
+    /// the ball carrying its most obstacles, all of that kind. A platform's obstacles leave play
+    /// before the platform does, so the track never holds more platforms with obstacles than the
+    /// number laid ahead at the start.
+    /// </summary>
+    internal int ObstaclesOfAKindAtOnce(LevelConfiguration config) => firstPlatformAmount * config.MostObstaclesPerPlatform;
+
+    /// <summary>
+    /// The physics columns the track covers at the most: across the deck, and along it from where
+    /// a platform leaves play behind the ball to the end of the platforms laid ahead (each with the
+    /// widest gap) and the finish deck after them.
+    /// </summary>
+    internal int TrackColumnsAtOnce(LevelConfiguration config)
+    {
+        float length = PlatformController.PassedDistance
+            + firstPlatformAmount * (TrackMetrics.DeckLength + Math.Max(config.MaxDistanceAmount, 0))
+            + TrackMetrics.FinishDeckLength;
+        int along = (int)MathF.Ceiling(length / Engine.Physics.PhysicsWorld.ColumnSize) + 1;
+        int across = (int)MathF.Ceiling(2f * TrackMetrics.DeckHalfWidth / Engine.Physics.PhysicsWorld.ColumnSize) + 1;
+        return along * across;
     }
 
     public float GetMagnetModeTime() => currentLevelConfig.ActiveMagnetTime;
