@@ -13,12 +13,31 @@ using Quarrydeep.Blockhop;
 // that end (the block runs into its first obstacle: game over). Each part tells its slowest
 // frame of all and the slow ones with the state they began and ended in. Run:
 //   dotnet run --project bench/FrameHitches -c Release -- [seconds]
+// With --window the same Brisklane runs are played in a real window (uncapped, 1/60 s a frame)
+// and each whole frame (game and drawing) is timed; it needs a display:
+//   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run --project bench/FrameHitches -c Release -- [seconds] --window
 const double LimitMs = 2.0;
 int seconds = args.Length > 0 && int.TryParse(args[0], out int s) && s > 0 ? s : 120;
 string data = Path.Combine(Path.GetTempPath(), "frame-hitches-" + Guid.NewGuid().ToString("N"));
+if (args.Contains("--window"))
+{
+    try
+    {
+        WindowRuns.Measure(data, seconds, Console.Out);
+    }
+    finally
+    {
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
 
-static int RunState() => IngameManager.Instance is { } run ? (int)run.IngameState : -1;
-static string RunStateName(int state) => state < 0 ? "no run" : ((IngameState)state).ToString();
+    return;
+}
+
+static int RunState() => WindowRuns.RunState();
+static string RunStateName(int state) => WindowRuns.RunStateName(state);
 
 try
 {
@@ -26,14 +45,14 @@ try
     {
         // Warm-up: a minute of play, so the code is compiled and every pool has its copies.
         brisklane.RunFrames(60 * 60);
-        var probe = new HitchProbe("Brisklane, bot on level 20", brisklane, LimitMs, RunState, RunStateName);
+        var probe = new HitchProbe("Brisklane, bot on level 20", brisklane.Step, LimitMs, RunState, RunStateName);
         probe.Measure(60 * seconds, () => IngameManager.Instance is { IngameState: IngameState.Playing });
         probe.Report(Console.Out);
     }
 
     using (var brisklane = OpenBrisklane(data, autoplay: false))
     {
-        var probe = new HitchProbe("Brisklane, runs that fail on level 20", brisklane, LimitMs, RunState, RunStateName);
+        var probe = new HitchProbe("Brisklane, runs that fail on level 20", brisklane.Step, LimitMs, RunState, RunStateName);
         // The first failed run warms the code up; the next ones are measured.
         FailRun(brisklane, null);
         for (int run = 0; run < 5; run++)
@@ -58,7 +77,7 @@ try
             blockhop.Step();
         }
 
-        var probe = new HitchProbe("Blockhop, steady running", blockhop, LimitMs);
+        var probe = new HitchProbe("Blockhop, steady running", blockhop.Step, LimitMs);
         probe.Measure(60 * seconds, () => true, () => player.speed = steady);
         probe.Report(Console.Out);
     }
@@ -66,7 +85,7 @@ try
     using (var blockhop = OpenBlockhop(data))
     {
         GameManager? current = null;
-        var probe = new HitchProbe("Blockhop, runs that end", blockhop, LimitMs, () => current?.CurrentScreen ?? -1, screen => screen switch
+        var probe = new HitchProbe("Blockhop, runs that end", blockhop.Step, LimitMs, () => current?.CurrentScreen ?? -1, screen => screen switch
         {
             GameManager.PlayingScreen => "play",
             GameManager.GameOverScreen => "game over",
