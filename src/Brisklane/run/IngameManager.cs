@@ -25,6 +25,9 @@ public sealed partial class IngameManager : Component
     // colliders (a deck's edge with a coin row, obstacles and their spikes).
     private const int CollidersPerColumn = 32;
 
+    // The count-in's frames are counted at the game's frame rate.
+    private const float CountInFramesPerSecond = 60f;
+
     private static IngameManager? instance;
 
     // "Enter a number of level to test. Set back to 0 to disable this feature."
@@ -48,6 +51,7 @@ public sealed partial class IngameManager : Component
     private int totalPlatformAmount;
     private int createdPlatformAmount;
     private int passedPlatformAmount;
+    private int obstaclesPerCountInFrame;
 
     /// <summary>Raised with the new state on every change of the run state.</summary>
     public static event Action<IngameState> IngameStateChanged = StateChange.Ignore;
@@ -84,6 +88,19 @@ public sealed partial class IngameManager : Component
     protected override void Awake() => SingletonRules.RegisterNewest(ref instance, this);
 
     protected override void OnDestroy() => SingletonRules.Release(ref instance, this);
+
+    // While the run counts in, the obstacles it plans are made a share at a time.
+    protected override void Update()
+    {
+        if (ingameState == IngameState.Prepare && obstaclesPerCountInFrame > 0)
+        {
+            PoolManager? pool = PoolManager.Instance;
+            if (pool is null || !pool.MakePlannedObstacles(obstaclesPerCountInFrame))
+            {
+                obstaclesPerCountInFrame = 0;
+            }
+        }
+    }
 
     protected override void Start()
     {
@@ -125,7 +142,10 @@ public sealed partial class IngameManager : Component
         // The copies the run will need are made now, while it counts in, not while it is played.
         PoolManager pool = PoolManager.Instance!;
         pool.Prefill(currentLevelConfig.PlatformType);
-        pool.PrefillObstacles(currentLevelConfig.ObstacleSizes, ObstaclesOfAKindAtOnce(currentLevelConfig));
+        // The obstacles are made over the count-in's frames (a few hundred copies at once would make
+        // one long frame); those the first platforms need before then are made on their request.
+        pool.PlanObstacles(currentLevelConfig.ObstacleSizes, ObstaclesOfAKindAtOnce(currentLevelConfig));
+        obstaclesPerCountInFrame = (int)MathF.Ceiling(pool.PlannedObstacleCount / (PlayingDelay * CountInFramesPerSecond));
         World.Physics.ReserveColumns(TrackColumnsAtOnce(currentLevelConfig), CollidersPerColumn);
         EffectManager.Instance?.Prefill();
         for (int i = 0; i < firstPlatformAmount; i++)
@@ -138,6 +158,8 @@ public sealed partial class IngameManager : Component
 
     public void PlayingGame()
     {
+        // Whatever the count-in's frames left unmade is made before the ball rolls.
+        PoolManager.Instance?.MakePlannedObstacles(int.MaxValue);
         State = IngameState.Playing;
         if (IsRevived)
         {

@@ -42,6 +42,10 @@ public sealed class PoolManager : Component
     private readonly List<ObstacleController> madeAheadObstacles = new();
     private GameObject? madeAheadHolder;
 
+    // The obstacle kinds still to be made ahead, and how many of each the level can need at once.
+    private readonly List<ObstacleSize> plannedKinds = new();
+    private int obstaclesPerKind;
+
     // A finish platform made before play for the level's type, until the level asks for it.
     private FinishPlatformController? preparedFinish;
     private PlatformType preparedFinishType;
@@ -100,30 +104,74 @@ public sealed class PoolManager : Component
     /// </summary>
     public void PrefillObstacles(IReadOnlyList<ObstacleSize> kinds, int perKind)
     {
+        PlanObstacles(kinds, perKind);
+        MakePlannedObstacles(int.MaxValue);
+    }
+
+    /// <summary>
+    /// Plans the copies <see cref="PrefillObstacles"/> makes, for <see cref="MakePlannedObstacles"/>
+    /// to make a few at a time while the run counts in. Copies taken in the meantime count
+    /// towards the plan, however they were made.
+    /// </summary>
+    public void PlanObstacles(IReadOnlyList<ObstacleSize> kinds, int perKind)
+    {
+        plannedKinds.Clear();
         for (int k = 0; k < kinds.Count; k++)
         {
-            ObstacleSize kind = kinds[k];
-            int missing = perKind - ObstacleCountOf(kind);
-            if (missing <= 0)
+            if (!plannedKinds.Contains(kinds[k]))
             {
-                continue;
-            }
-
-            ObstacleController template = ObstacleTemplate(kind);
-            Transform holder = MadeAheadHolder();
-            for (int i = 0; i < missing; i++)
-            {
-                ObstacleController copy = World.Instantiate(template, Vector3.Zero, Quaternion.Identity, holder);
-                copy.HoldMakingDraws();
-                // Out of the holder it wakes at the origin; then it waits inactive as every pooled copy does.
-                copy.Transform.SetParent(null);
-                copy.GameObject.SetActive(false);
-                madeAheadObstacles.Add(copy);
+                plannedKinds.Add(kinds[k]);
             }
         }
 
-        // Handing every copy out never grows the list of those handed out.
-        listObstacleController.EnsureCapacity(listObstacleController.Count + madeAheadObstacles.Count);
+        obstaclesPerKind = perKind;
+        // Handing every planned copy out never grows the list of those handed out.
+        listObstacleController.EnsureCapacity(listObstacleController.Count + madeAheadObstacles.Count + plannedKinds.Count * Math.Max(perKind, 0));
+    }
+
+    /// <summary>How many planned copies are still to be made.</summary>
+    internal int PlannedObstacleCount
+    {
+        get
+        {
+            int missing = 0;
+            for (int k = 0; k < plannedKinds.Count; k++)
+            {
+                missing += Math.Max(obstaclesPerKind - ObstacleCountOf(plannedKinds[k]), 0);
+            }
+
+            return missing;
+        }
+    }
+
+    /// <summary>Makes up to <paramref name="most"/> of the planned copies; false once none is left to make.</summary>
+    public bool MakePlannedObstacles(int most)
+    {
+        int made = 0;
+        while (plannedKinds.Count > 0)
+        {
+            ObstacleSize kind = plannedKinds[0];
+            if (ObstacleCountOf(kind) >= obstaclesPerKind)
+            {
+                plannedKinds.RemoveAt(0);
+                continue;
+            }
+
+            if (made == most)
+            {
+                return true;
+            }
+
+            ObstacleController copy = World.Instantiate(ObstacleTemplate(kind), Vector3.Zero, Quaternion.Identity, MadeAheadHolder());
+            copy.HoldMakingDraws();
+            // Out of the holder it wakes at the origin; then it waits inactive as every pooled copy does.
+            copy.Transform.SetParent(null);
+            copy.GameObject.SetActive(false);
+            madeAheadObstacles.Add(copy);
+            made++;
+        }
+
+        return false;
     }
 
     public PlatformController GetPlatformController(PlatformType platformType)

@@ -27,9 +27,11 @@ internal sealed class HeadlessScreenshot
             return;
         }
 
-        int width = world.Screen.Width;
-        int height = world.Screen.Height;
-        Color background = rendering.BackgroundColor;
+        Start(path, world.Screen.Width, world.Screen.Height, rendering.BackgroundColor);
+    }
+
+    // Apart from Take, so the frames without a request make no closure for the write.
+    private void Start(string path, int width, int height, Color background) =>
         writing = writing.ContinueWith(
             _ =>
             {
@@ -39,7 +41,6 @@ internal sealed class HeadlessScreenshot
             CancellationToken.None,
             TaskContinuationOptions.None,
             TaskScheduler.Default);
-    }
 
     /// <summary>Reports the pictures written since the last call (on the main thread).</summary>
     public void Report(RenderWorld rendering)

@@ -183,4 +183,25 @@ public sealed class PoolTests
         Assert.Null(handed.Transform.Parent);
         Assert.Equal(Vector3.Zero, handed.Transform.Position);
     }
+
+    [Fact]
+    public void Planned_obstacles_are_made_a_share_at_a_time_counting_the_copies_taken_meanwhile()
+    {
+        using var session = RunSession.HeldStill(testingLevel: 1, seed: 7);
+        PoolManager pool = session.Pool;
+        pool.PlanObstacles([ObstacleSize.OBSTACLE_23, ObstacleSize.OBSTACLE_23, ObstacleSize.OBSTACLE_24], 3);
+        Assert.Equal(6, pool.PlannedObstacleCount);
+
+        // A platform asks for one before the plan is made: it is made on request and counts.
+        session.Lay(ObstacleSize.OBSTACLE_23, session.Beside(20f));
+        Assert.Equal(5, pool.PlannedObstacleCount);
+
+        Assert.True(pool.MakePlannedObstacles(2));
+        Assert.Equal(3, pool.PlannedObstacleCount);
+        Assert.False(pool.MakePlannedObstacles(10));
+        Assert.Equal(0, pool.PlannedObstacleCount);
+        Assert.Equal(3, pool.ObstacleCountOf(ObstacleSize.OBSTACLE_23));
+        Assert.Equal(3, pool.ObstacleCountOf(ObstacleSize.OBSTACLE_24));
+        Assert.False(pool.MakePlannedObstacles(10));
+    }
 }
