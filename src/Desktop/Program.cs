@@ -37,8 +37,10 @@ public static class Program
         GameEntry game = parsed.Game!;
         GameLaunch launch = parsed.Launch!;
 
-        // A broken designer table stops the game before anything opens, with one message.
-        if (game.CheckContent?.Invoke() is string broken)
+        // A broken designer table stops the game before anything opens, with one message. A run
+        // without a window checks its tables first; the window's start checks them on a worker
+        // while the window opens hidden, and shows it only once they are sound.
+        if (RunsWithoutWindow(game, launch) && game.CheckContent?.Invoke() is string broken)
         {
             errors.WriteLine($"The game could not start: {broken}");
             return ExitFailure;
@@ -46,7 +48,12 @@ public static class Program
 
         try
         {
-            return game.RunWithoutWindow?.Invoke(launch) ?? Run(game, parsed.Scene!, launch);
+            return (RunsWithoutWindow(game, launch) ? game.RunWithoutWindow!(launch) : null) ?? Run(game, parsed.Scene!, launch);
+        }
+        catch (StartRefusedException e)
+        {
+            errors.WriteLine($"The game could not start: {e.Message}");
+            return ExitFailure;
         }
         // Only the failures of opening the window and loading its resources: a fault later in the
         // game is not a failure to start and keeps its own message and stack.
@@ -70,6 +77,10 @@ public static class Program
         }
     }
 
+    /// <summary>Whether the game may run this launch without a window; one that cannot tell from the options alone is asked once its tables are checked.</summary>
+    private static bool RunsWithoutWindow(GameEntry game, GameLaunch launch) =>
+        game.RunWithoutWindow is not null && (game.RunsWithoutWindow?.Invoke(launch) ?? true);
+
     private static int Run(GameEntry game, string scene, GameLaunch launch)
     {
         CommandLineOptions options = launch.Common;
@@ -80,6 +91,7 @@ public static class Program
             DataDirectory = options.DataDirectory,
             Seed = options.Seed,
             FixedDeltaTime = options.FixedDeltaTime,
+            CheckBeforeStart = game.CheckContent,
             PrepareWhileOpening = world =>
             {
                 game.RegisterScenes(world);

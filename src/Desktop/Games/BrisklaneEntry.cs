@@ -57,6 +57,7 @@ public static class BrisklaneEntry
             Validate = Validate,
             CheckContent = content.Check,
             RunWithoutWindow = launch => RunWithoutWindow(launch, content.Value),
+            RunsWithoutWindow = launch => launch.GetValue(Headless),
             Prepare = (world, launch) =>
             {
                 ApplyRunOptions(world, launch);

@@ -33,6 +33,13 @@ public sealed record GameEntry(
     /// <summary>Runs the game without a window when it returns an exit code (a headless batch, say); null goes on to open the window.</summary>
     public Func<GameLaunch, int?>? RunWithoutWindow { get; init; }
 
+    /// <summary>
+    /// Whether <see cref="RunWithoutWindow"/> runs this launch, told from the options alone: a
+    /// window's start then checks the tables while the window opens instead of before. Null
+    /// checks the tables first and asks <see cref="RunWithoutWindow"/>.
+    /// </summary>
+    public Func<GameLaunch, bool>? RunsWithoutWindow { get; init; }
+
     /// <summary>In the window, after the scenes are registered and before the first scene loads: applies the game's options to its world.</summary>
     public Action<World, GameLaunch>? Prepare { get; init; }
 
