@@ -13,11 +13,12 @@ internal sealed class NotificationFile(string path, ILog log)
 {
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
-
     private bool saveFailureReported;
 
     public string Path => path;
+
+    /// <summary>True while the last save failed, so the file on disk is behind the list in memory.</summary>
+    public bool IsBehind { get; private set; }
 
     public NotificationList Load()
     {
@@ -28,7 +29,7 @@ internal sealed class NotificationFile(string path, ILog log)
 
         try
         {
-            return JsonSerializer.Deserialize<NotificationList>(File.ReadAllText(path), Json) ?? new NotificationList();
+            return JsonSerializer.Deserialize(File.ReadAllText(path), NotificationJsonContext.Default.NotificationList) ?? new NotificationList();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -58,7 +59,7 @@ internal sealed class NotificationFile(string path, ILog log)
                 Directory.CreateDirectory(folder);
             }
 
-            byte[] content = JsonSerializer.SerializeToUtf8Bytes(list, Json);
+            byte[] content = JsonSerializer.SerializeToUtf8Bytes(list, NotificationJsonContext.Default.NotificationList);
             var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
             if (!OperatingSystem.IsWindows())
             {
@@ -73,10 +74,12 @@ internal sealed class NotificationFile(string path, ILog log)
 
             File.Move(temporary, path, overwrite: true);
             saveFailureReported = false;
+            IsBehind = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temporary);
+            IsBehind = true;
             if (!saveFailureReported)
             {
                 saveFailureReported = true;

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Desktop.Tests.Support;
 using Engine.Desktop.Platform;
 using Engine.Platform;
@@ -10,6 +11,7 @@ public sealed class DesktopNotificationsTests
 {
     private static readonly DateTime Noon = new(2026, 3, 9, 12, 0, 0, DateTimeKind.Local);
     private static readonly NotificationChannel Daily = new("daily", "Daily", "Generic Notifications");
+    private static readonly DateTime LongAgo = new(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     [Fact]
     public async Task A_reminder_is_shown_when_its_time_comes_and_closed_when_the_game_cancels_what_it_showed()
@@ -62,6 +64,45 @@ public sealed class DesktopNotificationsTests
         second.CancelAllScheduled();
         using DesktopNotifications third = Make(folder, NoBus(folder), clock, log);
         Assert.Empty(third.Scheduled);
+    }
+
+    [Fact]
+    public void The_file_keeps_the_serializers_default_indented_form_and_is_written_only_when_the_list_changes()
+    {
+        using var folder = new TemporaryFolder();
+        var clock = new ManualClock(Noon);
+        var log = new MemoryLog();
+        string path = folder.File(DesktopNotifications.FileName);
+        var later = new LocalNotification("daily", "Later", "Due tomorrow", Noon.AddDays(1), LargeIcon: "coins");
+        using (DesktopNotifications first = Make(folder, NoBus(folder), clock, log))
+        {
+            first.RegisterChannel(Daily);
+            first.Schedule(later);
+        }
+
+        // The form files of earlier versions have: the reflection serializer's, indented.
+        var expected = new NotificationList { Channels = [Daily], Scheduled = [later] };
+        Assert.Equal(JsonSerializer.Serialize(expected, new JsonSerializerOptions { WriteIndented = true }), File.ReadAllText(path));
+
+        // A start cancels what it left and registers its channels again; only a real change writes.
+        using (DesktopNotifications second = Make(folder, NoBus(folder), clock, log))
+        {
+            second.CancelAllScheduled();
+            File.SetLastWriteTimeUtc(path, LongAgo);
+            second.CancelAllDisplayed();
+            second.CancelAllScheduled();
+            second.RegisterChannel(Daily with { });
+            Assert.Equal(LongAgo, File.GetLastWriteTimeUtc(path));
+
+            second.RegisterChannel(Daily with { Name = "Daily reminders" });
+            Assert.NotEqual(LongAgo, File.GetLastWriteTimeUtc(path));
+        }
+
+        using DesktopNotifications third = Make(folder, NoBus(folder), clock, log);
+        Assert.Empty(third.Scheduled);
+        Assert.True(third.Schedule(later));
+        Assert.Contains("\"Daily reminders\"", File.ReadAllText(path), StringComparison.Ordinal);
+        Assert.Empty(log.Lines);
     }
 
     [Fact]
