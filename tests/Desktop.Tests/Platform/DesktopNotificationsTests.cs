@@ -122,18 +122,41 @@ public sealed class DesktopNotificationsTests
         Assert.Empty(notifications.Scheduled);
     }
 
-    [Fact]
-    public void An_unreadable_reminder_file_is_kept_aside_and_the_reminders_start_empty()
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("""{"Channels": 5}""")]
+    [InlineData("""{"Channels": [{"Id": "daily", "Importance": "loud"}]}""")]
+    [InlineData("""{"Scheduled": [{"ChannelId": "daily", "FireTime": "soon"}]}""")]
+    [InlineData("""{"Shown": [-1]}""")]
+    public void An_unreadable_reminder_file_is_kept_aside_and_the_reminders_start_empty(string text)
     {
         using var folder = new TemporaryFolder();
-        File.WriteAllText(folder.File("notifications.json"), "{ not json");
+        File.WriteAllText(folder.File("notifications.json"), text);
         var log = new MemoryLog();
 
         using DesktopNotifications notifications = Make(folder, NoBus(folder), new ManualClock(Noon), log);
 
         Assert.Empty(notifications.Scheduled);
         Assert.Contains("could not be read", Assert.Single(log.Lines));
-        Assert.Equal("{ not json", File.ReadAllText(folder.File("notifications.json.unreadable")));
+        Assert.Equal(text, File.ReadAllText(folder.File("notifications.json.unreadable")));
+    }
+
+    [Fact]
+    public void A_file_without_the_fields_an_older_version_did_not_write_reads_with_their_defaults()
+    {
+        using var folder = new TemporaryFolder();
+        File.WriteAllText(folder.File("notifications.json"), """
+            {"Channels": [{"Id": "daily", "Name": "Daily", "Description": "Generic Notifications"}],
+             "Scheduled": [{"ChannelId": "daily", "Title": "Later", "Text": "Due tomorrow", "FireTime": "2026-03-10T12:00:00"}]}
+            """);
+        var log = new MemoryLog();
+
+        using DesktopNotifications notifications = Make(folder, NoBus(folder), new ManualClock(Noon), log);
+
+        Assert.Equal(new LocalNotification("daily", "Later", "Due tomorrow", new DateTime(2026, 3, 10, 12, 0, 0)), Assert.Single(notifications.Scheduled));
+        Assert.True(notifications.Schedule(new LocalNotification("daily", "More", "", Noon)));
+        Assert.Empty(log.Lines);
     }
 
     private static DesktopNotifications Make(TemporaryFolder folder, string busAddress, IClock clock, ILog log) =>
