@@ -36,6 +36,10 @@ public static class Program
 
         GameEntry game = parsed.Game!;
         GameLaunch launch = parsed.Launch!;
+        if (game.WarmUp is Action warmUp)
+        {
+            _ = Task.Run(warmUp);
+        }
 
         // A broken designer table stops the game before anything opens, with one message. A run
         // without a window checks its tables first; the window's start checks them on a worker

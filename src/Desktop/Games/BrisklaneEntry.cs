@@ -55,6 +55,12 @@ public static class BrisklaneEntry
         {
             Options = [Autoplay, Level, Headless, Runs, Record, Replay, LeaderboardUrl],
             Validate = Validate,
+            // The views' pictures are painted while the tables are checked and the window opens.
+            WarmUp = () =>
+            {
+                ThemeSprites.PaintAll();
+                MenuIcons.PaintAll();
+            },
             CheckContent = content.Check,
             RunWithoutWindow = launch => RunWithoutWindow(launch, content.Value),
             RunsWithoutWindow = launch => launch.GetValue(Headless),

@@ -24,6 +24,13 @@ public sealed record GameEntry(
     /// </summary>
     public IReadOnlyList<Option> Options { get; init; } = [];
 
+    /// <summary>
+    /// Work the start can do on a worker from the moment the command line is read (pictures the
+    /// views paint by code, say): nothing waits for it, and whatever needs its results before it
+    /// is done takes them as it would have made them.
+    /// </summary>
+    public Action? WarmUp { get; init; }
+
     /// <summary>Checks the game's designer data before anything opens: null when sound, else the one message that names what is broken (exit code 1).</summary>
     public Func<string?>? CheckContent { get; init; }
 
