@@ -44,7 +44,8 @@ public static class Program
         // A broken designer table stops the game before anything opens, with one message. A run
         // without a window checks its tables first; the window's start checks them on a worker
         // while the window opens hidden, and shows it only once they are sound.
-        if (RunsWithoutWindow(game, launch) && game.CheckContent?.Invoke() is string broken)
+        bool withoutWindow = RunsWithoutWindow(game, launch);
+        if (withoutWindow && game.CheckContent?.Invoke() is string broken)
         {
             errors.WriteLine($"The game could not start: {broken}");
             return ExitFailure;
@@ -52,16 +53,12 @@ public static class Program
 
         try
         {
-            return (RunsWithoutWindow(game, launch) ? game.RunWithoutWindow!(launch) : null) ?? Run(game, parsed.Scene!, launch);
+            return (withoutWindow ? game.RunWithoutWindow!(launch) : null) ?? Run(game, parsed.Scene!, launch);
         }
-        catch (StartRefusedException e)
-        {
-            errors.WriteLine($"The game could not start: {e.Message}");
-            return ExitFailure;
-        }
-        // Only the failures of opening the window and loading its resources: a fault later in the
-        // game is not a failure to start and keeps its own message and stack.
-        catch (Exception e) when (e is WindowOpenException or ShaderLoadException or FontLoadException)
+        // Only the tables' refusal and the failures of opening the window and loading its
+        // resources: a fault later in the game is not a failure to start and keeps its own
+        // message and stack.
+        catch (Exception e) when (e is StartRefusedException or WindowOpenException or ShaderLoadException or FontLoadException)
         {
             errors.WriteLine($"The game could not start: {e.Message}");
             return ExitFailure;
