@@ -31,7 +31,7 @@ public sealed record GameEntry(
     /// </summary>
     public Action? WarmUp { get; init; }
 
-    /// <summary>Checks the game's designer data before anything opens: null when sound, else the one message that names what is broken (exit code 1).</summary>
+    /// <summary>Checks the game's designer data before anything is shown or saved (on a worker while the window opens hidden): null when sound, else the one message that names what is broken (exit code 1).</summary>
     public Func<string?>? CheckContent { get; init; }
 
     /// <summary>Checks the game's options together (one that needs another, say); a message refuses the command line with exit code 2.</summary>
