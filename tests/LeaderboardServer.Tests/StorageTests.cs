@@ -163,6 +163,40 @@ public sealed class StorageTests
     }
 
     [Fact]
+    public async Task The_sqlite_log_is_checkpointed_beside_the_writer_and_stays_short_over_many_commits()
+    {
+        using var folder = new TemporaryFolder();
+        string file = Path.Combine(folder.Path, "board.db");
+        await using var store = new LeaderboardService.Storage.SqliteLeaderboardStore(file);
+        await store.EnsureSchemaAsync(CancellationToken.None);
+        long board = await store.CreateBoardAsync(
+            new LeaderboardService.Storage.NewBoardRecord("B", BoardCodes.NewPublicCode(), new byte[32], new byte[16], new byte[32], DateTimeOffset.UnixEpoch),
+            CancellationToken.None);
+
+        // Posters that never let up, as a crowd does: the log must still start over now and then.
+        // Left unchecked it would pass 20 MB here; checkpointed it keeps to about 1000 pages.
+        const int Posters = 16;
+        const int PostsEach = 250;
+        const int Posts = Posters * PostsEach;
+        await Task.WhenAll(Enumerable.Range(0, Posters).Select(poster => Task.Run(async () =>
+        {
+            for (int i = 0; i < PostsEach; i++)
+            {
+                Assert.Equal(
+                    LeaderboardService.Storage.PostOutcome.Changed,
+                    await store.AddOrRaiseAsync(board, $"P{poster}-{i}", 1 + i % 97, DateTimeOffset.UnixEpoch.AddSeconds(i), Posts, CancellationToken.None));
+            }
+        })));
+
+        // The log is rewritten in place once it starts over, so its file's size is the most it ever held.
+        long logSize = new FileInfo(file + "-wal").Length;
+        Assert.True(logSize < 4 * 1024 * 1024, $"the log grew to {logSize} bytes");
+        var entries = await store.ReadBoardAsync(board, Posts, CancellationToken.None);
+        Assert.Equal(Posts, entries.Count);
+        Assert.Equal(97, entries[0].Level);
+    }
+
+    [Fact]
     public async Task Names_stored_before_normalisation_are_converted_once_and_keep_their_entries()
     {
         using var folder = new TemporaryFolder();

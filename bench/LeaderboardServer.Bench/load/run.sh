@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # The leaderboard's read and post figures on loopback, as wrk measures them: a board of 10,000
 # entries read over and over, then posts that raise stored names and posts of new names. The
-# service runs from a Release build, its log redirected to a file, the rate limit off.
+# service runs from a Release build, its log redirected to a file, the rate limit off, and the
+# board's cap raised to a million names so that the posts of new names stay new names to the end
+# (under the default cap of 100,000 they would turn into refusals partway through).
 #
 # Usage: bench/LeaderboardServer.Bench/load/run.sh [PROJECT_DIR]   (default: tools/LeaderboardServer)
 # Needs wrk (apt-get install wrk) and curl. Every request goes to 127.0.0.1, and each run is bounded in time.
@@ -25,7 +27,7 @@ created="$("${server[@]}" create-board Load --data-dir "$work/data")"
 private="$(sed -n 's/^Private code.*: //p' <<<"$created")"
 public="$(sed -n 's/^Public code.*: //p' <<<"$created")"
 port="$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1",0)); print(s.getsockname()[1])')"
-"${server[@]}" serve --data-dir "$work/data" --urls "http://127.0.0.1:$port" --requests-per-minute 0 ${LB_SERVE_OPTIONS:-} >"$work/server.log" 2>&1 &
+"${server[@]}" serve --data-dir "$work/data" --urls "http://127.0.0.1:$port" --requests-per-minute 0 --max-entries 1000000 ${LB_SERVE_OPTIONS:-} >"$work/server.log" 2>&1 &
 pid=$!
 base="http://127.0.0.1:$port/lb"
 for _ in $(seq 100); do curl -fs "$base/$public/pipe" >/dev/null && break; sleep 0.1; done

@@ -26,19 +26,12 @@ public sealed class GameManager : Component
     public Score? scoreManager;
     public PlayerManager? playerManager;
 
-    // Ads
-    public int AdsCooldown = 4;
-    public string AndroidPlacementId = string.Empty;
-    public string AndroidGameId = string.Empty;
-    public string IosPlacementId = string.Empty;
-    public string IosGameId = string.Empty;
-    public bool AdsTestMode = true;
-
-    // Links
-    public string WebsiteLink = string.Empty;
-
-    /// <summary>The game's web page, which "Rate" opens on the desktop where there is no phone store.</summary>
-    public string RatePageLink = string.Empty;
+    /// <summary>
+    /// The designer's settings: the ad network's IDs, how many opportunities pass between
+    /// interstitials, the "More games" link and the game's web page, which "Rate" opens on the
+    /// desktop where there is no phone store.
+    /// </summary>
+    public BlockhopSettings Settings = null!;
 
     [NonSerialized] public bool isPlaying;
     [NonSerialized] private int currentScreen = -1;
@@ -157,13 +150,13 @@ public sealed class GameManager : Component
         World.Scenes.ReloadActiveSceneAsync();
     }
 
-    public void MoreGames() => World.Platform.UrlOpener.Open(WebsiteLink);
+    public void MoreGames() => World.Platform.UrlOpener.Open(Settings.MoreGamesLink);
 
     public void Rate()
     {
         if (World.Platform.Kind == PlatformKind.Desktop)
         {
-            World.Platform.UrlOpener.Open(RatePageLink);
+            World.Platform.UrlOpener.Open(Settings.RatePageLink);
         }
         else
         {
@@ -171,16 +164,16 @@ public sealed class GameManager : Component
         }
     }
 
-    /// <summary>Counts an advertisement opportunity and shows an interstitial every <see cref="AdsCooldown"/> counts.</summary>
+    /// <summary>Counts an advertisement opportunity and shows an interstitial every <see cref="BlockhopSettings.AdsCooldown"/> counts.</summary>
     public void CheckAd()
     {
         ViewedAds++;
-        if (ViewedAds >= AdsCooldown)
+        if (ViewedAds >= Settings.AdsCooldown)
         {
             ShowInterstitial();
         }
 
-        if (ViewedAds < 0 || ViewedAds >= AdsCooldown)
+        if (ViewedAds < 0 || ViewedAds >= Settings.AdsCooldown)
         {
             ViewedAds = 0;
         }
@@ -198,11 +191,11 @@ public sealed class GameManager : Component
         // The desktop has no ad network of its own: its in-window test layer stands in for the
         // Android one, with the Android IDs.
         bool iPhone = World.Platform.Kind == PlatformKind.IPhone;
-        string gameId = iPhone ? IosGameId : AndroidGameId;
-        string placementId = iPhone ? IosPlacementId : AndroidPlacementId;
+        string gameId = iPhone ? Settings.IosGameId : Settings.AndroidGameId;
+        string placementId = iPhone ? Settings.IosPlacementId : Settings.AndroidPlacementId;
         if (!ads.IsInitialized)
         {
-            ads.Initialize(gameId, AdsTestMode);
+            ads.Initialize(gameId, Settings.AdsTestMode);
         }
 
         ads.Show(placementId);

@@ -13,8 +13,6 @@ namespace Quarrydeep.Blockhop;
 /// </summary>
 public sealed class InWindowTestAds : IInterstitialAds
 {
-    public const int OverlaySortOrder = 100;
-
     /// <summary>Real seconds before an interstitial can be closed.</summary>
     public const float CloseDelay = 1.5f;
 
@@ -66,7 +64,7 @@ public sealed class InWindowTestAds : IInterstitialAds
 
     private TestAdOverlay Build(World world)
     {
-        RectTransform canvas = BlockhopTheme.Kit.Canvas(world, "Test Ad", OverlaySortOrder).RectTransform;
+        RectTransform canvas = BlockhopTheme.Kit.Canvas(world, "Test Ad", TestAdOverlay.SortOrder).RectTransform;
         RectTransform full = UiRect.Fill(canvas, "Full Window");
         BlockhopTheme.Kit.Solid(full, BlockhopTheme.Dim with { A = 0.82f }, takesPointer: true);
 

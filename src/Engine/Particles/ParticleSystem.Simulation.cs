@@ -21,8 +21,8 @@ public sealed partial class ParticleSystem
         Transform transform = Transform;
         Matrix4x4 emitter = transform.LocalToWorldMatrix;
         Quaternion rotation = transform.Rotation;
-        bool local = simulationSpace == ParticleSimulationSpace.Local;
-        Vector3 pull = gravity * gravityModifier;
+        bool local = SimulationSpace == ParticleSimulationSpace.Local;
+        Vector3 pull = gravity * GravityModifier;
         if (local)
         {
             pull = Vector3.Transform(pull, Quaternion.Conjugate(rotation));
@@ -92,7 +92,7 @@ public sealed partial class ParticleSystem
             int amount = 0;
             if (emission.Enabled)
             {
-                amount = emission.BurstCountBetween(start, segmentEnd, includeEnd: reachesEnd && !looping);
+                amount = emission.BurstCountBetween(start, segmentEnd, includeEnd: reachesEnd && !Looping);
                 rateCarry += emission.RateOverTime * (segmentEnd - start);
                 int fromRate = (int)rateCarry;
                 rateCarry -= fromRate;
@@ -110,7 +110,7 @@ public sealed partial class ParticleSystem
                 return;
             }
 
-            if (!looping)
+            if (!Looping)
             {
                 playbackTime = duration;
                 emitting = false;
@@ -133,12 +133,12 @@ public sealed partial class ParticleSystem
         }
 
         SharedRandom rng = random!;
-        float lifetime = startLifetime.Draw(rng) * startLifetimeMultiplier;
+        float lifetime = StartLifetime.Draw(rng) * startLifetimeMultiplier;
         shape.Sample(rng, out Vector3 position, out Vector3 direction);
-        float speed = startSpeed.Draw(rng);
-        float size = startSize.Draw(rng);
-        float turn = startRotation.Draw(rng);
-        Color color = startColor.Draw(rng);
+        float speed = StartSpeed.Draw(rng);
+        float size = StartSize.Draw(rng);
+        float turn = StartRotation.Draw(rng);
+        Color color = StartColor.Draw(rng);
         if (lifetime <= 0f)
         {
             // A particle without a lifetime is dead as it is born.
@@ -146,7 +146,7 @@ public sealed partial class ParticleSystem
         }
 
         Vector3 velocity = direction * speed;
-        if (simulationSpace == ParticleSimulationSpace.World)
+        if (SimulationSpace == ParticleSimulationSpace.World)
         {
             position = Vector3.Transform(position, emitter);
             velocity = Vector3.Transform(velocity, rotation);
@@ -156,7 +156,7 @@ public sealed partial class ParticleSystem
         buffer[count++] = new Particle
         {
             SimulationPosition = position,
-            Position = simulationSpace == ParticleSimulationSpace.World ? position : Vector3.Transform(position, emitter),
+            Position = SimulationSpace == ParticleSimulationSpace.World ? position : Vector3.Transform(position, emitter),
             Velocity = velocity,
             StartSize = size,
             Size = size * startFactor,

@@ -23,17 +23,8 @@ namespace Engine.Particles;
 public sealed partial class ParticleSystem : Component
 {
     private float duration = 5f;
-    private bool looping = true;
-    private bool playOnAwake = true;
-    private FloatRange startLifetime = FloatRange.Constant(1f);
     private float startLifetimeMultiplier = 5f;
-    private FloatRange startSpeed = FloatRange.Constant(5f);
-    private FloatRange startSize = FloatRange.Constant(1f);
-    private FloatRange startRotation = FloatRange.Constant(0f);
-    private ColorRange startColor = ColorRange.Constant(Color.White);
-    private float gravityModifier;
     private int maxParticles = 1000;
-    private ParticleSimulationSpace simulationSpace = ParticleSimulationSpace.Local;
     private ParticleEmission emission = new();
     private ParticleShape shape = new();
     private ColorOverLifetime colorOverLifetime = new();
@@ -57,24 +48,12 @@ public sealed partial class ParticleSystem : Component
     }
 
     /// <summary>When on, the cycle starts over at its end; when off, emission ends after one cycle.</summary>
-    public bool Looping
-    {
-        get => looping;
-        set => looping = value;
-    }
+    public bool Looping { get; set; } = true;
 
     /// <summary>Start playing each time the component is enabled on an active object.</summary>
-    public bool PlayOnAwake
-    {
-        get => playOnAwake;
-        set => playOnAwake = value;
-    }
+    public bool PlayOnAwake { get; set; } = true;
 
-    public FloatRange StartLifetime
-    {
-        get => startLifetime;
-        set => startLifetime = value;
-    }
+    public FloatRange StartLifetime { get; set; } = FloatRange.Constant(1f);
 
     /// <summary>Multiplies every drawn lifetime; with a start lifetime of constant 1, the lifetime in seconds.</summary>
     public float StartLifetimeMultiplier
@@ -84,37 +63,17 @@ public sealed partial class ParticleSystem : Component
     }
 
     /// <summary>Speed along the shape's direction at emission, units per second.</summary>
-    public FloatRange StartSpeed
-    {
-        get => startSpeed;
-        set => startSpeed = value;
-    }
+    public FloatRange StartSpeed { get; set; } = FloatRange.Constant(5f);
 
-    public FloatRange StartSize
-    {
-        get => startSize;
-        set => startSize = value;
-    }
+    public FloatRange StartSize { get; set; } = FloatRange.Constant(1f);
 
     /// <summary>Turn of each particle at emission, in degrees.</summary>
-    public FloatRange StartRotation
-    {
-        get => startRotation;
-        set => startRotation = value;
-    }
+    public FloatRange StartRotation { get; set; } = FloatRange.Constant(0f);
 
-    public ColorRange StartColor
-    {
-        get => startColor;
-        set => startColor = value;
-    }
+    public ColorRange StartColor { get; set; } = ColorRange.Constant(Color.White);
 
     /// <summary>Share of the world's particle gravity that pulls the particles (0: none, 1: all).</summary>
-    public float GravityModifier
-    {
-        get => gravityModifier;
-        set => gravityModifier = value;
-    }
+    public float GravityModifier { get; set; }
 
     /// <summary>Most particles alive at once; a change applies at the next <see cref="Play"/>.</summary>
     public int MaxParticles
@@ -123,11 +82,7 @@ public sealed partial class ParticleSystem : Component
         set => maxParticles = Math.Max(0, value);
     }
 
-    public ParticleSimulationSpace SimulationSpace
-    {
-        get => simulationSpace;
-        set => simulationSpace = value;
-    }
+    public ParticleSimulationSpace SimulationSpace { get; set; } = ParticleSimulationSpace.Local;
 
     public ParticleEmission Emission => emission;
     public ParticleShape Shape => shape;
@@ -223,7 +178,7 @@ public sealed partial class ParticleSystem : Component
     protected override void OnEnable()
     {
         World.Particles.Register(this);
-        if (playOnAwake)
+        if (PlayOnAwake)
         {
             Play();
         }

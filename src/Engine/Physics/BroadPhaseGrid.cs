@@ -161,26 +161,18 @@ internal sealed partial class BroadPhaseGrid
             return;
         }
 
-        if (range.Kind != CellRangeKind.Cells)
+        foreach ((int x, int z) in range)
         {
-            return;
-        }
-
-        for (int x = range.MinX; x <= range.MaxX; x++)
-        {
-            for (int z = range.MinZ; z <= range.MaxZ; z++)
+            long key = Key(x, z);
+            if (!cells.TryGetValue(key, out GridCell? cell))
             {
-                long key = Key(x, z);
-                if (!cells.TryGetValue(key, out GridCell? cell))
-                {
-                    cell = spareCells.Count > 0 ? spareCells.Pop() : new GridCell();
-                    bool first = cells.Count == 0;
-                    cells.Add(key, cell);
-                    Occupy(x, z, first);
-                }
-
-                cell.Add(collider);
+                cell = spareCells.Count > 0 ? spareCells.Pop() : new GridCell();
+                bool first = cells.Count == 0;
+                cells.Add(key, cell);
+                Occupy(x, z, first);
             }
+
+            cell.Add(collider);
         }
     }
 
@@ -193,28 +185,20 @@ internal sealed partial class BroadPhaseGrid
             return;
         }
 
-        if (range.Kind != CellRangeKind.Cells)
+        foreach ((int x, int z) in range)
         {
-            return;
-        }
-
-        for (int x = range.MinX; x <= range.MaxX; x++)
-        {
-            for (int z = range.MinZ; z <= range.MaxZ; z++)
+            long key = Key(x, z);
+            if (!cells.TryGetValue(key, out GridCell? cell))
             {
-                long key = Key(x, z);
-                if (!cells.TryGetValue(key, out GridCell? cell))
-                {
-                    continue;
-                }
+                continue;
+            }
 
-                cell.Remove(collider);
-                if (cell.Count == 0)
-                {
-                    // Kept for reuse, so a track that moves on forever makes no new columns once warmed up.
-                    cells.Remove(key);
-                    spareCells.Push(cell);
-                }
+            cell.Remove(collider);
+            if (cell.Count == 0)
+            {
+                // Kept for reuse, so a track that moves on forever makes no new columns once warmed up.
+                cells.Remove(key);
+                spareCells.Push(cell);
             }
         }
     }

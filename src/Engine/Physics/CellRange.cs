@@ -10,5 +10,8 @@ internal readonly record struct CellRange(CellRangeKind Kind, int MinX, int MinZ
     public static readonly CellRange Oversize = new(CellRangeKind.Oversize, 0, 0, -1, -1);
     public static readonly CellRange Lost = new(CellRangeKind.Lost, 0, 0, -1, -1);
 
+    /// <summary>Its columns, for foreach; none unless it is a rectangle of columns.</summary>
+    public CellEnumerator GetEnumerator() => new(this);
+
     public long CellCount => Kind == CellRangeKind.Cells ? ((long)MaxX - MinX + 1) * ((long)MaxZ - MinZ + 1) : 0;
 }

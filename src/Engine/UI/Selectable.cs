@@ -12,12 +12,6 @@ namespace Engine.UI;
 /// </summary>
 public abstract class Selectable : Component
 {
-    private bool interactable = true;
-    private Graphic? targetGraphic;
-    private SelectionTransition transition = SelectionTransition.ColorTint;
-    private ColorBlock colors = ColorBlock.Default;
-    private RectTransform? scaleTarget;
-    private ScaleTransition scaling = ScaleTransition.Default;
 
     [NonSerialized] internal int slot = -1;
     [NonSerialized] internal bool groupsAllowInteraction = true;
@@ -32,53 +26,29 @@ public abstract class Selectable : Component
     [NonSerialized] private float fadeElapsed;
     [NonSerialized] private SelectionState shownState;
 
-    public bool Interactable
-    {
-        get => interactable;
-        set => interactable = value;
-    }
+    public bool Interactable { get; set; } = true;
 
     /// <summary>The graphic that shows the state; the graphic on this object when not set.</summary>
-    public Graphic? TargetGraphic
-    {
-        get => targetGraphic;
-        set => targetGraphic = value;
-    }
+    public Graphic? TargetGraphic { get; set; }
 
-    public SelectionTransition Transition
-    {
-        get => transition;
-        set => transition = value;
-    }
+    public SelectionTransition Transition { get; set; } = SelectionTransition.ColorTint;
 
-    public ColorBlock Colors
-    {
-        get => colors;
-        set => colors = value;
-    }
+    public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
     /// <summary>
     /// The rectangle that grows under the pointer and sinks while pressed; none when not set. A
     /// child (a button's face) keeps the control's own scale free for the views to pop it.
     /// </summary>
-    public RectTransform? ScaleTarget
-    {
-        get => scaleTarget;
-        set => scaleTarget = value;
-    }
+    public RectTransform? ScaleTarget { get; set; }
 
-    public ScaleTransition Scaling
-    {
-        get => scaling;
-        set => scaling = value;
-    }
+    public ScaleTransition Scaling { get; set; } = ScaleTransition.Default;
 
     public bool IsHovered => hovered;
     public bool IsPressed => pressed;
     public bool IsSelected => World.Ui.CurrentSelected == this;
 
     /// <summary>Interactable itself and not switched off by a canvas group above it.</summary>
-    public bool IsInteractable() => interactable && groupsAllowInteraction && IsActiveAndEnabled;
+    public bool IsInteractable() => Interactable && groupsAllowInteraction && IsActiveAndEnabled;
 
     public SelectionState CurrentState
     {
@@ -117,7 +87,7 @@ public abstract class Selectable : Component
         World.Ui.Register(this);
         shownState = CurrentState;
         tint = tintFrom = tintTo = TintFor(shownState);
-        fadeElapsed = colors.FadeDuration;
+        fadeElapsed = Colors.FadeDuration;
         ApplyTint();
         ResetScale();
     }
@@ -175,7 +145,7 @@ public abstract class Selectable : Component
         if (tint != tintTo)
         {
             fadeElapsed += deltaSeconds;
-            float duration = colors.FadeDuration;
+            float duration = Colors.FadeDuration;
             tint = duration <= 0f || fadeElapsed >= duration ? tintTo : Color.Lerp(tintFrom, tintTo, fadeElapsed / duration);
         }
 
@@ -185,46 +155,46 @@ public abstract class Selectable : Component
 
     private void TickScale(float deltaSeconds, SelectionState state)
     {
-        if (scaleTarget is null || scaleTarget.IsDestroyed)
+        if (ScaleTarget is null || ScaleTarget.IsDestroyed)
         {
             return;
         }
 
         float target = state switch
         {
-            SelectionState.Pressed => scaling.PressScale,
-            SelectionState.Highlighted => scaling.HoverScale,
+            SelectionState.Pressed => Scaling.PressScale,
+            SelectionState.Highlighted => Scaling.HoverScale,
             _ => 1f,
         };
-        float current = scaleTarget.LocalScale.X;
+        float current = ScaleTarget.LocalScale.X;
         if (current == target)
         {
             return;
         }
 
-        float next = current + (target - current) * (1f - MathF.Exp(-scaling.Sharpness * deltaSeconds));
+        float next = current + (target - current) * (1f - MathF.Exp(-Scaling.Sharpness * deltaSeconds));
         // Close enough is there: the scale settles instead of creeping for ever.
         if (MathF.Abs(next - target) < 0.001f)
         {
             next = target;
         }
 
-        scaleTarget.LocalScale = new Vector3(next, next, 1f);
+        ScaleTarget.LocalScale = new Vector3(next, next, 1f);
     }
 
     private void ResetScale()
     {
-        if (scaleTarget is not null && !scaleTarget.IsDestroyed)
+        if (ScaleTarget is not null && !ScaleTarget.IsDestroyed)
         {
-            scaleTarget.LocalScale = Vector3.One;
+            ScaleTarget.LocalScale = Vector3.One;
         }
     }
 
-    private Color TintFor(SelectionState state) => transition == SelectionTransition.ColorTint ? colors.For(state) : Color.White;
+    private Color TintFor(SelectionState state) => Transition == SelectionTransition.ColorTint ? Colors.For(state) : Color.White;
 
     private void ApplyTint()
     {
-        Graphic? target = targetGraphic ?? OwnGraphic();
+        Graphic? target = TargetGraphic ?? OwnGraphic();
         if (target != tinted)
         {
             if (tinted is not null)

@@ -11,7 +11,7 @@ public sealed class AdCounterTests
     public void With_a_cooldown_of_four_the_second_game_over_since_launch_shows_an_interstitial_even_across_a_restart()
     {
         using var run = new BlockhopRun();
-        Assert.Equal(4, run.Game.AdsCooldown);
+        Assert.Equal(4, run.Game.Settings.AdsCooldown);
 
         run.PressPlay();
         run.Game.GameOver();

@@ -27,6 +27,12 @@ public sealed class PostgresLeaderboardStore : SqlLeaderboardStore
         builder.CommandTimeout = builder.CommandTimeout > 0 ? Math.Min(builder.CommandTimeout, seconds) : seconds;
         // After a cancelled command, wait this long for the server to confirm before dropping the connection.
         builder.CancellationTimeout = 1000;
+        // The upsert and the reads run thousands of times a second: parsed and planned once per connection.
+        if (builder.MaxAutoPrepare == 0)
+        {
+            builder.MaxAutoPrepare = 16;
+        }
+
         dataSource = NpgsqlDataSource.Create(builder.ConnectionString);
     }
 

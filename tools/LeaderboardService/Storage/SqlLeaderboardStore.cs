@@ -10,14 +10,14 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
 {
     // A name already on the board always gets through; a new one only while the board's size,
     // kept in lb_board_sizes by a trigger on every insert and delete, is below the cap.
-    private const string UpsertEntry =
+    protected const string UpsertEntry =
         "INSERT INTO lb_entries (board_id, name, level, reached_at) SELECT @board, @name, @level, @reached " +
         "WHERE EXISTS (SELECT 1 FROM lb_entries WHERE board_id = @board AND name = @name) " +
         "OR coalesce((SELECT entries FROM lb_board_sizes WHERE board_id = @board), 0) < @cap " +
         "ON CONFLICT (board_id, name) DO UPDATE SET level = excluded.level, reached_at = excluded.reached_at " +
         "WHERE excluded.level > lb_entries.level";
 
-    private const string EntryExists = "SELECT 1 FROM lb_entries WHERE board_id = @board AND name = @name";
+    protected const string EntryExists = "SELECT 1 FROM lb_entries WHERE board_id = @board AND name = @name";
 
     private const string PepperCheckName = "pepper_check";
 

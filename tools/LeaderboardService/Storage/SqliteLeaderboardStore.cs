@@ -7,9 +7,11 @@ namespace LeaderboardService.Storage;
 /// <summary>
 /// The embedded store: one SQLite file in write-ahead-log mode, every commit synced to disk so
 /// a crash loses no acknowledged post. SQLite lets one writer in at a time, so posts queue for a
-/// single writer that commits whatever has gathered in one transaction (one sync for many posts)
-/// and only then answers each of them; readers go ahead beside it. Board creation and the schema
-/// take a gate of their own, and a writer in another process (the create-board command) is waited for.
+/// single writer, on a thread and a connection of its own with its statements compiled once, that
+/// commits whatever has gathered in one transaction (one sync for many posts) and only then
+/// answers each of them; readers go ahead beside it. The log is checkpointed beside the writer
+/// (see <see cref="SqliteCheckpointer"/>). Board creation and the schema take a gate of their own,
+/// and a writer in another process (the create-board command) is waited for.
 /// </summary>
 public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
 {
@@ -18,11 +20,19 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
     // Enough to share one sync among a crowd of posts, small enough to answer the first of them soon.
     private const int MaxBatch = 256;
 
+    // A checkpoint once so many posts or commits have gone into the log keeps it short (a post
+    // changes a few pages, and a commit writes each page it changed again: about SQLite's own limit
+    // of 1000 pages either way), rewritten in place rather than grown, which makes a commit's sync cheaper.
+    private const int PostsPerCheckpoint = 256;
+    private const int CommitsPerCheckpoint = 64;
+
     private readonly string connectionString;
+    private readonly string unpooledConnectionString;
     private readonly string databasePath;
     private readonly SemaphoreSlim writeGate = new(1, 1);
     private readonly Channel<PendingWrite> pending = Channel.CreateUnbounded<PendingWrite>(new UnboundedChannelOptions { SingleReader = true });
     private readonly Task writer;
+    private readonly SqliteCheckpointer checkpointer;
 
     /// <param name="busyTimeout">
     /// How long a statement waits for a writer in another process (the create-board command) and
@@ -31,14 +41,19 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
     public SqliteLeaderboardStore(string databasePath, TimeSpan? busyTimeout = null)
     {
         this.databasePath = databasePath;
-        connectionString = new SqliteConnectionStringBuilder
+        var settings = new SqliteConnectionStringBuilder
         {
             DataSource = databasePath,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = true,
             DefaultTimeout = Math.Max(1, (int)Math.Ceiling((busyTimeout ?? TimeSpan.FromSeconds(5)).TotalSeconds)),
-        }.ToString();
-        writer = Task.Run(WriteLoopAsync);
+        };
+        connectionString = settings.ToString();
+        // The writer's and the checkpointer's connections live as long as the store and carry settings of their own.
+        settings.Pooling = false;
+        unpooledConnectionString = settings.ToString();
+        checkpointer = new SqliteCheckpointer(unpooledConnectionString);
+        writer = Task.Factory.StartNew(WriteLoop, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     protected override string OrdinalNameOrder => "name COLLATE BINARY";
@@ -170,68 +185,116 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
         return await write.Done.Task.WaitAsync(cancellationToken);
     }
 
-    private async Task WriteLoopAsync()
+    /// <summary>
+    /// The writer's own thread: SQLite's calls block, so it keeps them off the request threads.
+    /// Whatever has gathered while the last commit synced goes into the next transaction.
+    /// </summary>
+    private void WriteLoop()
     {
         var batch = new List<PendingWrite>(MaxBatch);
-        while (await pending.Reader.WaitToReadAsync())
+        var outcomes = new PostOutcome[MaxBatch];
+        SqliteEntryWriter? entries = null;
+        int postsSinceCheckpoint = 0;
+        int commitsSinceCheckpoint = 0;
+        try
         {
-            batch.Clear();
-            while (batch.Count < MaxBatch && pending.Reader.TryRead(out PendingWrite? write))
+            while (WaitForPosts())
             {
-                batch.Add(write);
-            }
+                batch.Clear();
+                while (batch.Count < MaxBatch && pending.Reader.TryRead(out PendingWrite? write))
+                {
+                    batch.Add(write);
+                }
 
-            try
-            {
-                PostOutcome[] stored = await WriteBatchAsync(batch);
-                for (int i = 0; i < batch.Count; i++)
+                try
                 {
-                    batch[i].Done.TrySetResult(stored[i]);
+                    entries ??= OpenEntryWriter();
+                    entries.WriteAll(batch, outcomes);
+                    for (int i = 0; i < batch.Count; i++)
+                    {
+                        batch[i].Done.TrySetResult(outcomes[i]);
+                    }
+                }
+                catch (Exception failure)
+                {
+                    // The connection may be what failed (a disk error, a file that went away): the next write opens a fresh one.
+                    entries?.Dispose();
+                    entries = null;
+                    if (batch.Count == 1)
+                    {
+                        batch[0].Done.TrySetException(failure);
+                    }
+                    else
+                    {
+                        // Something in the batch failed: write each post on its own so that only the faulty one fails.
+                        foreach (PendingWrite write in batch)
+                        {
+                            entries = WriteAlone(entries, write);
+                        }
+                    }
+                }
+
+                postsSinceCheckpoint += batch.Count;
+                commitsSinceCheckpoint++;
+                if (checkpointer.TryCollect())
+                {
+                    if (FinishCheckpoint(entries))
+                    {
+                        postsSinceCheckpoint = 0;
+                        commitsSinceCheckpoint = 0;
+                    }
+                }
+                else if (postsSinceCheckpoint >= PostsPerCheckpoint || commitsSinceCheckpoint >= CommitsPerCheckpoint)
+                {
+                    checkpointer.Start();
                 }
             }
-            catch (Exception) when (batch.Count > 1)
-            {
-                // Something in the batch failed: write each post on its own so that only the faulty one fails.
-                foreach (PendingWrite write in batch)
-                {
-                    await WriteAloneAsync(write);
-                }
-            }
-            catch (Exception failure)
-            {
-                batch[0].Done.TrySetException(failure);
-            }
+        }
+        finally
+        {
+            entries?.Dispose();
         }
     }
 
-    private async Task<PostOutcome[]> WriteBatchAsync(List<PendingWrite> batch)
-    {
-        var stored = new PostOutcome[batch.Count];
-        await using DbConnection connection = await OpenAsync(CancellationToken.None);
-        await using DbTransaction transaction = await connection.BeginTransactionAsync();
-        await using EntryWriter writer = EntryWriter.Create(connection, transaction);
-        for (int i = 0; i < batch.Count; i++)
-        {
-            PendingWrite write = batch[i];
-            stored[i] = await writer.WriteAsync(write.BoardId, write.Name, write.Level, write.ReachedAt, write.MaxEntries, CancellationToken.None);
-        }
-
-        await transaction.CommitAsync();
-        return stored;
-    }
-
-    private async Task WriteAloneAsync(PendingWrite write)
+    private static bool FinishCheckpoint(SqliteEntryWriter? entries)
     {
         try
         {
-            PostOutcome[] stored = await WriteBatchAsync([write]);
-            write.Done.TrySetResult(stored[0]);
+            entries?.FinishCheckpoint();
+            return entries is not null;
+        }
+        catch (SqliteException)
+        {
+            // Tried again after the next background checkpoint; the log only grows meanwhile.
+            return false;
+        }
+    }
+
+    private bool WaitForPosts()
+    {
+        ValueTask<bool> waiting = pending.Reader.WaitToReadAsync();
+        return waiting.IsCompletedSuccessfully ? waiting.Result : waiting.AsTask().GetAwaiter().GetResult();
+    }
+
+    private SqliteEntryWriter? WriteAlone(SqliteEntryWriter? entries, PendingWrite write)
+    {
+        try
+        {
+            entries ??= OpenEntryWriter();
+            var outcome = new PostOutcome[1];
+            entries.WriteAll([write], outcome);
+            write.Done.TrySetResult(outcome[0]);
+            return entries;
         }
         catch (Exception failure)
         {
+            entries?.Dispose();
             write.Done.TrySetException(failure);
+            return null;
         }
     }
+
+    private SqliteEntryWriter OpenEntryWriter() => SqliteEntryWriter.Open(unpooledConnectionString, UpsertEntry, EntryExists);
 
     protected override async ValueTask<DbConnection> OpenAsync(CancellationToken cancellationToken)
     {
@@ -255,6 +318,7 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
         // Posts already queued are written before the store closes.
         pending.Writer.TryComplete();
         await writer;
+        await checkpointer.DisposeAsync();
 
         // Close the pooled handles so the file can be moved or deleted once the store is gone.
         using (var connection = new SqliteConnection(connectionString))

@@ -71,17 +71,7 @@ public static class BlockhopScene
 
         GameObject managers = world.CreateObject("Game");
         managers.AddComponent<SwipeManager>();
-        GameManager game = managers.AddComponent<GameManager>(g =>
-        {
-            g.AdsCooldown = settings.AdsCooldown;
-            g.AndroidGameId = settings.AndroidGameId;
-            g.AndroidPlacementId = settings.AndroidPlacementId;
-            g.IosGameId = settings.IosGameId;
-            g.IosPlacementId = settings.IosPlacementId;
-            g.AdsTestMode = settings.AdsTestMode;
-            g.WebsiteLink = settings.MoreGamesLink;
-            g.RatePageLink = settings.RatePageLink;
-        });
+        GameManager game = managers.AddComponent<GameManager>(g => g.Settings = settings);
         Settings sound = managers.AddComponent<Settings>(s =>
         {
             s.SoundsMixer = mixer.Mixer;

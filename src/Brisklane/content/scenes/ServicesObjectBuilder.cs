@@ -69,15 +69,7 @@ public static class ServicesObjectBuilder
             s.notice = notice;
         });
 
-        VideoAdsController videoAds = services.AddComponent<VideoAdsController>(v =>
-        {
-            v.androidGameID = ads.GameId;
-            v.androidBannerID = ads.BannerId;
-            v.bannerPosition = ads.BannerPosition;
-            v.androidInterstitialID = ads.InterstitialId;
-            v.androidRewardedID = ads.RewardedId;
-            v.testMode = ads.TestMode;
-        });
+        VideoAdsController videoAds = services.AddComponent<VideoAdsController>(v => v.settings = ads);
         AdmobController admob = services.AddComponent<AdmobController>();
         AdManager adManager = services.AddComponent<AdManager>(a =>
         {

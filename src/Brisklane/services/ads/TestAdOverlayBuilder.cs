@@ -27,9 +27,6 @@ public static class TestAdOverlayBuilder
     /// <summary>A rewarded advertisement counts as watched after this long.</summary>
     public const float RewardedWatchSeconds = 5f;
 
-    /// <summary>Above the views (0), below the service notices (200).</summary>
-    public const int SortOrder = 100;
-
     private static readonly Color Backdrop = new(0.06f, 0.07f, 0.16f, 1f);
     private static readonly Color Card = new(0.16f, 0.19f, 0.38f, 1f);
     private static readonly Color BadgeColor = new(1f, 0.79f, 0.24f, 1f);
@@ -37,7 +34,7 @@ public static class TestAdOverlayBuilder
 
     public static TestAdOverlay Build(World world)
     {
-        Canvas canvas = BrisklaneTheme.Kit.Canvas(world, ObjectName, SortOrder, active: false);
+        Canvas canvas = BrisklaneTheme.Kit.Canvas(world, ObjectName, TestAdOverlay.SortOrder, active: false);
         RectTransform root = canvas.RectTransform;
 
         // The banner: a strip the size of a phone banner, with its badge.

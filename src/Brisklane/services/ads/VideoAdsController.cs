@@ -19,14 +19,8 @@ public sealed class VideoAdsController : Component, IVideoAdListener
 
     public const float MaxRetrySeconds = 30f;
 
-    internal string androidGameID = string.Empty;
-    internal string androidBannerID = string.Empty;
-    internal BannerPosition bannerPosition = BannerPosition.BOTTOM_CENTER;
-    internal string androidInterstitialID = string.Empty;
-    internal string androidRewardedID = string.Empty;
-
-    // Designer-set: whether the network runs in its test mode.
-    internal bool testMode;
+    // Designer-set: the network's identifiers, where the banner goes and whether the network runs in its test mode.
+    internal AdSettings settings = new();
 
     private bool isInterstitialAdReady;
     private bool isRewardedVideoAdReady;
@@ -35,10 +29,10 @@ public sealed class VideoAdsController : Component, IVideoAdListener
     private float retryWait = FirstRetrySeconds;
     private bool retryPending;
 
-    public string GameID => androidGameID;
-    public string BannerID => androidBannerID;
-    public string InterstitialID => androidInterstitialID;
-    public string RewardedID => androidRewardedID;
+    public string GameID => settings.GameId;
+    public string BannerID => settings.BannerId;
+    public string InterstitialID => settings.InterstitialId;
+    public string RewardedID => settings.RewardedId;
 
     public void ShowBannerAd(float delay) => StartCoroutine(CRShowBannerAd(delay));
 
@@ -78,7 +72,7 @@ public sealed class VideoAdsController : Component, IVideoAdListener
                 network.LoadBanner(BannerID);
             }
 
-            network.SetBannerPosition(bannerPosition);
+            network.SetBannerPosition(settings.BannerPosition);
         }
 
         network.ShowBanner(BannerID);
@@ -154,7 +148,7 @@ public sealed class VideoAdsController : Component, IVideoAdListener
     {
         isInterstitialAdReady = false;
         isRewardedVideoAdReady = false;
-        network.Initialize(GameID, testMode, this);
+        network.Initialize(GameID, settings.TestMode, this);
     }
 
     // A show clears both flags, so both placements are loaded again: reloading only the one just
@@ -186,7 +180,7 @@ public sealed class VideoAdsController : Component, IVideoAdListener
         retryPending = false;
         if (initialise)
         {
-            network.Initialize(GameID, testMode, this);
+            network.Initialize(GameID, settings.TestMode, this);
         }
         else
         {

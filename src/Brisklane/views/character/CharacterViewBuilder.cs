@@ -14,9 +14,6 @@ namespace Brisklane;
 /// </summary>
 public static class CharacterViewBuilder
 {
-    private const float TopBarParkedY = 150f;
-    private const float BottomBarParkedY = -300f;
-
     public static CharacterViewController Build(World world, RectTransform parent)
     {
         RectTransform view = UiRect.Fill(parent, "Character View");
@@ -24,7 +21,7 @@ public static class CharacterViewBuilder
         RectTransform column = UiRect.At(view, "Column", UiAnchor.Center, Vector2.Zero, BrisklaneTheme.ReferenceResolution);
         CharacterViewController? controller = null;
 
-        RectTransform topBar = UiRect.At(column, "Top Bar", UiAnchor.Top, new Vector2(0f, TopBarParkedY), new Vector2(BrisklaneTheme.EdgeBarWidth, 96f));
+        RectTransform topBar = CharacterViewController.Bars.PlaceTop(column, 96f);
         MenuButtons.BarBack(topBar);
         Button back = MenuButtons.Round(topBar, "Back Button", UiAnchor.Left, new Vector2(50f, -6f), 68f, MenuIcons.BackArrow,
             BrisklaneTheme.Secondary, string.Empty, () => controller!.BackBtn());
@@ -43,7 +40,7 @@ public static class CharacterViewBuilder
         UiKit.Picture(lockRect, ThemeSprites.DiscSprite, BrisklaneTheme.PanelColor);
         UiKit.Picture(UiRect.At(lockRect, "Lock", UiAnchor.Center, Vector2.Zero, new Vector2(56f, 56f)), MenuIcons.Locked, BrisklaneTheme.Gold);
 
-        RectTransform bottomBar = UiRect.At(column, "Bottom Bar", UiAnchor.Bottom, new Vector2(0f, BottomBarParkedY), new Vector2(BrisklaneTheme.EdgeBarWidth, 300f));
+        RectTransform bottomBar = CharacterViewController.Bars.PlaceBottom(column, 300f);
         MenuButtons.BarBack(bottomBar);
         RectTransform nameRect = UiRect.At(bottomBar, "Name", UiAnchor.Top, new Vector2(0f, -22f), new Vector2(460f, 56f));
         Text name = BrisklaneTheme.Display(BrisklaneTheme.Kit.Label(nameRect, string.Empty, BrisklaneTheme.HeadingSize, BrisklaneTheme.TextColor));

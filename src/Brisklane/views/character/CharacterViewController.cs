@@ -12,14 +12,13 @@ namespace Brisklane;
 /// </summary>
 public sealed class CharacterViewController : Component
 {
-    private const float TopBarShownY = 0f;
-    private const float TopBarParkedY = 150f;
-    private const float BottomBarShownY = 0f;
-    private const float BottomBarParkedY = -300f;
     private const float SlideTime = 0.5f;
 
     // The back button waits a little longer than other scene changes so its click is heard out.
     private const float BackDelay = 0.3f;
+
+    /// <summary>Where the bars rest and where they wait out of sight; the builder parks them there.</summary>
+    public static readonly EdgeBars Bars = new(TopShownY: 0f, TopParkedY: 150f, BottomShownY: 0f, BottomParkedY: -300f);
 
     public RectTransform topBarTrans = null!;
     public RectTransform bottomBarTrans = null!;
@@ -44,14 +43,7 @@ public sealed class CharacterViewController : Component
     /// <summary>The character the buttons act on: the one last passed to <see cref="UpdateUI"/>.</summary>
     public CharacterInforController? CurrentCharacter => currentCharacterInforController;
 
-    public void OnShow()
-    {
-        ViewManager view = ViewManager.Instance;
-        Vector2 top = topBarTrans.AnchoredPosition;
-        view.MoveRect(topBarTrans, top, new Vector2(top.X, TopBarShownY), SlideTime);
-        Vector2 bottom = bottomBarTrans.AnchoredPosition;
-        view.MoveRect(bottomBarTrans, bottom, new Vector2(bottom.X, BottomBarShownY), SlideTime);
-    }
+    public void OnShow() => Bars.SlideIn(topBarTrans, bottomBarTrans, SlideTime);
 
     public void UpdateUI(CharacterInforController characterInfor)
     {
@@ -113,13 +105,7 @@ public sealed class CharacterViewController : Component
         }
     }
 
-    protected override void OnDisable()
-    {
-        Vector2 top = topBarTrans.AnchoredPosition;
-        topBarTrans.AnchoredPosition = new Vector2(top.X, TopBarParkedY);
-        Vector2 bottom = bottomBarTrans.AnchoredPosition;
-        bottomBarTrans.AnchoredPosition = new Vector2(bottom.X, BottomBarParkedY);
-    }
+    protected override void OnDisable() => Bars.Park(topBarTrans, bottomBarTrans);
 
     // What is already in the store pays: a reward still counting up counts, a price still
     // counting down is already taken.

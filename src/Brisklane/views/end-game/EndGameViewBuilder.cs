@@ -12,23 +12,18 @@ namespace Brisklane;
 /// </summary>
 public static class EndGameViewBuilder
 {
-    // Where the bars wait out of sight until the view slides them in.
-    private const float TopBarParkedY = 100f;
-    private const float BottomBarParkedY = -200f;
-
     public static EndGameViewController Build(World world, RectTransform parent)
     {
         RectTransform view = UiRect.Fill(parent, "End Game View");
         view.GameObject.SetActive(false);
         EndGameViewController? controller = null;
 
-        RectTransform topBar = UiRect.At(view, "Top Bar", UiAnchor.Top, new Vector2(0f, TopBarParkedY),
-            new Vector2(BrisklaneTheme.EdgeBarWidth, 84f));
+        RectTransform topBar = EndGameViewController.Bars.PlaceTop(view, 84f);
         BrisklaneTheme.Kit.Panel(UiRect.Create(topBar, "Back", Vector2.Zero, Vector2.One, UiAnchor.Center, new Vector2(0f, -6f),
             new Vector2(0f, -12f)), BrisklaneTheme.Ink).RaycastTarget = false;
         RectTransform levelRect = UiRect.Create(topBar, "Level", new Vector2(0f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, 0.5f),
             new Vector2(24f, -6f), new Vector2(-24f, -12f));
-        Text level = BrisklaneTheme.Display(UiKit.PlainLabel(levelRect, "Level: 1", BrisklaneTheme.NumberSize, BrisklaneTheme.TextColor,
+        Text level = BrisklaneTheme.Display(UiKit.PlainLabel(levelRect, LevelCaption.For(1), BrisklaneTheme.NumberSize, BrisklaneTheme.TextColor,
             TextAnchor.MiddleLeft));
         RectTransform coinsRect = UiRect.Create(topBar, "Total Coins", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f),
             new Vector2(-20f, -6f), new Vector2(180f, 56f));
@@ -60,8 +55,7 @@ public static class EndGameViewBuilder
         var replayRect = (RectTransform)replay.Transform;
         replayRect.LocalScale = Vector3.Zero;
 
-        RectTransform bottomBar = UiRect.At(view, "Bottom Bar", UiAnchor.Bottom, new Vector2(0f, BottomBarParkedY),
-            new Vector2(BrisklaneTheme.EdgeBarWidth, 150f));
+        RectTransform bottomBar = EndGameViewController.Bars.PlaceBottom(view, 150f);
         BrisklaneTheme.Kit.Panel(UiRect.Create(bottomBar, "Back", Vector2.Zero, Vector2.One, UiAnchor.Center, new Vector2(0f, -4f),
             new Vector2(-60f, -16f)), BrisklaneTheme.Ink).RaycastTarget = false;
         RoundButton(world, bottomBar, "Character Button", -150f, "Looks", () => controller!.CharacterBtn());

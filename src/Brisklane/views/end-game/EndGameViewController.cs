@@ -13,15 +13,13 @@ namespace Brisklane;
 /// </summary>
 public sealed class EndGameViewController : Component
 {
-    private const string LevelPrefix = "Level: ";
-    private const float TopBarShownY = 0f;
-    private const float TopBarParkedY = 100f;
-    private const float BottomBarShownY = 150f;
-    private const float BottomBarParkedY = -200f;
     private const float PopTime = 0.75f;
     // The coins panel waits for the bars to settle so the two animations do not compete.
     private const float CollectedCoinsViewDelay = 0.75f;
     private const float SceneChangeDelay = 0.25f;
+
+    /// <summary>Where the bars rest and where they wait out of sight; the builder parks them there.</summary>
+    public static readonly EdgeBars Bars = new(TopShownY: 0f, TopParkedY: 100f, BottomShownY: 150f, BottomParkedY: -200f);
 
     public RectTransform topBarTrans = null!;
     public RectTransform levelResultPanelTrans = null!;
@@ -40,16 +38,12 @@ public sealed class EndGameViewController : Component
 
     public void OnShow()
     {
-        ViewManager view = ViewManager.Instance;
-        Vector2 top = topBarTrans.AnchoredPosition;
-        view.MoveRect(topBarTrans, top, new Vector2(top.X, TopBarShownY), PopTime);
-        view.ScaleRect(replayBtnTrans, Vector2.Zero, Vector2.One, PopTime);
-        Vector2 bottom = bottomBarTrans.AnchoredPosition;
-        view.MoveRect(bottomBarTrans, bottom, new Vector2(bottom.X, BottomBarShownY), PopTime);
+        Bars.SlideIn(topBarTrans, bottomBarTrans, PopTime);
+        ViewManager.Instance.ScaleRect(replayBtnTrans, Vector2.Zero, Vector2.One, PopTime);
 
         // A completed level has already advanced the saved level: this is the level played next.
         int savedLevel = SavedLevel.Read(World.Preferences);
-        currentLevelTxt.Value = LevelPrefix + NumberStrings.Format(savedLevel);
+        currentLevelTxt.Value = LevelCaption.For(savedLevel);
         ShowTotalCoins();
 
         coinsDealtWith = ServicesManager.Instance.CoinManager.CollectedCoins <= 0;
@@ -108,10 +102,7 @@ public sealed class EndGameViewController : Component
 
     protected override void OnDisable()
     {
-        Vector2 top = topBarTrans.AnchoredPosition;
-        topBarTrans.AnchoredPosition = new Vector2(top.X, TopBarParkedY);
-        Vector2 bottom = bottomBarTrans.AnchoredPosition;
-        bottomBarTrans.AnchoredPosition = new Vector2(bottom.X, BottomBarParkedY);
+        Bars.Park(topBarTrans, bottomBarTrans);
         replayBtnTrans.LocalScale = Vector3.Zero;
         levelResultPanelTrans.GameObject.SetActive(false);
         levelResultPanelTrans.LocalScale = Vector3.Zero;

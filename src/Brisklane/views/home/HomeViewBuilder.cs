@@ -16,9 +16,7 @@ public static class HomeViewBuilder
 {
     public const string GameTitle = "BRISKLANE";
 
-    // Where the bars and the settings columns wait out of sight.
-    private const float TopBarParkedY = 100f;
-    private const float BottomBarParkedY = -200f;
+    // Where the settings columns wait out of sight.
     private const float PanelLeftClosedX = -150f;
     private const float PanelRightClosedX = 150f;
 
@@ -41,10 +39,10 @@ public static class HomeViewBuilder
         RectTransform column = UiRect.At(view, "Column", UiAnchor.Center, Vector2.Zero, BrisklaneTheme.ReferenceResolution);
         HomeViewController? controller = null;
 
-        RectTransform topBar = UiRect.At(column, "Top Bar", UiAnchor.Top, new Vector2(0f, TopBarParkedY), new Vector2(BrisklaneTheme.EdgeBarWidth, 84f));
+        RectTransform topBar = HomeViewController.Bars.PlaceTop(column, 84f);
         MenuButtons.BarBack(topBar);
         RectTransform levelRect = UiRect.Create(topBar, "Level", Vector2.Zero, new Vector2(0.5f, 1f), new Vector2(0f, 0.5f), new Vector2(24f, -6f), new Vector2(-24f, -12f));
-        Text level = BrisklaneTheme.Display(UiKit.PlainLabel(levelRect, "Level: 1", BrisklaneTheme.NumberSize, BrisklaneTheme.TextColor, TextAnchor.MiddleLeft));
+        Text level = BrisklaneTheme.Display(UiKit.PlainLabel(levelRect, LevelCaption.For(1), BrisklaneTheme.NumberSize, BrisklaneTheme.TextColor, TextAnchor.MiddleLeft));
         RectTransform coinsRect = UiRect.Create(topBar, "Total Coins", UiAnchor.Right, UiAnchor.Right, UiAnchor.Right, new Vector2(-20f, -6f), new Vector2(180f, 56f));
         Text totalCoins = EndGameViewBuilder.CoinCounter(world, coinsRect, BrisklaneTheme.NumberSize);
 
@@ -60,7 +58,7 @@ public static class HomeViewBuilder
         var playRect = (RectTransform)play.Transform;
         playRect.LocalScale = Vector3.Zero;
 
-        RectTransform bottomBar = UiRect.At(column, "Bottom Bar", UiAnchor.Bottom, new Vector2(0f, BottomBarParkedY), new Vector2(BrisklaneTheme.EdgeBarWidth, 150f));
+        RectTransform bottomBar = HomeViewController.Bars.PlaceBottom(column, 150f);
         float size = BrisklaneTheme.RoundButtonSize;
         MenuButtons.Round(bottomBar, "Character Button", UiAnchor.Center, new Vector2(-150f, 14f), size, ThemeSprites.BallIcon, BrisklaneTheme.Secondary,
             "Looks", () => controller!.CharacterBtn());

@@ -15,11 +15,6 @@ namespace Brisklane;
 /// </summary>
 public sealed class HomeViewController : Component
 {
-    private const string LevelPrefix = "Level: ";
-    private const float TopBarShownY = 0f;
-    private const float TopBarParkedY = 100f;
-    private const float BottomBarShownY = 150f;
-    private const float BottomBarParkedY = -200f;
     private const float ShowTime = 0.75f;
     private const float HideTime = 0.5f;
     private const float PanelMoveTime = 0.5f;
@@ -33,6 +28,9 @@ public sealed class HomeViewController : Component
 
     // The leaderboard waits for the closing panel to get out of the way.
     private const float LeaderboardOpenDelay = 0.75f;
+
+    /// <summary>Where the bars rest and where they wait out of sight; the builder parks them there.</summary>
+    public static readonly EdgeBars Bars = new(TopShownY: 0f, TopParkedY: 100f, BottomShownY: 150f, BottomParkedY: -200f);
 
     public RectTransform topBarTrans = null!;
     public RectTransform gameNameTrans = null!;
@@ -89,10 +87,7 @@ public sealed class HomeViewController : Component
     {
         leaving = false;
         ViewManager view = ViewManager.Instance;
-        Vector2 top = topBarTrans.AnchoredPosition;
-        view.MoveRect(topBarTrans, top, new Vector2(top.X, TopBarShownY), ShowTime);
-        Vector2 bottom = bottomBarTrans.AnchoredPosition;
-        view.MoveRect(bottomBarTrans, bottom, new Vector2(bottom.X, BottomBarShownY), ShowTime);
+        Bars.SlideIn(topBarTrans, bottomBarTrans, ShowTime);
         view.ScaleRect(gameNameTrans, Vector2.Zero, Vector2.One, ShowTime);
         view.ScaleRect(playBtnTrans, Vector2.Zero, Vector2.One, ShowTime);
         StartCoroutine(CRHandlingWarningSign());
@@ -100,7 +95,7 @@ public sealed class HomeViewController : Component
         leaderboardView?.SetActive(false);
 
         // The level a fresh install plays first is 1, before any run has stored it.
-        currentLevelTxt.Value = LevelPrefix + NumberStrings.Format(World.Preferences.GetInt(PlayerPrefsKeys.PPK_SAVED_LEVEL, 1));
+        currentLevelTxt.Value = LevelCaption.For(World.Preferences.GetInt(PlayerPrefsKeys.PPK_SAVED_LEVEL, 1));
         ShowSwitches();
     }
 
@@ -108,8 +103,7 @@ public sealed class HomeViewController : Component
     {
         leaving = false;
         ViewManager view = ViewManager.Instance;
-        Vector2 bottom = bottomBarTrans.AnchoredPosition;
-        view.MoveRect(bottomBarTrans, bottom, new Vector2(bottom.X, BottomBarShownY), ShowTime);
+        Bars.SlideBottomIn(bottomBarTrans, ShowTime);
         view.ScaleRect(gameNameTrans, Vector2.Zero, Vector2.One, ShowTime);
         view.ScaleRect(playBtnTrans, Vector2.Zero, Vector2.One, ShowTime);
         StartCoroutine(CRHandlingWarningSign());
@@ -209,10 +203,7 @@ public sealed class HomeViewController : Component
 
     protected override void OnDisable()
     {
-        Vector2 top = topBarTrans.AnchoredPosition;
-        topBarTrans.AnchoredPosition = new Vector2(top.X, TopBarParkedY);
-        Vector2 bottom = bottomBarTrans.AnchoredPosition;
-        bottomBarTrans.AnchoredPosition = new Vector2(bottom.X, BottomBarParkedY);
+        Bars.Park(topBarTrans, bottomBarTrans);
         playBtnTrans.LocalScale = Vector3.Zero;
     }
 
@@ -282,8 +273,7 @@ public sealed class HomeViewController : Component
         ViewManager view = ViewManager.Instance;
         view.ScaleRect(gameNameTrans, Vector2.One, Vector2.Zero, HideTime);
         view.ScaleRect(playBtnTrans, Vector2.One, Vector2.Zero, HideTime);
-        Vector2 bottom = bottomBarTrans.AnchoredPosition;
-        view.MoveRect(bottomBarTrans, bottom, new Vector2(bottom.X, BottomBarParkedY), HideTime);
+        Bars.SlideBottomOut(bottomBarTrans, HideTime);
     }
 
     private IEnumerator CRHandleRewardBtn()

@@ -28,7 +28,7 @@ public sealed class LeaderboardItemController : Component
     {
         Transform.LocalScale = Vector3.One;
         RowTextFit.Show(usernameTxt, indexRank.ToString(CultureInfo.InvariantCulture) + ". ", data.Name);
-        levelTxt.Value = "Level: " + data.Level.ToString(CultureInfo.InvariantCulture);
+        levelTxt.Value = LevelCaption.For(data.Level);
         Color? rankColor = indexRank switch
         {
             1 => FirstColor,

@@ -201,7 +201,7 @@ public sealed class LeaderboardViewController : Component
             if (own)
             {
                 RowTextFit.Show(localUsernameTxt, (i + 1).ToString(CultureInfo.InvariantCulture) + ". ", data[i].Name);
-                localLevelTxt.Value = "Level: " + data[i].Level.ToString(CultureInfo.InvariantCulture);
+                localLevelTxt.Value = LevelCaption.For(data[i].Level);
                 scroll.ScrollIntoView(i * rowHeight, rowHeight);
             }
 
@@ -246,7 +246,7 @@ public sealed class LeaderboardViewController : Component
     private void ShowLocalUser(string name)
     {
         RowTextFit.Show(localUsernameTxt, "N/A. ", name);
-        localLevelTxt.Value = "Level: " + World.Preferences.GetInt(PlayerPrefsKeys.PPK_SAVED_LEVEL, 0).ToString(CultureInfo.InvariantCulture);
+        localLevelTxt.Value = LevelCaption.For(World.Preferences.GetInt(PlayerPrefsKeys.PPK_SAVED_LEVEL, 0));
     }
 
     private void ShowError(string message)

@@ -14,6 +14,9 @@ namespace Engine.UI.Kit;
 /// </summary>
 public sealed class TestAdOverlay : Component
 {
+    /// <summary>The canvas order of the overlay's canvas: above a game's views (0), below anything that must stay readable over an advertisement.</summary>
+    public const int SortOrder = 100;
+
     // Designer-set parts; the banner, the progress bar and the spinner may be absent.
     public GameObject FullWindow = null!;
     public Button CloseButton = null!;
