@@ -246,6 +246,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = batcher.Texture;
         batchedRenderers += batcher.DrawOpenBatch(material);
+        // The batch read vertex colours from an array, after which the constant value may be lost.
+        UseWhiteVertexColor();
         meshDrawCalls++;
         meshBatches++;
     }
