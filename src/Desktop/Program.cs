@@ -36,9 +36,16 @@ public static class Program
 
         GameEntry game = parsed.Game!;
         GameLaunch launch = parsed.Launch!;
+        if (game.WarmUp is Action warmUp)
+        {
+            _ = Task.Run(warmUp);
+        }
 
-        // A broken designer table stops the game before anything opens, with one message.
-        if (game.CheckContent?.Invoke() is string broken)
+        // A broken designer table stops the game before anything opens, with one message. A run
+        // without a window checks its tables first; the window's start checks them on a worker
+        // while the window opens hidden, and shows it only once they are sound.
+        bool withoutWindow = RunsWithoutWindow(game, launch);
+        if (withoutWindow && game.CheckContent?.Invoke() is string broken)
         {
             errors.WriteLine($"The game could not start: {broken}");
             return ExitFailure;
@@ -46,11 +53,12 @@ public static class Program
 
         try
         {
-            return game.RunWithoutWindow?.Invoke(launch) ?? Run(game, parsed.Scene!, launch);
+            return (withoutWindow ? game.RunWithoutWindow!(launch) : null) ?? Run(game, parsed.Scene!, launch);
         }
-        // Only the failures of opening the window and loading its resources: a fault later in the
-        // game is not a failure to start and keeps its own message and stack.
-        catch (Exception e) when (e is WindowOpenException or ShaderLoadException or FontLoadException)
+        // Only the tables' refusal and the failures of opening the window and loading its
+        // resources: a fault later in the game is not a failure to start and keeps its own
+        // message and stack.
+        catch (Exception e) when (e is StartRefusedException or WindowOpenException or ShaderLoadException or FontLoadException)
         {
             errors.WriteLine($"The game could not start: {e.Message}");
             return ExitFailure;
@@ -70,6 +78,10 @@ public static class Program
         }
     }
 
+    /// <summary>Whether the game may run this launch without a window; one that cannot tell from the options alone is asked once its tables are checked.</summary>
+    private static bool RunsWithoutWindow(GameEntry game, GameLaunch launch) =>
+        game.RunWithoutWindow is not null && (game.RunsWithoutWindow?.Invoke(launch) ?? true);
+
     private static int Run(GameEntry game, string scene, GameLaunch launch)
     {
         CommandLineOptions options = launch.Common;
@@ -80,6 +92,7 @@ public static class Program
             DataDirectory = options.DataDirectory,
             Seed = options.Seed,
             FixedDeltaTime = options.FixedDeltaTime,
+            CheckBeforeStart = game.CheckContent,
             PrepareWhileOpening = world =>
             {
                 game.RegisterScenes(world);

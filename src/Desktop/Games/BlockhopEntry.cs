@@ -2,7 +2,7 @@ using Quarrydeep.Blockhop;
 
 namespace Desktop.Games;
 
-/// <summary>Blockhop in the executable: its catalogue entry, with its tables checked before the window opens.</summary>
+/// <summary>Blockhop in the executable: its catalogue entry, with its tables checked before the window shows.</summary>
 public static class BlockhopEntry
 {
     public static GameEntry Create() => Create(BlockhopContent.Load);

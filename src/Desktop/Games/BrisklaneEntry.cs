@@ -55,8 +55,15 @@ public static class BrisklaneEntry
         {
             Options = [Autoplay, Level, Headless, Runs, Record, Replay, LeaderboardUrl],
             Validate = Validate,
+            // The views' pictures are painted while the tables are checked and the window opens.
+            WarmUp = () =>
+            {
+                ThemeSprites.PaintAll();
+                MenuIcons.PaintAll();
+            },
             CheckContent = content.Check,
             RunWithoutWindow = launch => RunWithoutWindow(launch, content.Value),
+            RunsWithoutWindow = launch => launch.GetValue(Headless),
             Prepare = (world, launch) =>
             {
                 ApplyRunOptions(world, launch);

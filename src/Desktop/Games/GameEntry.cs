@@ -24,7 +24,14 @@ public sealed record GameEntry(
     /// </summary>
     public IReadOnlyList<Option> Options { get; init; } = [];
 
-    /// <summary>Checks the game's designer data before anything opens: null when sound, else the one message that names what is broken (exit code 1).</summary>
+    /// <summary>
+    /// Work the start can do on a worker from the moment the command line is read (pictures the
+    /// views paint by code, say): nothing waits for it, and whatever needs its results before it
+    /// is done takes them as it would have made them.
+    /// </summary>
+    public Action? WarmUp { get; init; }
+
+    /// <summary>Checks the game's designer data before anything is shown or saved (on a worker while the window opens hidden): null when sound, else the one message that names what is broken (exit code 1).</summary>
     public Func<string?>? CheckContent { get; init; }
 
     /// <summary>Checks the game's options together (one that needs another, say); a message refuses the command line with exit code 2.</summary>
@@ -32,6 +39,13 @@ public sealed record GameEntry(
 
     /// <summary>Runs the game without a window when it returns an exit code (a headless batch, say); null goes on to open the window.</summary>
     public Func<GameLaunch, int?>? RunWithoutWindow { get; init; }
+
+    /// <summary>
+    /// Whether <see cref="RunWithoutWindow"/> runs this launch, told from the options alone: a
+    /// window's start then checks the tables while the window opens instead of before. Null
+    /// checks the tables first and asks <see cref="RunWithoutWindow"/>.
+    /// </summary>
+    public Func<GameLaunch, bool>? RunsWithoutWindow { get; init; }
 
     /// <summary>In the window, after the scenes are registered and before the first scene loads: applies the game's options to its world.</summary>
     public Action<World, GameLaunch>? Prepare { get; init; }

@@ -3,7 +3,7 @@ using Engine.Content;
 namespace Desktop.Games;
 
 /// <summary>
-/// A game's checked designer tables, loaded once per start: the check before the window opens
+/// A game's checked designer tables, loaded once per start: the check before the window shows
 /// loads them, and the scenes and services that follow take the same object. A broken table is
 /// caught here and becomes the one message the start ends with.
 /// </summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
 using Engine.Desktop.Audio;
 using Engine.Desktop.Input;
@@ -31,7 +32,8 @@ public sealed class DesktopHost : IGameHost, IDisposable
     private readonly FrameRenderer? renderer;
     private readonly AudioOutput audio;
     private readonly X11Display display;
-    private readonly DesktopNotifications? notifications;
+    private DesktopNotifications? notifications;
+    private World? world;
     private long lastFrameTimestamp;
     private int appliedFrameRate = -1;
     private volatile bool quitRequested;
@@ -42,43 +44,22 @@ public sealed class DesktopHost : IGameHost, IDisposable
     public DesktopHost(DesktopHostOptions? options = null)
     {
         this.options = options ??= new DesktopHostOptions();
-        // Held until the window has closed (see X11Display for why it is not just a check).
-        display = X11Display.TryOpen() ?? throw new WindowOpenException(NoWindowMessage);
         log = options.Log ?? new ConsoleLog();
-        try
-        {
-            World = new World(new WorldOptions
-            {
-                DataDirectory = options.DataDirectory,
-                Seed = options.Seed,
-                Log = log,
-                PackageIdentifier = options.PackageIdentifier,
-                ContinueAfterCallbackFailure = true,
-                Platform = CreatePlatform(log, notifications = DesktopNotifications.ForSession(
-                    DataFolders.ResolveDataDirectory(options.DataDirectory, options.PackageIdentifier), options.Title, log)),
-            });
-        }
-        catch
-        {
-            notifications?.Dispose();
-            display.Dispose();
-            throw;
-        }
+        // Held until the window has closed (see X11Display for why it is not just a check).
+        display = X11Display.TryOpen() ?? throw NoDisplay(options);
 
-        // A save is a few milliseconds of disk work: in the window it never holds up a frame.
-        World.Preferences.SavesInBackground = true;
-
-        // The world is the worker's alone until it is done; the window calls below never reach it.
-        Task? preparing = options.PrepareWhileOpening is Action<World> prepare
-            ? Task.Factory.StartNew(() => prepare(World), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default)
-            : null;
+        // What waits on no window runs on a worker while the window opens, which takes a good part
+        // of the start: the start's check, the world's creation and the game's set-up. The world
+        // is the worker's alone until it is done; the window calls below never reach it.
+        Task settingUp = Task.Factory.StartNew(SetUpWorld, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         try
         {
             draw = Draw;
 
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            // No high-DPI flag: the window's pixels are the engine's pixels.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            // No high-DPI flag: the window's pixels are the engine's pixels. Hidden until the
+            // world is set up, so a start that fails on its way never shows the player a window.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
             Raylib.InitWindow(options.Width, options.Height, options.Title);
             if (!Raylib.IsWindowReady())
             {
@@ -96,18 +77,39 @@ public sealed class DesktopHost : IGameHost, IDisposable
             // Load one size now, so a broken font file stops the game at start, not mid-frame.
             defaultText.Measure("Aa", 24f);
             renderer = new FrameRenderer(shader, defaultText, log);
-            AwaitPreparation(ref preparing);
+        }
+        catch
+        {
+            // The world may be ended only once the worker has let go of it. What failed before
+            // the world was made (the start's check, a locked or missing data folder) came first
+            // in the start and is the one reported; a failure of the game's set-up is not.
+            Exception? setUpFailure = WaitForSetUp(settingUp);
+            EndWorldAndRelease();
+            if (setUpFailure is not null && world is null)
+            {
+                ExceptionDispatchInfo.Throw(setUpFailure);
+            }
+
+            throw;
+        }
+
+        try
+        {
+            if (WaitForSetUp(settingUp) is Exception setUpFailure)
+            {
+                ExceptionDispatchInfo.Throw(setUpFailure);
+            }
+
             audio = new AudioOutput(log, World.Audio, options.EnableAudio);
         }
         catch
         {
-            // The world may be ended only once the worker has let go of it.
-            WaitQuietly(preparing);
             // A host that never started ends its world too, so the data folder is not left locked.
             EndWorldAndRelease();
             throw;
         }
 
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         RefreshScreenSize();
         Console.CancelKeyPress += OnCancelKeyPress;
         // The system's requests to stop (log out, shut down, kill, a closed terminal) quit the same
@@ -116,7 +118,8 @@ public sealed class DesktopHost : IGameHost, IDisposable
         lastFrameTimestamp = Stopwatch.GetTimestamp();
     }
 
-    public World World { get; }
+    /// <summary>The world the window runs; there once the constructor has returned.</summary>
+    public World World => world!;
 
     /// <summary>True when the scene shader of our own is loaded and is not Raylib's default one.</summary>
     public bool SceneShaderLoaded => shader is not null && Raylib.IsShaderValid(shader.Shader) && shader.Shader.Id != Rlgl.GetShaderIdDefault();
@@ -136,34 +139,50 @@ public sealed class DesktopHost : IGameHost, IDisposable
     /// <summary>True once the player closed the window (or the process was asked to stop).</summary>
     public bool CloseRequested => quitRequested || Raylib.WindowShouldClose();
 
-    /// <summary>Waits for the world's set-up and throws what it threw, as if it had run here.</summary>
-    private static void AwaitPreparation(ref Task? preparing)
-    {
-        Task? task = preparing;
-        preparing = null;
-        if (task is not null)
-        {
-            try
-            {
-                task.Wait();
-            }
-            catch (AggregateException e) when (e.InnerExceptions.Count == 1)
-            {
-                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerExceptions[0]);
-            }
-        }
-    }
+    /// <summary>
+    /// Without a display the window cannot open; the start's own check still comes first, so a
+    /// broken table is reported as such wherever it runs.
+    /// </summary>
+    private static Exception NoDisplay(DesktopHostOptions options) =>
+        options.CheckBeforeStart?.Invoke() is string refusal ? new StartRefusedException(refusal) : new WindowOpenException(NoWindowMessage);
 
-    private static void WaitQuietly(Task? task)
+    /// <summary>Waits for the worker's set-up; what it threw, else null.</summary>
+    private static Exception? WaitForSetUp(Task settingUp)
     {
         try
         {
-            task?.Wait();
+            settingUp.Wait();
+            return null;
         }
-        catch (AggregateException)
+        catch (AggregateException e)
         {
-            // The window's own failure is the one reported.
+            return e.InnerExceptions.Count == 1 ? e.InnerExceptions[0] : e;
         }
+    }
+
+    /// <summary>On the worker: the start's check, then the world on its data folder, then the game's set-up.</summary>
+    private void SetUpWorld()
+    {
+        if (options.CheckBeforeStart?.Invoke() is string refusal)
+        {
+            throw new StartRefusedException(refusal);
+        }
+
+        string folder = DataFolders.ResolveDataDirectory(options.DataDirectory, options.PackageIdentifier);
+        notifications = DesktopNotifications.ForSession(folder, options.Title, log);
+        world = new World(new WorldOptions
+        {
+            DataDirectory = options.DataDirectory,
+            Seed = options.Seed,
+            Log = log,
+            PackageIdentifier = options.PackageIdentifier,
+            ContinueAfterCallbackFailure = true,
+            Platform = CreatePlatform(log, notifications),
+        });
+
+        // A save is a few milliseconds of disk work: in the window it never holds up a frame.
+        world.Preferences.SavesInBackground = true;
+        options.PrepareWhileOpening?.Invoke(world);
     }
 
     /// <summary>What this desktop offers the game: the desktop's browser, clipboard, file opener and notifications, and the XDG user folders.</summary>
@@ -294,7 +313,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
     {
         try
         {
-            World.Shutdown();
+            world?.Shutdown();
         }
         finally
         {

@@ -29,6 +29,14 @@ public sealed class DesktopHostOptions
     public bool EnableAudio { get; init; } = true;
 
     /// <summary>
+    /// The start's own check (the game's designer tables, say), run first on the worker while the
+    /// window opens hidden: a message refuses the start before the world is made, the window
+    /// closes unshown and the host's constructor throws <see cref="StartRefusedException"/> with it.
+    /// Without a display it runs before the refusal for that, so its message comes first.
+    /// </summary>
+    public Func<string?>? CheckBeforeStart { get; init; }
+
+    /// <summary>
     /// Sets the world up (registers the scenes, loads the first one) on a worker thread while the
     /// window opens, which takes a good part of the start; the host waits for it before its
     /// constructor returns and throws what it threw. It must not touch the window: a scene builder

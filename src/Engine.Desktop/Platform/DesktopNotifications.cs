@@ -63,6 +63,7 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
         lock (gate)
         {
             int index = list.Channels.FindIndex(c => c.Id == channel.Id);
+            bool changed = index < 0 || list.Channels[index] != channel;
             if (index >= 0)
             {
                 list.Channels[index] = channel;
@@ -72,7 +73,7 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
                 list.Channels.Add(channel);
             }
 
-            file.Save(list);
+            SaveIf(changed);
         }
     }
 
@@ -100,7 +101,7 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
         {
             shown = list.Shown.ToArray();
             list.Shown.Clear();
-            file.Save(list);
+            SaveIf(shown.Length > 0);
         }
 
         if (shown.Length > 0)
@@ -120,7 +121,18 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
     {
         lock (gate)
         {
+            bool changed = list.Scheduled.Count > 0;
             list.Scheduled.Clear();
+            SaveIf(changed);
+        }
+    }
+
+    // Every start registers the same channels and cancels what is usually already gone: the file
+    // is written only when the list changed, or when an earlier save failed and it is behind.
+    private void SaveIf(bool changed)
+    {
+        if (changed || file.IsBehind)
+        {
             file.Save(list);
         }
     }

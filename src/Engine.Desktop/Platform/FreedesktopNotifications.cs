@@ -22,6 +22,7 @@ public sealed class FreedesktopNotifications : IDisposable
     // The service picks how long a notification stays (-1).
     private const int DefaultExpiry = -1;
 
+    // Null: the session bus, looked up on first use, not while the game starts.
     private readonly string? address;
     private readonly string appName;
     private readonly ILog log;
@@ -33,7 +34,7 @@ public sealed class FreedesktopNotifications : IDisposable
     /// <param name="address">The bus address; null means the session bus of the environment.</param>
     public FreedesktopNotifications(string? address, string appName, ILog log)
     {
-        this.address = address ?? DBusAddress.Session;
+        this.address = address;
         this.appName = appName;
         this.log = log;
     }
@@ -141,13 +142,14 @@ public sealed class FreedesktopNotifications : IDisposable
                 return connection;
             }
 
-            if (string.IsNullOrEmpty(address))
+            string? bus = address ?? DBusAddress.Session;
+            if (string.IsNullOrEmpty(bus))
             {
                 MarkUnavailable("there is no session bus (DBUS_SESSION_BUS_ADDRESS is not set)");
                 return null;
             }
 
-            var made = new DBusConnection(address);
+            var made = new DBusConnection(bus);
             try
             {
                 if (!made.ConnectAsync().AsTask().Wait(CallTimeout))

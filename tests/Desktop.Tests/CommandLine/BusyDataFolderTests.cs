@@ -1,11 +1,14 @@
 using Desktop.Games;
 using Desktop.Tests.Support;
 using Engine.Hosting;
+using Desktop.Tests.Window;
 using Engine.Tests.Support;
 
 namespace Desktop.Tests.CommandLine;
 
 /// <summary>A start refused because the data folder is taken: the message reaches the caller's error writer, and the folder is not left locked.</summary>
+/// The window's start finds the folder taken while its window opens, so it keeps to the window tests' turn.
+[Collection(WindowCollection.Name)]
 public sealed class BusyDataFolderTests
 {
     [Fact]

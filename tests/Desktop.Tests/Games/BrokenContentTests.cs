@@ -1,12 +1,19 @@
 using Brisklane;
 using Desktop.Games;
 using Desktop.Tests.Support;
+using Desktop.Tests.Window;
+using Engine.Hosting;
 using Engine.Tests.Support;
 using Quarrydeep.Blockhop;
 
 namespace Desktop.Tests.Games;
 
-/// <summary>A start on a broken designer table ends before anything runs, with one message naming what is broken and exit code 1.</summary>
+/// <summary>
+/// A start on a broken designer table ends before anything runs, with one message naming what is
+/// broken and exit code 1. Brisklane's cases start the window (its tables are checked while the
+/// window opens hidden), so they keep to the window tests' turn.
+/// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class BrokenContentTests
 {
     public static TheoryData<string, string, string?, string> BrokenTables => new()
@@ -24,25 +31,27 @@ public sealed class BrokenContentTests
     [MemberData(nameof(BrokenTables))]
     public void The_start_on_a_broken_table_ends_with_one_message_and_code_1(string gameName, string file, string? text, string expected)
     {
+        using var folder = new TemporaryFolder();
+        string data = folder.File("data");
         bool ran = false;
-        GameEntry game = gameName == "brisklane"
-            ? BrisklaneEntry.Create(() => BrisklaneContent.Load(new ReplacedTable(BrisklaneContent.Shipped, file, text)))
-            : BlockhopEntry.Create(() => BlockhopContent.Load(new ReplacedTable(BlockhopContent.Shipped, file, text)));
-        game = game with
+        GameEntry game = Broken(gameName, file, text) with
         {
             RunWithoutWindow = _ =>
             {
                 ran = true;
                 return 0;
             },
+            Prepare = (_, _) => ran = true,
         };
         using var output = new StringWriter();
         using var errors = new StringWriter();
 
-        int exitCode = Program.Start(["--game", gameName], [game], output, errors);
+        int exitCode = Program.Start(["--game", gameName, "--frames", "1", "--data-dir", data], [game], output, errors);
 
         Assert.Equal(1, exitCode);
         Assert.False(ran);
+        // No world was made: nothing of the data folder was created, locked or read.
+        Assert.False(Directory.Exists(data));
         string[] lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
         Assert.StartsWith("The game could not start: " + expected, lines[0], StringComparison.Ordinal);
@@ -50,7 +59,27 @@ public sealed class BrokenContentTests
     }
 
     [Fact]
-    public void A_start_reads_the_shipped_tables_once_for_the_check_the_scenes_and_the_services()
+    public void A_broken_table_is_reported_before_a_data_folder_taken_by_another_copy()
+    {
+        using var folder = new TemporaryFolder();
+        string data = folder.File("data");
+        GameEntry game = Broken("brisklane", "levels.json", null);
+        using var errors = new StringWriter();
+
+        using (new HeadlessHost(new HeadlessHostOptions { DataDirectory = data, PackageIdentifier = game.PackageIdentifier }))
+        {
+            int exitCode = Program.Start(["--frames", "1", "--data-dir", data], [game], TextWriter.Null, errors);
+
+            Assert.Equal(1, exitCode);
+            Assert.StartsWith("The game could not start: levels.json: (file): (file): is not shipped", errors.ToString(), StringComparison.Ordinal);
+            Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        }
+    }
+
+    [Theory]
+    [InlineData("--headless")]
+    [InlineData("--autoplay")]
+    public void A_start_reads_the_shipped_tables_once_for_the_check_the_scenes_and_the_services(string mode)
     {
         using var folder = new TemporaryFolder();
         int loads = 0;
@@ -60,9 +89,13 @@ public sealed class BrokenContentTests
             return BrisklaneContent.Load();
         });
 
-        int exitCode = Program.Start(["--headless", "--frames", "30", "--data-dir", folder.Path], [game], TextWriter.Null, TextWriter.Null);
+        int exitCode = Program.Start([mode, "--frames", "30", "--data-dir", folder.Path], [game], TextWriter.Null, TextWriter.Null);
 
         Assert.Equal(0, exitCode);
         Assert.Equal(1, loads);
     }
+
+    private static GameEntry Broken(string gameName, string file, string? text) => gameName == "brisklane"
+        ? BrisklaneEntry.Create(() => BrisklaneContent.Load(new ReplacedTable(BrisklaneContent.Shipped, file, text)))
+        : BlockhopEntry.Create(() => BlockhopContent.Load(new ReplacedTable(BlockhopContent.Shipped, file, text)));
 }

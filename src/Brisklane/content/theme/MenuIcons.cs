@@ -41,6 +41,25 @@ public static class MenuIcons
     public static Sprite Claimed => LazyCheck.Value;
     public static Sprite Close => LazyClose.Value;
 
+    /// <summary>Paints every one of these pictures now; the start does it on a worker, ahead of the views that show them.</summary>
+    public static void PaintAll()
+    {
+        _ = LazyGear.Value;
+        _ = LazyGift.Value;
+        _ = LazySoundOn.Value;
+        _ = LazySoundOff.Value;
+        _ = LazyMusicOn.Value;
+        _ = LazyMusicOff.Value;
+        _ = LazyStar.Value;
+        _ = LazyTrophy.Value;
+        _ = LazyNoAds.Value;
+        _ = LazyBack.Value;
+        _ = LazyNext.Value;
+        _ = LazyLock.Value;
+        _ = LazyCheck.Value;
+        _ = LazyClose.Value;
+    }
+
     /// <summary>A cog: a ring with eight teeth around a hole.</summary>
     private static bool Gear(float x, float y)
     {

@@ -45,6 +45,21 @@ public static class ThemeSprites
     public static Sprite SunburstSprite => LazySunburst.Value;
     public static Sprite CoinSprite => LazyCoin.Value;
 
+    /// <summary>Paints every one of these pictures now; the start does it on a worker, ahead of the views that show them.</summary>
+    public static void PaintAll()
+    {
+        _ = LazyRounded.Value;
+        _ = LazyPill.Value;
+        _ = LazyDisc.Value;
+        _ = LazyRing.Value;
+        _ = LazySunburst.Value;
+        _ = LazyCoin.Value;
+        _ = LazyShare.Value;
+        _ = LazyHome.Value;
+        _ = LazyBall.Value;
+        _ = LazyFade.Value;
+    }
+
     /// <summary>A gold coin: a rim, a lighter face and a bright notch, readable at small sizes.</summary>
     private static Color CoinShade(float x, float y, int size)
     {
