@@ -21,6 +21,13 @@ public sealed partial class IngameManager : Component
     private const float MusicDelay = 0.5f;
     private const float MusicFadeTime = 0.5f;
 
+    // Room in each physics column: the busiest column of the shipped levels' bot runs held 24
+    // colliders (a deck's edge with a coin row, obstacles and their spikes).
+    private const int CollidersPerColumn = 32;
+
+    // The count-in's frames are counted at the game's frame rate.
+    private const float CountInFramesPerSecond = 60f;
+
     private static IngameManager? instance;
 
     // "Enter a number of level to test. Set back to 0 to disable this feature."
@@ -44,6 +51,7 @@ public sealed partial class IngameManager : Component
     private int totalPlatformAmount;
     private int createdPlatformAmount;
     private int passedPlatformAmount;
+    private int obstaclesPerCountInFrame;
 
     /// <summary>Raised with the new state on every change of the run state.</summary>
     public static event Action<IngameState> IngameStateChanged = StateChange.Ignore;
@@ -80,6 +88,19 @@ public sealed partial class IngameManager : Component
     protected override void Awake() => SingletonRules.RegisterNewest(ref instance, this);
 
     protected override void OnDestroy() => SingletonRules.Release(ref instance, this);
+
+    // While the run counts in, the obstacles it plans are made a share at a time.
+    protected override void Update()
+    {
+        if (ingameState == IngameState.Prepare && obstaclesPerCountInFrame > 0)
+        {
+            PoolManager? pool = PoolManager.Instance;
+            if (pool is null || !pool.MakePlannedObstacles(obstaclesPerCountInFrame))
+            {
+                obstaclesPerCountInFrame = 0;
+            }
+        }
+    }
 
     protected override void Start()
     {
@@ -119,7 +140,13 @@ public sealed partial class IngameManager : Component
         World.Rendering.FogColor = currentLevelConfig.BackgroundColor;
 
         // The copies the run will need are made now, while it counts in, not while it is played.
-        PoolManager.Instance!.Prefill(currentLevelConfig.PlatformType);
+        PoolManager pool = PoolManager.Instance!;
+        pool.Prefill(currentLevelConfig.PlatformType);
+        // The obstacles are made over the count-in's frames (a few hundred copies at once would make
+        // one long frame); those the first platforms need before then are made on their request.
+        pool.PlanObstacles(currentLevelConfig.ObstacleSizes, ObstaclesOfAKindAtOnce(currentLevelConfig));
+        obstaclesPerCountInFrame = (int)MathF.Ceiling(pool.PlannedObstacleCount / (PlayingDelay * CountInFramesPerSecond));
+        World.Physics.ReserveColumns(TrackColumnsAtOnce(currentLevelConfig), CollidersPerColumn);
         EffectManager.Instance?.Prefill();
         for (int i = 0; i < firstPlatformAmount; i++)
         {
@@ -131,6 +158,8 @@ public sealed partial class IngameManager : Component
 
     public void PlayingGame()
     {
+        // Whatever the count-in's frames left unmade is made before the ball rolls.
+        PoolManager.Instance?.MakePlannedObstacles(int.MaxValue);
         State = IngameState.Playing;
         if (IsRevived)
         {
@@ -197,6 +226,29 @@ public sealed partial class IngameManager : Component
         {
             Revive();
         }
+    }
+
+    /// <summary>
+    /// The most obstacles of one kind a level can have out at once: every platform laid ahead of
+    /// the ball carrying its most obstacles, all of that kind. A platform's obstacles leave play
+    /// before the platform does, so the track never holds more platforms with obstacles than the
+    /// number laid ahead at the start.
+    /// </summary>
+    internal int ObstaclesOfAKindAtOnce(LevelConfiguration config) => firstPlatformAmount * config.MostObstaclesPerPlatform;
+
+    /// <summary>
+    /// The physics columns the track covers at the most: across the deck, and along it from where
+    /// a platform leaves play behind the ball to the end of the platforms laid ahead (each with the
+    /// widest gap) and the finish deck after them.
+    /// </summary>
+    internal int TrackColumnsAtOnce(LevelConfiguration config)
+    {
+        float length = PlatformController.PassedDistance
+            + firstPlatformAmount * (TrackMetrics.DeckLength + Math.Max(config.MaxDistanceAmount, 0))
+            + TrackMetrics.FinishDeckLength;
+        int along = (int)MathF.Ceiling(length / Engine.Physics.PhysicsWorld.ColumnSize) + 1;
+        int across = (int)MathF.Ceiling(2f * TrackMetrics.DeckHalfWidth / Engine.Physics.PhysicsWorld.ColumnSize) + 1;
+        return along * across;
     }
 
     public float GetMagnetModeTime() => currentLevelConfig.ActiveMagnetTime;

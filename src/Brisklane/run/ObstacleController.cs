@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
+using Tumbleway.Scripts.ObstacleScripts;
 
 namespace Brisklane;
 
@@ -31,6 +32,9 @@ public sealed class ObstacleController : Component
     /// </summary>
     internal bool movesByItself;
 
+    // The pendulums of a copy made ahead of play, whose making draws wait for its first use.
+    [NonSerialized] private Pendulum[] heldDraws = [];
+
     // The swing's state while it runs.
     [NonSerialized] private float t;
     [NonSerialized] private float currentX;
@@ -43,6 +47,32 @@ public sealed class ObstacleController : Component
     public ObstacleSize ObstacleSize => obstacleSize;
 
     public MeshRenderer MeshRenderer => meshRenderer;
+
+    /// <summary>
+    /// Called on a copy before it first wakes: its scripts make no random draws on waking and on
+    /// going into the pool until <see cref="MakeHeldDraws"/>.
+    /// </summary>
+    internal void HoldMakingDraws()
+    {
+        var pendulums = new List<Pendulum>();
+        GameObject.GetComponentsInChildren(pendulums, includeInactive: true);
+        heldDraws = [.. pendulums];
+        for (int i = 0; i < heldDraws.Length; i++)
+        {
+            heldDraws[i].HoldMakingDraws();
+        }
+    }
+
+    /// <summary>Makes the draws held back by <see cref="HoldMakingDraws"/>, once.</summary>
+    internal void MakeHeldDraws()
+    {
+        for (int i = 0; i < heldDraws.Length; i++)
+        {
+            heldDraws[i].MakeHeldDraws();
+        }
+
+        heldDraws = [];
+    }
 
     /// <summary>Starts the sideways swing toward +x (turn 1) or −x (turn −1) at the given speed.</summary>
     public void HandleMovingAction(int turn, float movingSpeed)

@@ -13,8 +13,10 @@ namespace Brisklane;
 /// </summary>
 public sealed class PlatformController : Component
 {
-    // A platform counts as passed once it lies this far behind the ball.
-    private const float PassedDistance = 25f;
+    /// <summary>A platform counts as passed once it lies this far behind the ball.</summary>
+    internal const float PassedDistance = 25f;
+
+    private const int SlotCount = (int)PlatformPosition.RIGHT_BACK + 1;
     private const float LaneWidth = 2f;
 
     // Designer values, on the template.
@@ -39,7 +41,7 @@ public sealed class PlatformController : Component
         SharedRandom random = World.Random;
         listObstacleController.Clear();
         allSlots.Clear();
-        for (int i = 0; i <= (int)PlatformPosition.RIGHT_BACK; i++)
+        for (int i = 0; i < SlotCount; i++)
         {
             allSlots.Add((PlatformPosition)i);
         }
@@ -115,6 +117,15 @@ public sealed class PlatformController : Component
         }
 
         listObstacleController.Clear();
+    }
+
+    // A copy's lists start empty, whatever room its template's had: each gets room for a whole
+    // platform's slots while the copy is made, so laying it in play never grows them.
+    protected override void Awake()
+    {
+        listObstacleController.EnsureCapacity(SlotCount);
+        allSlots.EnsureCapacity(SlotCount);
+        takenSlots.EnsureCapacity(SlotCount);
     }
 
     protected override void Update()

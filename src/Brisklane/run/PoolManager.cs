@@ -10,6 +10,10 @@ namespace Brisklane;
 /// free. Nothing pooled is destroyed while the scene lives; an instance returns by being
 /// deactivated. Finish platforms are not kept: the one made ahead for the level is handed out
 /// once, and any other request makes a fresh one.
+/// Obstacles made ahead for a level hold back the random draws their scripts make when a copy
+/// is made (a pendulum's phase) and make them when the copy is first handed out, where a copy
+/// made on that request would have made them: every seed lays the same levels whether or not
+/// the copies were made ahead.
 /// </summary>
 public sealed class PoolManager : Component
 {
@@ -34,6 +38,14 @@ public sealed class PoolManager : Component
     private readonly List<ObstacleController> listObstacleController = new();
     private readonly List<PlatformController> listPlatformController = new();
 
+    // Obstacle copies made before play and not handed out yet, in the order they were made.
+    private readonly List<ObstacleController> madeAheadObstacles = new();
+    private GameObject? madeAheadHolder;
+
+    // The obstacle kinds still to be made ahead, and how many of each the level can need at once.
+    private readonly List<ObstacleSize> plannedKinds = new();
+    private int obstaclesPerKind;
+
     // A finish platform made before play for the level's type, until the level asks for it.
     private FinishPlatformController? preparedFinish;
     private PlatformType preparedFinishType;
@@ -46,6 +58,9 @@ public sealed class PoolManager : Component
     internal int MagnetCount => listMagnetController.Count;
     internal int ObstacleCount => listObstacleController.Count;
     internal int PlatformCount => listPlatformController.Count;
+
+    /// <summary>How many obstacles of <paramref name="kind"/> the pool holds, handed out before or not.</summary>
+    internal int ObstacleCountOf(ObstacleSize kind) => CountOf(listObstacleController, kind) + CountOf(madeAheadObstacles, kind);
 
     public ItemController GetCoinController() => TakeOrCreate(listCoinController, coinControllerPrefab);
 
@@ -64,24 +79,99 @@ public sealed class PoolManager : Component
             }
         }
 
-        ObstacleController? template = null;
-        for (int i = 0; i < obstacleControllerPrefabs.Length; i++)
+        for (int i = 0; i < madeAheadObstacles.Count; i++)
         {
-            if (obstacleControllerPrefabs[i].ObstacleSize == obstacleSize)
+            ObstacleController madeAhead = madeAheadObstacles[i];
+            if (madeAhead.ObstacleSize == obstacleSize)
             {
-                template = obstacleControllerPrefabs[i];
-                break;
+                madeAheadObstacles.RemoveAt(i);
+                madeAhead.MakeHeldDraws();
+                listObstacleController.Add(madeAhead);
+                return madeAhead;
             }
         }
 
-        if (template is null)
-        {
-            throw new InvalidOperationException($"The pool has no obstacle template of kind {obstacleSize}.");
-        }
-
-        ObstacleController created = Create(template);
+        ObstacleController created = Create(ObstacleTemplate(obstacleSize));
         listObstacleController.Add(created);
         return created;
+    }
+
+    /// <summary>
+    /// Makes, before the level is laid, <paramref name="perKind"/> obstacles of each kind in
+    /// <paramref name="kinds"/> (counting the copies the pool already holds). Each copy is made
+    /// under an inactive holder, told to hold back its making draws, and only then woken and put
+    /// away as any new copy is, so making it draws nothing from the run's random numbers.
+    /// </summary>
+    public void PrefillObstacles(IReadOnlyList<ObstacleSize> kinds, int perKind)
+    {
+        PlanObstacles(kinds, perKind);
+        MakePlannedObstacles(int.MaxValue);
+    }
+
+    /// <summary>
+    /// Plans the copies <see cref="PrefillObstacles"/> makes, for <see cref="MakePlannedObstacles"/>
+    /// to make a few at a time while the run counts in. Copies taken in the meantime count
+    /// towards the plan, however they were made.
+    /// </summary>
+    public void PlanObstacles(IReadOnlyList<ObstacleSize> kinds, int perKind)
+    {
+        plannedKinds.Clear();
+        for (int k = 0; k < kinds.Count; k++)
+        {
+            if (!plannedKinds.Contains(kinds[k]))
+            {
+                plannedKinds.Add(kinds[k]);
+            }
+        }
+
+        obstaclesPerKind = perKind;
+        // Handing every planned copy out never grows the list of those handed out.
+        listObstacleController.EnsureCapacity(listObstacleController.Count + madeAheadObstacles.Count + plannedKinds.Count * Math.Max(perKind, 0));
+    }
+
+    /// <summary>How many planned copies are still to be made.</summary>
+    internal int PlannedObstacleCount
+    {
+        get
+        {
+            int missing = 0;
+            for (int k = 0; k < plannedKinds.Count; k++)
+            {
+                missing += Math.Max(obstaclesPerKind - ObstacleCountOf(plannedKinds[k]), 0);
+            }
+
+            return missing;
+        }
+    }
+
+    /// <summary>Makes up to <paramref name="most"/> of the planned copies; false once none is left to make.</summary>
+    public bool MakePlannedObstacles(int most)
+    {
+        int made = 0;
+        while (plannedKinds.Count > 0)
+        {
+            ObstacleSize kind = plannedKinds[0];
+            if (ObstacleCountOf(kind) >= obstaclesPerKind)
+            {
+                plannedKinds.RemoveAt(0);
+                continue;
+            }
+
+            if (made == most)
+            {
+                return true;
+            }
+
+            ObstacleController copy = World.Instantiate(ObstacleTemplate(kind), Vector3.Zero, Quaternion.Identity, MadeAheadHolder());
+            copy.HoldMakingDraws();
+            // Out of the holder it wakes at the origin; then it waits inactive as every pooled copy does.
+            copy.Transform.SetParent(null);
+            copy.GameObject.SetActive(false);
+            madeAheadObstacles.Add(copy);
+            made++;
+        }
+
+        return false;
     }
 
     public PlatformController GetPlatformController(PlatformType platformType)
@@ -176,6 +266,44 @@ public sealed class PoolManager : Component
         }
 
         throw new InvalidOperationException($"The pool has no platform templates for {platformType}.");
+    }
+
+    private static int CountOf(List<ObstacleController> list, ObstacleSize kind)
+    {
+        int count = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].ObstacleSize == kind)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    private ObstacleController ObstacleTemplate(ObstacleSize obstacleSize)
+    {
+        for (int i = 0; i < obstacleControllerPrefabs.Length; i++)
+        {
+            if (obstacleControllerPrefabs[i].ObstacleSize == obstacleSize)
+            {
+                return obstacleControllerPrefabs[i];
+            }
+        }
+
+        throw new InvalidOperationException($"The pool has no obstacle template of kind {obstacleSize}.");
+    }
+
+    // An inactive object under the pool: a copy made under it does not wake until taken out.
+    private Transform MadeAheadHolder()
+    {
+        if (madeAheadHolder is null || madeAheadHolder.IsDestroyed)
+        {
+            madeAheadHolder = World.CreateObject("Obstacles made ahead", Transform, active: false);
+        }
+
+        return madeAheadHolder.Transform;
     }
 
     private void Prefill(List<ItemController> list, ItemController template, int count)

@@ -1,6 +1,7 @@
 using FontAtlasSizes = Engine.UI.FontAtlasSizes;
 using FontCodepoints = Engine.UI.FontCodepoints;
 using FontMetrics = Engine.UI.FontMetrics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Engine.Desktop.UI;
@@ -8,15 +9,15 @@ namespace Engine.Desktop.UI;
 /// <summary>
 /// The game's TTF rasterised at a ladder of pixel sizes (<see cref="FontAtlasSizes"/>). Text is drawn from the smallest size at
 /// least as large as asked, scaled down a little with bilinear filtering, so it stays crisp at any
-/// size. Sizes load on first use and stay until the window closes.
+/// size. Each size has a first atlas of the characters the screens draw (<see cref="AtlasGlyphs"/>)
+/// and, for text with other characters, a full one; each loads on first use and stays until the
+/// window closes.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
-    // Raylib substitutes its built-in font, whose size is 10, when a file fails to load.
-    private const int BuiltInFontSize = 10;
-
     private readonly string path;
-    private readonly Font?[] fonts = new Font?[FontAtlasSizes.All.Length];
+    private readonly Font?[] common = new Font?[FontAtlasSizes.All.Length];
+    private readonly Font?[] full = new Font?[FontAtlasSizes.All.Length];
 
     public FontLibrary(string path)
     {
@@ -31,17 +32,21 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>The default font file shipped next to the executable.</summary>
     public static string DefaultPath => FontMetrics.DefaultFontPath;
 
-    /// <summary>The font to draw text of <paramref name="pixelSize"/> with.</summary>
+    /// <summary>The font to draw text of <paramref name="pixelSize"/> with, when it holds only the characters of the first atlas.</summary>
     public Font ForSize(float pixelSize)
     {
         int index = FontAtlasSizes.IndexFor(pixelSize);
-        return fonts[index] ??= LoadSize(FontAtlasSizes.All[index]);
+        return common[index] ??= LoadSize(FontAtlasSizes.All[index], AtlasGlyphs.Common);
     }
+
+    /// <summary>The font to draw <paramref name="text"/> at <paramref name="pixelSize"/> with: the full atlas only when the text needs it.</summary>
+    public Font ForText(ReadOnlySpan<char> text, float pixelSize) =>
+        AtlasGlyphs.AllCommon(text) ? ForSize(pixelSize) : FullForSize(pixelSize);
 
     /// <summary>True when the size used for <paramref name="pixelSize"/> has a real glyph for the character (not the '?' stand-in).</summary>
     public bool HasGlyph(int codepoint, float pixelSize)
     {
-        Font font = ForSize(pixelSize);
+        Font font = AtlasGlyphs.IsCommon(codepoint) ? ForSize(pixelSize) : FullForSize(pixelSize);
         int index = Raylib.GetGlyphIndex(font, codepoint);
         unsafe
         {
@@ -54,6 +59,12 @@ internal sealed class FontLibrary : IDisposable
 
     public void Dispose()
     {
+        Unload(common);
+        Unload(full);
+    }
+
+    private static void Unload(Font?[] fonts)
+    {
         for (int i = 0; i < fonts.Length; i++)
         {
             if (fonts[i] is Font font)
@@ -64,44 +75,88 @@ internal sealed class FontLibrary : IDisposable
         }
     }
 
-    private Font LoadSize(int size)
+    private Font FullForSize(float pixelSize)
+    {
+        int index = FontAtlasSizes.IndexFor(pixelSize);
+        return full[index] ??= LoadSize(FontAtlasSizes.All[index], FontCodepoints.All);
+    }
+
+    private unsafe Font LoadSize(int size, int[] codepoints)
     {
         RefuseUnreadableFile();
-        int[] codepoints = FontCodepoints.All;
-        // Raylib warns for every tall capital at small sizes; the checks below decide what failed.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Font font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!Raylib.IsFontValid(font) || font.BaseSize == BuiltInFontSize || font.GlyphCount < codepoints.Length)
+        GlyphInfo* glyphs;
+        (nint data, int length) = ReadFile();
+        try
         {
-            if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            // Raylib warns for every tall capital at small sizes; the check below decides what failed.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            fixed (int* points = codepoints)
             {
-                Raylib.UnloadFont(font);
+                glyphs = Raylib.LoadFontData((byte*)data, length, size, points, codepoints.Length, FontType.Default);
             }
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            NativeMemory.Free((void*)data);
+        }
 
-            throw new FontLoadException(
-                $"The font {path} did not load at {size} px (got size {font.BaseSize} with {font.GlyphCount} glyphs).");
+        if (glyphs is null)
+        {
+            throw new FontLoadException($"The font {path} did not load at {size} px.");
+        }
+
+        Font font = FontAtlasPacker.Build(glyphs, codepoints.Length, size);
+        if (!Raylib.IsTextureValid(font.Texture))
+        {
+            Raylib.UnloadFont(font);
+            throw new FontLoadException($"The font {path} did not load at {size} px (its atlas texture could not be made).");
         }
 
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        ReleaseGlyphImages(font);
         return font;
     }
 
-    /// <summary>
-    /// Text is drawn from the atlas texture and measured from the glyphs' rectangles and advances;
-    /// the per-glyph images Raylib keeps beside them (megabytes at the large sizes) are never read.
-    /// </summary>
-    private static unsafe void ReleaseGlyphImages(Font font)
+    /// <summary>The font file in native memory, freed by the caller right after rasterising: only the atlas stays.</summary>
+    private unsafe (nint Data, int Length) ReadFile()
     {
-        for (int i = 0; i < font.GlyphCount; i++)
+        try
         {
-            // UnloadFont frees each glyph's image; a null one is skipped.
-            Raylib.MemFree(font.Glyphs[i].Image.Data);
-            font.Glyphs[i].Image.Data = null;
+            using Microsoft.Win32.SafeHandles.SafeFileHandle file = File.OpenHandle(path);
+            long length = RandomAccess.GetLength(file);
+            if (length is <= 0 or > int.MaxValue)
+            {
+                throw new FontLoadException($"The font {path} cannot be read: it is {length} bytes long.");
+            }
+
+            void* data = NativeMemory.Alloc((nuint)length);
+            int read = 0;
+            try
+            {
+                while (read < length)
+                {
+                    int got = RandomAccess.Read(file, new Span<byte>((byte*)data + read, (int)length - read), read);
+                    if (got == 0)
+                    {
+                        throw new FontLoadException($"The font {path} cannot be read: it ended early.");
+                    }
+
+                    read += got;
+                }
+            }
+            catch
+            {
+                NativeMemory.Free(data);
+                throw;
+            }
+
+            return ((nint)data, (int)length);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new FontLoadException($"The font {path} cannot be read: {e.Message}");
         }
     }
-
     /// <summary>
     /// Raylib's TrueType reader trusts the offsets a file gives, so a broken or cut-short file
     /// makes it read past the file's bytes (garbage glyphs, or a crash). The engine's own reader

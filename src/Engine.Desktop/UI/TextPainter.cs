@@ -27,7 +27,7 @@ internal sealed unsafe class TextPainter(FontLibrary fonts)
             return new Vector2(0f, MathF.Max(pixelSize, 0f));
         }
 
-        Font font = fonts.ForSize(atlasPixelSize);
+        Font font = fonts.ForText(text, atlasPixelSize);
         fixed (byte* bytes = utf8.Encode(text))
         {
             return Raylib.MeasureTextEx(font, (sbyte*)bytes, pixelSize, Spacing);
@@ -46,7 +46,7 @@ internal sealed unsafe class TextPainter(FontLibrary fonts)
             return;
         }
 
-        Font font = fonts.ForSize(atlasPixelSize);
+        Font font = fonts.ForText(text, atlasPixelSize);
         fixed (byte* bytes = utf8.Encode(text))
         {
             if (rotationDegrees == 0f)

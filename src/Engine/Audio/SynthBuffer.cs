@@ -12,6 +12,7 @@ public sealed class SynthBuffer
 
     private readonly float[] samples;
     private readonly bool loops;
+    private bool released;
 
     /// <param name="seconds">The length, more than 0 and at most <see cref="MaxSeconds"/>; at least one sample.</param>
     public SynthBuffer(float seconds, int sampleRate, bool loops = false)
@@ -41,6 +42,16 @@ public sealed class SynthBuffer
     public ReadOnlySpan<float> Samples => samples;
 
     /// <summary>
+    /// Silences the whole buffer, so one buffer can be written, mixed into another and written
+    /// again: a composer working part by part needs two long buffers, not one per part.
+    /// </summary>
+    public void Clear()
+    {
+        ThrowIfReleased();
+        Array.Clear(samples);
+    }
+
+    /// <summary>
     /// Adds a note from <paramref name="start"/> for <paramref name="length"/> seconds, gliding from
     /// <paramref name="fromHz"/> to <paramref name="toHz"/> in even steps per octave (as the ear
     /// hears a glide), with an optional vibrato of <paramref name="vibratoDepth"/> (a share of the
@@ -49,6 +60,7 @@ public sealed class SynthBuffer
     public void AddTone(float start, float length, float fromHz, float toHz, Waveform waveform, float volume, SynthEnvelope envelope,
         float vibratoHz = 0f, float vibratoDepth = 0f)
     {
+        ThrowIfReleased();
         CheckSpan(start, length);
         AddToneFrames(ToFrames(start), ToFrames(length), length, fromHz, toHz, waveform, volume, envelope, vibratoHz, vibratoDepth);
     }
@@ -64,6 +76,7 @@ public sealed class SynthBuffer
     /// </summary>
     public void AddNoise(float start, float length, float volume, float brightness, SynthEnvelope envelope, int seed, bool airy = false)
     {
+        ThrowIfReleased();
         CheckSpan(start, length);
         int first = ToFrames(start);
         int count = ToFrames(length);
@@ -84,6 +97,7 @@ public sealed class SynthBuffer
     public void AddBuffer(SynthBuffer other, float start = 0f, float gain = 1f)
     {
         ArgumentNullException.ThrowIfNull(other);
+        ThrowIfReleased();
         if (other.SampleRate != SampleRate)
         {
             throw new ArgumentException($"A buffer at {other.SampleRate} Hz cannot be mixed into one at {SampleRate} Hz.", nameof(other));
@@ -100,6 +114,7 @@ public sealed class SynthBuffer
     /// <summary>An echo that repeats what the buffer holds every <paramref name="delaySeconds"/>, each repeat <paramref name="feedback"/> times as loud.</summary>
     public void AddEcho(float delaySeconds, float feedback, int repeats = 3)
     {
+        ThrowIfReleased();
         int delay = Math.Max(1, (int)MathF.Round(delaySeconds * SampleRate));
         float[] dry = (float[])samples.Clone();
         float gain = 1f;
@@ -116,6 +131,7 @@ public sealed class SynthBuffer
     /// <summary>Shapes the whole buffer by <paramref name="envelope"/>, as if it were one note as long as the buffer.</summary>
     public void ApplyEnvelope(SynthEnvelope envelope)
     {
+        ThrowIfReleased();
         var walker = new EnvelopeWalker(envelope, Seconds, SampleRate);
         for (int i = 0; i < samples.Length; i++)
         {
@@ -126,6 +142,7 @@ public sealed class SynthBuffer
     /// <summary>Scales the buffer so its loudest sample reaches <paramref name="peak"/>; silence stays silent.</summary>
     public void Normalise(float peak)
     {
+        ThrowIfReleased();
         float loudest = 0f;
         foreach (float s in samples)
         {
@@ -145,7 +162,22 @@ public sealed class SynthBuffer
     }
 
     /// <summary>A mono clip of what the buffer holds now (a copy: the buffer may go on changing).</summary>
-    public AudioClip ToClip(string name) => new(name, samples, 1, SampleRate);
+    public AudioClip ToClip(string name)
+    {
+        ThrowIfReleased();
+        return new(name, samples, 1, SampleRate);
+    }
+
+    /// <summary>
+    /// A mono clip that takes the buffer's samples over instead of copying them (a music loop is
+    /// megabytes); the buffer is done with, and any further use of it throws.
+    /// </summary>
+    public AudioClip ReleaseToClip(string name)
+    {
+        ThrowIfReleased();
+        released = true;
+        return AudioClip.FromOwnedSamples(name, samples, 1, SampleRate);
+    }
 
     /// <summary>A buffer of exactly <paramref name="frames"/> samples, for generators that count in samples.</summary>
     internal static SynthBuffer OfFrames(int frames, int sampleRate)
@@ -155,7 +187,7 @@ public sealed class SynthBuffer
     }
 
     /// <summary>A clip that takes the buffer's own samples: for a generator that drops the buffer at once.</summary>
-    internal AudioClip TakeClip(string name) => AudioClip.FromOwnedSamples(name, samples, 1, SampleRate);
+    internal AudioClip TakeClip(string name) => ReleaseToClip(name);
 
     /// <summary>
     /// Adds a note of <paramref name="count"/> samples from sample <paramref name="first"/>, its
@@ -219,6 +251,14 @@ public sealed class SynthBuffer
         }
 
         samples[index] += value;
+    }
+
+    private void ThrowIfReleased()
+    {
+        if (released)
+        {
+            throw new InvalidOperationException("This sound buffer has been handed over to a clip and can no longer be used.");
+        }
     }
 
     private int ToFrames(float seconds) => (int)MathF.Round(seconds * SampleRate);

@@ -13,6 +13,7 @@ public sealed class HeadlessHost : IGameHost, IDisposable
 
     // Made once: passing the method group each frame would allocate a new delegate every frame.
     private readonly Action<World> draw;
+    private readonly Engine.Rendering.HeadlessScreenshot screenshots = new();
     private bool disposed;
 
     public HeadlessHost(HeadlessHostOptions? options = null)
@@ -94,8 +95,17 @@ public sealed class HeadlessHost : IGameHost, IDisposable
     public void Step(float deltaSeconds)
     {
         Clock.Advance(TimeSpan.FromSeconds(deltaSeconds));
+        // Screenshots written since the last frame are reported before this one runs.
+        screenshots.Report(World.Rendering);
         World.RunFrame(deltaSeconds, draw);
     }
+
+    /// <summary>
+    /// Waits until every screenshot asked for so far is written (or has failed) and reports each to
+    /// the render model; without it a screenshot is reported at the start of the first frame after
+    /// it is on disk, as in the window.
+    /// </summary>
+    public void FinishScreenshots() => screenshots.Finish(World.Rendering);
 
     public void Step() => Step(FrameTime);
 
@@ -142,7 +152,16 @@ public sealed class HeadlessHost : IGameHost, IDisposable
         }
 
         disposed = true;
-        World.Shutdown();
+        try
+        {
+            // A screenshot still being written is on disk, and reported, before the world ends.
+            FinishScreenshots();
+        }
+        finally
+        {
+            World.Shutdown();
+        }
+
         if (ownedDataDirectory is not null)
         {
             try
@@ -163,8 +182,8 @@ public sealed class HeadlessHost : IGameHost, IDisposable
         // in step with the clock; World.Audio.StartCapture keeps the samples for tests.
         world.Audio.RenderElapsed(world.Time.UnscaledDeltaTime);
 
-        // Nothing is drawn, but a requested screenshot is written as the screen's background colour.
-        Engine.Rendering.HeadlessScreenshot.FulfilPending(world);
+        // Nothing is drawn, but a requested screenshot is written, off the frame, as the screen's background colour.
+        screenshots.Take(world);
     }
 
     private static string CreateTemporaryFolder()

@@ -71,6 +71,31 @@ internal sealed partial class BroadPhaseGrid
         }
     }
 
+    /// <summary>
+    /// Makes spare columns until <paramref name="columns"/> are at hand (in use or spare), and gives
+    /// every column room for <paramref name="collidersEach"/> colliders, so colliders spreading over
+    /// that many columns make no new ones and grow none.
+    /// </summary>
+    public void Reserve(int columns, int collidersEach)
+    {
+        for (int i = cells.Count + spareCells.Count; i < columns; i++)
+        {
+            spareCells.Push(new GridCell());
+        }
+
+        foreach (GridCell spare in spareCells)
+        {
+            spare.EnsureCapacity(collidersEach);
+        }
+
+        foreach (GridCell used in cells.Values)
+        {
+            used.EnsureCapacity(collidersEach);
+        }
+
+        cells.EnsureCapacity(columns);
+    }
+
     public void Insert(Collider collider)
     {
         collider.gridQueued = false;

@@ -9,6 +9,14 @@ internal sealed class GridCell
 
     public Collider this[int index] => items[index];
 
+    public void EnsureCapacity(int capacity)
+    {
+        if (items.Length < capacity)
+        {
+            Array.Resize(ref items, capacity);
+        }
+    }
+
     public void Add(Collider collider)
     {
         if (Count == items.Length)

@@ -149,6 +149,17 @@ public sealed class PhysicsWorld
     internal static bool Sees(Collider collider, LayerMask mask, bool includeTriggers) =>
         mask.Contains(collider.GameObject.Layer) && (includeTriggers || !collider.IsTrigger) && !collider.GameObject.IsPendingDestroy;
 
+    /// <summary>
+    /// Readies the broad phase for colliders spread over <paramref name="columns"/> of its columns
+    /// (<see cref="ColumnSize"/> units square, over x and z) with up to
+    /// <paramref name="collidersEach"/> in a column, so play within that makes no new columns: a
+    /// game calls it while a level loads.
+    /// </summary>
+    public void ReserveColumns(int columns, int collidersEach) => BroadPhase.Reserve(columns, collidersEach);
+
+    /// <summary>The width of a broad-phase column along x and along z, in world units.</summary>
+    public const float ColumnSize = BroadPhaseGrid.CellSize;
+
     // ---- Registration ------------------------------------------------------------------------
 
     internal void Register(Collider collider)

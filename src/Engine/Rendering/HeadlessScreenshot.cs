@@ -1,36 +1,75 @@
+using System.Collections.Concurrent;
 using Engine.Frame;
+using Engine.Mathematics;
 
 namespace Engine.Rendering;
 
 /// <summary>
 /// What the headless host writes for a screenshot: nothing is drawn, so the picture is the screen's
 /// size filled with the main camera's background (sky tint or clear colour), without opacity as a
-/// screen capture has none.
+/// screen capture has none. As in the window, the picture is taken in the frame it was asked for
+/// (its size and colour) and made and written off the main thread, one after another, each
+/// reported to the render model at the start of a later frame once it is on disk: filling,
+/// compressing and writing a full screen takes several milliseconds, too long for one frame.
 /// </summary>
-internal static class HeadlessScreenshot
+internal sealed class HeadlessScreenshot
 {
-    public static void FulfilPending(World world)
+    private readonly ConcurrentQueue<(string Path, bool Written, string? Failure)> finished = new();
+    private Task writing = Task.CompletedTask;
+
+    /// <summary>Takes this frame's request, if any, and starts writing it after the pictures before it.</summary>
+    public void Take(World world)
     {
         RenderWorld rendering = world.Rendering;
-        string? path = rendering.PendingScreenshotPath;
+        string? path = rendering.TakePendingScreenshot();
         if (path is null)
         {
             return;
         }
 
-        string? failure = null;
+        Start(path, world.Screen.Width, world.Screen.Height, rendering.BackgroundColor);
+    }
+
+    // Apart from Take, so the frames without a request make no closure for the write.
+    private void Start(string path, int width, int height, Color background) =>
+        writing = writing.ContinueWith(
+            _ =>
+            {
+                string? failure = Write(path, width, height, background);
+                finished.Enqueue((path, failure is null, failure));
+            },
+            CancellationToken.None,
+            TaskContinuationOptions.None,
+            TaskScheduler.Default);
+
+    /// <summary>Reports the pictures written since the last call (on the main thread).</summary>
+    public void Report(RenderWorld rendering)
+    {
+        while (finished.TryDequeue(out (string Path, bool Written, string? Failure) done))
+        {
+            // The render model logs a failure, with its reason.
+            rendering.CompleteScreenshot(done.Path, done.Written, done.Failure);
+        }
+    }
+
+    /// <summary>Waits until every picture asked for is on disk (or has failed), then reports them.</summary>
+    public void Finish(RenderWorld rendering)
+    {
+        writing.Wait();
+        Report(rendering);
+    }
+
+    // The write's failure, or null once the picture is on disk (atomically, private to its owner).
+    private static string? Write(string path, int width, int height, Color background)
+    {
         try
         {
-            int width = world.Screen.Width;
-            int height = world.Screen.Height;
-            PngWriter.Write(path, width, height, Texture2D.SolidPixels(width, height, rendering.BackgroundColor), keepAlpha: false);
+            PngWriter.Write(path, width, height, Texture2D.SolidPixels(width, height, background), keepAlpha: false);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            failure = e.Message;
+            return e.Message;
         }
-
-        // The render model logs a failure, with its reason.
-        rendering.CompleteScreenshot(failure is null, failure);
     }
 }

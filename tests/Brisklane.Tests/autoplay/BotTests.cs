@@ -11,6 +11,7 @@ public sealed class BotTests(ITestOutputHelper output)
     public void The_bot_completes_every_configured_level_for_several_seeds()
     {
         var lost = new List<string>();
+        var grown = new List<string>();
         foreach (LevelConfiguration entry in ShippedContent.Tables.Levels)
         {
             foreach (int seed in Seeds)
@@ -21,10 +22,21 @@ public sealed class BotTests(ITestOutputHelper output)
                 {
                     lost.Add($"level {entry.MinLevel} seed {seed} at z {session.Ball.Transform.Position.Z:0.0}");
                 }
+
+                // The obstacles made before play were enough: laying the level made none.
+                int madeAhead = session.Ingame.ObstaclesOfAKindAtOnce(entry);
+                foreach (ObstacleSize kind in entry.ObstacleSizes.Distinct())
+                {
+                    if (session.Pool.ObstacleCountOf(kind) != madeAhead)
+                    {
+                        grown.Add($"level {entry.MinLevel} seed {seed}: {session.Pool.ObstacleCountOf(kind)} of {kind} for {madeAhead} made ahead");
+                    }
+                }
             }
         }
 
         Assert.True(lost.Count == 0, "lost: " + string.Join("; ", lost));
+        Assert.True(grown.Count == 0, "grown: " + string.Join("; ", grown));
         output.WriteLine($"{ShippedContent.Tables.Levels.Count} entries x {Seeds.Length} seeds completed without a death");
     }
 

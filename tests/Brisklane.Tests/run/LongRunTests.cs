@@ -19,11 +19,14 @@ public sealed class LongRunTests
                 // A pool holds no more than were out at once at its busiest (a platform's request
                 // and a pick-up's return can fall in one frame, hence one spare).
                 // Obstacles are kept per kind, so each kind is held to its own busiest moment; the
-                // coins a run makes before play are allowed for.
+                // obstacles and coins a run makes before play are allowed for.
                 PoolManager pool = PoolManager.Instance!;
+                IngameManager run = IngameManager.Instance!;
+                int madeAhead = run.ObstaclesOfAKindAtOnce(run.CurrentLevelConfig!);
                 foreach (IGrouping<ObstacleSize, ObstacleController> kind in session.World.FindObjectsOfType<ObstacleController>(includeInactive: true).GroupBy(o => o.ObstacleSize))
                 {
-                    if (kind.Count() > busiestObstacles.GetValueOrDefault(kind.Key) + 1)
+                    int allowed = run.CurrentLevelConfig!.ObstacleSizes.Contains(kind.Key) ? madeAhead : 0;
+                    if (kind.Count() > Math.Max(busiestObstacles.GetValueOrDefault(kind.Key) + 1, allowed))
                     {
                         oversized.Add($"{kind.Count()} obstacles of kind {kind.Key} for {busiestObstacles.GetValueOrDefault(kind.Key)} out");
                     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumbleway.Scripts.ObstacleScripts;
 
 namespace Brisklane.Tests.Run;
 
@@ -121,5 +122,86 @@ public sealed class PoolTests
 
         Assert.Same(second, PoolManager.Instance);
         Assert.True(first.GameObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void Obstacles_made_ahead_draw_nothing_until_handed_out_and_then_draw_as_copies_made_on_request()
+    {
+        // One seed, the same pendulums and rotors laid twice over: from copies made ahead, and from
+        // copies made on each request. Their phases and the random numbers after them must agree.
+        (List<float> Phases, float Next, int Made) Lay(bool madeAhead)
+        {
+            using var session = RunSession.HeldStill(testingLevel: 1, seed: 7);
+            PoolManager pool = session.Pool;
+            ObstacleSize[] kinds = [ObstacleSize.OBSTACLE_23, ObstacleSize.OBSTACLE_24];
+            if (madeAhead)
+            {
+                pool.PrefillObstacles(kinds, 3);
+            }
+
+            var phases = new List<float>();
+            for (int use = 0; use < 2; use++)
+            {
+                var laid = new List<ObstacleController>();
+                for (int i = 0; i < 3; i++)
+                {
+                    foreach (ObstacleSize kind in kinds)
+                    {
+                        laid.Add(session.Lay(kind, session.Beside(20f + 3f * laid.Count)));
+                    }
+                }
+
+                phases.AddRange(laid.Select(o => o.GetComponentInChildren<Pendulum>()?.random ?? -1f));
+                laid.ForEach(o => o.GameObject.SetActive(false));
+            }
+
+            return (phases, session.World.Random.Value, kinds.Sum(pool.ObstacleCountOf));
+        }
+
+        (List<float> Phases, float Next, int Made) onRequest = Lay(madeAhead: false);
+        (List<float> Phases, float Next, int Made) ahead = Lay(madeAhead: true);
+
+        Assert.Equal(onRequest.Phases, ahead.Phases);
+        Assert.Equal(onRequest.Next, ahead.Next);
+        Assert.Equal(6, ahead.Made);
+        Assert.Equal(6, onRequest.Made);
+        Assert.Equal(3, onRequest.Phases.Take(6).Distinct().Count(p => p >= 0f));
+    }
+
+    [Fact]
+    public void A_copy_made_ahead_stays_out_of_play_until_handed_out()
+    {
+        using var session = RunSession.HeldStill(testingLevel: 1, seed: 7);
+        int before = session.World.FindObjectsOfType<Pendulum>().Count;
+        session.Pool.PrefillObstacles([ObstacleSize.OBSTACLE_23], 2);
+        session.Step(2);
+
+        Assert.Equal(before, session.World.FindObjectsOfType<Pendulum>().Count);
+        Assert.Equal(2, session.Pool.ObstacleCountOf(ObstacleSize.OBSTACLE_23));
+        ObstacleController handed = session.Pool.GetObstacleController(ObstacleSize.OBSTACLE_23);
+        Assert.False(handed.GameObject.ActiveSelf);
+        Assert.Null(handed.Transform.Parent);
+        Assert.Equal(Vector3.Zero, handed.Transform.Position);
+    }
+
+    [Fact]
+    public void Planned_obstacles_are_made_a_share_at_a_time_counting_the_copies_taken_meanwhile()
+    {
+        using var session = RunSession.HeldStill(testingLevel: 1, seed: 7);
+        PoolManager pool = session.Pool;
+        pool.PlanObstacles([ObstacleSize.OBSTACLE_23, ObstacleSize.OBSTACLE_23, ObstacleSize.OBSTACLE_24], 3);
+        Assert.Equal(6, pool.PlannedObstacleCount);
+
+        // A platform asks for one before the plan is made: it is made on request and counts.
+        session.Lay(ObstacleSize.OBSTACLE_23, session.Beside(20f));
+        Assert.Equal(5, pool.PlannedObstacleCount);
+
+        Assert.True(pool.MakePlannedObstacles(2));
+        Assert.Equal(3, pool.PlannedObstacleCount);
+        Assert.False(pool.MakePlannedObstacles(10));
+        Assert.Equal(0, pool.PlannedObstacleCount);
+        Assert.Equal(3, pool.ObstacleCountOf(ObstacleSize.OBSTACLE_23));
+        Assert.Equal(3, pool.ObstacleCountOf(ObstacleSize.OBSTACLE_24));
+        Assert.False(pool.MakePlannedObstacles(10));
     }
 }

@@ -6,7 +6,7 @@ namespace Brisklane.Tests.Services;
 public sealed class ShareTests
 {
     [Fact]
-    public void A_capture_writes_Screenshot_png_in_the_cache_folder_at_the_end_of_the_frame_and_replaces_the_last()
+    public void A_capture_writes_Screenshot_png_in_the_cache_folder_after_the_frame_and_replaces_the_last()
     {
         using var session = new ServicesSession();
         ShareManager share = session.Registry.ShareManager;
@@ -16,6 +16,7 @@ public sealed class ShareTests
         share.CreateScreenshot();
         Assert.False(File.Exists(share.ScreenshotFilePath));
         session.Host.Step();
+        session.Host.FinishScreenshots();
 
         Assert.True(File.Exists(share.ScreenshotFilePath));
         byte[] png = File.ReadAllBytes(share.ScreenshotFilePath);
@@ -30,6 +31,7 @@ public sealed class ShareTests
         ShareManager share = session.Registry.ShareManager;
         share.CreateScreenshot();
         session.Host.Step();
+        session.Host.FinishScreenshots();
 
         share.NativeShare();
 
@@ -77,6 +79,7 @@ public sealed class ShareTests
         {
             share.CreateScreenshot();
             session.Host.Step();
+            session.Host.FinishScreenshots();
             share.NativeShare();
 
             Assert.Equal(ShareManager.NoScreenshotMessage, share.LastMessage);
@@ -150,6 +153,7 @@ public sealed class ShareTests
         game.Host.Step();
         share.CreateScreenshot();
         game.Host.Step();
+        game.Host.FinishScreenshots();
 
         share.NativeShare();
 

@@ -95,6 +95,26 @@ public sealed class WindowResourceTests(WindowFixture window) : IClassFixture<Wi
     }
 
     [Fact]
+    public void Text_of_the_screens_draws_from_a_small_atlas_and_other_letters_from_the_full_one()
+    {
+        using var fonts = new FontLibrary(FontLibrary.DefaultPath);
+
+        Raylib_cs.Font screens = fonts.ForText("Level 12 \u2192", 80f);
+        Raylib_cs.Font accented = fonts.ForText("Zoë", 80f);
+
+        Assert.Equal(Engine.Desktop.UI.AtlasGlyphs.Common.Length, screens.GlyphCount);
+        Assert.Equal(Engine.UI.FontCodepoints.All.Length, accented.GlyphCount);
+        Assert.Equal(80, screens.BaseSize);
+        Assert.Equal(80, accented.BaseSize);
+        // Raylib's own packer gave this size a 2048 x 1024 atlas of every glyph.
+        Assert.True(screens.Texture.Width * screens.Texture.Height <= 512 * 512, $"{screens.Texture.Width}x{screens.Texture.Height}");
+        Assert.True(accented.Texture.Width * accented.Texture.Height < 2048 * 1024 / 2, $"{accented.Texture.Width}x{accented.Texture.Height}");
+        // The same glyph advances in both, so a line measures the same from either.
+        var painter = new TextPainter(fonts);
+        Assert.Equal(painter.Measure("Zo", 80f).X + painter.Measure("\u00EB", 80f).X, painter.Measure("Zo\u00EB", 80f).X);
+    }
+
+    [Fact]
     public void Text_measures_grow_with_size_and_length()
     {
         using var fonts = new FontLibrary(FontLibrary.DefaultPath);

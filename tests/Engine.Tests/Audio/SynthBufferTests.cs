@@ -66,6 +66,34 @@ public sealed class SynthBufferTests
     }
 
     [Fact]
+    public void A_cleared_buffer_is_written_again_as_if_new_and_a_released_one_is_its_clip_and_refuses_more_writes()
+    {
+        var fresh = new SynthBuffer(0.5f, Rate, loops: true);
+        fresh.AddNote(0.1f, 0.3f, 69, Waveform.Square, 0.4f, SynthEnvelope.Pluck);
+        var reused = new SynthBuffer(0.5f, Rate, loops: true);
+        reused.AddNoise(0f, 0.5f, 0.8f, 0.5f, SynthEnvelope.Smooth, seed: 3);
+        reused.AddNote(0.4f, 0.3f, 40, Waveform.Triangle, 0.5f, SynthEnvelope.Smooth);
+
+        reused.Clear();
+        reused.AddNote(0.1f, 0.3f, 69, Waveform.Square, 0.4f, SynthEnvelope.Pluck);
+
+        Assert.Equal(fresh.Samples.ToArray(), reused.Samples.ToArray());
+
+        float[] written = reused.Samples.ToArray();
+        AudioClip clip = reused.ReleaseToClip("loop");
+        Assert.Equal(written, clip.Samples.ToArray());
+        Assert.Equal((1, Rate), (clip.Channels, clip.SampleRate));
+        // The clip holds the buffer's own samples: a write after the hand-over would change a clip
+        // that players share, so every use of the buffer now throws.
+        Assert.Throws<InvalidOperationException>(() => reused.AddNote(0f, 0.1f, 60, Waveform.Sine, 1f, SynthEnvelope.Pluck));
+        Assert.Throws<InvalidOperationException>(() => reused.AddBuffer(fresh));
+        Assert.Throws<InvalidOperationException>(reused.Clear);
+        Assert.Throws<InvalidOperationException>(() => reused.Normalise(1f));
+        Assert.Throws<InvalidOperationException>(() => reused.ToClip("again"));
+        Assert.Equal(written, clip.Samples.ToArray());
+    }
+
+    [Fact]
     public void An_echo_repeats_the_sound_fainter_each_time_until_the_buffer_ends()
     {
         var buffer = new SynthBuffer(0.9f, Rate);

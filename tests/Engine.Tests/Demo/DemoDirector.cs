@@ -21,7 +21,7 @@ public sealed class DemoDirector : Component
 
     [NonSerialized] public string? Answer;
     [NonSerialized] public HttpRequest? Request;
-    [NonSerialized] public bool ScreenshotTaken;
+    [NonSerialized] public bool ScreenshotAsked;
     [NonSerialized] public int DelayedCalls;
     [NonSerialized] public bool ReloadAsked;
 
@@ -55,9 +55,9 @@ public sealed class DemoDirector : Component
         yield return new WaitForSeconds(2f);
         yield return WaitForEndOfFrame.Instance;
         World.Rendering.RequestScreenshot(ScreenshotPath);
+        ScreenshotAsked = true;
         yield return null;
         yield return null;
-        ScreenshotTaken = File.Exists(ScreenshotPath);
         yield return new WaitForSecondsRealtime(3f);
         ReloadAsked = true;
         yield return World.Scenes.LoadSceneAsync("Demo");

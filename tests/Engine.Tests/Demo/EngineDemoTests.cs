@@ -93,7 +93,9 @@ public class EngineDemoTests
 
         // Timed work: the web request, the end-of-frame screenshot, a delayed call, a background reload.
         Assert.Equal("Ada|12\nZoë|9", firstDirector.Answer);
-        Assert.True(firstDirector.ScreenshotTaken);
+        Assert.True(firstDirector.ScreenshotAsked);
+        host.FinishScreenshots();
+        Assert.True(File.Exists(screenshot));
         Assert.Equal(1, firstDirector.DelayedCalls);
         Assert.True(firstBall.IsDestroyed, "the background reload replaced the first run");
         Assert.Equal(2, services.ScenesSeen);

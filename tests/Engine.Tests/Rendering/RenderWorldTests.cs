@@ -38,7 +38,7 @@ public class RenderWorldTests
     }
 
     [Fact]
-    public void A_requested_screenshot_is_written_at_the_frame_end_in_the_sky_tint()
+    public void A_requested_screenshot_is_written_after_the_frame_in_the_sky_tint_and_reported_at_a_later_frame()
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = 64, ScreenHeight = 48 });
         CreateCamera(host, "Camera", Camera.MainCameraTag);
@@ -51,8 +51,15 @@ public class RenderWorldTests
         Assert.False(File.Exists(path));
 
         host.Step(1 / 60f);
-
         Assert.Null(rendering.PendingScreenshotPath);
+
+        // Written on a worker: the first frame that starts once it is on disk reports it.
+        Assert.True(SpinWait.SpinUntil(() => File.Exists(path), TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            host.Step(1 / 60f);
+            return rendering.CompletedScreenshotCount == 1;
+        }, TimeSpan.FromSeconds(10)));
         Assert.Equal(path, rendering.LastScreenshotPath);
         Assert.True(rendering.LastScreenshotSucceeded);
         Assert.Equal(1, rendering.CompletedScreenshotCount);
@@ -79,6 +86,7 @@ public class RenderWorldTests
         File.WriteAllText(blocker, "not a folder");
         rendering.RequestScreenshot(Path.Combine(blocker, "Screenshot.png"));
         host.Step(1 / 60f);
+        host.FinishScreenshots();
 
         Assert.False(rendering.LastScreenshotSucceeded);
         Assert.Null(rendering.PendingScreenshotPath);
@@ -90,6 +98,7 @@ public class RenderWorldTests
         string good = Path.Combine(host.World.App.DataDirectory, "Screenshot.png");
         rendering.RequestScreenshot(good);
         host.Step(1 / 60f);
+        host.FinishScreenshots();
         byte[] rows = PngWriterTests.DecodeRows(File.ReadAllBytes(good), out _, out _, out _);
         Assert.Equal(new byte[] { 0, 0, 0, 255 }, rows[..4]);
         Assert.Equal(2, rendering.CompletedScreenshotCount);

@@ -34,37 +34,35 @@ public static class MusicComposer
         float bar = beat * 4f;
         int[] scale = style.Minor ? MinorScale : MajorScale;
 
-        var pad = new SynthBuffer(bar * Bars, SampleRate, loops: true);
-        var bass = new SynthBuffer(bar * Bars, SampleRate, loops: true);
-        var drums = new SynthBuffer(bar * Bars, SampleRate, loops: true);
-        var lead = new SynthBuffer(bar * Bars, SampleRate, loops: true);
-        var arp = new SynthBuffer(bar * Bars, SampleRate, loops: true);
+        // Each part is written whole into one scratch buffer and mixed in before the next, in the
+        // order pad, bass, drums, lead, arpeggio: two loop-long buffers instead of one per part.
+        var mix = new SynthBuffer(bar * Bars, SampleRate, loops: true);
+        var part = new SynthBuffer(bar * Bars, SampleRate, loops: true);
 
+        for (int b = 0; b < Bars; b++)
+        {
+            foreach (int note in ChordOfBar(style, scale, b))
+            {
+                part.AddNote(b * bar, bar + 0.2f * beat, note, Waveform.Triangle, 0.11f, NoteShapes.Pad);
+            }
+        }
+
+        MixAndClear(mix, part);
+        for (int b = 0; b < Bars; b++)
+        {
+            WriteBass(part, style, ChordOfBar(style, scale, b)[0] - 24, b * bar, beat);
+        }
+
+        MixAndClear(mix, part);
+        for (int b = 0; b < Bars; b++)
+        {
+            WriteDrums(part, style, b * bar, beat, b, b >= Bars / 2);
+        }
+
+        MixAndClear(mix, part);
         int previous = style.KeyNote + 12 + scale[4];
         for (int b = 0; b < Bars; b++)
         {
-            int degree = style.Progression[b % style.Progression.Length];
-            int[] chord = Chord(style.KeyNote, scale, degree);
-            float at = b * bar;
-            bool secondHalf = b >= Bars / 2;
-
-            foreach (int note in chord)
-            {
-                pad.AddNote(at, bar + 0.2f * beat, note, Waveform.Triangle, 0.11f, NoteShapes.Pad);
-            }
-
-            WriteBass(bass, style, chord[0] - 24, at, beat);
-            WriteDrums(drums, style, at, beat, b, secondHalf);
-
-            if (secondHalf)
-            {
-                for (int s = 0; s < 16; s++)
-                {
-                    int note = chord[s % 3] + 12 * (1 + s / 8 % 2);
-                    arp.AddNote(at + s * beat / 4f, beat / 4f, note, Waveform.Bell, 0.09f, NoteShapes.Pluck);
-                }
-            }
-
             // Phrases of four bars: A A' B A'. A bar of a phrase repeats its rhythm and its steps
             // wherever the phrase comes back, over the chords of that place.
             int phraseBar = b % 4;
@@ -72,20 +70,34 @@ public static class MusicComposer
             bool isB = phrase == 2;
             var random = new Random(style.Seed * 97 + (isB ? 50 : 0) + phraseBar * 7 + (phraseBar == 3 && phrase != 0 ? 3 : 0));
             int[] rhythm = phraseBar == 3 ? Cadence : Rhythms[random.Next(Rhythms.Length)];
-            previous = WriteMelody(lead, style, scale, chord, rhythm, at, beat, previous, random, phraseBar == 3);
+            previous = WriteMelody(part, style, scale, ChordOfBar(style, scale, b), rhythm, b * bar, beat, previous, random, phraseBar == 3);
         }
 
-        lead.AddEcho(beat * 0.75f, 0.3f);
+        part.AddEcho(beat * 0.75f, 0.3f);
+        MixAndClear(mix, part);
+        for (int b = Bars / 2; b < Bars; b++)
+        {
+            int[] chord = ChordOfBar(style, scale, b);
+            for (int s = 0; s < 16; s++)
+            {
+                int note = chord[s % 3] + 12 * (1 + s / 8 % 2);
+                part.AddNote(b * bar + s * beat / 4f, beat / 4f, note, Waveform.Bell, 0.09f, NoteShapes.Pluck);
+            }
+        }
 
-        var mix = new SynthBuffer(bar * Bars, SampleRate, loops: true);
-        mix.AddBuffer(pad);
-        mix.AddBuffer(bass);
-        mix.AddBuffer(drums);
-        mix.AddBuffer(lead);
-        mix.AddBuffer(arp);
+        mix.AddBuffer(part);
         mix.Normalise(0.9f);
-        return mix.ToClip(style.Name);
+        return mix.ReleaseToClip(style.Name);
     }
+
+    private static void MixAndClear(SynthBuffer mix, SynthBuffer part)
+    {
+        mix.AddBuffer(part);
+        part.Clear();
+    }
+
+    private static int[] ChordOfBar(MusicStyle style, int[] scale, int bar) =>
+        Chord(style.KeyNote, scale, style.Progression[bar % style.Progression.Length]);
 
     private static int[] Chord(int key, int[] scale, int degree)
     {

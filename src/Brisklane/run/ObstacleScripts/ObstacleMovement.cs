@@ -1,71 +1,18 @@
-using System.Numerics;
-using Engine.Core;
-
 namespace Tumbleway.Scripts.ObstacleScripts;
 
 /// <summary>
 /// Sweeps its object fast toward x = 0, then creeps back to where it stood on its first frame, and
-/// again, as long as that place lies at or right of <see cref="startX"/>.
+/// again, as long as that place lies at or right of <see cref="CentreSweep.startX"/>.
 /// </summary>
-public sealed class ObstacleMovement : Component
+public sealed class ObstacleMovement : CentreSweep
 {
-    /// <summary>World x at which the return ends.</summary>
-    internal float startX = 5f;
-
-    /// <summary>Speed of the sweep toward x = 0, in units per second.</summary>
-    internal float moveSpeed = 10f;
-
-    /// <summary>Speed of the return, in units per second.</summary>
-    internal float returnSpeed = 2f;
-
-    /// <summary>Sweeping (true) or returning (false) (kept).</summary>
-    internal bool movingToZero = true;
-
-    /// <summary>Where the object stood on its first frame (kept).</summary>
-    internal Vector3 startPosition;
-
-    [NonSerialized] private TemplatePose pose;
-    [NonSerialized] private bool startTaken;
-
-    protected override void Awake() => pose.Remember(Transform);
-
-    protected override void Start() => TakeStart();
-
-    protected override void Update()
+    public ObstacleMovement()
     {
-        // A pooled obstacle has no second first frame: its next use takes its start on its first update.
-        TakeStart();
-        if (movingToZero)
-        {
-            Transform.Position -= Vector3.UnitX * (moveSpeed * Time.DeltaTime);
-            if (Transform.Position.X <= 0f)
-            {
-                movingToZero = false;
-            }
-        }
-        else
-        {
-            Transform.Position = SweepMath.MoveTowards(Transform.Position, startPosition, returnSpeed * Time.DeltaTime);
-            if (Transform.Position.X >= startX)
-            {
-                movingToZero = true;
-            }
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        pose.Restore(Transform);
+        startX = 5f;
         movingToZero = true;
-        startTaken = false;
     }
 
-    private void TakeStart()
-    {
-        if (!startTaken)
-        {
-            startPosition = Transform.Position;
-            startTaken = true;
-        }
-    }
+    protected override bool FromRight => true;
+
+    protected override bool BeginsWithSweep => true;
 }

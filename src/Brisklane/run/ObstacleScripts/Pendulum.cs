@@ -23,9 +23,30 @@ public sealed class Pendulum : Component
 
     [NonSerialized] private TemplatePose pose;
 
+    // A copy made ahead of play holds back the draws of its making (on waking, and on going into
+    // the pool) until its first use, so the run's random numbers are drawn at the moment a copy
+    // made for that use would draw them.
+    [NonSerialized] private bool makingDrawsHeld;
+
     protected override void Awake()
     {
         pose.Remember(Transform);
+        DrawPhase();
+    }
+
+    /// <summary>Holds back the draws of waking and going into the pool; called before the copy wakes.</summary>
+    internal void HoldMakingDraws() => makingDrawsHeld = true;
+
+    /// <summary>Makes the two held-back draws (the second is the first use's phase), once.</summary>
+    internal void MakeHeldDraws()
+    {
+        if (!makingDrawsHeld)
+        {
+            return;
+        }
+
+        makingDrawsHeld = false;
+        DrawPhase();
         DrawPhase();
     }
 
@@ -43,7 +64,7 @@ public sealed class Pendulum : Component
 
     private void DrawPhase()
     {
-        if (randomStart)
+        if (randomStart && !makingDrawsHeld)
         {
             random = World.Random.Value;
         }

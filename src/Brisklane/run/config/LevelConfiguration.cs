@@ -126,6 +126,9 @@ public sealed class LevelConfiguration
     public int MaxCoinAmount => maxCoinAmount;
     public int MinObstacleAmount => minObstacleAmount;
     public int MaxObstacleAmount => maxObstacleAmount;
+
+    /// <summary>The most obstacles one platform of this entry can carry: the largest whole number its obstacle range draws.</summary>
+    public int MostObstaclesPerPlatform => minObstacleAmount < maxObstacleAmount ? maxObstacleAmount - 1 : minObstacleAmount;
     public float MovingObstacleFrequency => movingObstacleFrequency;
     public int MinObstacleMovingSpeed => minObstacleMovingSpeed;
     public int MaxObstacleMovingSpeed => maxObstacleMovingSpeed;
