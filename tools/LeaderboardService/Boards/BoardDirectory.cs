@@ -7,7 +7,8 @@ namespace LeaderboardService.Boards;
 /// Makes boards and finds the board a code names. A private code is found through its peppered
 /// lookup key and then checked against the board's salted verifier in constant time; a public
 /// code is found as it is. Boards are never removed while the service runs, so a board once found
-/// is remembered and the hot path of a post is one upsert.
+/// is remembered, and so is a private code once it has matched its verifier: the hot path of a
+/// post is one HMAC and one upsert.
 /// </summary>
 public sealed class BoardDirectory
 {
@@ -17,6 +18,7 @@ public sealed class BoardDirectory
     private readonly CodeHasher hasher;
     private readonly TimeProvider time;
     private readonly ConcurrentDictionary<string, StoredPrivateCode> knownPrivate = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, long> verifiedPrivate = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, long> knownPublic = new(StringComparer.Ordinal);
 
     public BoardDirectory(ILeaderboardStore store, CodeHasher hasher, TimeProvider time)
@@ -69,6 +71,11 @@ public sealed class BoardDirectory
 
         byte[] lookupKey = hasher.LookupKey(privateCode);
         string cacheKey = Convert.ToHexString(lookupKey);
+        if (verifiedPrivate.TryGetValue(cacheKey, out long verified))
+        {
+            return verified;
+        }
+
         if (!knownPrivate.TryGetValue(cacheKey, out StoredPrivateCode? stored))
         {
             stored = await store.FindByPrivateLookupAsync(lookupKey, cancellationToken);
@@ -80,7 +87,15 @@ public sealed class BoardDirectory
             knownPrivate.TryAdd(cacheKey, stored);
         }
 
-        return CodeHasher.Matches(stored.Salt, stored.Verifier, privateCode) ? stored.BoardId : null;
+        if (!CodeHasher.Matches(stored.Salt, stored.Verifier, privateCode))
+        {
+            return null;
+        }
+
+        // A lookup key is a peppered HMAC of the whole code: a later code with the same key is
+        // this code, so its verifier need not be computed again.
+        verifiedPrivate.TryAdd(cacheKey, stored.BoardId);
+        return stored.BoardId;
     }
 
     /// <summary>The board this public code reads, or null when it names none.</summary>

@@ -15,6 +15,17 @@ public sealed class CodeHasher
     public const int SaltLength = 16;
     public const int HashLength = 32;
 
+    private static long lastHasherId;
+
+    // Each thread's HMAC, keyed with the pepper of the hasher that made it (one hasher per service, as a rule).
+    [ThreadStatic]
+    private static IncrementalHash? threadLookup;
+
+    [ThreadStatic]
+    private static long threadLookupOwner;
+
+    private readonly long hasherId = Interlocked.Increment(ref lastHasherId);
+
     private readonly byte[] pepper;
 
     public CodeHasher(byte[] pepper)
@@ -30,7 +41,28 @@ public sealed class CodeHasher
     /// <summary>A value of the pepper that shows whether two servers hold the same one, and reveals nothing of it.</summary>
     public byte[] PepperCheck() => HMACSHA256.HashData(pepper, "leaderboard pepper check"u8);
 
-    public byte[] LookupKey(string privateCode) => HMACSHA256.HashData(pepper, Encoding.ASCII.GetBytes(privateCode));
+    /// <summary>
+    /// The code's HMAC under the pepper. Every post needs one, so each thread keeps its keyed HMAC
+    /// and reuses it: the one-shot form sets the whole algorithm up again on every call, which
+    /// costs several times the hash itself.
+    /// </summary>
+    public byte[] LookupKey(string privateCode)
+    {
+        IncrementalHash hmac = threadLookup is { } kept && threadLookupOwner == hasherId
+            ? kept
+            : NewThreadLookup();
+        byte[] code = Encoding.ASCII.GetBytes(privateCode);
+        hmac.AppendData(code);
+        return hmac.GetHashAndReset();
+    }
+
+    private IncrementalHash NewThreadLookup()
+    {
+        threadLookup?.Dispose();
+        threadLookup = IncrementalHash.CreateHMAC(HashAlgorithmName.SHA256, pepper);
+        threadLookupOwner = hasherId;
+        return threadLookup;
+    }
 
     public static byte[] NewSalt() => RandomNumberGenerator.GetBytes(SaltLength);
 

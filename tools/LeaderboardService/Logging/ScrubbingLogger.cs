@@ -5,7 +5,8 @@ namespace LeaderboardService.Logging;
 /// <summary>
 /// Formats each entry, scrubs the text (the exception's text too, which then travels inside the
 /// message) and passes only the scrubbed text on. Scopes become their scrubbed text too: the
-/// framework's request scope carries the request path.
+/// framework's request scope carries the request path. A scope's text is made when a provider
+/// shows it, not when it opens.
 /// </summary>
 public sealed class ScrubbingLogger : ILogger
 {
@@ -17,7 +18,7 @@ public sealed class ScrubbingLogger : ILogger
     }
 
     public IDisposable? BeginScope<TState>(TState state) where TState : notnull =>
-        inner.BeginScope(SecretScrubber.Scrub(state.ToString() ?? ""));
+        inner.BeginScope(new ScrubbedScope<TState>(state));
 
     public bool IsEnabled(LogLevel logLevel) => inner.IsEnabled(logLevel);
 

@@ -13,6 +13,9 @@ internal sealed class PendingWrite(long boardId, string name, int level, DateTim
 
     public int MaxEntries { get; } = maxEntries;
 
-    /// <summary>Set once the post is written (or refused).</summary>
-    public TaskCompletionSource<PostOutcome> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    /// <summary>
+    /// Set once the post is written (or refused), always on a thread-pool thread (see
+    /// <see cref="PostAnswers"/>): the request goes on inline there, never on the writer's thread.
+    /// </summary>
+    public TaskCompletionSource<PostOutcome> Done { get; } = new();
 }

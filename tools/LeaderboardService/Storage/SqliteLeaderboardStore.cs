@@ -9,7 +9,7 @@ namespace LeaderboardService.Storage;
 /// a crash loses no acknowledged post. SQLite lets one writer in at a time, so posts queue for a
 /// single writer, on a thread and a connection of its own with its statements compiled once, that
 /// commits whatever has gathered in one transaction (one sync for many posts) and only then
-/// answers each of them; readers go ahead beside it. The log is checkpointed beside the writer
+/// answers each of them, a few to a thread-pool work item; readers go ahead beside it. The log is checkpointed beside the writer
 /// (see <see cref="SqliteCheckpointer"/>). Board creation and the schema take a gate of their own,
 /// and a writer in another process (the create-board command) is waited for.
 /// </summary>
@@ -210,10 +210,7 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
                 {
                     entries ??= OpenEntryWriter();
                     entries.WriteAll(batch, outcomes);
-                    for (int i = 0; i < batch.Count; i++)
-                    {
-                        batch[i].Done.TrySetResult(outcomes[i]);
-                    }
+                    PostAnswers.Queue(batch, outcomes);
                 }
                 catch (Exception failure)
                 {
@@ -222,7 +219,7 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
                     entries = null;
                     if (batch.Count == 1)
                     {
-                        batch[0].Done.TrySetException(failure);
+                        PostAnswers.QueueFailure(batch[0], failure);
                     }
                     else
                     {
@@ -282,14 +279,15 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
         {
             entries ??= OpenEntryWriter();
             var outcome = new PostOutcome[1];
-            entries.WriteAll([write], outcome);
-            write.Done.TrySetResult(outcome[0]);
+            PendingWrite[] alone = [write];
+            entries.WriteAll(alone, outcome);
+            PostAnswers.Queue(alone, outcome);
             return entries;
         }
         catch (Exception failure)
         {
             entries?.Dispose();
-            write.Done.TrySetException(failure);
+            PostAnswers.QueueFailure(write, failure);
             return null;
         }
     }

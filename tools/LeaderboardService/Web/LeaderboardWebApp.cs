@@ -41,7 +41,11 @@ public static class LeaderboardWebApp
         DataFolder.Ensure(options.DataDirectory);
         byte[] pepper = PepperFile.LoadOrCreate(options.DataDirectory);
 
-        WebApplicationBuilder builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = hostArgs });
+        // The service reads its settings once: watching the configuration files for changes would
+        // watch the content root and everything below it, a data folder there included, and wake on
+        // every write of the store. Given first, so an explicit value on the command line still wins.
+        string[] args = ["--hostBuilder:reloadConfigOnChange=false", .. hostArgs];
+        WebApplicationBuilder builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args });
         ConfigureKestrel(builder, options);
         ConfigureLogging(builder);
 
@@ -73,7 +77,12 @@ public static class LeaderboardWebApp
         }
 
         app.UseMiddleware<RequestLogMiddleware>();
-        app.UseRateLimiter();
+        if (options.RequestsPerMinute > 0)
+        {
+            // With no limit there is nothing for the limiter to do on any request.
+            app.UseRateLimiter();
+        }
+
         LeaderboardEndpoint endpoint = app.Services.GetRequiredService<LeaderboardEndpoint>();
         app.Run(endpoint.HandleAsync);
         return app;
