@@ -7,12 +7,18 @@ namespace Engine.Desktop.Rendering;
 /// One dynamic GPU mesh that small shapes are written into, already placed in the world: positions
 /// by each shape's model matrix, normals by its normal matrix, its colour as the vertex colour. It
 /// is then drawn with an identity model matrix and a white material colour in one draw call.
-/// The native arrays are made once; each draw sends only the part in use.
+/// The buffer starts small and grows (up to a limit) the first time a batch needs more room, so
+/// the few large batches of a frame do not make every batch large; each draw sends only the part
+/// in use.
 /// </summary>
 internal sealed unsafe class MeshBatchBuffer : IDisposable
 {
-    public const int VertexCapacity = 4096;
-    public const int IndexCapacity = VertexCapacity * 3;
+    /// <summary>The most a batch holds; a fuller one is drawn and another begun.</summary>
+    public const int MaxVertices = 4096;
+    public const int MaxIndices = MaxVertices * 3;
+
+    private const int FirstVertexCapacity = 256;
+    private const int FirstIndexCapacity = FirstVertexCapacity * 3;
 
     // Raylib's vertex buffer slots: position, texture coordinates, normal, colour, then indices at 6.
     private const int PositionBuffer = 0;
@@ -22,16 +28,14 @@ internal sealed unsafe class MeshBatchBuffer : IDisposable
     private const int IndexBuffer = 6;
 
     private Mesh mesh;
+    private int vertexCapacity;
+    private int indexCapacity;
 
     public MeshBatchBuffer()
     {
-        mesh = new Mesh(VertexCapacity, IndexCapacity / 3);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocTexCoords();
-        mesh.AllocColors();
-        mesh.AllocIndices();
-        Raylib.UploadMesh(ref mesh, true);
+        mesh = Allocate(FirstVertexCapacity, FirstIndexCapacity);
+        vertexCapacity = FirstVertexCapacity;
+        indexCapacity = FirstIndexCapacity;
     }
 
     public int VertexCount { get; private set; }
@@ -41,7 +45,7 @@ internal sealed unsafe class MeshBatchBuffer : IDisposable
     public int ShapeCount { get; private set; }
 
     public bool Fits(SceneMesh shape) =>
-        VertexCount + shape.Positions.Length <= VertexCapacity && IndexCount + shape.Indices.Length <= IndexCapacity;
+        VertexCount + shape.Positions.Length <= MaxVertices && IndexCount + shape.Indices.Length <= MaxIndices;
 
     public void Clear()
     {
@@ -65,6 +69,11 @@ internal sealed unsafe class MeshBatchBuffer : IDisposable
         Matrix4x4 normalMatrix = Matrix4x4.Invert(model, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : model;
         int first = VertexCount;
         int count = shape.Positions.Length;
+        if (first + count > vertexCapacity || IndexCount + shape.Indices.Length > indexCapacity)
+        {
+            Grow(first + count, IndexCount + shape.Indices.Length);
+        }
+
         var positions = new Span<Vector3>((Vector3*)mesh.Vertices + first, count);
         var normals = new Span<Vector3>((Vector3*)mesh.Normals + first, count);
         var uvs = new Span<Vector2>((Vector2*)mesh.TexCoords + first, count);
@@ -109,6 +118,47 @@ internal sealed unsafe class MeshBatchBuffer : IDisposable
         used.VertexCount = VertexCount;
         used.TriangleCount = IndexCount / 3;
         Raylib.DrawMesh(used, material, Matrix4x4.Identity);
+    }
+
+    private static Mesh Allocate(int vertices, int indices)
+    {
+        var made = new Mesh(vertices, indices / 3);
+        made.AllocVertices();
+        made.AllocNormals();
+        made.AllocTexCoords();
+        made.AllocColors();
+        made.AllocIndices();
+        Raylib.UploadMesh(ref made, true);
+        return made;
+    }
+
+    /// <summary>Makes room for at least the given counts, keeping what was written; the old buffers are let go of.</summary>
+    private void Grow(int vertices, int indices)
+    {
+        int newVertices = vertexCapacity;
+        while (newVertices < vertices)
+        {
+            newVertices *= 2;
+        }
+
+        int newIndices = indexCapacity;
+        while (newIndices < indices)
+        {
+            newIndices *= 2;
+        }
+
+        newVertices = Math.Min(newVertices, MaxVertices);
+        newIndices = Math.Min(newIndices, MaxIndices);
+        Mesh grown = Allocate(newVertices, newIndices);
+        Buffer.MemoryCopy(mesh.Vertices, grown.Vertices, (long)newVertices * sizeof(Vector3), (long)VertexCount * sizeof(Vector3));
+        Buffer.MemoryCopy(mesh.Normals, grown.Normals, (long)newVertices * sizeof(Vector3), (long)VertexCount * sizeof(Vector3));
+        Buffer.MemoryCopy(mesh.TexCoords, grown.TexCoords, (long)newVertices * sizeof(Vector2), (long)VertexCount * sizeof(Vector2));
+        Buffer.MemoryCopy(mesh.Colors, grown.Colors, (long)newVertices * sizeof(Color), (long)VertexCount * sizeof(Color));
+        Buffer.MemoryCopy(mesh.Indices, grown.Indices, (long)newIndices * sizeof(ushort), (long)IndexCount * sizeof(ushort));
+        Raylib.UnloadMesh(mesh);
+        mesh = grown;
+        vertexCapacity = newVertices;
+        indexCapacity = newIndices;
     }
 
     public void Dispose()

@@ -11,7 +11,8 @@ namespace Engine.Desktop.Rendering;
 /// </summary>
 internal sealed class MeshBatcher : IDisposable
 {
-    private MeshBatchBuffer[] buffers = [];
+    // Room for the batches of a busy frame, so the list itself seldom grows; buffers are made on first use.
+    private MeshBatchBuffer?[] buffers = new MeshBatchBuffer?[32];
     private int usedBuffers;
     private MeshBatchBuffer? open;
 
@@ -65,9 +66,9 @@ internal sealed class MeshBatcher : IDisposable
 
     public void Dispose()
     {
-        foreach (MeshBatchBuffer buffer in buffers)
+        foreach (MeshBatchBuffer? buffer in buffers)
         {
-            buffer.Dispose();
+            buffer?.Dispose();
         }
 
         buffers = [];
@@ -79,11 +80,11 @@ internal sealed class MeshBatcher : IDisposable
     {
         if (usedBuffers == buffers.Length)
         {
-            Array.Resize(ref buffers, buffers.Length + 1);
-            buffers[usedBuffers] = new MeshBatchBuffer();
+            Array.Resize(ref buffers, buffers.Length * 2);
         }
 
-        MeshBatchBuffer buffer = buffers[usedBuffers++];
+        MeshBatchBuffer buffer = buffers[usedBuffers] ??= new MeshBatchBuffer();
+        usedBuffers++;
         buffer.Clear();
         return buffer;
     }
