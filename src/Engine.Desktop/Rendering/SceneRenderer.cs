@@ -19,14 +19,14 @@ namespace Engine.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private readonly LitShader shader;
-    private readonly TextureCache textures;
     /// <summary>Shapes of at most this many vertices are batched: the primitives (a sphere has 425) and small models.</summary>
     public const int MaxBatchedVertices = 512;
 
     /// <summary>And of at most this many triangle corners (a sphere has 2,304).</summary>
     public const int MaxBatchedIndices = 3072;
 
+    private readonly LitShader shader;
+    private readonly TextureCache textures;
     private readonly MeshCache meshes;
     private readonly MeshBatcher batcher = new();
     private readonly ParticlePainter particles = new();
