@@ -18,7 +18,7 @@ public static class HostLoop
             LimitFrameRate = false,
             FixedDeltaTime = 1f / 60f,
         });
-        scene.Open(host.World);
+        scene.Start(host.World, () => host.Step(1f / 60f));
         for (int i = 0; i < warmupFrames; i++)
         {
             host.Step(1f / 60f);

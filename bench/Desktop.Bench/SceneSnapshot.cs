@@ -31,7 +31,7 @@ public sealed class SceneSnapshot
         {
             DataDirectory = dataDirectory, Seed = 3, ScreenWidth = 540, ScreenHeight = 960, FrameTime = 1f / 60f,
         });
-        scene.Open(replica.World);
+        scene.Start(replica.World, () => replica.RunFrames(1));
         replica.RunFrames(frames);
         return Of(replica.World);
     }

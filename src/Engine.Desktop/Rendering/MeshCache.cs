@@ -2,27 +2,37 @@ using EngineMesh = Engine.Rendering.Mesh;
 
 namespace Engine.Desktop.Rendering;
 
-/// <summary>One GPU copy of each engine mesh, uploaded the first time it is drawn (engine meshes never change).</summary>
-internal sealed class MeshCache : IDisposable
+/// <summary>
+/// How each engine mesh is drawn, made the first time it is drawn (engine meshes never change):
+/// small meshes are kept on the CPU for batching (none when the limits are negative), larger ones
+/// uploaded to the GPU once.
+/// </summary>
+internal sealed class MeshCache(int maxBatchedVertices, int maxBatchedIndices) : IDisposable
 {
-    private readonly Dictionary<EngineMesh, Raylib_cs.Mesh> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMesh, SceneMesh> meshes = new(ReferenceEqualityComparer.Instance);
 
-    public Raylib_cs.Mesh Get(EngineMesh mesh)
+    public SceneMesh Get(EngineMesh mesh)
     {
-        if (!meshes.TryGetValue(mesh, out Raylib_cs.Mesh gpu))
+        if (!meshes.TryGetValue(mesh, out SceneMesh? drawn))
         {
-            gpu = GpuMeshUpload.Upload(mesh.Vertices, mesh.Normals, mesh.Uvs, mesh.Triangles, mesh.Name);
-            meshes.Add(mesh, gpu);
+            int id = meshes.Count;
+            drawn = mesh.Vertices.Length <= maxBatchedVertices && mesh.Triangles.Length <= maxBatchedIndices
+                ? SceneMesh.ForBatching(id, mesh)
+                : SceneMesh.OnGpu(id, GpuMeshUpload.Upload(mesh.Vertices, mesh.Normals, mesh.Uvs, mesh.Triangles, mesh.Name));
+            meshes.Add(mesh, drawn);
         }
 
-        return gpu;
+        return drawn;
     }
 
     public void Dispose()
     {
-        foreach (Raylib_cs.Mesh gpu in meshes.Values)
+        foreach (SceneMesh drawn in meshes.Values)
         {
-            Raylib_cs.Raylib.UnloadMesh(gpu);
+            if (!drawn.Batched)
+            {
+                Raylib_cs.Raylib.UnloadMesh(drawn.Gpu);
+            }
         }
 
         meshes.Clear();

@@ -5,12 +5,15 @@ namespace Engine.Desktop.Rendering;
 
 /// <summary>
 /// One mesh renderer as the frame draws it. Solid ones are ordered by the state they need (lit
-/// or not, texture, mesh, colour) so that changes between draws are few, and within that from
-/// near to far, so hidden pixels are rejected early.
+/// or not, texture), so that changes between draws are few; within that, the batched small shapes
+/// come first from near to far (hidden pixels are rejected early), then the others by mesh,
+/// mirroring and colour, near to far.
 /// </summary>
 internal struct SceneDrawEntry : IComparable<SceneDrawEntry>
 {
-    public Raylib_cs.Mesh Mesh;
+    public SceneMesh Mesh;
+
+    /// <summary>The placement in the engine's layout.</summary>
     public Matrix4x4 Model;
     public Texture2D Texture;
     public Color Color;
@@ -28,17 +31,21 @@ internal struct SceneDrawEntry : IComparable<SceneDrawEntry>
 
         if (order == 0)
         {
-            order = Mesh.VaoId.CompareTo(other.Mesh.VaoId);
+            order = other.Mesh.Batched.CompareTo(Mesh.Batched);
         }
 
-        if (order == 0)
+        if (order == 0 && !Mesh.Batched)
         {
-            order = Mirrored.CompareTo(other.Mirrored);
-        }
+            order = Mesh.Id.CompareTo(other.Mesh.Id);
+            if (order == 0)
+            {
+                order = Mirrored.CompareTo(other.Mirrored);
+            }
 
-        if (order == 0)
-        {
-            order = PackedColor.CompareTo(other.PackedColor);
+            if (order == 0)
+            {
+                order = PackedColor.CompareTo(other.PackedColor);
+            }
         }
 
         return order != 0 ? order : Depth.CompareTo(other.Depth);

@@ -13,14 +13,24 @@ namespace Engine.Desktop.Rendering;
 /// Draws the engine's 3D scene through the main camera with the engine's own view and projection
 /// matrices: every shown renderer with its mesh, placement, material colour and texture, lit and
 /// fogged by our shader; see-through materials after the solid ones; then the particles. Shapes
-/// wholly outside the camera's view are skipped.
+/// wholly outside the camera's view are skipped. Small shapes that follow one another in a state
+/// (texture, lit or not) are drawn together in one batch, since every draw call costs the driver
+/// time and memory whatever its size.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
+    /// <summary>Shapes of at most this many vertices are batched: the primitives (a sphere has 425) and small models.</summary>
+    public const int MaxBatchedVertices = 512;
+
+    /// <summary>And of at most this many triangle corners (a sphere has 2,304).</summary>
+    public const int MaxBatchedIndices = 3072;
+
     private readonly LitShader shader;
     private readonly TextureCache textures;
-    private readonly MeshCache meshes = new();
+    private readonly MeshCache meshes;
+    private readonly MeshBatcher batcher = new();
     private readonly ParticlePainter particles = new();
+    private readonly int vertexColorLocation;
     private RaylibMaterial material;
     private SceneDrawEntry[] solid = new SceneDrawEntry[256];
     private SceneDrawEntry[] seeThrough = new SceneDrawEntry[64];
@@ -30,13 +40,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int shownRenderers;
     private int culled;
     private int meshDrawCalls;
+    private int meshBatches;
+    private int batchedRenderers;
 
-    public SceneRenderer(LitShader shader, TextureCache textures)
+    /// <param name="batchSmallMeshes">False draws every shape on its own (to compare against).</param>
+    public SceneRenderer(LitShader shader, TextureCache textures, bool batchSmallMeshes = true)
     {
         this.shader = shader;
         this.textures = textures;
+        meshes = batchSmallMeshes ? new MeshCache(MaxBatchedVertices, MaxBatchedIndices) : new MeshCache(-1, -1);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
+        vertexColorLocation = shader.Shader.Locs[(int)ShaderLocationIndex.VertexColor];
     }
 
     /// <summary>What the last drawn frame took.</summary>
@@ -60,19 +75,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shownRenderers = 0;
         culled = 0;
         meshDrawCalls = 0;
+        meshBatches = 0;
+        batchedRenderers = 0;
+        batcher.BeginFrame();
         Collect(rendering, camera);
         solid.AsSpan(0, solidCount).Sort();
 
         shader.Apply(lighting, camera.Transform.Position);
         shader.SetLightingAmount(1f);
         drawingUnlit = false;
+        UseWhiteVertexColor();
         DrawEntries(solid.AsSpan(0, solidCount));
         // See-through shapes keep the order they were made in, over the solid ones.
         Rlgl.DisableDepthMask();
         DrawEntries(seeThrough.AsSpan(0, seeThroughCount));
         Rlgl.EnableDepthMask();
         int particleBatches = particles.Draw(world.Particles, camera, lighting);
-        LastFrame = new SceneDrawStatistics(shownRenderers, culled, meshDrawCalls, particleBatches);
+        LastFrame = new SceneDrawStatistics(shownRenderers, culled, meshDrawCalls, particleBatches, meshBatches, batchedRenderers);
 
         // Back to the screen's 2D projection, as Raylib's EndMode3D leaves it.
         Rlgl.DrawRenderBatchActive();
@@ -86,6 +105,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         particles.Dispose();
+        batcher.Dispose();
         meshes.Dispose();
         // The shader and textures belong to their owners: free only the material's own map list.
         if (material.Maps is not null)
@@ -157,7 +177,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             bool transparent = color.A < 0.999f;
             ref SceneDrawEntry entry = ref transparent ? ref Next(ref seeThrough, ref seeThroughCount) : ref Next(ref solid, ref solidCount);
             entry.Mesh = meshes.Get(mesh);
-            entry.Model = RaylibMatrix.From(model);
+            entry.Model = model;
             entry.Texture = textures.Get(engineMaterial?.MainTexture);
             entry.Color = ColorConvert.ToRaylib(color);
             entry.Unlit = engineMaterial?.Shader == ShaderKind.Unlit;
@@ -182,12 +202,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < entries.Length; i++)
         {
             ref readonly SceneDrawEntry entry = ref entries[i];
-            if (entry.Unlit != drawingUnlit)
+            if (entry.Mesh.Batched)
             {
-                shader.SetLightingAmount(entry.Unlit ? 0f : 1f);
-                drawingUnlit = entry.Unlit;
+                if (batcher.HasOpenBatch && !batcher.Takes(entry.Mesh, entry.Texture, entry.Unlit))
+                {
+                    DrawOpenBatch();
+                }
+
+                batcher.Add(entry.Mesh, entry.Model, entry.Texture, entry.Color, entry.Unlit, entry.Mirrored);
+                continue;
             }
 
+            // Drawn in its turn: see-through shapes must keep their order.
+            DrawOpenBatch();
+            UseLighting(entry.Unlit);
             if (entry.Mirrored)
             {
                 Rlgl.SetCullFace(0);
@@ -195,12 +223,56 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
             material.Maps[(int)MaterialMapIndex.Albedo].Color = entry.Color;
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = entry.Texture;
-            Raylib.DrawMesh(entry.Mesh, material, entry.Model);
+            Raylib.DrawMesh(entry.Mesh.Gpu, material, RaylibMatrix.From(entry.Model));
             meshDrawCalls++;
             if (entry.Mirrored)
             {
                 Rlgl.SetCullFace(1);
             }
         }
+
+        DrawOpenBatch();
+    }
+
+    private void DrawOpenBatch()
+    {
+        if (!batcher.HasOpenBatch)
+        {
+            return;
+        }
+
+        // The shapes carry their colours in their vertices; the material's stays white.
+        UseLighting(batcher.Unlit);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = batcher.Texture;
+        batchedRenderers += batcher.DrawOpenBatch(material);
+        // The batch read vertex colours from an array, after which the constant value may be lost.
+        UseWhiteVertexColor();
+        meshDrawCalls++;
+        meshBatches++;
+    }
+
+    private void UseLighting(bool unlit)
+    {
+        if (unlit != drawingUnlit)
+        {
+            shader.SetLightingAmount(unlit ? 0f : 1f);
+            drawingUnlit = unlit;
+        }
+    }
+
+    /// <summary>
+    /// Meshes drawn on their own have no vertex colours: the shader then reads the attribute's
+    /// constant value, set to white here so their material colour shows as it is.
+    /// </summary>
+    private void UseWhiteVertexColor()
+    {
+        if (vertexColorLocation < 0)
+        {
+            return;
+        }
+
+        Vector4 white = Vector4.One;
+        Rlgl.SetVertexAttributeDefault(vertexColorLocation, &white, (int)ShaderAttributeDataType.Vec4, 4);
     }
 }

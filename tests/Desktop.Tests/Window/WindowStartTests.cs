@@ -29,7 +29,7 @@ public sealed class WindowStartTests
         host.Step(1f / 60f);
 
         SceneDrawStatistics drawn = host.LastSceneDrawStatistics;
-        Assert.Equal(new SceneDrawStatistics(Renderers: 2, Culled: 1, MeshDrawCalls: 1, ParticleBatches: 0), drawn);
+        Assert.Equal(new SceneDrawStatistics(Renderers: 2, Culled: 1, MeshDrawCalls: 1, ParticleBatches: 0, MeshBatches: 1, BatchedRenderers: 1), drawn);
         Assert.Equal(1, drawn.DrawCalls);
     }
 
