@@ -47,6 +47,11 @@ public sealed class DesktopHost : IGameHost, IDisposable
         log = options.Log ?? new ConsoleLog();
         // Held until the window has closed (see X11Display for why it is not just a check).
         display = X11Display.TryOpen() ?? throw NoDisplay(options);
+        // The system's requests to stop (log out, shut down, kill, a closed terminal) quit the same
+        // way, so the saves still pending are written and the data folder is released. Taken from
+        // the first moment: the world is made and may save while the window is still opening, and
+        // a request then only ends the game before its first frame.
+        stopSignals = [PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal), PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnStopSignal)];
 
         // What waits on no window runs on a worker while the window opens, which takes a good part
         // of the start: the start's check, the world's creation and the game's set-up. The world
@@ -112,9 +117,6 @@ public sealed class DesktopHost : IGameHost, IDisposable
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         RefreshScreenSize();
         Console.CancelKeyPress += OnCancelKeyPress;
-        // The system's requests to stop (log out, shut down, kill, a closed terminal) quit the same
-        // way, so the saves still pending are written and the data folder is released.
-        stopSignals = [PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal), PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnStopSignal)];
         lastFrameTimestamp = Stopwatch.GetTimestamp();
     }
 
@@ -292,11 +294,6 @@ public sealed class DesktopHost : IGameHost, IDisposable
 
         disposed = true;
         Console.CancelKeyPress -= OnCancelKeyPress;
-        foreach (PosixSignalRegistration registration in stopSignals)
-        {
-            registration.Dispose();
-        }
-
         try
         {
             // A picture still being written is on disk and reported before the world ends.
@@ -379,6 +376,11 @@ public sealed class DesktopHost : IGameHost, IDisposable
 
     private void ReleaseResources()
     {
+        foreach (PosixSignalRegistration registration in stopSignals)
+        {
+            registration.Dispose();
+        }
+
         renderer?.Dispose();
         fonts?.Dispose();
         shader?.Dispose();
