@@ -15,7 +15,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
-    private readonly ScreenshotWriter screenshots = new();
+    private readonly ScreenshotQueue screenshots = new();
 
     public FrameRenderer(LitShader shader, TextPainter text, ILog log)
     {
@@ -79,13 +79,17 @@ internal sealed class FrameRenderer : IDisposable
         }
         else if (ScreenCapture.ReadFrame(out FramePixels frame, out string? failure))
         {
-            screenshots.Write(path, frame);
+            WriteLater(path, frame);
         }
         else
         {
             rendering.CompleteScreenshot(path, false, failure);
         }
     }
+
+    // Apart from the frame's screenshot check, so the frames without a picture make no closure.
+    private void WriteLater(string path, FramePixels frame) =>
+        screenshots.Enqueue(path, () => ScreenCapture.Write(path, frame, out string? writeFailure) ? null : writeFailure);
 
     private static void DrawBackground(World world, Camera? camera)
     {

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Engine.Frame;
 using Engine.Mathematics;
 
@@ -14,8 +13,7 @@ namespace Engine.Rendering;
 /// </summary>
 internal sealed class HeadlessScreenshot
 {
-    private readonly ConcurrentQueue<(string Path, bool Written, string? Failure)> finished = new();
-    private Task writing = Task.CompletedTask;
+    private readonly ScreenshotQueue queue = new();
 
     /// <summary>Takes this frame's request, if any, and starts writing it after the pictures before it.</summary>
     public void Take(World world)
@@ -30,34 +28,15 @@ internal sealed class HeadlessScreenshot
         Start(path, world.Screen.Width, world.Screen.Height, rendering.BackgroundColor);
     }
 
-    // Apart from Take, so the frames without a request make no closure for the write.
-    private void Start(string path, int width, int height, Color background) =>
-        writing = writing.ContinueWith(
-            _ =>
-            {
-                string? failure = Write(path, width, height, background);
-                finished.Enqueue((path, failure is null, failure));
-            },
-            CancellationToken.None,
-            TaskContinuationOptions.None,
-            TaskScheduler.Default);
-
     /// <summary>Reports the pictures written since the last call (on the main thread).</summary>
-    public void Report(RenderWorld rendering)
-    {
-        while (finished.TryDequeue(out (string Path, bool Written, string? Failure) done))
-        {
-            // The render model logs a failure, with its reason.
-            rendering.CompleteScreenshot(done.Path, done.Written, done.Failure);
-        }
-    }
+    public void Report(RenderWorld rendering) => queue.Report(rendering);
 
     /// <summary>Waits until every picture asked for is on disk (or has failed), then reports them.</summary>
-    public void Finish(RenderWorld rendering)
-    {
-        writing.Wait();
-        Report(rendering);
-    }
+    public void Finish(RenderWorld rendering) => queue.Finish(rendering);
+
+    // Apart from Take, so the frames without a request make no closure for the write.
+    private void Start(string path, int width, int height, Color background) =>
+        queue.Enqueue(path, () => Write(path, width, height, background));
 
     // The write's failure, or null once the picture is on disk (atomically, private to its owner).
     private static string? Write(string path, int width, int height, Color background)
