@@ -216,7 +216,7 @@ public sealed class AdTests
     }
 
     [Theory]
-    [InlineData(TestAdOverlayBuilder.RewardedWatchSeconds + 0.2f, 18)]
+    [InlineData(TestAdOverlay.DefaultRewardedWatchSeconds + 0.2f, 18)]
     [InlineData(2f, 9)]
     public void On_the_in_window_network_the_double_coins_offer_pays_only_for_a_rewarded_ad_watched_to_the_end(float watched, int expected)
     {

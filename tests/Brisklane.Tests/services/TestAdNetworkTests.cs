@@ -51,7 +51,7 @@ public sealed class TestAdNetworkTests
         game.Host.Step();
         Assert.True(network.IsShowingFullScreenAd);
 
-        game.Host.RunFor(TestAdOverlayBuilder.InterstitialCloseSeconds);
+        game.Host.RunFor(TestAdOverlay.DefaultInterstitialCloseSeconds);
         Assert.True(overlay.CloseButton.GameObject.ActiveSelf);
         overlay.CloseButton.Press();
 
@@ -64,7 +64,7 @@ public sealed class TestAdNetworkTests
 
     [Theory]
     [InlineData(2f, AdShowCompletionState.SKIPPED)]
-    [InlineData(TestAdOverlayBuilder.RewardedWatchSeconds + 0.1f, AdShowCompletionState.COMPLETED)]
+    [InlineData(TestAdOverlay.DefaultRewardedWatchSeconds + 0.1f, AdShowCompletionState.COMPLETED)]
     public void A_rewarded_ad_counts_only_when_watched_for_its_full_time(float watched, AdShowCompletionState expected)
     {
         using var game = new GameTestHost();
@@ -107,7 +107,7 @@ public sealed class TestAdNetworkTests
         network.Show("R", listener);
         GamePause.For(game.World).Hold("window in the background");
 
-        game.Host.RunFor(TestAdOverlayBuilder.RewardedWatchSeconds + 0.1f);
+        game.Host.RunFor(TestAdOverlay.DefaultRewardedWatchSeconds + 0.1f);
 
         Assert.Equal("R COMPLETED", listener.Heard[^1]);
         Assert.Equal(0f, game.World.Time.TimeScale);
@@ -124,7 +124,7 @@ public sealed class TestAdNetworkTests
         // The claim button has faded in, so an Enter reaching the panel would claim.
         story.Host.RunFor(2f);
         panel.DoubleCoinsBtn();
-        story.Host.RunFor(0.3f + TestAdOverlayBuilder.RewardedWatchSeconds + 0.2f);
+        story.Host.RunFor(0.3f + TestAdOverlay.DefaultRewardedWatchSeconds + 0.2f);
         Assert.True(story.InWindow!.Overlay.IsWatched);
 
         story.Host.Input.TapKey(Key.Enter);

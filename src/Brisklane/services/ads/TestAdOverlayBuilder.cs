@@ -21,12 +21,6 @@ public static class TestAdOverlayBuilder
     public const float LoadSeconds = 0.6f;
     public const float BannerLoadSeconds = 0.5f;
 
-    /// <summary>An interstitial can be closed after this long.</summary>
-    public const float InterstitialCloseSeconds = 3f;
-
-    /// <summary>A rewarded advertisement counts as watched after this long.</summary>
-    public const float RewardedWatchSeconds = 5f;
-
     private static readonly Color Backdrop = new(0.06f, 0.07f, 0.16f, 1f);
     private static readonly Color Card = new(0.16f, 0.19f, 0.38f, 1f);
     private static readonly Color BadgeColor = new(1f, 0.79f, 0.24f, 1f);
@@ -95,8 +89,6 @@ public static class TestAdOverlayBuilder
             o.Progress = progress;
             o.CloseButton = close;
             o.Spinner = burst;
-            o.InterstitialCloseSeconds = InterstitialCloseSeconds;
-            o.RewardedWatchSeconds = RewardedWatchSeconds;
             o.CloseWait = CloseButtonWait.Hidden;
         });
         overlay.Opened += (_, rewarded) =>

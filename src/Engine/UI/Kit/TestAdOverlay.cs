@@ -24,8 +24,14 @@ public sealed class TestAdOverlay : Component
     public Image? Progress;
     public RectTransform? Spinner;
 
-    public float InterstitialCloseSeconds = 3f;
-    public float RewardedWatchSeconds = 5f;
+    /// <summary>How long an interstitial shows before it may be closed, unless a game sets its own wait.</summary>
+    public const float DefaultInterstitialCloseSeconds = 3f;
+
+    /// <summary>How long a rewarded advertisement shows before it counts as watched, unless a game sets its own wait.</summary>
+    public const float DefaultRewardedWatchSeconds = 5f;
+
+    public float InterstitialCloseSeconds = DefaultInterstitialCloseSeconds;
+    public float RewardedWatchSeconds = DefaultRewardedWatchSeconds;
     public float SpinDegreesPerSecond = 40f;
     public CloseButtonWait CloseWait = CloseButtonWait.Hidden;
 
