@@ -29,7 +29,11 @@ public sealed class SceneSnapshot
     {
         using var replica = new HeadlessHost(new HeadlessHostOptions
         {
-            DataDirectory = dataDirectory, Seed = 3, ScreenWidth = 540, ScreenHeight = 960, FrameTime = 1f / 60f,
+            DataDirectory = dataDirectory,
+            Seed = 3,
+            ScreenWidth = 540,
+            ScreenHeight = 960,
+            FrameTime = 1f / 60f,
         });
         scene.Start(replica.World, () => replica.RunFrames(1));
         replica.RunFrames(frames);

@@ -1,8 +1,8 @@
 using Brisklane;
-using FrameHitches;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Physics;
+using FrameHitches;
 using Quarrydeep.Blockhop;
 
 // Frames that take more than 2 ms of the game's side (headless: no drawing), for both games after

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net;
-using LeaderboardService.Configuration;
 using LeaderboardServer.Tests.Support;
+using LeaderboardService.Configuration;
 
 namespace LeaderboardServer.Tests;
 

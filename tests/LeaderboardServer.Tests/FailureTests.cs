@@ -1,6 +1,6 @@
+using LeaderboardServer.Tests.Support;
 using LeaderboardService.Configuration;
 using LeaderboardService.Storage;
-using LeaderboardServer.Tests.Support;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 

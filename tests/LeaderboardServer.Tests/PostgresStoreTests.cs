@@ -1,5 +1,5 @@
-using LeaderboardService.Configuration;
 using LeaderboardServer.Tests.Support;
+using LeaderboardService.Configuration;
 
 namespace LeaderboardServer.Tests;
 

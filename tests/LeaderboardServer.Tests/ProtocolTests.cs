@@ -1,5 +1,5 @@
-using LeaderboardService.Boards;
 using LeaderboardServer.Tests.Support;
+using LeaderboardService.Boards;
 
 namespace LeaderboardServer.Tests;
 

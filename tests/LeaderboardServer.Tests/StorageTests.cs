@@ -1,7 +1,7 @@
 using System.Runtime.Versioning;
+using LeaderboardServer.Tests.Support;
 using LeaderboardService.Boards;
 using LeaderboardService.Configuration;
-using LeaderboardServer.Tests.Support;
 
 namespace LeaderboardServer.Tests;
 

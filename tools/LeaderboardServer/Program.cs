@@ -1,5 +1,5 @@
-using LeaderboardService.Boards;
 using LeaderboardServer.Cli;
+using LeaderboardService.Boards;
 using LeaderboardService.Configuration;
 using LeaderboardService.Storage;
 using LeaderboardService.Web;

@@ -1,9 +1,9 @@
+using System.CommandLine;
 using Brisklane;
 using Desktop.CommandLine;
 using Desktop.Leaderboard;
 using Engine.Hosting;
 using Engine.Platform;
-using System.CommandLine;
 
 namespace Desktop.Games;
 

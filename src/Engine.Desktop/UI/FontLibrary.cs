@@ -1,8 +1,8 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
 using FontAtlasSizes = Engine.UI.FontAtlasSizes;
 using FontCodepoints = Engine.UI.FontCodepoints;
 using FontMetrics = Engine.UI.FontMetrics;
-using System.Runtime.InteropServices;
-using Raylib_cs;
 
 namespace Engine.Desktop.UI;
 

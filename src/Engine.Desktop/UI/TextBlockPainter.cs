@@ -1,6 +1,6 @@
 using System.Numerics;
-using Engine.Mathematics;
 using Engine.Desktop.Rendering;
+using Engine.Mathematics;
 using Engine.UI;
 
 namespace Engine.Desktop.UI;

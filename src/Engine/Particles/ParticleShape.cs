@@ -49,18 +49,18 @@ public sealed class ParticleShape
         {
             case ParticleShapeKind.Sphere:
             case ParticleShapeKind.Hemisphere:
-            {
-                Vector3 p = InsideUnitSphere(random);
-                if (Kind == ParticleShapeKind.Hemisphere)
                 {
-                    p.Z = MathF.Abs(p.Z);
-                }
+                    Vector3 p = InsideUnitSphere(random);
+                    if (Kind == ParticleShapeKind.Hemisphere)
+                    {
+                        p.Z = MathF.Abs(p.Z);
+                    }
 
-                position = p * radius * Scale;
-                Vector3 outwards = p * Scale;
-                direction = outwards.LengthSquared() > 1e-12f ? Vector3.Normalize(outwards) : Vector3.UnitZ;
-                return;
-            }
+                    position = p * radius * Scale;
+                    Vector3 outwards = p * Scale;
+                    direction = outwards.LengthSquared() > 1e-12f ? Vector3.Normalize(outwards) : Vector3.UnitZ;
+                    return;
+                }
 
             case ParticleShapeKind.Box:
                 position = new Vector3(random.Value - 0.5f, random.Value - 0.5f, random.Value - 0.5f) * Scale;
@@ -68,16 +68,16 @@ public sealed class ParticleShape
                 return;
 
             default:
-            {
-                // A point of the unit disc; the direction leans out in proportion to its distance from the centre.
-                Vector2 q = InsideUnitCircle(random);
-                float lean = MathF.Tan(angle * MathF.PI / 180f);
-                position = new Vector3(q.X * radius, q.Y * radius, 0f) * Scale;
-                direction = angle >= 90f
-                    ? Vector3.Normalize(new Vector3(q.X, q.Y, 0f) + new Vector3(0, 0, 1e-6f))
-                    : Vector3.Normalize(new Vector3(q.X * lean, q.Y * lean, 1f));
-                return;
-            }
+                {
+                    // A point of the unit disc; the direction leans out in proportion to its distance from the centre.
+                    Vector2 q = InsideUnitCircle(random);
+                    float lean = MathF.Tan(angle * MathF.PI / 180f);
+                    position = new Vector3(q.X * radius, q.Y * radius, 0f) * Scale;
+                    direction = angle >= 90f
+                        ? Vector3.Normalize(new Vector3(q.X, q.Y, 0f) + new Vector3(0, 0, 1e-6f))
+                        : Vector3.Normalize(new Vector3(q.X * lean, q.Y * lean, 1f));
+                    return;
+                }
         }
     }
 

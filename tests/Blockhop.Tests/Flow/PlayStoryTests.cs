@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Input;
-using TouchPhase = Engine.Input.TouchPhase;
 using Quarrydeep.Blockhop.Tests.Support;
+using TouchPhase = Engine.Input.TouchPhase;
 
 namespace Quarrydeep.Blockhop.Tests.Flow;
 

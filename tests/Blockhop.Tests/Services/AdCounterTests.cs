@@ -1,5 +1,5 @@
-using Engine.UI.Kit;
 using Engine.Tests.Support;
+using Engine.UI.Kit;
 using Quarrydeep.Blockhop.Tests.Support;
 
 namespace Quarrydeep.Blockhop.Tests.Services;

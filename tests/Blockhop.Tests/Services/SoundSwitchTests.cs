@@ -1,5 +1,5 @@
-using Engine.Tests.Support;
 using Engine.Audio;
+using Engine.Tests.Support;
 using Quarrydeep.Blockhop.Tests.Support;
 
 namespace Quarrydeep.Blockhop.Tests.Services;

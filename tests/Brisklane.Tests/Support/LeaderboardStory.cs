@@ -1,8 +1,8 @@
+using Brisklane.Tests.Services;
 using Engine.Frame;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Platform;
-using Brisklane.Tests.Services;
 using Engine.Tests.Support;
 
 namespace Brisklane.Tests.Support;

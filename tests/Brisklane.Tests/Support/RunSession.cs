@@ -1,5 +1,5 @@
-using Brisklane.Tests.Support;
 using System.Numerics;
+using Brisklane.Tests.Support;
 using Engine.Hosting;
 using Engine.Input;
 

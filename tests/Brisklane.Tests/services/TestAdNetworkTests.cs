@@ -1,6 +1,6 @@
 using Brisklane.Tests.Support;
-using Engine.UI.Kit;
 using Engine.Input;
+using Engine.UI.Kit;
 
 namespace Brisklane.Tests.Services;
 

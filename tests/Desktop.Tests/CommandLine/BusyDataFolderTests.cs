@@ -1,7 +1,7 @@
 using Desktop.Games;
 using Desktop.Tests.Support;
-using Engine.Hosting;
 using Desktop.Tests.Window;
+using Engine.Hosting;
 using Engine.Tests.Support;
 
 namespace Desktop.Tests.CommandLine;

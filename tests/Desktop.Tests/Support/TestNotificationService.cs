@@ -48,27 +48,27 @@ internal sealed class TestNotificationService : IPathMethodHandler, IDisposable
         switch (request.MemberAsString)
         {
             case "Notify":
-            {
-                string app = reader.ReadString();
-                reader.ReadUInt32();
-                reader.ReadString();
-                string title = reader.ReadString();
-                string body = reader.ReadString();
-                uint id = Interlocked.Increment(ref lastId);
-                Shown.Enqueue((id, app, title, body));
-                using MessageWriter writer = context.CreateReplyWriter("u");
-                writer.WriteUInt32(id);
-                context.Reply(writer.CreateMessage());
-                break;
-            }
+                {
+                    string app = reader.ReadString();
+                    reader.ReadUInt32();
+                    reader.ReadString();
+                    string title = reader.ReadString();
+                    string body = reader.ReadString();
+                    uint id = Interlocked.Increment(ref lastId);
+                    Shown.Enqueue((id, app, title, body));
+                    using MessageWriter writer = context.CreateReplyWriter("u");
+                    writer.WriteUInt32(id);
+                    context.Reply(writer.CreateMessage());
+                    break;
+                }
 
             case "CloseNotification":
-            {
-                Closed.Enqueue(reader.ReadUInt32());
-                using MessageWriter writer = context.CreateReplyWriter(null);
-                context.Reply(writer.CreateMessage());
-                break;
-            }
+                {
+                    Closed.Enqueue(reader.ReadUInt32());
+                    using MessageWriter writer = context.CreateReplyWriter(null);
+                    context.Reply(writer.CreateMessage());
+                    break;
+                }
 
             default:
                 context.ReplyUnknownMethodError();

@@ -2,8 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
-using Engine.Physics;
 using Engine.Particles;
+using Engine.Physics;
 using Engine.Rendering;
 
 namespace Engine.Tests.Demo;

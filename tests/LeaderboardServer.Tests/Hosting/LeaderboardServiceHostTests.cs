@@ -1,7 +1,7 @@
 using System.Runtime.Versioning;
+using LeaderboardServer.Tests.Support;
 using LeaderboardService.Hosting;
 using LeaderboardService.Storage;
-using LeaderboardServer.Tests.Support;
 
 namespace LeaderboardServer.Tests.Hosting;
 

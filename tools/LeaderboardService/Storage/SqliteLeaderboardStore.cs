@@ -141,7 +141,9 @@ public sealed class SqliteLeaderboardStore : SqlLeaderboardStore
             {
                 using var created = new FileStream(databasePath, new FileStreamOptions
                 {
-                    Mode = FileMode.CreateNew, Access = FileAccess.Write, UnixCreateMode = OwnerOnly,
+                    Mode = FileMode.CreateNew,
+                    Access = FileAccess.Write,
+                    UnixCreateMode = OwnerOnly,
                 });
             }
             catch (IOException) when (File.Exists(databasePath))

@@ -1,6 +1,6 @@
-using Engine.Content;
-using Brisklane.Tests.Support;
 using System.Text.Json.Nodes;
+using Brisklane.Tests.Support;
+using Engine.Content;
 
 namespace Brisklane.Tests.Run;
 

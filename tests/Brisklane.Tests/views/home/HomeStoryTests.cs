@@ -1,6 +1,6 @@
 using Brisklane.Tests.Support;
-using Engine.UI;
 using Engine.Input;
+using Engine.UI;
 
 namespace Brisklane.Tests.Views;
 
