@@ -139,7 +139,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
     public bool RequestedScreenshotWritten { get; private set; }
 
     /// <summary>True once the player closed the window (or the process was asked to stop).</summary>
-    public bool CloseRequested => quitRequested || Raylib.WindowShouldClose();
+    public bool CloseRequested => quitRequested || world?.QuitRequested == true || Raylib.WindowShouldClose();
 
     /// <summary>
     /// Without a display the window cannot open; the start's own check still comes first, so a

@@ -354,6 +354,12 @@ public sealed class World : IDisposable
         }
     }
 
+    /// <summary>True once the game asked to quit (its Quit button); the host then ends as when the window is closed.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to quit after this frame, saving as closing the window does.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>True once <see cref="Shutdown"/> has run: the world's objects are gone.</summary>
     public bool HasEnded { get; private set; }
 

@@ -117,6 +117,12 @@ public sealed class InputState
         }
     }
 
+    /// <summary>
+    /// Takes a key press of this frame for the menus' focus, so the screens' own handling of
+    /// the key does not act on it a second time. The key stays held.
+    /// </summary>
+    internal void ConsumeKeyDown(Key key) => pressedThisFrame.Remove(key);
+
     public void Type(string text) => typed.Append(text);
 
     public void Type(char character) => typed.Append(character);

@@ -21,4 +21,6 @@ public sealed class Button : Selectable
     }
 
     internal override void OnPointerClick() => Press();
+
+    internal override void OnSubmit() => Press();
 }

@@ -186,6 +186,22 @@ public sealed class InputField : Selectable
 
     internal override void OnDeselect() => DeactivateInputField();
 
+    internal override void OnSubmit() => ActivateInputField();
+
+    // A box the focus reaches takes the typing at once; one it leaves ends its edit.
+    internal override void OnFocusChanged(bool focused)
+    {
+        if (focused)
+        {
+            ActivateInputField();
+        }
+        else if (IsFocused)
+        {
+            DeactivateInputField();
+            World.Ui.ClearSelectionOf(this);
+        }
+    }
+
     /// <summary>The keyboard of this frame, while focused.</summary>
     internal void ProcessKeyboard(InputState input)
     {

@@ -25,6 +25,14 @@ public abstract class Selectable : Component
     [NonSerialized] private Color tint = Color.White;
     [NonSerialized] private float fadeElapsed;
     [NonSerialized] private SelectionState shownState;
+    // What the last walk of the canvases found above this control: its opacity, whether it takes
+    // the pointer, and which walk that was (a control not walked since is not on screen).
+    [NonSerialized] internal float walkAlpha;
+    [NonSerialized] internal bool walkBlocksRaycasts;
+    [NonSerialized] internal int walkStamp = -1;
+    [NonSerialized] internal int walkOrder;
+    // Whether the focus could reach this control in the last frame, for a main button's arrival.
+    [NonSerialized] internal bool wasReachable;
 
     public bool Interactable { get; set; } = true;
 
@@ -42,6 +50,21 @@ public abstract class Selectable : Component
     public RectTransform? ScaleTarget { get; set; }
 
     public ScaleTransition Scaling { get; set; } = ScaleTransition.Default;
+
+    /// <summary>
+    /// Whether the keyboard and pad focus may land here. Off for controls that keys already reach
+    /// another way during play (a run's pause button), so the arrows stay the game's there.
+    /// </summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>
+    /// The main control of its screen: the focus moves to it when it comes into view, and goes to
+    /// it first when the focused control disappears.
+    /// </summary>
+    public bool FocusFirst { get; set; }
+
+    /// <summary>True while the keyboard and pad focus is on this control.</summary>
+    public bool HasKeyFocus => World.Ui.Focus.Focused == this;
 
     public bool IsHovered => hovered;
     public bool IsPressed => pressed;
@@ -118,6 +141,22 @@ public abstract class Selectable : Component
 
     /// <summary>The pointer went down and came up on this control.</summary>
     internal virtual void OnPointerClick()
+    {
+    }
+
+    /// <summary>Enter, Space or the pad's confirm button pressed while the focus is here.</summary>
+    internal virtual void OnSubmit()
+    {
+    }
+
+    /// <summary>
+    /// A focus move while the focus is here; true when the control used it itself (a slider takes
+    /// left and right), so the focus stays.
+    /// </summary>
+    internal virtual bool OnFocusMove(FocusMove move) => false;
+
+    /// <summary>The focus arrived here (true) or left (false).</summary>
+    internal virtual void OnFocusChanged(bool focused)
     {
     }
 

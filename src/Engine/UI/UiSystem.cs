@@ -22,12 +22,18 @@ public sealed class UiSystem
     private Selectable? hovered;
     private Selectable? pressed;
     private InputField? focusedField;
+    private int walkStamp;
+    private int walkOrder;
 
     internal UiSystem(World world)
     {
         this.world = world;
         TextMeasurer = new FontTextMeasurer(world.Log);
+        Focus = new UiFocus(this);
     }
+
+    /// <summary>The keyboard and pad focus and its ring.</summary>
+    public UiFocus Focus { get; }
 
     /// <summary>
     /// Measures text for best fit, wrapping and preferred sizes: by default with the font files'
@@ -141,6 +147,8 @@ public sealed class UiSystem
             ReleasePressed();
         }
 
+        Focus.Process(input);
+
         if (focusedField is { } field && field.IsFocused)
         {
             field.ProcessKeyboard(input);
@@ -191,6 +199,7 @@ public sealed class UiSystem
         }
 
         selectables.Remove(selectable);
+        Focus.OnUnregistered(selectable);
 
         if (hovered == selectable)
         {
@@ -245,6 +254,8 @@ public sealed class UiSystem
     private void BuildItems(List<UiDrawItem> into, bool forDrawing)
     {
         into.Clear();
+        walkStamp++;
+        walkOrder = 0;
         SortCanvases();
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -261,7 +272,7 @@ public sealed class UiSystem
         }
     }
 
-    private static void Visit(RectTransform rect, Canvas canvas, WalkState state, List<UiDrawItem> into, bool forDrawing)
+    private void Visit(RectTransform rect, Canvas canvas, WalkState state, List<UiDrawItem> into, bool forDrawing)
     {
         if (rect.group is { } group)
         {
@@ -278,6 +289,10 @@ public sealed class UiSystem
         if (rect.selectable is { } selectable)
         {
             selectable.groupsAllowInteraction = state.Interactable;
+            selectable.walkAlpha = state.Alpha;
+            selectable.walkBlocksRaycasts = state.BlocksRaycasts;
+            selectable.walkStamp = walkStamp;
+            selectable.walkOrder = walkOrder++;
         }
 
         if (rect.graphic is { } graphic)
@@ -334,6 +349,14 @@ public sealed class UiSystem
             state.Alpha);
     }
 
+    /// <summary>Which walk of the canvases was the last: a control walked in an older one is not on screen.</summary>
+    internal int WalkStamp => walkStamp;
+
+    internal RegisteredList<Selectable> RegisteredSelectables => selectables;
+
+    /// <summary>The topmost raycast target under a point, as of the last walk.</summary>
+    internal Graphic? TopHitCached(Vector2 point) => TopHit(point);
+
     private Graphic? TopHit(Vector2 point)
     {
         for (int i = frameItems.Count - 1; i >= 0; i--)
@@ -349,7 +372,7 @@ public sealed class UiSystem
     }
 
     /// <summary>The control a hit belongs to: the nearest enabled one on the hit object or above it.</summary>
-    private static Selectable? SelectableAbove(RectTransform rect)
+    internal static Selectable? SelectableAbove(RectTransform rect)
     {
         for (Transform? t = rect; t is RectTransform r; t = t.Parent)
         {
