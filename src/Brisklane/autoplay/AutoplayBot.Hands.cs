@@ -69,8 +69,8 @@ public sealed partial class AutoplayBot
     // Lets go of everything: the keys and the finger.
     private void ReleaseFinger()
     {
-        World.Input.SetKey(Key.Right, false);
-        World.Input.SetKey(Key.Left, false);
+        World.Input.SetKey(BrisklaneControls.FirstKey(World, BrisklaneControls.SteerRight), false);
+        World.Input.SetKey(BrisklaneControls.FirstKey(World, BrisklaneControls.SteerLeft), false);
         LiftFinger();
     }
 

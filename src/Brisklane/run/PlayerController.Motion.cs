@@ -38,7 +38,8 @@ public sealed partial class PlayerController
             lastDragFrame = frame;
         }
 
-        int keys = (input.GetKey(Key.Right) || input.GetKey(Key.D) ? 1 : 0) - (input.GetKey(Key.Left) || input.GetKey(Key.A) ? 1 : 0);
+        InputBindings controls = BrisklaneControls.Active(World);
+        int keys = (controls.IsHeld(input, BrisklaneControls.SteerRight) ? 1 : 0) - (controls.IsHeld(input, BrisklaneControls.SteerLeft) ? 1 : 0);
         if (keys != heldKeyDirection)
         {
             heldKeyDirection = keys;

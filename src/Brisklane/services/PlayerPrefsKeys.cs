@@ -18,6 +18,15 @@ public static class PlayerPrefsKeys
     /// <summary>Flag: music on (1) or off (0).</summary>
     public const string PPK_MUSIC = "BRISK_MUSIC_KEY";
 
+    /// <summary>Integer: the sound effects' volume level, 0 to 100 (the switch above mutes them whatever the level).</summary>
+    public const string PPK_SOUND_LEVEL = "BRISK_SOUND_LEVEL";
+
+    /// <summary>Integer: the music's volume level, 0 to 100.</summary>
+    public const string PPK_MUSIC_LEVEL = "BRISK_MUSIC_LEVEL";
+
+    /// <summary>String: the player's keys for the game's actions, as the controls screen keeps them.</summary>
+    public const string PPK_CONTROLS = "BRISK_CONTROLS";
+
     /// <summary>Integer: the coin wallet.</summary>
     public const string PPK_TOTAL_COINS = "BRISK_TOTAL_COINS";
 }

@@ -1,5 +1,6 @@
 using Engine.Conventions;
 using Engine.Core;
+using Engine.Input;
 
 namespace Brisklane;
 
@@ -20,6 +21,7 @@ public sealed class ServicesManager : Component
     internal RewardCoinManager rewardCoinManager = null!;
     internal CharacterContainer characterContainer = null!;
     internal LeaderboardManager leaderboardManager = null!;
+    internal PlayerControls? controls;
 
     private static ServicesManager? instance;
 
@@ -33,6 +35,9 @@ public sealed class ServicesManager : Component
     public RewardCoinManager RewardCoinManager => rewardCoinManager;
     public CharacterContainer CharacterContainer => characterContainer;
     public LeaderboardManager LeaderboardManager => leaderboardManager;
+
+    /// <summary>The keys of the run's actions, as the player set them on the controls screen.</summary>
+    public PlayerControls Controls => controls ??= new PlayerControls(World, PlayerPrefsKeys.PPK_CONTROLS, BrisklaneControls.All);
 
     /// <summary>Whether a live registry exists in <paramref name="world"/> (the builders ask before building a copy).</summary>
     internal static bool IsLiveIn(Engine.Frame.World world) => SingletonRules.IsLiveIn(instance, world);

@@ -2,6 +2,7 @@ using System.Collections;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Sequences;
+using Engine.UI;
 
 namespace Brisklane;
 
@@ -36,6 +37,10 @@ public sealed class SoundManager : Component
     internal SoundClip unlock = null!;
     internal SoundClip tick = null!;
 
+    // The mixer's buses the two players feed, turned by the volume levels.
+    internal AudioMixerGroup? soundGroup;
+    internal AudioMixerGroup? musicGroup;
+
     // Each PlayMusic starts a new piece of music; a fade-out that began on an earlier one stops
     // only that one, so music started during a fade-out keeps playing.
     private int musicGeneration;
@@ -46,6 +51,26 @@ public sealed class SoundManager : Component
     public bool IsSoundOff() => World.Preferences.GetInt(PlayerPrefsKeys.PPK_SOUND, 1) == 0;
 
     public bool IsMusicOff() => World.Preferences.GetInt(PlayerPrefsKeys.PPK_MUSIC, 1) == 0;
+
+    /// <summary>The sound effects' volume level from 0 to 100; full out of the box.</summary>
+    public int SoundLevel => Math.Clamp(World.Preferences.GetInt(PlayerPrefsKeys.PPK_SOUND_LEVEL, Slider.MaxLevel), 0, Slider.MaxLevel);
+
+    /// <summary>The music's volume level from 0 to 100; full out of the box.</summary>
+    public int MusicLevel => Math.Clamp(World.Preferences.GetInt(PlayerPrefsKeys.PPK_MUSIC_LEVEL, Slider.MaxLevel), 0, Slider.MaxLevel);
+
+    /// <summary>Stores and applies the effects' level at once; the sound switch still mutes whatever the level.</summary>
+    public void SetSoundLevel(int level)
+    {
+        World.Preferences.SetInt(PlayerPrefsKeys.PPK_SOUND_LEVEL, Math.Clamp(level, 0, Slider.MaxLevel));
+        ApplyLevels();
+    }
+
+    /// <summary>Stores and applies the music's level at once.</summary>
+    public void SetMusicLevel(int level)
+    {
+        World.Preferences.SetInt(PlayerPrefsKeys.PPK_MUSIC_LEVEL, Math.Clamp(level, 0, Slider.MaxLevel));
+        ApplyLevels();
+    }
 
     /// <summary>Plays <paramref name="clip"/> once over whatever else sounds; silent while the sound switch is off.</summary>
     public void PlaySound(SoundClip? clip)
@@ -135,6 +160,20 @@ public sealed class SoundManager : Component
 
         soundSource.Mute = IsSoundOff();
         musicSource.Mute = IsMusicOff();
+        ApplyLevels();
+    }
+
+    private void ApplyLevels()
+    {
+        if (soundGroup is not null)
+        {
+            soundGroup.VolumeDecibels = AudioMixerGroup.LevelToDecibels(SoundLevel);
+        }
+
+        if (musicGroup is not null)
+        {
+            musicGroup.VolumeDecibels = AudioMixerGroup.LevelToDecibels(MusicLevel);
+        }
     }
 
     private IEnumerator CRVolumeUp(float volumeUpTime)

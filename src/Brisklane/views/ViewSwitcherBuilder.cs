@@ -14,6 +14,9 @@ public static class ViewSwitcherBuilder
 {
     public const string ObjectName = "View Switcher";
 
+    // The ring stands clear of a button's lip and caption edge.
+    private const float FocusRingPadding = 7f;
+
     public static ViewManager Build(World world)
     {
         if (ViewManager.IsLiveIn(world))
@@ -21,6 +24,8 @@ public static class ViewSwitcherBuilder
             return ViewManager.Instance;
         }
 
+        // The keyboard's focus ring, gold like the game's highlights, over every view and overlay.
+        BrisklaneTheme.Kit.FocusRing(world, BrisklaneTheme.Gold, FocusRingPadding);
         Canvas canvas = BrisklaneTheme.Kit.Canvas(world, ObjectName, BrisklaneTheme.ViewsSortOrder, active: false);
         RectTransform root = canvas.RectTransform;
 

@@ -62,6 +62,17 @@ public sealed class AudioMixerGroup
         }
     }
 
+    /// <summary>
+    /// The decibels of a volume slider's level from 0 to 100: the level's share squared as the
+    /// gain, so that each step sounds about as much quieter at the low end as at the top (half
+    /// way is −12 dB); 0 is silence.
+    /// </summary>
+    public static float LevelToDecibels(int level)
+    {
+        float share = Math.Clamp(level, 0, 100) / 100f;
+        return share <= 0f ? SilentDecibels : Math.Max(40f * MathF.Log10(share), SilentDecibels);
+    }
+
     /// <summary>10^(dB/20); −80 dB and below is silence.</summary>
     public static float DecibelsToGain(float decibels) =>
         decibels <= SilentDecibels ? 0f : MathF.Pow(10f, decibels / 20f);

@@ -118,10 +118,25 @@ public sealed class InputState
     }
 
     /// <summary>
-    /// Takes a key press of this frame for the menus' focus, so the screens' own handling of
-    /// the key does not act on it a second time. The key stays held.
+    /// Takes a key press of this frame for whoever acted on it first (the menus' focus, a screen
+    /// waiting for a key), so other handling of the key does not act on it again. The key stays held.
     /// </summary>
-    internal void ConsumeKeyDown(Key key) => pressedThisFrame.Remove(key);
+    public void ConsumeKeyDown(Key key) => pressedThisFrame.Remove(key);
+
+    /// <summary>A key that went down this frame (the lowest if several did), for a screen that waits for any key.</summary>
+    public bool TryGetKeyDown(out Key key)
+    {
+        key = Key.None;
+        foreach (Key pressed in pressedThisFrame)
+        {
+            if (key == Key.None || pressed < key)
+            {
+                key = pressed;
+            }
+        }
+
+        return key != Key.None;
+    }
 
     public void Type(string text) => typed.Append(text);
 

@@ -47,6 +47,12 @@ public sealed class UiFocus
     public bool RingShown { get; private set; }
 
     /// <summary>
+    /// While set, the focus leaves every key to the screen: a controls screen waiting for the key
+    /// to give an action sets it, so the arrows and Tab can be bound like any other key.
+    /// </summary>
+    public bool KeysPaused { get; set; }
+
+    /// <summary>
     /// Moves the focus as a key or pad press would; true when the press was the focus's (it moved,
     /// showed the ring, or the focused control used it), false when nothing on screen takes the
     /// focus or the arrows belong to the screen, so the press is the game's.
@@ -141,6 +147,10 @@ public sealed class UiFocus
         }
 
         FollowScreens();
+        if (KeysPaused)
+        {
+            return;
+        }
 
         bool editing = system.FocusedInputField is { IsFocused: true };
         bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);

@@ -36,8 +36,16 @@ public static class ServicesObjectBuilder
         GameObject services = world.CreateObject(ObjectName, active: false);
         ServicesManager registry = services.AddComponent<ServicesManager>();
 
-        AudioSource soundSource = world.CreateObject("Sound Source", services.Transform).AddComponent<AudioSource>();
-        AudioSource musicSource = world.CreateObject("Music Source", services.Transform).AddComponent<AudioSource>(s => s.Loop = true);
+        // Effects and music each on a bus of their own, which the volume levels turn.
+        var mixer = new AudioMixer("Brisklane");
+        AudioMixerGroup soundGroup = mixer.CreateGroup("Sound");
+        AudioMixerGroup musicGroup = mixer.CreateGroup("Music");
+        AudioSource soundSource = world.CreateObject("Sound Source", services.Transform).AddComponent<AudioSource>(s => s.OutputGroup = soundGroup);
+        AudioSource musicSource = world.CreateObject("Music Source", services.Transform).AddComponent<AudioSource>(s =>
+        {
+            s.Loop = true;
+            s.OutputGroup = musicGroup;
+        });
 
         CoinManager coins = services.AddComponent<CoinManager>(c => c.initialCoins = settings.InitialCoins);
         RewardCoinManager rewardCoins = services.AddComponent<RewardCoinManager>();
@@ -45,6 +53,8 @@ public static class ServicesObjectBuilder
         {
             s.soundSource = soundSource;
             s.musicSource = musicSource;
+            s.soundGroup = soundGroup;
+            s.musicGroup = musicGroup;
             s.button = SoundLibrary.Get(SoundLibrary.Button);
             s.collectCoin = SoundLibrary.Get(SoundLibrary.CollectCoin);
             s.collectLaser = SoundLibrary.Get(SoundLibrary.CollectLaser);

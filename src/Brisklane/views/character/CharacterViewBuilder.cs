@@ -18,6 +18,8 @@ public static class CharacterViewBuilder
     {
         RectTransform view = UiRect.Fill(parent, "Character View");
         view.GameObject.SetActive(false);
+        // Left and right turn the carousel one look, as they always have; Tab, up and down move the focus.
+        view.GameObject.AddComponent<FocusKeyScope>();
         RectTransform column = UiRect.At(view, "Column", UiAnchor.Center, Vector2.Zero, BrisklaneTheme.ReferenceResolution);
         CharacterViewController? controller = null;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Frame;
 using Engine.UI;
+using Engine.Platform;
 using Engine.UI.Kit;
 
 namespace Brisklane;
@@ -19,6 +20,11 @@ public static class HomeViewBuilder
     // Where the settings columns wait out of sight.
     private const float PanelLeftClosedX = -150f;
     private const float PanelRightClosedX = 150f;
+
+    // The controls and quit buttons stand in the corners beside the title, clear of its letters.
+    private const float TitleSideButtonX = 208f;
+    private const float TitleSideButtonY = 5f;
+    private const float TitleSideButtonSize = 60f;
 
     // The play button stands just below the pedestal's front rim.
     private const float PlayButtonY = -137f;
@@ -50,6 +56,16 @@ public static class HomeViewBuilder
         Text titleText = BrisklaneTheme.Display(BrisklaneTheme.Kit.Label(title, GameTitle, BrisklaneTheme.HugeNumberSize - 22, BrisklaneTheme.Gold));
         titleText.Outline = new TextOutline(BrisklaneTheme.Ink, 3f);
         title.LocalScale = Vector3.Zero;
+
+        // Beside the title, so they come and go with it: the controls on the left, quitting on the
+        // right (only where a game quits itself: on a desktop).
+        MenuButtons.Round(title, "Controls Button", UiAnchor.Center, new Vector2(-TitleSideButtonX, TitleSideButtonY), TitleSideButtonSize,
+            DesktopIcons.Controls, BrisklaneTheme.Secondary, "Controls", () => controller!.ControlsBtn());
+        if (world.Platform.Kind == PlatformKind.Desktop)
+        {
+            MenuButtons.Round(title, "Quit Button", UiAnchor.Center, new Vector2(TitleSideButtonX, TitleSideButtonY), TitleSideButtonSize,
+                DesktopIcons.Quit, BrisklaneTheme.Secondary, "Quit", () => controller!.QuitBtn());
+        }
 
         Button play = MenuButtons.Wide(column, "Play Button", new Vector2(0f, PlayButtonY), new Vector2(280f, 96f), "PLAY",
             BrisklaneTheme.Primary, BrisklaneTheme.TitleSize, () => controller!.PlayBtn());
@@ -99,6 +115,7 @@ public static class HomeViewBuilder
 
         DailyRewardViewController dailyReward = DailyRewardViewBuilder.Build(world, view);
         LeaderboardViewController leaderboardView = LeaderboardViewBuilder.Build(world, view);
+        ControlsViewController controls = ControlsViewBuilder.Build(world, view);
 
         controller = view.GameObject.AddComponent<HomeViewController>(h =>
         {
@@ -121,6 +138,7 @@ public static class HomeViewBuilder
             h.warningSign = warning;
             h.dailyRewardViewController = dailyReward;
             h.leaderboardBtn = leaderboardButton;
+            h.controlsViewController = controls;
         });
         controller.ConnectLeaderboardView(leaderboardView.GameObject, leaderboardView.OnShow);
         leaderboardView.onClosed = controller.OnSubViewClose;

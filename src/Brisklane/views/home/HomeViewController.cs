@@ -53,6 +53,7 @@ public sealed class HomeViewController : Component
 
     /// <summary>The leaderboard's button: shown, and interactable once a leaderboard view is connected.</summary>
     public Button leaderboardBtn = null!;
+    public ControlsViewController? controlsViewController;
 
     public int settingButtonTurn = 1;
 
@@ -198,6 +199,36 @@ public sealed class HomeViewController : Component
 
     public void RemoveAdsBtn() => ViewManager.Instance.PlayClickButtonSound();
 
+    /// <summary>Opens the controls view (volume levels and keys) once home has made way.</summary>
+    public void ControlsBtn()
+    {
+        if (controlsViewController is null || !TryLeave())
+        {
+            return;
+        }
+
+        ViewManager.Instance.PlayClickButtonSound();
+        if (settingButtonTurn == -1)
+        {
+            settingButtonTurn = 1;
+            StartCoroutine(CRHandleSettingBtn());
+        }
+
+        StartCoroutine(CRHandleControlsBtn());
+    }
+
+    /// <summary>Quits the game as closing the window does: what is pending is saved on the way out.</summary>
+    public void QuitBtn()
+    {
+        if (!TryLeave())
+        {
+            return;
+        }
+
+        ViewManager.Instance.PlayClickButtonSound();
+        World.RequestQuit();
+    }
+
     protected override void Update() =>
         NumberStrings.Show(totalCoinsTxt, ref shownTotalCoins, ServicesManager.Instance.CoinManager.TotalCoins);
 
@@ -282,6 +313,14 @@ public sealed class HomeViewController : Component
         yield return new WaitForSeconds(HideTime);
         dailyRewardViewController.GameObject.SetActive(true);
         dailyRewardViewController.OnShow();
+    }
+
+    private IEnumerator CRHandleControlsBtn()
+    {
+        HideForSubView();
+        yield return new WaitForSeconds(HideTime);
+        controlsViewController!.GameObject.SetActive(true);
+        controlsViewController.OnShow();
     }
 
     private IEnumerator CRHandleLeaderboardBtn()

@@ -45,7 +45,8 @@ public sealed class SteerHint : Component
         }
 
         InputState input = World.Input;
-        bool steering = input.PointerHeld || input.GetKey(Key.Left) || input.GetKey(Key.Right) || input.GetKey(Key.A) || input.GetKey(Key.D);
+        InputBindings controls = BrisklaneControls.Active(World);
+        bool steering = input.PointerHeld || controls.IsHeld(input, BrisklaneControls.SteerLeft) || controls.IsHeld(input, BrisklaneControls.SteerRight);
         if (steering && remaining > FadeSeconds)
         {
             remaining = FadeSeconds;

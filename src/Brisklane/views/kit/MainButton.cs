@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.UI;
 
 namespace Brisklane;
 
@@ -18,4 +19,13 @@ public sealed class MainButton : Component
 
     /// <summary>When set, the keys press this button only while it returns true.</summary>
     public Func<bool>? ready;
+
+    // The main button of a screen is also where the keyboard's focus goes when the screen opens.
+    protected override void Awake()
+    {
+        if (!isCancel && GetComponent<Button>() is { } button)
+        {
+            button.FocusFirst = true;
+        }
+    }
 }

@@ -82,7 +82,8 @@ public sealed class PauseViewController : Component
     protected override void LateUpdate()
     {
         InputState input = World.Input;
-        bool toggle = input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P);
+        // Escape always resumes (it is the menus' back key); the pause keys pause and resume.
+        bool toggle = BrisklaneControls.Active(World).WentDown(input, BrisklaneControls.Pause) || (IsPaused && input.GetKeyDown(Key.Escape));
         bool confirm = input.GetKeyDown(Key.Enter);
         if (IsPaused)
         {

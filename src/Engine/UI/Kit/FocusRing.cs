@@ -12,6 +12,9 @@ namespace Engine.UI.Kit;
 /// </summary>
 public sealed class FocusRing : Component
 {
+    /// <summary>The ring's canvas is drawn over every screen and overlay.</summary>
+    public const int SortOrder = 1000;
+
     // One pulse of the ring's opacity every this many seconds, so it reads as alive at a glance.
     private const float PulsePeriod = 1.2f;
 

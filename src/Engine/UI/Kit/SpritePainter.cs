@@ -67,6 +67,14 @@ public static class SpritePainter
     public static Sprite RoundedRect(string name, int size, float radius) =>
         PaintWhite(name, size, size, (x, y) => RoundedBox(x, y, size, size, radius));
 
+    /// <summary>
+    /// The outline of a square with corners of <paramref name="radius"/>, <paramref name="thickness"/>
+    /// pixels wide (a focus ring): nine-slice it with a border of the radius.
+    /// </summary>
+    public static Sprite RoundedOutline(string name, int size, float radius, float thickness) =>
+        PaintWhite(name, size, size, (x, y) =>
+            RoundedBox(x, y, size, size, radius) * (1f - RoundedBoxInset(x, y, size, radius, thickness)));
+
     /// <summary>A white capsule: stretched along its length its round ends stay round.</summary>
     public static Sprite Pill(string name, int width, int height) =>
         PaintWhite(name, width, height, (x, y) => RoundedBox(x, y, width, height, height * 0.5f));
@@ -120,6 +128,9 @@ public static class SpritePainter
     }
 
     /// <summary>Coverage of a disc of <paramref name="radius"/> around (<paramref name="cx"/>, <paramref name="cy"/>).</summary>
+    private static float RoundedBoxInset(float x, float y, int size, float radius, float inset) =>
+        RoundedBox(x - inset, y - inset, size - 2f * inset, size - 2f * inset, Math.Max(radius - inset, 0f));
+
     public static float Circle(float x, float y, float cx, float cy, float radius) => Coverage(radius - Length(x - cx, y - cy));
 
     /// <summary>Coverage of a line from a to b, <paramref name="halfWidth"/> either side, with round ends.</summary>

@@ -29,6 +29,50 @@ public sealed class UiKit(UiLook look)
         });
     }
 
+    /// <summary>
+    /// The focus ring on a canvas of its own over everything, in <paramref name="color"/>, kept
+    /// across scene loads: the one a game builds at start.
+    /// </summary>
+    public FocusRing FocusRing(World world, Color color, float padding)
+    {
+        Canvas canvas = Canvas(world, "Focus Ring", Kit.FocusRing.SortOrder);
+        world.KeepAcrossLoads(canvas.GameObject);
+        Image ring = Picture(UiRect.Create(canvas.RectTransform, "Ring", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.One),
+            DesktopIcons.FocusRing, color);
+        ring.Type = ImageType.Sliced;
+        ring.SliceBorder = new Vector4(DesktopIcons.FocusRingBorder);
+        return canvas.GameObject.AddComponent<FocusRing>(r =>
+        {
+            r.Ring = ring;
+            r.Color = color;
+            r.Padding = padding;
+        });
+    }
+
+    /// <summary>
+    /// A volume slider over <paramref name="rect"/>: a rounded track filling in
+    /// <paramref name="fill"/> from the left up to a round handle; the whole rectangle takes the
+    /// pointer, so a press anywhere along it sets the level there.
+    /// </summary>
+    public Slider LevelSlider(RectTransform rect, Color back, Color fill, Color knob)
+    {
+        Solid(rect, Color.Clear, takesPointer: true);
+        float trackHeight = Math.Max(rect.SizeDelta.Y * 0.36f, 6f);
+        RectTransform track = UiRect.Create(rect, "Track", new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(0f, trackHeight));
+        Image bar = Bar(track, Look.PanelSprite(), back, fill);
+        float knobSize = rect.SizeDelta.Y * 0.9f;
+        RectTransform handle = UiRect.Create(rect, "Handle", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(knobSize, knobSize));
+        Picture(handle, DesktopIcons.Knob, knob);
+        return rect.GameObject.AddComponent<Slider>(s =>
+        {
+            s.Fill = bar;
+            s.Handle = handle;
+            s.Transition = SelectionTransition.None;
+        });
+    }
+
     /// <summary>A plain colour over the rectangle.</summary>
     public Image Solid(RectTransform rect, Color color, bool? takesPointer = null)
     {
