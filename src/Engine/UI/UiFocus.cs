@@ -215,7 +215,12 @@ public sealed class UiFocus
             s.wasReachable = reachable;
         }
 
-        if (arrived is not null)
+        if (system.FocusedInputField is { IsFocused: true } editing && IsReachable(editing))
+        {
+            // A box taking the typing (a screen opened it for the name) is where the keys are.
+            MoveTo(editing, byKeys: false);
+        }
+        else if (arrived is not null)
         {
             MoveTo(arrived, byKeys: false);
         }

@@ -31,6 +31,8 @@ public static class PauseViewBuilder
         Button resume = BrisklaneTheme.Kit.Button(UiRect.At(panel, "Resume Button", UiAnchor.Center, new Vector2(0f, 75f),
                 new Vector2(BrisklaneTheme.WideButtonWidth, BrisklaneTheme.ButtonHeight)),
             "RESUME", BrisklaneTheme.Primary, BrisklaneTheme.ButtonTextSize, () => controller!.ResumeBtn());
+        // The keyboard's focus starts on RESUME, as Enter does.
+        resume.FocusFirst = true;
         Button restart = BrisklaneTheme.Kit.Button(UiRect.At(panel, "Restart Button", UiAnchor.Center, new Vector2(0f, -35f),
                 new Vector2(BrisklaneTheme.WideButtonWidth, 72f)),
             "RESTART", BrisklaneTheme.Secondary, BrisklaneTheme.ButtonTextSize, () => controller!.RestartBtn());

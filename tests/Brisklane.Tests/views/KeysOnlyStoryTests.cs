@@ -1,0 +1,216 @@
+using Brisklane.Tests.Support;
+using Engine.Input;
+using Engine.UI;
+
+namespace Brisklane.Tests.Views;
+
+/// <summary>
+/// A player with a keyboard and no mouse: every screen is reached, read and left by Tab, the
+/// arrows, Enter and Escape alone, and the focus never rests on something hidden.
+/// </summary>
+public sealed class KeysOnlyStoryTests
+{
+    [Fact]
+    public void Rewards_looks_controls_and_quit_are_all_reached_by_keys()
+    {
+        using var story = new MenuStory();
+        story.UntilHome();
+        UiFocus focus = story.World.Ui.Focus;
+        Assert.Equal("Play Button", focus.Focused?.GameObject.Name);
+        Assert.False(focus.RingShown);
+
+        // The first key only shows the ring on PLAY; down goes to the rewards under it.
+        story.Tap(Key.Tab);
+        Assert.True(focus.RingShown);
+        Assert.Equal("Play Button", focus.Focused?.GameObject.Name);
+        story.Tap(Key.Down);
+        Assert.Equal("Daily Reward Button", focus.Focused?.GameObject.Name);
+
+        // Rewards: the calendar's CLAIM takes the focus and Enter claims the first day.
+        int coins = story.Coins.TotalCoins;
+        story.Tap(Key.Enter);
+        story.Until(() => focus.Focused?.GameObject.Name == "Claim Button");
+        story.Tap(Key.Enter);
+        story.Wait(2f);
+        Assert.True(story.Coins.TotalCoins > coins, "the first day's coins were not claimed");
+        story.Tap(Key.Escape);
+        story.Until(() => focus.Focused?.GameObject.Name == "Play Button");
+        story.Wait(0.8f);
+
+        // Controls: up from PLAY twice reaches the title's buttons; the slider takes the focus.
+        story.Tap(Key.Up);
+        story.Tap(Key.Left);
+        Assert.Equal("Controls Button", focus.Focused?.GameObject.Name);
+        story.Tap(Key.Enter);
+        ControlsViewController controls = story.Home.controlsViewController!;
+        story.Until(() => focus.Focused == controls.soundSlider);
+        story.Tap(Key.Left);
+        story.Tap(Key.Left);
+        Assert.Equal(90, story.Services.SoundManager.SoundLevel);
+        Assert.Equal(90, story.World.Preferences.GetInt(PlayerPrefsKeys.PPK_SOUND_LEVEL, -1));
+
+        // Down past the music slider to steer left's first key, which waits for J.
+        story.Tap(Key.Down);
+        story.Tap(Key.Left);
+        story.Tap(Key.Left);
+        Assert.Equal(90, story.Services.SoundManager.MusicLevel);
+        story.Tap(Key.Down);
+        Assert.Equal("steer-left key 1", focus.Focused?.GameObject.Name);
+        story.Tap(Key.Enter);
+        Assert.True(controls.IsWaitingForKey);
+        story.Tap(Key.J);
+        Assert.Equal(Key.J, story.Services.Controls.Player.KeyOf(BrisklaneControls.SteerLeft, 0));
+        Assert.Equal("Steer left: J.", controls.Note);
+
+        // The same key again on steer right is refused and said so; Escape gives up waiting, not the view.
+        story.Tap(Key.Down);
+        story.Tap(Key.Enter);
+        story.Tap(Key.J);
+        Assert.Equal(Key.Right, story.Services.Controls.Player.KeyOf(BrisklaneControls.SteerRight, 0));
+        Assert.Contains("already set for steer left", controls.Note);
+        story.Tap(Key.Enter);
+        story.Tap(Key.Escape);
+        Assert.False(controls.IsWaitingForKey);
+        Assert.True(controls.GameObject.ActiveSelf);
+
+        story.Tap(Key.Escape);
+        Assert.False(controls.GameObject.ActiveSelf);
+        story.Until(() => focus.Focused?.GameObject.Name == "Play Button");
+        story.Wait(0.8f);
+
+        // Looks: left and right are the carousel's; Tab reaches the back arrow; Escape goes home.
+        story.Services.CoinManager.AddTotalCoins(5000);
+        story.Tap(Key.Down);
+        story.Tap(Key.Left);
+        Assert.Equal("Character Button", focus.Focused?.GameObject.Name);
+        story.Tap(Key.Enter);
+        story.Until(() => story.Scene == BrisklaneGame.CharacterScene && focus.Focused?.GameObject.Name == "Select Button");
+        story.Wait(0.6f);
+        story.Tap(Key.Right);
+        story.Wait(0.8f);
+        Assert.Equal("Unlock Button", focus.Focused?.GameObject.Name);
+        story.Tap(Key.Enter);
+        story.Wait(0.5f);
+        Assert.True(story.Services.CharacterContainer.CharacterInforControllers[1].IsUnlocked, "the second look was not unlocked");
+        story.Tap(Key.Escape);
+        story.UntilHome();
+
+        // Quit, at the title's right: the game asks to close as the window's button would.
+        story.Tap(Key.Up);
+        story.Tap(Key.Right);
+        Assert.Equal("Quit Button", focus.Focused?.GameObject.Name);
+        Assert.False(story.World.QuitRequested);
+        story.Tap(Key.Enter);
+        Assert.True(story.World.QuitRequested);
+    }
+
+    [Fact]
+    public void A_run_is_played_paused_revived_lost_and_claimed_by_keys_with_a_rebound_steering_key()
+    {
+        using var story = new MenuStory();
+        story.UntilHome();
+        UiFocus focus = story.World.Ui.Focus;
+        story.Services.Controls.Player.TryBind(BrisklaneControls.SteerLeft, 0, Key.J, out _);
+
+        story.Tap(Key.Tab);
+        story.Tap(Key.Enter);
+        story.Until(() => IngameManager.Instance?.IngameState == IngameState.Playing, 15f);
+        Assert.Null(focus.Focused);
+
+        // P pauses; the focus goes to RESUME, down to RESTART and back up, and Enter resumes.
+        story.Wait(0.5f);
+        story.Tap(Key.P);
+        story.Until(() => focus.Focused?.GameObject.Name == "Resume Button");
+        story.Tap(Key.Down);
+        Assert.Equal("Restart Button", focus.Focused?.GameObject.Name);
+        story.Tap(Key.Up);
+        story.Tap(Key.Enter);
+        story.Until(() => focus.Focused is null);
+
+        // Holding J (steer left now) runs the ball off the track's left edge.
+        float startX = PlayerController.Instance!.Transform.Position.X;
+        story.Input.SetKey(Key.J, true);
+        story.Until(() => IngameManager.Instance!.IngameState == IngameState.Revive, 20f);
+        story.Input.SetKey(Key.J, false);
+        Assert.True(PlayerController.Instance!.Transform.Position.X < startX - 1f, "J did not steer the ball left");
+
+        story.Until(() => focus.Focused?.GameObject.Name == "Revive Button");
+        story.Tap(Key.Enter);
+        story.Until(() => IngameManager.Instance!.IngameState == IngameState.Playing);
+
+        // A second death ends the run: there is one revive a run.
+        story.Input.SetKey(Key.J, true);
+        story.Until(() => IngameManager.Instance!.IngameState == IngameState.GameOver, 20f);
+        story.Input.SetKey(Key.J, false);
+
+        // The run's coins are claimed with Enter, then PLAY takes the focus.
+        story.Until(() => focus.Focused?.GameObject.Name is "Claim Button" or "Replay Button");
+        if (focus.Focused?.GameObject.Name == "Claim Button")
+        {
+            story.Tap(Key.Enter);
+        }
+
+        story.Until(() => focus.Focused?.GameObject.Name == "Replay Button");
+        story.Tap(Key.Enter);
+        story.Until(() => IngameManager.Instance?.IngameState == IngameState.Playing, 15f);
+    }
+
+    [Fact]
+    public void The_leaderboard_is_opened_from_the_settings_panel_and_a_name_typed_and_confirmed_by_keys()
+    {
+        using var story = new MenuStory();
+        story.World.Services.Provide(new LeaderboardSetup { Environment = _ => null, LocalService = new LoopbackLeaderboard() });
+        story.UntilHome();
+        UiFocus focus = story.World.Ui.Focus;
+
+        story.Tap(Key.Tab);
+        story.Tap(Key.Down);
+        story.Tap(Key.Right);
+        Assert.Equal("Setting Button", focus.Focused?.GameObject.Name);
+        story.Tap(Key.Enter);
+        story.Wait(1f);
+        story.Tap(Key.Up);
+        story.Tap(Key.Up);
+        Assert.Equal("Leaderboard", focus.Focused?.GameObject.Name);
+        story.Tap(Key.Enter);
+
+        // The name box takes the typing as the form opens, and the focus is on it.
+        story.Until(() => focus.Focused is InputField { IsFocused: true });
+        story.Input.Type("Ann Lee");
+        story.Host.Step(MenuStory.Frame);
+        story.Tap(Key.Enter);
+        Assert.True(RealTime.RunUntil(story.Host, () =>
+            story.World.Preferences.GetString(PlayerPrefsKeys.PPK_SAVED_USER_NAME, string.Empty) == "Ann Lee"));
+
+        // Escape closes the board, and home's PLAY takes the focus back.
+        story.Wait(1f);
+        story.Tap(Key.Escape);
+        story.Until(() => focus.Focused?.GameObject.Name == "Play Button");
+    }
+
+    [Fact]
+    public void Changed_controls_are_kept_between_starts_and_a_broken_store_falls_back_to_the_defaults_with_a_warning()
+    {
+        using var folder = new Engine.Tests.Support.TemporaryFolder();
+        using (var story = new MenuStory(dataDirectory: folder.Path))
+        {
+            story.UntilHome();
+            var controls = story.Services.Controls.Player;
+            Assert.Equal(BindResult.Bound, controls.TryBind(BrisklaneControls.SteerLeft, 0, Key.J, out _));
+        }
+
+        using (var story = new MenuStory(dataDirectory: folder.Path))
+        {
+            story.UntilHome();
+            Assert.Equal(Key.J, story.Services.Controls.Player.KeyOf(BrisklaneControls.SteerLeft, 0));
+            story.World.Preferences.SetString(PlayerPrefsKeys.PPK_CONTROLS, "{\"version\":0}");
+        }
+
+        using (var story = new MenuStory(dataDirectory: folder.Path))
+        {
+            story.UntilHome();
+            Assert.Equal(Key.Left, story.Services.Controls.Player.KeyOf(BrisklaneControls.SteerLeft, 0));
+            Assert.Contains(story.Host.Log.Lines, line => line.Contains("stored controls could not be read"));
+        }
+    }
+}
