@@ -16,11 +16,15 @@ public sealed class GameManager : Component
     public const int GameOverScreen = 2;
     public const int PauseScreen = 3;
     public const int StoreScreen = 4;
+    public const int ControlsScreen = 5;
 
     public const string ViewedAdsKey = "ViewedAds";
     public const string MarketLinkPrefix = "market://details?id=";
 
     public GameObject[] GameScreens = [];
+
+    /// <summary>The controls screen's key buttons: Escape gives up a wait for a key there instead of leaving.</summary>
+    public Engine.UI.Kit.KeyBindingPanel? ControlsPanel;
 
     // References
     public Score? scoreManager;
@@ -77,7 +81,8 @@ public sealed class GameManager : Component
         }
 
         InputState input = World.Input;
-        if (input.GetKeyDown(Key.Escape))
+        bool pauseKey = currentScreen is PlayingScreen or PauseScreen && BlockhopControls.Of(World).Active.WentDown(input, BlockhopControls.Pause);
+        if (input.GetKeyDown(Key.Escape) || pauseKey)
         {
             Back();
         }
@@ -150,6 +155,9 @@ public sealed class GameManager : Component
         World.Scenes.ReloadActiveSceneAsync();
     }
 
+    /// <summary>Quits the game as closing the window does; what is pending is saved on the way out.</summary>
+    public void Quit() => World.RequestQuit();
+
     public void MoreGames() => World.Platform.UrlOpener.Open(Settings.MoreGamesLink);
 
     public void Rate()
@@ -219,6 +227,9 @@ public sealed class GameManager : Component
                 Resume();
                 break;
             case StoreScreen:
+                ChangeScreen(StartScreen);
+                break;
+            case ControlsScreen when ControlsPanel?.IsWaitingForKey != true:
                 ChangeScreen(StartScreen);
                 break;
         }

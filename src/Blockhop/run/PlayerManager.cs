@@ -128,12 +128,13 @@ public sealed class PlayerManager : Component
         if (Keyboard)
         {
             InputState input = World.Input;
-            if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.A))
+            InputBindings controls = BlockhopControls.Of(World).Active;
+            if (controls.WentDown(input, BlockhopControls.HopLeft))
             {
                 ChangeLane(-1);
             }
 
-            if (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.D))
+            if (controls.WentDown(input, BlockhopControls.HopRight))
             {
                 ChangeLane(1);
             }

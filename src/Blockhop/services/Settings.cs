@@ -15,6 +15,10 @@ public sealed class Settings : Component
     public const float OnDecibels = 0f;
     public const float OffDecibels = -80f;
 
+    /// <summary>Integer keys of the effects' and the music's volume levels, 0 to 100; the switch above still mutes all.</summary>
+    public const string SoundLevelKey = "SoundLevel";
+    public const string MusicLevelKey = "MusicLevel";
+
     // Sound
     public AudioMixer? SoundsMixer;
     public string SoundMixerVolumeName = "Master";
@@ -32,6 +36,25 @@ public sealed class Settings : Component
     {
         SoundVolume = World.Preferences.GetInt(VolumeKey, SoundVolume);
         Apply();
+        ApplyLevels();
+    }
+
+    /// <summary>The effects' volume level from 0 to 100; full out of the box.</summary>
+    public int SoundLevel => Math.Clamp(World.Preferences.GetInt(SoundLevelKey, Slider.MaxLevel), 0, Slider.MaxLevel);
+
+    /// <summary>The music's volume level from 0 to 100; full out of the box.</summary>
+    public int MusicLevel => Math.Clamp(World.Preferences.GetInt(MusicLevelKey, Slider.MaxLevel), 0, Slider.MaxLevel);
+
+    public void SetSoundLevel(int level)
+    {
+        World.Preferences.SetInt(SoundLevelKey, Math.Clamp(level, 0, Slider.MaxLevel));
+        ApplyLevels();
+    }
+
+    public void SetMusicLevel(int level)
+    {
+        World.Preferences.SetInt(MusicLevelKey, Math.Clamp(level, 0, Slider.MaxLevel));
+        ApplyLevels();
     }
 
     public void ChangeVolume()
@@ -39,6 +62,20 @@ public sealed class Settings : Component
         SoundVolume = SoundVolume == 1 ? 0 : 1;
         World.Preferences.SetInt(VolumeKey, SoundVolume);
         Apply();
+    }
+
+    // The levels turn the effects' and the music's own buses, under the switch on the master.
+    private void ApplyLevels()
+    {
+        if (SoundsMixer?.FindGroup(BlockhopMixer.EffectsGroup) is { } effects)
+        {
+            effects.VolumeDecibels = AudioMixerGroup.LevelToDecibels(SoundLevel);
+        }
+
+        if (SoundsMixer?.FindGroup(BlockhopMixer.MusicGroup) is { } music)
+        {
+            music.VolumeDecibels = Math.Max(BlockhopMixer.MusicDecibels + AudioMixerGroup.LevelToDecibels(MusicLevel), AudioMixerGroup.SilentDecibels);
+        }
     }
 
     private void Apply()

@@ -27,8 +27,10 @@ public static class HudBuilder
             new Vector2(-BlockhopTheme.Margin - 160f, -BlockhopTheme.Margin - 10f), new Vector2(300f, 110f));
         context.CoinsTexts.Add(ScreenParts.CoinCounter(coins));
 
-        ScreenParts.IconButton(UiRect.At(content, "Pause", new Vector2(1f, 1f), new Vector2(-BlockhopTheme.Margin, -BlockhopTheme.Margin),
+        Image pause = ScreenParts.IconButton(UiRect.At(content, "Pause", new Vector2(1f, 1f), new Vector2(-BlockhopTheme.Margin, -BlockhopTheme.Margin),
             new Vector2(130f, 130f)), BlockhopTextures.Pause, BlockhopTheme.Quiet, context.Click, context.Game.Pause);
+        // During play the arrows hop lanes: the keyboard's focus stays off the pause button (Esc pauses).
+        pause.GetComponentInParent<Button>()!.Focusable = false;
         return screen;
     }
 }

@@ -23,7 +23,7 @@ public static class PauseScreenBuilder
             new Vector2(760f, 90f)), Score.ScorePrefix, BlockhopTheme.LabelSize, BlockhopTheme.Text));
 
         ScreenParts.Button(UiRect.At(panel, "Resume", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f),
-            new Vector2(620f, BlockhopTheme.ButtonHeight + 20f)), "RESUME", BlockhopTheme.Primary, context.Click, game.Resume);
+            new Vector2(620f, BlockhopTheme.ButtonHeight + 20f)), "RESUME", BlockhopTheme.Primary, context.Click, game.Resume).FocusFirst = true;
         ScreenParts.Button(UiRect.At(panel, "Restart", new Vector2(0.5f, 0.5f), new Vector2(0f, -130f),
             new Vector2(620f, BlockhopTheme.ButtonHeight)), "RESTART", BlockhopTheme.Secondary, context.Click, game.Restart);
         Image sound = ScreenParts.IconButton(UiRect.At(panel, "Sound", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(140f, 140f)),

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Platform;
 using Engine.UI;
 using Engine.UI.Kit;
 
@@ -37,8 +38,9 @@ public static class StartScreenBuilder
         context.HighScoreTexts.Add(BlockhopTheme.Kit.Number(UiRect.Fill(best, "Label"), Score.HighscorePrefix, BlockhopTheme.LabelSize,
             BlockhopTheme.Text));
 
-        ScreenParts.Button(UiRect.At(content, "Play", new Vector2(0.5f, 0f), new Vector2(0f, 980f), new Vector2(660f, 190f)), "PLAY",
+        Button play = ScreenParts.Button(UiRect.At(content, "Play", new Vector2(0.5f, 0f), new Vector2(0f, 980f), new Vector2(660f, 190f)), "PLAY",
             BlockhopTheme.Primary, context.Click, () => game.ChangeScreen(GameManager.PlayingScreen), BlockhopTheme.ButtonTextSize + 20);
+        play.FocusFirst = true;
         ScreenParts.Button(UiRect.At(content, "Store", new Vector2(0.5f, 0f), new Vector2(0f, 790f),
             new Vector2(660f, BlockhopTheme.ButtonHeight)), "STORE", BlockhopTheme.Secondary, context.Click, () => game.ChangeScreen(GameManager.StoreScreen));
 
@@ -49,6 +51,15 @@ public static class StartScreenBuilder
             BlockhopTheme.Quiet, context.Click, game.Rate, BlockhopTheme.LabelSize);
         ScreenParts.Button(UiRect.At(content, "More Games", new Vector2(0.5f, 0f), new Vector2(275f, 610f), new Vector2(330f, 140f)),
             "More games", BlockhopTheme.Quiet, context.Click, game.MoreGames, BlockhopTheme.SmallSize + 6);
+
+        // The controls screen, and quitting where a game quits itself (on a desktop).
+        ScreenParts.Button(UiRect.At(content, "Controls", new Vector2(0.5f, 0f), new Vector2(-175f, 430f), new Vector2(330f, 130f)), "Controls",
+            BlockhopTheme.Quiet, context.Click, () => game.ChangeScreen(GameManager.ControlsScreen), BlockhopTheme.SmallSize + 6);
+        if (context.Canvas.World.Platform.Kind == PlatformKind.Desktop)
+        {
+            ScreenParts.Button(UiRect.At(content, "Quit", new Vector2(0.5f, 0f), new Vector2(175f, 430f), new Vector2(330f, 130f)), "Quit",
+                BlockhopTheme.Quiet, context.Click, game.Quit, BlockhopTheme.SmallSize + 6);
+        }
 
         // On a soft dark pill: the track under it is pale.
         RectTransform hint = UiRect.At(content, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(900f, 140f));

@@ -21,6 +21,9 @@ public static class BlockhopScene
     // The physics runs at 50 steps a second; speeds are distances per step.
     public const float PhysicsStep = 0.02f;
 
+    // The ring stands clear of a button's rounded edge.
+    private const float FocusRingPadding = 14f;
+
     // 8.5 units a second at the start, about twice that after a minute: an obstacle every 30
     // units gives well over a second to react at first and still about half a second at 60 u/s.
     public const float StartSpeed = 0.17f;
@@ -134,7 +137,10 @@ public static class BlockhopScene
         RectTransform over = GameOverScreenBuilder.Build(context, out GameObject newBestBadge);
         RectTransform pause = PauseScreenBuilder.Build(context);
         StoreScreenParts store = StoreScreenBuilder.Build(context);
-        game.GameScreens = [start.GameObject, playing.GameObject, over.GameObject, pause.GameObject, store.Screen.GameObject];
+        game.ControlsPanel = ControlsScreenBuilder.Build(context, out RectTransform controls);
+        game.GameScreens = [start.GameObject, playing.GameObject, over.GameObject, pause.GameObject, store.Screen.GameObject, controls.GameObject];
+        // The keyboard's focus ring, white like the screens' text, over every screen.
+        BlockhopTheme.Kit.FocusRing(world, BlockhopTheme.Text, FocusRingPadding);
 
         score.ScoreTexts = context.ScoreTexts.ToArray();
         score.HighScoreTexts = context.HighScoreTexts.ToArray();

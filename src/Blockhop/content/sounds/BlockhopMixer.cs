@@ -6,13 +6,18 @@ namespace Quarrydeep.Blockhop;
 public sealed class BlockhopMixer
 {
     public const string VolumeParameter = "Master";
+    public const string EffectsGroup = "Effects";
+    public const string MusicGroup = "Music";
+
+    /// <summary>The music sits this far under the effects at full level.</summary>
+    public const float MusicDecibels = -6f;
 
     public BlockhopMixer()
     {
         Mixer = new AudioMixer("Blockhop");
-        Effects = Mixer.CreateGroup("Effects");
-        Music = Mixer.CreateGroup("Music");
-        Music.VolumeDecibels = -6f;
+        Effects = Mixer.CreateGroup(EffectsGroup);
+        Music = Mixer.CreateGroup(MusicGroup);
+        Music.VolumeDecibels = MusicDecibels;
         Mixer.ExposeVolume(VolumeParameter, Mixer.Master);
     }
 

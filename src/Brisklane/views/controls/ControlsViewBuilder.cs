@@ -65,18 +65,23 @@ public static class ControlsViewBuilder
 
         float afterKeys = KeysTopY - BrisklaneControls.All.Length * RowHeight;
         RectTransform note = UiRect.At(panel, "Note", UiAnchor.Center, new Vector2(0f, afterKeys - 6f), new Vector2(470f, 60f));
-        Text noteText = UiKit.PlainLabel(note, ControlsViewController.IdleNote, BrisklaneTheme.SmallSize, BrisklaneTheme.MutedText);
+        Text noteText = UiKit.PlainLabel(note, KeyBindingPanel.IdleNote, BrisklaneTheme.SmallSize, BrisklaneTheme.MutedText);
         MenuButtons.Wide(panel, "Reset Button", new Vector2(0f, -PanelSize.Y / 2f + 60f), new Vector2(BrisklaneTheme.WideButtonWidth, 70f),
             "RESET KEYS", BrisklaneTheme.Secondary, BrisklaneTheme.BodySize + 4, () => controller!.ResetBtn());
 
+        KeyBindingPanel keys = view.GameObject.AddComponent<KeyBindingPanel>(k =>
+        {
+            k.Bindings = () => ServicesManager.Instance.Controls.Player;
+            k.KeyCaptions = keyTexts;
+            k.Note = noteText;
+        });
         controller = view.GameObject.AddComponent<ControlsViewController>(c =>
         {
+            c.keys = keys;
             c.soundSlider = sound;
             c.musicSlider = music;
             c.soundLevelTxt = soundLevel;
             c.musicLevelTxt = musicLevel;
-            c.noteTxt = noteText;
-            c.keyTxts = keyTexts;
         });
         return controller;
     }

@@ -30,13 +30,12 @@ public sealed class UiKit(UiLook look)
     }
 
     /// <summary>
-    /// The focus ring on a canvas of its own over everything, in <paramref name="color"/>, kept
-    /// across scene loads: the one a game builds at start.
+    /// The focus ring on a canvas of its own over everything, in <paramref name="color"/>: one a
+    /// scene (or, kept across loads, a game) builds.
     /// </summary>
     public FocusRing FocusRing(World world, Color color, float padding)
     {
         Canvas canvas = Canvas(world, "Focus Ring", Kit.FocusRing.SortOrder);
-        world.KeepAcrossLoads(canvas.GameObject);
         Image ring = Picture(UiRect.Create(canvas.RectTransform, "Ring", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.One),
             DesktopIcons.FocusRing, color);
         ring.Type = ImageType.Sliced;

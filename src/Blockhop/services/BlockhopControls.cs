@@ -1,0 +1,20 @@
+using Engine.Frame;
+using Engine.Input;
+
+namespace Quarrydeep.Blockhop;
+
+/// <summary>The lane runner's actions that the player may put on other keys, in the order the controls screen lists them.</summary>
+public static class BlockhopControls
+{
+    /// <summary>Preference key of the player's controls (a small JSON text).</summary>
+    public const string ControlsKey = "Controls";
+
+    public static readonly InputAction HopLeft = new("hop-left", "Hop left", [Key.Left, Key.A]);
+    public static readonly InputAction HopRight = new("hop-right", "Hop right", [Key.Right, Key.D]);
+    public static readonly InputAction Pause = new("pause", "Pause", [Key.Escape]);
+
+    public static readonly InputAction[] All = [HopLeft, HopRight, Pause];
+
+    /// <summary>The player's controls of <paramref name="world"/>: read once and kept for the world's life, across restarts.</summary>
+    public static PlayerControls Of(World world) => world.Services.GetOrProvide(() => new PlayerControls(world, ControlsKey, All));
+}
