@@ -25,6 +25,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
     private readonly DesktopHostOptions options;
     private readonly ILog log;
     private readonly InputFeeder input = new();
+    private readonly PadFeeder pads = new();
     private readonly FocusTracker focus = new();
     private readonly Action<World> draw;
     private readonly LitShader? shader;
@@ -245,6 +246,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
         }
 
         input.Feed(World.Input, World.Screen.Height);
+        pads.Feed(World.Input);
         World.RunFrame(deltaSeconds, draw);
         audio.Pump(World.Time.UnscaledDeltaTime);
     }
