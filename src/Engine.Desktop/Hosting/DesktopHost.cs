@@ -24,7 +24,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
 
     private readonly DesktopHostOptions options;
     private readonly ILog log;
-    private readonly InputFeeder input = new();
+    private readonly InputFeeder input;
     private readonly PadFeeder pads = new();
     private readonly FocusTracker focus = new();
     private readonly Action<World> draw;
@@ -73,6 +73,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
             }
 
             windowOpen = true;
+            input = new InputFeeder(queueClicks: true);
             Raylib.SetWindowMinSize(180, 320);
             FitWindowToMonitor(options.Width, options.Height);
             // Escape is a key of the games (back), not a way to quit.
@@ -387,6 +388,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
         fonts?.Dispose();
         shader?.Dispose();
         audio?.Dispose();
+        input?.Dispose();
         notifications?.Dispose();
         if (windowOpen)
         {
