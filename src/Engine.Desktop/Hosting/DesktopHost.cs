@@ -45,7 +45,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
     public DesktopHost(DesktopHostOptions? options = null)
     {
         this.options = options ??= new DesktopHostOptions();
-        log = options.Log ?? new ConsoleLog();
+        log = options.Log ?? new ConsoleLog(options.LogLevel);
         // Held until the window has closed (see X11Display for why it is not just a check).
         display = X11Display.TryOpen() ?? throw NoDisplay(options);
         // The system's requests to stop (log out, shut down, kill, a closed terminal) quit the same
@@ -62,7 +62,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
         {
             draw = Draw;
 
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetTraceLogLevel(RaylibTraceLevel(options.LogLevel));
             // No high-DPI flag: the window's pixels are the engine's pixels. Hidden until the
             // world is set up, so a start that fails on its way never shows the player a window.
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
@@ -107,7 +107,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
                 ExceptionDispatchInfo.Throw(setUpFailure);
             }
 
-            audio = new AudioOutput(log, World.Audio, options.EnableAudio);
+            audio = new AudioOutput(log, World.Audio, options.EnableAudio, RaylibTraceLevel(options.LogLevel));
         }
         catch
         {
@@ -149,6 +149,14 @@ public sealed class DesktopHost : IGameHost, IDisposable
     /// </summary>
     private static Exception NoDisplay(DesktopHostOptions options) =>
         options.CheckBeforeStart?.Invoke() is string refusal ? new StartRefusedException(refusal) : new WindowOpenException(NoWindowMessage);
+
+    /// <summary>Raylib's warnings show from the default level on, its whole account only at Debug.</summary>
+    private static TraceLogLevel RaylibTraceLevel(LogLevel level) => level switch
+    {
+        LogLevel.Error => TraceLogLevel.Error,
+        LogLevel.Debug => TraceLogLevel.Info,
+        _ => TraceLogLevel.Warning,
+    };
 
     /// <summary>Waits for the worker's set-up; what it threw, else null.</summary>
     private static Exception? WaitForSetUp(Task settingUp)
