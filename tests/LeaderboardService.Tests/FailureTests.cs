@@ -12,7 +12,7 @@ public sealed class FailureTests
     [Fact]
     public async Task A_failing_store_answers_500_without_the_exception_and_logs_it_without_secrets()
     {
-        string secretLike = LeaderboardService.Boards.BoardCodes.NewPrivateCode();
+        string secretLike = LeaderboardService.Boards.BoardCodeFormat.NewPrivateCode();
         await using RunningService service = await RunningService.StartAsync(
             customise: services => UseFailingStore(services, StoreFailure.Throw, $"driver echoed {secretLike} near line 3"));
         var board = await service.CreateBoardAsync();

@@ -180,8 +180,8 @@ public sealed class ProtocolTests : IAsyncLifetime
     {
         var board = await service.CreateBoardAsync("Mine");
         var other = await service.CreateBoardAsync("Other");
-        string unknownPrivate = BoardCodes.NewPrivateCode();
-        string unknownPublic = BoardCodes.NewPublicCode();
+        string unknownPrivate = BoardCodeFormat.NewPrivateCode();
+        string unknownPublic = BoardCodeFormat.NewPublicCode();
 
         string[] writes =
         [
@@ -231,7 +231,7 @@ public sealed class ProtocolTests : IAsyncLifetime
         Assert.Equal("", head.Body);
         Assert.Equal(System.Text.Encoding.UTF8.GetByteCount(got.Body).ToString(), head.Header("Content-Length"));
         Assert.Equal(got.Header("Content-Type"), head.Header("Content-Type"));
-        RawResponse headMissing = await RawHttp.SendAsync(service.Port, $"HEAD /lb/{BoardCodes.NewPublicCode()}/pipe HTTP/1.1\r\nHost: x\r\nConnection: close\r\n\r\n");
+        RawResponse headMissing = await RawHttp.SendAsync(service.Port, $"HEAD /lb/{BoardCodeFormat.NewPublicCode()}/pipe HTTP/1.1\r\nHost: x\r\nConnection: close\r\n\r\n");
         Assert.Equal(404, headMissing.Status);
         Assert.Equal("", headMissing.Body);
 

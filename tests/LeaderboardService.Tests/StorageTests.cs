@@ -87,7 +87,7 @@ public sealed class StorageTests
 
         Assert.Equal(0, await BoardCommands.RemoveEntryAsync(options, board.PublicCode, "Rude Name", new StringWriter()));
         Assert.Equal(1, await BoardCommands.RemoveEntryAsync(options, board.PublicCode, "Rude Name", new StringWriter()));
-        Assert.Equal(1, await BoardCommands.RemoveEntryAsync(options, BoardCodes.NewPublicCode(), "Ann", new StringWriter()));
+        Assert.Equal(1, await BoardCommands.RemoveEntryAsync(options, BoardCodeFormat.NewPublicCode(), "Ann", new StringWriter()));
         Assert.Equal(1, await BoardCommands.RemoveEntryAsync(options, board.PrivateCode, "Ann", new StringWriter()));
 
         Assert.Equal([("Ann", 4)], PipeRows.Parse((await service.ReadAsync(board)).Body));
@@ -136,7 +136,7 @@ public sealed class StorageTests
         await using var store = new LeaderboardService.Storage.SqliteLeaderboardStore(Path.Combine(folder.Path, "board.db"));
         await store.EnsureSchemaAsync(CancellationToken.None);
         long board = await store.CreateBoardAsync(
-            new LeaderboardService.Storage.NewBoardRecord("B", BoardCodes.NewPublicCode(), new byte[32], new byte[16], new byte[32], DateTimeOffset.UnixEpoch),
+            new LeaderboardService.Storage.NewBoardRecord("B", BoardCodeFormat.NewPublicCode(), new byte[32], new byte[16], new byte[32], DateTimeOffset.UnixEpoch),
             CancellationToken.None);
 
         // Posted at once so that the writer takes many of them in one transaction; board 999 does not exist.
@@ -171,7 +171,7 @@ public sealed class StorageTests
         await using var store = new LeaderboardService.Storage.SqliteLeaderboardStore(file);
         await store.EnsureSchemaAsync(CancellationToken.None);
         long board = await store.CreateBoardAsync(
-            new LeaderboardService.Storage.NewBoardRecord("B", BoardCodes.NewPublicCode(), new byte[32], new byte[16], new byte[32], DateTimeOffset.UnixEpoch),
+            new LeaderboardService.Storage.NewBoardRecord("B", BoardCodeFormat.NewPublicCode(), new byte[32], new byte[16], new byte[32], DateTimeOffset.UnixEpoch),
             CancellationToken.None);
 
         // Posters that never let up, as a crowd does: the log must still start over now and then.
@@ -236,8 +236,8 @@ public sealed class StorageTests
     [Fact]
     public void Codes_have_their_shapes_and_do_not_repeat()
     {
-        var privateCodes = Enumerable.Range(0, 500).Select(_ => BoardCodes.NewPrivateCode()).ToList();
-        var publicCodes = Enumerable.Range(0, 500).Select(_ => BoardCodes.NewPublicCode()).ToList();
+        var privateCodes = Enumerable.Range(0, 500).Select(_ => BoardCodeFormat.NewPrivateCode()).ToList();
+        var publicCodes = Enumerable.Range(0, 500).Select(_ => BoardCodeFormat.NewPublicCode()).ToList();
         Assert.All(privateCodes, code => Assert.Matches("^[A-Za-z0-9_]{44}$", code));
         Assert.All(publicCodes, code => Assert.Matches("^[0-9a-f]{24}$", code));
         Assert.Equal(500, privateCodes.Distinct().Count());
@@ -249,7 +249,7 @@ public sealed class StorageTests
     [Fact]
     public void A_private_code_is_matched_only_by_itself_under_its_own_salt()
     {
-        string code = BoardCodes.NewPrivateCode();
+        string code = BoardCodeFormat.NewPrivateCode();
         byte[] salt = CodeHasher.NewSalt();
         byte[] verifier = CodeHasher.Verifier(salt, code);
         Assert.True(CodeHasher.Matches(salt, verifier, code));

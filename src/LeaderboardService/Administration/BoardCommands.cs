@@ -44,7 +44,7 @@ public static class BoardCommands
     public static async Task<int> RemoveEntryAsync(LeaderboardOptions options, string publicCode, string name, TextWriter output)
     {
         await using ILeaderboardStore store = await OpenStoreAsync(options);
-        long? board = BoardCodes.LooksLikePublicCode(publicCode) ? await store.FindByPublicCodeAsync(publicCode, CancellationToken.None) : null;
+        long? board = BoardCodeFormat.LooksLikePublicCode(publicCode) ? await store.FindByPublicCodeAsync(publicCode, CancellationToken.None) : null;
         if (board is not long boardId)
         {
             await output.WriteLineAsync($"No board has the public code \"{publicCode}\".");

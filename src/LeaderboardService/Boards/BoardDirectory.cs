@@ -47,8 +47,8 @@ public sealed class BoardDirectory
             throw new ArgumentException(NameRule, nameof(name));
         }
 
-        string privateCode = BoardCodes.NewPrivateCode();
-        string publicCode = BoardCodes.NewPublicCode();
+        string privateCode = BoardCodeFormat.NewPrivateCode();
+        string publicCode = BoardCodeFormat.NewPublicCode();
         byte[] salt = CodeHasher.NewSalt();
         var record = new NewBoardRecord(
             trimmed,
@@ -64,7 +64,7 @@ public sealed class BoardDirectory
     /// <summary>The board this private code writes to, or null when it names none.</summary>
     public async Task<long?> FindWritableAsync(string privateCode, CancellationToken cancellationToken)
     {
-        if (!BoardCodes.LooksLikePrivateCode(privateCode))
+        if (!BoardCodeFormat.LooksLikePrivateCode(privateCode))
         {
             return null;
         }
@@ -101,7 +101,7 @@ public sealed class BoardDirectory
     /// <summary>The board this public code reads, or null when it names none.</summary>
     public async Task<long?> FindReadableAsync(string publicCode, CancellationToken cancellationToken)
     {
-        if (!BoardCodes.LooksLikePublicCode(publicCode))
+        if (!BoardCodeFormat.LooksLikePublicCode(publicCode))
         {
             return null;
         }

@@ -81,14 +81,14 @@ public sealed class LeaderboardServiceHost : IAsyncDisposable
     }
 
     /// <summary>Makes a new board with fresh codes. The private code exists only in the returned keys: keep it.</summary>
-    public async Task<BoardKeys> CreateBoardAsync(string name, CancellationToken cancellationToken = default)
+    public async Task<BoardCodes> CreateBoardAsync(string name, CancellationToken cancellationToken = default)
     {
         CreatedBoard board = await boards.CreateAsync(name, cancellationToken);
-        return new BoardKeys(board.PublicCode, board.PrivateCode);
+        return new BoardCodes(board.PublicCode, board.PrivateCode);
     }
 
     /// <summary>True when both codes name one and the same board of this store.</summary>
-    public async Task<bool> OpensBoardAsync(BoardKeys keys, CancellationToken cancellationToken = default)
+    public async Task<bool> OpensBoardAsync(BoardCodes keys, CancellationToken cancellationToken = default)
     {
         long? writable = await boards.FindWritableAsync(keys.PrivateCode, cancellationToken);
         long? readable = await boards.FindReadableAsync(keys.PublicCode, cancellationToken);
@@ -99,7 +99,7 @@ public sealed class LeaderboardServiceHost : IAsyncDisposable
     /// The kept keys when they still open a board here; otherwise (none kept yet, or a store that
     /// was removed) a new board, whose keys the caller keeps in place of the old ones.
     /// </summary>
-    public async Task<BoardKeys> OpenOrCreateBoardAsync(BoardKeys? kept, string name = DefaultBoardName, CancellationToken cancellationToken = default)
+    public async Task<BoardCodes> OpenOrCreateBoardAsync(BoardCodes? kept, string name = DefaultBoardName, CancellationToken cancellationToken = default)
     {
         if (kept is not null && await OpensBoardAsync(kept, cancellationToken))
         {

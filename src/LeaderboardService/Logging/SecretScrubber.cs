@@ -77,7 +77,7 @@ public static class SecretScrubber
     private static int CodeCharacterWidth(string text, int at)
     {
         char c = text[at];
-        if (BoardCodes.IsPrivateCodeChar(c))
+        if (BoardCodeFormat.IsPrivateCodeChar(c))
         {
             return 1;
         }
@@ -85,7 +85,7 @@ public static class SecretScrubber
         if (c == '%' && at + 2 < text.Length && char.IsAsciiHexDigit(text[at + 1]) && char.IsAsciiHexDigit(text[at + 2]))
         {
             char decoded = (char)Convert.ToInt32(text.Substring(at + 1, 2), 16);
-            return BoardCodes.IsPrivateCodeChar(decoded) ? 3 : 0;
+            return BoardCodeFormat.IsPrivateCodeChar(decoded) ? 3 : 0;
         }
 
         return 0;

@@ -39,7 +39,7 @@ public static class PathRedactor
             bool beforeVerb = i + 1 < segments.Length &&
                 (decoded[i + 1].Equals(LeaderboardRoute.ReadVerb, StringComparison.OrdinalIgnoreCase) ||
                  decoded[i + 1].Equals(LeaderboardRoute.AddVerb, StringComparison.OrdinalIgnoreCase));
-            bool codeInPlace = beforeVerb && decoded[i].Length > 0 && !BoardCodes.LooksLikePublicCode(decoded[i]);
+            bool codeInPlace = beforeVerb && decoded[i].Length > 0 && !BoardCodeFormat.LooksLikePublicCode(decoded[i]);
             if (codeInPlace || CodeCharacters(decoded[i]) > MostCodeCharactersOfAName)
             {
                 segments[i] = SecretScrubber.Replacement;
@@ -55,7 +55,7 @@ public static class PathRedactor
         int count = 0;
         foreach (char c in segment)
         {
-            if (BoardCodes.IsPrivateCodeChar(c))
+            if (BoardCodeFormat.IsPrivateCodeChar(c))
             {
                 count++;
             }

@@ -14,8 +14,8 @@ public sealed class CodeHasherTests
         byte[] secondPepper = RandomNumberGenerator.GetBytes(32);
         var first = new CodeHasher(firstPepper);
         var second = new CodeHasher(secondPepper);
-        string code = BoardCodes.NewPrivateCode();
-        string otherCode = BoardCodes.NewPrivateCode();
+        string code = BoardCodeFormat.NewPrivateCode();
+        string otherCode = BoardCodeFormat.NewPrivateCode();
 
         // Alternating hashers and codes on one thread: no key may come out under the other pepper or hold the last code.
         for (int round = 0; round < 2; round++)
@@ -32,7 +32,7 @@ public sealed class CodeHasherTests
     {
         byte[] pepper = RandomNumberGenerator.GetBytes(32);
         var hasher = new CodeHasher(pepper);
-        string[] codes = Enumerable.Range(0, 16).Select(_ => BoardCodes.NewPrivateCode()).ToArray();
+        string[] codes = Enumerable.Range(0, 16).Select(_ => BoardCodeFormat.NewPrivateCode()).ToArray();
 
         bool[] matched = await Task.WhenAll(codes.Select(code => Task.Run(() =>
             Enumerable.Range(0, 500).All(_ => hasher.LookupKey(code).AsSpan().SequenceEqual(HMACSHA256.HashData(pepper, Encoding.ASCII.GetBytes(code)))))));

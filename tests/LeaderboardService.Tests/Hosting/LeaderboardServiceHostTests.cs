@@ -15,7 +15,7 @@ public sealed class LeaderboardServiceHostTests
         using var folder = new TemporaryFolder();
         string data = Path.Combine(folder.Path, "leaderboard");
         using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
-        BoardKeys keys;
+        BoardCodes keys;
         await using (LeaderboardServiceHost host = await LeaderboardServiceHost.StartAsync(new LeaderboardHostOptions { DataDirectory = data }))
         {
             Assert.Equal("127.0.0.1", host.BaseUrl.Host);
@@ -38,10 +38,10 @@ public sealed class LeaderboardServiceHostTests
             Assert.Equal([("Ann Lee", 12)], PipeRows.Parse(await client.GetStringAsync($"{again.BaseUrl}{keys.PublicCode}/pipe")));
 
             // Codes of two different boards, or a code of another store, open nothing: a new board is made instead.
-            BoardKeys other = await again.CreateBoardAsync("Other");
-            Assert.False(await again.OpensBoardAsync(new BoardKeys(keys.PublicCode, other.PrivateCode)));
-            Assert.False(await again.OpensBoardAsync(new BoardKeys(keys.PublicCode, "not a code")));
-            BoardKeys fresh = await again.OpenOrCreateBoardAsync(new BoardKeys(other.PublicCode, keys.PrivateCode));
+            BoardCodes other = await again.CreateBoardAsync("Other");
+            Assert.False(await again.OpensBoardAsync(new BoardCodes(keys.PublicCode, other.PrivateCode)));
+            Assert.False(await again.OpensBoardAsync(new BoardCodes(keys.PublicCode, "not a code")));
+            BoardCodes fresh = await again.OpenOrCreateBoardAsync(new BoardCodes(other.PublicCode, keys.PrivateCode));
             Assert.NotEqual(keys.PublicCode, fresh.PublicCode);
             Assert.NotEqual(other.PublicCode, fresh.PublicCode);
             Assert.Equal("", await client.GetStringAsync($"{again.BaseUrl}{fresh.PublicCode}/pipe"));
@@ -54,7 +54,7 @@ public sealed class LeaderboardServiceHostTests
         using var folder = new TemporaryFolder();
         await using LeaderboardServiceHost host = await LeaderboardServiceHost.StartAsync(
             new LeaderboardHostOptions { DataDirectory = folder.Path, MaxReadRows = 2, MaxEntriesPerBoard = 3, RequestsPerMinute = 0 });
-        BoardKeys keys = await host.CreateBoardAsync("Capped");
+        BoardCodes keys = await host.CreateBoardAsync("Capped");
         using var client = new HttpClient();
         foreach ((string name, int level) in new[] { ("A", 1), ("B", 2), ("C", 3) })
         {

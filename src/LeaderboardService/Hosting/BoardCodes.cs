@@ -5,7 +5,7 @@ namespace LeaderboardService.Hosting;
 /// private code is a secret, so it is kept out of <see cref="ToString"/> (and so out of any log
 /// line or assertion message that prints the record).
 /// </summary>
-public sealed record BoardKeys(string PublicCode, string PrivateCode)
+public sealed record BoardCodes(string PublicCode, string PrivateCode)
 {
-    public override string ToString() => $"board keys (public code {PublicCode})";
+    public override string ToString() => $"board codes (public code {PublicCode})";
 }

@@ -5,7 +5,7 @@ namespace Brisklane;
 /// private code is a secret, so <see cref="ToString"/> leaves it out of any log line or message
 /// that prints the record.
 /// </summary>
-public sealed record LeaderboardCodes(string PublicCode, string PrivateCode)
+public sealed record BoardCodes(string PublicCode, string PrivateCode)
 {
-    public override string ToString() => $"leaderboard codes (public code {PublicCode})";
+    public override string ToString() => $"board codes (public code {PublicCode})";
 }

@@ -7,7 +7,7 @@ namespace LeaderboardService.Boards;
 /// authorises writes; the public code (24 lower-case hexadecimal digits) allows reads. Both come
 /// from the operating system's cryptographic random source.
 /// </summary>
-public static class BoardCodes
+public static class BoardCodeFormat
 {
     public const int PrivateCodeLength = 44;
     public const int PublicCodeLength = 24;
