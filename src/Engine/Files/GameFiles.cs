@@ -174,6 +174,28 @@ public static class GameFiles
         return null;
     }
 
+    /// <summary>
+    /// Keeps what the file at <paramref name="path"/> holds now under "<paramref name="path"/>.<paramref name="label"/>"
+    /// (or with "-1", "-2", … after it) while the file itself stays in use: a second name for the
+    /// same data (a hard link), so nothing is read or copied and a later write of the file, which
+    /// replaces it, leaves the kept one as it was. Returns the kept name, or null when it could not be kept.
+    /// </summary>
+    public static string? KeepCopyAside(string path, string label)
+    {
+        for (int attempt = 0; attempt < 100; attempt++)
+        {
+            string aside = attempt == 0 ? $"{path}.{label}" : $"{path}.{label}-{attempt}";
+            if (Exists(aside))
+            {
+                continue;
+            }
+
+            return NativeFileSystem.TryCreateHardLink(path, aside) ? aside : null;
+        }
+
+        return null;
+    }
+
     /// <summary>A label for <see cref="SetAside"/> that says when: "corrupt-20270104T215000Z".</summary>
     public static string StampedLabel(string word) =>
         word + "-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
@@ -291,7 +313,7 @@ public static class GameFiles
 
         try
         {
-            return ReadCapped(handle, maxBytes, describedAs);
+            return ReadCapped(handle, maxBytes, describedAs) with { Permissions = description.Permissions };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -358,7 +380,8 @@ public static class GameFiles
                 return FileReadResult.Unusable(TooLarge(size, maxBytes, describedAs));
             }
 
-            return new FileReadResult(FileReadOutcome.Read, File.ReadAllBytes(path), string.Empty);
+            UnixFileMode permissions = OperatingSystem.IsWindows() ? UnixFileMode.None : File.GetUnixFileMode(path);
+            return new FileReadResult(FileReadOutcome.Read, File.ReadAllBytes(path), string.Empty, permissions);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
