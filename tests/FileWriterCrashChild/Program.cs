@@ -37,7 +37,7 @@ public static class Program
         counter.ToString(CultureInfo.InvariantCulture) + ":" + new string((char)('a' + counter % 26), 30_000);
 
     /// <summary>The codes written for <paramref name="counter"/>: the public code its hexadecimal digits, the private code long.</summary>
-    public static LeaderboardCodes Codes(int counter) =>
+    public static BoardCodes Codes(int counter) =>
         new(counter.ToString("x8", CultureInfo.InvariantCulture), "c" + counter.ToString(CultureInfo.InvariantCulture) + "_" + new string((char)('a' + counter % 26), 30_000));
 
     private static int RewriteReminders(string folder, int counter, ILog log)

@@ -276,12 +276,12 @@ public sealed class LeaderboardManager : Component
 
         if (!setup.Enabled)
         {
-            Use(new LeaderboardEndpoint(string.Empty, new LeaderboardCodes(string.Empty, string.Empty)));
+            Use(new LeaderboardEndpoint(string.Empty, new BoardCodes(string.Empty, string.Empty)));
             connection = ConnectionState.Off;
             return;
         }
 
-        var shipped = new LeaderboardEndpoint(baseUrl, new LeaderboardCodes(leaderboardPublicCode, leaderboardPrivateCode));
+        var shipped = new LeaderboardEndpoint(baseUrl, new BoardCodes(leaderboardPublicCode, leaderboardPrivateCode));
         string dataFolder = World.App.DataDirectory;
         settingsReading = Task.Run(() => ReadSettings(shipped, dataFolder, setup));
         connection = ConnectionState.Reading;
@@ -304,7 +304,7 @@ public sealed class LeaderboardManager : Component
         try
         {
             LeaderboardFileValues stored = LeaderboardSettingsFile.Read(codesPath, within: dataFolder);
-            LeaderboardCodes? kept = stored.PublicCode is not null && stored.PrivateCode is not null ? new LeaderboardCodes(stored.PublicCode, stored.PrivateCode) : null;
+            BoardCodes? kept = stored.PublicCode is not null && stored.PrivateCode is not null ? new BoardCodes(stored.PublicCode, stored.PrivateCode) : null;
             return new SettingsReading(settings, kept, null, false);
         }
         catch (LeaderboardFileTooOpenException e)
@@ -329,7 +329,7 @@ public sealed class LeaderboardManager : Component
             return;
         }
 
-        (LeaderboardSettings settings, LeaderboardCodes? kept, string? codesProblem, bool refused) = reading.Result;
+        (LeaderboardSettings settings, BoardCodes? kept, string? codesProblem, bool refused) = reading.Result;
         if (settings.Problem is not null)
         {
             World.Log.Warning(settings.Problem);
@@ -369,7 +369,7 @@ public sealed class LeaderboardManager : Component
     }
 
     /// <summary>Off the main thread: starts the game's own service and keeps its codes when they are new.</summary>
-    private static async Task<LocalBoard> StartLocalBoard(ILocalLeaderboardService service, string dataFolder, LeaderboardCodes? kept)
+    private static async Task<LocalBoard> StartLocalBoard(ILocalLeaderboardService service, string dataFolder, BoardCodes? kept)
     {
         string folder = Path.Combine(dataFolder, LeaderboardSettingsFile.LocalFolderName);
         LeaderboardSettingsFile.CreateOwnerOnlyFolder(folder);
@@ -425,7 +425,7 @@ public sealed class LeaderboardManager : Component
     }
 
     /// <summary>What the worker read: the settings, the kept codes of the own board, and what to log about the codes file (refused: the board stays off).</summary>
-    private readonly record struct SettingsReading(LeaderboardSettings Settings, LeaderboardCodes? Kept, string? CodesProblem, bool CodesRefused);
+    private readonly record struct SettingsReading(LeaderboardSettings Settings, BoardCodes? Kept, string? CodesProblem, bool CodesRefused);
 
     /// <summary>The own board's address and codes, and why its codes could not be kept, if they could not.</summary>
     private readonly record struct LocalBoard(LeaderboardEndpoint Endpoint, string? KeepProblem);

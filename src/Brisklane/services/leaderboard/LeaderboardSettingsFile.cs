@@ -70,7 +70,7 @@ public static class LeaderboardSettingsFile
     /// (0600, its folder made 0700 when missing). The file is written to a fresh temporary file
     /// and renamed over the old one, so a crash leaves the old codes or the new ones, never half a file.
     /// </summary>
-    public static void WriteCodes(string path, LeaderboardCodes codes)
+    public static void WriteCodes(string path, BoardCodes codes)
     {
         string full = Path.GetFullPath(path);
         byte[] json = JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, string>
