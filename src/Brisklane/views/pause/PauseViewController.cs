@@ -83,8 +83,9 @@ public sealed class PauseViewController : Component
     {
         InputState input = World.Input;
         // Escape always resumes (it is the menus' back key); the pause keys pause and resume.
-        bool toggle = BrisklaneControls.Active(World).WentDown(input, BrisklaneControls.Pause) || (IsPaused && input.GetKeyDown(Key.Escape));
-        bool confirm = input.GetKeyDown(Key.Enter);
+        bool toggle = BrisklaneControls.Active(World).WentDown(input, BrisklaneControls.Pause) || (IsPaused && input.GetKeyDown(Key.Escape))
+            || input.GetPadButtonDown(PadButton.Start);
+        bool confirm = input.GetKeyDown(Key.Enter) || input.GetPadButtonDown(PadButton.A);
         if (IsPaused)
         {
             if (toggle || confirm)
@@ -92,8 +93,9 @@ public sealed class PauseViewController : Component
                 ResumeBtn();
             }
         }
-        else if (toggle && CanPause())
+        else if ((toggle || input.PadDisconnectedThisFrame) && CanPause())
         {
+            // A pad pulled out mid-run leaves the ball unsteered: the run waits for the player.
             Pause();
         }
     }
