@@ -87,7 +87,7 @@ public sealed class GameManager : Component
             // A pad pulled out mid-run leaves the block unsteered: the run waits for the player.
             Pause();
         }
-        else if (input.GetKeyDown(Key.Escape) || pauseKey || input.GetPadButtonDown(PadButton.B) || input.GetPadButtonDown(PadButton.Start))
+        else if (input.GetKeyDown(Key.Escape) || pauseKey || input.GetPadButtonDown(PadButton.B))
         {
             Back();
         }

@@ -136,12 +136,12 @@ public sealed class PlayerManager : Component
         {
             InputState input = World.Input;
             InputBindings controls = BlockhopControls.Of(World).Active;
-            if (controls.WentDown(input, BlockhopControls.HopLeft))
+            if (controls.WentDown(input, BlockhopControls.HopLeft, includePad: false))
             {
                 ChangeLane(-1);
             }
 
-            if (controls.WentDown(input, BlockhopControls.HopRight))
+            if (controls.WentDown(input, BlockhopControls.HopRight, includePad: false))
             {
                 ChangeLane(1);
             }
@@ -168,8 +168,10 @@ public sealed class PlayerManager : Component
 
     private int PadHop(InputState input)
     {
-        int hop = (input.GetPadButtonDown(PadButton.DPadRight) || input.GetPadButtonDown(PadButton.RightShoulder) ? 1 : 0)
-            - (input.GetPadButtonDown(PadButton.DPadLeft) || input.GetPadButtonDown(PadButton.LeftShoulder) ? 1 : 0);
+        // The hop buttons the player set (the D-pad out of the box), and the shoulders always.
+        InputBindings controls = BlockhopControls.Of(World).Active;
+        int hop = (input.GetPadButtonDown(controls.PadButtonOf(BlockhopControls.HopRight)) || input.GetPadButtonDown(PadButton.RightShoulder) ? 1 : 0)
+            - (input.GetPadButtonDown(controls.PadButtonOf(BlockhopControls.HopLeft)) || input.GetPadButtonDown(PadButton.LeftShoulder) ? 1 : 0);
 
         // The stick hops once each time it is pushed past half way, and again only once it has
         // come back near the middle, so a stick held to a side does not hop lane after lane.

@@ -3,15 +3,15 @@ using Engine.Input;
 
 namespace Quarrydeep.Blockhop;
 
-/// <summary>The lane runner's actions that the player may put on other keys, in the order the controls screen lists them.</summary>
+/// <summary>The lane runner's actions that the player may put on other keys and pad buttons, in the order the controls screen lists them.</summary>
 public static class BlockhopControls
 {
     /// <summary>Preference key of the player's controls (a small JSON text).</summary>
     public const string ControlsKey = "Controls";
 
-    public static readonly InputAction HopLeft = new("hop-left", "Hop left", [Key.Left, Key.A]);
-    public static readonly InputAction HopRight = new("hop-right", "Hop right", [Key.Right, Key.D]);
-    public static readonly InputAction Pause = new("pause", "Pause", [Key.Escape]);
+    public static readonly InputAction HopLeft = new("hop-left", "Hop left", [Key.Left, Key.A], PadButton.DPadLeft);
+    public static readonly InputAction HopRight = new("hop-right", "Hop right", [Key.Right, Key.D], PadButton.DPadRight);
+    public static readonly InputAction Pause = new("pause", "Pause", [Key.Escape], PadButton.Start);
 
     public static readonly InputAction[] All = [HopLeft, HopRight, Pause];
 

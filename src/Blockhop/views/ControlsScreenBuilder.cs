@@ -16,7 +16,12 @@ public static class ControlsScreenBuilder
     private const float RowHeight = 150f;
     private const float VolumeTopY = -460f;
     private const float KeysTopY = -860f;
-    private static readonly Vector2 KeyButtonSize = new(260f, 120f);
+    private static readonly Vector2 KeyButtonSize = new(220f, 120f);
+
+    // Each action's row: its name, its two keys, its pad button.
+    private const float ActionLabelX = -340f;
+    private const float FirstButtonX = -40f;
+    private const float ButtonStep = 235f;
 
     public static KeyBindingPanel Build(ScreenContext context, out RectTransform screen)
     {
@@ -33,22 +38,23 @@ public static class ControlsScreenBuilder
         VolumeRow(content, "Music", VolumeTopY - RowHeight, settings.MusicLevel, settings.SetMusicLevel);
         sound.FocusFirst = true;
 
-        SectionHeading(content, "KEYS", KeysTopY + 110f);
+        SectionHeading(content, "KEYS AND PAD", KeysTopY + 110f);
         KeyBindingPanel? panel = null;
-        var captions = new Text[BlockhopControls.All.Length * InputBindings.SlotsPerAction];
+        var captions = new Text[BlockhopControls.All.Length * KeyBindingPanel.ButtonsPerAction];
         for (int i = 0; i < BlockhopControls.All.Length; i++)
         {
             float y = KeysTopY - i * RowHeight;
-            BlockhopTheme.Kit.Label(UiRect.At(content, BlockhopControls.All[i].Label, new Vector2(0.5f, 1f), new Vector2(-290f, y), new Vector2(400f, 110f)),
+            BlockhopTheme.Kit.Label(UiRect.At(content, BlockhopControls.All[i].Label, new Vector2(0.5f, 1f), new Vector2(ActionLabelX, y), new Vector2(320f, 110f)),
                 BlockhopControls.All[i].Label, BlockhopTheme.SmallSize + 4, BlockhopTheme.Text, TextAnchor.MiddleLeft);
-            for (int slot = 0; slot < InputBindings.SlotsPerAction; slot++)
+            for (int slot = 0; slot < KeyBindingPanel.ButtonsPerAction; slot++)
             {
                 int action = i;
                 int which = slot;
-                Button key = ScreenParts.Button(UiRect.At(content, $"{BlockhopControls.All[i].Id} key {slot + 1}", new Vector2(0.5f, 1f),
-                    new Vector2(110f + slot * 290f, y), KeyButtonSize), "-", BlockhopTheme.Quiet, context.Click, () => panel!.Wait(action, which),
-                    BlockhopTheme.SmallSize);
-                captions[i * InputBindings.SlotsPerAction + slot] = UiKit.CaptionOf(key)!;
+                string name = slot == KeyBindingPanel.PadSlot ? $"{BlockhopControls.All[i].Id} pad" : $"{BlockhopControls.All[i].Id} key {slot + 1}";
+                Button key = ScreenParts.Button(UiRect.At(content, name, new Vector2(0.5f, 1f), new Vector2(FirstButtonX + slot * ButtonStep, y),
+                    KeyButtonSize), "-", slot == KeyBindingPanel.PadSlot ? BlockhopTheme.Secondary : BlockhopTheme.Quiet, context.Click,
+                    () => panel!.Wait(action, which), BlockhopTheme.SmallSize - 6);
+                captions[i * KeyBindingPanel.ButtonsPerAction + slot] = UiKit.CaptionOf(key)!;
             }
         }
 

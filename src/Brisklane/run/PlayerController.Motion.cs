@@ -38,10 +38,10 @@ public sealed partial class PlayerController
             lastDragFrame = frame;
         }
 
-        // The pad's D-pad steers as the keys do; its left stick is analogue (below).
+        // The steering keys and pad buttons (the D-pad out of the box); the left stick is analogue (below).
         InputBindings controls = BrisklaneControls.Active(World);
-        bool right = controls.IsHeld(input, BrisklaneControls.SteerRight) || input.GetPadButton(PadButton.DPadRight);
-        bool left = controls.IsHeld(input, BrisklaneControls.SteerLeft) || input.GetPadButton(PadButton.DPadLeft);
+        bool right = controls.IsHeld(input, BrisklaneControls.SteerRight);
+        bool left = controls.IsHeld(input, BrisklaneControls.SteerLeft);
         int keys = (right ? 1 : 0) - (left ? 1 : 0);
         if (keys != heldKeyDirection)
         {

@@ -53,6 +53,8 @@ public sealed class Gamepad
         (isHeld ? pressedThisFrame : releasedThisFrame)[(int)button] = true;
     }
 
+    internal void ConsumeButtonDown(PadButton button) => pressedThisFrame[(int)button] = false;
+
     internal void TapButton(PadButton button)
     {
         if (button == PadButton.None)

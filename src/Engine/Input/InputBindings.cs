@@ -3,10 +3,11 @@ using System.Text.Json;
 namespace Engine.Input;
 
 /// <summary>
-/// A game's controls: for each of its actions two keys, changeable by the player and kept as a
-/// small JSON text. No key serves two actions, and the keys the menus keep for themselves (Tab,
-/// Enter, Escape, F11 and the shifts) can be given to none; an action that comes with one of
-/// those out of the box (Escape pauses) keeps it until the player puts another key there. A
+/// A game's controls: for each of its actions two keys and a pad button, changeable by the player
+/// and kept as a small JSON text. No key or button serves two actions, and those the menus keep
+/// for themselves (Tab, Enter, Escape, F11 and the shifts; the pad's A, B and guide button) can be
+/// given to none; an action that comes with one of those out of the box (Escape pauses) keeps it
+/// until the player puts another key there. A
 /// stored text that cannot be read, is of another version or names keys that clash falls back to
 /// the defaults, and <see cref="Load"/> says why.
 /// </summary>
@@ -18,14 +19,17 @@ public sealed class InputBindings
     public const int FormatVersion = 1;
 
     private static readonly Key[] ReservedKeys = [Key.Tab, Key.Enter, Key.Escape, Key.F11, Key.LeftShift, Key.RightShift, Key.None];
+    private static readonly PadButton[] ReservedPadButtons = [PadButton.A, PadButton.B, PadButton.Guide, PadButton.None];
 
     private readonly InputAction[] actions;
     private readonly Key[,] keys;
+    private readonly PadButton[] padButtons;
 
     public InputBindings(IReadOnlyList<InputAction> actions)
     {
         this.actions = [.. actions];
         keys = new Key[this.actions.Length, SlotsPerAction];
+        padButtons = new PadButton[this.actions.Length];
         ResetToDefaults();
     }
 
@@ -36,13 +40,23 @@ public sealed class InputBindings
 
     public static bool IsReserved(Key key) => Array.IndexOf(ReservedKeys, key) >= 0;
 
+    public static bool IsReserved(PadButton button) => Array.IndexOf(ReservedPadButtons, button) >= 0;
+
+    /// <summary>The action's pad button; <see cref="PadButton.None"/> when it has none.</summary>
+    public PadButton PadButtonOf(InputAction action) => padButtons[IndexOf(action)];
+
     /// <summary>The key in <paramref name="slot"/> of <paramref name="action"/>; <see cref="Key.None"/> when the slot is empty.</summary>
     public Key KeyOf(InputAction action, int slot) => keys[IndexOf(action), slot];
 
-    /// <summary>True while one of the action's keys is held.</summary>
+    /// <summary>True while one of the action's keys (or its pad button) is held.</summary>
     public bool IsHeld(InputState input, InputAction action)
     {
         int index = IndexOf(action);
+        if (padButtons[index] != PadButton.None && input.GetPadButton(padButtons[index]))
+        {
+            return true;
+        }
+
         for (int slot = 0; slot < SlotsPerAction; slot++)
         {
             if (keys[index, slot] is var key and not Key.None && input.GetKey(key))
@@ -54,10 +68,15 @@ public sealed class InputBindings
         return false;
     }
 
-    /// <summary>True when one of the action's keys went down this frame.</summary>
-    public bool WentDown(InputState input, InputAction action)
+    /// <summary>True when one of the action's keys (or, unless left out, its pad button) went down this frame.</summary>
+    public bool WentDown(InputState input, InputAction action, bool includePad = true)
     {
         int index = IndexOf(action);
+        if (includePad && padButtons[index] != PadButton.None && input.GetPadButtonDown(padButtons[index]))
+        {
+            return true;
+        }
+
         for (int slot = 0; slot < SlotsPerAction; slot++)
         {
             if (keys[index, slot] is var key and not Key.None && input.GetKeyDown(key))
@@ -118,10 +137,41 @@ public sealed class InputBindings
         return BindResult.Bound;
     }
 
+    /// <summary>
+    /// Gives <paramref name="button"/> to <paramref name="action"/> as its pad button, unless the
+    /// menus keep it or another action has it (<paramref name="holder"/> then names that action).
+    /// </summary>
+    public BindResult TryBindPad(InputAction action, PadButton button, out InputAction? holder)
+    {
+        int index = IndexOf(action);
+        holder = null;
+        if (padButtons[index] == button)
+        {
+            return BindResult.Bound;
+        }
+
+        if (IsReserved(button))
+        {
+            return BindResult.Reserved;
+        }
+
+        int other = Array.IndexOf(padButtons, button);
+        if (other >= 0)
+        {
+            holder = actions[other];
+            return BindResult.Conflict;
+        }
+
+        padButtons[index] = button;
+        Changed?.Invoke();
+        return BindResult.Bound;
+    }
+
     public void ResetToDefaults()
     {
         for (int i = 0; i < actions.Length; i++)
         {
+            padButtons[i] = actions[i].DefaultPadButton;
             Key[] defaults = actions[i].DefaultKeys;
             for (int slot = 0; slot < SlotsPerAction; slot++)
             {
@@ -132,7 +182,7 @@ public sealed class InputBindings
         Changed?.Invoke();
     }
 
-    /// <summary>The controls as a stored text: <c>{"version":1,"actions":{"steer-left":["Left","A"],…}}</c>.</summary>
+    /// <summary>The controls as a stored text: <c>{"version":1,"actions":{"steer-left":["Left","A"],…},"pad":{"steer-left":"DPadLeft",…}}</c>.</summary>
     public string ToJson()
     {
         using var buffer = new MemoryStream();
@@ -153,6 +203,13 @@ public sealed class InputBindings
             }
 
             writer.WriteEndObject();
+            writer.WriteStartObject("pad");
+            for (int i = 0; i < actions.Length; i++)
+            {
+                writer.WriteString(actions[i].Id, padButtons[i].ToString());
+            }
+
+            writer.WriteEndObject();
             writer.WriteEndObject();
         }
 
@@ -167,7 +224,8 @@ public sealed class InputBindings
     public string? Load(string json)
     {
         var read = new Key[actions.Length, SlotsPerAction];
-        string? problem = Read(json, read);
+        var readPad = new PadButton[actions.Length];
+        string? problem = Read(json, read, readPad);
         if (problem is not null)
         {
             ResetToDefaults();
@@ -175,11 +233,12 @@ public sealed class InputBindings
         }
 
         Array.Copy(read, keys, read.Length);
+        Array.Copy(readPad, padButtons, readPad.Length);
         Changed?.Invoke();
         return null;
     }
 
-    private string? Read(string json, Key[,] into)
+    private string? Read(string json, Key[,] into, PadButton[] intoPad)
     {
         JsonDocument document;
         try
@@ -231,6 +290,30 @@ public sealed class InputBindings
 
                     into[i, slot++] = key;
                 }
+            }
+
+            if (!root.TryGetProperty("pad", out JsonElement pad) || pad.ValueKind != JsonValueKind.Object)
+            {
+                return "no pad buttons";
+            }
+
+            var seenPad = new HashSet<PadButton>();
+            for (int i = 0; i < actions.Length; i++)
+            {
+                if (!pad.TryGetProperty(actions[i].Id, out JsonElement item) || item.ValueKind != JsonValueKind.String ||
+                    !Enum.TryParse(item.GetString(), ignoreCase: false, out PadButton button) || !Enum.IsDefined(button) ||
+                    int.TryParse(item.GetString(), out _))
+                {
+                    return $"an unknown pad button for '{actions[i].Id}'";
+                }
+
+                bool wasDefault = actions[i].DefaultPadButton == button;
+                if (button != PadButton.None && ((IsReserved(button) && !wasDefault) || !seenPad.Add(button)))
+                {
+                    return $"'{button}' given twice or to a button the menus keep";
+                }
+
+                intoPad[i] = button;
             }
         }
 

@@ -103,6 +103,33 @@ public sealed class InputState
         return false;
     }
 
+    /// <summary>A pad button that went down this frame on any pad (the lowest if several did), for a screen that waits for one.</summary>
+    public bool TryGetPadButtonDown(out PadButton button)
+    {
+        button = PadButton.None;
+        foreach (Gamepad pad in pads)
+        {
+            for (PadButton b = PadButton.A; b <= PadButton.DPadRight; b++)
+            {
+                if (pad.GetButtonDown(b) && (button == PadButton.None || b < button))
+                {
+                    button = b;
+                }
+            }
+        }
+
+        return button != PadButton.None;
+    }
+
+    /// <summary>Takes a pad button's press of this frame for whoever acted on it first, as <see cref="ConsumeKeyDown"/> does a key's.</summary>
+    public void ConsumePadButtonDown(PadButton button)
+    {
+        foreach (Gamepad pad in pads)
+        {
+            pad.ConsumeButtonDown(button);
+        }
+    }
+
     /// <summary>Whether <paramref name="button"/> came up on any pad this frame.</summary>
     public bool GetPadButtonUp(PadButton button)
     {

@@ -5,8 +5,8 @@ using Engine.Mathematics;
 namespace Engine.UI;
 
 /// <summary>
-/// The keyboard and pad focus: one control at a time that Enter, Space (or the pad's confirm
-/// button) presses. Tab and Shift+Tab walk the controls in reading order, the arrows go to the
+/// The keyboard and pad focus: one control at a time that Enter, Space or the pad's A presses.
+/// Tab and Shift+Tab walk the controls in reading order, the arrows and the D-pad go to the
 /// nearest control on that side. The focus reaches only what the pointer could press now: a
 /// control that is interactable, drawn at least half opaque, taking the pointer and not covered
 /// at its centre by anything else, so nothing hidden, faded out, clipped away or under another
@@ -164,6 +164,16 @@ public sealed class UiFocus
             TakeSubmit(input, Key.Enter);
             TakeSubmit(input, Key.Space);
         }
+
+        // The pad's D-pad moves the focus as the arrows do, and A presses as Enter does.
+        TakePadMove(input, PadButton.DPadUp, FocusMove.Up);
+        TakePadMove(input, PadButton.DPadDown, FocusMove.Down);
+        TakePadMove(input, PadButton.DPadLeft, FocusMove.Left);
+        TakePadMove(input, PadButton.DPadRight, FocusMove.Right);
+        if (!editing && input.GetPadButtonDown(PadButton.A) && Submit())
+        {
+            input.ConsumePadButtonDown(PadButton.A);
+        }
     }
 
     internal void OnUnregistered(Selectable selectable)
@@ -181,6 +191,14 @@ public sealed class UiFocus
         if (input.GetKeyDown(key) && Navigate(move))
         {
             input.ConsumeKeyDown(key);
+        }
+    }
+
+    private void TakePadMove(InputState input, PadButton button, FocusMove move)
+    {
+        if (input.GetPadButtonDown(button) && Navigate(move))
+        {
+            input.ConsumePadButtonDown(button);
         }
     }
 

@@ -119,11 +119,11 @@ public sealed class KeysOnlyStoryTests
         panel.Wait(2, 1);
         run.Tap(Key.P);
         Assert.Equal(Key.P, controls.KeyOf(BlockhopControls.Pause, 1));
-        Assert.Equal("P", panel.KeyCaptions[5].Value);
+        Assert.Equal("P", panel.KeyCaptions[7].Value);
 
         panel.ResetToDefaults();
         Assert.Equal(Key.None, controls.KeyOf(BlockhopControls.Pause, 1));
-        Assert.Equal("-", panel.KeyCaptions[5].Value);
+        Assert.Equal("-", panel.KeyCaptions[7].Value);
     }
 
     private static string? Focused(BlockhopRun run) => run.World.Ui.Focus.Focused?.GameObject.Name;

@@ -55,6 +55,8 @@ public sealed class KeysOnlyStoryTests
         story.Tap(Key.Left);
         Assert.Equal(90, story.Services.SoundManager.MusicLevel);
         story.Tap(Key.Down);
+        Assert.Equal("steer-left key 2", focus.Focused?.GameObject.Name);
+        story.Tap(Key.Left);
         Assert.Equal("steer-left key 1", focus.Focused?.GameObject.Name);
         story.Tap(Key.Enter);
         Assert.True(controls.IsWaitingForKey);

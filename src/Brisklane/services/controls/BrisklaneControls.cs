@@ -2,12 +2,12 @@ using Engine.Input;
 
 namespace Brisklane;
 
-/// <summary>The actions of a run that the player may put on other keys, in the order the controls screen lists them.</summary>
+/// <summary>The actions of a run that the player may put on other keys and pad buttons, in the order the controls screen lists them.</summary>
 public static class BrisklaneControls
 {
-    public static readonly InputAction SteerLeft = new("steer-left", "Steer left", [Key.Left, Key.A]);
-    public static readonly InputAction SteerRight = new("steer-right", "Steer right", [Key.Right, Key.D]);
-    public static readonly InputAction Pause = new("pause", "Pause", [Key.Escape, Key.P]);
+    public static readonly InputAction SteerLeft = new("steer-left", "Steer left", [Key.Left, Key.A], PadButton.DPadLeft);
+    public static readonly InputAction SteerRight = new("steer-right", "Steer right", [Key.Right, Key.D], PadButton.DPadRight);
+    public static readonly InputAction Pause = new("pause", "Pause", [Key.Escape, Key.P], PadButton.Start);
 
     public static readonly InputAction[] All = [SteerLeft, SteerRight, Pause];
 

@@ -18,7 +18,12 @@ public static class ControlsViewBuilder
     private const float RowHeight = 66f;
     private const float VolumeTopY = 210f;
     private const float KeysTopY = 10f;
-    private static readonly Vector2 KeyButtonSize = new(120f, 54f);
+    private static readonly Vector2 KeyButtonSize = new(104f, 54f);
+
+    // Each action's row: its name, its two keys, its pad button.
+    private const float ActionLabelX = -178f;
+    private const float FirstButtonX = -45f;
+    private const float ButtonStep = 112f;
 
     public static ControlsViewController Build(World world, RectTransform parent)
     {
@@ -46,20 +51,22 @@ public static class ControlsViewBuilder
         // The first thing the view offers is the first slider.
         sound.FocusFirst = true;
 
-        Heading(panel, "KEYS", KeysTopY + 50f);
-        var keyTexts = new Text[BrisklaneControls.All.Length * InputBindings.SlotsPerAction];
+        Heading(panel, "KEYS AND PAD", KeysTopY + 50f);
+        var keyTexts = new Text[BrisklaneControls.All.Length * KeyBindingPanel.ButtonsPerAction];
         for (int i = 0; i < BrisklaneControls.All.Length; i++)
         {
             float y = KeysTopY - i * RowHeight;
-            RectTransform label = UiRect.At(panel, BrisklaneControls.All[i].Label, UiAnchor.Center, new Vector2(-140f, y), new Vector2(200f, 50f));
+            RectTransform label = UiRect.At(panel, BrisklaneControls.All[i].Label, UiAnchor.Center, new Vector2(ActionLabelX, y), new Vector2(140f, 50f));
             UiKit.PlainLabel(label, BrisklaneControls.All[i].Label, BrisklaneTheme.BodySize, BrisklaneTheme.TextColor, TextAnchor.MiddleLeft);
-            for (int slot = 0; slot < InputBindings.SlotsPerAction; slot++)
+            for (int slot = 0; slot < KeyBindingPanel.ButtonsPerAction; slot++)
             {
                 int action = i;
                 int which = slot;
-                Button key = MenuButtons.Wide(panel, $"{BrisklaneControls.All[i].Id} key {slot + 1}", new Vector2(50f + slot * 132f, y), KeyButtonSize,
-                    "-", BrisklaneTheme.Secondary, BrisklaneTheme.BodySize, () => controller!.KeyBtn(action, which));
-                keyTexts[i * InputBindings.SlotsPerAction + slot] = MenuButtons.Caption(key);
+                string name = slot == KeyBindingPanel.PadSlot ? $"{BrisklaneControls.All[i].Id} pad" : $"{BrisklaneControls.All[i].Id} key {slot + 1}";
+                Button key = MenuButtons.Wide(panel, name, new Vector2(FirstButtonX + slot * ButtonStep, y), KeyButtonSize, "-",
+                    slot == KeyBindingPanel.PadSlot ? BrisklaneTheme.Reward : BrisklaneTheme.Secondary, BrisklaneTheme.SmallSize,
+                    () => controller!.KeyBtn(action, which));
+                keyTexts[i * KeyBindingPanel.ButtonsPerAction + slot] = MenuButtons.Caption(key);
             }
         }
 

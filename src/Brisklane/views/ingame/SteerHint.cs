@@ -47,7 +47,7 @@ public sealed class SteerHint : Component
         InputState input = World.Input;
         InputBindings controls = BrisklaneControls.Active(World);
         bool steering = input.PointerHeld || controls.IsHeld(input, BrisklaneControls.SteerLeft) || controls.IsHeld(input, BrisklaneControls.SteerRight)
-            || input.GetPadButton(PadButton.DPadLeft) || input.GetPadButton(PadButton.DPadRight) || PadDeadZone.Apply(input.GetPadAxis(PadAxis.LeftX)) != 0f;
+            || PadDeadZone.Apply(input.GetPadAxis(PadAxis.LeftX)) != 0f;
         if (steering && remaining > FadeSeconds)
         {
             remaining = FadeSeconds;

@@ -82,9 +82,8 @@ public sealed class PauseViewController : Component
     protected override void LateUpdate()
     {
         InputState input = World.Input;
-        // Escape always resumes (it is the menus' back key); the pause keys pause and resume.
-        bool toggle = BrisklaneControls.Active(World).WentDown(input, BrisklaneControls.Pause) || (IsPaused && input.GetKeyDown(Key.Escape))
-            || input.GetPadButtonDown(PadButton.Start);
+        // Escape always resumes (it is the menus' back key); the pause keys and pad button (Start) pause and resume.
+        bool toggle = BrisklaneControls.Active(World).WentDown(input, BrisklaneControls.Pause) || (IsPaused && input.GetKeyDown(Key.Escape));
         bool confirm = input.GetKeyDown(Key.Enter) || input.GetPadButtonDown(PadButton.A);
         if (IsPaused)
         {
