@@ -126,6 +126,83 @@ public sealed class KeysOnlyStoryTests
         Assert.Equal("-", panel.KeyCaptions[7].Value);
     }
 
+    [Fact]
+    public void With_a_pad_alone_the_controls_a_game_and_quit_are_reached()
+    {
+        using var run = new BlockhopRun();
+        run.Input.ConnectPad(0, "Test pad");
+        run.Seconds(0.6f);
+
+        Pad(run, PadButton.DPadDown);
+        Assert.Equal("Play", Focused(run));
+        WalkPad(run, PadButton.DPadDown, "Store", "Rate", "Controls");
+        Pad(run, PadButton.A);
+        run.Seconds(0.6f);
+        Assert.Equal("Sound Slider", Focused(run));
+        Pad(run, PadButton.DPadLeft);
+        Assert.Equal(95, run.Settings.SoundLevel);
+
+        // Down to hop left's pad button; X takes the place of the D-pad's left.
+        WalkPad(run, PadButton.DPadDown, "Music Slider");
+        Pad(run, PadButton.DPadDown);
+        Pad(run, PadButton.DPadRight);
+        Pad(run, PadButton.DPadRight);
+        Assert.Equal("hop-left pad", Focused(run));
+        Pad(run, PadButton.A);
+        Pad(run, PadButton.X);
+        Assert.Equal(PadButton.X, BlockhopControls.Of(run.World).Player.PadButtonOf(BlockhopControls.HopLeft));
+        Pad(run, PadButton.B);
+        Assert.Equal(GameManager.StartScreen, run.Game.CurrentScreen);
+        run.Seconds(0.6f);
+
+        Assert.Equal("Play", Focused(run));
+        Pad(run, PadButton.A);
+        Assert.Equal(GameManager.PlayingScreen, run.Game.CurrentScreen);
+        run.Seconds(0.3f);
+        int lane = run.Player.SelectedLane;
+        Pad(run, PadButton.X);
+        Assert.Equal(lane - 1, run.Player.SelectedLane);
+        Pad(run, PadButton.DPadLeft);
+        Assert.Equal(lane - 1, run.Player.SelectedLane);
+
+        Pad(run, PadButton.Start);
+        run.Seconds(0.6f);
+        Assert.Equal("Resume", Focused(run));
+        Pad(run, PadButton.A);
+        Assert.Equal(GameManager.PlayingScreen, run.Game.CurrentScreen);
+        Pad(run, PadButton.Start);
+        Assert.Equal(GameManager.PauseScreen, run.Game.CurrentScreen);
+        Pad(run, PadButton.B);
+        Assert.Equal(GameManager.PlayingScreen, run.Game.CurrentScreen);
+        // RESTART, under RESUME, goes back to the start screen.
+        Pad(run, PadButton.Start);
+        run.Seconds(0.6f);
+        WalkPad(run, PadButton.DPadDown, "Restart");
+        Pad(run, PadButton.A);
+        Assert.True(run.Host.RunUntil(() => run.Game.CurrentScreen == GameManager.StartScreen && Focused(run) == "Play", 5f));
+        run.Seconds(0.6f);
+
+        WalkPad(run, PadButton.DPadDown, "Store", "Rate", "Controls");
+        WalkPad(run, PadButton.DPadRight, "Quit");
+        Pad(run, PadButton.A);
+        Assert.True(run.World.QuitRequested);
+    }
+
+    private static void Pad(BlockhopRun run, PadButton button)
+    {
+        run.Input.TapPadButton(0, button);
+        run.Frames(1);
+    }
+
+    private static void WalkPad(BlockhopRun run, PadButton button, params string[] names)
+    {
+        foreach (string name in names)
+        {
+            Pad(run, button);
+            Assert.Equal(name, Focused(run));
+        }
+    }
+
     private static string? Focused(BlockhopRun run) => run.World.Ui.Focus.Focused?.GameObject.Name;
 
     /// <summary>Presses <paramref name="key"/> once for each name, expecting the focus on each in turn.</summary>

@@ -10,6 +10,12 @@ namespace Brisklane.Tests.Views;
 /// </summary>
 public sealed class KeysOnlyStoryTests
 {
+    private static void Pad(MenuStory story, PadButton button)
+    {
+        story.Input.TapPadButton(0, button);
+        story.Host.Step(MenuStory.Frame);
+    }
+
     [Fact]
     public void Rewards_looks_controls_and_quit_are_all_reached_by_keys()
     {
@@ -188,6 +194,74 @@ public sealed class KeysOnlyStoryTests
         story.Wait(1f);
         story.Tap(Key.Escape);
         story.Until(() => focus.Focused?.GameObject.Name == "Play Button");
+    }
+
+    [Fact]
+    public void With_a_pad_alone_the_controls_a_run_and_quit_are_reached()
+    {
+        using var story = new MenuStory();
+        story.Input.ConnectPad(0, "Test pad");
+        story.UntilHome();
+        UiFocus focus = story.World.Ui.Focus;
+
+        Pad(story, PadButton.DPadUp);
+        Assert.True(focus.RingShown);
+        Pad(story, PadButton.DPadUp);
+        Pad(story, PadButton.DPadLeft);
+        Assert.Equal("Controls Button", focus.Focused?.GameObject.Name);
+        Pad(story, PadButton.A);
+        ControlsViewController controls = story.Home.controlsViewController!;
+        story.Until(() => focus.Focused == controls.soundSlider);
+        // Full already, right keeps it at 100; two lefts take it to 90.
+        Pad(story, PadButton.DPadRight);
+        Pad(story, PadButton.DPadLeft);
+        Pad(story, PadButton.DPadLeft);
+        Assert.Equal(90, story.Services.SoundManager.SoundLevel);
+
+        // Steer left's pad button becomes Y; B, the pad's back, then closes the view.
+        Pad(story, PadButton.DPadDown);
+        Pad(story, PadButton.DPadDown);
+        Pad(story, PadButton.DPadRight);
+        Assert.Equal("steer-left pad", focus.Focused?.GameObject.Name);
+        Pad(story, PadButton.A);
+        Pad(story, PadButton.Y);
+        Assert.Equal(PadButton.Y, story.Services.Controls.Player.PadButtonOf(BrisklaneControls.SteerLeft));
+        Pad(story, PadButton.B);
+        Assert.False(controls.GameObject.ActiveSelf);
+        story.Until(() => focus.Focused?.GameObject.Name == "Play Button");
+        story.Wait(0.8f);
+
+        // A plays; Start pauses and A on RESUME goes on; Y held steers off the left edge.
+        Pad(story, PadButton.A);
+        story.Until(() => IngameManager.Instance?.IngameState == IngameState.Playing, 15f);
+        story.Wait(0.5f);
+        Pad(story, PadButton.Start);
+        story.Until(() => focus.Focused?.GameObject.Name == "Resume Button");
+        Pad(story, PadButton.A);
+        story.Until(() => focus.Focused is null);
+        float startX = PlayerController.Instance!.Transform.Position.X;
+        story.Input.SetPadButton(0, PadButton.Y, true);
+        story.Until(() => IngameManager.Instance!.IngameState == IngameState.Revive, 20f);
+        story.Input.SetPadButton(0, PadButton.Y, false);
+        Assert.True(PlayerController.Instance!.Transform.Position.X < startX - 1f, "Y did not steer the ball left");
+        story.Until(() => focus.Focused?.GameObject.Name == "Revive Button");
+        Pad(story, PadButton.A);
+        story.Until(() => IngameManager.Instance!.IngameState == IngameState.Playing);
+    }
+
+    [Fact]
+    public void Quit_is_pressed_with_the_pad()
+    {
+        using var story = new MenuStory();
+        story.Input.ConnectPad(0, "Test pad");
+        story.UntilHome();
+
+        Pad(story, PadButton.DPadUp);
+        Pad(story, PadButton.DPadUp);
+        Pad(story, PadButton.DPadRight);
+        Assert.Equal("Quit Button", story.World.Ui.Focus.Focused?.GameObject.Name);
+        Pad(story, PadButton.A);
+        Assert.True(story.World.QuitRequested);
     }
 
     [Fact]
