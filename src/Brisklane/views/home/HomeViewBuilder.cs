@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Frame;
-using Engine.UI;
 using Engine.Platform;
+using Engine.UI;
 using Engine.UI.Kit;
 
 namespace Brisklane;
