@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Input;
+using Engine.Mathematics;
 using Engine.UI;
 using Engine.UI.Kit;
 
@@ -89,7 +90,7 @@ public static class ControlsScreenBuilder
         BlockhopTheme.Kit.Label(UiRect.At(content, name + " Label", new Vector2(0.5f, 1f), new Vector2(-340f, y), new Vector2(260f, 110f)), name,
             BlockhopTheme.SmallSize + 4, BlockhopTheme.Text, TextAnchor.MiddleLeft);
         RectTransform rect = UiRect.At(content, name + " Slider", new Vector2(0.5f, 1f), new Vector2(60f, y), new Vector2(520f, 90f));
-        Slider slider = BlockhopTheme.Kit.LevelSlider(rect, BlockhopTheme.PanelSoft, BlockhopTheme.Primary, BlockhopTheme.Text);
+        Slider slider = BlockhopTheme.Kit.LevelSlider(rect, new Color(1f, 1f, 1f, 0.22f), BlockhopTheme.Primary, BlockhopTheme.Text);
         Text shown = BlockhopTheme.Kit.Label(UiRect.At(content, name + " Level", new Vector2(0.5f, 1f), new Vector2(420f, y), new Vector2(180f, 110f)),
             level + "%", BlockhopTheme.SmallSize + 4, BlockhopTheme.Text, TextAnchor.MiddleRight);
         slider.SetLevelWithoutNotify(level);

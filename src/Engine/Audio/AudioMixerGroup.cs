@@ -70,7 +70,8 @@ public sealed class AudioMixerGroup
     public static float LevelToDecibels(int level)
     {
         float share = Math.Clamp(level, 0, 100) / 100f;
-        return share <= 0f ? SilentDecibels : Math.Max(40f * MathF.Log10(share), SilentDecibels);
+        // Only 0 is silence: the lowest step above it stays just audible.
+        return share <= 0f ? SilentDecibels : Math.Max(40f * MathF.Log10(share), SilentDecibels + 0.1f);
     }
 
     /// <summary>10^(dB/20); −80 dB and below is silence.</summary>

@@ -19,7 +19,7 @@ public sealed class Slider : Selectable
     /// <summary>How far one press of left or right moves the level.</summary>
     public int KeyStep { get; set; } = 5;
 
-    /// <summary>The bar that fills with the level (its fill amount is set here); optional.</summary>
+    /// <summary>The bar that shows the level: a filled image's fill amount, or another's right anchor, is set here; optional.</summary>
     public Image? Fill { get; set; }
 
     /// <summary>The handle laid at the level's end along the track; optional.</summary>
@@ -119,9 +119,15 @@ public sealed class Slider : Selectable
     private void ShowLevel()
     {
         float share = level / (float)MaxLevel;
-        if (Fill is not null)
+        if (Fill is { Type: ImageType.Filled })
         {
             Fill.FillAmount = share;
+        }
+        else if (Fill is not null)
+        {
+            // A sliced bar keeps its round ends: it grows by its right anchor instead of being cut.
+            RectTransform bar = Fill.RectTransform;
+            bar.AnchorMax = new Vector2(share, bar.AnchorMax.Y);
         }
 
         if (Handle is not null)

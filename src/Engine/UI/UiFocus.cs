@@ -35,6 +35,11 @@ public sealed class UiFocus
     private readonly UiSystem system;
     private Vector2 lastPointer = new(float.NaN, float.NaN);
 
+    // Where the focused control stood when last seen, so a control swapped in at its place (a
+    // switch's on and off buttons) takes the focus over rather than the screen's main button.
+    private Vector2 focusedCentre;
+    private bool focusedWentAway;
+
     internal UiFocus(UiSystem system)
     {
         this.system = system;
@@ -181,6 +186,7 @@ public sealed class UiFocus
         if (Focused == selectable)
         {
             Focused = null;
+            focusedWentAway = true;
         }
 
         selectable.wasReachable = false;
@@ -244,7 +250,15 @@ public sealed class UiFocus
         }
         else if (Focused is null || !IsReachable(Focused))
         {
-            MoveTo(PickDefault(), byKeys: false);
+            bool hadFocus = Focused is not null || focusedWentAway;
+            MoveTo((hadFocus ? ReachableAt(focusedCentre) : null) ?? PickDefault(), byKeys: false);
+        }
+
+        focusedWentAway = false;
+
+        if (Focused is not null)
+        {
+            focusedCentre = Focused.RectTransform.GetScreenRect().Center;
         }
     }
 
@@ -262,6 +276,22 @@ public sealed class UiFocus
             previous?.OnFocusChanged(false);
             target?.OnFocusChanged(true);
         }
+    }
+
+    /// <summary>A control the focus can reach whose rectangle holds <paramref name="point"/>, or null.</summary>
+    private Selectable? ReachableAt(Vector2 point)
+    {
+        var selectables = system.RegisteredSelectables;
+        for (int i = 0; i < selectables.Count; i++)
+        {
+            Selectable s = selectables[i];
+            if (s.RectTransform.GetScreenRect().Contains(point) && IsReachable(s))
+            {
+                return s;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The topmost main control in view, else the first control in reading order.</summary>

@@ -1,8 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
 using Desktop.Tests.Support;
+using Engine.Core;
 using Engine.Desktop.Hosting;
+using Engine.Frame;
 using Engine.Input;
+using Engine.UI;
+using Engine.UI.Kit;
 
 namespace Desktop.Tests.Window;
 
@@ -106,6 +110,56 @@ public sealed class InputFeedTests(WindowFixture window) : IClassFixture<WindowF
         XDoTool("mousemove", "--window", windowId, "310", "400");
         StepUntil(() => input.PointerPosition == new Vector2(310f, 560f));
         Assert.Equal(new Vector2(310f, 560f), input.PointerPosition);
+    }
+
+    [Fact]
+    public void Tab_and_the_arrows_move_a_visible_focus_ring_in_a_real_window()
+    {
+        World world = host.World;
+        GameObject canvasObject = world.CreateObject<RectTransform>("Focus Canvas");
+        canvasObject.AddComponent<Canvas>();
+        var buttons = new Button[3];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var rect = (RectTransform)world.CreateObject<RectTransform>("Button " + i, canvasObject.Transform).Transform;
+            rect.AnchoredPosition = new Vector2(-150f + i * 150f, 0f);
+            rect.SizeDelta = new Vector2(120f, 80f);
+            rect.GameObject.AddComponent<Image>();
+            buttons[i] = rect.GameObject.AddComponent<Button>();
+        }
+
+        buttons[0].FocusFirst = true;
+        GameObject ringCanvas = world.CreateObject<RectTransform>("Ring Canvas");
+        ringCanvas.AddComponent<Canvas>().SortOrder = FocusRing.SortOrder;
+        Image ring = world.CreateObject<RectTransform>("Ring", ringCanvas.Transform).AddComponent<Image>();
+        ringCanvas.AddComponent<FocusRing>(r => r.Ring = ring);
+        try
+        {
+            host.Step(1f / 60f);
+            string windowId = XDoTool("search", "--sync", "--name", $"^{WindowFixture.Title}$").Trim().Split('\n')[0];
+            // The pointer in a corner of the window, away from the buttons, so the keys go to the window.
+            XDoTool("mousemove", "--window", windowId, "5", "5");
+            StepUntil(() => world.Input.PointerPosition.X == 5f);
+            Assert.Same(buttons[0], world.Ui.Focus.Focused);
+
+            XDoTool("key", "Tab");
+            StepUntil(() => world.Ui.Focus.RingShown);
+            Assert.True(ring.Enabled);
+            XDoTool("key", "Right");
+            StepUntil(() => world.Ui.Focus.Focused == buttons[1]);
+            Assert.Same(buttons[1], world.Ui.Focus.Focused);
+            XDoTool("key", "Tab");
+            StepUntil(() => world.Ui.Focus.Focused == buttons[2]);
+            Assert.Same(buttons[2], world.Ui.Focus.Focused);
+            host.Step(1f / 60f);
+            Assert.Equal(buttons[2].RectTransform.GetScreenRect().Center, ring.RectTransform.GetScreenRect().Center);
+        }
+        finally
+        {
+            world.Destroy(canvasObject);
+            world.Destroy(ringCanvas);
+            host.Step(1f / 60f);
+        }
     }
 
     /// <summary>

@@ -88,6 +88,19 @@ public sealed class AudioMixerTests
         Assert.Equal(gain, AudioMixerGroup.DecibelsToGain(decibels), 5);
     }
 
+    [Theory]
+    [InlineData(100, 1f)]
+    [InlineData(50, 0.25f)]
+    [InlineData(10, 0.01f)]
+    [InlineData(1, 0.000101f)]
+    [InlineData(0, 0f)]
+    [InlineData(-5, 0f)]
+    [InlineData(150, 1f)]
+    public void A_slider_level_is_its_share_squared_as_gain(int level, float gain)
+    {
+        Assert.Equal(gain, AudioMixerGroup.DecibelsToGain(AudioMixerGroup.LevelToDecibels(level)), 5);
+    }
+
     [Fact]
     public void GroupsBelongToTheirOwnMixer()
     {

@@ -168,6 +168,32 @@ public class FocusTests
     }
 
     [Fact]
+    public void A_switch_whose_on_button_gives_way_to_its_off_button_keeps_the_focus_there()
+    {
+        using var ui = new UiScene();
+        Dictionary<string, Button> buttons = MakeGrid(ui);
+        buttons["TopLeft"].FocusFirst = true;
+        Button on = MakeButton(ui, "Sound On", new Vector2(0, -600));
+        Button off = MakeButton(ui, "Sound Off", new Vector2(0, -600));
+        off.GameObject.SetActive(false);
+        on.OnClick.AddListener(() =>
+        {
+            on.GameObject.SetActive(false);
+            off.GameObject.SetActive(true);
+        });
+        ui.Host.Step();
+        Tap(ui, Key.Tab);
+        Tap(ui, Key.Down);
+        Tap(ui, Key.Down);
+        Assert.Same(on, ui.Host.World.Ui.Focus.Focused);
+
+        Tap(ui, Key.Enter);
+        ui.Host.Step();
+
+        Assert.Same(off, ui.Host.World.Ui.Focus.Focused);
+    }
+
+    [Fact]
     public void Nothing_to_focus_or_a_screen_that_keeps_the_arrows_leaves_the_keys_to_the_game()
     {
         using var ui = new UiScene();
@@ -239,6 +265,7 @@ public class FocusTests
         Image track = ui.Add<Image>("Volume", Vector2.Zero, new Vector2(500, 60));
         Image fill = ui.Add<Image>("Fill", Vector2.Zero, new Vector2(500, 60), track.Transform);
         fill.RaycastTarget = false;
+        fill.Type = ImageType.Filled;
         Slider slider = track.GameObject.AddComponent<Slider>();
         slider.Fill = fill;
         slider.SetLevelWithoutNotify(50);

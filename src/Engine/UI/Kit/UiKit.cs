@@ -59,7 +59,9 @@ public sealed class UiKit(UiLook look)
         float trackHeight = Math.Max(rect.SizeDelta.Y * 0.36f, 6f);
         RectTransform track = UiRect.Create(rect, "Track", new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
             new Vector2(0f, trackHeight));
-        Image bar = Bar(track, Look.PanelSprite(), back, fill);
+        RoundBar(Picture(track, Look.PanelSprite(), back));
+        RectTransform filled = UiRect.Create(track, "Fill", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        Image bar = RoundBar(Picture(filled, Look.PanelSprite(), fill));
         float knobSize = rect.SizeDelta.Y * 0.9f;
         RectTransform handle = UiRect.Create(rect, "Handle", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
             new Vector2(knobSize, knobSize));
@@ -70,6 +72,14 @@ public sealed class UiKit(UiLook look)
             s.Handle = handle;
             s.Transition = SelectionTransition.None;
         });
+    }
+
+    // Nine-sliced as the panels are (corners shrink to fit a thin bar), so its ends stay round at any length.
+    private Image RoundBar(Image image)
+    {
+        image.Type = ImageType.Sliced;
+        image.SliceBorder = new Vector4(Look.PanelBorder);
+        return image;
     }
 
     /// <summary>A plain colour over the rectangle.</summary>
