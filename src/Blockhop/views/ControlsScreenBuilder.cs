@@ -17,12 +17,12 @@ public static class ControlsScreenBuilder
     private const float RowHeight = 150f;
     private const float VolumeTopY = -460f;
     private const float KeysTopY = -860f;
-    private static readonly Vector2 KeyButtonSize = new(220f, 120f);
+    private static readonly Vector2 KeyButtonSize = new(210f, 120f);
 
     // Each action's row: its name, its two keys, its pad button.
     private const float ActionLabelX = -340f;
-    private const float FirstButtonX = -40f;
-    private const float ButtonStep = 235f;
+    private const float FirstButtonX = -60f;
+    private const float ButtonStep = 225f;
 
     public static KeyBindingPanel Build(ScreenContext context, out RectTransform screen)
     {

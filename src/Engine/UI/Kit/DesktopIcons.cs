@@ -19,6 +19,7 @@ public static class DesktopIcons
 
     private static readonly Lazy<Sprite> LazyQuit = new(() => SpritePainter.Icon("Quit", IconSize, Power));
     private static readonly Lazy<Sprite> LazyControls = new(() => SpritePainter.Icon("Controls", IconSize, Sliders));
+    private static readonly Dictionary<int, Sprite> Tracks = new();
     private static readonly Lazy<Sprite> LazyKnob = new(() => SpritePainter.Disc("Knob", 64));
     private static readonly Lazy<Sprite> LazyRing = new(() =>
         SpritePainter.RoundedOutline("Focus Ring", FocusRingSize, FocusRingBorder, FocusRingThickness));
@@ -29,6 +30,24 @@ public static class DesktopIcons
 
     /// <summary>A slider's round handle.</summary>
     public static Sprite Knob => LazyKnob.Value;
+
+    /// <summary>
+    /// A slider's track of <paramref name="height"/> sprite pixels (canvas units): a white capsule
+    /// to nine-slice at half its height, so it stays round at any length. Painted once a height.
+    /// </summary>
+    public static Sprite Track(int height)
+    {
+        lock (Tracks)
+        {
+            if (!Tracks.TryGetValue(height, out Sprite? sprite))
+            {
+                sprite = SpritePainter.Pill("Track " + height, height * 3, height);
+                Tracks[height] = sprite;
+            }
+
+            return sprite;
+        }
+    }
 
     /// <summary>Paints them all now (a start that paints its pictures on a worker).</summary>
     public static void PaintAll()

@@ -56,12 +56,12 @@ public sealed class UiKit(UiLook look)
     public Slider LevelSlider(RectTransform rect, Color back, Color fill, Color knob)
     {
         Solid(rect, Color.Clear, takesPointer: true);
-        float trackHeight = Math.Max(rect.SizeDelta.Y * 0.36f, 6f);
+        int trackHeight = Math.Max((int)MathF.Round(rect.SizeDelta.Y * 0.36f / 2f) * 2, 6);
         RectTransform track = UiRect.Create(rect, "Track", new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
             new Vector2(0f, trackHeight));
-        RoundBar(Picture(track, Look.PanelSprite(), back));
+        RoundBar(Picture(track, DesktopIcons.Track(trackHeight), back), trackHeight);
         RectTransform filled = UiRect.Create(track, "Fill", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        Image bar = RoundBar(Picture(filled, Look.PanelSprite(), fill));
+        Image bar = RoundBar(Picture(filled, DesktopIcons.Track(trackHeight), fill), trackHeight);
         float knobSize = rect.SizeDelta.Y * 0.9f;
         RectTransform handle = UiRect.Create(rect, "Handle", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero,
             new Vector2(knobSize, knobSize));
@@ -74,11 +74,11 @@ public sealed class UiKit(UiLook look)
         });
     }
 
-    // Nine-sliced as the panels are (corners shrink to fit a thin bar), so its ends stay round at any length.
-    private Image RoundBar(Image image)
+    // Nine-sliced at half its height, so its ends stay round at any length.
+    private static Image RoundBar(Image image, int height)
     {
         image.Type = ImageType.Sliced;
-        image.SliceBorder = new Vector4(Look.PanelBorder);
+        image.SliceBorder = new Vector4(height / 2f);
         return image;
     }
 
