@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Net;
+using Engine.Testing;
 using LeaderboardServer.Tests.Support;
 using Xunit.Abstractions;
 

@@ -1,3 +1,4 @@
+using Engine.Testing;
 using LeaderboardServer.Tests.Support;
 using LeaderboardService.Configuration;
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Engine.Testing;
 using LeaderboardServer.Tests.Support;
 using LeaderboardService.Boards;
 using LeaderboardService.Configuration;

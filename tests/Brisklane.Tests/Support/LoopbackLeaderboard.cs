@@ -1,4 +1,4 @@
-using Engine.Tests.Support;
+using Engine.Testing;
 using LeaderboardService.Hosting;
 
 namespace Brisklane.Tests.Support;
