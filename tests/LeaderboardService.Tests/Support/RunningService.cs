@@ -93,7 +93,8 @@ public sealed class RunningService : IAsyncDisposable
                 }
 
                 customise?.Invoke(builder.Services);
-            });
+            },
+            stores: LeaderboardService.Postgres.LeaderboardStores.Instance);
         try
         {
             await app.StartAsync();
