@@ -9,8 +9,8 @@ namespace LeaderboardService.Logging;
 /// characters cut off is removed too. A percent-escaped code character ("%41" for "A") counts as
 /// the character it stands for, so escaping hides no code. Names (32 characters at most), public
 /// codes (24) and the framework's identifiers (32 or fewer) are never that long, so only secrets are lost.
-/// Runs joined by a single "/" count as one (past a name and its level), so a code spread over path
-/// segments is removed whole.
+/// Runs joined by a single "/" or "-" count as one (past a name and its level), so a code
+/// spread over path segments is removed whole.
 /// </summary>
 public static class SecretScrubber
 {
@@ -36,8 +36,9 @@ public static class SecretScrubber
                 continue;
             }
 
-            // A run of code characters; a run right after the last one across a single "/" carries
-            // on its count, so a code spread over path segments is one secret. A public code is no
+            // A run of code characters; a run right after the last one across a single separator
+            // ("/" or "-", not the "." of type names) carries on its count, so a code spread over
+            // path segments or cut with dashes is one secret. A public code is no
             // piece of a private one and joins nothing.
             int start = i;
             int length = 0;
@@ -50,7 +51,7 @@ public static class SecretScrubber
             ReadOnlySpan<char> piece = text.AsSpan(start, i - start);
             bool joinsNothing = (length == BoardCodeFormat.PublicCodeLength && BoardCodeFormat.LooksLikePublicCode(piece))
                                 || piece.Equals(Protocol.LeaderboardRoute.ReadVerb, StringComparison.OrdinalIgnoreCase);
-            bool joins = groupEnd >= 0 && start == groupEnd + 1 && text[groupEnd] == '/' && !joinsNothing && groupLength > 0;
+            bool joins = groupEnd >= 0 && start == groupEnd + 1 && (text[groupEnd] is '/' or '-') && !joinsNothing && groupLength > 0;
             if (!joins)
             {
                 Close(ref secrets, groupStart, groupEnd, groupLength, groupPieces);

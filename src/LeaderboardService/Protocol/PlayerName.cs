@@ -78,7 +78,17 @@ public static class PlayerName
                 return NameProblem.Empty;
             }
 
-            string decoded = Normalise(Encoding.UTF8.GetString(bytes));
+            // Judged before normalising too: the platform refuses to normalise a noncharacter.
+            string text = Encoding.UTF8.GetString(bytes);
+            foreach (Rune rune in text.EnumerateRunes())
+            {
+                if (IsForbidden(rune))
+                {
+                    return NameProblem.ForbiddenCharacter;
+                }
+            }
+
+            string decoded = Normalise(text);
             int characters = 0;
             bool blank = true;
             foreach (Rune rune in decoded.EnumerateRunes())
@@ -133,8 +143,23 @@ public static class PlayerName
     /// names are returned as they are without a call. A process with invariant globalisation (the
     /// game, which embeds the service for its own board) keeps other names as they came.
     /// </summary>
-    public static string Normalise(string name) =>
-        name.AsSpan().IndexOfAnyInRange(FirstCharacterThatMayChange, char.MaxValue) < 0 ? name : name.Normalize(NormalizationForm.FormC);
+    public static string Normalise(string name)
+    {
+        if (name.AsSpan().IndexOfAnyInRange(FirstCharacterThatMayChange, char.MaxValue) < 0)
+        {
+            return name;
+        }
+
+        try
+        {
+            return name.Normalize(NormalizationForm.FormC);
+        }
+        catch (ArgumentException)
+        {
+            // A noncharacter or a lone surrogate, which only a name stored before they were refused can hold: kept as it is.
+            return name;
+        }
+    }
 
     private const char FirstCharacterThatMayChange = '\u0300';
 

@@ -45,6 +45,7 @@ public sealed class RunningService : IAsyncDisposable
         TimeSpan? slowClientTimeout = null,
         TimeSpan? storeTimeout = null,
         TimeSpan? readCacheTime = null,
+        int maxEntriesPerBoard = LeaderboardOptions.DefaultMaxEntriesPerBoard,
         string basePath = LeaderboardOptions.DefaultBasePath,
         IPAddress[]? trustedProxies = null,
         bool logEverything = false,
@@ -60,6 +61,7 @@ public sealed class RunningService : IAsyncDisposable
             SlowClientTimeout = slowClientTimeout ?? TimeSpan.FromSeconds(10),
             StoreTimeout = storeTimeout ?? TimeSpan.FromSeconds(5),
             ReadCacheTime = readCacheTime ?? TimeSpan.FromSeconds(1),
+            MaxEntriesPerBoard = maxEntriesPerBoard,
             BasePath = basePath,
             TrustedProxies = trustedProxies ?? [],
         };
