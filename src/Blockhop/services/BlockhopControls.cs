@@ -6,9 +6,6 @@ namespace Quarrydeep.Blockhop;
 /// <summary>The lane runner's actions that the player may put on other keys and pad buttons, in the order the controls screen lists them.</summary>
 public static class BlockhopControls
 {
-    /// <summary>Preference key of the player's controls (a small JSON text).</summary>
-    public const string ControlsKey = "Controls";
-
     public static readonly InputAction HopLeft = new("hop-left", "Hop left", [Key.Left, Key.A], PadButton.DPadLeft);
     public static readonly InputAction HopRight = new("hop-right", "Hop right", [Key.Right, Key.D], PadButton.DPadRight);
     public static readonly InputAction Pause = new("pause", "Pause", [Key.Escape], PadButton.Start);
@@ -16,5 +13,5 @@ public static class BlockhopControls
     public static readonly InputAction[] All = [HopLeft, HopRight, Pause];
 
     /// <summary>The player's controls of <paramref name="world"/>: read once and kept for the world's life, across restarts.</summary>
-    public static PlayerControls Of(World world) => world.Services.GetOrProvide(() => new PlayerControls(world, ControlsKey, All));
+    public static PlayerControls Of(World world) => world.Services.GetOrProvide(() => new PlayerControls(world, All));
 }

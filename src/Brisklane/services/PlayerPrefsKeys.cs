@@ -24,9 +24,6 @@ public static class PlayerPrefsKeys
     /// <summary>Integer: the music's volume level, 0 to 100.</summary>
     public const string PPK_MUSIC_LEVEL = "BRISK_MUSIC_LEVEL";
 
-    /// <summary>String: the player's keys for the game's actions, as the controls screen keeps them.</summary>
-    public const string PPK_CONTROLS = "BRISK_CONTROLS";
-
     /// <summary>Integer: the coin wallet.</summary>
     public const string PPK_TOTAL_COINS = "BRISK_TOTAL_COINS";
 }

@@ -37,7 +37,7 @@ public sealed class ServicesManager : Component
     public LeaderboardManager LeaderboardManager => leaderboardManager;
 
     /// <summary>The keys of the run's actions, as the player set them on the controls screen.</summary>
-    public PlayerControls Controls => controls ??= new PlayerControls(World, PlayerPrefsKeys.PPK_CONTROLS, BrisklaneControls.All);
+    public PlayerControls Controls => controls ??= new PlayerControls(World, BrisklaneControls.All);
 
     /// <summary>Whether a live registry exists in <paramref name="world"/> (the builders ask before building a copy).</summary>
     internal static bool IsLiveIn(Engine.Frame.World world) => SingletonRules.IsLiveIn(instance, world);

@@ -35,7 +35,8 @@ public sealed class KeysOnlyStoryTests
         Assert.Equal(95, run.World.Preferences.GetInt(Settings.MusicLevelKey, -1));
         Assert.Equal(-6f + 40f * MathF.Log10(0.95f), run.Settings.SoundsMixer!.FindGroup(BlockhopMixer.MusicGroup)!.VolumeDecibels, 3);
 
-        Walk(run, Key.Down, "hop-left key 1");
+        Walk(run, Key.Down, "hop-left key 2");
+        Walk(run, Key.Left, "hop-left key 1");
         run.Tap(Key.Enter);
         Assert.True(run.Game.ControlsPanel!.IsWaitingForKey);
         run.Tap(Key.J);
@@ -144,10 +145,8 @@ public sealed class KeysOnlyStoryTests
 
         // Down to hop left's pad button; X takes the place of the D-pad's left.
         WalkPad(run, PadButton.DPadDown, "Music Slider");
-        Pad(run, PadButton.DPadDown);
-        Pad(run, PadButton.DPadRight);
-        Pad(run, PadButton.DPadRight);
-        Assert.Equal("hop-left pad", Focused(run));
+        WalkPad(run, PadButton.DPadDown, "hop-left key 2");
+        WalkPad(run, PadButton.DPadRight, "hop-left pad");
         Pad(run, PadButton.A);
         Pad(run, PadButton.X);
         Assert.Equal(PadButton.X, BlockhopControls.Of(run.World).Player.PadButtonOf(BlockhopControls.HopLeft));

@@ -265,9 +265,11 @@ public sealed class KeysOnlyStoryTests
     }
 
     [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void Changed_controls_are_kept_between_starts_and_a_broken_store_falls_back_to_the_defaults_with_a_warning()
     {
-        using var folder = new Engine.Tests.Support.TemporaryFolder();
+        using var folder = new Engine.Testing.TemporaryFolder();
+        string controlsFile;
         using (var story = new MenuStory(dataDirectory: folder.Path))
         {
             story.UntilHome();
@@ -279,14 +281,17 @@ public sealed class KeysOnlyStoryTests
         {
             story.UntilHome();
             Assert.Equal(Key.J, story.Services.Controls.Player.KeyOf(BrisklaneControls.SteerLeft, 0));
-            story.World.Preferences.SetString(PlayerPrefsKeys.PPK_CONTROLS, "{\"version\":0}");
+            controlsFile = story.Services.Controls.Path;
         }
 
+        Assert.Equal(Engine.Files.GameFiles.PrivateFileMode, File.GetUnixFileMode(controlsFile));
+        File.WriteAllText(controlsFile, "{\"version\":0}");
         using (var story = new MenuStory(dataDirectory: folder.Path))
         {
             story.UntilHome();
             Assert.Equal(Key.Left, story.Services.Controls.Player.KeyOf(BrisklaneControls.SteerLeft, 0));
-            Assert.Contains(story.Host.Log.Lines, line => line.Contains("stored controls could not be read"));
+            Assert.Contains(story.Host.Log.Lines, line => line.Contains("controls file") && line.Contains("default controls are used"));
+            Assert.True(File.Exists(controlsFile + ".unreadable"), "the unreadable file was not kept aside");
         }
     }
 }
