@@ -13,5 +13,16 @@ public static class BlockhopControls
     public static readonly InputAction[] All = [HopLeft, HopRight, Pause];
 
     /// <summary>The player's controls of <paramref name="world"/>: read once and kept for the world's life, across restarts.</summary>
-    public static PlayerControls Of(World world) => world.Services.GetOrProvide(() => new PlayerControls(world, All));
+    public static PlayerControls Of(World world)
+    {
+        // Asked every frame of play: found without making anything once it is there.
+        if (world.Services.TryGet(out PlayerControls controls))
+        {
+            return controls;
+        }
+
+        controls = new PlayerControls(world, All);
+        world.Services.Provide(controls);
+        return controls;
+    }
 }
