@@ -164,6 +164,31 @@ public sealed class KeysOnlyStoryTests
     }
 
     [Fact]
+    public void A_level_is_finished_steering_by_rebound_keys_alone()
+    {
+        // The bot steers by holding the keys the controls give steering, as a player would.
+        using var story = new MenuStory(autoplay: true);
+        var controls = story.Services.Controls.Player;
+        controls.TryBind(BrisklaneControls.SteerLeft, 0, Key.J, out _);
+        controls.TryBind(BrisklaneControls.SteerRight, 0, Key.L, out _);
+        var held = new HashSet<Key>();
+
+        story.Until(() =>
+        {
+            if (story.Input.GetKey(Key.J) || story.Input.GetKey(Key.L))
+            {
+                held.Add(story.Input.GetKey(Key.J) ? Key.J : Key.L);
+            }
+
+            return IngameManager.Instance?.IngameState == IngameState.CompletedLevel;
+        }, 180f);
+
+        Assert.Equal(2, story.World.Preferences.GetInt(PlayerPrefsKeys.PPK_SAVED_LEVEL, 0));
+        Assert.NotEmpty(held);
+        Assert.False(story.Input.GetKey(Key.Left) || story.Input.GetKey(Key.Right));
+    }
+
+    [Fact]
     public void The_leaderboard_is_opened_from_the_settings_panel_and_a_name_typed_and_confirmed_by_keys()
     {
         using var story = new MenuStory();
