@@ -25,7 +25,7 @@ public static class ViewSwitcherBuilder
         }
 
         // The keyboard's focus ring, gold like the game's highlights, over every view and overlay.
-        world.KeepAcrossLoads(BrisklaneTheme.Kit.FocusRing(world, BrisklaneTheme.Gold, FocusRingPadding).GameObject);
+        world.KeepAcrossLoads(BrisklaneTheme.Kit.FocusRing(world, BrisklaneTheme.Gold, BrisklaneTheme.Ink, FocusRingPadding).GameObject);
         Canvas canvas = BrisklaneTheme.Kit.Canvas(world, ObjectName, BrisklaneTheme.ViewsSortOrder, active: false);
         RectTransform root = canvas.RectTransform;
 

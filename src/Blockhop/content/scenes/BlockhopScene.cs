@@ -140,7 +140,7 @@ public static class BlockhopScene
         game.ControlsPanel = ControlsScreenBuilder.Build(context, out RectTransform controls);
         game.GameScreens = [start.GameObject, playing.GameObject, over.GameObject, pause.GameObject, store.Screen.GameObject, controls.GameObject];
         // The keyboard's focus ring, white like the screens' text, over every screen.
-        BlockhopTheme.Kit.FocusRing(world, BlockhopTheme.Text, FocusRingPadding);
+        BlockhopTheme.Kit.FocusRing(world, BlockhopTheme.Text, BlockhopTheme.TextShadow, FocusRingPadding);
 
         score.ScoreTexts = context.ScoreTexts.ToArray();
         score.HighScoreTexts = context.HighScoreTexts.ToArray();

@@ -27,17 +27,25 @@ public sealed class FocusRing : Component
     /// <summary>How far the ring stands out from the control's edge, in canvas units.</summary>
     public float Padding { get; set; } = 8f;
 
+    /// <summary>
+    /// A dark ring drawn under the ring and a little outside it, so the ring reads on a button of
+    /// its own colour; optional.
+    /// </summary>
+    public Image? Shadow { get; set; }
+
+    /// <summary>How far the shadow reaches past the ring, in canvas units.</summary>
+    public float ShadowSpread { get; set; } = 3f;
+
     /// <summary>The ring's colour at its strongest.</summary>
     public Color Color { get; set; } = Color.White;
 
     protected override void Awake()
     {
-        RectTransform rect = Ring.RectTransform;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.Zero;
-        rect.Pivot = Vector2.Zero;
-        Ring.RaycastTarget = false;
-        Ring.Enabled = false;
+        Prepare(Ring);
+        if (Shadow is not null)
+        {
+            Prepare(Shadow);
+        }
     }
 
     protected override void LateUpdate()
@@ -47,17 +55,43 @@ public sealed class FocusRing : Component
         if (!focus.RingShown || focus.Focused is not { } focused || canvas is null || canvas.ScaleFactor <= 0f)
         {
             Ring.Enabled = false;
+            if (Shadow is not null)
+            {
+                Shadow.Enabled = false;
+            }
+
             return;
         }
 
         Rect bounds = focused.RectTransform.GetScreenRect();
         float scale = canvas.ScaleFactor;
         var padding = new Vector2(Padding, Padding);
-        RectTransform rect = Ring.RectTransform;
-        rect.AnchoredPosition = bounds.Min / scale - padding;
-        rect.SizeDelta = bounds.Size / scale + 2f * padding;
+        Place(Ring, bounds, scale, padding);
+        if (Shadow is not null)
+        {
+            Place(Shadow, bounds, scale, padding + new Vector2(ShadowSpread, ShadowSpread));
+            Shadow.Enabled = true;
+        }
+
         float wave = 0.5f + 0.5f * MathF.Cos((float)(World.Time.UnscaledTime % PulsePeriod) * (2f * MathF.PI / PulsePeriod));
         Ring.Color = Color with { A = Color.A * (PulseLow + (1f - PulseLow) * wave) };
         Ring.Enabled = true;
+    }
+
+    private static void Prepare(Image image)
+    {
+        RectTransform rect = image.RectTransform;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.Zero;
+        rect.Pivot = Vector2.Zero;
+        image.RaycastTarget = false;
+        image.Enabled = false;
+    }
+
+    private static void Place(Image image, Rect bounds, float scale, Vector2 padding)
+    {
+        RectTransform rect = image.RectTransform;
+        rect.AnchoredPosition = bounds.Min / scale - padding;
+        rect.SizeDelta = bounds.Size / scale + 2f * padding;
     }
 }

@@ -30,12 +30,16 @@ public sealed class UiKit(UiLook look)
     }
 
     /// <summary>
-    /// The focus ring on a canvas of its own over everything, in <paramref name="color"/>: one a
-    /// scene (or, kept across loads, a game) builds.
+    /// The focus ring on a canvas of its own over everything, in <paramref name="color"/> over a
+    /// thin ring of <paramref name="shadow"/>: one a scene (or, kept across loads, a game) builds.
     /// </summary>
-    public FocusRing FocusRing(World world, Color color, float padding)
+    public FocusRing FocusRing(World world, Color color, Color shadow, float padding)
     {
         Canvas canvas = Canvas(world, "Focus Ring", Kit.FocusRing.SortOrder);
+        Image under = Picture(UiRect.Create(canvas.RectTransform, "Shadow", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.One),
+            DesktopIcons.FocusRing, shadow);
+        under.Type = ImageType.Sliced;
+        under.SliceBorder = new Vector4(DesktopIcons.FocusRingBorder);
         Image ring = Picture(UiRect.Create(canvas.RectTransform, "Ring", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.One),
             DesktopIcons.FocusRing, color);
         ring.Type = ImageType.Sliced;
@@ -43,6 +47,7 @@ public sealed class UiKit(UiLook look)
         return canvas.GameObject.AddComponent<FocusRing>(r =>
         {
             r.Ring = ring;
+            r.Shadow = under;
             r.Color = color;
             r.Padding = padding;
         });
