@@ -30,17 +30,9 @@ public static class CommonOptions
 
     public static IReadOnlyList<Option> All { get; } = [Game, Scene, Frames, Screenshot, DataDirectory, Seed, FixedDeltaTime];
 
-    private static Option<string?> ScreenshotOption()
-    {
-        Option<string?> option = OptionParsers.Text("--screenshot", "PATH", "Write the last frame to PATH as a PNG");
-        option.Validators.Add(result =>
-        {
-            string? path = result.GetValueOrDefault<string?>();
-            if (path is not null && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            {
-                result.AddError($"Option '--screenshot' writes a PNG: '{path}' must end in .png.");
-            }
-        });
-        return option;
-    }
+    // The value is checked while it is read: a validator that asked for the value of a refused
+    // one (a blank path) would throw instead of refusing the command line.
+    private static Option<string?> ScreenshotOption() => OptionParsers.Text(
+        "--screenshot", "PATH", "Write the last frame to PATH as a PNG",
+        path => path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? null : $"Option '--screenshot' writes a PNG: '{path}' must end in .png.");
 }

@@ -1,5 +1,5 @@
 using System.Net.Http;
-using Brisklane;
+using Engine.Platform;
 using LeaderboardService.Hosting;
 
 namespace Desktop.Leaderboard;
@@ -11,7 +11,7 @@ namespace Desktop.Leaderboard;
 /// </summary>
 internal static class LeaderboardServiceStarter
 {
-    public static async Task<(IAsyncDisposable Host, LeaderboardEndpoint Endpoint)> StartAsync(string folder, LeaderboardCodes? kept)
+    public static async Task<(IAsyncDisposable Host, LocalLeaderboardBoard Board)> StartAsync(string folder, string? keptPublicCode, string? keptPrivateCode)
     {
         LeaderboardServiceHost host = await LeaderboardServiceHost.StartAsync(new LeaderboardHostOptions
         {
@@ -21,11 +21,11 @@ internal static class LeaderboardServiceStarter
         }).ConfigureAwait(false);
         try
         {
-            BoardKeys? keptKeys = kept is null ? null : new BoardKeys(kept.PublicCode, kept.PrivateCode);
+            BoardKeys? keptKeys = keptPublicCode is null || keptPrivateCode is null ? null : new BoardKeys(keptPublicCode, keptPrivateCode);
             BoardKeys keys = await host.OpenOrCreateBoardAsync(keptKeys).ConfigureAwait(false);
-            var endpoint = new LeaderboardEndpoint(host.BaseUrl.ToString(), new LeaderboardCodes(keys.PublicCode, keys.PrivateCode));
-            await WarmUpAsync(endpoint).ConfigureAwait(false);
-            return (host, endpoint);
+            var board = new LocalLeaderboardBoard(host.BaseUrl.ToString(), keys.PublicCode, keys.PrivateCode);
+            await WarmUpAsync(board).ConfigureAwait(false);
+            return (host, board);
         }
         catch
         {
@@ -36,12 +36,12 @@ internal static class LeaderboardServiceStarter
 
     // One read before the game's first request, so the game's own requests never wait for the
     // service's first-request start-up (well within the client's 3 s, but noticeable in a view).
-    private static async Task WarmUpAsync(LeaderboardEndpoint endpoint)
+    private static async Task WarmUpAsync(LocalLeaderboardBoard board)
     {
         using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
         try
         {
-            using HttpResponseMessage reply = await client.GetAsync(endpoint.BaseUrl + endpoint.Codes.PublicCode + "/pipe").ConfigureAwait(false);
+            using HttpResponseMessage reply = await client.GetAsync(board.BaseUrl + board.PublicCode + "/pipe").ConfigureAwait(false);
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
         {

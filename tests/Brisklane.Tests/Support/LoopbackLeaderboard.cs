@@ -1,3 +1,4 @@
+using Engine.Platform;
 using Engine.Tests.Support;
 using LeaderboardService.Hosting;
 
@@ -18,12 +19,12 @@ internal sealed class LoopbackLeaderboard : ILocalLeaderboardService
 
     public bool Disposed { get; private set; }
 
-    public async Task<LeaderboardEndpoint> StartAsync(string folder, LeaderboardCodes? kept)
+    public async Task<LocalLeaderboardBoard> StartAsync(string folder, string? keptPublicCode, string? keptPrivateCode)
     {
         Starts++;
         host = await LeaderboardServiceHost.StartAsync(new LeaderboardHostOptions { DataDirectory = folder, RequestsPerMinute = 0 });
-        BoardKeys keys = await host.OpenOrCreateBoardAsync(kept is null ? null : new BoardKeys(kept.PublicCode, kept.PrivateCode));
-        return new LeaderboardEndpoint(host.BaseUrl.ToString(), new LeaderboardCodes(keys.PublicCode, keys.PrivateCode));
+        BoardKeys keys = await host.OpenOrCreateBoardAsync(keptPublicCode is null || keptPrivateCode is null ? null : new BoardKeys(keptPublicCode, keptPrivateCode));
+        return new LocalLeaderboardBoard(host.BaseUrl.ToString(), keys.PublicCode, keys.PrivateCode);
     }
 
     /// <summary>Starts a service of the test's own in <paramref name="folder"/> with one new board.</summary>

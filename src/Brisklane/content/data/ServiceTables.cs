@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Engine.Content;
+using Engine.Platform;
 
 namespace Brisklane;
 
@@ -15,7 +16,9 @@ public static class ServiceTables
 
     public static AdSettings LoadAds(ITableSource tables) => ParseAds(tables.ReadText(AdsFile), AdsFile);
 
-    public static GameSettings LoadSettings(ITableSource tables) => ParseSettings(tables.ReadText(SettingsFile), SettingsFile, Environment.GetEnvironmentVariable);
+    /// <summary>The product settings, with the leaderboard's codes that the host's <paramref name="settings"/> give (none by default).</summary>
+    public static GameSettings LoadSettings(ITableSource tables, IHostSettings? settings = null) =>
+        ParseSettings(tables.ReadText(SettingsFile), SettingsFile, (settings ?? FixedSettings.None).Get);
 
     public static AdSettings ParseAds(string json, string file)
     {
@@ -55,7 +58,7 @@ public static class ServiceTables
         };
     }
 
-    public static GameSettings ParseSettings(string json, string file, Func<string, string?> environment)
+    public static GameSettings ParseSettings(string json, string file, Func<string, string?> hostSetting)
     {
         using JsonDocument document = ShippedTables.Parse(json, file);
         TableReader root = TableReader.Root(document, file);
@@ -75,7 +78,7 @@ public static class ServiceTables
             throw leaderboard.Fail("baseUrl", "must be empty or an absolute http(s) link ending with \"/lb/\"");
         }
 
-        string publicCode = environment(GameSettings.PublicCodeVariable) is { Length: > 0 } overridden
+        string publicCode = hostSetting(GameSettings.PublicCodeVariable) is { Length: > 0 } overridden
             ? overridden
             : leaderboard.String("publicCode", allowEmpty: true);
         if (publicCode.Length > 0 && !LeaderboardSettings.IsCode(publicCode, hexOnly: true))
@@ -84,7 +87,7 @@ public static class ServiceTables
         }
 
         // The private code authorises writes; a malformed one is dropped rather than sent.
-        string privateCode = environment(GameSettings.PrivateCodeVariable) ?? string.Empty;
+        string privateCode = hostSetting(GameSettings.PrivateCodeVariable) ?? string.Empty;
         if (!LeaderboardSettings.IsCode(privateCode, hexOnly: false))
         {
             privateCode = string.Empty;

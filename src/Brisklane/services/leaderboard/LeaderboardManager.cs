@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Engine.Core;
 using Engine.Net;
+using Engine.Platform;
 using Engine.Sequences;
 
 namespace Brisklane;
@@ -274,7 +275,7 @@ public sealed class LeaderboardManager : Component
         }
 
         var shipped = new LeaderboardEndpoint(baseUrl, new LeaderboardCodes(leaderboardPublicCode, leaderboardPrivateCode));
-        LeaderboardSettings settings = LeaderboardSettings.Resolve(shipped, World.App.DataDirectory, setup);
+        LeaderboardSettings settings = LeaderboardSettings.Resolve(shipped, World.App.DataDirectory, setup, World.Platform.Settings);
         if (settings.Problem is not null)
         {
             World.Log.Warning(settings.Problem);
@@ -291,7 +292,7 @@ public sealed class LeaderboardManager : Component
         }
 
         Use(new LeaderboardEndpoint(string.Empty, settings.Codes));
-        if (setup.LocalService is null)
+        if (World.Platform.LocalLeaderboard is not ILocalLeaderboardService service)
         {
             connection = ConnectionState.Off;
             return;
@@ -311,11 +312,12 @@ public sealed class LeaderboardManager : Component
             return;
         }
 
-        startedService = setup.LocalService;
-        localStart = Task.Run(() =>
+        startedService = service;
+        localStart = Task.Run(async () =>
         {
             LeaderboardSettingsFile.CreateOwnerOnlyFolder(folder);
-            return setup.LocalService.StartAsync(folder, kept);
+            LocalLeaderboardBoard board = await service.StartAsync(folder, kept?.PublicCode, kept?.PrivateCode).ConfigureAwait(false);
+            return new LeaderboardEndpoint(board.BaseUrl, new LeaderboardCodes(board.PublicCode, board.PrivateCode));
         });
         connection = ConnectionState.Starting;
     }

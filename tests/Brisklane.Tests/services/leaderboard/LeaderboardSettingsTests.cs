@@ -1,3 +1,4 @@
+using Engine.Platform;
 using Engine.Tests.Support;
 
 namespace Brisklane.Tests.Services;
@@ -26,11 +27,7 @@ public sealed class LeaderboardSettingsTests
             [GameSettings.PrivateCodeVariable] = envPrivate,
         };
 
-        LeaderboardSettings settings = LeaderboardSettings.Resolve(Shipped, folder.Path, new LeaderboardSetup
-        {
-            UrlOption = option,
-            Environment = name => environment.GetValueOrDefault(name),
-        });
+        LeaderboardSettings settings = LeaderboardSettings.Resolve(Shipped, folder.Path, new LeaderboardSetup { UrlOption = option }, new FixedSettings(environment));
 
         Assert.Null(settings.Problem);
         Assert.Equal(expected, $"{settings.BaseUrl}|{settings.Codes.PublicCode}|{settings.Codes.PrivateCode}");
@@ -40,7 +37,7 @@ public sealed class LeaderboardSettingsTests
     public void Nothing_configured_means_the_games_own_service()
     {
         using var folder = new TemporaryFolder();
-        LeaderboardSettings settings = LeaderboardSettings.Resolve(Shipped, folder.Path, new LeaderboardSetup { Environment = _ => null });
+        LeaderboardSettings settings = LeaderboardSettings.Resolve(Shipped, folder.Path, new LeaderboardSetup(), FixedSettings.None);
         Assert.True(settings.UsesLocalService);
     }
 
@@ -52,7 +49,7 @@ public sealed class LeaderboardSettingsTests
         File.WriteAllText(path, $$"""{"url": "http://file.test/lb/", "privateCode": "{{FilePrivate}}"}""");
         File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
 
-        LeaderboardSettings settings = LeaderboardSettings.Resolve(Shipped, folder.Path, new LeaderboardSetup { Environment = _ => null });
+        LeaderboardSettings settings = LeaderboardSettings.Resolve(Shipped, folder.Path, new LeaderboardSetup(), FixedSettings.None);
 
         Assert.False(settings.UsesLocalService);
         Assert.Equal(string.Empty, settings.BaseUrl);
@@ -61,7 +58,7 @@ public sealed class LeaderboardSettingsTests
 
         // Without a private code the same file is fine: it holds nothing secret.
         File.WriteAllText(path, """{"url": "http://file.test/lb/", "publicCode": "0a"}""");
-        Assert.Null(LeaderboardSettings.Resolve(Shipped, folder.Path, new LeaderboardSetup { Environment = _ => null }).Problem);
+        Assert.Null(LeaderboardSettings.Resolve(Shipped, folder.Path, new LeaderboardSetup(), FixedSettings.None).Problem);
     }
 
     [Theory]
@@ -76,7 +73,7 @@ public sealed class LeaderboardSettingsTests
         string path = folder.File(LeaderboardSettingsFile.FileName);
         WritePrivate(path, json);
 
-        LeaderboardSettings settings = LeaderboardSettings.Resolve(Shipped, folder.Path, new LeaderboardSetup { Environment = _ => null });
+        LeaderboardSettings settings = LeaderboardSettings.Resolve(Shipped, folder.Path, new LeaderboardSetup(), FixedSettings.None);
 
         Assert.NotNull(settings.Problem);
         Assert.False(settings.UsesLocalService);

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 
-namespace Desktop.Demo;
+namespace Engine.Desktop.Demo;
 
 /// <summary>Keeps the demo's UI moving: the ring and the bar fill and empty, the group breathes.</summary>
 public sealed class DemoAnimator : Component

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Particles;
 
-namespace Desktop.Demo;
+namespace Engine.Desktop.Demo;
 
 /// <summary>Sets up a looping burst of sparks on its object's particle system.</summary>
 public static class DemoSparks

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Engine.Core;
 
-namespace Desktop.Demo;
+namespace Engine.Desktop.Demo;
 
 /// <summary>Turns its object steadily about an axis of its own.</summary>
-public sealed class Spinner : Component
+public sealed class DemoSpinner : Component
 {
     public Vector3 Axis { get; set; } = Vector3.UnitY;
 

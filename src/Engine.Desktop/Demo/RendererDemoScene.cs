@@ -4,14 +4,14 @@ using Engine.Frame;
 using Engine.Mathematics;
 using Engine.Rendering;
 
-namespace Desktop.Demo;
+namespace Engine.Desktop.Demo;
 
 /// <summary>
 /// A scene that shows what the desktop renderer draws: lit and fogged shapes on a platform under a
 /// tinted sky, a ball rolling along it that dragging steers, a looping burst of sparks, and a UI
 /// with text, filled images, a button that plays a sound and a text field.
 /// </summary>
-public static class DemoScene
+public static class RendererDemoScene
 {
     public const string Name = "Demo";
 
@@ -50,11 +50,11 @@ public static class DemoScene
 
         GameObject cube = Shape(world, "Red Cube", Mesh.Cube(), DemoPalette.RedCube, RedCubePosition, new Vector3(1.3f, 1.3f, 1.3f));
         cube.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0f, 0f);
-        cube.AddComponent<Spinner>().DegreesPerSecond = 40f;
+        cube.AddComponent<DemoSpinner>().DegreesPerSecond = 40f;
         Shape(world, "Blue Cylinder", Mesh.Cylinder(), DemoPalette.BlueCylinder, BlueCylinderPosition, new Vector3(1.1f, 0.9f, 1.1f));
         Shape(world, "Yellow Capsule", Mesh.Capsule(), DemoPalette.YellowCapsule, new Vector3(-1.3f, 1f, 15f), new Vector3(1f, 1f, 1f));
         GameObject cone = Shape(world, "Purple Cone", Mesh.Cone(), DemoPalette.PurpleCone, new Vector3(1.4f, 0.6f, 21f), new Vector3(1.4f, 1.2f, 1.4f));
-        cone.AddComponent<Spinner>().DegreesPerSecond = -30f;
+        cone.AddComponent<DemoSpinner>().DegreesPerSecond = -30f;
         Shape(world, "Far Cube", Mesh.Cube(), DemoPalette.RedCube, new Vector3(-1.2f, 0.8f, 33f), new Vector3(1.6f, 1.6f, 1.6f));
 
         GameObject ball = Shape(world, "Ball", Mesh.Sphere(), DemoPalette.Ball, new Vector3(0f, 0.5f, 1.5f), Vector3.One);

@@ -1,6 +1,6 @@
-namespace Desktop.CommandLine;
+namespace Engine.Hosting;
 
-/// <summary>What the player (or a test) asked for on the command line; null means "not given".</summary>
+/// <summary>The options every game has, as the player (or a test) gave them on the command line; null means "not given".</summary>
 public sealed record CommandLineOptions
 {
     /// <summary>Game to start; null means the default game.</summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 
-namespace Desktop.Demo;
+namespace Engine.Desktop.Demo;
 
 /// <summary>
 /// A ball that rolls forward along the platform and back to its start, steered left and right by

@@ -7,7 +7,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Kit;
 
-namespace Desktop.Demo;
+namespace Engine.Desktop.Demo;
 
 /// <summary>
 /// The demo's UI on a 1080 x 1920 canvas: a title panel, a group (whose opacity breathes) with a

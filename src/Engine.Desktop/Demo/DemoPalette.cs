@@ -1,6 +1,6 @@
 using Engine.Mathematics;
 
-namespace Desktop.Demo;
+namespace Engine.Desktop.Demo;
 
 /// <summary>The demo's colours, shared with the screenshot checks that look for them.</summary>
 public static class DemoPalette
