@@ -1,6 +1,7 @@
 using System.Net.Http;
 using Engine.Platform;
 using LeaderboardService.Hosting;
+using ServiceBoardCodes = LeaderboardService.Hosting.BoardCodes;
 
 namespace Desktop.Leaderboard;
 
@@ -21,8 +22,8 @@ internal static class LeaderboardServiceStarter
         }).ConfigureAwait(false);
         try
         {
-            BoardKeys? keptKeys = keptPublicCode is null || keptPrivateCode is null ? null : new BoardKeys(keptPublicCode, keptPrivateCode);
-            BoardKeys keys = await host.OpenOrCreateBoardAsync(keptKeys).ConfigureAwait(false);
+            ServiceBoardCodes? keptKeys = keptPublicCode is null || keptPrivateCode is null ? null : new ServiceBoardCodes(keptPublicCode, keptPrivateCode);
+            ServiceBoardCodes keys = await host.OpenOrCreateBoardAsync(keptKeys).ConfigureAwait(false);
             var board = new LocalLeaderboardBoard(host.BaseUrl.ToString(), keys.PublicCode, keys.PrivateCode);
             await WarmUpAsync(board).ConfigureAwait(false);
             return (host, board);

@@ -1,6 +1,7 @@
 using Engine.Platform;
 using Engine.Tests.Support;
 using LeaderboardService.Hosting;
+using ServiceBoardCodes = LeaderboardService.Hosting.BoardCodes;
 
 namespace Brisklane.Tests.Support;
 
@@ -23,7 +24,7 @@ internal sealed class LoopbackLeaderboard : ILocalLeaderboardService
     {
         Starts++;
         host = await LeaderboardServiceHost.StartAsync(new LeaderboardHostOptions { DataDirectory = folder, RequestsPerMinute = 0 });
-        BoardKeys keys = await host.OpenOrCreateBoardAsync(keptPublicCode is null || keptPrivateCode is null ? null : new BoardKeys(keptPublicCode, keptPrivateCode));
+        ServiceBoardCodes keys = await host.OpenOrCreateBoardAsync(keptPublicCode is null || keptPrivateCode is null ? null : new ServiceBoardCodes(keptPublicCode, keptPrivateCode));
         return new LocalLeaderboardBoard(host.BaseUrl.ToString(), keys.PublicCode, keys.PrivateCode);
     }
 
@@ -35,8 +36,8 @@ internal sealed class LoopbackLeaderboard : ILocalLeaderboardService
             DataDirectory = folder.File("service"),
             RequestsPerMinute = 0,
         });
-        BoardKeys keys = await started.CreateBoardAsync("Test board");
-        return (started, new LeaderboardEndpoint(started.BaseUrl.ToString(), new LeaderboardCodes(keys.PublicCode, keys.PrivateCode)));
+        ServiceBoardCodes keys = await started.CreateBoardAsync("Test board");
+        return (started, new LeaderboardEndpoint(started.BaseUrl.ToString(), new Brisklane.BoardCodes(keys.PublicCode, keys.PrivateCode)));
     }
 
     public void Dispose()

@@ -269,12 +269,12 @@ public sealed class LeaderboardManager : Component
 
         if (!setup.Enabled)
         {
-            Use(new LeaderboardEndpoint(string.Empty, new LeaderboardCodes(string.Empty, string.Empty)));
+            Use(new LeaderboardEndpoint(string.Empty, new BoardCodes(string.Empty, string.Empty)));
             connection = ConnectionState.Off;
             return;
         }
 
-        var shipped = new LeaderboardEndpoint(baseUrl, new LeaderboardCodes(leaderboardPublicCode, leaderboardPrivateCode));
+        var shipped = new LeaderboardEndpoint(baseUrl, new BoardCodes(leaderboardPublicCode, leaderboardPrivateCode));
         LeaderboardSettings settings = LeaderboardSettings.Resolve(shipped, World.App.DataDirectory, setup, World.Platform.Settings);
         if (settings.Problem is not null)
         {
@@ -299,11 +299,11 @@ public sealed class LeaderboardManager : Component
         }
 
         string folder = LocalFolder;
-        LeaderboardCodes? kept;
+        BoardCodes? kept;
         try
         {
             LeaderboardFileValues stored = LeaderboardSettingsFile.Read(LocalCodesPath);
-            kept = stored.PublicCode is not null && stored.PrivateCode is not null ? new LeaderboardCodes(stored.PublicCode, stored.PrivateCode) : null;
+            kept = stored.PublicCode is not null && stored.PrivateCode is not null ? new BoardCodes(stored.PublicCode, stored.PrivateCode) : null;
         }
         catch (InvalidDataException e)
         {
@@ -317,7 +317,7 @@ public sealed class LeaderboardManager : Component
         {
             LeaderboardSettingsFile.CreateOwnerOnlyFolder(folder);
             LocalLeaderboardBoard board = await service.StartAsync(folder, kept?.PublicCode, kept?.PrivateCode).ConfigureAwait(false);
-            return new LeaderboardEndpoint(board.BaseUrl, new LeaderboardCodes(board.PublicCode, board.PrivateCode));
+            return new LeaderboardEndpoint(board.BaseUrl, new BoardCodes(board.PublicCode, board.PrivateCode));
         });
         connection = ConnectionState.Starting;
     }
