@@ -18,7 +18,8 @@ public static class CommandLineParser
 {
     // No bundling of one-letter flags, and no "@file" expansion: a word starting with '@' is a
     // value like any other, never a file to read more arguments from.
-    private static readonly ParserConfiguration Configuration = new() { EnablePosixBundling = false, ResponseFileTokenReplacer = null };
+    // Made for each reading, like the options: the library's configuration is a settable object.
+    private static ParserConfiguration Configuration => new() { EnablePosixBundling = false, ResponseFileTokenReplacer = null };
 
     public static CommandLineResult Parse(IReadOnlyList<string> args) => Parse(args, GameCatalog.Games);
 
@@ -33,8 +34,9 @@ public static class CommandLineParser
             return CommandLineResult.Failure($"Unknown game '{gameName}'. Games: {Names(games)}.");
         }
 
+        var common = new CommonOptions();
         List<GameOptionReader> own = game.Options.Select(GameOptionReader.For).ToList();
-        RootCommand command = BuildCommand(game, own, games);
+        RootCommand command = BuildCommand(game, common, own, games);
         ParseResult parsed = command.Parse(args, Configuration);
         string? error = FirstError(parsed, command, args);
         if (error is not null)
@@ -49,13 +51,13 @@ public static class CommandLineParser
 
         var options = new CommandLineOptions
         {
-            Game = parsed.GetValue(CommonOptions.Game),
-            Scene = parsed.GetValue(CommonOptions.Scene),
-            Frames = parsed.GetValue(CommonOptions.Frames),
-            ScreenshotPath = parsed.GetValue(CommonOptions.Screenshot),
-            DataDirectory = parsed.GetValue(CommonOptions.DataDirectory),
-            Seed = parsed.GetValue(CommonOptions.Seed),
-            FixedDeltaTime = parsed.GetValue(CommonOptions.FixedDeltaTime),
+            Game = parsed.GetValue(common.Game),
+            Scene = parsed.GetValue(common.Scene),
+            Frames = parsed.GetValue(common.Frames),
+            ScreenshotPath = parsed.GetValue(common.Screenshot),
+            DataDirectory = parsed.GetValue(common.DataDirectory),
+            Seed = parsed.GetValue(common.Seed),
+            FixedDeltaTime = parsed.GetValue(common.FixedDeltaTime),
         };
 
         string scene = options.Scene ?? game.FirstScene;
@@ -83,7 +85,7 @@ public static class CommandLineParser
         return new CommandLineResult { Game = game, Scene = scene, Launch = launch, Start = start };
     }
 
-    private static RootCommand BuildCommand(Game game, IReadOnlyList<GameOptionReader> own, IReadOnlyList<Game> games)
+    private static RootCommand BuildCommand(Game game, CommonOptions common, IReadOnlyList<GameOptionReader> own, IReadOnlyList<Game> games)
     {
         var command = new RootCommand(
             $"Starts one of the games: {Names(games)}. The options of the game chosen with --game (here: {game.Name}) are listed with the common ones; " +
@@ -95,7 +97,7 @@ public static class CommandLineParser
         };
         // The games have no version of their own to show; --version would only start the game.
         command.Options.Remove(command.Options.OfType<VersionOption>().Single());
-        foreach (Option option in CommonOptions.All)
+        foreach (Option option in common.All)
         {
             command.Options.Add(option);
         }
@@ -112,7 +114,7 @@ public static class CommandLineParser
     private static string? FindGameName(IReadOnlyList<string> args)
     {
         var probe = new RootCommand { TreatUnmatchedTokensAsErrors = false };
-        var game = new Option<string?>(CommonOptions.Game.Name);
+        var game = new Option<string?>("--game");
         probe.Options.Add(game);
         ParseResult parsed = probe.Parse(args, Configuration);
         OptionResult? result = parsed.GetResult(game);

@@ -29,7 +29,7 @@ internal sealed class LoopbackLeaderboard : ILocalLeaderboardService
     }
 
     /// <summary>Starts a service of the test's own in <paramref name="folder"/> with one new board.</summary>
-    public static async Task<(LeaderboardServiceHost Host, LeaderboardEndpoint Endpoint)> StartForTestAsync(TemporaryFolder folder)
+    public static async Task<(LeaderboardServiceHost Host, LeaderboardAddress Endpoint)> StartForTestAsync(TemporaryFolder folder)
     {
         LeaderboardServiceHost started = await LeaderboardServiceHost.StartAsync(new LeaderboardHostOptions
         {
@@ -37,7 +37,7 @@ internal sealed class LoopbackLeaderboard : ILocalLeaderboardService
             RequestsPerMinute = 0,
         });
         ServiceBoardCodes keys = await started.CreateBoardAsync("Test board");
-        return (started, new LeaderboardEndpoint(started.BaseUrl.ToString(), new Brisklane.BoardCodes(keys.PublicCode, keys.PrivateCode)));
+        return (started, new LeaderboardAddress(started.BaseUrl.ToString(), new Brisklane.BoardCodes(keys.PublicCode, keys.PrivateCode)));
     }
 
     public void Dispose()

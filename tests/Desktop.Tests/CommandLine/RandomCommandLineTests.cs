@@ -86,7 +86,7 @@ public sealed class RandomCommandLineTests
 
     private static string[] Words(IEnumerable<Game> games, TemporaryFolder folder)
     {
-        var names = new HashSet<string>(CommonOptions.All.Select(o => o.Name));
+        var names = new HashSet<string>(new CommonOptions().All.Select(o => o.Name));
         foreach (Game game in games)
         {
             names.UnionWith(game.Options.Select(o => o.Name));

@@ -45,8 +45,8 @@ public sealed class BrisklaneContent
     {
         var content = new BrisklaneContent(
             LevelTable.Load(tables, FindMusic),
-            ServiceTables.LoadAds(tables),
-            ServiceTables.LoadSettings(tables, settings),
+            AdAndSettingsTables.LoadAds(tables),
+            AdAndSettingsTables.LoadSettings(tables, settings),
             CharacterTable.Load(tables),
             DailyRewardTable.Load(tables));
         CheckTemplates(content.Levels);

@@ -39,7 +39,7 @@ public sealed class LeaderboardManager : Component
     internal string baseUrl = string.Empty;
 
     private ConnectionState connection = ConnectionState.Unresolved;
-    private Task<LeaderboardEndpoint>? localStart;
+    private Task<LeaderboardAddress>? localStart;
     private ILocalLeaderboardService? startedService;
 
     private enum ConnectionState
@@ -269,29 +269,29 @@ public sealed class LeaderboardManager : Component
 
         if (!setup.Enabled)
         {
-            Use(new LeaderboardEndpoint(string.Empty, new BoardCodes(string.Empty, string.Empty)));
+            Use(new LeaderboardAddress(string.Empty, new BoardCodes(string.Empty, string.Empty)));
             connection = ConnectionState.Off;
             return;
         }
 
-        var shipped = new LeaderboardEndpoint(baseUrl, new BoardCodes(leaderboardPublicCode, leaderboardPrivateCode));
+        var shipped = new LeaderboardAddress(baseUrl, new BoardCodes(leaderboardPublicCode, leaderboardPrivateCode));
         LeaderboardSettings settings = LeaderboardSettings.Resolve(shipped, World.App.DataDirectory, setup, World.Platform.Settings);
         if (settings.Problem is not null)
         {
             World.Log.Warning(settings.Problem);
-            Use(new LeaderboardEndpoint(string.Empty, settings.Codes));
+            Use(new LeaderboardAddress(string.Empty, settings.Codes));
             connection = ConnectionState.Off;
             return;
         }
 
         if (!settings.UsesLocalService)
         {
-            Use(new LeaderboardEndpoint(settings.BaseUrl, settings.Codes));
+            Use(new LeaderboardAddress(settings.BaseUrl, settings.Codes));
             connection = ConnectionState.Ready;
             return;
         }
 
-        Use(new LeaderboardEndpoint(string.Empty, settings.Codes));
+        Use(new LeaderboardAddress(string.Empty, settings.Codes));
         if (World.Platform.LocalLeaderboard is not ILocalLeaderboardService service)
         {
             connection = ConnectionState.Off;
@@ -317,7 +317,7 @@ public sealed class LeaderboardManager : Component
         {
             LeaderboardSettingsFile.CreateOwnerOnlyFolder(folder);
             LocalLeaderboardBoard board = await service.StartAsync(folder, kept?.PublicCode, kept?.PrivateCode).ConfigureAwait(false);
-            return new LeaderboardEndpoint(board.BaseUrl, new BoardCodes(board.PublicCode, board.PrivateCode));
+            return new LeaderboardAddress(board.BaseUrl, new BoardCodes(board.PublicCode, board.PrivateCode));
         });
         connection = ConnectionState.Starting;
     }
@@ -328,7 +328,7 @@ public sealed class LeaderboardManager : Component
 
     private void FinishLocalStart()
     {
-        Task<LeaderboardEndpoint> start = localStart!;
+        Task<LeaderboardAddress> start = localStart!;
         if (!start.IsCompletedSuccessfully)
         {
             // The service's messages name folders and files, never a code.
@@ -338,7 +338,7 @@ public sealed class LeaderboardManager : Component
             return;
         }
 
-        LeaderboardEndpoint endpoint = start.Result;
+        LeaderboardAddress address = start.Result;
         LeaderboardFileValues stored;
         try
         {
@@ -349,11 +349,11 @@ public sealed class LeaderboardManager : Component
             stored = LeaderboardFileValues.None;
         }
 
-        if (stored.PublicCode != endpoint.Codes.PublicCode || stored.PrivateCode != endpoint.Codes.PrivateCode)
+        if (stored.PublicCode != address.Codes.PublicCode || stored.PrivateCode != address.Codes.PrivateCode)
         {
             try
             {
-                LeaderboardSettingsFile.WriteCodes(LocalCodesPath, endpoint.Codes);
+                LeaderboardSettingsFile.WriteCodes(LocalCodesPath, address.Codes);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -362,14 +362,14 @@ public sealed class LeaderboardManager : Component
             }
         }
 
-        Use(endpoint);
+        Use(address);
         connection = ConnectionState.Ready;
     }
 
-    private void Use(LeaderboardEndpoint endpoint)
+    private void Use(LeaderboardAddress address)
     {
-        baseUrl = endpoint.BaseUrl;
-        leaderboardPublicCode = endpoint.Codes.PublicCode;
-        leaderboardPrivateCode = endpoint.Codes.PrivateCode;
+        baseUrl = address.BaseUrl;
+        leaderboardPublicCode = address.Codes.PublicCode;
+        leaderboardPrivateCode = address.Codes.PrivateCode;
     }
 }

@@ -41,7 +41,7 @@ public sealed class LeaderboardSettings
     /// <paramref name="dataFolder"/> is the game's data folder with the player's file; the
     /// environment's values come from the host's <paramref name="hostSettings"/>.
     /// </summary>
-    public static LeaderboardSettings Resolve(LeaderboardEndpoint shipped, string dataFolder, LeaderboardSetup setup, IHostSettings hostSettings)
+    public static LeaderboardSettings Resolve(LeaderboardAddress shipped, string dataFolder, LeaderboardSetup setup, IHostSettings hostSettings)
     {
         string settingsPath = Path.Combine(dataFolder, LeaderboardSettingsFile.FileName);
         LeaderboardFileValues file;

@@ -9,7 +9,7 @@ public sealed class LeaderboardSettingsTests
     private const string FilePrivate = "file_private_code_0123456789";
     private const string EnvPrivate = "environment_private_code_42";
 
-    private static readonly LeaderboardEndpoint Shipped = new(string.Empty, new BoardCodes(string.Empty, string.Empty));
+    private static readonly LeaderboardAddress Shipped = new(string.Empty, new BoardCodes(string.Empty, string.Empty));
 
     [Theory]
     // file only

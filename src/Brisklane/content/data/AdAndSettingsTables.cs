@@ -9,7 +9,7 @@ namespace Brisklane;
 /// (ads.json) and the product settings (settings.json). A broken table stops the game at start
 /// with a <see cref="ContentException"/> naming the file, the entry, the field and the rule.
 /// </summary>
-public static class ServiceTables
+public static class AdAndSettingsTables
 {
     public const string AdsFile = "ads.json";
     public const string SettingsFile = "settings.json";

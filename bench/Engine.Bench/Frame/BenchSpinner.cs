@@ -4,7 +4,7 @@ using Engine.Core;
 namespace Engine.Bench.Frame;
 
 /// <summary>A typical per-frame component: moves forward, turns, and reads the clock.</summary>
-public sealed class Spinner : Component
+public sealed class BenchSpinner : Component
 {
     public float Speed = 2f;
 

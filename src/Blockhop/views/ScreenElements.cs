@@ -8,10 +8,10 @@ using Engine.UI.Kit;
 namespace Quarrydeep.Blockhop;
 
 /// <summary>
-/// The parts several of the lane runner's screens share, built with the theme's kit: a screen root
+/// The elements several of the lane runner's screens share, built with the theme's kit: a screen root
 /// that fades and slides in with its portrait column, buttons that click, and the wallet's pill.
 /// </summary>
-public static class ScreenParts
+public static class ScreenElements
 {
     /// <summary>
     /// A full-screen screen root: a canvas group (for fading), an optional backdrop over the whole

@@ -1,7 +1,7 @@
 using Engine.Content;
 namespace Brisklane.Tests.Services;
 
-public sealed class ServiceTablesTests
+public sealed class AdAndSettingsTablesTests
 {
     private const string GoodAds = """
         {
@@ -24,12 +24,12 @@ public sealed class ServiceTablesTests
     [Fact]
     public void The_shipped_tables_load()
     {
-        AdSettings ads = ServiceTables.LoadAds(BrisklaneContent.Shipped);
+        AdSettings ads = AdAndSettingsTables.LoadAds(BrisklaneContent.Shipped);
         Assert.NotEmpty(ads.Interstitials);
         Assert.Equal(new[] { RewardedAdType.VIDEO_ADS }, ads.RewardedNetworks);
         Assert.True(ads.TestMode);
 
-        GameSettings settings = ServiceTables.LoadSettings(BrisklaneContent.Shipped);
+        GameSettings settings = AdAndSettingsTables.LoadSettings(BrisklaneContent.Shipped);
         Assert.Equal("Can you beat my score!!!", settings.ShareText);
         Assert.Equal("Share With", settings.ShareSubject);
     }
@@ -45,7 +45,7 @@ public sealed class ServiceTablesTests
     [InlineData("\"bannerAdType\": \"VIDEO_ADS\"", "\"bannerAdType\": \"1\"", "(file)", "bannerAdType")]
     public void A_broken_ad_table_names_its_entry_field_and_rule(string good, string bad, string entry, string field)
     {
-        ContentException error = Assert.Throws<ContentException>(() => ServiceTables.ParseAds(GoodAds.Replace(good, bad), "ads.json"));
+        ContentException error = Assert.Throws<ContentException>(() => AdAndSettingsTables.ParseAds(GoodAds.Replace(good, bad), "ads.json"));
         Assert.Equal("ads.json", error.File);
         Assert.Equal(entry, error.Entry);
         Assert.Equal(field, error.Field);
@@ -61,7 +61,7 @@ public sealed class ServiceTablesTests
     public void A_broken_settings_table_names_its_entry_field_and_rule(string good, string bad, string entry, string field)
     {
         string json = good == "{" ? "[]" : GoodSettings.Replace(good, bad);
-        ContentException error = Assert.Throws<ContentException>(() => ServiceTables.ParseSettings(json, "settings.json", _ => null));
+        ContentException error = Assert.Throws<ContentException>(() => AdAndSettingsTables.ParseSettings(json, "settings.json", _ => null));
         Assert.Equal(entry, error.Entry);
         Assert.Equal(field, error.Field);
     }
@@ -69,15 +69,15 @@ public sealed class ServiceTablesTests
     [Fact]
     public void The_private_code_comes_only_from_the_environment_and_a_malformed_one_is_dropped()
     {
-        GameSettings without = ServiceTables.ParseSettings(GoodSettings, "settings.json", _ => null);
+        GameSettings without = AdAndSettingsTables.ParseSettings(GoodSettings, "settings.json", _ => null);
         Assert.Equal(string.Empty, without.LeaderboardPrivateCode);
 
-        GameSettings with = ServiceTables.ParseSettings(GoodSettings, "settings.json",
+        GameSettings with = AdAndSettingsTables.ParseSettings(GoodSettings, "settings.json",
             name => name == GameSettings.PrivateCodeVariable ? "Abc_123" : null);
         Assert.Equal("Abc_123", with.LeaderboardPrivateCode);
         Assert.DoesNotContain("Abc_123", with.ToString());
 
-        GameSettings malformed = ServiceTables.ParseSettings(GoodSettings, "settings.json",
+        GameSettings malformed = AdAndSettingsTables.ParseSettings(GoodSettings, "settings.json",
             name => name == GameSettings.PrivateCodeVariable ? "abc/../add" : null);
         Assert.Equal(string.Empty, malformed.LeaderboardPrivateCode);
     }
