@@ -46,6 +46,12 @@ public static class Program
             return ExitOk;
         }
 
+        if (parsed.ShowVersion)
+        {
+            output.WriteLine(parsed.Version);
+            return ExitOk;
+        }
+
         Game game = parsed.Game!;
         GameStart start = parsed.Start!;
         _ = Task.Run(start.WarmUp);
@@ -105,6 +111,7 @@ public static class Program
             DataDirectory = options.DataDirectory,
             Seed = options.Seed,
             FixedDeltaTime = options.FixedDeltaTime,
+            LogLevel = options.LogLevel ?? LogLevel.Info,
             Settings = run.Settings,
             LocalLeaderboard = run.Leaderboard,
             CheckBeforeStart = () => run.Start.CheckContent(run.Settings),
@@ -141,6 +148,7 @@ public static class Program
             FrameTime = options.FixedDeltaTime ?? HeadlessFrameTime,
             PackageIdentifier = run.Game.PackageIdentifier,
             LogEcho = errors,
+            LogEchoLevel = options.LogLevel ?? LogLevel.Info,
             Settings = run.Settings,
             LocalLeaderboard = run.Leaderboard,
         });

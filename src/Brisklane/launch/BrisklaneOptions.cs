@@ -12,7 +12,7 @@ public static class BrisklaneOptions
         "--level", "N", "Every run plays level N as a testing level (nothing stored changes)", minimum: 1);
 
     public static readonly GameOption<bool> Headless = GameOption.Switch(
-        "--headless", "No window: frames run as fast as they can at the fixed frame time; warnings go to standard error, and saves that could not be written end the run with exit code 1");
+        "--headless", "No window: frames run as fast as they can at the fixed frame time (3,600 frames, a minute of game time, unless --frames says otherwise); warnings go to standard error, and saves that could not be written end the run with exit code 1");
 
     public static readonly GameOption<int?> Runs = GameOption.WholeNumber(
         "--runs", "N", "With --headless --autoplay: play N runs back to back, print one line per run and a summary, then quit", minimum: 1);

@@ -39,12 +39,14 @@ public sealed class LeaderboardManager : Component
     internal string baseUrl = string.Empty;
 
     private ConnectionState connection = ConnectionState.Unresolved;
-    private Task<LeaderboardAddress>? localStart;
+    private Task<SettingsReading>? settingsReading;
+    private Task<LocalBoard>? localStart;
     private ILocalLeaderboardService? startedService;
 
     private enum ConnectionState
     {
         Unresolved,
+        Reading,
         Starting,
         Ready,
         Off,
@@ -236,18 +238,24 @@ public sealed class LeaderboardManager : Component
 
     /// <summary>
     /// The first time the leaderboard is needed: works out its settings and, with no address
-    /// configured, starts the game's own service and waits until it listens. Later calls return at once.
+    /// configured, starts the game's own service and waits until it listens. The settings files
+    /// are read on a worker, so a slow disk (or a FIFO in a file's place) never holds a frame.
+    /// Later calls return at once.
     /// </summary>
     private IEnumerator CRConnecting()
     {
         if (connection == ConnectionState.Unresolved)
         {
-            Resolve();
+            BeginResolve();
         }
 
-        while (connection == ConnectionState.Starting)
+        while (connection is ConnectionState.Reading or ConnectionState.Starting)
         {
-            if (localStart!.IsCompleted)
+            if (connection == ConnectionState.Reading && settingsReading!.IsCompleted)
+            {
+                FinishResolve();
+            }
+            else if (connection == ConnectionState.Starting && localStart!.IsCompleted)
             {
                 FinishLocalStart();
             }
@@ -258,7 +266,7 @@ public sealed class LeaderboardManager : Component
         }
     }
 
-    private void Resolve()
+    private void BeginResolve()
     {
         // A world whose entry gave no setup (a test of the client's own requests) uses the designer values as set.
         if (!World.Services.TryGet(out LeaderboardSetup setup))
@@ -275,7 +283,56 @@ public sealed class LeaderboardManager : Component
         }
 
         var shipped = new LeaderboardAddress(baseUrl, new BoardCodes(leaderboardPublicCode, leaderboardPrivateCode));
-        LeaderboardSettings settings = LeaderboardSettings.Resolve(shipped, World.App.DataDirectory, setup, World.Platform.Settings);
+        string dataFolder = World.App.DataDirectory;
+        IHostSettings hostSettings = World.Platform.Settings;
+        bool hasLocalService = World.Platform.LocalLeaderboard is not null;
+        settingsReading = Task.Run(() => ReadSettings(shipped, dataFolder, setup, hostSettings, hasLocalService));
+        connection = ConnectionState.Reading;
+    }
+
+    /// <summary>
+    /// Off the main thread: the settings, and the codes of the game's own board when that is the
+    /// one to use. A codes file that cannot be used is set aside, so a new board is made and the
+    /// leaderboard works again; one that other users may read is refused as it is, with the hint.
+    /// </summary>
+    private static SettingsReading ReadSettings(LeaderboardAddress shipped, string dataFolder, LeaderboardSetup setup, IHostSettings hostSettings, bool hasLocalService)
+    {
+        LeaderboardSettings settings = LeaderboardSettings.Resolve(shipped, dataFolder, setup, hostSettings);
+        if (!settings.UsesLocalService || !hasLocalService)
+        {
+            return new SettingsReading(settings, null, null, false);
+        }
+
+        string codesPath = CodesPath(dataFolder);
+        try
+        {
+            LeaderboardFileValues stored = LeaderboardSettingsFile.Read(codesPath, within: dataFolder);
+            BoardCodes? kept = stored.PublicCode is not null && stored.PrivateCode is not null ? new BoardCodes(stored.PublicCode, stored.PrivateCode) : null;
+            return new SettingsReading(settings, kept, null, false);
+        }
+        catch (LeaderboardFileTooOpenException e)
+        {
+            return new SettingsReading(settings, null, e.Message, true);
+        }
+        catch (InvalidDataException e)
+        {
+            string keptAs = LeaderboardSettingsFile.SetAside(codesPath) is string aside ? $"it was kept as {aside}" : "it could not be set aside";
+            return new SettingsReading(settings, null, $"{e.Message} {char.ToUpperInvariant(keptAs[0])}{keptAs[1..]}, and a new board is made for the game's own leaderboard.", false);
+        }
+    }
+
+    private void FinishResolve()
+    {
+        Task<SettingsReading> reading = settingsReading!;
+        settingsReading = null;
+        if (!reading.IsCompletedSuccessfully)
+        {
+            World.Log.Warning("The leaderboard settings could not be read: " + (reading.Exception?.GetBaseException().Message ?? "the read was stopped"));
+            connection = ConnectionState.Off;
+            return;
+        }
+
+        (LeaderboardSettings settings, BoardCodes? kept, string? codesProblem, bool refused) = reading.Result;
         if (settings.Problem is not null)
         {
             World.Log.Warning(settings.Problem);
@@ -298,37 +355,53 @@ public sealed class LeaderboardManager : Component
             return;
         }
 
-        string folder = LocalFolder;
-        BoardCodes? kept;
-        try
+        if (codesProblem is not null)
         {
-            LeaderboardFileValues stored = LeaderboardSettingsFile.Read(LocalCodesPath);
-            kept = stored.PublicCode is not null && stored.PrivateCode is not null ? new BoardCodes(stored.PublicCode, stored.PrivateCode) : null;
-        }
-        catch (InvalidDataException e)
-        {
-            World.Log.Warning(e.Message);
-            connection = ConnectionState.Off;
-            return;
+            World.Log.Warning(codesProblem);
+            if (refused)
+            {
+                connection = ConnectionState.Off;
+                return;
+            }
         }
 
+        string dataFolder = World.App.DataDirectory;
         startedService = service;
-        localStart = Task.Run(async () =>
-        {
-            LeaderboardSettingsFile.CreateOwnerOnlyFolder(folder);
-            LocalLeaderboardBoard board = await service.StartAsync(folder, kept?.PublicCode, kept?.PrivateCode).ConfigureAwait(false);
-            return new LeaderboardAddress(board.BaseUrl, new BoardCodes(board.PublicCode, board.PrivateCode));
-        });
+        localStart = Task.Run(() => StartLocalBoard(service, dataFolder, kept));
         connection = ConnectionState.Starting;
     }
 
-    private string LocalFolder => Path.Combine(World.App.DataDirectory, LeaderboardSettingsFile.LocalFolderName);
+    /// <summary>Off the main thread: starts the game's own service and keeps its codes when they are new.</summary>
+    private static async Task<LocalBoard> StartLocalBoard(ILocalLeaderboardService service, string dataFolder, BoardCodes? kept)
+    {
+        string folder = Path.Combine(dataFolder, LeaderboardSettingsFile.LocalFolderName);
+        LeaderboardSettingsFile.CreateOwnerOnlyFolder(folder);
+        LocalLeaderboardBoard started = await service.StartAsync(folder, kept?.PublicCode, kept?.PrivateCode).ConfigureAwait(false);
+        var address = new LeaderboardAddress(started.BaseUrl, new BoardCodes(started.PublicCode, started.PrivateCode));
+        if (kept is not null && kept.PublicCode == address.Codes.PublicCode && kept.PrivateCode == address.Codes.PrivateCode)
+        {
+            return new LocalBoard(address, null);
+        }
 
-    private string LocalCodesPath => Path.Combine(LocalFolder, LeaderboardSettingsFile.LocalCodesFileName);
+        string codesPath = CodesPath(dataFolder);
+        try
+        {
+            LeaderboardSettingsFile.WriteCodes(codesPath, address.Codes);
+            return new LocalBoard(address, null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The board works for this run; the next one makes a new board.
+            return new LocalBoard(address, $"The codes of the game's own leaderboard could not be kept in {codesPath} ({e.GetType().Name}).");
+        }
+    }
+
+    private static string CodesPath(string dataFolder) =>
+        Path.Combine(dataFolder, LeaderboardSettingsFile.LocalFolderName, LeaderboardSettingsFile.LocalCodesFileName);
 
     private void FinishLocalStart()
     {
-        Task<LeaderboardAddress> start = localStart!;
+        Task<LocalBoard> start = localStart!;
         if (!start.IsCompletedSuccessfully)
         {
             // The service's messages name folders and files, never a code.
@@ -338,28 +411,10 @@ public sealed class LeaderboardManager : Component
             return;
         }
 
-        LeaderboardAddress address = start.Result;
-        LeaderboardFileValues stored;
-        try
+        (LeaderboardAddress address, string? keepProblem) = start.Result;
+        if (keepProblem is not null)
         {
-            stored = LeaderboardSettingsFile.Read(LocalCodesPath);
-        }
-        catch (InvalidDataException)
-        {
-            stored = LeaderboardFileValues.None;
-        }
-
-        if (stored.PublicCode != address.Codes.PublicCode || stored.PrivateCode != address.Codes.PrivateCode)
-        {
-            try
-            {
-                LeaderboardSettingsFile.WriteCodes(LocalCodesPath, address.Codes);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // The board works for this run; the next one makes a new board.
-                World.Log.Warning($"The codes of the game's own leaderboard could not be kept in {LocalCodesPath} ({e.GetType().Name}).");
-            }
+            World.Log.Warning(keepProblem);
         }
 
         Use(address);
@@ -372,4 +427,10 @@ public sealed class LeaderboardManager : Component
         leaderboardPublicCode = address.Codes.PublicCode;
         leaderboardPrivateCode = address.Codes.PrivateCode;
     }
+
+    /// <summary>What the worker read: the settings, the kept codes of the own board, and what to log about the codes file (refused: the board stays off).</summary>
+    private readonly record struct SettingsReading(LeaderboardSettings Settings, BoardCodes? Kept, string? CodesProblem, bool CodesRefused);
+
+    /// <summary>The own board's address and codes, and why its codes could not be kept, if they could not.</summary>
+    private readonly record struct LocalBoard(LeaderboardAddress Address, string? KeepProblem);
 }
