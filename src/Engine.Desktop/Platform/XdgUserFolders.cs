@@ -32,6 +32,8 @@ public sealed class XdgUserFolders : IUserFolders
 
     public string PicturesFolder => Lookup(PicturesKey) ?? Path.Combine(home, "Pictures");
 
+    public string? HomeFolder => home;
+
     /// <summary>The folder the file names for <paramref name="key"/>; null when the file or the line is missing or unusable.</summary>
     private string? Lookup(string key)
     {

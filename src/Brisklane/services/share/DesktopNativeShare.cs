@@ -35,15 +35,14 @@ public sealed class DesktopNativeShare : INativeShare
         bool copied = clipboard.CopyText(text);
         string copiedLine = copied ? "Message and store link copied to the clipboard." : "No clipboard tool found: the message was not copied.";
         return kept is not null
-            ? $"{copiedLine}\nPicture saved to {ShortPath(kept)}"
+            ? $"{copiedLine}\nPicture saved to {ShortPath(kept, folders.HomeFolder)}"
             : $"{copiedLine}\nThe picture could not be saved ({failure}).";
     }
 
-    /// <summary>A path as a player reads it: the home folder written as "~".</summary>
-    internal static string ShortPath(string path)
+    /// <summary>A path as a player reads it: the home folder (as the host's user folders tell it) written as "~".</summary>
+    internal static string ShortPath(string path, string? home)
     {
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return home.Length > 1 && path.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+        return home is { Length: > 1 } && path.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal)
             ? "~" + path[home.Length..]
             : path;
     }
