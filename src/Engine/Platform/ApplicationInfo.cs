@@ -3,9 +3,9 @@ using Engine.Frame;
 namespace Engine.Platform;
 
 /// <summary>What the application knows of itself: its identity, its folders, its clock and its log.</summary>
-public sealed class AppServices
+public sealed class ApplicationInfo
 {
-    internal AppServices(WorldOptions options, ILog log)
+    internal ApplicationInfo(WorldOptions options, ILog log)
     {
         Log = log;
         Clock = options.Clock ?? new SystemClock();
