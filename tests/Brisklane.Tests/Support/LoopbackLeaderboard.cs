@@ -1,5 +1,5 @@
 using Engine.Platform;
-using Engine.Tests.Support;
+using Engine.Testing;
 using LeaderboardService.Hosting;
 using ServiceBoardCodes = LeaderboardService.Hosting.BoardCodes;
 

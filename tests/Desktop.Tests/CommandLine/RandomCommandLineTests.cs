@@ -4,7 +4,7 @@ using Desktop.CommandLine;
 using Desktop.Games;
 using Engine.Desktop.Demo;
 using Engine.Hosting;
-using Engine.Tests.Support;
+using Engine.Testing;
 using Quarrydeep.Blockhop;
 
 namespace Desktop.Tests.CommandLine;

@@ -6,7 +6,7 @@ using Engine.Desktop.Hosting;
 using Engine.Frame;
 using Engine.Mathematics;
 using Engine.Platform;
-using Engine.Tests.Support;
+using Engine.Testing;
 using Engine.UI;
 
 namespace Desktop.Tests.Games;

@@ -2,7 +2,7 @@ using Brisklane;
 using Desktop.Tests.Support;
 using Desktop.Tests.Window;
 using Engine.Hosting;
-using Engine.Tests.Support;
+using Engine.Testing;
 using Quarrydeep.Blockhop;
 
 namespace Desktop.Tests.Games;

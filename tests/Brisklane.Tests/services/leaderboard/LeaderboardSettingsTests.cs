@@ -1,5 +1,6 @@
 using Engine.Platform;
-using Engine.Tests.Support;
+using Engine.Testing;
+
 
 namespace Brisklane.Tests.Services;
 

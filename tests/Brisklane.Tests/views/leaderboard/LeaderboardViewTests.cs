@@ -5,7 +5,7 @@ using System.Text;
 using Brisklane.Tests.Support;
 using Engine.Input;
 using Engine.Platform;
-using Engine.Tests.Support;
+using Engine.Testing;
 
 namespace Brisklane.Tests.Views;
 
