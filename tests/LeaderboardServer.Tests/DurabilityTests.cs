@@ -7,6 +7,7 @@ using LeaderboardService.Tests.Support;
 
 namespace LeaderboardServer.Tests;
 
+[Collection(ServerProcessCollection.Name)]
 /// <summary>The service's executable killed with SIGKILL while posts pour in: every post it answered "OK" is on the board afterwards.</summary>
 public sealed class DurabilityTests
 {
