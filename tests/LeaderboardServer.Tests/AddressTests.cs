@@ -1,3 +1,4 @@
+using Engine.Testing;
 using LeaderboardServer.Cli;
 using Microsoft.Extensions.Configuration;
 

@@ -1,4 +1,5 @@
 using System.Runtime.Versioning;
+using Engine.Testing;
 using LeaderboardServer.Tests.Support;
 using LeaderboardService.Tests.Support;
 

@@ -1,3 +1,4 @@
+using Engine.Testing;
 using LeaderboardService.Tests.Support;
 using Microsoft.Extensions.Configuration;
 using Xunit.Abstractions;

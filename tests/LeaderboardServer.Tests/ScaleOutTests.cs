@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using System.Net;
+using Engine.Testing;
 using LeaderboardServer.Tests.Support;
 using LeaderboardService.Tests.Support;
 using Xunit.Abstractions;

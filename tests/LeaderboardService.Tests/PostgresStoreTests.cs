@@ -1,3 +1,4 @@
+using Engine.Testing;
 using LeaderboardService.Administration;
 using LeaderboardService.Configuration;
 using LeaderboardService.Tests.Support;

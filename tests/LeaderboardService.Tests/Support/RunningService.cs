@@ -1,4 +1,5 @@
 using System.Net;
+using Engine.Testing;
 using LeaderboardService.Boards;
 using LeaderboardService.Configuration;
 using Microsoft.AspNetCore.Builder;
