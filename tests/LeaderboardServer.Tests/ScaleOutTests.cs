@@ -31,9 +31,15 @@ public sealed class ScaleOutTests(ITestOutputHelper output)
         string database = await postgres.NewDatabaseAsync();
         // One settings file (the lookup pepper) for both: on two machines it is copied to each.
         using var folder = new TemporaryFolder();
-        var create = ServerProcess.Command("create-board", "Shared", "--data-dir", folder.Path, "--postgres", database);
-        (int made, string printed) = await ProcessRunner.RunAsync(create.FileName, create.ArgumentList, TimeSpan.FromSeconds(60));
+        // Listing an empty database says so, from the same setting every command reads, and creates no table.
+        (int listed, string empty) = await RunWithPostgresAsync(database, "list-boards", "--data-dir", folder.Path);
+        Assert.Equal((0, "No boards yet in PostgreSQL: make one with create-board NAME."), (listed, empty.Trim()));
+        Assert.Empty(Directory.GetFileSystemEntries(folder.Path));
+        (int made, string printed) = await RunWithPostgresAsync(database, "create-board", "Shared", "--data-dir", folder.Path);
         Assert.True(made == 0, printed);
+        (_, string listing) = await RunWithPostgresAsync(database, "list-boards", "--data-dir", folder.Path);
+        Assert.StartsWith("Boards in PostgreSQL:", listing);
+        Assert.Contains("Shared", listing);
         string privateCode = CodeAfter(printed, "Private code");
         string publicCode = CodeAfter(printed, "Public code");
 
@@ -160,6 +166,20 @@ public sealed class ScaleOutTests(ITestOutputHelper output)
                 return;
             }
         }
+    }
+
+    /// <summary>A command of the program with the connection in LEADERBOARD_POSTGRES, as an operator keeps a password out of the process list.</summary>
+    private static async Task<(int ExitCode, string Output)> RunWithPostgresAsync(string database, params string[] arguments)
+    {
+        ProcessStartInfo start = ServerProcess.Command(arguments);
+        start.Environment["LEADERBOARD_POSTGRES"] = database;
+        using Process process = Process.Start(start)!;
+        process.StandardInput.Close();
+        Task<string> said = process.StandardOutput.ReadToEndAsync();
+        Task<string> complained = process.StandardError.ReadToEndAsync();
+        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        await process.WaitForExitAsync(limit.Token);
+        return (process.ExitCode, await said + await complained);
     }
 
     private static string CodeAfter(string printed, string label) =>
