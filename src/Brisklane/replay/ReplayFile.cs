@@ -114,7 +114,7 @@ public sealed class ReplayFile
             Whole(lines, 6, "character", path, 0));
 
         var frames = new List<ReplayFrame>(Math.Max(0, lines.Count - HeaderLines - 1));
-        var fields = new string[3 + InputFrame.FieldCount];
+        var fields = new string[3 + InputFrame.MaxFieldCount];
         for (int i = HeaderLines; i < lines.Count; i++)
         {
             string line = lines[i];
@@ -130,7 +130,7 @@ public sealed class ReplayFile
             }
 
             // A last line broken off half way is the mark of a recording that stopped, not of damage.
-            if (i == lines.Count - 1 && Split(line, fields) != fields.Length)
+            if (i == lines.Count - 1 && !IsWholeFrame(Split(line, fields)))
             {
                 break;
             }
@@ -167,7 +167,7 @@ public sealed class ReplayFile
     private static ReplayFrame Frame(string line, int index, string[] fields, string path)
     {
         int count = Split(line, fields);
-        if (count != fields.Length || fields[0] != "f")
+        if (!IsWholeFrame(count) || fields[0] != "f")
         {
             throw new ReplayFileException(path, $"line {index + 1} is not a frame (\"f\", the time step, the background flag and {InputFrame.FieldCount} input fields)");
         }
@@ -182,7 +182,7 @@ public sealed class ReplayFile
             throw new ReplayFileException(path, $"line {index + 1}: the background flag must be 0 or 1");
         }
 
-        if (!InputFrame.TryParse(fields.AsSpan(3), out InputFrame input, out string problem))
+        if (!InputFrame.TryParse(fields.AsSpan(3, count - 3), out InputFrame input, out string problem))
         {
             throw new ReplayFileException(path, $"line {index + 1}: {problem}");
         }
@@ -235,6 +235,9 @@ public sealed class ReplayFile
     }
 
     // Splits on single spaces into the given array; returns how many fields the line has.
+    // A frame played with a pad has the pads as one more input field.
+    private static bool IsWholeFrame(int fieldCount) => fieldCount is 3 + InputFrame.FieldCount or 3 + InputFrame.MaxFieldCount;
+
     private static int Split(string line, string[] into)
     {
         int count = 0;

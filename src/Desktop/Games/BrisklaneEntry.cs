@@ -14,7 +14,7 @@ namespace Desktop.Games;
 public static class BrisklaneEntry
 {
     // Without --frames a headless start runs one minute of game time and quits.
-    private const int HeadlessDefaultFrames = 3600;
+    private const int HeadlessDefaultFrames = CommandLineParser.HeadlessDefaultFrames;
 
     private const int ExitOk = 0;
     private const int ExitFailure = 1;
@@ -26,7 +26,7 @@ public static class BrisklaneEntry
         "--level", "N", "Every run plays level N as a testing level (nothing stored changes)", minimum: 1);
 
     public static readonly Option<bool> Headless = OptionParsers.Switch(
-        "--headless", "No window: frames run as fast as they can at the fixed frame time; warnings go to standard error, and saves that could not be written end the run with exit code 1");
+        "--headless", "No window: frames run as fast as they can at the fixed frame time (3,600 frames, a minute of game time, unless --frames says otherwise); warnings go to standard error, and saves that could not be written end the run with exit code 1");
 
     public static readonly Option<int?> Runs = OptionParsers.WholeNumber(
         "--runs", "N", "With --headless --autoplay: play N runs back to back, print one line per run and a summary, then quit", minimum: 1);
@@ -239,6 +239,7 @@ public static class BrisklaneEntry
             FrameTime = options.FixedDeltaTime ?? 1f / 60f,
             PackageIdentifier = BrisklaneGame.PackageIdentifier,
             LogEcho = Console.Error,
+            LogEchoLevel = options.LogLevel ?? LogLevel.Info,
         });
 
         int exitCode;
