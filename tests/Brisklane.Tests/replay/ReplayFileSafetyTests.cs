@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using Brisklane.Tests.Support;
 using Engine.Hosting;
+using Engine.Tests.Support;
 
 namespace Brisklane.Tests.Replays;
 
@@ -23,7 +23,7 @@ public sealed class ReplayFileSafetyTests : IDisposable
         if (source == "fifo")
         {
             path = folder.File("run.replay");
-            MakeFifo(path);
+            TemporaryFolder.MakeFifo(path);
         }
         else if (source == "huge")
         {
@@ -78,7 +78,7 @@ public sealed class ReplayFileSafetyTests : IDisposable
         };
         if (target == "fifo")
         {
-            MakeFifo(path);
+            TemporaryFolder.MakeFifo(path);
         }
 
         string? problem = await Task.Run(() => ReplayRecorder.ProblemWith(path)).WaitAsync(TimeSpan.FromSeconds(10));
@@ -155,12 +155,5 @@ public sealed class ReplayFileSafetyTests : IDisposable
         recorder.Finish(RunOutcome.Read());
         Assert.Null(recorder.WriteProblem);
         return path;
-    }
-
-    private static void MakeFifo(string path)
-    {
-        using Process mkfifo = Process.Start("mkfifo", path);
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
     }
 }
