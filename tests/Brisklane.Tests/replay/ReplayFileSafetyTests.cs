@@ -1,6 +1,6 @@
 using Brisklane.Tests.Support;
 using Engine.Hosting;
-using Engine.Tests.Support;
+using Engine.Testing;
 
 namespace Brisklane.Tests.Replays;
 
@@ -8,7 +8,7 @@ namespace Brisklane.Tests.Replays;
 [System.Runtime.Versioning.SupportedOSPlatform("linux")]
 public sealed class ReplayFileSafetyTests : IDisposable
 {
-    private readonly ScratchFolder folder = new();
+    private readonly TemporaryFolder folder = new();
 
     public void Dispose() => folder.Dispose();
 
@@ -119,7 +119,7 @@ public sealed class ReplayFileSafetyTests : IDisposable
     [Fact]
     public void A_link_at_the_recordings_place_is_replaced_and_what_it_leads_to_is_left_alone()
     {
-        using var elsewhere = new ScratchFolder();
+        using var elsewhere = new TemporaryFolder();
         string outside = elsewhere.File("other.txt");
         File.WriteAllText(outside, "not a recording");
         string path = folder.File("run.replay");

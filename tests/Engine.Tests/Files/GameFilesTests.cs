@@ -1,5 +1,5 @@
 using Engine.Files;
-using Engine.Tests.Support;
+using Engine.Testing;
 
 namespace Engine.Tests.Files;
 

@@ -1,5 +1,5 @@
 using Brisklane.Tests.Support;
-using Engine.Tests.Support;
+using Engine.Testing;
 
 namespace Brisklane.Tests.Services;
 

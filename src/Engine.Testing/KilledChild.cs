@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace Engine.Tests.Support;
+namespace Engine.Testing;
 
 /// <summary>
 /// Runs a child process that writes a file in a tight loop, printing "start N" once and then

@@ -1,4 +1,4 @@
-namespace Engine.Tests.Support;
+namespace Engine.Testing;
 
 /// <summary>A fresh folder under the system temp folder, deleted with everything in it on dispose.</summary>
 public sealed class TemporaryFolder : IDisposable
@@ -26,7 +26,10 @@ public sealed class TemporaryFolder : IDisposable
     {
         using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
         mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
+        if (mkfifo.ExitCode != 0)
+        {
+            throw new IOException($"mkfifo {path} ended with exit code {mkfifo.ExitCode}.");
+        }
     }
 
     public void Dispose()
