@@ -128,7 +128,7 @@ public sealed class ReplayFileSafetyTests : IDisposable
         Assert.Null(ReplayRecorder.ProblemWith(path));
         using GameTestHost game = NewGame();
         ReplayRecorder recorder = ReplaySetup.StartRecording(game.World, path, seed: 3, testingLevel: 5, autoplay: true);
-        game.World.Scenes.LoadScene(BrisklaneGame.FirstScene);
+        game.World.Scenes.LoadScene(BrisklaneGame.OpeningScene);
         game.Host.RunFrames(10);
         recorder.Finish(RunOutcome.Read());
 
