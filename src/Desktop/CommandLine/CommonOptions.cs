@@ -26,8 +26,7 @@ public sealed class CommonOptions
     public Option<string?> Screenshot { get; } = ScreenshotOption();
 
     public Option<string?> DataDirectory { get; } = OptionParsers.Text(
-        "--data-dir", "DIR", "Base folder of the saves and the cache (each game keeps its files in its own subfolder); needed where there is no home folder",
-        DataFolderProblem);
+        "--data-dir", "DIR", "Base folder of the saves and the cache (each game keeps its files in its own subfolder); needed where there is no home folder");
 
     public Option<int?> Seed { get; } = OptionParsers.WholeNumber("--seed", "N", "Seed of the shared random generator (a whole number)");
 
@@ -70,30 +69,6 @@ public sealed class CommonOptions
             return null;
         },
     };
-
-    // A base folder that is a file (or lies under one) can never take the saves: refused before
-    // anything starts, rather than a whole run played only to end with its saves lost. Nothing is
-    // made here: a start refused later leaves no folder behind.
-    private static string? DataFolderProblem(string path)
-    {
-        if (path.Contains('\0', StringComparison.Ordinal))
-        {
-            return "Option '--data-dir' needs a folder's path, and a path holds no null character.";
-        }
-
-        string? place = Path.GetFullPath(path);
-        while (place is not null && !Directory.Exists(place))
-        {
-            if (Path.Exists(place))
-            {
-                return $"Option '--data-dir' needs a folder, and '{place}' is not one.";
-            }
-
-            place = Path.GetDirectoryName(place);
-        }
-
-        return null;
-    }
 
     // The value is checked while it is read: a validator that asked for the value of a refused
     // one (a blank path) would throw instead of refusing the command line.

@@ -120,8 +120,6 @@ public sealed class CommandLineParserTests
     [InlineData("--game=tetris --frams 3", "Unknown game 'tetris'")]
     [InlineData("--scene Nowhere", "Unknown scene 'Nowhere' in brisklane. Scenes: Home, Loading, Ingame, Character.")]
     [InlineData("--seed 1 2", "Unexpected argument '2'")]
-    [InlineData("--data-dir /dev/null", "Option '--data-dir' needs a folder, and '/dev/null' is not one.")]
-    [InlineData("--data-dir /dev/null/saves", "Option '--data-dir' needs a folder, and '/dev/null' is not one.")]
     [InlineData("--version=2", "'--version' takes no value")]
     [InlineData("--log-level loud", "'--log-level' needs one of error, warning, info or debug, not 'loud'")]
     public void Bad_command_lines_are_refused_with_a_message_naming_the_problem(string commandLine, string expectedMessage)
