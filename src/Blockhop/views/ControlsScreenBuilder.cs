@@ -26,7 +26,7 @@ public static class ControlsScreenBuilder
 
     public static KeyBindingPanel Build(ScreenContext context, out RectTransform screen)
     {
-        screen = ScreenParts.Screen(context.Canvas, "Controls Screen", active: false, out RectTransform content,
+        screen = ScreenElements.Screen(context.Canvas, "Controls Screen", active: false, out RectTransform content,
             BlockhopTheme.Panel with { A = 0.94f });
         GameManager game = context.Game;
         Settings settings = context.Settings;
@@ -52,7 +52,7 @@ public static class ControlsScreenBuilder
                 int action = i;
                 int which = slot;
                 string name = slot == KeyBindingPanel.PadSlot ? $"{BlockhopControls.All[i].Id} pad" : $"{BlockhopControls.All[i].Id} key {slot + 1}";
-                Button key = ScreenParts.Button(UiRect.At(content, name, new Vector2(0.5f, 1f), new Vector2(FirstButtonX + slot * ButtonStep, y),
+                Button key = ScreenElements.Button(UiRect.At(content, name, new Vector2(0.5f, 1f), new Vector2(FirstButtonX + slot * ButtonStep, y),
                     KeyButtonSize), "-", slot == KeyBindingPanel.PadSlot ? BlockhopTheme.Secondary : BlockhopTheme.Quiet, context.Click,
                     () => panel!.Wait(action, which), BlockhopTheme.SmallSize - 6);
                 captions[i * KeyBindingPanel.ButtonsPerAction + slot] = UiKit.CaptionOf(key)!;
@@ -63,9 +63,9 @@ public static class ControlsScreenBuilder
         Text note = BlockhopTheme.Kit.Label(UiRect.At(content, "Note", new Vector2(0.5f, 1f), new Vector2(0f, afterKeys + 20f), new Vector2(1000f, 90f)),
             KeyBindingPanel.IdleNote, BlockhopTheme.SmallSize - 6, BlockhopTheme.TextSoft);
 
-        ScreenParts.Button(UiRect.At(content, "Reset", new Vector2(0.5f, 0f), new Vector2(-300f, 130f), new Vector2(420f, BlockhopTheme.ButtonHeight)),
+        ScreenElements.Button(UiRect.At(content, "Reset", new Vector2(0.5f, 0f), new Vector2(-300f, 130f), new Vector2(420f, BlockhopTheme.ButtonHeight)),
             "RESET KEYS", BlockhopTheme.Quiet, context.Click, () => panel!.ResetToDefaults(), BlockhopTheme.SmallSize + 4);
-        ScreenParts.Button(UiRect.At(content, "Back", new Vector2(0.5f, 0f), new Vector2(250f, 130f), new Vector2(480f, BlockhopTheme.ButtonHeight)),
+        ScreenElements.Button(UiRect.At(content, "Back", new Vector2(0.5f, 0f), new Vector2(250f, 130f), new Vector2(480f, BlockhopTheme.ButtonHeight)),
             "BACK", BlockhopTheme.Secondary, context.Click, () => game.ChangeScreen(GameManager.StartScreen));
 
         panel = screen.GameObject.AddComponent<KeyBindingPanel>(p =>

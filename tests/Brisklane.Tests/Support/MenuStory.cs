@@ -18,20 +18,23 @@ internal sealed class MenuStory : IDisposable
 
     private readonly GameTestHost game;
 
-    public MenuStory(string? dataDirectory = null, DateTime? startTime = null, bool autoplay = false, bool rewardedAdsLoad = true)
+    /// <param name="localLeaderboard">The leaderboard service the host offers the game in its process; null for none.</param>
+    public MenuStory(string? dataDirectory = null, DateTime? startTime = null, bool autoplay = false, bool rewardedAdsLoad = true,
+        ILocalLeaderboardService? localLeaderboard = null)
     {
         game = new GameTestHost(new HeadlessHostOptions
         {
             ScreenWidth = 540,
             ScreenHeight = 960,
             DataDirectory = dataDirectory,
+            LocalLeaderboard = localLeaderboard,
             StartTime = startTime ?? new DateTime(2026, 6, 10, 10, 0, 0, DateTimeKind.Local),
         });
         Ads = new ScriptedAdNetwork { LoadSucceeds = rewardedAdsLoad };
         World.Services.Provide<IVideoAdNetwork>(Ads);
-        BrisklaneGame.RegisterScenes(World, ShippedContent.Tables);
+        BrisklaneGame.Register(World, ShippedContent.Tables);
         BrisklaneGame.ApplyRunOptions(World, 0, autoplay);
-        Host.LoadScene(BrisklaneGame.FirstScene);
+        Host.LoadScene(BrisklaneGame.OpeningScene);
         Host.Step(Frame);
     }
 

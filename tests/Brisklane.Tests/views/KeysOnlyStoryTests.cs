@@ -191,8 +191,8 @@ public sealed class KeysOnlyStoryTests
     [Fact]
     public void The_leaderboard_is_opened_from_the_settings_panel_and_a_name_typed_and_confirmed_by_keys()
     {
-        using var story = new MenuStory();
-        story.World.Services.Provide(new LeaderboardSetup { Environment = _ => null, LocalService = new LoopbackLeaderboard() });
+        using var story = new MenuStory(localLeaderboard: new LoopbackLeaderboard());
+        story.World.Services.Provide(new LeaderboardSetup());
         story.UntilHome();
         UiFocus focus = story.World.Ui.Focus;
 

@@ -136,7 +136,7 @@ public static class BlockhopScene
         RectTransform playing = HudBuilder.Build(context);
         RectTransform over = GameOverScreenBuilder.Build(context, out GameObject newBestBadge);
         RectTransform pause = PauseScreenBuilder.Build(context);
-        StoreScreenParts store = StoreScreenBuilder.Build(context);
+        StoreScreenLayout store = StoreScreenBuilder.Build(context);
         game.ControlsPanel = ControlsScreenBuilder.Build(context, out RectTransform controls);
         game.GameScreens = [start.GameObject, playing.GameObject, over.GameObject, pause.GameObject, store.Screen.GameObject, controls.GameObject];
         // The keyboard's focus ring, white like the screens' text, over every screen.
