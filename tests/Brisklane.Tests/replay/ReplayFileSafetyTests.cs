@@ -137,6 +137,25 @@ public sealed class ReplayFileSafetyTests : IDisposable
         Assert.Equal("not a recording", File.ReadAllText(outside));
     }
 
+    [Fact]
+    public void A_recording_that_reaches_the_largest_replay_stops_there_and_never_holds_what_the_replay_refuses()
+    {
+        string path = folder.File("run.replay");
+        using GameTestHost game = NewGame();
+        game.World.Random.Seed(3);
+        var recorder = new ReplayRecorder(path, new ReplayHeader(GameVersion.Current, 3, 5, true, true, 0), maxBytes: 4096);
+        game.World.InputTap = recorder;
+        game.World.Scenes.LoadScene(BrisklaneGame.FirstScene);
+        game.Host.RunFrames(300);
+        recorder.Finish(RunOutcome.Read());
+
+        Assert.Contains("largest replay", recorder.WriteProblem);
+        Assert.InRange(recorder.FrameCount, 1, 299);
+        Assert.InRange(new FileInfo(path).Length, 1, 4096);
+        ReplayFileException error = Assert.Throws<ReplayFileException>(() => ReplayFile.Read(path, GameVersion.Current));
+        Assert.Contains("cut short", error.Message);
+    }
+
     private GameTestHost NewGame()
     {
         var game = new GameTestHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 99, DataDirectory = folder.File("data") });
