@@ -100,7 +100,8 @@ public sealed class ReplayRecorder : IFrameInputTap, IDisposable
         }
 
         string? folder = Path.GetDirectoryName(target);
-        if (folder is null || GameFiles.KindOf(folder) != FileKind.Directory)
+        // The folder may be reached through a link (a recordings folder kept elsewhere).
+        if (folder is null || !GameFiles.TryDescribe(folder, out FileDescription described) || described.Kind != FileKind.Directory)
         {
             return $"there is no folder {folder}";
         }

@@ -88,6 +88,17 @@ public sealed class ReplayFileSafetyTests : IDisposable
     }
 
     [Fact]
+    public void A_recording_into_a_folder_reached_through_a_link_is_taken()
+    {
+        using var elsewhere = new TemporaryFolder();
+        string linked = folder.File("recordings");
+        Directory.CreateSymbolicLink(linked, elsewhere.Path);
+
+        Assert.Null(ReplayRecorder.ProblemWith(Path.Combine(linked, "run.replay")));
+        Assert.Empty(elsewhere.FileNames());
+    }
+
+    [Fact]
     public void A_stored_character_below_the_roster_is_recorded_as_the_one_shown_and_the_recording_plays()
     {
         string path = Record(frames: 20, before: world => world.Preferences.SetInt(PlayerPrefsKeys.PPK_SELECTED_CHARACTER, -1));
