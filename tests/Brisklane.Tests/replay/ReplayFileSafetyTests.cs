@@ -156,7 +156,7 @@ public sealed class ReplayFileSafetyTests : IDisposable
         game.World.Random.Seed(3);
         var recorder = new ReplayRecorder(path, new ReplayHeader(GameVersion.Current, 3, 5, true, true, 0), maxBytes: 4096);
         game.World.InputTap = recorder;
-        game.World.Scenes.LoadScene(BrisklaneGame.FirstScene);
+        game.World.Scenes.LoadScene(BrisklaneGame.OpeningScene);
         game.Host.RunFrames(300);
         recorder.Finish(RunOutcome.Read());
 
