@@ -52,13 +52,15 @@ public static class StartScreenBuilder
         ScreenElements.Button(UiRect.At(content, "More Games", new Vector2(0.5f, 0f), new Vector2(275f, 610f), new Vector2(330f, 140f)),
             "More games", BlockhopTheme.Quiet, context.Click, game.MoreGames, BlockhopTheme.SmallSize + 6);
 
-        // The controls screen, and quitting where a game quits itself (on a desktop).
-        ScreenElements.Button(UiRect.At(content, "Controls", new Vector2(0.5f, 0f), new Vector2(-175f, 430f), new Vector2(330f, 130f)), "Controls",
-            BlockhopTheme.Quiet, context.Click, () => game.ChangeScreen(GameManager.ControlsScreen), BlockhopTheme.SmallSize + 6);
+        // In the top left corner, clear of the block below: the controls screen, and quitting
+        // where a game quits itself (on a desktop).
+        ScreenElements.Button(UiRect.At(content, "Controls", new Vector2(0f, 1f), new Vector2(BlockhopTheme.Margin, -BlockhopTheme.Margin),
+            new Vector2(290f, 110f)), "Controls", BlockhopTheme.Quiet, context.Click, () => game.ChangeScreen(GameManager.ControlsScreen),
+            BlockhopTheme.SmallSize + 2);
         if (context.Canvas.World.Platform.Kind == PlatformKind.Desktop)
         {
-            ScreenElements.Button(UiRect.At(content, "Quit", new Vector2(0.5f, 0f), new Vector2(175f, 430f), new Vector2(330f, 130f)), "Quit",
-                BlockhopTheme.Quiet, context.Click, game.Quit, BlockhopTheme.SmallSize + 6);
+            ScreenElements.Button(UiRect.At(content, "Quit", new Vector2(0f, 1f), new Vector2(BlockhopTheme.Margin + 310f, -BlockhopTheme.Margin),
+                new Vector2(200f, 110f)), "Quit", BlockhopTheme.Quiet, context.Click, game.Quit, BlockhopTheme.SmallSize + 2);
         }
 
         // On a soft dark pill: the track under it is pale.

@@ -20,9 +20,10 @@ public sealed class KeysOnlyStoryTests
         UiFocus focus = run.World.Ui.Focus;
         Assert.Equal("Play", Focused(run));
 
-        // Down the start screen to the controls: the sound slider takes the focus there.
+        // Up to the corner buttons and left to the controls: the sound slider takes the focus there.
         run.Tap(Key.Tab);
-        Walk(run, Key.Down, "Store", "Rate", "Controls");
+        Walk(run, Key.Up, "Quit");
+        Walk(run, Key.Left, "Controls");
         run.Tap(Key.Enter);
         Assert.Equal(GameManager.ControlsScreen, run.Game.CurrentScreen);
         run.Seconds(0.6f);
@@ -92,9 +93,8 @@ public sealed class KeysOnlyStoryTests
         Assert.Equal(GameManager.StartScreen, run.Game.CurrentScreen);
         run.Seconds(0.6f);
 
-        // Quit, beside the controls.
-        Walk(run, Key.Down, "Store", "Rate", "Controls");
-        Walk(run, Key.Right, "Quit");
+        // Quit, in the top corner beside the controls.
+        Walk(run, Key.Up, "Quit");
         Assert.False(run.World.QuitRequested);
         run.Tap(Key.Enter);
         Assert.True(run.World.QuitRequested);
@@ -136,7 +136,8 @@ public sealed class KeysOnlyStoryTests
 
         Pad(run, PadButton.DPadDown);
         Assert.Equal("Play", Focused(run));
-        WalkPad(run, PadButton.DPadDown, "Store", "Rate", "Controls");
+        WalkPad(run, PadButton.DPadUp, "Quit");
+        WalkPad(run, PadButton.DPadLeft, "Controls");
         Pad(run, PadButton.A);
         run.Seconds(0.6f);
         Assert.Equal("Sound Slider", Focused(run));
@@ -181,8 +182,7 @@ public sealed class KeysOnlyStoryTests
         Assert.True(run.Host.RunUntil(() => run.Game.CurrentScreen == GameManager.StartScreen && Focused(run) == "Play", 5f));
         run.Seconds(0.6f);
 
-        WalkPad(run, PadButton.DPadDown, "Store", "Rate", "Controls");
-        WalkPad(run, PadButton.DPadRight, "Quit");
+        WalkPad(run, PadButton.DPadUp, "Quit");
         Pad(run, PadButton.A);
         Assert.True(run.World.QuitRequested);
     }
