@@ -27,7 +27,7 @@ public sealed class SceneSnapshot
     /// <summary>Runs <paramref name="scene"/> headless for <paramref name="frames"/> frames at 540 x 960 and takes what it shows then.</summary>
     public static SceneSnapshot Take(BenchScene scene, int frames, string dataDirectory)
     {
-        using var replica = new HeadlessHost(new HeadlessHostOptions
+        using var replica = new HeadlessHost(new HostOptions
         {
             DataDirectory = dataDirectory,
             Seed = 3,

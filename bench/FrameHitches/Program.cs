@@ -121,7 +121,7 @@ finally
 
 static HeadlessHost OpenBrisklane(string data, bool autoplay)
 {
-    var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = data, Seed = 4, ScreenWidth = 540, ScreenHeight = 960 });
+    var host = new HeadlessHost(new HostOptions { DataDirectory = data, Seed = 4, ScreenWidth = 540, ScreenHeight = 960 });
     // Saves leave the frame as they do in the window.
     host.World.Preferences.SavesInBackground = true;
     BrisklaneGame.RegisterScenes(host.World, BrisklaneContent.Load());
@@ -132,7 +132,7 @@ static HeadlessHost OpenBrisklane(string data, bool autoplay)
 
 static HeadlessHost OpenBlockhop(string data)
 {
-    var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = data, Seed = 7 });
+    var host = new HeadlessHost(new HostOptions { DataDirectory = data, Seed = 7 });
     host.World.Preferences.SavesInBackground = true;
     host.World.Services.Provide<IInterstitialAds>(new NoAds());
     BlockhopGame.Register(host.World, BlockhopContent.Load());

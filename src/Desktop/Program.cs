@@ -3,6 +3,7 @@ using Desktop.Games;
 using Engine.Desktop.Hosting;
 using Engine.Desktop.Rendering;
 using Engine.Desktop.UI;
+using Engine.Hosting;
 using Engine.Persistence;
 using Engine.Platform;
 
@@ -85,13 +86,13 @@ public static class Program
     private static int Run(GameEntry game, string scene, GameLaunch launch)
     {
         CommandLineOptions options = launch.Common;
-        using var host = new DesktopHost(new DesktopHostOptions
+        using var host = new DesktopHost(new HostOptions
         {
             Title = game.Title,
             PackageIdentifier = game.PackageIdentifier,
             DataDirectory = options.DataDirectory,
             Seed = options.Seed,
-            FixedDeltaTime = options.FixedDeltaTime,
+            FrameTime = options.FixedDeltaTime,
             CheckBeforeStart = game.CheckContent,
             PrepareWhileOpening = world =>
             {

@@ -24,7 +24,7 @@ public class RenderModelBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(new HeadlessHostOptions { Seed = 1 });
+        host = new HeadlessHost(new HostOptions { Seed = 1 });
         World world = host.World;
         GameObject cameraObject = world.CreateObject("Camera");
         cameraObject.Tag = Camera.MainCameraTag;

@@ -254,14 +254,14 @@ public static class BrisklaneEntry
 
         CommandLineOptions options = launch.Common;
         string gameFolder = DataFolders.ResolveDataDirectory(options.DataDirectory, BrisklaneGame.PackageIdentifier);
-        var host = new HeadlessHost(new HeadlessHostOptions
+        var host = new HeadlessHost(new HostOptions
         {
             // The host takes the base folder and adds the game's own folder to it.
             DataDirectory = Path.GetDirectoryName(gameFolder),
             Seed = options.Seed ?? Environment.TickCount,
             FrameTime = options.FixedDeltaTime ?? 1f / 60f,
             PackageIdentifier = BrisklaneGame.PackageIdentifier,
-            LogEcho = Console.Error,
+            Log = new ConsoleLog(),
         });
 
         int exitCode;

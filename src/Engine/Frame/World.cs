@@ -26,20 +26,29 @@ public sealed class World : IDisposable
     // A frame that stalls long keeps the physics from running more than this many catch-up steps.
     private const int MaxFixedStepsPerFrame = 8;
 
-    public World(WorldOptions? options = null)
+    /// <summary>Made by a host only (<see cref="Engine.Hosting.GameHost"/>), which hands it what its machine offers.</summary>
+    /// <param name="dataDirectory">Base folder of the game's data; null means the player's data folder.</param>
+    /// <param name="httpHandler">What the HTTP service sends through; null uses real sockets. The caller keeps ownership.</param>
+    internal World(
+        string? dataDirectory,
+        string packageIdentifier,
+        int seed,
+        ILog log,
+        IClock clock,
+        HostPlatform platform,
+        bool continueAfterCallbackFailure,
+        System.Net.Http.HttpMessageHandler? httpHandler)
     {
-        options ??= new WorldOptions();
-        ContinueAfterCallbackFailure = options.ContinueAfterCallbackFailure;
-        Log = options.Log ?? new ConsoleLog();
+        ContinueAfterCallbackFailure = continueAfterCallbackFailure;
+        Log = log;
         Time = new GameTime();
         Lifecycle = new Lifecycle(this);
         Coroutines = new CoroutineScheduler(this);
         Input = new InputState();
         Screen = new Screen();
-        int seed = options.Seed ?? Environment.TickCount;
         Random = new SharedRandom(seed);
         EngineRandom = new SharedRandom(SharedRandom.DeriveSeed(seed));
-        App = new AppServices(options, Log);
+        App = new AppServices(packageIdentifier, dataDirectory, clock, Log);
         Scenes = new SceneManager(this);
         Templates = new TemplateLibrary();
         Physics = new PhysicsWorld(this);
@@ -48,8 +57,8 @@ public sealed class World : IDisposable
         Audio = new AudioSystem(this);
         Ui = new UiSystem(this);
         Preferences = new PreferenceStore(App.DataDirectory, Log);
-        Http = new HttpService(options.HttpHandler);
-        Platform = options.Platform ?? HostPlatform.Recording(Path.Combine(App.DataDirectory, "Pictures"));
+        Http = new HttpService(httpHandler);
+        Platform = platform;
         Services = new WorldServices();
     }
 

@@ -27,7 +27,7 @@ public sealed class BlockhopRun : IDisposable
         }
 
         DataDirectory = dataDirectory;
-        Host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory, Seed = seed, FrameTime = Frame });
+        Host = new HeadlessHost(new HostOptions { DataDirectory = dataDirectory, Seed = seed, FrameTime = Frame });
         Host.World.Services.Provide<IInterstitialAds>(Ads);
         BlockhopGame.Register(Host.World, ShippedContent.Tables);
         beforeLoad?.Invoke(Host.World);

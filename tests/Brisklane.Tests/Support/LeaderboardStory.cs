@@ -20,7 +20,7 @@ internal sealed class LeaderboardStory : IDisposable
     public LeaderboardStory(TemporaryFolder folder, LeaderboardSetup? setup = null, Action<World>? beforeBuild = null)
     {
         Folder = folder;
-        game = new GameTestHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960, DataDirectory = folder.File("data") });
+        game = new GameTestHost(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, DataDirectory = folder.File("data") });
         World.Services.Provide<IVideoAdNetwork>(new ScriptedAdNetwork());
         World.Services.Provide<INativeShare>(new RecordingShare());
         Local = new LoopbackLeaderboard();

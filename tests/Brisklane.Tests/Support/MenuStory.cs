@@ -20,7 +20,7 @@ internal sealed class MenuStory : IDisposable
 
     public MenuStory(string? dataDirectory = null, DateTime? startTime = null, bool autoplay = false, bool rewardedAdsLoad = true)
     {
-        game = new GameTestHost(new HeadlessHostOptions
+        game = new GameTestHost(new HostOptions
         {
             ScreenWidth = 540,
             ScreenHeight = 960,

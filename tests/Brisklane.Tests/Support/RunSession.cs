@@ -19,7 +19,7 @@ internal sealed class RunSession : IDisposable
 
     public RunSession(int testingLevel = 0, bool autoplay = false, int seed = 1, string? dataDirectory = null)
     {
-        test = new GameTestHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = seed, DataDirectory = dataDirectory });
+        test = new GameTestHost(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = seed, DataDirectory = dataDirectory });
         BrisklaneGame.RegisterScenes(World, ShippedContent.Tables);
         BrisklaneGame.ApplyRunOptions(World, testingLevel, autoplay);
         IngameManager.IngameStateChanged += Record;

@@ -13,7 +13,7 @@ internal sealed class ServicesSession : IDisposable
 
     public ServicesSession(string? dataDirectory = null, Action<Engine.Frame.World>? beforeBuild = null, DateTime? startTime = null)
     {
-        test = new GameTestHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960, DataDirectory = dataDirectory, StartTime = startTime });
+        test = new GameTestHost(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, DataDirectory = dataDirectory, StartTime = startTime });
         World.Services.Provide<IVideoAdNetwork>(Ads);
         World.Services.Provide<INativeShare>(Share);
         beforeBuild?.Invoke(World);

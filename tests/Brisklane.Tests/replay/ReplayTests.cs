@@ -9,7 +9,7 @@ namespace Brisklane.Tests.Replays;
 public sealed class ReplayTests
 {
     private static GameTestHost NewGame(string dataDirectory, int seed) =>
-        new(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = seed, DataDirectory = dataDirectory });
+        new(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = seed, DataDirectory = dataDirectory });
 
     // Plays `frames` frames while recording, `drive` setting the input before each frame; returns the file.
     private static string Record(ScratchFolder folder, int level, bool autoplay, int frames, Action<InputState, int>? drive = null, int seed = 3)

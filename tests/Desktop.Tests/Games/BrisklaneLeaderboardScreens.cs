@@ -4,6 +4,7 @@ using Desktop.Leaderboard;
 using Desktop.Tests.Support;
 using Engine.Desktop.Hosting;
 using Engine.Frame;
+using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Tests.Support;
 using Engine.UI;
@@ -29,13 +30,13 @@ public sealed class BrisklaneLeaderboardScreens : IDisposable
     public BrisklaneLeaderboardScreens()
     {
         GameProcess.RequireDisplay();
-        host = new DesktopHost(new DesktopHostOptions
+        host = new DesktopHost(new HostOptions
         {
             Title = BrisklaneGame.Title,
             DataDirectory = folder.File("data"),
             EnableAudio = false,
             LimitFrameRate = true,
-            FixedDeltaTime = FrameSeconds,
+            FrameTime = FrameSeconds,
             Seed = 5,
         });
         try

@@ -3,6 +3,7 @@ using Desktop.Tests.Support;
 using Engine.Core;
 using Engine.Desktop.Hosting;
 using Engine.Frame;
+using Engine.Hosting;
 using Engine.Input;
 using Engine.Mathematics;
 using Engine.Tests.Support;
@@ -28,13 +29,13 @@ public sealed class BrisklaneMenuScreens : IDisposable
     public BrisklaneMenuScreens()
     {
         GameProcess.RequireDisplay();
-        host = new DesktopHost(new DesktopHostOptions
+        host = new DesktopHost(new HostOptions
         {
             Title = BrisklaneGame.Title,
             DataDirectory = folder.File("data"),
             EnableAudio = false,
             LimitFrameRate = false,
-            FixedDeltaTime = FrameSeconds,
+            FrameTime = FrameSeconds,
             Seed = 5,
         });
         try

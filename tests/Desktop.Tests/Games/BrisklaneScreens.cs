@@ -4,6 +4,7 @@ using Desktop.Tests.Support;
 using Engine.Core;
 using Engine.Desktop.Hosting;
 using Engine.Frame;
+using Engine.Hosting;
 using Engine.Input;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -29,13 +30,13 @@ public sealed class BrisklaneScreens : IDisposable
     public BrisklaneScreens()
     {
         GameProcess.RequireDisplay();
-        host = new DesktopHost(new DesktopHostOptions
+        host = new DesktopHost(new HostOptions
         {
             Title = BrisklaneGame.Title,
             DataDirectory = folder.File("data"),
             EnableAudio = false,
             LimitFrameRate = false,
-            FixedDeltaTime = FrameSeconds,
+            FrameTime = FrameSeconds,
             Seed = 5,
         });
         try

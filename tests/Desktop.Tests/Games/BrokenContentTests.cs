@@ -66,7 +66,7 @@ public sealed class BrokenContentTests
         GameEntry game = Broken("brisklane", "levels.json", null);
         using var errors = new StringWriter();
 
-        using (new HeadlessHost(new HeadlessHostOptions { DataDirectory = data, PackageIdentifier = game.PackageIdentifier }))
+        using (new HeadlessHost(new HostOptions { DataDirectory = data, PackageIdentifier = game.PackageIdentifier }))
         {
             int exitCode = Program.Start(["--frames", "1", "--data-dir", data], [game], TextWriter.Null, errors);
 

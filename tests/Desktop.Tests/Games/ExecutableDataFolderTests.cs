@@ -23,7 +23,7 @@ public sealed class ExecutableDataFolderTests
         GameEntry game = GameCatalog.Default;
 
         // The first copy: a world on the folder exactly as the executable resolves it.
-        using (var running = new HeadlessHost(new HeadlessHostOptions { DataDirectory = data, PackageIdentifier = game.PackageIdentifier }))
+        using (var running = new HeadlessHost(new HostOptions { DataDirectory = data, PackageIdentifier = game.PackageIdentifier }))
         {
             running.World.Preferences.SetInt("coins", 42);
             running.World.Preferences.Flush();
@@ -35,7 +35,7 @@ public sealed class ExecutableDataFolderTests
             Assert.Equal($"{game.Title} is already running for the data folder {running.World.App.DataDirectory}.", errors.Trim());
         }
 
-        using var after = new HeadlessHost(new HeadlessHostOptions { DataDirectory = data, PackageIdentifier = game.PackageIdentifier });
+        using var after = new HeadlessHost(new HostOptions { DataDirectory = data, PackageIdentifier = game.PackageIdentifier });
         Assert.Equal(42, after.World.Preferences.GetInt("coins"));
     }
 }

@@ -23,7 +23,7 @@ public sealed class ExecutableLifecycleTests
         }
 
         // The game's own folder inside the one given on the command line.
-        using var reader = new HeadlessHost(new HeadlessHostOptions { DataDirectory = data, PackageIdentifier = GameCatalog.Find("demo")!.PackageIdentifier });
+        using var reader = new HeadlessHost(new HostOptions { DataDirectory = data, PackageIdentifier = GameCatalog.Find("demo")!.PackageIdentifier });
         Assert.Equal(2, reader.World.Preferences.GetInt(DemoScene.OpenCountKey));
     }
 

@@ -55,7 +55,7 @@ public sealed class StopSignalTests
         }
 
         // The folder is free again and holds what the run saved.
-        using var reader = new HeadlessHost(new HeadlessHostOptions { DataDirectory = data, PackageIdentifier = package });
+        using var reader = new HeadlessHost(new HostOptions { DataDirectory = data, PackageIdentifier = package });
         Assert.Equal(1, reader.World.Preferences.GetInt(DemoScene.OpenCountKey));
     }
 }

@@ -6,6 +6,7 @@ using Engine.Desktop.Capture;
 using Engine.Desktop.Hosting;
 using Engine.Desktop.Rendering;
 using Engine.Frame;
+using Engine.Hosting;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.Tests.Support;
@@ -36,7 +37,7 @@ public sealed class SceneBatchingTests
     {
         GameProcess.RequireDisplay();
         using var folder = new TemporaryFolder();
-        using var host = new DesktopHost(new DesktopHostOptions
+        using var host = new DesktopHost(new HostOptions
         {
             DataDirectory = folder.Path,
             EnableAudio = false,

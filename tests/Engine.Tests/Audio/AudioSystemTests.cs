@@ -141,7 +141,7 @@ public sealed class AudioSystemTests
     [InlineData(0.007f, 333)]
     public void TheHeadlessHostRendersExactlyTheFramesTimeOfSamples(float frameTime, int frames)
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { FrameTime = frameTime });
+        using var host = new HeadlessHost(new HostOptions { FrameTime = frameTime });
         host.World.Audio.StartCapture();
 
         host.RunFrames(frames);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Frame;
+using Engine.Hosting;
 using Engine.Physics;
 using Engine.Platform;
 
@@ -211,9 +212,9 @@ public class ContactTests
     [Fact]
     public void A_failing_contact_handler_follows_the_world_failure_policy()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "physics-" + Guid.NewGuid().ToString("N"));
         var log = new MemoryLog();
-        var world = new World(new WorldOptions { DataDirectory = folder, Log = log, ContinueAfterCallbackFailure = true });
+        var host = new HeadlessHost(new HostOptions { Log = log, ContinueAfterCallbackFailure = true });
+        World world = host.World;
         var seen = new List<string>();
         Recorder.Log = seen;
         try
@@ -227,18 +228,14 @@ public class ContactTests
             rock.AddComponent<BoxCollider>();
             rock.AddComponent<Recorder>();
 
-            world.RunFrame(world.Time.FixedDeltaTime);
+            host.Step(world.Time.FixedDeltaTime);
 
             Assert.Equal(new[] { "Ball: collision Untagged", "Rock: collision Untagged" }, seen.Order());
             Assert.Contains(log.Lines, line => line.StartsWith("[error] Thrower on 'Ball' failed") && line.Contains("boom"));
         }
         finally
         {
-            world.Shutdown();
-            if (Directory.Exists(folder))
-            {
-                Directory.Delete(folder, recursive: true);
-            }
+            host.Dispose();
         }
 
         // Tests keep the default policy: the failure reaches the caller.

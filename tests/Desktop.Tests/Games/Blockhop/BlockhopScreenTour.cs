@@ -1,6 +1,7 @@
 using Desktop.Tests.Support;
 using Engine.Core;
 using Engine.Desktop.Hosting;
+using Engine.Hosting;
 using Engine.Tests.Support;
 using Quarrydeep.Blockhop;
 
@@ -31,7 +32,7 @@ public sealed class BlockhopScreenTour : IDisposable
 
         Directory.CreateDirectory(keep);
         ShotFolder = keep;
-        Host = new DesktopHost(new DesktopHostOptions
+        Host = new DesktopHost(new HostOptions
         {
             Title = BlockhopGame.Title,
             PackageIdentifier = BlockhopGame.PackageIdentifier,
