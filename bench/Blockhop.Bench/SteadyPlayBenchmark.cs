@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Hosting;
+using Engine.Persistence;
 using Engine.Physics;
 
 namespace Quarrydeep.Blockhop.Bench;

@@ -1,7 +1,8 @@
 using Brisklane;
 using Desktop.Demo;
-using Engine.Frame;
+using Engine.Core;
 using Engine.Physics;
+using Engine.Scenes;
 using Quarrydeep.Blockhop;
 
 namespace Desktop.Bench;

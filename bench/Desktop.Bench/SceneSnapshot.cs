@@ -1,7 +1,8 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Desktop.Rendering;
-using Engine.Frame;
 using Engine.Hosting;
+using Engine.Particles;
 using Engine.Rendering;
 using Engine.UI;
 using Raylib_cs;

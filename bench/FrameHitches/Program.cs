@@ -1,7 +1,9 @@
 using Brisklane;
 using Engine.Hosting;
 using Engine.Input;
+using Engine.Persistence;
 using Engine.Physics;
+using Engine.Scenes;
 using FrameHitches;
 using Quarrydeep.Blockhop;
 

@@ -1,6 +1,8 @@
 using Brisklane;
 using Engine.Desktop.Hosting;
 using Engine.Hosting;
+using Engine.Persistence;
+using Engine.Scenes;
 
 namespace FrameHitches;
 

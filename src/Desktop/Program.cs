@@ -6,6 +6,7 @@ using Engine.Desktop.UI;
 using Engine.Hosting;
 using Engine.Persistence;
 using Engine.Platform;
+using Engine.Scenes;
 
 namespace Desktop;
 

@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Engine.Scenes;
 
 namespace Brisklane.Bench.Run;
 

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Engine.Frame;
+using Engine.Core;
 using Engine.Hosting;
 using Engine.Net;
 using Engine.Platform;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine.Core;
-using Engine.Frame;
 using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Particles;

@@ -1,5 +1,5 @@
 using System.Text;
-using Engine.Frame;
+using Engine.Core;
 using Engine.Input;
 
 namespace Brisklane;

@@ -4,6 +4,7 @@ using Desktop.CommandLine;
 using Desktop.Leaderboard;
 using Engine.Hosting;
 using Engine.Platform;
+using Engine.Scenes;
 
 namespace Desktop.Games;
 
@@ -136,7 +137,7 @@ public static class BrisklaneEntry
     /// the game's own service for when no address is configured (started only when first needed).
     /// A replay plays a run again without reaching any board: it posts nothing and starts nothing.
     /// </summary>
-    private static void ProvideLeaderboard(Engine.Frame.World world, GameLaunch launch) =>
+    private static void ProvideLeaderboard(Engine.Core.World world, GameLaunch launch) =>
         world.Services.Provide(replay is null
             ? new LeaderboardSetup { UrlOption = launch.GetValue(LeaderboardUrl), LocalService = new EmbeddedLeaderboardService() }
             : new LeaderboardSetup { Enabled = false });
@@ -187,7 +188,7 @@ public static class BrisklaneEntry
         }
     }
 
-    private static void ApplyRunOptions(Engine.Frame.World world, GameLaunch launch)
+    private static void ApplyRunOptions(Engine.Core.World world, GameLaunch launch)
     {
         if (replay is not null)
         {
@@ -205,7 +206,7 @@ public static class BrisklaneEntry
     }
 
     /// <summary>Ends a recording with how the run stands, or says whether a replay ended as recorded (exit code 1 when not).</summary>
-    internal static int? FinishRecordingOrReplay(Engine.Frame.World world, TextWriter output)
+    internal static int? FinishRecordingOrReplay(Engine.Core.World world, TextWriter output)
     {
         RunOutcome outcome = RunOutcome.Read();
         if (recorder is ReplayRecorder recording)

@@ -1,6 +1,6 @@
 using System.CommandLine;
 using Desktop.CommandLine;
-using Engine.Frame;
+using Engine.Core;
 
 namespace Desktop.Games;
 

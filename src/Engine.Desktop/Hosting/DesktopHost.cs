@@ -1,14 +1,18 @@
 using System.Diagnostics;
 using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
+using Engine.Audio;
+using Engine.Core;
 using Engine.Desktop.Audio;
 using Engine.Desktop.Input;
 using Engine.Desktop.Platform;
 using Engine.Desktop.Rendering;
 using Engine.Desktop.UI;
-using Engine.Frame;
 using Engine.Hosting;
+using Engine.Input;
+using Engine.Persistence;
 using Engine.Platform;
+using Engine.Rendering;
 using Raylib_cs;
 
 namespace Engine.Desktop.Hosting;
@@ -288,7 +292,7 @@ public sealed class DesktopHost : GameHost
         bool? background = focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
         if (background is bool paused)
         {
-            World.SetApplicationPaused(paused);
+            SetApplicationPaused(paused);
         }
 
         return background;

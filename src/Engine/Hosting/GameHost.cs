@@ -1,4 +1,4 @@
-using Engine.Frame;
+using Engine.Core;
 using Engine.Platform;
 
 namespace Engine.Hosting;
@@ -15,6 +15,7 @@ public abstract class GameHost : IGameHost, IDisposable
     // Made once: passing the method group each frame would allocate a new delegate every frame.
     private readonly Action<World> draw;
     private World? world;
+    private FrameLoop? frame;
     private bool disposed;
 
     protected GameHost(HostOptions? options)
@@ -30,6 +31,9 @@ public abstract class GameHost : IGameHost, IDisposable
 
     protected bool IsDisposed => disposed;
 
+    /// <summary>The world's frame without the host's own steps around it (the frame benchmark measures it alone).</summary>
+    internal FrameLoop Frame => frame ?? throw new InvalidOperationException("The host has not made its world yet.");
+
     /// <summary>True once the world is made (a start that failed early has none to end).</summary>
     protected bool HasWorld => world is not null;
 
@@ -41,9 +45,15 @@ public abstract class GameHost : IGameHost, IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         deltaSeconds = BeforeFrame(deltaSeconds);
-        World.RunFrame(deltaSeconds, draw);
+        Frame.Run(deltaSeconds, draw);
         AfterFrame();
     }
+
+    /// <summary>
+    /// The application goes to the background (true) or returns (false): components hear of it and
+    /// the preferences are saved. The world's input tap may hold it back (a replay plays its own).
+    /// </summary>
+    public void SetApplicationPaused(bool paused) => World.SetApplicationPaused(paused);
 
     public void Dispose()
     {
@@ -78,15 +88,18 @@ public abstract class GameHost : IGameHost, IDisposable
 
         string gameFolder = DataFolders.ResolveDataDirectory(DataDirectory, Options.PackageIdentifier);
         HostPlatform platform = CreatePlatform(gameFolder, log);
-        world = new World(
+        var made = new World(
             dataDirectory: DataDirectory,
             packageIdentifier: Options.PackageIdentifier,
             seed: seed,
             log: log,
             clock: clock,
             platform: platform,
-            continueAfterCallbackFailure: Options.ContinueAfterCallbackFailure ?? continueAfterCallbackFailure,
-            httpHandler: Options.HttpHandler);
+            continueAfterCallbackFailure: Options.ContinueAfterCallbackFailure ?? continueAfterCallbackFailure);
+        // The subsystems attach before the world is the host's: a data folder another game holds
+        // fails here, and there is then no world to end.
+        frame = new FrameLoop(made, Options.HttpHandler);
+        world = made;
         OnWorldMade(world);
         Options.PrepareWhileOpening?.Invoke(world);
     }

@@ -1,5 +1,10 @@
-using Engine.Frame;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Input;
+using Engine.Persistence;
 using Engine.Platform;
+using Engine.Rendering;
+using Engine.Scenes;
 
 namespace Engine.Hosting;
 

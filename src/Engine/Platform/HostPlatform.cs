@@ -4,7 +4,7 @@ namespace Engine.Platform;
 /// What the device is and what its host offers the game: the kind of device, web links, the
 /// clipboard, opening files, the player's folders and local notifications. The host hands one to
 /// the world it makes and keeps ownership of the facilities in it; games reach it as
-/// <see cref="Engine.Frame.World.Platform"/>. The headless host gives <see cref="Recording"/>
+/// <see cref="Engine.Core.World.Platform"/>. The headless host gives <see cref="Recording"/>
 /// doubles, so nothing leaves a test.
 /// </summary>
 public sealed class HostPlatform

@@ -1,3 +1,4 @@
+using Engine.Persistence;
 using Engine.Tests.Support;
 using Engine.UI.Kit;
 using Quarrydeep.Blockhop.Tests.Support;

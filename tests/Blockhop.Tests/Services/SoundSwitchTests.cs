@@ -1,4 +1,5 @@
 using Engine.Audio;
+using Engine.Persistence;
 using Engine.Tests.Support;
 using Quarrydeep.Blockhop.Tests.Support;
 

@@ -18,7 +18,7 @@ public sealed class BlockhopRun : IDisposable
 
     private readonly TemporaryFolder? ownedData;
 
-    public BlockhopRun(string? dataDirectory = null, int seed = 1, Action<Engine.Frame.World>? beforeLoad = null)
+    public BlockhopRun(string? dataDirectory = null, int seed = 1, Action<Engine.Core.World>? beforeLoad = null)
     {
         if (dataDirectory is null)
         {
@@ -39,7 +39,7 @@ public sealed class BlockhopRun : IDisposable
     public HeadlessHost Host { get; }
     public string DataDirectory { get; }
     public ScriptedAds Ads { get; } = new();
-    public Engine.Frame.World World => Host.World;
+    public Engine.Core.World World => Host.World;
     public InputState Input => Host.Input;
 
     public GameManager Game => Find<GameManager>();

@@ -15,7 +15,7 @@ public sealed class GameTestHost : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public Engine.Frame.World World => Host.World;
+    public Engine.Core.World World => Host.World;
 
     public void Dispose()
     {

@@ -1,7 +1,9 @@
 using Brisklane.Tests.Services;
-using Engine.Frame;
+using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
+using Engine.Net;
+using Engine.Persistence;
 using Engine.Platform;
 using Engine.Tests.Support;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Engine.Frame;
+using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Platform;
+using Engine.Scenes;
 using Engine.UI;
 
 namespace Brisklane.Tests.Support;

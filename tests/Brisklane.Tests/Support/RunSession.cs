@@ -2,6 +2,7 @@ using System.Numerics;
 using Brisklane.Tests.Support;
 using Engine.Hosting;
 using Engine.Input;
+using Engine.Scenes;
 
 namespace Brisklane.Tests.Run;
 
@@ -49,7 +50,7 @@ internal sealed class RunSession : IDisposable
 
     public HeadlessHost Host => test.Host;
 
-    public Engine.Frame.World World => test.World;
+    public Engine.Core.World World => test.World;
 
     /// <summary>Every run state announced since the session began, in order.</summary>
     public IReadOnlyList<IngameState> Announced => announced;

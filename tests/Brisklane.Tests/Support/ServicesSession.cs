@@ -11,7 +11,7 @@ internal sealed class ServicesSession : IDisposable
 {
     private readonly GameTestHost test;
 
-    public ServicesSession(string? dataDirectory = null, Action<Engine.Frame.World>? beforeBuild = null, DateTime? startTime = null)
+    public ServicesSession(string? dataDirectory = null, Action<Engine.Core.World>? beforeBuild = null, DateTime? startTime = null)
     {
         test = new GameTestHost(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, DataDirectory = dataDirectory, StartTime = startTime });
         World.Services.Provide<IVideoAdNetwork>(Ads);
@@ -23,7 +23,7 @@ internal sealed class ServicesSession : IDisposable
 
     public HeadlessHost Host => test.Host;
 
-    public Engine.Frame.World World => test.World;
+    public Engine.Core.World World => test.World;
 
     public ScriptedAdNetwork Ads { get; } = new();
 

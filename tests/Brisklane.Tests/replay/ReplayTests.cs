@@ -2,6 +2,8 @@ using System.Numerics;
 using Brisklane.Tests.Support;
 using Engine.Hosting;
 using Engine.Input;
+using Engine.Persistence;
+using Engine.Scenes;
 
 namespace Brisklane.Tests.Replays;
 

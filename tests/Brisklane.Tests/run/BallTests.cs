@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.Input;
+using Engine.Persistence;
 using Engine.Rendering;
 
 namespace Brisklane.Tests.Run;

@@ -2,6 +2,7 @@ using Desktop.Games;
 using Desktop.Tests.Support;
 using Desktop.Tests.Window;
 using Engine.Hosting;
+using Engine.Persistence;
 using Engine.Tests.Support;
 
 namespace Desktop.Tests.CommandLine;

@@ -2,10 +2,12 @@ using System.Diagnostics;
 using Brisklane;
 using Desktop.Leaderboard;
 using Desktop.Tests.Support;
+using Engine.Core;
 using Engine.Desktop.Hosting;
-using Engine.Frame;
 using Engine.Hosting;
 using Engine.Mathematics;
+using Engine.Persistence;
+using Engine.Scenes;
 using Engine.Tests.Support;
 using Engine.UI;
 

@@ -3,11 +3,11 @@ using Brisklane;
 using Desktop.Tests.Support;
 using Engine.Core;
 using Engine.Desktop.Hosting;
-using Engine.Frame;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Engine.Scenes;
 using Engine.Tests.Support;
 using Engine.UI;
 

@@ -3,6 +3,8 @@ using Desktop.Demo;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Persistence;
+using Engine.Scenes;
 using Engine.UI;
 
 namespace Desktop.Tests.Games;

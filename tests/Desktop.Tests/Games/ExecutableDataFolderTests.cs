@@ -1,6 +1,7 @@
 using Desktop.Games;
 using Desktop.Tests.Support;
 using Engine.Hosting;
+using Engine.Persistence;
 using Engine.Tests.Support;
 
 namespace Desktop.Tests.Games;

@@ -2,6 +2,8 @@ using Desktop.Demo;
 using Desktop.Games;
 using Desktop.Tests.Support;
 using Engine.Hosting;
+using Engine.Persistence;
+using Engine.Scenes;
 using Engine.Tests.Support;
 
 namespace Desktop.Tests.Games;

@@ -3,6 +3,7 @@ using Desktop.Demo;
 using Desktop.Games;
 using Desktop.Tests.Support;
 using Engine.Hosting;
+using Engine.Persistence;
 using Engine.Tests.Support;
 
 namespace Desktop.Tests.Games;

@@ -3,6 +3,7 @@ using Desktop.Tests.Support;
 using Engine.Desktop.Hosting;
 using Engine.Hosting;
 using Engine.Rendering;
+using Engine.Scenes;
 using Engine.Tests.Support;
 
 namespace Desktop.Tests.Window;

@@ -1,6 +1,7 @@
 using Desktop.Demo;
 using Desktop.Tests.Support;
 using Engine.Desktop.Hosting;
+using Engine.Scenes;
 using Engine.UI;
 
 namespace Desktop.Tests.Window;

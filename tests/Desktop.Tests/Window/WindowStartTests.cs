@@ -3,9 +3,9 @@ using Desktop.Tests.Support;
 using Engine.Core;
 using Engine.Desktop.Hosting;
 using Engine.Desktop.Rendering;
-using Engine.Frame;
 using Engine.Hosting;
 using Engine.Rendering;
+using Engine.Scenes;
 using Engine.Tests.Support;
 
 namespace Desktop.Tests.Window;

@@ -105,9 +105,9 @@ public sealed class AudioSystemTests
         source.Play();
         host.RunFor(0.25f);
 
-        host.World.SetApplicationPaused(true);
+        host.SetApplicationPaused(true);
         host.RunFor(0.25f);
-        host.World.SetApplicationPaused(false);
+        host.SetApplicationPaused(false);
         host.World.Audio.Paused = true;
         host.RunFor(0.25f);
         float held = source.PlaybackTime;

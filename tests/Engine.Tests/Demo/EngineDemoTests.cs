@@ -1,7 +1,10 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Hosting;
 using Engine.Particles;
+using Engine.Persistence;
 using Engine.Rendering;
+using Engine.Scenes;
 using Engine.Tests.Net;
 using Engine.Tests.Support;
 using Engine.UI;

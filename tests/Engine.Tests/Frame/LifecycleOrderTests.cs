@@ -139,9 +139,9 @@ public class LifecycleOrderTests
         off.Enabled = false;
         log.Clear();
 
-        host.World.SetApplicationPaused(true);
-        host.World.SetApplicationPaused(true);
-        host.World.SetApplicationPaused(false);
+        host.SetApplicationPaused(true);
+        host.SetApplicationPaused(true);
+        host.SetApplicationPaused(false);
 
         Assert.Equal(new[] { "on:Pause@0", "on:Resume@0" }, log.Entries);
     }
@@ -158,7 +158,7 @@ public class LifecycleOrderTests
 
         var log = new Engine.Platform.MemoryLog();
         using var shipped = new HeadlessHost(new HostOptions { Log = log, ContinueAfterCallbackFailure = true });
-        Engine.Frame.World world = shipped.World;
+        Engine.Core.World world = shipped.World;
         var calls = new CallLog();
         Recorder bad = RecorderFactory.Make(world, calls, "bad");
         bad.OnUpdate = _ => throw new InvalidOperationException("boom");

@@ -1,6 +1,7 @@
 using Engine.Conventions;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Scenes;
 using Engine.Tests.Support;
 
 namespace Engine.Tests.Frame;
@@ -142,7 +143,7 @@ public class WorldEndTests
     {
         using var folder = new TemporaryFolder();
         var options = new HostOptions { DataDirectory = folder.Path };
-        Engine.Frame.World ended;
+        Engine.Core.World ended;
         using (var host = new HeadlessHost(options))
         {
             host.World.CreateObject("Service").AddComponent<KeptService>();

@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Frame;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Tests.Support;

@@ -83,7 +83,7 @@ public sealed class PreferenceStoreSavingTests : IDisposable
 
         host.World.Preferences.SetInt("coins", 2);
         host.Step();
-        host.World.SetApplicationPaused(true);
+        host.SetApplicationPaused(true);
         Assert.Equal(2, OnDiskIn(data, "coins"));
 
         host.World.Preferences.SetInt("coins", 3);

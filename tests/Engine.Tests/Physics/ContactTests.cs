@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Frame;
 using Engine.Hosting;
 using Engine.Physics;
 using Engine.Platform;
@@ -10,27 +9,27 @@ namespace Engine.Tests.Physics;
 public class ContactTests
 {
     /// <summary>Records every contact call it receives as "object: kind other-tag".</summary>
-    private sealed class Recorder : Component
+    private sealed class Recorder : Component, ICollisionListener, ITriggerListener
     {
         public static List<string>? Log;
         public Collision? LastCollision;
 
-        protected override void OnCollisionEnter(Collision collision)
+        void ICollisionListener.OnCollisionEnter(Collision collision)
         {
             LastCollision = collision;
             Log!.Add($"{GameObject.Name}: collision {collision.Collider.Tag}");
         }
 
-        protected override void OnTriggerEnter(Collider other) => Log!.Add($"{GameObject.Name}: trigger {other.Tag}");
+        void ITriggerListener.OnTriggerEnter(Collider other) => Log!.Add($"{GameObject.Name}: trigger {other.Tag}");
     }
 
     /// <summary>The lane runner's player: game over on obstacles, a coin and the pickup gone on pickups.</summary>
-    private sealed class Player : Component
+    private sealed class Player : Component, ICollisionListener, ITriggerListener
     {
         public int Coins;
         public int GameOvers;
 
-        protected override void OnCollisionEnter(Collision collision)
+        void ICollisionListener.OnCollisionEnter(Collision collision)
         {
             if (collision.Collider.CompareTag("Obstacle"))
             {
@@ -38,7 +37,7 @@ public class ContactTests
             }
         }
 
-        protected override void OnTriggerEnter(Collider other)
+        void ITriggerListener.OnTriggerEnter(Collider other)
         {
             if (other.CompareTag("Pickup"))
             {
@@ -48,9 +47,9 @@ public class ContactTests
         }
     }
 
-    private sealed class Thrower : Component
+    private sealed class Thrower : Component, ICollisionListener
     {
-        protected override void OnCollisionEnter(Collision collision) => throw new InvalidOperationException("boom");
+        void ICollisionListener.OnCollisionEnter(Collision collision) => throw new InvalidOperationException("boom");
     }
 
     private static (PhysicsFixture F, List<string> Log) Setup()

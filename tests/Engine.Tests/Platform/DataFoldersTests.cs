@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Engine.Persistence;
 using Engine.Platform;
 using Engine.Tests.Support;
 

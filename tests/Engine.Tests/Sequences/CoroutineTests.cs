@@ -2,7 +2,6 @@ using System.Collections;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Scenes;
-using Engine.Sequences;
 
 namespace Engine.Tests.Sequences;
 

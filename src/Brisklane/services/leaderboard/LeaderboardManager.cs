@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Engine.Core;
 using Engine.Net;
-using Engine.Sequences;
+using Engine.Persistence;
 
 namespace Brisklane;
 

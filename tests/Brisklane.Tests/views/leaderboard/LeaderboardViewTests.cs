@@ -4,7 +4,9 @@ using System.Numerics;
 using System.Text;
 using Brisklane.Tests.Support;
 using Engine.Input;
+using Engine.Persistence;
 using Engine.Tests.Support;
+using Engine.UI;
 
 namespace Brisklane.Tests.Views;
 

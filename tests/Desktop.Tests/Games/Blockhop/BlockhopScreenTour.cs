@@ -2,6 +2,9 @@ using Desktop.Tests.Support;
 using Engine.Core;
 using Engine.Desktop.Hosting;
 using Engine.Hosting;
+using Engine.Persistence;
+using Engine.Rendering;
+using Engine.Scenes;
 using Engine.Tests.Support;
 using Quarrydeep.Blockhop;
 

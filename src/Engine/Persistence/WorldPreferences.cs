@@ -1,0 +1,12 @@
+using Engine.Core;
+
+namespace Engine.Persistence;
+
+/// <summary>The world's preference store in the game's data folder, reached as <c>World.Preferences</c> wherever this namespace is used.</summary>
+public static class WorldPreferences
+{
+    extension(World world)
+    {
+        public PreferenceStore Preferences => world.Subsystem<PreferenceStore>();
+    }
+}

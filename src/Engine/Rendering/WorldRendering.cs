@@ -1,0 +1,12 @@
+using Engine.Core;
+
+namespace Engine.Rendering;
+
+/// <summary>The world's render model: cameras, lights, renderers and screenshots, reached as <c>World.Rendering</c> wherever this namespace is used.</summary>
+public static class WorldRendering
+{
+    extension(World world)
+    {
+        public RenderWorld Rendering => world.Subsystem<RenderWorld>();
+    }
+}
