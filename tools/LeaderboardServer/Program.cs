@@ -1,5 +1,5 @@
 using LeaderboardServer.Cli;
-using LeaderboardService.Boards;
+using LeaderboardService.Administration;
 using LeaderboardService.Configuration;
 using LeaderboardService.Storage;
 using LeaderboardService.Web;
@@ -34,9 +34,9 @@ public static class Program
             return commandLine.Command switch
             {
                 CommandKind.Help => await PrintUsageAsync(),
-                CommandKind.CreateBoard => await CreateBoardAsync(commandLine.Options, commandLine.BoardName!, Console.Out),
-                CommandKind.ListBoards => await ListBoardsAsync(commandLine.Options, Console.Out),
-                CommandKind.RemoveEntry => await RemoveEntryAsync(commandLine.Options, commandLine.Words[0], commandLine.Words[1], Console.Out),
+                CommandKind.CreateBoard => await BoardCommands.CreateBoardAsync(commandLine.Options, commandLine.BoardName!, Console.Out),
+                CommandKind.ListBoards => await BoardCommands.ListBoardsAsync(commandLine.Options, Console.Out),
+                CommandKind.RemoveEntry => await BoardCommands.RemoveEntryAsync(commandLine.Options, commandLine.Words[0], commandLine.Words[1], Console.Out),
                 _ => await ServeAsync(commandLine),
             };
         }
@@ -47,53 +47,6 @@ public static class Program
             await Console.Error.WriteLineAsync("Failed: " + failure.Message);
             return 1;
         }
-    }
-
-    public static async Task<int> CreateBoardAsync(LeaderboardOptions options, string name, TextWriter output)
-    {
-        await using ILeaderboardStore store = await OpenStoreAsync(options);
-        var hasher = new CodeHasher(PepperFile.LoadOrCreate(options.DataDirectory));
-        await PepperCheck.VerifyAsync(store, hasher, options.DataDirectory, CancellationToken.None);
-        var directory = new BoardDirectory(store, hasher, TimeProvider.System);
-        CreatedBoard board = await directory.CreateAsync(name, CancellationToken.None);
-        await output.WriteLineAsync($"Board \"{board.Name}\" created in {LeaderboardStores.Describe(options)}.");
-        await output.WriteLineAsync($"Private code (writes; a secret, shown only now): {board.PrivateCode}");
-        await output.WriteLineAsync($"Public code (reads): {board.PublicCode}");
-        return 0;
-    }
-
-    public static async Task<int> ListBoardsAsync(LeaderboardOptions options, TextWriter output)
-    {
-        await using ILeaderboardStore store = await OpenStoreAsync(options);
-        IReadOnlyList<BoardSummary> boards = await store.ListBoardsAsync(CancellationToken.None);
-        if (boards.Count == 0)
-        {
-            await output.WriteLineAsync("No boards yet: make one with create-board NAME.");
-        }
-
-        foreach (BoardSummary board in boards)
-        {
-            await output.WriteLineAsync($"{board.PublicCode}  {board.EntryCount,6} entries  {board.CreatedAt:yyyy-MM-dd}  {board.Name}");
-        }
-
-        return 0;
-    }
-
-    /// <summary>Takes a player's name off a board (a name nobody should see, say). Exit code 1 when there was none.</summary>
-    public static async Task<int> RemoveEntryAsync(LeaderboardOptions options, string publicCode, string name, TextWriter output)
-    {
-        await using ILeaderboardStore store = await OpenStoreAsync(options);
-        long? board = BoardCodes.LooksLikePublicCode(publicCode) ? await store.FindByPublicCodeAsync(publicCode, CancellationToken.None) : null;
-        if (board is not long boardId)
-        {
-            await output.WriteLineAsync($"No board has the public code \"{publicCode}\".");
-            return 1;
-        }
-
-        // Names are stored in normal form C, whatever form the operator's terminal typed.
-        bool removed = await store.RemoveEntryAsync(boardId, LeaderboardService.Protocol.PlayerName.Normalise(name), CancellationToken.None);
-        await output.WriteLineAsync(removed ? $"Removed \"{name}\" from the board." : $"The board holds no entry named \"{name}\".");
-        return removed ? 0 : 1;
     }
 
     private static async Task<int> ServeAsync(ParsedCommandLine commandLine)
@@ -116,22 +69,6 @@ public static class Program
             $"from {LeaderboardStores.Describe(commandLine.Options)} at {string.Join(", ", app.Urls)}.");
         await app.WaitForShutdownAsync();
         return 0;
-    }
-
-    private static async Task<ILeaderboardStore> OpenStoreAsync(LeaderboardOptions options)
-    {
-        DataFolder.Ensure(options.DataDirectory);
-        ILeaderboardStore store = LeaderboardStores.Open(options);
-        try
-        {
-            await store.EnsureSchemaAsync(CancellationToken.None);
-            return store;
-        }
-        catch
-        {
-            await store.DisposeAsync();
-            throw;
-        }
     }
 
     private static async Task<int> PrintUsageAsync()

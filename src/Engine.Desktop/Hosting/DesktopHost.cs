@@ -205,11 +205,14 @@ public sealed class DesktopHost : GameHost
     /// <summary>Writes the next drawn frame to <paramref name="path"/> as a PNG, there once that frame has run.</summary>
     public void RequestScreenshot(string path)
     {
-        World.Rendering.RequestScreenshot(path);
-        if (renderer is not null)
+        if (renderer is null)
         {
-            renderer.WrittenInFramePath = World.Rendering.PendingScreenshotPath;
+            World.Rendering.RequestScreenshot(path);
+            return;
         }
+
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        renderer.HostCapturePath = Path.GetFullPath(path);
     }
 
     /// <summary>Reads the window's size, focus, mouse and keyboard into the world before a frame.</summary>

@@ -45,6 +45,20 @@ public sealed class ExecutableLifecycleTests
         Assert.False(File.Exists(folder.File("taken/shot.png")));
     }
 
+    [Fact]
+    public void The_first_frame_s_screenshot_is_written_though_the_game_takes_its_own_picture_in_that_frame()
+    {
+        GameProcess.RequireDisplay();
+        using var folder = new TemporaryFolder();
+        string asked = folder.File("first.png");
+
+        // Brisklane's home scene takes its share picture on its first frame.
+        (int exitCode, _, string errors) = GameProcess.Run("--frames", "1", "--data-dir", folder.File("data"), "--screenshot", asked);
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+        Assert.True(new FileInfo(asked).Length > 0);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -268,12 +268,12 @@ public sealed class LeaderboardManager : Component
 
         if (!setup.Enabled)
         {
-            Use(new LeaderboardEndpoint(string.Empty, new LeaderboardCodes(string.Empty, string.Empty)));
+            Use(new LeaderboardEndpoint(string.Empty, new BoardCodes(string.Empty, string.Empty)));
             connection = ConnectionState.Off;
             return;
         }
 
-        var shipped = new LeaderboardEndpoint(baseUrl, new LeaderboardCodes(leaderboardPublicCode, leaderboardPrivateCode));
+        var shipped = new LeaderboardEndpoint(baseUrl, new BoardCodes(leaderboardPublicCode, leaderboardPrivateCode));
         LeaderboardSettings settings = LeaderboardSettings.Resolve(shipped, World.App.DataDirectory, setup);
         if (settings.Problem is not null)
         {
@@ -298,11 +298,11 @@ public sealed class LeaderboardManager : Component
         }
 
         string folder = LocalFolder;
-        LeaderboardCodes? kept;
+        BoardCodes? kept;
         try
         {
             LeaderboardFileValues stored = LeaderboardSettingsFile.Read(LocalCodesPath);
-            kept = stored.PublicCode is not null && stored.PrivateCode is not null ? new LeaderboardCodes(stored.PublicCode, stored.PrivateCode) : null;
+            kept = stored.PublicCode is not null && stored.PrivateCode is not null ? new BoardCodes(stored.PublicCode, stored.PrivateCode) : null;
         }
         catch (InvalidDataException e)
         {

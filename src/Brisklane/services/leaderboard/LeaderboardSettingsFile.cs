@@ -80,7 +80,7 @@ public static class LeaderboardSettingsFile
     /// (0600, its folder made 0700 when missing). The file is written aside and renamed over the
     /// old one, so a crash leaves the old codes or the new ones, never half a file.
     /// </summary>
-    public static void WriteCodes(string path, LeaderboardCodes codes)
+    public static void WriteCodes(string path, BoardCodes codes)
     {
         string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         CreateOwnerOnlyFolder(folder);
