@@ -18,15 +18,17 @@ public sealed class ReplayPlayer(ReplayFile replay) : IFrameInputTap
 
     public float OnFrameStart(World world, float deltaSeconds)
     {
+        // A replay stands in for the host's input, so it writes through the input's host-facing side.
+        IInputFeed input = world.Input;
         if (Finished)
         {
-            world.Input.Restore(InputFrame.None);
+            input.Restore(InputFrame.None);
             return deltaSeconds;
         }
 
         ReplayFrame frame = Replay.Frames[next++];
         world.ApplyApplicationPause(frame.Paused);
-        world.Input.Restore(frame.Input);
+        input.Restore(frame.Input);
         return frame.DeltaSeconds;
     }
 

@@ -23,7 +23,7 @@ internal sealed class InputFeeder
     private Vector2 lastMousePosition;
     private Vector2 lastPosition;
 
-    public void Feed(InputState input, int screenHeight)
+    public void Feed(IInputFeed input, int screenHeight)
     {
         Vector2 mouse = PointerMath.WindowToEngine(Raylib.GetMousePosition(), screenHeight);
         if (!mouseSeen || mouse != lastMousePosition)
@@ -40,8 +40,8 @@ internal sealed class InputFeeder
             buttonWasDown = buttonDown;
         }
 
-        Vector2 position = input.PointerPosition;
-        bool held = input.PointerHeld;
+        Vector2 position = input.State.PointerPosition;
+        bool held = input.State.PointerHeld;
 
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f)
@@ -90,7 +90,7 @@ internal sealed class InputFeeder
         }
     }
 
-    private void FeedTouch(InputState input, Vector2 position, bool held)
+    private void FeedTouch(IInputFeed input, Vector2 position, bool held)
     {
         if (held)
         {
@@ -107,7 +107,7 @@ internal sealed class InputFeeder
             touch[0] = new Touch(MouseFingerId, position, TouchPhase.Ended);
             input.SetTouches(touch);
         }
-        else if (input.TouchCount > 0)
+        else if (input.State.TouchCount > 0)
         {
             input.ClearTouches();
         }

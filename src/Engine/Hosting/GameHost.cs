@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Input;
 using Engine.Platform;
 
 namespace Engine.Hosting;
@@ -28,6 +29,9 @@ public abstract class GameHost : IGameHost, IDisposable
 
     /// <summary>The world the host runs; there once the host's constructor has returned.</summary>
     public World World => world ?? throw new InvalidOperationException("The host has not made its world yet.");
+
+    /// <summary>The world's input, from the side a host reports it on: a test plays the player's part through it.</summary>
+    public IInputFeed Input => World.Input;
 
     protected bool IsDisposed => disposed;
 

@@ -64,8 +64,6 @@ public sealed class HeadlessHost : GameHost
     /// <summary>The world's local notifications (<see cref="HostPlatform.Notifications"/>).</summary>
     public RecordingNotifications Notifications { get; } = new();
 
-    public Engine.Input.InputState Input => World.Input;
-
     /// <summary>
     /// True when the last save of the preferences failed, so changes are only in memory; after
     /// <see cref="GameHost.Dispose"/> it tells whether the run's changes were lost (its log says why).

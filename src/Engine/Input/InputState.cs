@@ -5,9 +5,10 @@ namespace Engine.Input;
 
 /// <summary>
 /// What the player did, as the host (or a test) reports it before a frame. Positions are in pixels
-/// from the bottom-left corner of the screen. "This frame" flags clear when the frame ends.
+/// from the bottom-left corner of the screen. "This frame" flags clear when the frame ends. Games
+/// read it; reporting goes through its host-facing side, <see cref="IInputFeed"/>.
 /// </summary>
-public sealed class InputState
+public sealed class InputState : IInputFeed
 {
     private readonly HashSet<Key> held = new();
     private readonly HashSet<Key> pressedThisFrame = new();
@@ -49,12 +50,15 @@ public sealed class InputState
 
     public Touch GetTouch(int index) => touches[index];
 
-    // ---- Reported by the host or a test ------------------------------------------------------
+    // ---- Reported by the host or a test, through IInputFeed ------------------------------------
 
-    public void MovePointer(Vector2 position) => PointerPosition = position;
+    InputState IInputFeed.State => this;
 
-    /// <summary>Sets whether the primary button is held; a change raises the down or up flag for this frame.</summary>
-    public void SetPointerHeld(bool isHeld)
+    void IInputFeed.MovePointer(Vector2 position) => PointerPosition = position;
+
+    void IInputFeed.SetPointerHeld(bool isHeld) => SetPointerHeld(isHeld);
+
+    private void SetPointerHeld(bool isHeld)
     {
         if (isHeld == PointerHeld)
         {
@@ -72,18 +76,18 @@ public sealed class InputState
         }
     }
 
-    public void PressPointer(Vector2 position)
+    void IInputFeed.PressPointer(Vector2 position)
     {
-        MovePointer(position);
+        PointerPosition = position;
         SetPointerHeld(true);
     }
 
-    public void ReleasePointer()
+    void IInputFeed.ReleasePointer()
     {
         SetPointerHeld(false);
     }
 
-    public void SetKey(Key key, bool isHeld)
+    void IInputFeed.SetKey(Key key, bool isHeld)
     {
         if (isHeld)
         {
@@ -98,18 +102,17 @@ public sealed class InputState
         }
     }
 
-    /// <summary>A key pressed and released within one frame.</summary>
-    public void TapKey(Key key)
+    void IInputFeed.TapKey(Key key)
     {
-        SetKey(key, true);
+        if (held.Add(key))
+        {
+            pressedThisFrame.Add(key);
+        }
+
         held.Remove(key);
     }
 
-    /// <summary>
-    /// An auto-repeat of a held key (the system's keyboard repeat): a fresh key-down this frame and
-    /// no key-up, since the key never left. A key that is not held does not repeat.
-    /// </summary>
-    public void RepeatKey(Key key)
+    void IInputFeed.RepeatKey(Key key)
     {
         if (held.Contains(key))
         {
@@ -117,13 +120,13 @@ public sealed class InputState
         }
     }
 
-    public void Type(string text) => typed.Append(text);
+    void IInputFeed.Type(string text) => typed.Append(text);
 
-    public void Type(char character) => typed.Append(character);
+    void IInputFeed.Type(char character) => typed.Append(character);
 
-    public void Scroll(float delta) => ScrollDelta += delta;
+    void IInputFeed.Scroll(float delta) => ScrollDelta += delta;
 
-    public void SetTouches(ReadOnlySpan<Touch> current)
+    void IInputFeed.SetTouches(ReadOnlySpan<Touch> current)
     {
         touches.Clear();
         foreach (Touch t in current)
@@ -132,15 +135,14 @@ public sealed class InputState
         }
     }
 
-    public void ClearTouches() => touches.Clear();
+    void IInputFeed.ClearTouches() => touches.Clear();
 
     /// <summary>Everything this state holds for the frame about to run, for a recording.</summary>
     public InputFrame Capture() => new(
         PointerPosition, PointerHeld, PointerDown, PointerUp, ScrollDelta,
         [.. held], [.. pressedThisFrame], [.. releasedThisFrame], [.. touches], TypedText);
 
-    /// <summary>Makes this state exactly what <paramref name="frame"/> recorded, replacing what the host reported.</summary>
-    public void Restore(InputFrame frame)
+    void IInputFeed.Restore(InputFrame frame)
     {
         PointerPosition = frame.PointerPosition;
         PointerHeld = frame.PointerHeld;

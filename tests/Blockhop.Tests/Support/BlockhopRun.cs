@@ -40,7 +40,7 @@ public sealed class BlockhopRun : IDisposable
     public string DataDirectory { get; }
     public ScriptedAds Ads { get; } = new();
     public Engine.Core.World World => Host.World;
-    public InputState Input => Host.Input;
+    public IInputFeed Input => Host.Input;
 
     public GameManager Game => Find<GameManager>();
     public PlayerManager Player => Find<PlayerManager>();

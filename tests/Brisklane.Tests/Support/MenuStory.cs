@@ -38,7 +38,7 @@ internal sealed class MenuStory : IDisposable
 
     public HeadlessHost Host => game.Host;
     public World World => game.World;
-    public InputState Input => Host.Input;
+    public IInputFeed Input => Host.Input;
     public ScriptedAdNetwork Ads { get; }
     public RecordingNotifications Notifications => Host.Notifications;
 

@@ -133,7 +133,7 @@ internal sealed class RunSession : IDisposable
     /// <summary>A point beside the ball's lane, <paramref name="ahead"/> units along the track from it.</summary>
     public Vector3 Beside(float ahead, float x = 3f) => new(x, 0f, BallPosition.Z + ahead);
 
-    public void HoldKey(Key key, bool held = true) => World.Input.SetKey(key, held);
+    public void HoldKey(Key key, bool held = true) => Host.Input.SetKey(key, held);
 
     /// <summary>Steps <paramref name="frames"/> frames of <see cref="Frame"/>.</summary>
     public void Step(int frames = 1)

@@ -14,7 +14,7 @@ public sealed class ReplayTests
         new(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = seed, DataDirectory = dataDirectory });
 
     // Plays `frames` frames while recording, `drive` setting the input before each frame; returns the file.
-    private static string Record(ScratchFolder folder, int level, bool autoplay, int frames, Action<InputState, int>? drive = null, int seed = 3)
+    private static string Record(ScratchFolder folder, int level, bool autoplay, int frames, Action<IInputFeed, int>? drive = null, int seed = 3)
     {
         string path = folder.File($"level{level}.replay");
         using GameTestHost game = NewGame(Path.Combine(folder.Path, "record"), seed: 99);

@@ -96,9 +96,9 @@ public sealed class BrisklaneScreens : IDisposable
         Frames(5);
 
         // Steer off the edge: the first death offers the revive.
-        World.Input.SetKey(Key.Left, true);
+        host.Input.SetKey(Key.Left, true);
         Until(() => IngameManager.Instance!.IngameState == IngameState.Revive, 10f);
-        World.Input.SetKey(Key.Left, false);
+        host.Input.SetKey(Key.Left, false);
         ReviveViewController revive = ViewManager.Instance.IngameViewController.ReviveViewController;
         Until(() => revive.GameObject.ActiveInHierarchy, 3f);
         Frames(170);
@@ -106,7 +106,7 @@ public sealed class BrisklaneScreens : IDisposable
 
         // Skip with nothing collected: straight to the failed panel.
         ServicesManager.Instance.CoinManager.SetCollectedCoins(0);
-        World.Input.TapKey(Key.Escape);
+        host.Input.TapKey(Key.Escape);
         EndGameViewController endGame = ViewManager.Instance.IngameViewController.EndGameViewController;
         Until(() => endGame.GameObject.ActiveInHierarchy, 3f);
         Frames(60);
@@ -136,7 +136,7 @@ public sealed class BrisklaneScreens : IDisposable
 
     private void ReplayAndFinish(int coins)
     {
-        World.Input.TapKey(Key.Enter);
+        host.Input.TapKey(Key.Enter);
         Frames(1);
         Until(() => World.Scenes.ActiveScene.Name == BrisklaneGame.LoadingScene, 2f);
         Until(() => IngameManager.Instance is { IngameState: IngameState.Playing }, 10f);

@@ -7,37 +7,37 @@ public class InputStateTests
     [Fact]
     public void A_repeat_of_a_held_key_is_a_key_down_without_a_key_up()
     {
-        var input = new InputState();
+        IInputFeed input = new InputState();
         input.SetKey(Key.Backspace, true);
-        input.EndFrame();
+        input.State.EndFrame();
 
         // The host reports the key held each frame, then the system's repeat.
         input.SetKey(Key.Backspace, true);
         input.RepeatKey(Key.Backspace);
-        Assert.True(input.GetKeyDown(Key.Backspace));
-        Assert.False(input.GetKeyUp(Key.Backspace));
-        Assert.True(input.GetKey(Key.Backspace));
+        Assert.True(input.State.GetKeyDown(Key.Backspace));
+        Assert.False(input.State.GetKeyUp(Key.Backspace));
+        Assert.True(input.State.GetKey(Key.Backspace));
 
-        input.EndFrame();
+        input.State.EndFrame();
         input.SetKey(Key.Backspace, true);
-        Assert.False(input.GetKeyDown(Key.Backspace));
-        Assert.True(input.GetKey(Key.Backspace));
+        Assert.False(input.State.GetKeyDown(Key.Backspace));
+        Assert.True(input.State.GetKey(Key.Backspace));
     }
 
     [Fact]
     public void A_key_that_is_not_held_does_not_repeat()
     {
-        var input = new InputState();
+        IInputFeed input = new InputState();
         input.RepeatKey(Key.Left);
-        Assert.False(input.GetKeyDown(Key.Left));
-        Assert.False(input.GetKey(Key.Left));
+        Assert.False(input.State.GetKeyDown(Key.Left));
+        Assert.False(input.State.GetKey(Key.Left));
 
         input.SetKey(Key.Right, true);
-        input.EndFrame();
+        input.State.EndFrame();
         input.SetKey(Key.Right, false);
         input.RepeatKey(Key.Right);
-        Assert.False(input.GetKeyDown(Key.Right));
-        Assert.True(input.GetKeyUp(Key.Right));
-        Assert.False(input.GetKey(Key.Right));
+        Assert.False(input.State.GetKeyDown(Key.Right));
+        Assert.True(input.State.GetKeyUp(Key.Right));
+        Assert.False(input.State.GetKey(Key.Right));
     }
 }
