@@ -320,7 +320,7 @@ public sealed class DesktopHost : GameHost
         int height = Raylib.GetRenderHeight();
         if (width > 0 && height > 0)
         {
-            World.Screen.SetSize(width, height);
+            ReportScreenSize(width, height);
         }
     }
 

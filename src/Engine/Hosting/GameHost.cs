@@ -53,6 +53,9 @@ public abstract class GameHost : IGameHost, IDisposable
         AfterFrame();
     }
 
+    /// <summary>The screen's size in pixels, as the window (or a test) has it now; layouts refresh on a change.</summary>
+    public void ReportScreenSize(int width, int height) => World.Screen.SetSize(width, height);
+
     /// <summary>
     /// The application goes to the background (true) or returns (false): components hear of it and
     /// the preferences are saved. The world's input tap may hold it back (a replay plays its own).

@@ -35,7 +35,7 @@ public sealed class HeadlessHost : GameHost
         {
             ILog worldLog = Options.Log is ILog echo ? new EchoingLog(Log, echo) : Log;
             SetUpWorld(worldLog, Clock, continueAfterCallbackFailure: false, Options.Seed ?? DefaultSeed);
-            World.Screen.SetSize(Options.ScreenWidth, Options.ScreenHeight);
+            ReportScreenSize(Options.ScreenWidth, Options.ScreenHeight);
         }
         catch
         {

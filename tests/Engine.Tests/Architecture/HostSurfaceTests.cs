@@ -13,8 +13,9 @@ public class HostSurfaceTests
         string[] hostOnly = ["RunFrame", "Shutdown", "SetApplicationPaused", "Dispose"];
 
         Assert.Empty(PublicMethodNames(typeof(World)).Intersect(hostOnly));
-        // The host keeps them: running a frame, pausing, ending.
-        Assert.Superset(new HashSet<string> { "Step", "SetApplicationPaused", "Dispose" }, PublicMethodNames(typeof(GameHost)).ToHashSet());
+        Assert.DoesNotContain("SetSize", PublicMethodNames(typeof(Engine.Platform.Screen)));
+        // The host keeps them: running a frame, pausing, reporting the screen, ending.
+        Assert.Superset(new HashSet<string> { "Step", "SetApplicationPaused", "ReportScreenSize", "Dispose" }, PublicMethodNames(typeof(GameHost)).ToHashSet());
     }
 
     [Fact]

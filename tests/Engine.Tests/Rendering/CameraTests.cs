@@ -176,7 +176,7 @@ public class CameraTests
         Assert.Equal(0.5625f, camera.Aspect, 6);
         Assert.Equal((60f, 0.3f, 1000f), (camera.FieldOfView, camera.NearClipPlane, camera.FarClipPlane));
 
-        host.World.Screen.SetSize(1000, 500);
+        host.ReportScreenSize(1000, 500);
         Assert.Equal(2f, camera.Aspect, 6);
         Vector3 rightEdge = camera.ScreenToWorldPoint(new Vector3(1000, 250, 1));
         Vector3 topEdge = camera.ScreenToWorldPoint(new Vector3(500, 500, 1));
