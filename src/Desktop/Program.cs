@@ -1,5 +1,6 @@
 using Desktop.CommandLine;
 using Desktop.Games;
+using Engine.Core;
 using Engine.Desktop.Hosting;
 using Engine.Desktop.Rendering;
 using Engine.Desktop.UI;
@@ -33,6 +34,12 @@ public static class Program
         if (parsed.ShowHelp)
         {
             output.WriteLine(parsed.Help);
+            return ExitOk;
+        }
+
+        if (parsed.ShowVersion)
+        {
+            output.WriteLine(parsed.Version);
             return ExitOk;
         }
 
@@ -94,6 +101,7 @@ public static class Program
             DataDirectory = options.DataDirectory,
             Seed = options.Seed,
             FrameTime = options.FixedDeltaTime,
+            LogLevel = options.LogLevel ?? LogLevel.Info,
             CheckBeforeStart = game.CheckContent,
             PrepareWhileOpening = world =>
             {

@@ -28,7 +28,8 @@ public sealed class DesktopHost : GameHost
     private const string NoWindowMessage = "The game window could not be opened (is there a display? Try xvfb-run -a).";
 
     private readonly ILog log;
-    private readonly InputFeeder input = new();
+    private readonly InputFeeder input;
+    private readonly PadFeeder pads = new();
     private readonly FocusTracker focus = new();
     private readonly LitShader? shader;
     private readonly FontLibrary? fonts;
@@ -45,7 +46,7 @@ public sealed class DesktopHost : GameHost
     public DesktopHost(HostOptions? options = null)
         : base(options)
     {
-        log = Options.Log ?? new ConsoleLog();
+        log = Options.Log ?? new ConsoleLog(Options.LogLevel);
         // Held until the window has closed (see X11Display for why it is not just a check).
         display = X11Display.TryOpen() ?? throw NoDisplay(Options);
         // The system's requests to stop (log out, shut down, kill, a closed terminal) quit the same
@@ -60,7 +61,7 @@ public sealed class DesktopHost : GameHost
         Task settingUp = Task.Factory.StartNew(SetUpWindowedWorld, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         try
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetTraceLogLevel(RaylibTraceLevel(Options.LogLevel));
             // No high-DPI flag: the window's pixels are the engine's pixels. Hidden until the
             // world is set up, so a start that fails on its way never shows the player a window.
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
@@ -71,6 +72,7 @@ public sealed class DesktopHost : GameHost
             }
 
             windowOpen = true;
+            input = new InputFeeder(queueClicks: true);
             Raylib.SetWindowMinSize(180, 320);
             FitWindowToMonitor(Options.ScreenWidth, Options.ScreenHeight);
             // Escape is a key of the games (back), not a way to quit.
@@ -104,7 +106,7 @@ public sealed class DesktopHost : GameHost
                 ExceptionDispatchInfo.Throw(setUpFailure);
             }
 
-            audio = new AudioOutput(log, World.Audio, Options.EnableAudio);
+            audio = new AudioOutput(log, World.Audio, Options.EnableAudio, RaylibTraceLevel(Options.LogLevel));
         }
         catch
         {
@@ -143,6 +145,14 @@ public sealed class DesktopHost : GameHost
     /// </summary>
     private static Exception NoDisplay(HostOptions options) =>
         options.CheckBeforeStart?.Invoke() is string refusal ? new StartRefusedException(refusal) : new WindowOpenException(NoWindowMessage);
+
+    /// <summary>Raylib's warnings show from the default level on, its whole account only at Debug.</summary>
+    private static TraceLogLevel RaylibTraceLevel(LogLevel level) => level switch
+    {
+        LogLevel.Error => TraceLogLevel.Error,
+        LogLevel.Debug => TraceLogLevel.Info,
+        _ => TraceLogLevel.Warning,
+    };
 
     /// <summary>Waits for the worker's set-up; what it threw, else null.</summary>
     private static Exception? WaitForSetUp(Task settingUp)
@@ -232,6 +242,7 @@ public sealed class DesktopHost : GameHost
         }
 
         input.Feed(World.Input, World.Screen.Height);
+        pads.Feed(World.Input);
         return deltaSeconds;
     }
 
@@ -348,6 +359,7 @@ public sealed class DesktopHost : GameHost
         fonts?.Dispose();
         shader?.Dispose();
         audio?.Dispose();
+        input?.Dispose();
         notifications?.Dispose();
         if (windowOpen)
         {

@@ -54,6 +54,12 @@ public sealed class HostOptions
     public ILog? Log { get; init; }
 
     /// <summary>
+    /// How much the window's own console log says (when <see cref="Log"/> is null); at
+    /// <see cref="LogLevel.Debug"/> Raylib's own account of the window, GPU and sound device is shown too.
+    /// </summary>
+    public LogLevel LogLevel { get; init; } = LogLevel.Info;
+
+    /// <summary>
     /// When true a failing component callback is logged and the frame goes on, as a shipped game
     /// wants; when false it propagates to the caller, as tests want. Null: true in the window,
     /// false headless.

@@ -20,6 +20,13 @@ public interface IInputFeed
 
     void ReleasePointer();
 
+    /// <summary>
+    /// A click shorter than a frame: the button went down and came up again since the last frame,
+    /// so this frame sees both its down and its up and it is never held. A button already held is
+    /// only let go (a press after that belongs to the next frame).
+    /// </summary>
+    void TapPointer(Vector2 position);
+
     void SetKey(Key key, bool isHeld);
 
     /// <summary>A key pressed and released within one frame.</summary>
@@ -40,6 +47,21 @@ public interface IInputFeed
     void SetTouches(ReadOnlySpan<Touch> current);
 
     void ClearTouches();
+
+    /// <summary>A pad plugged in at the host's slot <paramref name="id"/>; the one already there when it is.</summary>
+    Gamepad ConnectPad(int id, string name = "");
+
+    /// <summary>The pad at slot <paramref name="id"/> pulled out; nothing when none is there.</summary>
+    void DisconnectPad(int id);
+
+    /// <summary>Sets whether a pad's button is held; a change raises its down or up flag for this frame. A slot not yet plugged in is plugged in first.</summary>
+    void SetPadButton(int id, PadButton button, bool isHeld);
+
+    /// <summary>A pad button pressed and released within one frame.</summary>
+    void TapPadButton(int id, PadButton button);
+
+    /// <summary>Sets a pad's axis (sticks -1 to 1, triggers 0 to 1; a value outside is clamped).</summary>
+    void SetPadAxis(int id, PadAxis axis, float value);
 
     /// <summary>Makes the state exactly what <paramref name="frame"/> recorded, replacing what the host reported.</summary>
     void Restore(InputFrame frame);

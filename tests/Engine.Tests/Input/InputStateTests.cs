@@ -40,4 +40,24 @@ public class InputStateTests
         Assert.True(input.State.GetKeyUp(Key.Right));
         Assert.False(input.State.GetKey(Key.Right));
     }
+
+    [Fact]
+    public void A_click_shorter_than_a_frame_shows_its_down_and_its_up_in_one_frame_and_is_never_held()
+    {
+        IInputFeed input = new InputState();
+        input.TapPointer(new System.Numerics.Vector2(10f, 20f));
+        Assert.True(input.State.PointerDown && input.State.PointerUp);
+        Assert.False(input.State.PointerHeld);
+        Assert.Equal(new System.Numerics.Vector2(10f, 20f), input.State.PointerPosition);
+
+        input.State.EndFrame();
+        Assert.False(input.State.PointerDown || input.State.PointerUp || input.State.PointerHeld);
+
+        // A button already held is let go: its next press is the next frame's.
+        input.PressPointer(new System.Numerics.Vector2(1f, 1f));
+        input.State.EndFrame();
+        input.TapPointer(new System.Numerics.Vector2(2f, 2f));
+        Assert.True(input.State.PointerUp);
+        Assert.False(input.State.PointerDown || input.State.PointerHeld);
+    }
 }
