@@ -82,18 +82,18 @@ public sealed class HostOptions
     public bool LimitFrameRate { get; init; } = true;
 
     /// <summary>
-    /// The start's own check (the game's designer tables, say). The window runs it first on the
-    /// worker while it opens hidden: a message refuses the start before the world is made, the
-    /// window closes unshown and the host's constructor throws <see cref="StartRefusedException"/>
-    /// with it. Without a display it runs before the refusal for that, so its message comes first.
+    /// The start's own check (the game's designer tables, say), run before the world is made: a
+    /// message refuses the start and the host's constructor throws <see cref="StartRefusedException"/>
+    /// with it. The window runs it on the worker while it opens hidden, so it closes unshown;
+    /// without a display it runs before the refusal for that, so its message comes first.
     /// </summary>
     public Func<string?>? CheckBeforeStart { get; init; }
 
     /// <summary>
-    /// Sets the world up (registers the scenes, loads the first one). The window runs it on a
-    /// worker thread while it opens, which takes a good part of the start, and waits for it before
-    /// its constructor returns, throwing what it threw. It must not touch the window: a scene
-    /// builder only makes engine objects, which the window draws from the first frame on.
+    /// Sets the world up (registers the scenes, loads the first one) before the host's
+    /// constructor returns, which throws what it threw. The window runs it on a worker thread while
+    /// it opens, which takes a good part of the start: it must not touch the window (a scene
+    /// builder only makes engine objects, which the window draws from the first frame on).
     /// </summary>
     public Action<World>? PrepareWhileOpening { get; init; }
 }

@@ -107,4 +107,30 @@ public class HeadlessHostSeamTests
         Assert.Null(host.Clipboard.Text);
         Assert.Empty(host.Clipboard.CopiedTexts);
     }
+
+    [Fact]
+    public void The_start_check_and_the_set_up_run_in_the_headless_host_as_in_the_window()
+    {
+        using var folder = new TemporaryFolder();
+        var refused = new HostOptions { DataDirectory = folder.Path, CheckBeforeStart = () => "levels.json: entry 3 is broken" };
+
+        StartRefusedException refusal = Assert.Throws<StartRefusedException>(() => new HeadlessHost(refused));
+
+        Assert.Equal("levels.json: entry 3 is broken", refusal.Message);
+        // Refused before the world was made: nothing was written, and the folder is free.
+        Assert.Empty(Directory.GetFileSystemEntries(folder.Path));
+        World? prepared = null;
+        using var host = new HeadlessHost(new HostOptions
+        {
+            DataDirectory = folder.Path,
+            CheckBeforeStart = () => null,
+            PrepareWhileOpening = world =>
+            {
+                prepared = world;
+                world.CreateObject("Made while preparing");
+            },
+        });
+        Assert.Same(host.World, prepared);
+        Assert.Single(host.World.FindObjectsOfType<Transform>(), t => t.GameObject.Name == "Made while preparing");
+    }
 }
