@@ -277,11 +277,12 @@ public sealed class World
         ApplicationPauseChanged?.Invoke(paused);
     }
 
-    /// <summary>The subsystem of kind <typeparamref name="T"/> its host attached; each subsystem's namespace names it for games.</summary>
-    internal T Subsystem<T>() where T : class =>
-        subsystems.Length > WorldSubsystemSlots.Of<T>.Index && subsystems[WorldSubsystemSlots.Of<T>.Index] is T found
-            ? found
-            : throw new InvalidOperationException($"This world has no {typeof(T).Name}: its host attaches one before the game starts.");
+    /// <summary>
+    /// The subsystem its host attached in <paramref name="slot"/> (<see cref="WorldSubsystemSlots.Of{T}"/>),
+    /// or null; each subsystem's namespace names it for games. Read on hot paths (a collider that
+    /// moves asks for its physics), so it is an array read and nothing more.
+    /// </summary>
+    internal object? SubsystemAt(int slot) => (uint)slot < (uint)subsystems.Length ? subsystems[slot] : null;
 
     /// <summary>Attaches a subsystem; one that holds resources (<see cref="IDisposable"/>) is released when the world ends, after its objects.</summary>
     internal void Attach<T>(T subsystem) where T : class

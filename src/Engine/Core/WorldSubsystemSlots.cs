@@ -11,6 +11,10 @@ internal static class WorldSubsystemSlots
     /// <summary>Slots handed out so far.</summary>
     public static int Count => Volatile.Read(ref count);
 
+    /// <summary>The error for a world whose host attached no <paramref name="kind"/>.</summary>
+    public static InvalidOperationException Missing(string kind) =>
+        new($"This world has no {kind}: its host attaches one before the game starts.");
+
     internal static class Of<T>
     {
         public static readonly int Index = Interlocked.Increment(ref count) - 1;
