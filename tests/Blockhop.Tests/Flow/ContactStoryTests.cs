@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Input;
 using Engine.Persistence;
-using Engine.Tests.Support;
+using Engine.Testing;
 using Quarrydeep.Blockhop.Tests.Support;
 
 namespace Quarrydeep.Blockhop.Tests.Flow;

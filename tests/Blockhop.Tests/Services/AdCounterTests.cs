@@ -1,5 +1,5 @@
 using Engine.Persistence;
-using Engine.Tests.Support;
+using Engine.Testing;
 using Engine.UI.Kit;
 using Quarrydeep.Blockhop.Tests.Support;
 

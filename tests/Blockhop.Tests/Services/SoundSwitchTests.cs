@@ -1,6 +1,6 @@
 using Engine.Audio;
 using Engine.Persistence;
-using Engine.Tests.Support;
+using Engine.Testing;
 using Quarrydeep.Blockhop.Tests.Support;
 
 namespace Quarrydeep.Blockhop.Tests.Services;

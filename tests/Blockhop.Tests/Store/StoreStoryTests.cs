@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Persistence;
 using Engine.Rendering;
-using Engine.Tests.Support;
+using Engine.Testing;
 using Quarrydeep.Blockhop.Tests.Support;
 
 namespace Quarrydeep.Blockhop.Tests.Store;

@@ -5,7 +5,7 @@ using Engine.Input;
 using Engine.Net;
 using Engine.Persistence;
 using Engine.Platform;
-using Engine.Tests.Support;
+using Engine.Testing;
 
 namespace Brisklane.Tests.Support;
 

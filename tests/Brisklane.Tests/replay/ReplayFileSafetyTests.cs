@@ -3,6 +3,7 @@ using Brisklane.Tests.Support;
 using Engine.Hosting;
 using Engine.Persistence;
 using Engine.Scenes;
+using Engine.Testing;
 
 namespace Brisklane.Tests.Replays;
 
@@ -10,7 +11,7 @@ namespace Brisklane.Tests.Replays;
 [System.Runtime.Versioning.SupportedOSPlatform("linux")]
 public sealed class ReplayFileSafetyTests : IDisposable
 {
-    private readonly ScratchFolder folder = new();
+    private readonly TemporaryFolder folder = new();
 
     public void Dispose() => folder.Dispose();
 

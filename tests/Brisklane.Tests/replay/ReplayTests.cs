@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Persistence;
 using Engine.Scenes;
+using Engine.Testing;
 
 namespace Brisklane.Tests.Replays;
 
@@ -14,7 +15,7 @@ public sealed class ReplayTests
         new(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = seed, DataDirectory = dataDirectory });
 
     // Plays `frames` frames while recording, `drive` setting the input before each frame; returns the file.
-    private static string Record(ScratchFolder folder, int level, bool autoplay, int frames, Action<IInputFeed, int>? drive = null, int seed = 3)
+    private static string Record(TemporaryFolder folder, int level, bool autoplay, int frames, Action<IInputFeed, int>? drive = null, int seed = 3)
     {
         string path = folder.File($"level{level}.replay");
         using GameTestHost game = NewGame(Path.Combine(folder.Path, "record"), seed: 99);
@@ -32,7 +33,7 @@ public sealed class ReplayTests
     }
 
     // Plays a replay in a fresh game on another seed and other saves; returns how it ended.
-    private static RunOutcome Replay(ScratchFolder folder, ReplayFile replay)
+    private static RunOutcome Replay(TemporaryFolder folder, ReplayFile replay)
     {
         using GameTestHost game = NewGame(Path.Combine(folder.Path, "replay"), seed: 12345);
         BrisklaneGame.RegisterScenes(game.World, ShippedContent.Tables);
@@ -51,7 +52,7 @@ public sealed class ReplayTests
     [Fact]
     public void A_recording_on_a_full_disk_stops_with_its_reason_and_the_run_plays_on()
     {
-        using var folder = new ScratchFolder();
+        using var folder = new TemporaryFolder();
         using GameTestHost game = NewGame(Path.Combine(folder.Path, "record"), seed: 99);
         BrisklaneGame.RegisterScenes(game.World, ShippedContent.Tables);
         // Linux's always-full device: every write that reaches it fails as a full disk does.
@@ -69,7 +70,7 @@ public sealed class ReplayTests
     [Fact]
     public void A_bot_run_replays_to_the_same_result_coins_and_ball_position()
     {
-        using var folder = new ScratchFolder();
+        using var folder = new TemporaryFolder();
         ReplayFile recorded = ReplayFile.Read(Record(folder, level: 44, autoplay: true, frames: 2400), GameVersion.Current);
         Assert.Equal(2400, recorded.Frames.Count);
         Assert.NotEqual(IngameState.Prepare, recorded.Outcome.State);
@@ -80,7 +81,7 @@ public sealed class ReplayTests
     [Fact]
     public void A_run_steered_by_scripted_keys_and_drags_replays_identically()
     {
-        using var folder = new ScratchFolder();
+        using var folder = new TemporaryFolder();
         // Weave with the keys, then drag the pointer across, then let go: the run dies or lives by it.
         string path = Record(folder, level: 12, autoplay: false, frames: 900, drive: (input, frame) =>
         {
@@ -120,7 +121,7 @@ public sealed class ReplayTests
     [InlineData(79)]
     public void A_bot_run_of_each_of_ten_levels_replays_identically(int level)
     {
-        using var folder = new ScratchFolder();
+        using var folder = new TemporaryFolder();
         ReplayFile recorded = ReplayFile.Read(Record(folder, level, autoplay: true, frames: 1500, seed: level), GameVersion.Current);
 
         Assert.Equal(recorded.Outcome, Replay(folder, recorded));
@@ -130,7 +131,7 @@ public sealed class ReplayTests
     [Fact]
     public void A_replay_keeps_the_saves_in_memory()
     {
-        using var folder = new ScratchFolder();
+        using var folder = new TemporaryFolder();
         ReplayFile recorded = ReplayFile.Read(Record(folder, level: 2, autoplay: true, frames: 60), GameVersion.Current);
         using GameTestHost game = NewGame(Path.Combine(folder.Path, "replay"), seed: 1);
         BrisklaneGame.RegisterScenes(game.World, ShippedContent.Tables);

@@ -3,7 +3,7 @@ using Desktop.Tests.Support;
 using Desktop.Tests.Window;
 using Engine.Hosting;
 using Engine.Persistence;
-using Engine.Tests.Support;
+using Engine.Testing;
 
 namespace Desktop.Tests.CommandLine;
 

@@ -8,7 +8,7 @@ using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Persistence;
 using Engine.Scenes;
-using Engine.Tests.Support;
+using Engine.Testing;
 using Engine.UI;
 
 namespace Desktop.Tests.Games;

@@ -8,7 +8,7 @@ using Engine.Input;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scenes;
-using Engine.Tests.Support;
+using Engine.Testing;
 using Engine.UI;
 
 namespace Desktop.Tests.Games;

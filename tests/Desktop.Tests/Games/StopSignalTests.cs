@@ -4,7 +4,7 @@ using Desktop.Games;
 using Desktop.Tests.Support;
 using Engine.Hosting;
 using Engine.Persistence;
-using Engine.Tests.Support;
+using Engine.Testing;
 
 namespace Desktop.Tests.Games;
 

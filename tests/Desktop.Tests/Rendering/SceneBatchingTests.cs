@@ -9,7 +9,7 @@ using Engine.Hosting;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.Scenes;
-using Engine.Tests.Support;
+using Engine.Testing;
 using Raylib_cs;
 using Camera = Engine.Rendering.Camera;
 using Color = Engine.Mathematics.Color;

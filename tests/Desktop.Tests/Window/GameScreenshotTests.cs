@@ -4,7 +4,7 @@ using Engine.Desktop.Hosting;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Scenes;
-using Engine.Tests.Support;
+using Engine.Testing;
 
 namespace Desktop.Tests.Window;
 

@@ -1,7 +1,7 @@
 using Desktop.Tests.Support;
 using Engine.Desktop.Hosting;
 using Engine.Hosting;
-using Engine.Tests.Support;
+using Engine.Testing;
 
 namespace Desktop.Tests.Window;
 

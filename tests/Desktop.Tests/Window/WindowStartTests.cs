@@ -6,7 +6,7 @@ using Engine.Desktop.Rendering;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Scenes;
-using Engine.Tests.Support;
+using Engine.Testing;
 
 namespace Desktop.Tests.Window;
 

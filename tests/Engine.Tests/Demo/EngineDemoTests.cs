@@ -5,6 +5,7 @@ using Engine.Particles;
 using Engine.Persistence;
 using Engine.Rendering;
 using Engine.Scenes;
+using Engine.Testing;
 using Engine.Tests.Net;
 using Engine.Tests.Support;
 using Engine.UI;

@@ -2,6 +2,7 @@ using Engine.Conventions;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Scenes;
+using Engine.Testing;
 using Engine.Tests.Support;
 
 namespace Engine.Tests.Frame;

@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using Brisklane.Tests.Support;
 using Engine.Persistence;
-using Engine.Tests.Support;
+using Engine.Testing;
 
 namespace Brisklane.Tests.Services;
 

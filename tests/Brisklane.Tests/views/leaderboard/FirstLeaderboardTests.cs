@@ -2,7 +2,7 @@ using Brisklane.Tests.Run;
 using Brisklane.Tests.Support;
 using Engine.Net;
 using Engine.Scenes;
-using Engine.Tests.Support;
+using Engine.Testing;
 using Engine.UI;
 
 namespace Brisklane.Tests.Views;

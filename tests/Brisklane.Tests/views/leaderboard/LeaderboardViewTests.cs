@@ -5,7 +5,7 @@ using System.Text;
 using Brisklane.Tests.Support;
 using Engine.Input;
 using Engine.Persistence;
-using Engine.Tests.Support;
+using Engine.Testing;
 using Engine.UI;
 
 namespace Brisklane.Tests.Views;

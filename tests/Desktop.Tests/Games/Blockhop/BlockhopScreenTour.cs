@@ -5,7 +5,7 @@ using Engine.Hosting;
 using Engine.Persistence;
 using Engine.Rendering;
 using Engine.Scenes;
-using Engine.Tests.Support;
+using Engine.Testing;
 using Quarrydeep.Blockhop;
 
 namespace Desktop.Tests.Games.Blockhop;
@@ -64,7 +64,7 @@ public sealed class BlockhopScreenTour : IDisposable
         Host.Dispose();
         data.Dispose();
         ownedShots?.Dispose();
-        Engine.Hosting.StaticLeakDetector.AssertNoLeaks(typeof(GameManager).Assembly);
+        StaticLeakDetector.AssertNoLeaks(typeof(GameManager).Assembly);
     }
 
     private void Walk()
