@@ -12,4 +12,11 @@ public interface IFrameInputTap
 
     /// <summary>Whether a pause or resume the host reports goes through.</summary>
     bool AllowApplicationPause(bool paused);
+
+    /// <summary>
+    /// Read just after <see cref="OnFrameStart"/>: whether the application is in the background in
+    /// the frame about to run as the tap plays it (a replay its recorded pauses); null leaves it as
+    /// the host reported. The host applies it, so the world's pause stays the host's to set.
+    /// </summary>
+    bool? ApplicationPausedThisFrame => null;
 }

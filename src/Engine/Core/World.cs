@@ -265,7 +265,7 @@ public sealed class World
     }
 
     /// <summary>Goes to or comes back from the background whatever the input tap says: a replay plays its recorded pauses so.</summary>
-    public void ApplyApplicationPause(bool paused)
+    internal void ApplyApplicationPause(bool paused)
     {
         if (IsPaused == paused)
         {

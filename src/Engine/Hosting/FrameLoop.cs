@@ -75,6 +75,10 @@ internal sealed class FrameLoop
             if (world.InputTap is IFrameInputTap tap)
             {
                 realDeltaSeconds = tap.OnFrameStart(world, realDeltaSeconds);
+                if (tap.ApplicationPausedThisFrame is bool paused)
+                {
+                    world.ApplyApplicationPause(paused);
+                }
             }
 
             time.BeginFrame(realDeltaSeconds);

@@ -68,6 +68,44 @@ public sealed class ReplayTests
     }
 
     [Fact]
+    public void A_replay_goes_to_the_background_where_the_recording_did_and_ignores_the_hosts_pauses()
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.File("paused.replay");
+        using (GameTestHost recording = NewGame(Path.Combine(folder.Path, "record"), seed: 99))
+        {
+            BrisklaneGame.RegisterScenes(recording.World, ShippedContent.Tables);
+            ReplayRecorder recorder = ReplaySetup.StartRecording(recording.World, path, seed: 3, testingLevel: 5, autoplay: true);
+            recording.World.Scenes.LoadScene(BrisklaneGame.FirstScene);
+            for (int frame = 0; frame < 120; frame++)
+            {
+                // The window loses focus for half a second, a second into the run.
+                recording.Host.SetApplicationPaused(frame is >= 60 and < 90);
+                recording.Host.Step();
+            }
+
+            recorder.Finish(RunOutcome.Read());
+        }
+
+        ReplayFile recorded = ReplayFile.Read(path, GameVersion.Current);
+        Assert.Equal(30, recorded.Frames.Count(f => f.Paused));
+        using GameTestHost game = NewGame(Path.Combine(folder.Path, "replay"), seed: 12345);
+        BrisklaneGame.RegisterScenes(game.World, ShippedContent.Tables);
+        ReplaySetup.StartReplay(game.World, recorded);
+        game.World.Scenes.LoadScene(BrisklaneGame.FirstScene);
+        var pausedFrames = new List<bool>();
+        for (int frame = 0; frame < recorded.Frames.Count; frame++)
+        {
+            // The replaying host's own background changes do not go through.
+            game.Host.SetApplicationPaused(frame is >= 20 and < 40);
+            game.Host.Step();
+            pausedFrames.Add(game.World.IsPaused);
+        }
+
+        Assert.Equal(recorded.Frames.Select(f => f.Paused), pausedFrames);
+    }
+
+    [Fact]
     public void A_bot_run_replays_to_the_same_result_coins_and_ball_position()
     {
         using var folder = new TemporaryFolder();

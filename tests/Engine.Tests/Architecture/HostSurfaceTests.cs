@@ -10,7 +10,7 @@ public class HostSurfaceTests
     [Fact]
     public void What_only_a_host_does_is_not_on_the_world_games_are_handed()
     {
-        string[] hostOnly = ["RunFrame", "Shutdown", "SetApplicationPaused", "Dispose"];
+        string[] hostOnly = ["RunFrame", "Shutdown", "SetApplicationPaused", "ApplyApplicationPause", "Dispose"];
 
         Assert.Empty(PublicMethodNames(typeof(World)).Intersect(hostOnly));
         Assert.DoesNotContain("SetSize", PublicMethodNames(typeof(Engine.Platform.Screen)));
