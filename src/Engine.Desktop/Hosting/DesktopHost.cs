@@ -178,7 +178,11 @@ public sealed class DesktopHost : GameHost
         made.Preferences.SavesInBackground = true;
     }
 
-    /// <summary>What this desktop offers the game: the desktop's browser, clipboard, file opener and notifications, and the XDG user folders.</summary>
+    /// <summary>
+    /// What this desktop offers the game: the desktop's browser, clipboard, file opener and
+    /// notifications, the XDG user folders, test advertisements in the window, the in-process
+    /// leaderboard the executable provides and the environment's settings.
+    /// </summary>
     protected override HostPlatform CreatePlatform(string gameFolder, ILog log)
     {
         notifications = DesktopNotifications.ForSession(gameFolder, Options.Title, log);
@@ -190,6 +194,9 @@ public sealed class DesktopHost : GameHost
             FileOpener = new DesktopFileOpener(log),
             UserFolders = new XdgUserFolders(),
             Notifications = notifications,
+            Ads = Options.Ads ?? AdDisplay.InWindow,
+            LocalLeaderboard = Options.LocalLeaderboard,
+            Settings = Options.Settings ?? new EnvironmentSettings(),
         };
     }
 

@@ -27,7 +27,7 @@ public sealed class World
         Screen = new Screen();
         Random = new SharedRandom(seed);
         EngineRandom = new SharedRandom(SharedRandom.DeriveSeed(seed));
-        App = new AppServices(packageIdentifier, dataDirectory, clock, Log);
+        App = new ApplicationInfo(packageIdentifier, dataDirectory, clock, Log);
         ActiveScene = new Scene("Untitled", 1);
         KeptScene = new Scene("Kept across loads", 2);
         Templates = new TemplateLibrary();
@@ -45,7 +45,7 @@ public sealed class World
     /// world's seed so a seeded world repeats its effects without moving <see cref="Random"/>.
     /// </summary>
     internal SharedRandom EngineRandom { get; }
-    public AppServices App { get; }
+    public ApplicationInfo App { get; }
     public ILog Log { get; }
     public TemplateLibrary Templates { get; }
 

@@ -127,6 +127,9 @@ public sealed class HeadlessHost : GameHost
             FileOpener = FileOpener,
             UserFolders = UserFolders,
             Notifications = Notifications,
+            Ads = Options.Ads ?? AdDisplay.Instant,
+            LocalLeaderboard = Options.LocalLeaderboard,
+            Settings = Options.Settings ?? FixedSettings.None,
         };
     }
 

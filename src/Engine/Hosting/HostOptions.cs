@@ -75,6 +75,19 @@ public sealed class HostOptions
     /// </summary>
     public System.Net.Http.HttpMessageHandler? HttpHandler { get; init; }
 
+    /// <summary>Where the game's advertisements are shown (<see cref="HostPlatform.Ads"/>); null shows them in the window, and headless ends them at once, unseen.</summary>
+    public AdDisplay? Ads { get; init; }
+
+    /// <summary>The leaderboard service the game may start in its process (<see cref="HostPlatform.LocalLeaderboard"/>); null for none.</summary>
+    public ILocalLeaderboardService? LocalLeaderboard { get; init; }
+
+    /// <summary>
+    /// The host's settings the game reads (<see cref="HostPlatform.Settings"/>). Null reads the
+    /// process's environment variables in the window and none headless, so nothing of a test's
+    /// environment reaches the game.
+    /// </summary>
+    public IHostSettings? Settings { get; init; }
+
     /// <summary>Window only: open the sound card; false runs silent (benchmarks).</summary>
     public bool EnableAudio { get; init; } = true;
 

@@ -19,9 +19,9 @@ public sealed class ReplayTests
     {
         string path = folder.File($"level{level}.replay");
         using GameTestHost game = NewGame(Path.Combine(folder.Path, "record"), seed: 99);
-        BrisklaneGame.RegisterScenes(game.World, ShippedContent.Tables);
+        BrisklaneGame.Register(game.World, ShippedContent.Tables);
         ReplayRecorder recorder = ReplaySetup.StartRecording(game.World, path, seed, level, autoplay);
-        game.World.Scenes.LoadScene(BrisklaneGame.FirstScene);
+        game.World.Scenes.LoadScene(BrisklaneGame.OpeningScene);
         for (int frame = 0; frame < frames; frame++)
         {
             drive?.Invoke(game.World.Input, frame);
@@ -36,9 +36,9 @@ public sealed class ReplayTests
     private static RunOutcome Replay(TemporaryFolder folder, ReplayFile replay)
     {
         using GameTestHost game = NewGame(Path.Combine(folder.Path, "replay"), seed: 12345);
-        BrisklaneGame.RegisterScenes(game.World, ShippedContent.Tables);
+        BrisklaneGame.Register(game.World, ShippedContent.Tables);
         ReplayPlayer player = ReplaySetup.StartReplay(game.World, replay);
-        game.World.Scenes.LoadScene(BrisklaneGame.FirstScene);
+        game.World.Scenes.LoadScene(BrisklaneGame.OpeningScene);
         // A different frame time from the host: the recorded one is used.
         for (int frame = 0; frame < replay.Frames.Count; frame++)
         {
@@ -54,10 +54,10 @@ public sealed class ReplayTests
     {
         using var folder = new TemporaryFolder();
         using GameTestHost game = NewGame(Path.Combine(folder.Path, "record"), seed: 99);
-        BrisklaneGame.RegisterScenes(game.World, ShippedContent.Tables);
+        BrisklaneGame.Register(game.World, ShippedContent.Tables);
         // Linux's always-full device: every write that reaches it fails as a full disk does.
         ReplayRecorder recorder = ReplaySetup.StartRecording(game.World, "/dev/full", seed: 3, testingLevel: 5, autoplay: true);
-        game.World.Scenes.LoadScene(BrisklaneGame.FirstScene);
+        game.World.Scenes.LoadScene(BrisklaneGame.OpeningScene);
 
         game.Host.RunFrames(300);
         recorder.Finish(RunOutcome.Read());
@@ -74,9 +74,9 @@ public sealed class ReplayTests
         string path = folder.File("paused.replay");
         using (GameTestHost recording = NewGame(Path.Combine(folder.Path, "record"), seed: 99))
         {
-            BrisklaneGame.RegisterScenes(recording.World, ShippedContent.Tables);
+            BrisklaneGame.Register(recording.World, ShippedContent.Tables);
             ReplayRecorder recorder = ReplaySetup.StartRecording(recording.World, path, seed: 3, testingLevel: 5, autoplay: true);
-            recording.World.Scenes.LoadScene(BrisklaneGame.FirstScene);
+            recording.World.Scenes.LoadScene(BrisklaneGame.OpeningScene);
             for (int frame = 0; frame < 120; frame++)
             {
                 // The window loses focus for half a second, a second into the run.
@@ -90,9 +90,9 @@ public sealed class ReplayTests
         ReplayFile recorded = ReplayFile.Read(path, GameVersion.Current);
         Assert.Equal(30, recorded.Frames.Count(f => f.Paused));
         using GameTestHost game = NewGame(Path.Combine(folder.Path, "replay"), seed: 12345);
-        BrisklaneGame.RegisterScenes(game.World, ShippedContent.Tables);
+        BrisklaneGame.Register(game.World, ShippedContent.Tables);
         ReplaySetup.StartReplay(game.World, recorded);
-        game.World.Scenes.LoadScene(BrisklaneGame.FirstScene);
+        game.World.Scenes.LoadScene(BrisklaneGame.OpeningScene);
         var pausedFrames = new List<bool>();
         for (int frame = 0; frame < recorded.Frames.Count; frame++)
         {
@@ -172,7 +172,7 @@ public sealed class ReplayTests
         using var folder = new TemporaryFolder();
         ReplayFile recorded = ReplayFile.Read(Record(folder, level: 2, autoplay: true, frames: 60), GameVersion.Current);
         using GameTestHost game = NewGame(Path.Combine(folder.Path, "replay"), seed: 1);
-        BrisklaneGame.RegisterScenes(game.World, ShippedContent.Tables);
+        BrisklaneGame.Register(game.World, ShippedContent.Tables);
 
         ReplaySetup.StartReplay(game.World, recorded);
         game.World.Preferences.SetInt(PlayerPrefsKeys.PPK_TOTAL_COINS, 500);

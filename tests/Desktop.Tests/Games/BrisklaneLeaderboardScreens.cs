@@ -7,6 +7,7 @@ using Engine.Desktop.Hosting;
 using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Persistence;
+using Engine.Platform;
 using Engine.Scenes;
 using Engine.Testing;
 using Engine.UI;
@@ -34,12 +35,14 @@ public sealed class BrisklaneLeaderboardScreens : IDisposable
         GameProcess.RequireDisplay();
         host = new DesktopHost(new HostOptions
         {
-            Title = BrisklaneGame.Title,
+            Title = BrisklaneGame.GameTitle,
             DataDirectory = folder.File("data"),
             EnableAudio = false,
             LimitFrameRate = true,
             FrameTime = FrameSeconds,
             Seed = 5,
+            LocalLeaderboard = board,
+            Settings = FixedSettings.None,
         });
         try
         {
@@ -68,10 +71,9 @@ public sealed class BrisklaneLeaderboardScreens : IDisposable
     private void Play()
     {
         BrisklaneContent content = BrisklaneContent.Load();
-        BrisklaneGame.RegisterScenes(World, content);
-        DesktopServices.Provide(World, content.Ads, autoplay: false);
-        World.Services.Provide(new LeaderboardSetup { Environment = _ => null, LocalService = board });
-        World.Scenes.LoadScene(BrisklaneGame.FirstScene);
+        BrisklaneGame.Register(World, content);
+        World.Services.Provide(new LeaderboardSetup());
+        World.Scenes.LoadScene(BrisklaneGame.OpeningScene);
         Until(() => HomeManager.Instance is not null && ViewManager.Instance.HomeViewController.GameObject.ActiveInHierarchy);
 
         // Other players on the board first.
