@@ -1,6 +1,7 @@
-using Engine.Frame;
+using Engine.Core;
 using Engine.Hosting;
 using Engine.Platform;
+using Engine.Scenes;
 
 namespace Brisklane;
 

@@ -1,4 +1,5 @@
 using Brisklane.Tests.Support;
+using Engine.Input;
 using Xunit.Abstractions;
 
 namespace Brisklane.Tests.Run;

@@ -1,3 +1,4 @@
+using Engine.Scenes;
 using Engine.UI.Kit;
 
 namespace Brisklane.Tests.Services;

@@ -1,5 +1,6 @@
 using Engine.Conventions;
 using Engine.Core;
+using Engine.Persistence;
 using Engine.Rendering;
 
 namespace Brisklane;
