@@ -32,9 +32,6 @@ public static class LeaderboardViewBuilder
     public static readonly Color OwnRowCard = new(1f, 0.95f, 0.78f, 1f);
     public static readonly Color InputBox = new(0.96f, 0.97f, 1f, 1f);
 
-    // The first ranks' labels are outlined dark, so their yellow and green read on the light card.
-    private static readonly TextOutline RankOutline = new(BrisklaneTheme.Ink, 1.2f);
-
     public static LeaderboardViewController Build(World world, RectTransform parent)
     {
         RectTransform view = UiRect.Fill(parent, "Leaderboard View");
@@ -221,7 +218,6 @@ public static class LeaderboardViewBuilder
             i.usernameTxt = name;
             i.levelTxt = level;
             i.ownMark = mark.GameObject;
-            i.rankOutline = RankOutline;
         });
     }
 

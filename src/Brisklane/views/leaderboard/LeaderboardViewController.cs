@@ -183,8 +183,30 @@ public sealed class LeaderboardViewController : Component
             errorTxt.GameObject.SetActive(false);
             int maxUser = ServicesManager.Instance.LeaderboardManager.MaxUser;
             int maxItem = maxUser != -1 && maxUser < data.Count ? Math.Max(0, maxUser) : data.Count;
+            ShowOwnRank(data, maxItem);
             StartCoroutine(CRCreatingLeaderboardItems(data, maxItem));
         });
+    }
+
+    /// <summary>
+    /// The player's rank is pinned, and the list scrolled to where their row will be, as soon as
+    /// the board has answered: the rows still appear one by one, but the player never watches
+    /// "N/A" and the top of the list while the rows above theirs come in.
+    /// </summary>
+    private void ShowOwnRank(List<PlayerLeaderboardData> data, int maxItem)
+    {
+        string savedName = SavedName;
+        for (int i = 0; i < maxItem; i++)
+        {
+            if (string.Equals(data[i].Name, savedName, StringComparison.Ordinal))
+            {
+                RowTextFit.Show(localUsernameTxt, (i + 1).ToString(CultureInfo.InvariantCulture) + ". ", data[i].Name);
+                localLevelTxt.Value = LevelCaption.For(data[i].Level);
+                SetContentRows(maxItem);
+                scroll.ScrollIntoView(i * rowHeight, rowHeight);
+                return;
+            }
+        }
     }
 
     private IEnumerator CRCreatingLeaderboardItems(List<PlayerLeaderboardData> data, int maxItem)
@@ -194,17 +216,9 @@ public sealed class LeaderboardViewController : Component
         {
             LeaderboardItemController row = GetLeaderboardItemControl();
             row.GameObject.SetActive(true);
-            SetContentRows(i + 1);
+            SetContentRows(Math.Max(i + 1, (int)MathF.Round(contentTrans.SizeDelta.Y / rowHeight)));
             row.OnSetup(i + 1, data[i]);
-            bool own = string.Equals(data[i].Name, savedName, StringComparison.Ordinal);
-            row.SetOwn(own);
-            if (own)
-            {
-                RowTextFit.Show(localUsernameTxt, (i + 1).ToString(CultureInfo.InvariantCulture) + ". ", data[i].Name);
-                localLevelTxt.Value = LevelCaption.For(data[i].Level);
-                scroll.ScrollIntoView(i * rowHeight, rowHeight);
-            }
-
+            row.SetOwn(string.Equals(data[i].Name, savedName, StringComparison.Ordinal));
             yield return new WaitForSeconds(RowInterval);
         }
     }

@@ -184,6 +184,40 @@ public sealed class EndGameViewTests
     }
 
     [Fact]
+    public void With_coins_to_claim_nothing_of_the_end_view_shows_or_answers_a_click_before_the_coins_panel()
+    {
+        using var story = new ViewStory();
+        story.RollUntilPlaying();
+        story.FailRun(coins: 7);
+        story.SecondsUntil(() => story.EndGame.GameObject.ActiveInHierarchy);
+
+        // Through the whole wait the play button stays unshown and the bars out of sight.
+        System.Numerics.Vector2 replayAt = story.EndGame.replayBtnTrans.GetScreenRect().Center;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            story.Host.Step(ViewStory.Frame);
+            Assert.Equal(0f, story.EndGame.replayBtnTrans.LocalScale.X);
+            Assert.Equal(EndGameViewController.Bars.TopParkedY, story.EndGame.topBarTrans.AnchoredPosition.Y);
+            Assert.Equal(EndGameViewController.Bars.BottomParkedY, story.EndGame.bottomBarTrans.AnchoredPosition.Y);
+        }
+
+        // A click where the play button will be, in that moment, does not play on past the coins.
+        story.Host.Input.PressPointer(replayAt);
+        story.Host.Step(ViewStory.Frame);
+        story.Host.Input.ReleasePointer();
+        story.Host.RunFor(0.5f);
+        Assert.Equal(BrisklaneGame.IngameScene, story.World.Scenes.ActiveScene.Name);
+        Assert.True(story.CollectedCoins.GameObject.ActiveInHierarchy);
+
+        story.Host.RunFor(1.6f);
+        story.CollectedCoins.ClaimBtn();
+        story.Host.RunFor(0.8f);
+        Assert.Equal(1f, story.EndGame.replayBtnTrans.LocalScale.X, 2);
+        Assert.Equal(EndGameViewController.Bars.TopShownY, story.EndGame.topBarTrans.AnchoredPosition.Y, 1);
+        Assert.Equal(EndGameViewController.Bars.BottomShownY, story.EndGame.bottomBarTrans.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
     public void Enter_claims_first_then_plays_again_through_the_loading_scene()
     {
         using var story = new ViewStory();

@@ -285,6 +285,54 @@ public sealed class LeaderboardViewTests
         Environment = name => name == GameSettings.PublicCodeVariable ? PublicCode : null,
     };
 
+    [Fact]
+    public void The_players_rank_is_pinned_and_their_row_scrolled_to_as_soon_as_the_board_answers()
+    {
+        using var folder = new TemporaryFolder();
+        using var story = new LeaderboardStory(folder);
+        for (int i = 0; i < 40; i++)
+        {
+            PostAs(story, $"Player{(char)('a' + i / 26)}{(char)('a' + i % 26)}", 1000 - 2 * i);
+        }
+
+        PostAs(story, "Ann", 929);
+        story.Open();
+        Assert.True(story.Until(() => !story.View.localUsernameTxt.Value.StartsWith("N/A", StringComparison.Ordinal)));
+
+        // The rows come in one by one from the top, yet the player's rank 37 is known already.
+        int rowsShown = story.View.listLeaderboardItemControl.Count(r => r.GameObject.ActiveSelf);
+        Assert.True(rowsShown <= 2, $"the rank showed only once {rowsShown} rows had come in");
+        Assert.Equal("37. Ann", story.View.localUsernameTxt.Value);
+        RealTime.Run(story.Host, 0.5f);
+        Assert.True(story.View.listLeaderboardItemControl.Count(r => r.GameObject.ActiveSelf) < 37);
+        Assert.True(story.View.scroll.Offset > 30 * LeaderboardViewBuilder.RowHeight - story.View.scroll.viewport.Rect.Height,
+            $"the list is at {story.View.scroll.Offset}, not near the player's row");
+    }
+
+    [Fact]
+    public void Every_rank_colour_reads_on_the_row_card_at_a_contrast_of_four_and_a_half_to_one()
+    {
+        var colours = new[]
+        {
+            LeaderboardItemController.FirstColor, LeaderboardItemController.SecondColor, LeaderboardItemController.ThirdColor,
+            LeaderboardItemController.FourthColor, LeaderboardItemController.FifthColor,
+        };
+        for (int rank = 1; rank <= colours.Length; rank++)
+        {
+            double ratio = ContrastRatio(colours[rank - 1], LeaderboardViewBuilder.RowCard);
+            Assert.True(ratio >= 4.5, $"rank {rank} reads at only {ratio:F2}:1 on its row");
+        }
+    }
+
+    // The contrast ratio of two colours as the web's accessibility guidelines define it.
+    private static double ContrastRatio(Engine.Mathematics.Color a, Engine.Mathematics.Color b)
+    {
+        static double Channel(float c) => c <= 0.04045 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+        static double Luminance(Engine.Mathematics.Color c) => 0.2126 * Channel(c.R) + 0.7152 * Channel(c.G) + 0.0722 * Channel(c.B);
+        double la = Luminance(a), lb = Luminance(b);
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
     private static void PostAs(LeaderboardStory story, string name, int level)
     {
         story.World.Preferences.SetString(PlayerPrefsKeys.PPK_SAVED_USER_NAME, name);
