@@ -16,7 +16,6 @@ namespace Brisklane;
 /// </summary>
 public sealed class LeaderboardViewController : Component
 {
-    public const string InvalidNameText = "Please Choose A Different Username !";
     public const string TakenNameText = "The Username Already Exists !";
 
     // The rows appear one by one, 20 a second.
@@ -84,9 +83,9 @@ public sealed class LeaderboardViewController : Component
         }
 
         string typed = usernameInputField.Text;
-        if (!LeaderboardNameRule.Accepts(typed))
+        if (LeaderboardNameRule.Refusal(typed) is string refusal)
         {
-            ShowError(InvalidNameText);
+            ShowError(refusal);
             return;
         }
 
@@ -263,10 +262,15 @@ public sealed class LeaderboardViewController : Component
         localLevelTxt.Value = LevelCaption.For(World.Preferences.GetInt(PlayerPrefsKeys.PPK_SAVED_LEVEL, 0));
     }
 
+    // The box keeps the focus (Enter took it), so the player mends the name straight away.
     private void ShowError(string message)
     {
         errorTxt.Value = message;
         errorTxt.GameObject.SetActive(true);
+        if (setUsernameView.ActiveInHierarchy)
+        {
+            usernameInputField.ActivateInputField();
+        }
     }
 
     private void SetContentRows(int rows) => contentTrans.SizeDelta = new Vector2(contentTrans.SizeDelta.X, rows * rowHeight);

@@ -37,7 +37,7 @@ public sealed class LeaderboardViewTests
         {
             story.TypeAndConfirm(refused);
             Assert.True(story.View.errorTxt.GameObject.ActiveSelf, refused);
-            Assert.Equal(LeaderboardViewController.InvalidNameText, story.View.errorTxt.Value);
+            Assert.Equal(LeaderboardNameRule.Refusal(refused), story.View.errorTxt.Value);
             Assert.True(story.View.setUsernameView.ActiveSelf);
         }
 
@@ -45,6 +45,62 @@ public sealed class LeaderboardViewTests
         RealTime.Run(story.Host, 0.5f);
         Assert.Equal(string.Empty, story.SavedName);
         Assert.Equal(0, story.Local.Starts);
+    }
+
+    [Fact]
+    public void A_refused_name_says_why_and_the_box_keeps_the_focus_and_never_holds_more_than_the_rule_takes()
+    {
+        using var folder = new TemporaryFolder();
+        using var story = new LeaderboardStory(folder);
+        story.Open();
+        story.Host.Step(RealTime.Frame);
+
+        var reasons = new Dictionary<string, string>();
+        foreach (string refused in new[] { "", "a", "ab|cd", "Ab\U0001F600", " Ann" })
+        {
+            story.TypeAndConfirm(refused);
+            string shown = story.View.errorTxt.Value;
+            Assert.True(story.View.errorTxt.GameObject.ActiveSelf, refused);
+            Assert.NotEqual(LeaderboardViewController.TakenNameText, shown);
+            Assert.Equal(LeaderboardNameRule.Refusal(refused), shown);
+            Assert.True(story.View.usernameInputField.IsFocused, $"the box lost the focus after refusing \"{refused}\"");
+            reasons[refused] = shown;
+        }
+
+        Assert.Equal(reasons.Count, reasons.Values.Distinct().Count());
+        Assert.Contains("\u201C|\u201D", reasons["ab|cd"]);
+        Assert.Contains("\U0001F600", reasons["Ab\U0001F600"]);
+        Assert.Contains("2", reasons["a"]);
+
+        // Backspace reaches the box at once: the refused "ab|cd" is mended without a click.
+        story.TypeAndConfirm("ab|cd");
+        for (int i = 0; i < 3; i++)
+        {
+            story.Host.Input.TapKey(Key.Backspace);
+            story.Host.Step(RealTime.Frame);
+        }
+
+        Assert.Equal("ab", story.View.usernameInputField.Text);
+
+        // A 34-character name stops at the rule's 32.
+        story.View.usernameInputField.Text = string.Empty;
+        story.Host.Input.Type(new string('W', 34));
+        story.Host.Step(RealTime.Frame);
+        Assert.Equal(LeaderboardNameRule.MaxLength, story.View.usernameInputField.Text.Length);
+    }
+
+    [Fact]
+    public void The_name_boxs_hint_names_exactly_the_characters_the_rule_takes()
+    {
+        foreach (char c in "AZaz_[]^`\\")
+        {
+            Assert.True(LeaderboardNameRule.Accepts("A" + c), $"the hint offers {c} but the rule refuses it");
+        }
+
+        Assert.Contains("A to Z", LeaderboardNameRule.Hint);
+        Assert.Contains("no accents", LeaderboardNameRule.Hint);
+        Assert.Contains("spaces and full stops", LeaderboardNameRule.Hint);
+        Assert.False(LeaderboardNameRule.Accepts("Zo\u00EB"));
     }
 
     [Theory]
