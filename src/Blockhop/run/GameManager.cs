@@ -7,7 +7,8 @@ namespace Quarrydeep.Blockhop;
 /// <summary>
 /// Switches the lane runner's screens (start, playing, game over, pause, store), freezes the world
 /// on a game over, counts game overs for interstitials, and answers the screens' buttons and the
-/// keys: Esc pauses and resumes, Enter or Space starts, resumes or restarts.
+/// keys: Esc pauses and resumes (and goes home from a game over), Enter or Space starts, resumes
+/// or plays again.
 /// </summary>
 public sealed class GameManager : Component
 {
@@ -53,6 +54,8 @@ public sealed class GameManager : Component
 
     private LaunchAdCounter Counter => adCounter ??= World.Services.GetOrProvide(static () => new LaunchAdCounter());
 
+    private SceneReloadIntent ReloadIntent => World.Services.GetOrProvide(static () => new SceneReloadIntent());
+
     protected override void Start()
     {
         Time.TimeScale = 1f;
@@ -66,6 +69,14 @@ public sealed class GameManager : Component
                     break;
                 }
             }
+        }
+
+        // "Play again" reloaded the scene: the new game starts now, not on the start screen.
+        SceneReloadIntent intent = ReloadIntent;
+        if (intent.PlayOnLoad)
+        {
+            intent.PlayOnLoad = false;
+            ChangeScreen(PlayingScreen);
         }
     }
 
@@ -138,8 +149,13 @@ public sealed class GameManager : Component
         ChangeScreen(GameOverScreen);
     }
 
-    /// <summary>Reloads the scene in the background; a second press while it loads does nothing.</summary>
-    public void Restart()
+    /// <summary>Reloads the scene in the background onto the start screen (home); a second press while it loads does nothing.</summary>
+    public void Restart() => Reload(playOnLoad: false);
+
+    /// <summary>Reloads the scene and starts the new game at once: Play again, and Restart on the pause screen.</summary>
+    public void PlayAgain() => Reload(playOnLoad: true);
+
+    private void Reload(bool playOnLoad)
     {
         if (restarting)
         {
@@ -147,6 +163,7 @@ public sealed class GameManager : Component
         }
 
         restarting = true;
+        ReloadIntent.PlayOnLoad = playOnLoad;
         World.Scenes.ReloadActiveSceneAsync();
     }
 
@@ -205,8 +222,8 @@ public sealed class GameManager : Component
 
     /// <summary>
     /// Esc: pauses a running game and resumes a paused one; from the store it goes back to the
-    /// start screen. On the start and game-over screens it does nothing, so it can never show the
-    /// playing screen over a frozen world.
+    /// start screen, and from a game over home through a fresh scene (never the playing screen
+    /// over the frozen world). On the start screen it does nothing.
     /// </summary>
     private void Back()
     {
@@ -221,10 +238,13 @@ public sealed class GameManager : Component
             case StoreScreen:
                 ChangeScreen(StartScreen);
                 break;
+            case GameOverScreen:
+                Restart();
+                break;
         }
     }
 
-    /// <summary>Enter or Space: starts from the start screen, resumes from pause, restarts after a game over.</summary>
+    /// <summary>Enter or Space: starts from the start screen, resumes from pause, plays again after a game over.</summary>
     private void Confirm()
     {
         switch (currentScreen)
@@ -236,7 +256,7 @@ public sealed class GameManager : Component
                 Resume();
                 break;
             case GameOverScreen:
-                Restart();
+                PlayAgain();
                 break;
         }
     }

@@ -10,7 +10,7 @@ namespace Quarrydeep.Blockhop;
 public static class GameOverScreenBuilder
 {
     public const string Heading = "GAME OVER";
-    public const string Hint = "Enter or Space to play again";
+    public const string Hint = "Enter or Space to play again, Esc for home";
 
     public const string NewBest = "NEW BEST!";
 
@@ -41,7 +41,7 @@ public static class GameOverScreenBuilder
         context.CoinsTexts.Add(ScreenParts.CoinCounter(coins));
 
         ScreenParts.Button(UiRect.At(panel, "Play Again", new Vector2(0.5f, 0f), new Vector2(0f, 330f),
-            new Vector2(660f, BlockhopTheme.ButtonHeight + 30f)), "PLAY AGAIN", BlockhopTheme.Primary, context.Click, game.Restart);
+            new Vector2(660f, BlockhopTheme.ButtonHeight + 30f)), "PLAY AGAIN", BlockhopTheme.Primary, context.Click, game.PlayAgain);
         ScreenParts.Button(UiRect.At(panel, "Rate", new Vector2(0.5f, 0f), new Vector2(-170f, 160f), new Vector2(310f, 130f)), "Rate",
             BlockhopTheme.Quiet, context.Click, game.Rate, BlockhopTheme.LabelSize);
         ScreenParts.Button(UiRect.At(panel, "More Games", new Vector2(0.5f, 0f), new Vector2(170f, 160f), new Vector2(330f, 130f)), "More games",

@@ -286,8 +286,14 @@ public sealed class HomeViewController : Component
 
     private IEnumerator CRHandleLeaderboardBtn()
     {
-        settingButtonTurn = -settingButtonTurn;
-        StartCoroutine(CRHandleSettingBtn());
+        // The panel folds as the leaderboard opens; pressed while it is already folding (the
+        // button is still under the pointer), it stays folded rather than opening again.
+        if (settingButtonTurn == -1)
+        {
+            settingButtonTurn = 1;
+            StartCoroutine(CRHandleSettingBtn());
+        }
+
         HideForSubView();
         yield return new WaitForSeconds(LeaderboardOpenDelay);
         leaderboardView?.SetActive(true);
