@@ -27,6 +27,9 @@ public sealed class GameManager : Component
     public Score? scoreManager;
     public PlayerManager? playerManager;
 
+    /// <summary>The line that tells the player what a button could not do; absent in a bare test scene.</summary>
+    public NoticeLine? Notice;
+
     /// <summary>
     /// The designer's settings: the ad network's IDs, how many opportunities pass between
     /// interstitials, the "More games" link and the game's web page, which "Rate" opens on the
@@ -167,17 +170,19 @@ public sealed class GameManager : Component
         World.Scenes.ReloadActiveSceneAsync();
     }
 
-    public void MoreGames() => World.Platform.UrlOpener.Open(Settings.MoreGamesLink);
+    public void MoreGames() => OpenPage(Settings.MoreGamesLink);
 
-    public void Rate()
+    public void Rate() =>
+        OpenPage(World.Platform.Kind == PlatformKind.Desktop ? Settings.RatePageLink : MarketLinkPrefix + World.App.PackageIdentifier);
+
+    /// <summary>What the player reads when no browser could open a page: the address, to open by hand.</summary>
+    public static string NoBrowserMessage(string url) => "No browser could open the page. Visit " + url;
+
+    private void OpenPage(string url)
     {
-        if (World.Platform.Kind == PlatformKind.Desktop)
+        if (!World.Platform.UrlOpener.TryOpen(url) && Notice.IsAlive())
         {
-            World.Platform.UrlOpener.Open(Settings.RatePageLink);
-        }
-        else
-        {
-            World.Platform.UrlOpener.Open(MarketLinkPrefix + World.App.PackageIdentifier);
+            Notice!.Show(NoBrowserMessage(url));
         }
     }
 

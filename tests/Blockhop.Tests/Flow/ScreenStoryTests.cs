@@ -165,5 +165,23 @@ public sealed class ScreenStoryTests
         run.Click(run.ButtonNamed("More Games"));
         BlockhopSettings settings = ShippedContent.Tables.Settings;
         Assert.Equal([settings.RatePageLink, settings.MoreGamesLink], run.Host.UrlOpener.OpenedUrls);
+        Assert.Equal(string.Empty, run.Find<NoticeLine>().Message);
+    }
+
+    [Fact]
+    public void Without_a_browser_rate_and_more_games_show_the_address_for_a_while()
+    {
+        using var run = new BlockhopRun();
+        run.Host.UrlOpener.NoBrowser = true;
+        BlockhopSettings settings = ShippedContent.Tables.Settings;
+        NoticeLine notice = run.Find<NoticeLine>();
+
+        run.Click(run.ButtonNamed("Rate"));
+        Assert.Equal(GameManager.NoBrowserMessage(settings.RatePageLink), notice.Message);
+        run.Click(run.ButtonNamed("More Games"));
+        Assert.Contains(settings.MoreGamesLink, notice.Message);
+
+        run.Seconds(NoticeLine.ShowSeconds + 0.2f);
+        Assert.Equal(string.Empty, notice.Message);
     }
 }
