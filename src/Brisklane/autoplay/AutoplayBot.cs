@@ -217,4 +217,7 @@ public sealed partial class AutoplayBot : Component
     // How far the keys carry the ball sideways in t seconds from rest: a held key starts slower
     // than its full speed, so plans count on no more than that.
     private float KeyReach(float t) => steeredBall is PlayerController ball ? ball.KeySteeringReach(t) : keySpeed * t;
+
+    // The same towards one side, going on from the speed a key held that way has already reached.
+    private float KeyReach(int direction, float t) => steeredBall is PlayerController ball ? ball.KeySteeringReachFrom(direction, t) : keySpeed * t;
 }
