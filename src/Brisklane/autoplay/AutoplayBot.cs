@@ -29,7 +29,7 @@ public sealed partial class AutoplayBot : Component
 
     // Clearance kept around the ball, growing with how far ahead a moving obstacle is predicted.
     private const float BallRadius = 0.4f;
-    private const float Margin = 0.05f;
+    private const float Margin = 0.08f;
     private const float MarginGrowthPerSecond = 0.04f;
     private const float GroundMargin = 0.12f;
 
