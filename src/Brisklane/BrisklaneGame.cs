@@ -24,6 +24,8 @@ public static class BrisklaneGame
     /// <summary>Registers the builders of every scene of the game, each handed the checked tables (<see cref="BrisklaneContent.Load"/>).</summary>
     public static void RegisterScenes(World world, BrisklaneContent content)
     {
+        // Every label that names no face of its own is set in the game's text face.
+        world.Ui.DefaultFont = BrisklaneTheme.TextFont;
         world.Scenes.Register(LoadingScene, w => LoadingSceneBuilder.Build(w, content));
         world.Scenes.Register(IngameScene, w => IngameSceneBuilder.Build(w, content));
         world.Scenes.Register(HomeScene, w => HomeSceneBuilder.Build(w, content));

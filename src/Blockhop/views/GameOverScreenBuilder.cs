@@ -22,8 +22,8 @@ public static class GameOverScreenBuilder
 
         RectTransform panel = UiRect.At(content, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(880f, 1240f));
         BlockhopTheme.Kit.Panel(panel, BlockhopTheme.Panel, takesPointer: true);
-        BlockhopTheme.Kit.Label(UiRect.At(panel, "Heading", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(800f, 140f)), Heading,
-            BlockhopTheme.HeadingSize, Color.Lerp(BlockhopTheme.DangerOrange, Color.White, 0.15f));
+        BlockhopTheme.Display(BlockhopTheme.Kit.Label(UiRect.At(panel, "Heading", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(800f, 140f)), Heading,
+            BlockhopTheme.HeadingSize, Color.Lerp(BlockhopTheme.DangerOrange, Color.White, 0.15f)));
 
         RectTransform badge = UiRect.At(panel, "New Best", new Vector2(0.5f, 1f), new Vector2(0f, 50f), new Vector2(440f, 100f));
         BlockhopTheme.Kit.Panel(badge, BlockhopTheme.Gold);

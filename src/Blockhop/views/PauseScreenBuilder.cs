@@ -17,8 +17,8 @@ public static class PauseScreenBuilder
 
         RectTransform panel = UiRect.At(content, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(840f, 1060f));
         BlockhopTheme.Kit.Panel(panel, BlockhopTheme.Panel, takesPointer: true);
-        BlockhopTheme.Kit.Label(UiRect.At(panel, "Heading", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(760f, 140f)), Heading,
-            BlockhopTheme.HeadingSize, BlockhopTheme.Title);
+        BlockhopTheme.Display(BlockhopTheme.Kit.Label(UiRect.At(panel, "Heading", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(760f, 140f)), Heading,
+            BlockhopTheme.HeadingSize, BlockhopTheme.Title));
         context.ScoreTexts.Add(BlockhopTheme.Kit.Number(UiRect.At(panel, "Score", new Vector2(0.5f, 1f), new Vector2(0f, -270f),
             new Vector2(760f, 90f)), Score.ScorePrefix, BlockhopTheme.LabelSize, BlockhopTheme.Text));
 
