@@ -17,7 +17,7 @@ public class CodeHasherBenchmarks
     public void Setup()
     {
         hasher = new CodeHasher(pepper);
-        privateCode = BoardCodes.NewPrivateCode();
+        privateCode = BoardCodeFormat.NewPrivateCode();
     }
 
     [Benchmark(Baseline = true, Description = "One-shot HMAC of a private code")]

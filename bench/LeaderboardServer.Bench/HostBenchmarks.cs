@@ -25,7 +25,7 @@ public class HostBenchmarks
     public async Task<string> StartMakeBoardStop()
     {
         await using LeaderboardServiceHost host = await LeaderboardServiceHost.StartAsync(new LeaderboardHostOptions { DataDirectory = folder });
-        BoardKeys keys = await host.OpenOrCreateBoardAsync(kept: null);
+        BoardCodes keys = await host.OpenOrCreateBoardAsync(kept: null);
         return keys.PublicCode;
     }
 }

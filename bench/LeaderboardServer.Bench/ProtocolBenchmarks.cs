@@ -20,7 +20,7 @@ public class ProtocolBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        postTarget = $"/lb/{LeaderboardService.Boards.BoardCodes.NewPrivateCode()}/add-pipe/{EscapedName}/12";
+        postTarget = $"/lb/{LeaderboardService.Boards.BoardCodeFormat.NewPrivateCode()}/add-pipe/{EscapedName}/12";
         board100 = Board(100);
         board1000 = Board(1000);
         board10000 = Board(10000);

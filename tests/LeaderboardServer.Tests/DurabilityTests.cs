@@ -1,7 +1,10 @@
 using System.Collections.Concurrent;
 using System.Net;
+using Engine.Testing;
 using LeaderboardServer.Tests.Support;
+using LeaderboardService.Administration;
 using LeaderboardService.Configuration;
+using LeaderboardService.Tests.Support;
 
 namespace LeaderboardServer.Tests;
 
@@ -16,7 +19,7 @@ public sealed class DurabilityTests
     {
         using var folder = new TemporaryFolder();
         var printed = new StringWriter();
-        Assert.Equal(0, await Program.CreateBoardAsync(new LeaderboardOptions { DataDirectory = folder.Path }, "Durable", printed));
+        Assert.Equal(0, await BoardCommands.CreateBoardAsync(new LeaderboardOptions { DataDirectory = folder.Path }, "Durable", printed));
         string[] lines = printed.ToString().Split('\n');
         string privateCode = lines.Single(line => line.StartsWith("Private code")).Split(' ').Last().Trim();
         string publicCode = lines.Single(line => line.StartsWith("Public code")).Split(' ').Last().Trim();

@@ -1,9 +1,9 @@
 using LeaderboardServer.Cli;
-using LeaderboardService.Boards;
-using LeaderboardService.Configuration;
-using LeaderboardService.Storage;
+using LeaderboardService.Administration;
+using LeaderboardService.Postgres;
 using LeaderboardService.Web;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.Configuration;
 
 namespace LeaderboardServer;
 
@@ -11,18 +11,20 @@ namespace LeaderboardServer;
 /// The leaderboard service of the game: "create-board NAME" makes a board and prints its codes
 /// once, "list-boards" shows the boards without their secrets, "remove-entry" takes a name off a
 /// board, and "serve" (the default) answers the game's requests. Exit codes: 0 done, 1 failed,
-/// 2 bad command line.
+/// 2 bad command line, setting or listening address.
 /// </summary>
 public static class Program
 {
+    public const string SettingsFile = "appsettings.json";
+
     public static async Task<int> Main(string[] args)
     {
         ParsedCommandLine commandLine;
         try
         {
-            commandLine = CommandLine.Parse(args);
+            commandLine = CommandLine.Parse(args, ReadSettings());
         }
-        catch (CommandLineError error)
+        catch (Exception error) when (error is CommandLineError or InvalidDataException or FormatException)
         {
             // One line: what is wrong, and where the options are listed.
             await Console.Error.WriteLineAsync(error.Message + " (--help lists the options.)");
@@ -33,110 +35,63 @@ public static class Program
         {
             return commandLine.Command switch
             {
-                CommandKind.Help => await PrintUsageAsync(),
-                CommandKind.CreateBoard => await CreateBoardAsync(commandLine.Options, commandLine.BoardName!, Console.Out),
-                CommandKind.ListBoards => await ListBoardsAsync(commandLine.Options, Console.Out),
-                CommandKind.RemoveEntry => await RemoveEntryAsync(commandLine.Options, commandLine.Words[0], commandLine.Words[1], Console.Out),
+                CommandKind.Help => await PrintAsync(commandLine.HelpText),
+                CommandKind.CreateBoard => await BoardCommands.CreateBoardAsync(commandLine.Options, commandLine.BoardName!, Console.Out, LeaderboardStores.Instance),
+                CommandKind.ListBoards => await BoardCommands.ListBoardsAsync(commandLine.Options, Console.Out, LeaderboardStores.Instance),
+                CommandKind.RemoveEntry => await BoardCommands.RemoveEntryAsync(
+                    commandLine.Options, commandLine.Words[0], commandLine.Words[1], Console.Out, LeaderboardStores.Instance),
                 _ => await ServeAsync(commandLine),
             };
         }
+        catch (CommandLineError refused)
+        {
+            await Console.Error.WriteLineAsync(refused.Message);
+            return 2;
+        }
         catch (Exception failure) when (failure is InvalidDataException or ArgumentException or IOException or UnauthorizedAccessException
-                                           or System.Data.Common.DbException or TimeoutException)
+                                           or System.Data.Common.DbException or TimeoutException or NotSupportedException)
         {
             // A clear line for the operator; the exception texts here carry no secret.
-            await Console.Error.WriteLineAsync("Failed: " + failure.Message);
+            await Console.Error.WriteLineAsync("Failed: " + Reworded(failure.Message));
             return 1;
         }
     }
 
-    public static async Task<int> CreateBoardAsync(LeaderboardOptions options, string name, TextWriter output)
-    {
-        await using ILeaderboardStore store = await OpenStoreAsync(options);
-        var hasher = new CodeHasher(PepperFile.LoadOrCreate(options.DataDirectory));
-        await PepperCheck.VerifyAsync(store, hasher, options.DataDirectory, CancellationToken.None);
-        var directory = new BoardDirectory(store, hasher, TimeProvider.System);
-        CreatedBoard board = await directory.CreateAsync(name, CancellationToken.None);
-        await output.WriteLineAsync($"Board \"{board.Name}\" created in {LeaderboardStores.Describe(options)}.");
-        await output.WriteLineAsync($"Private code (writes; a secret, shown only now): {board.PrivateCode}");
-        await output.WriteLineAsync($"Public code (reads): {board.PublicCode}");
-        return 0;
-    }
-
-    public static async Task<int> ListBoardsAsync(LeaderboardOptions options, TextWriter output)
-    {
-        await using ILeaderboardStore store = await OpenStoreAsync(options);
-        IReadOnlyList<BoardSummary> boards = await store.ListBoardsAsync(CancellationToken.None);
-        if (boards.Count == 0)
-        {
-            await output.WriteLineAsync("No boards yet: make one with create-board NAME.");
-        }
-
-        foreach (BoardSummary board in boards)
-        {
-            await output.WriteLineAsync($"{board.PublicCode}  {board.EntryCount,6} entries  {board.CreatedAt:yyyy-MM-dd}  {board.Name}");
-        }
-
-        return 0;
-    }
-
-    /// <summary>Takes a player's name off a board (a name nobody should see, say). Exit code 1 when there was none.</summary>
-    public static async Task<int> RemoveEntryAsync(LeaderboardOptions options, string publicCode, string name, TextWriter output)
-    {
-        await using ILeaderboardStore store = await OpenStoreAsync(options);
-        long? board = BoardCodes.LooksLikePublicCode(publicCode) ? await store.FindByPublicCodeAsync(publicCode, CancellationToken.None) : null;
-        if (board is not long boardId)
-        {
-            await output.WriteLineAsync($"No board has the public code \"{publicCode}\".");
-            return 1;
-        }
-
-        // Names are stored in normal form C, whatever form the operator's terminal typed.
-        bool removed = await store.RemoveEntryAsync(boardId, LeaderboardService.Protocol.PlayerName.Normalise(name), CancellationToken.None);
-        await output.WriteLineAsync(removed ? $"Removed \"{name}\" from the board." : $"The board holds no entry named \"{name}\".");
-        return removed ? 0 : 1;
-    }
+    /// <summary>appsettings.json beside the program, then the environment (Leaderboard__MaxEntriesPerBoard=…).</summary>
+    private static IConfiguration ReadSettings() =>
+        new ConfigurationBuilder()
+            .AddJsonFile(Path.Combine(AppContext.BaseDirectory, SettingsFile), optional: true, reloadOnChange: false)
+            .AddEnvironmentVariables()
+            .Build();
 
     private static async Task<int> ServeAsync(ParsedCommandLine commandLine)
     {
-        await using WebApplication app = await LeaderboardWebApp.BuildAsync(commandLine.Options, commandLine.HostArgs);
-        try
-        {
-            await app.StartAsync();
-        }
-        catch (FormatException badAddress)
-        {
-            // An address from the environment or a settings file (ASPNETCORE_URLS, say) that Kestrel cannot read.
-            await Console.Error.WriteLineAsync("Failed: " + badAddress.Message);
-            return 2;
-        }
+        // The settings file beside the program is the host's too (addresses, logging), wherever the program is started from.
+        string[] hostArgs = ["--contentRoot", AppContext.BaseDirectory, .. commandLine.HostArgs];
+        await using WebApplication app = await LeaderboardWebApp.BuildAsync(
+            commandLine.Options,
+            hostArgs,
+            builder => ListenAddresses.Check(builder.Configuration, commandLine.AllInterfaces),
+            stores: LeaderboardStores.Instance);
+        await app.StartAsync();
 
         // Only now, once every address is bound: a port in use ends above as one "Failed:" line and exit code 1.
         await Console.Out.WriteLineAsync(
             $"Serving boards under {(commandLine.Options.BasePath.Length == 0 ? "/" : commandLine.Options.BasePath)} " +
-            $"from {LeaderboardStores.Describe(commandLine.Options)} at {string.Join(", ", app.Urls)}.");
+            $"from {LeaderboardStores.Instance.Describe(commandLine.Options)} at {string.Join(", ", app.Urls)}.");
         await app.WaitForShutdownAsync();
         return 0;
     }
 
-    private static async Task<ILeaderboardStore> OpenStoreAsync(LeaderboardOptions options)
-    {
-        DataFolder.Ensure(options.DataDirectory);
-        ILeaderboardStore store = LeaderboardStores.Open(options);
-        try
-        {
-            await store.EnsureSchemaAsync(CancellationToken.None);
-            return store;
-        }
-        catch
-        {
-            await store.DisposeAsync();
-            throw;
-        }
-    }
+    /// <summary>Kestrel's "Failed to bind to address X: …" after our own "Failed: " would say it twice.</summary>
+    private static string Reworded(string message) =>
+        message.StartsWith("Failed to bind to address ", StringComparison.Ordinal)
+            ? "cannot listen on " + message["Failed to bind to address ".Length..]
+            : message;
 
-    private static async Task<int> PrintUsageAsync()
+    private static async Task<int> PrintAsync(string text)
     {
-        await Console.Out.WriteLineAsync(CommandLine.Usage);
+        await Console.Out.WriteLineAsync(text);
         return 0;
     }
 }

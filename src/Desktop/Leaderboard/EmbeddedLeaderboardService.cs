@@ -19,7 +19,7 @@ public sealed class EmbeddedLeaderboardService : ILocalLeaderboardService
     private IAsyncDisposable? host;
     private bool disposed;
 
-    public Task<LeaderboardEndpoint> StartAsync(string folder, LeaderboardCodes? kept)
+    public Task<LeaderboardEndpoint> StartAsync(string folder, BoardCodes? kept)
     {
         lock (gate)
         {
@@ -70,7 +70,7 @@ public sealed class EmbeddedLeaderboardService : ILocalLeaderboardService
         running?.DisposeAsync().AsTask().GetAwaiter().GetResult();
     }
 
-    private async Task<LeaderboardEndpoint> StartHostAsync(string folder, LeaderboardCodes? kept)
+    private async Task<LeaderboardEndpoint> StartHostAsync(string folder, BoardCodes? kept)
     {
         (IAsyncDisposable started, LeaderboardEndpoint endpoint) = await LeaderboardServiceStarter.StartAsync(folder, kept).ConfigureAwait(false);
         bool stopAtOnce;

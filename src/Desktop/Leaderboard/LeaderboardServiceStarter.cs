@@ -1,6 +1,7 @@
 using System.Net.Http;
 using Brisklane;
 using LeaderboardService.Hosting;
+using ServiceBoardCodes = LeaderboardService.Hosting.BoardCodes;
 
 namespace Desktop.Leaderboard;
 
@@ -11,7 +12,7 @@ namespace Desktop.Leaderboard;
 /// </summary>
 internal static class LeaderboardServiceStarter
 {
-    public static async Task<(IAsyncDisposable Host, LeaderboardEndpoint Endpoint)> StartAsync(string folder, LeaderboardCodes? kept)
+    public static async Task<(IAsyncDisposable Host, LeaderboardEndpoint Endpoint)> StartAsync(string folder, Brisklane.BoardCodes? kept)
     {
         LeaderboardServiceHost host = await LeaderboardServiceHost.StartAsync(new LeaderboardHostOptions
         {
@@ -21,9 +22,9 @@ internal static class LeaderboardServiceStarter
         }).ConfigureAwait(false);
         try
         {
-            BoardKeys? keptKeys = kept is null ? null : new BoardKeys(kept.PublicCode, kept.PrivateCode);
-            BoardKeys keys = await host.OpenOrCreateBoardAsync(keptKeys).ConfigureAwait(false);
-            var endpoint = new LeaderboardEndpoint(host.BaseUrl.ToString(), new LeaderboardCodes(keys.PublicCode, keys.PrivateCode));
+            ServiceBoardCodes? keptKeys = kept is null ? null : new ServiceBoardCodes(kept.PublicCode, kept.PrivateCode);
+            ServiceBoardCodes keys = await host.OpenOrCreateBoardAsync(keptKeys).ConfigureAwait(false);
+            var endpoint = new LeaderboardEndpoint(host.BaseUrl.ToString(), new Brisklane.BoardCodes(keys.PublicCode, keys.PrivateCode));
             await WarmUpAsync(endpoint).ConfigureAwait(false);
             return (host, endpoint);
         }

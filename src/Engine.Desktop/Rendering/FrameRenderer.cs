@@ -28,10 +28,12 @@ internal sealed class FrameRenderer : IDisposable
     public SceneDrawStatistics SceneStatistics { get; private set; }
 
     /// <summary>
-    /// A screenshot to this path is written within its frame, so the file is there when the frame
-    /// returns (the host's own captures: the command line's, a test's); the game's own go to a worker.
+    /// The host's own capture (the command line's, a test's), written within the next drawn frame so
+    /// the file is there when the frame returns. It is kept apart from the game's one pending
+    /// screenshot (which goes to a worker), so a game that asks for its own picture in the same frame
+    /// replaces neither.
     /// </summary>
-    public string? WrittenInFramePath { get; set; }
+    public string? HostCapturePath { get; set; }
 
     public void Draw(World world)
     {
@@ -66,24 +68,24 @@ internal sealed class FrameRenderer : IDisposable
 
     private void WriteScreenshot(RenderWorld rendering)
     {
-        string? path = rendering.TakePendingScreenshot();
-        if (path is null)
+        if (rendering.TakePendingScreenshot() is string path)
         {
-            return;
+            if (ScreenCapture.ReadFrame(out FramePixels frame, out string? failure))
+            {
+                WriteLater(path, frame);
+            }
+            else
+            {
+                rendering.CompleteScreenshot(path, false, failure);
+            }
         }
 
-        if (string.Equals(path, WrittenInFramePath, StringComparison.Ordinal))
+        // Reported last, so the frame's outcome is the host's capture when both were asked for.
+        if (HostCapturePath is string hostPath)
         {
-            bool written = ScreenCapture.WritePng(path, out string? failure);
-            rendering.CompleteScreenshot(path, written, failure);
-        }
-        else if (ScreenCapture.ReadFrame(out FramePixels frame, out string? failure))
-        {
-            WriteLater(path, frame);
-        }
-        else
-        {
-            rendering.CompleteScreenshot(path, false, failure);
+            HostCapturePath = null;
+            bool written = ScreenCapture.WritePng(hostPath, out string? hostFailure);
+            rendering.CompleteScreenshot(hostPath, written, hostFailure);
         }
     }
 

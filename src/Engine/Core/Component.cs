@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Engine.Frame;
 using Engine.Sequences;
 
@@ -8,8 +9,21 @@ namespace Engine.Core;
 /// A piece of behaviour or data on a scene object. The engine calls the overridable methods at fixed
 /// moments of the frame; a component only overrides the ones it needs.
 /// </summary>
+/// <remarks>
+/// Every component kind keeps its constructors, fields and methods in a trimmed or ahead-of-time
+/// compiled build: the template copier reads and writes its fields and the frame loop asks which
+/// callbacks it overrides. The annotation reaches every derived kind, and makes
+/// <c>component.GetType()</c> a type the trimmer knows to keep whole.
+/// </remarks>
+[DynamicallyAccessedMembers(ReflectedMembers)]
 public abstract class Component
 {
+    /// <summary>What the engine reflects over on a component kind.</summary>
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers =
+        DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.NonPublicConstructors
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool enabled = true;
 
     // Engine bookkeeping; never copied into template copies.

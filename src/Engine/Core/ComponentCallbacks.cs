@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Engine.Core;
@@ -15,16 +16,17 @@ internal sealed class ComponentCallbacks
     public bool HasFixedUpdate { get; }
     public bool HasLateUpdate { get; }
 
-    private ComponentCallbacks(Type type)
+    private ComponentCallbacks([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
     {
         HasUpdate = Overrides(type, "Update");
         HasFixedUpdate = Overrides(type, "FixedUpdate");
         HasLateUpdate = Overrides(type, "LateUpdate");
     }
 
-    public static ComponentCallbacks For(Type type) => Cache.GetOrAdd(type, static t => new ComponentCallbacks(t));
+    public static ComponentCallbacks For([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type) =>
+        Cache.TryGetValue(type, out ComponentCallbacks? known) ? known : Cache.GetOrAdd(type, new ComponentCallbacks(type));
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type, string name)
     {
         MethodInfo? method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
         return method is not null && method.GetBaseDefinition().DeclaringType != method.DeclaringType;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Engine.Frame;
@@ -20,6 +21,12 @@ namespace Engine.Core;
 /// stops the copy with a <see cref="TemplateCopyException"/> naming the component and the field.
 /// The engine's own kinds (assets, handles, services) and the runtime library's other kinds
 /// (immutable values such as Uri or Regex) are shared.
+/// <para>
+/// In a trimmed or ahead-of-time compiled build, component kinds keep what is read here through
+/// the annotation on <see cref="Component"/>; the [Serializable] classes walked are the games' own,
+/// whose assemblies the executable keeps whole (TrimmerRootAssembly); the runtime library's
+/// collection kinds keep their members through <see cref="CollectionKind"/>.
+/// </para>
 /// </remarks>
 internal sealed class ObjectCloner
 {
@@ -96,7 +103,7 @@ internal sealed class ObjectCloner
         return copy;
     }
 
-    private static Component CreateComponent(Type type)
+    private static Component CreateComponent([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
     {
         try
         {
@@ -108,7 +115,7 @@ internal sealed class ObjectCloner
         }
     }
 
-    private void CopyFields(object source, object target, Type type)
+    private void CopyFields(object source, object target, [DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
     {
         foreach (FieldInfo field in FieldsOf(type))
         {
@@ -118,6 +125,8 @@ internal sealed class ObjectCloner
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The [Serializable] classes copied are the games' own, and the executable keeps the games' assemblies whole in a trimmed build.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The [Serializable] classes copied are the games' own, and the executable keeps the games' assemblies whole in a trimmed build.")]
     private object? MapValue(object? value)
     {
         switch (value)
@@ -145,7 +154,7 @@ internal sealed class ObjectCloner
 
         if (value is Array array)
         {
-            var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
+            var copy = Array.CreateInstanceFromArrayType(type, array.Length);
             map[value] = copy;
             for (int i = 0; i < array.Length; i++)
             {
@@ -200,9 +209,22 @@ internal sealed class ObjectCloner
     /// <summary>A new collection of the same kind and comparer, holding the mapped items in the same order.</summary>
     private object CopyCollection(object source, CollectionKind kind)
     {
-        object? comparer = kind.Comparer?.GetValue(source);
-        object copy = comparer is null ? Activator.CreateInstance(kind.Type)! : kind.ComparerConstructor!.Invoke([comparer]);
+        object copy = kind.CreateLike(source);
         map[source] = copy;
+        if (kind.IsDictionary)
+        {
+            // Every dictionary kind copied (Dictionary, SortedDictionary, SortedList) is an IDictionary.
+            var entries = (IDictionary)copy;
+            int index = 0;
+            foreach (DictionaryEntry pair in (IDictionary)source)
+            {
+                entries.Add(MapElement(pair.Key, index)!, MapElement(pair.Value, index));
+                index++;
+            }
+
+            return copy;
+        }
+
         var items = new List<object?>();
         foreach (object? item in (IEnumerable)source)
         {
@@ -215,30 +237,12 @@ internal sealed class ObjectCloner
             items.Reverse();
         }
 
-        object?[] arguments = new object?[kind.Add.GetParameters().Length];
         for (int i = 0; i < items.Count; i++)
         {
-            if (kind.IsDictionary)
-            {
-                var pair = (DictionaryEntry)ToEntry(items[i]!);
-                arguments[0] = MapElement(pair.Key, i);
-                arguments[1] = MapElement(pair.Value, i);
-            }
-            else
-            {
-                arguments[0] = MapElement(items[i], i);
-            }
-
-            kind.Add.Invoke(copy, arguments);
+            kind.AddItem(copy, MapElement(items[i], i));
         }
 
         return copy;
-    }
-
-    private static DictionaryEntry ToEntry(object keyValuePair)
-    {
-        Type pairType = keyValuePair.GetType();
-        return new DictionaryEntry(pairType.GetProperty("Key")!.GetValue(keyValuePair)!, pairType.GetProperty("Value")!.GetValue(keyValuePair));
     }
 
     private TemplateCopyException Refusal(Type type, string what)
@@ -293,7 +297,9 @@ internal sealed class ObjectCloner
     /// The designer-visible state of a component kind (its own fields, not the engine's bookkeeping)
     /// or of a [Serializable] class (all its fields up to object), without [NonSerialized] ones.
     /// </summary>
-    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The walk stays within component kinds, whose fields the annotation on Component keeps, or within the games' [Serializable] classes, whose assemblies are kept whole.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The walk stays within component kinds, whose fields the annotation on Component keeps, or within the games' [Serializable] classes, whose assemblies are kept whole.")]
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type) => FieldCache.GetOrAdd(type, static t =>
     {
         var fields = new List<FieldInfo>();
         for (Type? current = t; current is not null && current != typeof(Component) && current != typeof(Transform); current = current.BaseType)

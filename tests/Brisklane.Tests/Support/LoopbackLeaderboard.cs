@@ -1,5 +1,6 @@
-using Engine.Tests.Support;
+using Engine.Testing;
 using LeaderboardService.Hosting;
+using ServiceBoardCodes = LeaderboardService.Hosting.BoardCodes;
 
 namespace Brisklane.Tests.Support;
 
@@ -18,12 +19,12 @@ internal sealed class LoopbackLeaderboard : ILocalLeaderboardService
 
     public bool Disposed { get; private set; }
 
-    public async Task<LeaderboardEndpoint> StartAsync(string folder, LeaderboardCodes? kept)
+    public async Task<LeaderboardEndpoint> StartAsync(string folder, Brisklane.BoardCodes? kept)
     {
         Starts++;
         host = await LeaderboardServiceHost.StartAsync(new LeaderboardHostOptions { DataDirectory = folder, RequestsPerMinute = 0 });
-        BoardKeys keys = await host.OpenOrCreateBoardAsync(kept is null ? null : new BoardKeys(kept.PublicCode, kept.PrivateCode));
-        return new LeaderboardEndpoint(host.BaseUrl.ToString(), new LeaderboardCodes(keys.PublicCode, keys.PrivateCode));
+        ServiceBoardCodes keys = await host.OpenOrCreateBoardAsync(kept is null ? null : new ServiceBoardCodes(kept.PublicCode, kept.PrivateCode));
+        return new LeaderboardEndpoint(host.BaseUrl.ToString(), new Brisklane.BoardCodes(keys.PublicCode, keys.PrivateCode));
     }
 
     /// <summary>Starts a service of the test's own in <paramref name="folder"/> with one new board.</summary>
@@ -34,8 +35,8 @@ internal sealed class LoopbackLeaderboard : ILocalLeaderboardService
             DataDirectory = folder.File("service"),
             RequestsPerMinute = 0,
         });
-        BoardKeys keys = await started.CreateBoardAsync("Test board");
-        return (started, new LeaderboardEndpoint(started.BaseUrl.ToString(), new LeaderboardCodes(keys.PublicCode, keys.PrivateCode)));
+        ServiceBoardCodes keys = await started.CreateBoardAsync("Test board");
+        return (started, new LeaderboardEndpoint(started.BaseUrl.ToString(), new Brisklane.BoardCodes(keys.PublicCode, keys.PrivateCode)));
     }
 
     public void Dispose()

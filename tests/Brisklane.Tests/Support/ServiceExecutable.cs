@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Engine.Tests.Support;
+using Engine.Testing;
 
 namespace Brisklane.Tests.Support;
 
@@ -42,7 +42,7 @@ internal sealed class ServiceExecutable : IDisposable
             {
                 _ = serve.StandardOutput.ReadToEndAsync();
                 string root = line[(at + 4)..].TrimEnd('.').Split(", ")[0];
-                return new ServiceExecutable(serve, new LeaderboardEndpoint(root + "/lb/", new LeaderboardCodes(publicCode, privateCode)));
+                return new ServiceExecutable(serve, new LeaderboardEndpoint(root + "/lb/", new BoardCodes(publicCode, privateCode)));
             }
         }
 

@@ -2,7 +2,7 @@ using Desktop.Demo;
 using Desktop.Games;
 using Desktop.Tests.Support;
 using Engine.Hosting;
-using Engine.Tests.Support;
+using Engine.Testing;
 
 namespace Desktop.Tests.Games;
 
@@ -41,6 +41,20 @@ public sealed class ExecutableLifecycleTests
         Assert.Equal(1, exitCode);
         Assert.Contains("could not be written", errors);
         Assert.False(File.Exists(folder.File("taken/shot.png")));
+    }
+
+    [Fact]
+    public void The_first_frame_s_screenshot_is_written_though_the_game_takes_its_own_picture_in_that_frame()
+    {
+        GameProcess.RequireDisplay();
+        using var folder = new TemporaryFolder();
+        string asked = folder.File("first.png");
+
+        // Brisklane's home scene takes its share picture on its first frame.
+        (int exitCode, _, string errors) = GameProcess.Run("--frames", "1", "--data-dir", folder.File("data"), "--screenshot", asked);
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+        Assert.True(new FileInfo(asked).Length > 0);
     }
 
     [Theory]
@@ -87,6 +101,9 @@ public sealed class ExecutableLifecycleTests
         string log = output + errors;
         Assert.Equal(1, CountOf(log, "runs silent"));
         Assert.DoesNotContain("Sound plays", log);
+        // ALSA's and Raylib's own complaints about the missing card are not the player's to read.
+        Assert.DoesNotContain("ALSA lib", log);
+        Assert.DoesNotContain("AUDIO:", log);
     }
 
     [Fact]

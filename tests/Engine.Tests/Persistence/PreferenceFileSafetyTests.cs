@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Engine.Persistence;
 using Engine.Platform;
+using Engine.Testing;
 using Engine.Tests.Support;
 using Child = PreferenceCrashChild.Program;
 
@@ -111,7 +112,7 @@ public sealed class PreferenceFileSafetyTests : IDisposable
             default:
                 using (var huge = new FileStream(MainFile, FileMode.CreateNew))
                 {
-                    huge.SetLength(PreferenceFileReader.MaxBytes + 1);
+                    huge.SetLength(PreferenceFiles.MaxFileBytes + 1);
                 }
 
                 break;

@@ -15,5 +15,5 @@ public interface ILocalLeaderboardService : IDisposable
     /// they still open a board of that store, else the codes of a new board (the caller keeps them).
     /// Called once; the task runs off the main thread.
     /// </summary>
-    Task<LeaderboardEndpoint> StartAsync(string folder, LeaderboardCodes? kept);
+    Task<LeaderboardEndpoint> StartAsync(string folder, BoardCodes? kept);
 }

@@ -16,7 +16,7 @@ public sealed class LeaderboardSettings
     // Codes go straight into request paths, so only letters, digits and underscores pass.
     private const int MaxCodeLength = 64;
 
-    private LeaderboardSettings(string baseUrl, LeaderboardCodes codes, string? problem)
+    private LeaderboardSettings(string baseUrl, BoardCodes codes, string? problem)
     {
         BaseUrl = baseUrl;
         Codes = codes;
@@ -27,7 +27,7 @@ public sealed class LeaderboardSettings
     public string BaseUrl { get; }
 
     /// <summary>The configured codes; either may be empty (then reads, or posts, are not sent).</summary>
-    public LeaderboardCodes Codes { get; }
+    public BoardCodes Codes { get; }
 
     /// <summary>Why the leaderboard is off for this run; null when the settings are usable.</summary>
     public string? Problem { get; }
@@ -44,9 +44,9 @@ public sealed class LeaderboardSettings
         LeaderboardFileValues file;
         try
         {
-            file = LeaderboardSettingsFile.Read(settingsPath);
+            file = LeaderboardSettingsFile.Read(settingsPath, within: dataFolder);
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (e is InvalidDataException or LeaderboardFileTooOpenException)
         {
             return Off(e.Message);
         }
@@ -80,10 +80,10 @@ public sealed class LeaderboardSettings
             return Off($"The leaderboard's private code from {privateSource} is not used: it must be letters, digits and underscores.");
         }
 
-        return new LeaderboardSettings(url, new LeaderboardCodes(publicCode, privateCode), null);
+        return new LeaderboardSettings(url, new BoardCodes(publicCode, privateCode), null);
     }
 
-    private static LeaderboardSettings Off(string problem) => new(string.Empty, new LeaderboardCodes(string.Empty, string.Empty), problem);
+    private static LeaderboardSettings Off(string problem) => new(string.Empty, new BoardCodes(string.Empty, string.Empty), problem);
 
     // The first value given, with where it came from; empty when none was.
     private static (string Value, string Source) Pick(params (string? Value, string Source)[] candidates)

@@ -1,4 +1,5 @@
-using Engine.Tests.Support;
+using Engine.Testing;
+
 
 namespace Brisklane.Tests.Services;
 
@@ -8,7 +9,7 @@ public sealed class LeaderboardSettingsTests
     private const string FilePrivate = "file_private_code_0123456789";
     private const string EnvPrivate = "environment_private_code_42";
 
-    private static readonly LeaderboardEndpoint Shipped = new(string.Empty, new LeaderboardCodes(string.Empty, string.Empty));
+    private static readonly LeaderboardEndpoint Shipped = new(string.Empty, new BoardCodes(string.Empty, string.Empty));
 
     [Theory]
     // file only
@@ -90,8 +91,8 @@ public sealed class LeaderboardSettingsTests
         using var folder = new TemporaryFolder();
         string path = Path.Combine(folder.Path, "board", LeaderboardSettingsFile.LocalCodesFileName);
 
-        LeaderboardSettingsFile.WriteCodes(path, new LeaderboardCodes("0123abcd", "secret_one"));
-        LeaderboardSettingsFile.WriteCodes(path, new LeaderboardCodes("4567abcd", "secret_two"));
+        LeaderboardSettingsFile.WriteCodes(path, new BoardCodes("0123abcd", "secret_one"));
+        LeaderboardSettingsFile.WriteCodes(path, new BoardCodes("4567abcd", "secret_two"));
 
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(Path.GetDirectoryName(path)!));

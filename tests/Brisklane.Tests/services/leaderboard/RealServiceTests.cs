@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using Brisklane.Tests.Support;
-using Engine.Tests.Support;
+using Engine.Testing;
 
 namespace Brisklane.Tests.Services;
 
@@ -61,7 +61,7 @@ public sealed class RealServiceTests
     {
         using var session = new ServicesSession();
         LeaderboardManager board = Point(session, new LeaderboardEndpoint($"http://127.0.0.1:{ClosedPort()}/lb/",
-            new LeaderboardCodes("0123456789abcdef01234567", "private_code")));
+            new BoardCodes("0123456789abcdef01234567", "private_code")));
         bool? connected = null;
         List<PlayerLeaderboardData>? rows = null;
         UsernameCheck? check = null;
