@@ -64,7 +64,7 @@ public sealed class BotTests(ITestOutputHelper output)
     [InlineData(79, 7)]
     public void The_bot_wins_the_runs_it_once_lost(int level, int seed)
     {
-        using var folder = new Engine.Tests.Support.TemporaryFolder();
+        using var folder = new Engine.Testing.TemporaryFolder();
         using var host = new Engine.Hosting.HeadlessHost(new Engine.Hosting.HeadlessHostOptions
         {
             DataDirectory = folder.Path,
