@@ -14,6 +14,8 @@ public static class GameOverScreenBuilder
 
     public const string NewBest = "NEW BEST!";
 
+    public const string CoinsCaption = "Your coins";
+
     /// <summary>Builds the screen; <paramref name="newBestBadge"/> is the badge shown when the run beat the best score.</summary>
     public static RectTransform Build(ScreenContext context, out GameObject newBestBadge)
     {
@@ -37,7 +39,10 @@ public static class GameOverScreenBuilder
             new Vector2(800f, 80f)), Score.HighscorePrefix, BlockhopTheme.LabelSize, BlockhopTheme.Gold));
         context.GamesPlayedTexts.Add(BlockhopTheme.Kit.Label(UiRect.At(panel, "Games Played", new Vector2(0.5f, 1f), new Vector2(0f, -480f),
             new Vector2(800f, 70f)), Score.GamesPlayedPrefix + "0", BlockhopTheme.SmallSize, BlockhopTheme.TextSoft));
-        RectTransform coins = UiRect.At(panel, "Coins", new Vector2(0.5f, 1f), new Vector2(0f, -560f), new Vector2(320f, 110f));
+        // The wallet, said in words beside the pill: a bare coin count read as the run's score.
+        BlockhopTheme.Kit.Label(UiRect.At(panel, "Coins Caption", new Vector2(0.5f, 1f), new Vector2(-170f, -560f), new Vector2(300f, 110f)),
+            CoinsCaption, BlockhopTheme.SmallSize, BlockhopTheme.TextSoft, TextAnchor.MiddleRight);
+        RectTransform coins = UiRect.At(panel, "Coins", new Vector2(0.5f, 1f), new Vector2(150f, -560f), new Vector2(320f, 110f));
         context.CoinsTexts.Add(ScreenParts.CoinCounter(coins));
 
         ScreenParts.Button(UiRect.At(panel, "Play Again", new Vector2(0.5f, 0f), new Vector2(0f, 330f),

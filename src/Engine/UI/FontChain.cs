@@ -141,9 +141,16 @@ public sealed class FontChain
         return widest * (fontSize / FontAtlasSizes.All[atlas]);
     }
 
+    // The font itself keeps every character it maps, blank ones included (a no-break space, a
+    // soft hyphen take the room the font gives them); a fallback face must draw the character.
     private int FirstDrawing(int codepoint)
     {
-        for (int i = 0; i < paths.Length; i++)
+        if (faces[0]!.Maps(codepoint))
+        {
+            return 0;
+        }
+
+        for (int i = 1; i < paths.Length; i++)
         {
             if (Face(i) is FontMetrics face && face.Draws(codepoint))
             {

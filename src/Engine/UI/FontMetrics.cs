@@ -139,6 +139,9 @@ public sealed class FontMetrics
         return widest * (fontSize / FontAtlasSizes.All[atlas]);
     }
 
+    /// <summary>True when the font maps the character to a glyph of its own (drawn or blank, as a no-break space is).</summary>
+    public bool Maps(int codepoint) => file.GlyphIndex(codepoint) > 0;
+
     /// <summary>True when the font draws the character: it has a glyph for it with an outline (the space needs none).</summary>
     public bool Draws(int codepoint)
     {

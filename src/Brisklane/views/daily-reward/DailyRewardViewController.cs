@@ -70,6 +70,10 @@ public sealed class DailyRewardViewController : Component
             for (int i = 0; i < dailyRewardItemControls.Length; i++)
             {
                 dailyRewardItemControls[i].SetValues(items[i].GetDayItem, items[i].GetRewardedCoins);
+                int coins = items[i].GetRewardedCoins;
+                bool last = i == items.Length - 1;
+                bool peak = last || (i > 0 && coins > items[i - 1].GetRewardedCoins && coins >= items[i + 1].GetRewardedCoins);
+                dailyRewardItemControls[i].SetPeak(peak && items.Length > 1);
             }
         }
 

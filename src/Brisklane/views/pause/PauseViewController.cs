@@ -29,6 +29,16 @@ public sealed class PauseViewController : Component
     /// <summary>True from a press of Restart or Home until the scene changes: the run stays frozen under the panel.</summary>
     public bool IsLeaving { get; private set; }
 
+    /// <summary>The run's on-screen pause button: pauses as Esc or P does, while the ball rolls.</summary>
+    public void PauseBtn()
+    {
+        if (!IsPaused && CanPause())
+        {
+            ViewManager.Instance.PlayClickButtonSound();
+            Pause();
+        }
+    }
+
     public void ResumeBtn()
     {
         if (!IsPaused || IsLeaving)

@@ -149,6 +149,19 @@ public sealed class DailyRewardStoryTests
         Assert.Equal(0, story.Daily.CurrentIndex);
     }
 
+    [Fact]
+    public void The_peak_days_stand_out_among_the_days_to_come()
+    {
+        using var story = new MenuStory();
+        OpenRewards(story);
+        DailyRewardItemController[] slots = story.Daily.dailyRewardItemControls;
+        int[] peaks = Enumerable.Range(0, slots.Length).Where(i => slots[i].IsPeak).Select(i => i + 1).ToArray();
+        Assert.Equal([7, 14, 21, 28, 30], peaks);
+        Assert.Equal(DailyRewardViewBuilder.PeakTint, slots[6].background.Color);
+        Assert.Equal(DailyRewardViewBuilder.FutureTint, slots[5].background.Color);
+        Assert.True(slots[6].peakMark!.ActiveSelf);
+    }
+
     private static void OpenRewards(MenuStory story)
     {
         story.Wait(0.8f);

@@ -128,8 +128,13 @@ public sealed class HomeStoryTests
                 ServiceNotice notice = story.World.FindObjectOfType<ServiceNotice>()!;
 
                 // The share picture of home is taken once the title has popped in, never of the bare scene.
+                // Each frame's picture is waited for, so the frame it was asked in is known.
                 int taken = story.World.Rendering.CompletedScreenshotCount;
-                story.Until(() => story.World.Rendering.CompletedScreenshotCount > taken, 3f);
+                story.Until(() =>
+                {
+                    story.Host.FinishScreenshots();
+                    return story.World.Rendering.CompletedScreenshotCount > taken;
+                }, 3f);
                 Assert.Equal(1f, story.Home.gameNameTrans.LocalScale.X, 2);
                 Assert.Equal(1f, story.Home.playBtnTrans.LocalScale.X, 2);
 

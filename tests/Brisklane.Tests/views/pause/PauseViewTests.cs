@@ -62,6 +62,23 @@ public sealed class PauseViewTests
     }
 
     [Fact]
+    public void The_on_screen_pause_button_pauses_the_rolling_run()
+    {
+        using var story = new ViewStory();
+        story.RollUntilPlaying();
+        story.Host.RunFor(0.5f);
+        Engine.UI.Button button = story.World.FindObjectsOfType<Engine.UI.Button>()
+            .First(b => b.GameObject.Name == "Pause Button" || b.Transform.Parent?.GameObject.Name == "Pause Button");
+        story.Host.Input.PressPointer(button.RectTransform.GetScreenRect().Center);
+        story.Host.Step(ViewStory.Frame);
+        story.Host.Input.ReleasePointer();
+        story.Host.Step(ViewStory.Frame);
+
+        Assert.True(Pause(story).IsPaused);
+        Assert.Equal(0f, story.World.Time.TimeScale);
+    }
+
+    [Fact]
     public void Restart_plays_the_level_again_from_its_start()
     {
         using var story = new ViewStory();
