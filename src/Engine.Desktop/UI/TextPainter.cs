@@ -41,17 +41,19 @@ internal sealed unsafe class TextPainter(FontLibrary fonts)
         }
 
         Prepare(text, atlasPixelSize);
-        float width = 0f;
+        // The runs' widths are added at the atlas size and scaled once, as the engine measures.
+        float atlasWidth = 0f;
         float height = pixelSize;
+        int baseSize = 0;
         int index = 0;
         while (NextRun(text, ref index, atlasPixelSize) is Font font)
         {
-            Vector2 size = MeasureOne(font, RunText, pixelSize);
-            width += size.X;
-            height = MathF.Max(height, size.Y);
+            baseSize = font.BaseSize;
+            atlasWidth += MeasureOne(font, RunText, baseSize).X;
+            height = MathF.Max(height, MeasureOne(font, RunText, pixelSize).Y);
         }
 
-        return new Vector2(width, height);
+        return new Vector2(baseSize > 0 ? atlasWidth * (pixelSize / baseSize) : 0f, height);
     }
 
     /// <summary>Draws one line with its top-left at <paramref name="topLeft"/> (window pixels), turned about <paramref name="pivot"/>.</summary>
