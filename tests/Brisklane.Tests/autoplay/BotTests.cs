@@ -70,11 +70,11 @@ public sealed class BotTests(ITestOutputHelper output)
             DataDirectory = folder.Path,
             Seed = seed,
             FrameTime = 1f / 60f,
-            PackageIdentifier = BrisklaneGame.PackageIdentifier,
+            PackageIdentifier = BrisklaneGame.Package,
         });
-        BrisklaneGame.RegisterScenes(host.World, ShippedContent.Tables);
+        BrisklaneGame.Register(host.World, ShippedContent.Tables);
         BrisklaneGame.ApplyRunOptions(host.World, level, autoplay: true);
-        host.World.Scenes.LoadScene(BrisklaneGame.FirstScene);
+        host.World.Scenes.LoadScene(BrisklaneGame.OpeningScene);
 
         bool played = false;
         bool ended = host.RunUntil(() =>
