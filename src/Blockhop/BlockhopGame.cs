@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Scenes;
+using Engine.UI;
 
 namespace Quarrydeep.Blockhop;
 

@@ -1,3 +1,4 @@
+using Engine.Persistence;
 using Engine.Scenes;
 using Engine.UI.Kit;
 
