@@ -24,6 +24,9 @@ public static class PlayerPrefsKeys
     /// <summary>Integer: the music's volume level, 0 to 100.</summary>
     public const string PPK_MUSIC_LEVEL = "BRISK_MUSIC_LEVEL";
 
+    /// <summary>Flag: the player turned the banner and the advertisements between runs off for good (1).</summary>
+    public const string PPK_ADS_REMOVED = "BRISK_ADS_REMOVED";
+
     /// <summary>Integer: the coin wallet.</summary>
     public const string PPK_TOTAL_COINS = "BRISK_TOTAL_COINS";
 }

@@ -22,6 +22,7 @@ public sealed class ServicesManager : Component
     internal CharacterContainer characterContainer = null!;
     internal LeaderboardManager leaderboardManager = null!;
     internal PlayerControls? controls;
+    internal ServiceNotice? notice;
 
     private static ServicesManager? instance;
 
@@ -39,8 +40,17 @@ public sealed class ServicesManager : Component
     /// <summary>The keys of the run's actions, as the player set them on the controls screen.</summary>
     public PlayerControls Controls => controls ??= new PlayerControls(World, BrisklaneControls.All);
 
+    /// <summary>Shows a short line to the player near the bottom of the window (nothing where no overlay was built).</summary>
+    public void Tell(string message)
+    {
+        if (notice.IsAlive())
+        {
+            notice!.Show(message);
+        }
+    }
+
     /// <summary>Whether a live registry exists in <paramref name="world"/> (the builders ask before building a copy).</summary>
-    internal static bool IsLiveIn(Engine.Frame.World world) => SingletonRules.IsLiveIn(instance, world);
+    internal static bool IsLiveIn(Engine.Core.World world) => SingletonRules.IsLiveIn(instance, world);
 
     protected override void Awake()
     {

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Input;
+using Engine.Persistence;
 using Engine.UI;
 using Quarrydeep.Blockhop.Tests.Support;
 
@@ -75,11 +76,18 @@ public sealed class KeysOnlyStoryTests
         run.Seconds(0.6f);
         Assert.Equal("Play Again", Focused(run));
         run.Tap(Key.Enter);
+        Assert.True(run.Host.RunUntil(() => run.Game.CurrentScreen == GameManager.PlayingScreen && run.Game.isPlaying, 5f));
+
+        // Paused again, Tab goes on from RESUME to RESTART and HOME, which goes to the start screen.
+        run.Tap(Key.Escape);
+        run.Seconds(0.6f);
+        Walk(run, Key.Tab, "Restart", "Home");
+        run.Tap(Key.Enter);
         Assert.True(run.Host.RunUntil(() => run.Game.CurrentScreen == GameManager.StartScreen && Focused(run) == "Play", 5f));
         run.Seconds(0.6f);
 
         // The store: a block's button has the focus, Tab goes on to the next, Escape goes back. The ring
-        // stays up through the restart: the keys were the last thing used.
+        // stays up through the new scene: the keys were the last thing used.
         Assert.True(focus.RingShown);
         Walk(run, Key.Down, "Store");
         run.Tap(Key.Enter);
@@ -174,10 +182,11 @@ public sealed class KeysOnlyStoryTests
         Assert.Equal(GameManager.PauseScreen, run.Game.CurrentScreen);
         Pad(run, PadButton.B);
         Assert.Equal(GameManager.PlayingScreen, run.Game.CurrentScreen);
-        // RESTART, under RESUME, goes back to the start screen.
+        // HOME, right of the sound switch under RESUME, goes back to the start screen.
         Pad(run, PadButton.Start);
         run.Seconds(0.6f);
-        WalkPad(run, PadButton.DPadDown, "Restart");
+        WalkPad(run, PadButton.DPadDown, "Sound");
+        WalkPad(run, PadButton.DPadRight, "Home");
         Pad(run, PadButton.A);
         Assert.True(run.Host.RunUntil(() => run.Game.CurrentScreen == GameManager.StartScreen && Focused(run) == "Play", 5f));
         run.Seconds(0.6f);

@@ -1,5 +1,6 @@
 using Brisklane.Tests.Support;
 using Engine.Input;
+using Engine.Persistence;
 using Engine.UI;
 
 namespace Brisklane.Tests.Views;
@@ -175,9 +176,9 @@ public sealed class KeysOnlyStoryTests
 
         story.Until(() =>
         {
-            if (story.Input.GetKey(Key.J) || story.Input.GetKey(Key.L))
+            if (story.World.Input.GetKey(Key.J) || story.World.Input.GetKey(Key.L))
             {
-                held.Add(story.Input.GetKey(Key.J) ? Key.J : Key.L);
+                held.Add(story.World.Input.GetKey(Key.J) ? Key.J : Key.L);
             }
 
             return IngameManager.Instance?.IngameState == IngameState.CompletedLevel;
@@ -185,7 +186,7 @@ public sealed class KeysOnlyStoryTests
 
         Assert.Equal(2, story.World.Preferences.GetInt(PlayerPrefsKeys.PPK_SAVED_LEVEL, 0));
         Assert.NotEmpty(held);
-        Assert.False(story.Input.GetKey(Key.Left) || story.Input.GetKey(Key.Right));
+        Assert.False(story.World.Input.GetKey(Key.Left) || story.World.Input.GetKey(Key.Right));
     }
 
     [Fact]

@@ -45,16 +45,17 @@ public class InputBindingsTests
         var bindings = new InputBindings(Actions);
         bindings.TryBind(Left, 0, Key.J, out _);
         var input = new InputState();
+        IInputFeed feed = input;
 
-        input.SetKey(Key.Left, true);
+        feed.SetKey(Key.Left, true);
         Assert.False(bindings.IsHeld(input, Left));
-        input.SetKey(Key.J, true);
+        feed.SetKey(Key.J, true);
         Assert.True(bindings.IsHeld(input, Left));
         Assert.True(bindings.WentDown(input, Left));
         Assert.False(bindings.IsHeld(input, Right));
 
         var pad = new InputState();
-        pad.TapPadButton(0, PadButton.DPadRight);
+        ((IInputFeed)pad).TapPadButton(0, PadButton.DPadRight);
         Assert.True(bindings.WentDown(pad, Right));
         Assert.False(bindings.WentDown(pad, Right, includePad: false));
     }

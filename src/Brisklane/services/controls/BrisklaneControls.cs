@@ -15,7 +15,7 @@ public static class BrisklaneControls
     private static readonly InputBindings OutOfTheBox = new(All);
 
     /// <summary>The first key the action has now in <paramref name="world"/> (the bot presses it as a player would).</summary>
-    public static Key FirstKey(Engine.Frame.World world, InputAction action)
+    public static Key FirstKey(Engine.Core.World world, InputAction action)
     {
         InputBindings controls = Active(world);
         Key first = controls.KeyOf(action, 0);
@@ -23,6 +23,6 @@ public static class BrisklaneControls
     }
 
     /// <summary>The keys the run reads now in <paramref name="world"/>: the player's, or the defaults.</summary>
-    public static InputBindings Active(Engine.Frame.World world) =>
+    public static InputBindings Active(Engine.Core.World world) =>
         ServicesManager.IsLiveIn(world) ? ServicesManager.Instance.Controls.Active : OutOfTheBox;
 }
