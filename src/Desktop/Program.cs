@@ -42,6 +42,19 @@ public static class Program
 
         GameEntry game = parsed.Game!;
         GameLaunch launch = parsed.Launch!;
+        if (launch.Common.ShowReminders)
+        {
+            try
+            {
+                return ReminderMode.Run(game, launch.Common, new ConsoleLog(launch.Common.LogLevel ?? LogLevel.Info));
+            }
+            catch (DataFolderUnavailableException e)
+            {
+                errors.WriteLine($"The reminders could not be shown: {e.Message}");
+                return ExitFailure;
+            }
+        }
+
         if (game.WarmUp is Action warmUp)
         {
             _ = Task.Run(warmUp);
@@ -88,6 +101,23 @@ public static class Program
     private static bool RunsWithoutWindow(GameEntry game, GameLaunch launch) =>
         game.RunWithoutWindow is not null && (game.RunsWithoutWindow?.Invoke(launch) ?? true);
 
+    /// <summary>
+    /// This executable started in its reminder-only mode for <paramref name="game"/>: the program
+    /// itself, or the .NET host and the game's assembly when it was started through "dotnet".
+    /// </summary>
+    private static string[]? ReminderCommand(GameEntry game)
+    {
+        if (Environment.ProcessPath is not string process)
+        {
+            return null;
+        }
+
+        string[] mode = ["--game", game.Name, "--show-reminders"];
+        bool throughHost = string.Equals(Path.GetFileNameWithoutExtension(process), "dotnet", StringComparison.Ordinal);
+        string assembly = typeof(Program).Assembly.Location;
+        return throughHost ? [process, assembly, .. mode] : [process, .. mode];
+    }
+
     private static int Run(GameEntry game, string scene, GameLaunch launch)
     {
         CommandLineOptions options = launch.Common;
@@ -99,6 +129,7 @@ public static class Program
             Seed = options.Seed,
             FixedDeltaTime = options.FixedDeltaTime,
             LogLevel = options.LogLevel ?? LogLevel.Info,
+            ReminderCommand = ReminderCommand(game),
             CheckBeforeStart = game.CheckContent,
             PrepareWhileOpening = world =>
             {

@@ -62,6 +62,7 @@ public static class CommandLineParser
             Seed = parsed.GetValue(CommonOptions.Seed),
             FixedDeltaTime = parsed.GetValue(CommonOptions.FixedDeltaTime),
             LogLevel = parsed.GetValue(CommonOptions.LogLevel),
+            ShowReminders = parsed.GetValue(CommonOptions.ShowReminders),
         };
 
         string scene = options.Scene ?? game.FirstScene;

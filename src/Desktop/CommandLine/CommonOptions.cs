@@ -31,7 +31,10 @@ public static class CommonOptions
 
     public static readonly Option<LogLevel?> LogLevel = LogLevelOption();
 
-    public static IReadOnlyList<Option> All { get; } = [Game, Scene, Frames, Screenshot, DataDirectory, Seed, FixedDeltaTime, LogLevel];
+    public static readonly Option<bool> ShowReminders = OptionParsers.Switch(
+        "--show-reminders", "No window: show the game's reminders that are due through the desktop's notifications, then quit (what the desktop's timers run once the game has closed)");
+
+    public static IReadOnlyList<Option> All { get; } = [Game, Scene, Frames, Screenshot, DataDirectory, Seed, FixedDeltaTime, LogLevel, ShowReminders];
 
     /// <summary>The level names the command line takes, as the log's levels are named.</summary>
     private static readonly (string Name, LogLevel Level)[] LogLevels =

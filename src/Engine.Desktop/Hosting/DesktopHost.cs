@@ -181,7 +181,11 @@ public sealed class DesktopHost : IGameHost, IDisposable
         }
 
         string folder = DataFolders.ResolveDataDirectory(options.DataDirectory, options.PackageIdentifier);
-        notifications = DesktopNotifications.ForSession(folder, options.Title, log);
+        ReminderTimers? timers = options.ReminderCommand is { Count: > 0 } command
+            ? ReminderTimers.ForSession([.. command, .. ReminderFolderArguments(folder)], options.PackageIdentifier, log)
+            : null;
+        notifications = DesktopNotifications.ForSession(folder, options.Title, log, timers);
+        notifications.ShowMissed();
         world = new World(new WorldOptions
         {
             DataDirectory = options.DataDirectory,
@@ -196,6 +200,13 @@ public sealed class DesktopHost : IGameHost, IDisposable
         world.Preferences.SavesInBackground = true;
         options.PrepareWhileOpening?.Invoke(world);
     }
+
+    /// <summary>
+    /// The timer's reminder mode must find this very folder, whatever variables the desktop's
+    /// service manager has: the base folder is named outright.
+    /// </summary>
+    private static string[] ReminderFolderArguments(string gameFolder) =>
+        Path.GetDirectoryName(gameFolder) is { Length: > 0 } baseFolder ? ["--data-dir", baseFolder] : [];
 
     /// <summary>What this desktop offers the game: the desktop's browser, clipboard, file opener and notifications, and the XDG user folders.</summary>
     private static HostPlatform CreatePlatform(ILog log, DesktopNotifications notifications) => new()
@@ -274,6 +285,13 @@ public sealed class DesktopHost : IGameHost, IDisposable
         {
             bool closing = CloseRequested;
             bool last = closing || (frames is int n && frame + 1 >= n);
+            if (closing)
+            {
+                // Closing the window is the desktop's way of sending the game to the background
+                // for good: what a game does then (its reminders) is done before it ends.
+                World.SetApplicationPaused(true);
+            }
+
             if (closing && screenshotPath is null)
             {
                 break;

@@ -47,6 +47,13 @@ public sealed class DesktopHostOptions
     /// </summary>
     public Action<Engine.Frame.World>? PrepareWhileOpening { get; init; }
 
+    /// <summary>
+    /// The game's executable and the arguments of its reminder-only mode, which the desktop's
+    /// timers run to show a reminder once the game has closed (the data folder's arguments are
+    /// added). Null sets no timers: what falls due while the game is closed shows at its next start.
+    /// </summary>
+    public IReadOnlyList<string>? ReminderCommand { get; init; }
+
     /// <summary>Honour the world's target frame rate; false runs as fast as the machine allows (benchmarks).</summary>
     public bool LimitFrameRate { get; init; } = true;
 }
