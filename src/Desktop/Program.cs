@@ -42,6 +42,11 @@ public static class Program
 
         GameEntry game = parsed.Game!;
         GameLaunch launch = parsed.Launch!;
+        if (launch.Common.WriteIconPath is string iconPath)
+        {
+            return WriteIcon(game, iconPath, errors);
+        }
+
         if (launch.Common.ShowReminders)
         {
             try
@@ -101,6 +106,33 @@ public static class Program
     private static bool RunsWithoutWindow(GameEntry game, GameLaunch launch) =>
         game.RunWithoutWindow is not null && (game.RunsWithoutWindow?.Invoke(launch) ?? true);
 
+    /// <summary>The size of the icon --write-icon writes: what desktops ask of an application's icon.</summary>
+    internal const int DesktopIconSize = 256;
+
+    // The window's icon: sharp in a title bar and a task switcher, cheap to paint at start.
+    private const int WindowIconSize = 64;
+
+    private static int WriteIcon(GameEntry game, string path, TextWriter errors)
+    {
+        if (game.Icon is not Func<int, Engine.Rendering.Texture2D> paint)
+        {
+            errors.WriteLine($"{game.Title} has no icon of its own.");
+            return ExitFailure;
+        }
+
+        Engine.Rendering.Texture2D icon = paint(DesktopIconSize);
+        try
+        {
+            Engine.Rendering.PngWriter.Write(Path.GetFullPath(path), icon.Width, icon.Height, icon.Pixels);
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            errors.WriteLine($"The icon could not be written to {path}: {e.Message}");
+            return ExitFailure;
+        }
+    }
+
     /// <summary>
     /// This executable started in its reminder-only mode for <paramref name="game"/>: the program
     /// itself, or the .NET host and the game's assembly when it was started through "dotnet".
@@ -130,6 +162,7 @@ public static class Program
             FixedDeltaTime = options.FixedDeltaTime,
             LogLevel = options.LogLevel ?? LogLevel.Info,
             ReminderCommand = ReminderCommand(game),
+            Icon = game.Icon?.Invoke(WindowIconSize),
             CheckBeforeStart = game.CheckContent,
             PrepareWhileOpening = world =>
             {

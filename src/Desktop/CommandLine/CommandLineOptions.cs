@@ -29,4 +29,7 @@ public sealed record CommandLineOptions
 
     /// <summary>Only show the reminders that are due, without a window, and quit.</summary>
     public bool ShowReminders { get; init; }
+
+    /// <summary>Only write the game's icon to this PNG, and quit.</summary>
+    public string? WriteIconPath { get; init; }
 }

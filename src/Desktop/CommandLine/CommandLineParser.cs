@@ -63,6 +63,7 @@ public static class CommandLineParser
             FixedDeltaTime = parsed.GetValue(CommonOptions.FixedDeltaTime),
             LogLevel = parsed.GetValue(CommonOptions.LogLevel),
             ShowReminders = parsed.GetValue(CommonOptions.ShowReminders),
+            WriteIconPath = parsed.GetValue(CommonOptions.WriteIcon),
         };
 
         string scene = options.Scene ?? game.FirstScene;

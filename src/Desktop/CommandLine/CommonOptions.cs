@@ -34,7 +34,24 @@ public static class CommonOptions
     public static readonly Option<bool> ShowReminders = OptionParsers.Switch(
         "--show-reminders", "No window: show the game's reminders that are due through the desktop's notifications, then quit (what the desktop's timers run once the game has closed)");
 
-    public static IReadOnlyList<Option> All { get; } = [Game, Scene, Frames, Screenshot, DataDirectory, Seed, FixedDeltaTime, LogLevel, ShowReminders];
+    public static readonly Option<string?> WriteIcon = WriteIconOption();
+
+    public static IReadOnlyList<Option> All { get; } = [Game, Scene, Frames, Screenshot, DataDirectory, Seed, FixedDeltaTime, LogLevel, ShowReminders, WriteIcon];
+
+    private static Option<string?> WriteIconOption()
+    {
+        Option<string?> option = OptionParsers.Text(
+            "--write-icon", "PATH", "No window: write the game's icon, 256 pixels square, to PATH as a PNG (for a desktop entry), then quit");
+        option.Validators.Add(result =>
+        {
+            string? path = result.GetValueOrDefault<string?>();
+            if (path is not null && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                result.AddError($"Option '--write-icon' writes a PNG: '{path}' must end in .png.");
+            }
+        });
+        return option;
+    }
 
     /// <summary>The level names the command line takes, as the log's levels are named.</summary>
     private static readonly (string Name, LogLevel Level)[] LogLevels =

@@ -15,6 +15,7 @@ public static class BlockhopEntry
             world => BlockhopGame.Register(world, content.Value))
         {
             CheckContent = content.Check,
+            Icon = BlockhopIcon.Paint,
         };
     }
 }

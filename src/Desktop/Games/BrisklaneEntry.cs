@@ -54,6 +54,7 @@ public static class BrisklaneEntry
             BrisklaneGame.FirstScene, world => BrisklaneGame.RegisterScenes(world, content.Value))
         {
             Options = [Autoplay, Level, Headless, Runs, Record, Replay, LeaderboardUrl],
+            Icon = BrisklaneIcon.Paint,
             Validate = Validate,
             // The views' pictures are painted while the tables are checked and the window opens.
             WarmUp = () =>

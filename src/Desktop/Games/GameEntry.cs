@@ -53,6 +53,9 @@ public sealed record GameEntry(
     /// <summary>In the window: how many frames to run when the game decides it (a replay runs its own); null leaves it to --frames.</summary>
     public Func<GameLaunch, int?>? FrameLimit { get; init; }
 
+    /// <summary>The game's icon painted at a size (the window's, the desktop entry's PNG); null leaves the desktop's own.</summary>
+    public Func<int, Engine.Rendering.Texture2D>? Icon { get; init; }
+
     /// <summary>In the window, after the last frame and before the world ends: the game's last word, and an exit code that replaces the usual one when not null.</summary>
     public Func<World, int?>? Finish { get; init; }
 }

@@ -34,6 +34,11 @@ public sealed class DesktopHost : IGameHost, IDisposable
     private readonly AudioOutput audio;
     private readonly X11Display display;
     private DesktopNotifications? notifications;
+    private WindowPlacementFile? placementFile;
+    private WindowPlacement? savedPlacement;
+
+    // The window's placement as a window, kept while it fills the monitor (F11), so that is what is saved.
+    private WindowPlacement? windowedPlacement;
     private World? world;
     private long lastFrameTimestamp;
     private int appliedFrameRate = -1;
@@ -73,6 +78,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
             }
 
             windowOpen = true;
+            SetIcon(options.Icon);
             input = new InputFeeder(queueClicks: true);
             Raylib.SetWindowMinSize(180, 320);
             FitWindowToMonitor(options.Width, options.Height);
@@ -116,7 +122,13 @@ public sealed class DesktopHost : IGameHost, IDisposable
             throw;
         }
 
+        PlaceWindow();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (savedPlacement is { FullScreen: true })
+        {
+            ToggleFullScreen();
+        }
+
         RefreshScreenSize();
         Console.CancelKeyPress += OnCancelKeyPress;
         lastFrameTimestamp = Stopwatch.GetTimestamp();
@@ -181,6 +193,8 @@ public sealed class DesktopHost : IGameHost, IDisposable
         }
 
         string folder = DataFolders.ResolveDataDirectory(options.DataDirectory, options.PackageIdentifier);
+        placementFile = new WindowPlacementFile(folder, log);
+        savedPlacement = placementFile.Load();
         ReminderTimers? timers = options.ReminderCommand is { Count: > 0 } command
             ? ReminderTimers.ForSession([.. command, .. ReminderFolderArguments(folder)], options.PackageIdentifier, log)
             : null;
@@ -230,6 +244,77 @@ public sealed class DesktopHost : IGameHost, IDisposable
         }
     }
 
+    /// <summary>Where the window is now, as a window: its size and place are those it had before it filled the monitor.</summary>
+    public WindowPlacement CurrentPlacement()
+    {
+        bool fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (fullScreen && windowedPlacement is WindowPlacement windowed)
+        {
+            return windowed with { FullScreen = true };
+        }
+
+        System.Numerics.Vector2 position = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetCurrentMonitor(), fullScreen);
+    }
+
+    /// <summary>F11: fills the monitor the window is on, or goes back to the window it was.</summary>
+    public void ToggleFullScreen()
+    {
+        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            windowedPlacement = CurrentPlacement();
+        }
+
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>The game's own picture in the title bar and the task switcher; the window library copies the pixels.</summary>
+    private static unsafe void SetIcon(Engine.Rendering.Texture2D? icon)
+    {
+        if (icon?.Pixels is not byte[] pixels || pixels.Length != icon.Width * icon.Height * 4)
+        {
+            return;
+        }
+
+        fixed (byte* data = pixels)
+        {
+            var image = new Image { Data = data, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
+        }
+    }
+
+    /// <summary>The saved placement, fitted to the monitors there are now; a first start keeps the window as it opened.</summary>
+    private void PlaceWindow()
+    {
+        if (savedPlacement is not WindowPlacement saved)
+        {
+            return;
+        }
+
+        var monitors = new MonitorArea[Raylib.GetMonitorCount()];
+        for (int i = 0; i < monitors.Length; i++)
+        {
+            System.Numerics.Vector2 at = Raylib.GetMonitorPosition(i);
+            monitors[i] = new MonitorArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
+
+        WindowPlacement fitted = saved.FitTo(monitors);
+        Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        Raylib.SetWindowPosition(fitted.X, fitted.Y);
+        windowedPlacement = fitted with { FullScreen = false };
+    }
+
+    /// <summary>Keeps where the window is for the next start; a minimised window keeps what was saved before.</summary>
+    private void SavePlacement()
+    {
+        if (!windowOpen || placementFile is null || Raylib.IsWindowMinimized())
+        {
+            return;
+        }
+
+        placementFile.Save(CurrentPlacement());
+    }
+
     /// <summary>Asks the window for a new size; the engine's screen follows from the next frame on.</summary>
     public void SetWindowSize(int width, int height)
     {
@@ -259,7 +344,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
         RefreshScreenSize();
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
-            Raylib.ToggleBorderlessWindowed();
+            ToggleFullScreen();
         }
 
         bool resumed = PollFocus() == false;
@@ -326,6 +411,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
 
         disposed = true;
         Console.CancelKeyPress -= OnCancelKeyPress;
+        SavePlacement();
         try
         {
             // A picture still being written is on disk and reported before the world ends.
@@ -421,6 +507,13 @@ public sealed class DesktopHost : IGameHost, IDisposable
         notifications?.Dispose();
         if (windowOpen)
         {
+            // Raylib keeps its window flags past CloseWindow: a window that filled the screen
+            // leaves it first, so the next window of this process does not start believing it does.
+            if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
             Raylib.CloseWindow();
             windowOpen = false;
         }

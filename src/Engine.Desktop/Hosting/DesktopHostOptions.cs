@@ -54,6 +54,9 @@ public sealed class DesktopHostOptions
     /// </summary>
     public IReadOnlyList<string>? ReminderCommand { get; init; }
 
+    /// <summary>The window's icon (RGBA pixels, square), painted by the game; null leaves the desktop's own.</summary>
+    public Engine.Rendering.Texture2D? Icon { get; init; }
+
     /// <summary>Honour the world's target frame rate; false runs as fast as the machine allows (benchmarks).</summary>
     public bool LimitFrameRate { get; init; } = true;
 }
