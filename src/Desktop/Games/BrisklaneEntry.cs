@@ -97,8 +97,8 @@ public static class BrisklaneEntry
         return ValidateReplay(launch) ?? ValidateRecording(launch);
     }
 
-    // The recording's file is opened once the game has started; a path that cannot take it is
-    // refused here instead, before anything opens, rather than ending the start in a crash.
+    // The recording's file is made once the game has started; a path that cannot take it (a
+    // folder, a FIFO, a device, a missing folder) is refused here instead, before anything opens.
     private static string? ValidateRecording(GameLaunch launch)
     {
         if (launch.GetValue(Record) is not string path)
@@ -106,30 +106,7 @@ public static class BrisklaneEntry
             return null;
         }
 
-        if (Directory.Exists(path))
-        {
-            return $"The recording {path} cannot be written: it is a folder.";
-        }
-
-        bool existed = File.Exists(path);
-        try
-        {
-            // Opened as it stands, not emptied: a refusal later on leaves an older recording whole.
-            using (new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite))
-            {
-            }
-
-            if (!existed)
-            {
-                File.Delete(path);
-            }
-
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"The recording {path} cannot be written ({e.Message}).";
-        }
+        return ReplayRecorder.ProblemWith(path) is string problem ? $"The recording {path} cannot be written ({problem})." : null;
     }
 
     /// <summary>
