@@ -1,3 +1,4 @@
+using Engine.Testing;
 using LeaderboardServer.Cli;
 
 namespace LeaderboardServer.Tests;
@@ -48,13 +49,13 @@ public sealed class CommandLineTests
     [InlineData(new[] { "create-board", "0123456789012345678901234567890123456789012345678901234567890123X" }, "A board name needs 1 to 64")]
     [InlineData(new[] { "frobnicate" }, "Unknown command")]
     [InlineData(new[] { "create-board", "x", "--urls", "http://127.0.0.1:1" }, "Unknown option")]
-    [InlineData(new[] { "serve", "stray" }, "Unknown option")]
+    [InlineData(new[] { "serve", "stray" }, "Unexpected argument 'stray'")]
     [InlineData(new[] { "--data-dri", "/srv/lb" }, "Unknown option")]
     [InlineData(new[] { "--requests-per-minute", "-3" }, "whole number")]
     [InlineData(new[] { "--requests-per-minute", "lots" }, "whole number")]
     [InlineData(new[] { "--data-dir" }, "needs a value")]
-    [InlineData(new[] { "list-boards", "--data-dir", "" }, "--data-dir needs a value that is not empty")]
-    [InlineData(new[] { "--postgres", " " }, "--postgres needs a value that is not empty")]
+    [InlineData(new[] { "list-boards", "--data-dir", "" }, "Option '--data-dir' needs a value that is not empty")]
+    [InlineData(new[] { "--postgres", " " }, "Option '--postgres' needs a value that is not empty")]
     [InlineData(new[] { "--base-path", "a b" }, "may hold only")]
     [InlineData(new[] { "--base-path", "/.." }, "may not hold a \".\" or \"..\" segment")]
     [InlineData(new[] { "--base-path", "/lb/./v1" }, "may not hold a \".\" or \"..\" segment")]

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Net;
+using Engine.Testing;
 using LeaderboardServer.Tests.Support;
 using LeaderboardService.Administration;
 using LeaderboardService.Configuration;

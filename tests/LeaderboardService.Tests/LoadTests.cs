@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Net;
+using Engine.Testing;
 using LeaderboardService.Tests.Support;
 using Xunit.Abstractions;
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Engine.Testing;
 using LeaderboardService.Administration;
 using LeaderboardService.Boards;
 using LeaderboardService.Configuration;

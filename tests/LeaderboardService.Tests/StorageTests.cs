@@ -1,4 +1,5 @@
 using System.Runtime.Versioning;
+using Engine.Testing;
 using LeaderboardService.Administration;
 using LeaderboardService.Boards;
 using LeaderboardService.Configuration;
@@ -35,7 +36,7 @@ public sealed class StorageTests
         var listing = new StringWriter();
         Assert.Equal(0, await BoardCommands.ListBoardsAsync(options, listing));
         Assert.Contains(publicCode, listing.ToString());
-        Assert.Contains("1 entries", listing.ToString());
+        Assert.Contains("     1 entry ", listing.ToString());
         Assert.Contains("Weekly", listing.ToString());
         Assert.DoesNotContain(privateCode, listing.ToString());
     }

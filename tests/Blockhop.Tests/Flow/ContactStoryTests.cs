@@ -1,6 +1,6 @@
 using Engine.Core;
 using Engine.Input;
-using Engine.Tests.Support;
+using Engine.Testing;
 using Quarrydeep.Blockhop.Tests.Support;
 
 namespace Quarrydeep.Blockhop.Tests.Flow;

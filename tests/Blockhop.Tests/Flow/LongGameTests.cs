@@ -3,13 +3,19 @@ using Quarrydeep.Blockhop.Tests.Support;
 
 namespace Quarrydeep.Blockhop.Tests.Flow;
 
-/// <summary>A game of ten simulated minutes: the track keeps coming, and neither the objects nor the memory grow.</summary>
+/// <summary>
+/// A game of ten simulated minutes: the track keeps coming, and neither the objects nor the memory
+/// grow. Memory is judged by what the game allocates on this test's own thread, which no other test
+/// and no runtime cache can move: once the pools are warm, play that allocates nothing can keep
+/// nothing either. The player's best lies far ahead, so no new record asks for a save every second
+/// (a save's short-lived buffers are not the game's memory).
+/// </summary>
 public sealed class LongGameTests
 {
     [Fact]
     public void Ten_minutes_of_play_keep_the_object_count_bounded_and_the_memory_flat()
     {
-        using var run = new BlockhopRun();
+        using var run = new BlockhopRun(beforeLoad: world => world.Preferences.SetInt(Score.HighscoreKey, int.MaxValue));
         run.MakeBlockUntouchable();
         run.PressPlay();
         // The most objects there can be: the scene as it starts, plus, for every template, as many
@@ -19,12 +25,15 @@ public sealed class LongGameTests
             + CopiesAtMost(run.Obstacles.Obstacles, run.Obstacles.MaxSpawnedParts);
 
         var objectCounts = new List<int>();
-        var memory = new List<long>();
+        // Bytes this thread allocated while the game played each minute, counted around the play
+        // alone so that the counting below adds nothing.
+        var allocated = new long[10];
         int lane = 0;
         for (int minute = 1; minute <= 10; minute++)
         {
             for (int second = 0; second < 60; second++)
             {
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 // A player hopping about now and then.
                 if (second % 5 == 0)
                 {
@@ -32,10 +41,10 @@ public sealed class LongGameTests
                 }
 
                 run.Seconds(1f);
+                allocated[minute - 1] += GC.GetAllocatedBytesForCurrentThread() - before;
             }
 
             objectCounts.Add(CountObjects(run));
-            memory.Add(GC.GetTotalMemory(forceFullCollection: true));
         }
 
         Assert.True(run.Game.isPlaying);
@@ -49,9 +58,9 @@ public sealed class LongGameTests
         // The copies made at the start were enough: not one object more in ten minutes.
         Assert.All(objectCounts, count => Assert.Equal(objectCounts[0], count));
 
-        // Once the first minutes have settled the buffers, what is alive stays the same.
-        long growth = memory[^1] - memory[2];
-        Assert.True(growth < 100_000, $"memory grew by {growth} bytes: {string.Join(", ", memory)}");
+        // Once the first minutes have settled the buffers, the game allocates (and so keeps) next to nothing.
+        long growth = allocated[2..].Sum();
+        Assert.True(growth < 100_000, $"the game allocated {growth} bytes in minutes 3 to 10: {string.Join(", ", allocated)}");
     }
 
     private static int CountObjects(BlockhopRun run) => run.World.FindObjectsOfType<Transform>(includeInactive: true).Count;

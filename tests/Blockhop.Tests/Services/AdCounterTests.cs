@@ -1,4 +1,4 @@
-using Engine.Tests.Support;
+using Engine.Testing;
 using Engine.UI.Kit;
 using Quarrydeep.Blockhop.Tests.Support;
 

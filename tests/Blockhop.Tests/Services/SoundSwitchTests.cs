@@ -1,5 +1,5 @@
 using Engine.Audio;
-using Engine.Tests.Support;
+using Engine.Testing;
 using Quarrydeep.Blockhop.Tests.Support;
 
 namespace Quarrydeep.Blockhop.Tests.Services;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
-using Engine.Tests.Support;
+using Engine.Testing;
 using Engine.UI;
 
 namespace Quarrydeep.Blockhop.Tests.Support;

@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Engine.Testing;
 
 namespace Brisklane.Tests.Support;
 
@@ -20,6 +21,6 @@ public sealed class GameTestHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        StaticLeakDetector.AssertNoLeaks(typeof(GameAssemblyMarker).Assembly);
+        StaticLeakDetector.AssertNoLeaks(typeof(BrisklaneGame).Assembly);
     }
 }

@@ -3,7 +3,7 @@ using Engine.Frame;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Platform;
-using Engine.Tests.Support;
+using Engine.Testing;
 
 namespace Brisklane.Tests.Support;
 

@@ -1,4 +1,4 @@
-using Engine.Tests.Support;
+using Engine.Testing;
 using LeaderboardService.Hosting;
 using ServiceBoardCodes = LeaderboardService.Hosting.BoardCodes;
 

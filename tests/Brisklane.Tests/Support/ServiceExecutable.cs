@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Engine.Tests.Support;
+using Engine.Testing;
 
 namespace Brisklane.Tests.Support;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Brisklane.Tests.Support;
 using Engine.Hosting;
+using Engine.Testing;
 
 namespace Brisklane.Tests.Replays;
 
@@ -8,7 +9,7 @@ namespace Brisklane.Tests.Replays;
 [System.Runtime.Versioning.SupportedOSPlatform("linux")]
 public sealed class ReplayFileSafetyTests : IDisposable
 {
-    private readonly ScratchFolder folder = new();
+    private readonly TemporaryFolder folder = new();
 
     public void Dispose() => folder.Dispose();
 

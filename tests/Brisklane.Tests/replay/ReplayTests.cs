@@ -2,6 +2,7 @@ using System.Numerics;
 using Brisklane.Tests.Support;
 using Engine.Hosting;
 using Engine.Input;
+using Engine.Testing;
 
 namespace Brisklane.Tests.Replays;
 
@@ -12,7 +13,7 @@ public sealed class ReplayTests
         new(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = seed, DataDirectory = dataDirectory });
 
     // Plays `frames` frames while recording, `drive` setting the input before each frame; returns the file.
-    private static string Record(ScratchFolder folder, int level, bool autoplay, int frames, Action<InputState, int>? drive = null, int seed = 3)
+    private static string Record(TemporaryFolder folder, int level, bool autoplay, int frames, Action<InputState, int>? drive = null, int seed = 3)
     {
         string path = folder.File($"level{level}.replay");
         using GameTestHost game = NewGame(Path.Combine(folder.Path, "record"), seed: 99);
@@ -30,7 +31,7 @@ public sealed class ReplayTests
     }
 
     // Plays a replay in a fresh game on another seed and other saves; returns how it ended.
-    private static RunOutcome Replay(ScratchFolder folder, ReplayFile replay)
+    private static RunOutcome Replay(TemporaryFolder folder, ReplayFile replay)
     {
         using GameTestHost game = NewGame(Path.Combine(folder.Path, "replay"), seed: 12345);
         BrisklaneGame.RegisterScenes(game.World, ShippedContent.Tables);
@@ -49,7 +50,7 @@ public sealed class ReplayTests
     [Fact]
     public void A_recording_on_a_full_disk_stops_with_its_reason_and_the_run_plays_on()
     {
-        using var folder = new ScratchFolder();
+        using var folder = new TemporaryFolder();
         using GameTestHost game = NewGame(Path.Combine(folder.Path, "record"), seed: 99);
         BrisklaneGame.RegisterScenes(game.World, ShippedContent.Tables);
         // Linux's always-full device: every write that reaches it fails as a full disk does.
@@ -67,7 +68,7 @@ public sealed class ReplayTests
     [Fact]
     public void A_bot_run_replays_to_the_same_result_coins_and_ball_position()
     {
-        using var folder = new ScratchFolder();
+        using var folder = new TemporaryFolder();
         ReplayFile recorded = ReplayFile.Read(Record(folder, level: 44, autoplay: true, frames: 2400), GameVersion.Current);
         Assert.Equal(2400, recorded.Frames.Count);
         Assert.NotEqual(IngameState.Prepare, recorded.Outcome.State);
@@ -78,7 +79,7 @@ public sealed class ReplayTests
     [Fact]
     public void A_run_steered_by_scripted_keys_and_drags_replays_identically()
     {
-        using var folder = new ScratchFolder();
+        using var folder = new TemporaryFolder();
         // Weave with the keys, then drag the pointer across, then let go: the run dies or lives by it.
         string path = Record(folder, level: 12, autoplay: false, frames: 900, drive: (input, frame) =>
         {
@@ -118,7 +119,7 @@ public sealed class ReplayTests
     [InlineData(79)]
     public void A_bot_run_of_each_of_ten_levels_replays_identically(int level)
     {
-        using var folder = new ScratchFolder();
+        using var folder = new TemporaryFolder();
         ReplayFile recorded = ReplayFile.Read(Record(folder, level, autoplay: true, frames: 1500, seed: level), GameVersion.Current);
 
         Assert.Equal(recorded.Outcome, Replay(folder, recorded));
@@ -128,7 +129,7 @@ public sealed class ReplayTests
     [Fact]
     public void A_replay_keeps_the_saves_in_memory()
     {
-        using var folder = new ScratchFolder();
+        using var folder = new TemporaryFolder();
         ReplayFile recorded = ReplayFile.Read(Record(folder, level: 2, autoplay: true, frames: 60), GameVersion.Current);
         using GameTestHost game = NewGame(Path.Combine(folder.Path, "replay"), seed: 1);
         BrisklaneGame.RegisterScenes(game.World, ShippedContent.Tables);
@@ -167,7 +168,7 @@ public sealed class ReplayTests
     [Fact]
     public void A_run_steered_by_a_pad_replays_identically_and_a_pad_pulled_out_pauses_it_again()
     {
-        using var folder = new ScratchFolder();
+        using var folder = new TemporaryFolder();
         // The stick weaves, the D-pad nudges, A starts the run; late on the pad is pulled out.
         string path = Record(folder, level: 12, autoplay: false, frames: 900, drive: (input, frame) =>
         {

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Engine.Tests.Support;
+using Engine.Testing;
 
 namespace Desktop.Tests.Build;
 
@@ -33,6 +33,20 @@ public sealed class ProjectSettingsTests
         Assert.Contains("NamesRaylib.cs", log);
         Assert.Contains("error RS0030", log);
         Assert.Contains("Raylib is named only in src/Engine.Desktop", log);
+    }
+
+    [Fact]
+    public void The_testing_library_is_referenced_by_tests_and_benchmarks_only()
+    {
+        string root = RepositoryRoot();
+        string[] products = new[] { "src", "tools" }
+            .Where(folder => Directory.Exists(Path.Combine(root, folder)))
+            .SelectMany(folder => Directory.EnumerateFiles(Path.Combine(root, folder), "*.csproj", SearchOption.AllDirectories))
+            .Where(project => !project.EndsWith("Engine.Testing.csproj", StringComparison.Ordinal))
+            .ToArray();
+
+        Assert.NotEmpty(products);
+        Assert.All(products, project => Assert.DoesNotContain("Engine.Testing", File.ReadAllText(project), StringComparison.Ordinal));
     }
 
     private static string RepositoryRoot()

@@ -2,7 +2,7 @@ using Desktop.Games;
 using Desktop.Tests.Support;
 using Desktop.Tests.Window;
 using Engine.Hosting;
-using Engine.Tests.Support;
+using Engine.Testing;
 
 namespace Desktop.Tests.CommandLine;
 

@@ -1,5 +1,6 @@
 using Desktop.CommandLine;
 using Desktop.Games;
+using Engine.Testing;
 
 namespace Desktop.Tests.CommandLine;
 
@@ -37,7 +38,7 @@ public sealed class CommandLineParserTests
     [Fact]
     public void A_word_starting_with_an_at_sign_is_a_value_never_a_file_of_more_arguments()
     {
-        using var folder = new Engine.Tests.Support.TemporaryFolder();
+        using var folder = new TemporaryFolder();
         string argumentsFile = folder.File("more-arguments");
         File.WriteAllText(argumentsFile, "--frames 5");
 

@@ -2,7 +2,7 @@ using System.Text.RegularExpressions;
 using Brisklane;
 using Desktop.Games;
 using Desktop.Tests.Support;
-using Engine.Tests.Support;
+using Engine.Testing;
 
 namespace Desktop.Tests.Games;
 

@@ -5,7 +5,7 @@ using Desktop.Tests.Support;
 using Engine.Desktop.Hosting;
 using Engine.Frame;
 using Engine.Mathematics;
-using Engine.Tests.Support;
+using Engine.Testing;
 using Engine.UI;
 
 namespace Desktop.Tests.Games;

@@ -5,7 +5,7 @@ using Engine.Desktop.Hosting;
 using Engine.Frame;
 using Engine.Input;
 using Engine.Mathematics;
-using Engine.Tests.Support;
+using Engine.Testing;
 using Engine.UI;
 
 namespace Desktop.Tests.Games;

@@ -7,7 +7,7 @@ using Engine.Frame;
 using Engine.Input;
 using Engine.Mathematics;
 using Engine.Rendering;
-using Engine.Tests.Support;
+using Engine.Testing;
 using Engine.UI;
 
 namespace Desktop.Tests.Games;

@@ -3,7 +3,7 @@ using Desktop.Games;
 using Desktop.Tests.Support;
 using Desktop.Tests.Window;
 using Engine.Hosting;
-using Engine.Tests.Support;
+using Engine.Testing;
 using Quarrydeep.Blockhop;
 
 namespace Desktop.Tests.Games;

@@ -6,7 +6,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Rendering;
-using Engine.Tests.Support;
+using Engine.Testing;
 using Engine.UI;
 using static Desktop.Tests.Support.ScreenPixels;
 

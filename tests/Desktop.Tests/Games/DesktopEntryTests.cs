@@ -42,7 +42,7 @@ public sealed class DesktopEntryTests
     [Fact]
     public void The_icon_is_written_as_a_PNG_and_a_game_without_one_says_so()
     {
-        using var folder = new Engine.Tests.Support.TemporaryFolder();
+        using var folder = new Engine.Testing.TemporaryFolder();
         string path = folder.File("icon.png");
 
         (int exitCode, string output, string errors) = GameProcess.RunWith(new Dictionary<string, string> { ["DISPLAY"] = "" }, "--write-icon", path);

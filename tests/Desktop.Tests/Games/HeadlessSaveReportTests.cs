@@ -1,5 +1,5 @@
 using Desktop.Tests.Support;
-using Engine.Tests.Support;
+using Engine.Testing;
 
 namespace Desktop.Tests.Games;
 

@@ -4,7 +4,7 @@ using Desktop.Tests.Platform;
 using Desktop.Tests.Support;
 using Engine.Desktop.Platform;
 using Engine.Platform;
-using Engine.Tests.Support;
+using Engine.Testing;
 
 namespace Desktop.Tests.Games;
 

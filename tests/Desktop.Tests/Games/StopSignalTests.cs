@@ -3,7 +3,7 @@ using Desktop.Demo;
 using Desktop.Games;
 using Desktop.Tests.Support;
 using Engine.Hosting;
-using Engine.Tests.Support;
+using Engine.Testing;
 
 namespace Desktop.Tests.Games;
 

@@ -1,6 +1,6 @@
 using Engine.Desktop.Platform;
 using Engine.Platform;
-using Engine.Tests.Support;
+using Engine.Testing;
 
 namespace Desktop.Tests.Platform;
 

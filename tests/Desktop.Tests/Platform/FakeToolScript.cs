@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Engine.Tests.Support;
+using Engine.Testing;
 
 namespace Desktop.Tests.Platform;
 

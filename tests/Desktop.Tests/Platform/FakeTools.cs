@@ -1,5 +1,5 @@
 using Engine.Desktop.Platform;
-using Engine.Tests.Support;
+using Engine.Testing;
 
 namespace Desktop.Tests.Platform;
 

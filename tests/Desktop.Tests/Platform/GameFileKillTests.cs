@@ -3,7 +3,7 @@ using System.Globalization;
 using Brisklane;
 using Engine.Desktop.Platform;
 using Engine.Platform;
-using Engine.Tests.Support;
+using Engine.Testing;
 using Child = FileWriterCrashChild.Program;
 
 namespace Desktop.Tests.Platform;

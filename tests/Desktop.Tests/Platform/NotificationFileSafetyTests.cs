@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Desktop.Tests.Support;
 using Engine.Desktop.Platform;
 using Engine.Platform;
-using Engine.Tests.Support;
+using Engine.Testing;
 
 namespace Desktop.Tests.Platform;
 

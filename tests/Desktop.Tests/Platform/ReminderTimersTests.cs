@@ -1,7 +1,7 @@
 using Desktop.Tests.Support;
 using Engine.Desktop.Platform;
 using Engine.Platform;
-using Engine.Tests.Support;
+using Engine.Testing;
 
 namespace Desktop.Tests.Platform;
 

@@ -8,7 +8,7 @@ using Engine.Desktop.Rendering;
 using Engine.Frame;
 using Engine.Platform;
 using Engine.Rendering;
-using Engine.Tests.Support;
+using Engine.Testing;
 using Raylib_cs;
 using Camera = Engine.Rendering.Camera;
 using Color = Engine.Mathematics.Color;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Engine.Testing;
 
 namespace Desktop.Tests.Support;
 
@@ -9,7 +10,7 @@ namespace Desktop.Tests.Support;
 internal sealed class PrivateSessionBus : IDisposable
 {
     private readonly Process daemon;
-    private readonly Engine.Tests.Support.TemporaryFolder folder = new();
+    private readonly TemporaryFolder folder = new();
 
     public PrivateSessionBus()
     {

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using Desktop.Tests.Support;
 using Engine.Desktop.Hosting;
 using Engine.Rendering;
-using Engine.Tests.Support;
+using Engine.Testing;
 
 namespace Desktop.Tests.Window;
 

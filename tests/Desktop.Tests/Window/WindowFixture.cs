@@ -1,6 +1,6 @@
 using Desktop.Tests.Support;
 using Engine.Desktop.Hosting;
-using Engine.Tests.Support;
+using Engine.Testing;
 
 namespace Desktop.Tests.Window;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Desktop.Tests.Support;
 using Engine.Desktop.Hosting;
-using Engine.Tests.Support;
+using Engine.Testing;
 using Raylib_cs;
 
 namespace Desktop.Tests.Window;

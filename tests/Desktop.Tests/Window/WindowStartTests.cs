@@ -5,7 +5,7 @@ using Engine.Desktop.Hosting;
 using Engine.Desktop.Rendering;
 using Engine.Frame;
 using Engine.Rendering;
-using Engine.Tests.Support;
+using Engine.Testing;
 
 namespace Desktop.Tests.Window;
 

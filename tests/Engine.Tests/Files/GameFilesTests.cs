@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Engine.Files;
-using Engine.Tests.Support;
+using Engine.Testing;
 
 namespace Engine.Tests.Files;
 

@@ -1,6 +1,7 @@
 using Engine.Conventions;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Testing;
 using Engine.Tests.Support;
 
 namespace Engine.Tests.Frame;

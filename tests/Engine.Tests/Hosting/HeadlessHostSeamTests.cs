@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Frame;
 using Engine.Hosting;
 using Engine.Platform;
+using Engine.Testing;
 using Engine.Tests.Support;
 
 namespace Engine.Tests.Hosting;

@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Http;
 using Engine.Hosting;
 using Engine.Net;
+using Engine.Testing;
 
 namespace Engine.Tests.Net;
 

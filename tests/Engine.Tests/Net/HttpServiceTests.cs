@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Engine.Hosting;
 using Engine.Net;
+using Engine.Testing;
 
 namespace Engine.Tests.Net;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Engine.Persistence;
 using Engine.Platform;
+using Engine.Testing;
 using Engine.Tests.Support;
 using Child = PreferenceCrashChild.Program;
 

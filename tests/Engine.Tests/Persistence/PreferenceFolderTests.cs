@@ -3,6 +3,7 @@ using System.Text;
 using Engine.Hosting;
 using Engine.Persistence;
 using Engine.Platform;
+using Engine.Testing;
 using Engine.Tests.Support;
 using Child = PreferenceCrashChild.Program;
 

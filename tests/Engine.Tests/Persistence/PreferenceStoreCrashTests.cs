@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Engine.Persistence;
 using Engine.Platform;
+using Engine.Testing;
 using Engine.Tests.Support;
 using CrashChild = PreferenceCrashChild.Program;
 

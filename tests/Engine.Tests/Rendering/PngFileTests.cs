@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Engine.Platform;
 using Engine.Rendering;
+using Engine.Testing;
 using Engine.Tests.Support;
 
 namespace Engine.Tests.Rendering;

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using Engine.Hosting;
 using Engine.Platform;
+using Engine.Testing;
 using Engine.Tests.Support;
 using Engine.UI;
 

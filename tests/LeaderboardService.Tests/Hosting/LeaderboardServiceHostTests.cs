@@ -1,4 +1,5 @@
 using System.Runtime.Versioning;
+using Engine.Testing;
 using LeaderboardService.Hosting;
 using LeaderboardService.Storage;
 using LeaderboardService.Tests.Support;

@@ -1,5 +1,6 @@
 using System.Text;
 using Brisklane.Tests.Support;
+using Engine.Testing;
 
 namespace Brisklane.Tests.Services;
 

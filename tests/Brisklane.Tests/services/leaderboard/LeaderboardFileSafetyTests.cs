@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Brisklane.Tests.Support;
-using Engine.Tests.Support;
+using Engine.Testing;
 
 namespace Brisklane.Tests.Services;
 

@@ -1,4 +1,5 @@
-using Engine.Tests.Support;
+using Engine.Testing;
+
 
 namespace Brisklane.Tests.Services;
 

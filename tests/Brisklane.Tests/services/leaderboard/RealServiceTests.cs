@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using Brisklane.Tests.Support;
-using Engine.Tests.Support;
+using Engine.Testing;
 
 namespace Brisklane.Tests.Services;
 

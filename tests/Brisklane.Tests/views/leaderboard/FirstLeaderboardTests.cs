@@ -1,6 +1,6 @@
 using Brisklane.Tests.Run;
 using Brisklane.Tests.Support;
-using Engine.Tests.Support;
+using Engine.Testing;
 using Engine.UI;
 
 namespace Brisklane.Tests.Views;

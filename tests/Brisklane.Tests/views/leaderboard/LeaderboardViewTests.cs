@@ -4,7 +4,7 @@ using System.Numerics;
 using System.Text;
 using Brisklane.Tests.Support;
 using Engine.Input;
-using Engine.Tests.Support;
+using Engine.Testing;
 
 namespace Brisklane.Tests.Views;
 

@@ -1,7 +1,7 @@
 using Desktop.Tests.Support;
 using Engine.Core;
 using Engine.Desktop.Hosting;
-using Engine.Tests.Support;
+using Engine.Testing;
 using Quarrydeep.Blockhop;
 
 namespace Desktop.Tests.Games.Blockhop;
@@ -60,7 +60,7 @@ public sealed class BlockhopScreenTour : IDisposable
         Host.Dispose();
         data.Dispose();
         ownedShots?.Dispose();
-        Engine.Hosting.StaticLeakDetector.AssertNoLeaks(typeof(GameManager).Assembly);
+        StaticLeakDetector.AssertNoLeaks(typeof(GameManager).Assembly);
     }
 
     private void Walk()

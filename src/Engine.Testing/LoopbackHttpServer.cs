@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Engine.Tests.Net;
+namespace Engine.Testing;
 
 /// <summary>
 /// A minimal HTTP/1.1 server on 127.0.0.1 with a free port. Each connection carries one request;

@@ -1,4 +1,4 @@
-namespace Engine.Tests.Support;
+namespace Engine.Testing;
 
 /// <summary>A fresh folder under the system temp folder, deleted with everything in it on dispose.</summary>
 public sealed class TemporaryFolder : IDisposable

@@ -1,4 +1,4 @@
-namespace Engine.Tests.Net;
+namespace Engine.Testing;
 
 /// <summary>What the loopback server answers; <see cref="Delay"/> passes before the answer is sent.</summary>
 public sealed record LoopbackReply(int Status, string Reason, string Body, TimeSpan Delay = default)

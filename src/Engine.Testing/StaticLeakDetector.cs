@@ -2,7 +2,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using Engine.Core;
 
-namespace Engine.Hosting;
+namespace Engine.Testing;
 
 /// <summary>
 /// Finds game statics that outlived their world: a static field still holding a component or

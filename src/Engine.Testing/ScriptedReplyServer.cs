@@ -2,14 +2,14 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Brisklane.Tests.Support;
+namespace Engine.Testing;
 
 /// <summary>
 /// A small HTTP server of the test's own on loopback: every connection reads the request's head
 /// and is answered by <c>reply</c>, which writes whatever bytes it likes (a broken, endless or
 /// hostile answer) to the raw stream; the connection closes when it returns.
 /// </summary>
-internal sealed class ScriptedReplyServer : IDisposable
+public sealed class ScriptedReplyServer : IDisposable
 {
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource stop = new();
