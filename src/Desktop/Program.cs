@@ -146,8 +146,8 @@ public static class Program
 
         string[] mode = ["--game", game.Name, "--show-reminders"];
         bool throughHost = string.Equals(Path.GetFileNameWithoutExtension(process), "dotnet", StringComparison.Ordinal);
-        string assembly = typeof(Program).Assembly.Location;
-        return throughHost ? [process, assembly, .. mode] : [process, .. mode];
+        // Started as "dotnet Brisklane.dll", the first argument is the game's assembly.
+        return throughHost ? [process, Path.GetFullPath(Environment.GetCommandLineArgs()[0]), .. mode] : [process, .. mode];
     }
 
     private static int Run(GameEntry game, string scene, GameLaunch launch)
