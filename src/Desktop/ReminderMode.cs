@@ -1,7 +1,6 @@
-using Desktop.CommandLine;
-using Desktop.Games;
 using Engine.Desktop.Platform;
 using Engine.Frame;
+using Engine.Hosting;
 using Engine.Persistence;
 using Engine.Platform;
 
@@ -18,7 +17,7 @@ internal static class ReminderMode
     // A game just closing may still hold its data folder for a moment while it ends.
     private static readonly TimeSpan ClosingGamePatience = TimeSpan.FromSeconds(10);
 
-    public static int Run(GameEntry game, CommandLineOptions options, ILog log)
+    public static int Run(Game game, CommandLineOptions options, ILog log)
     {
         string folder = DataFolders.ResolveDataDirectory(options.DataDirectory, game.PackageIdentifier);
         using World? holder = HoldFolder(options, game, log);
@@ -33,7 +32,7 @@ internal static class ReminderMode
     }
 
     /// <summary>A world on the data folder holds its lock, so the game cannot start over the reminders meanwhile; null when the game runs there.</summary>
-    private static World? HoldFolder(CommandLineOptions options, GameEntry game, ILog log)
+    private static World? HoldFolder(CommandLineOptions options, Game game, ILog log)
     {
         var waited = System.Diagnostics.Stopwatch.StartNew();
         while (true)

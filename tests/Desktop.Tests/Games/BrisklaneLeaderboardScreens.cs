@@ -5,6 +5,7 @@ using Desktop.Tests.Support;
 using Engine.Desktop.Hosting;
 using Engine.Frame;
 using Engine.Mathematics;
+using Engine.Platform;
 using Engine.Testing;
 using Engine.UI;
 
@@ -31,12 +32,14 @@ public sealed class BrisklaneLeaderboardScreens : IDisposable
         GameProcess.RequireDisplay();
         host = new DesktopHost(new DesktopHostOptions
         {
-            Title = BrisklaneGame.Title,
+            Title = BrisklaneGame.GameTitle,
             DataDirectory = folder.File("data"),
             EnableAudio = false,
             LimitFrameRate = true,
             FixedDeltaTime = FrameSeconds,
             Seed = 5,
+            LocalLeaderboard = board,
+            Settings = FixedSettings.None,
         });
         try
         {
@@ -65,10 +68,9 @@ public sealed class BrisklaneLeaderboardScreens : IDisposable
     private void Play()
     {
         BrisklaneContent content = BrisklaneContent.Load();
-        BrisklaneGame.RegisterScenes(World, content);
-        DesktopServices.Provide(World, content.Ads, autoplay: false);
-        World.Services.Provide(new LeaderboardSetup { Environment = _ => null, LocalService = board });
-        World.Scenes.LoadScene(BrisklaneGame.FirstScene);
+        BrisklaneGame.Register(World, content);
+        World.Services.Provide(new LeaderboardSetup());
+        World.Scenes.LoadScene(BrisklaneGame.OpeningScene);
         Until(() => HomeManager.Instance is not null && ViewManager.Instance.HomeViewController.GameObject.ActiveInHierarchy);
 
         // Other players on the board first.

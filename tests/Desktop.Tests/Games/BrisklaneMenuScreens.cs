@@ -30,7 +30,7 @@ public sealed class BrisklaneMenuScreens : IDisposable
         GameProcess.RequireDisplay();
         host = new DesktopHost(new DesktopHostOptions
         {
-            Title = BrisklaneGame.Title,
+            Title = BrisklaneGame.GameTitle,
             DataDirectory = folder.File("data"),
             EnableAudio = false,
             LimitFrameRate = false,
@@ -64,10 +64,9 @@ public sealed class BrisklaneMenuScreens : IDisposable
     private void Visit()
     {
         BrisklaneContent content = BrisklaneContent.Load();
-        BrisklaneGame.RegisterScenes(World, content);
-        DesktopServices.Provide(World, content.Ads, autoplay: false);
+        BrisklaneGame.Register(World, content);
         BrisklaneGame.ApplyRunOptions(World, 0, autoplay: false);
-        World.Scenes.LoadScene(BrisklaneGame.FirstScene);
+        World.Scenes.LoadScene(BrisklaneGame.OpeningScene);
         Frames(70);
         HomeViewController home = ViewManager.Instance.HomeViewController;
         Shoot("home", home.playBtnTrans, home.gameNameTrans, home.soundButtonsTrans);

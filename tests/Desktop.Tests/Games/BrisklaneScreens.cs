@@ -31,7 +31,7 @@ public sealed class BrisklaneScreens : IDisposable
         GameProcess.RequireDisplay();
         host = new DesktopHost(new DesktopHostOptions
         {
-            Title = BrisklaneGame.Title,
+            Title = BrisklaneGame.GameTitle,
             DataDirectory = folder.File("data"),
             EnableAudio = false,
             LimitFrameRate = false,
@@ -65,8 +65,7 @@ public sealed class BrisklaneScreens : IDisposable
     private void Play()
     {
         BrisklaneContent content = BrisklaneContent.Load();
-        BrisklaneGame.RegisterScenes(World, content);
-        DesktopServices.Provide(World, content.Ads, autoplay: false);
+        BrisklaneGame.Register(World, content);
         BrisklaneGame.ApplyRunOptions(World, RunLevels[0], autoplay: false);
         World.Scenes.LoadScene(BrisklaneGame.LoadingScene);
         Frames(12);

@@ -12,7 +12,7 @@ public sealed class DesktopEntryTests
     [InlineData("blockhop", "Exec=brisklane --game blockhop")]
     public void Each_game_has_a_desktop_entry_whose_icon_is_the_picture_the_game_paints(string name, string exec)
     {
-        GameEntry game = GameCatalog.Find(name)!;
+        Engine.Hosting.Game game = GameCatalog.Find(name)!;
         string folder = Path.Combine(RepositoryRoot(), "packaging", "linux");
 
         string[] entry = File.ReadAllLines(Path.Combine(folder, game.PackageIdentifier + ".desktop"));
@@ -23,7 +23,7 @@ public sealed class DesktopEntryTests
 
         // The PNG beside it is what --write-icon writes: the game's own painting, pixel for pixel.
         PngImage shipped = PngImage.Load(Path.Combine(folder, game.PackageIdentifier + ".png"));
-        Texture2D painted = game.Icon!(Program.DesktopIconSize);
+        Texture2D painted = game.PaintIcon(Program.DesktopIconSize)!;
         Assert.Equal((painted.Width, painted.Height), (shipped.Width, shipped.Height));
         byte[] pixels = painted.Pixels!;
         for (int y = 0; y < painted.Height; y++)
