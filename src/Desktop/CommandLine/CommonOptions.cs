@@ -42,20 +42,9 @@ public sealed class CommonOptions
 
     public IReadOnlyList<Option> All => [Game, Scene, Frames, Screenshot, DataDirectory, Seed, FixedDeltaTime, LogLevel, ShowReminders, WriteIcon];
 
-    private static Option<string?> WriteIconOption()
-    {
-        Option<string?> option = OptionParsers.Text(
-            "--write-icon", "PATH", "No window: write the game's icon, 256 pixels square, to PATH as a PNG (for a desktop entry), then quit");
-        option.Validators.Add(result =>
-        {
-            string? path = result.GetValueOrDefault<string?>();
-            if (path is not null && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            {
-                result.AddError($"Option '--write-icon' writes a PNG: '{path}' must end in .png.");
-            }
-        });
-        return option;
-    }
+    private static Option<string?> WriteIconOption() => OptionParsers.Text(
+        "--write-icon", "PATH", "No window: write the game's icon, 256 pixels square, to PATH as a PNG (for a desktop entry), then quit",
+        path => path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? null : $"Option '--write-icon' writes a PNG: '{path}' must end in .png.");
 
     /// <summary>The level names the command line takes, as the log's levels are named.</summary>
     private static readonly (string Name, LogLevel Level)[] LogLevels =
