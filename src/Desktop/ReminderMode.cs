@@ -1,5 +1,4 @@
 using Engine.Desktop.Platform;
-using Engine.Frame;
 using Engine.Hosting;
 using Engine.Persistence;
 using Engine.Platform;
@@ -20,7 +19,7 @@ internal static class ReminderMode
     public static int Run(Game game, CommandLineOptions options, ILog log)
     {
         string folder = DataFolders.ResolveDataDirectory(options.DataDirectory, game.PackageIdentifier);
-        using World? holder = HoldFolder(options, game, log);
+        using HeadlessHost? holder = HoldFolder(folder, game, log);
         if (holder is null)
         {
             return 0;
@@ -32,14 +31,15 @@ internal static class ReminderMode
     }
 
     /// <summary>A world on the data folder holds its lock, so the game cannot start over the reminders meanwhile; null when the game runs there.</summary>
-    private static World? HoldFolder(CommandLineOptions options, Game game, ILog log)
+    private static HeadlessHost? HoldFolder(string gameFolder, Game game, ILog log)
     {
         var waited = System.Diagnostics.Stopwatch.StartNew();
         while (true)
         {
             try
             {
-                return new World(new WorldOptions { DataDirectory = options.DataDirectory, PackageIdentifier = game.PackageIdentifier, Log = log });
+                // The host takes the base folder and adds the game's own folder to it.
+                return new HeadlessHost(new HostOptions { DataDirectory = Path.GetDirectoryName(gameFolder), PackageIdentifier = game.PackageIdentifier, Log = log });
             }
             catch (PreferenceFolderLockedException) when (waited.Elapsed < ClosingGamePatience)
             {

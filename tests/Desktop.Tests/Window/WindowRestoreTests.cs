@@ -18,7 +18,7 @@ public sealed class WindowRestoreTests
     {
         GameProcess.RequireDisplay();
         using var data = new TemporaryFolder();
-        var options = new DesktopHostOptions { Title = Title, DataDirectory = data.Path, EnableAudio = false, LimitFrameRate = false };
+        var options = new Engine.Hosting.HostOptions { Title = Title, DataDirectory = data.Path, EnableAudio = false, LimitFrameRate = false };
         var left = new WindowPlacement(100, 50, 700, 800, 0, false);
 
         using (var first = new DesktopHost(options))
@@ -44,7 +44,7 @@ public sealed class WindowRestoreTests
             StepUntil(second, () => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
         }
 
-        Assert.Contains("\"fullScreen\": true", File.ReadAllText(Path.Combine(data.Path, Engine.Frame.WorldOptions.DefaultPackageIdentifier, WindowPlacementFile.FileName)));
+        Assert.Contains("\"fullScreen\": true", File.ReadAllText(Path.Combine(data.Path, Engine.Hosting.HostOptions.DefaultPackageIdentifier, WindowPlacementFile.FileName)));
         using var third = new DesktopHost(options);
         StepUntil(third, () => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
         Assert.True(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), "the window did not come back full screen");
@@ -61,7 +61,7 @@ public sealed class WindowRestoreTests
         GameProcess.RequireDisplay();
         using var data = new TemporaryFolder();
         Engine.Rendering.Texture2D red = Engine.Rendering.Texture2D.Solid("icon", 16, 16, new Engine.Mathematics.Color(1f, 0f, 0f, 1f));
-        using var host = new DesktopHost(new DesktopHostOptions { Title = Title, DataDirectory = data.Path, EnableAudio = false, Icon = red });
+        using var host = new DesktopHost(new Engine.Hosting.HostOptions { Title = Title, DataDirectory = data.Path, EnableAudio = false, Icon = red });
         host.Step(1f / 60f);
 
         // The desktop reads the icon from the window's _NET_WM_ICON, which xprop draws as text.
