@@ -238,6 +238,24 @@ public sealed class HomeStoryTests
     }
 
     [Fact]
+    public void Every_close_button_over_home_is_the_one_round_close()
+    {
+        using var story = new MenuStory();
+        var closes = story.World.FindObjectsOfType<Button>(includeInactive: true)
+            .Where(b => b.GameObject.Name == "Close Button" && (b.GetComponentInParent<LeaderboardViewController>() is not null
+                || b.GetComponentInParent<DailyRewardViewController>() is not null))
+            .ToList();
+        Assert.Equal(2, closes.Count);
+        foreach (Button close in closes)
+        {
+            var face = (RectTransform)close.Transform.Find("Face")!;
+            Assert.Same(ThemeSprites.DiscSprite, face.GameObject.GetComponent<Image>()!.Sprite);
+            Assert.Same(MenuIcons.Close, face.Find("Icon")!.GameObject.GetComponent<Image>()!.Sprite);
+            Assert.Equal(60f, close.RectTransform.SizeDelta.X);
+        }
+    }
+
+    [Fact]
     public void The_open_settings_columns_stand_clear_of_the_pedestal()
     {
         using var story = new MenuStory();
