@@ -1,6 +1,8 @@
-using Engine.Frame;
+using Engine.Core;
 using Engine.Hosting;
 using Engine.Platform;
+using Engine.Scenes;
+using Engine.UI;
 
 namespace Quarrydeep.Blockhop;
 

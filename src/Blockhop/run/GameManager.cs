@@ -1,6 +1,8 @@
 using Engine.Core;
 using Engine.Input;
+using Engine.Persistence;
 using Engine.Platform;
+using Engine.Scenes;
 
 namespace Quarrydeep.Blockhop;
 

@@ -158,7 +158,7 @@ public sealed partial class AutoplayBot : Component
         viewTimer += Time.DeltaTime;
         if (viewTimer >= ViewPressDelay)
         {
-            World.Input.TapKey(key);
+            Fingers.TapKey(key);
             viewTimer = ViewPressDelay - ViewPressInterval;
         }
     }
@@ -207,8 +207,8 @@ public sealed partial class AutoplayBot : Component
         float keyStep = keySpeed * Time.DeltaTime;
         float remaining = targetX - ball.X;
         int keys = remaining >= keyStep ? 1 : remaining <= -keyStep ? -1 : 0;
-        World.Input.SetKey(Key.Right, keys > 0);
-        World.Input.SetKey(Key.Left, keys < 0);
+        Fingers.SetKey(Key.Right, keys > 0);
+        Fingers.SetKey(Key.Left, keys < 0);
         Drag(keys == 0 ? remaining : 0f);
     }
 

@@ -45,7 +45,7 @@ public sealed class ServicesManager : Component
     }
 
     /// <summary>Whether a live registry exists in <paramref name="world"/> (the builders ask before building a copy).</summary>
-    internal static bool IsLiveIn(Engine.Frame.World world) => SingletonRules.IsLiveIn(instance, world);
+    internal static bool IsLiveIn(Engine.Core.World world) => SingletonRules.IsLiveIn(instance, world);
 
     protected override void Awake()
     {

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine.Conventions;
 using Engine.Core;
-using Engine.Sequences;
+using Engine.Scenes;
 using Engine.UI;
 
 namespace Brisklane;
@@ -27,7 +27,7 @@ public sealed class ViewManager : Component
     public CharacterViewController characterViewController = null!;
 
     /// <summary>Whether a live switcher exists in <paramref name="world"/> (a scene builder asks before building a copy).</summary>
-    internal static bool IsLiveIn(Engine.Frame.World world) => SingletonRules.IsLiveIn(instance, world);
+    internal static bool IsLiveIn(Engine.Core.World world) => SingletonRules.IsLiveIn(instance, world);
 
     public HomeViewController HomeViewController => homeViewController;
 

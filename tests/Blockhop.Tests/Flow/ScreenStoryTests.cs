@@ -52,9 +52,9 @@ public sealed class ScreenStoryTests
         using var run = new BlockhopRun();
         Track.ClearObstacles(run);
         run.PressPlay();
-        run.World.SetApplicationPaused(true);
+        run.Host.SetApplicationPaused(true);
         Assert.Equal(GameManager.PauseScreen, run.Game.CurrentScreen);
-        run.World.SetApplicationPaused(false);
+        run.Host.SetApplicationPaused(false);
         run.Seconds(0.5f);
         Assert.Equal(GameManager.PauseScreen, run.Game.CurrentScreen);
         Assert.False(run.Game.isPlaying);
@@ -62,7 +62,7 @@ public sealed class ScreenStoryTests
         // On any other screen going away changes nothing.
         run.Game.Resume();
         run.Game.GameOver();
-        run.World.SetApplicationPaused(true);
+        run.Host.SetApplicationPaused(true);
         Assert.Equal(GameManager.GameOverScreen, run.Game.CurrentScreen);
     }
 

@@ -1,3 +1,4 @@
+using Engine.Persistence;
 using Engine.Testing;
 using Engine.UI.Kit;
 using Quarrydeep.Blockhop.Tests.Support;

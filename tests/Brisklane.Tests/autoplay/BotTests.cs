@@ -1,4 +1,6 @@
 using Brisklane.Tests.Support;
+using Engine.Input;
+using Engine.Scenes;
 using Xunit.Abstractions;
 
 namespace Brisklane.Tests.Run;
@@ -65,7 +67,7 @@ public sealed class BotTests(ITestOutputHelper output)
     public void The_bot_wins_the_runs_it_once_lost(int level, int seed)
     {
         using var folder = new Engine.Testing.TemporaryFolder();
-        using var host = new Engine.Hosting.HeadlessHost(new Engine.Hosting.HeadlessHostOptions
+        using var host = new Engine.Hosting.HeadlessHost(new Engine.Hosting.HostOptions
         {
             DataDirectory = folder.Path,
             Seed = seed,

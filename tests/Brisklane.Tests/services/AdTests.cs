@@ -1,3 +1,5 @@
+using Engine.Persistence;
+using Engine.Scenes;
 using Engine.UI.Kit;
 
 namespace Brisklane.Tests.Services;

@@ -2,10 +2,13 @@ using System.Diagnostics;
 using Brisklane;
 using Desktop.Leaderboard;
 using Desktop.Tests.Support;
+using Engine.Core;
 using Engine.Desktop.Hosting;
-using Engine.Frame;
+using Engine.Hosting;
 using Engine.Mathematics;
+using Engine.Persistence;
 using Engine.Platform;
+using Engine.Scenes;
 using Engine.Testing;
 using Engine.UI;
 
@@ -30,13 +33,13 @@ public sealed class BrisklaneLeaderboardScreens : IDisposable
     public BrisklaneLeaderboardScreens()
     {
         GameProcess.RequireDisplay();
-        host = new DesktopHost(new DesktopHostOptions
+        host = new DesktopHost(new HostOptions
         {
             Title = BrisklaneGame.GameTitle,
             DataDirectory = folder.File("data"),
             EnableAudio = false,
             LimitFrameRate = true,
-            FixedDeltaTime = FrameSeconds,
+            FrameTime = FrameSeconds,
             Seed = 5,
             LocalLeaderboard = board,
             Settings = FixedSettings.None,

@@ -2,6 +2,7 @@ using Engine.Audio;
 using Engine.Desktop.Hosting;
 using Engine.Desktop.Rendering;
 using Engine.Desktop.UI;
+using Engine.UI;
 
 namespace Desktop.Tests.Window;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Core;
-using Engine.Sequences;
+using Engine.Persistence;
 using Engine.UI;
 using Engine.UI.Kit;
 

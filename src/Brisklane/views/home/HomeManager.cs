@@ -1,5 +1,6 @@
 using Engine.Conventions;
 using Engine.Core;
+using Engine.Persistence;
 using Engine.Rendering;
 
 namespace Brisklane;
@@ -45,7 +46,7 @@ public sealed class HomeManager : Component
     // shows the game's name rather than a bare scene.
     private System.Collections.IEnumerator CRScreenshotOnceShown()
     {
-        yield return new Engine.Sequences.WaitForSecondsRealtime(HomeViewController.ShowTime + 0.05f);
+        yield return new Engine.Core.WaitForSecondsRealtime(HomeViewController.ShowTime + 0.05f);
         ServicesManager.Instance.ShareManager.CreateScreenshot();
     }
 }

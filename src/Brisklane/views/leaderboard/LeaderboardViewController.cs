@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine.Core;
-using Engine.Sequences;
+using Engine.Persistence;
 using Engine.UI;
 
 namespace Brisklane;

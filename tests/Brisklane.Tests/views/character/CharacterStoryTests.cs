@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brisklane.Tests.Support;
 using Engine.Input;
+using Engine.Persistence;
 
 namespace Brisklane.Tests.Views;
 

@@ -1,5 +1,6 @@
 using Brisklane.Tests.Support;
 using Engine.Input;
+using Engine.Persistence;
 
 namespace Brisklane.Tests.Views;
 

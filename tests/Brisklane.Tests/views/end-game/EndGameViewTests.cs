@@ -1,4 +1,6 @@
 using Engine.Input;
+using Engine.Scenes;
+using Engine.UI;
 
 namespace Brisklane.Tests.Views;
 

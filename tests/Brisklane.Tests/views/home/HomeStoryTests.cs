@@ -1,5 +1,7 @@
 using Brisklane.Tests.Support;
 using Engine.Input;
+using Engine.Persistence;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Brisklane.Tests.Views;

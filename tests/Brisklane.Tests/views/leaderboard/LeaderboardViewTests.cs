@@ -4,8 +4,10 @@ using System.Numerics;
 using System.Text;
 using Brisklane.Tests.Support;
 using Engine.Input;
+using Engine.Persistence;
 using Engine.Platform;
 using Engine.Testing;
+using Engine.UI;
 
 namespace Brisklane.Tests.Views;
 

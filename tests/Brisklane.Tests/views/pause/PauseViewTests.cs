@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Input;
+using Engine.Scenes;
 
 namespace Brisklane.Tests.Views;
 
@@ -50,9 +51,9 @@ public sealed class PauseViewTests
         story.RollUntilPlaying();
         PauseViewController pause = Pause(story);
 
-        story.World.SetApplicationPaused(true);
+        story.Host.SetApplicationPaused(true);
         story.Host.RunFor(1f);
-        story.World.SetApplicationPaused(false);
+        story.Host.SetApplicationPaused(false);
         story.Host.RunFor(1f);
 
         Assert.True(pause.IsPaused);
@@ -222,7 +223,7 @@ public sealed class PauseViewTests
         using var story = new ViewStory();
         story.RollUntilPlaying();
         PauseViewController pause = Pause(story);
-        InputState input = story.Host.Input;
+        IInputFeed input = story.Host.Input;
         input.ConnectPad(0, "Test pad");
         story.Host.RunFrames(1);
         Assert.False(pause.IsPaused);

@@ -1,9 +1,7 @@
 using System.Collections;
-using Engine.Core;
-using Engine.Frame;
 using Engine.Scenes;
 
-namespace Engine.Sequences;
+namespace Engine.Core;
 
 /// <summary>
 /// Resumes timed sequences and delayed calls at their moments of the frame. A wait never ends in

@@ -1,6 +1,5 @@
-using Engine.Core;
 
-namespace Engine.Frame;
+namespace Engine.Core;
 
 /// <summary>
 /// The components that receive one kind of per-frame call, in the order they were enabled.

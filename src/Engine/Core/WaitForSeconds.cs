@@ -1,4 +1,4 @@
-namespace Engine.Sequences;
+namespace Engine.Core;
 
 /// <summary>Yielded from a timed sequence: resume after this many seconds of game (scaled) time.</summary>
 public sealed class WaitForSeconds(float seconds)

@@ -1,4 +1,4 @@
-namespace Engine.Sequences;
+namespace Engine.Core;
 
 /// <summary>Yielded from a timed sequence: resume in the first later frame in which the condition holds.</summary>
 public sealed class WaitUntil(Func<bool> condition)

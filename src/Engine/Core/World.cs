@@ -1,60 +1,41 @@
 using System.Numerics;
-using Engine.Audio;
-using Engine.Core;
-using Engine.Input;
-using Engine.Net;
-using Engine.Particles;
-using Engine.Persistence;
-using Engine.Physics;
 using Engine.Platform;
 using Engine.Randomness;
-using Engine.Rendering;
-using Engine.Scenes;
-using Engine.Sequences;
-using Engine.UI;
 
-namespace Engine.Frame;
+namespace Engine.Core;
 
 /// <summary>
-/// One running game: its objects and scenes, its clock, its subsystems and the frame loop.
-/// Each frame: fixed steps as due; first-frame calls and updates; timed sequences and delayed
-/// calls; after-update calls; particles; drawing by the host; end-of-frame waits; objects
-/// destroyed at end of frame go; a requested scene load happens.
+/// One running game: its objects and scenes, its clock, its timed sequences and what its host
+/// offers. The subsystems above the scene graph (scenes, physics, rendering, particles, audio, UI,
+/// input, preferences, HTTP) attach themselves to it, each reached through its own namespace
+/// (<c>World.Physics</c> with <c>using Engine.Physics</c>); the host runs its frames.
 /// </summary>
-public sealed class World : IDisposable
+public sealed class World
 {
-    // A frame that stalls long keeps the physics from running more than this many catch-up steps.
-    private const int MaxFixedStepsPerFrame = 8;
+    private object?[] subsystems = new object?[WorldSubsystemSlots.Count + 4];
+    private readonly List<IDisposable> endedWithWorld = new();
 
-    public World(WorldOptions? options = null)
+    /// <summary>Made by a host only (<see cref="Engine.Hosting.GameHost"/>), which hands it what its machine offers and attaches the subsystems.</summary>
+    /// <param name="dataDirectory">Base folder of the game's data; null means the player's data folder.</param>
+    internal World(string? dataDirectory, string packageIdentifier, int seed, ILog log, IClock clock, HostPlatform platform, bool continueAfterCallbackFailure)
     {
-        options ??= new WorldOptions();
-        ContinueAfterCallbackFailure = options.ContinueAfterCallbackFailure;
-        Log = options.Log ?? new ConsoleLog();
+        ContinueAfterCallbackFailure = continueAfterCallbackFailure;
+        Log = log;
         Time = new GameTime();
         Lifecycle = new Lifecycle(this);
         Coroutines = new CoroutineScheduler(this);
-        Input = new InputState();
         Screen = new Screen();
-        int seed = options.Seed ?? Environment.TickCount;
         Random = new SharedRandom(seed);
         EngineRandom = new SharedRandom(SharedRandom.DeriveSeed(seed));
-        App = new ApplicationInfo(options, Log);
-        Scenes = new SceneManager(this);
+        App = new ApplicationInfo(packageIdentifier, dataDirectory, clock, Log);
+        ActiveScene = new Scene("Untitled", 1);
+        KeptScene = new Scene("Kept across loads", 2);
         Templates = new TemplateLibrary();
-        Physics = new PhysicsWorld(this);
-        Rendering = new RenderWorld(this);
-        Particles = new ParticleWorld();
-        Audio = new AudioSystem(this);
-        Ui = new UiSystem(this);
-        Preferences = new PreferenceStore(App.DataDirectory, Log);
-        Http = new HttpService(options.HttpHandler);
-        Platform = options.Platform ?? HostPlatform.Recording(Path.Combine(App.DataDirectory, "Pictures"));
+        Platform = platform;
         Services = new WorldServices();
     }
 
     public GameTime Time { get; }
-    public InputState Input { get; }
     public Screen Screen { get; }
     /// <summary>The game's shared generator: only the game's own code draws from it, so its draws follow the game's order alone.</summary>
     public SharedRandom Random { get; }
@@ -66,15 +47,7 @@ public sealed class World : IDisposable
     internal SharedRandom EngineRandom { get; }
     public ApplicationInfo App { get; }
     public ILog Log { get; }
-    public SceneManager Scenes { get; }
     public TemplateLibrary Templates { get; }
-    public PhysicsWorld Physics { get; }
-    public RenderWorld Rendering { get; }
-    public ParticleWorld Particles { get; }
-    public AudioSystem Audio { get; }
-    public UiSystem Ui { get; }
-    public PreferenceStore Preferences { get; }
-    public HttpService Http { get; }
 
     /// <summary>The device and what its host offers: links, clipboard, files, user folders, notifications.</summary>
     public HostPlatform Platform { get; }
@@ -85,13 +58,22 @@ public sealed class World : IDisposable
     /// <summary>True while the application is in the background.</summary>
     public bool IsPaused { get; private set; }
 
+    /// <summary>The scene new top-level objects join; the scene manager replaces it on a load.</summary>
+    internal Scene ActiveScene { get; set; }
+
+    /// <summary>The scene of the objects kept across loads.</summary>
+    internal Scene KeptScene { get; }
+
+    /// <summary>Told when the application goes to (true) or comes back from the background, after the components (the preference store saves then).</summary>
+    internal event Action<bool>? ApplicationPauseChanged;
+
     /// <summary>Sees, and may replace, each frame's time step and input before the frame runs (recording and replay).</summary>
     public IFrameInputTap? InputTap { get; set; }
 
     /// <summary>True from the start of a frame to its end.</summary>
-    public bool InFrame { get; private set; }
+    public bool InFrame { get; internal set; }
 
-    internal bool InEndOfFrame { get; private set; }
+    internal bool InEndOfFrame { get; set; }
     internal bool ContinueAfterCallbackFailure { get; }
     internal Lifecycle Lifecycle { get; }
     internal CoroutineScheduler Coroutines { get; }
@@ -120,7 +102,7 @@ public sealed class World : IDisposable
         {
             if (parent is null)
             {
-                gameObject.JoinSceneAsRoot(Scenes.ActiveScene);
+                gameObject.JoinSceneAsRoot(ActiveScene);
             }
             else
             {
@@ -211,7 +193,24 @@ public sealed class World : IDisposable
         }
     }
 
-    public void KeepAcrossLoads(GameObject gameObject) => Scenes.KeepAcrossLoads(gameObject);
+    /// <summary>Moves a top-level object (with its children) into the scene that survives loads.</summary>
+    public void KeepAcrossLoads(GameObject gameObject)
+    {
+        Transform root = gameObject.Transform.Root;
+        if (root != gameObject.Transform)
+        {
+            Log.Warning($"'{gameObject.PathName}' is not a top-level object; its top-level object '{root.GameObject.Name}' is kept instead.");
+        }
+
+        GameObject top = root.GameObject;
+        if (top.IsTemplate || top.Scene == KeptScene)
+        {
+            return;
+        }
+
+        top.Scene?.RemoveRoot(top);
+        top.JoinSceneAsRoot(KeptScene);
+    }
 
     /// <summary>The first live component of the kind in the loaded scenes, searching active objects.</summary>
     public T? FindObjectOfType<T>() where T : class
@@ -248,87 +247,14 @@ public sealed class World : IDisposable
     /// <summary>Every top-level object of the active scene and of the kept scene.</summary>
     public IEnumerable<Scene> LoadedScenes()
     {
-        yield return Scenes.KeptScene;
-        yield return Scenes.ActiveScene;
+        yield return KeptScene;
+        yield return ActiveScene;
     }
 
-    // ---- The frame ---------------------------------------------------------------------------
+    // ---- The host's side ----------------------------------------------------------------------
 
-    /// <summary>
-    /// Runs one frame of <paramref name="realDeltaSeconds"/> real time. <paramref name="draw"/>, when
-    /// given, draws the frame between the after-update step and the end-of-frame step.
-    /// </summary>
-    public void RunFrame(float realDeltaSeconds, Action<World>? draw = null)
-    {
-        if (InFrame)
-        {
-            throw new InvalidOperationException("A frame cannot start inside another frame.");
-        }
-
-        InFrame = true;
-        try
-        {
-            if (InputTap is IFrameInputTap tap)
-            {
-                realDeltaSeconds = tap.OnFrameStart(this, realDeltaSeconds);
-            }
-
-            Time.BeginFrame(realDeltaSeconds);
-            Http.Poll();
-            Lifecycle.RunStarts();
-
-            int steps = 0;
-            while (Time.FixedAccumulator >= Time.FixedDeltaTime && steps < MaxFixedStepsPerFrame)
-            {
-                Time.FixedAccumulator -= Time.FixedDeltaTime;
-                Time.InFixedStep = true;
-                try
-                {
-                    Lifecycle.RunFixedUpdates();
-                    Physics.Step(Time.FixedDeltaTime);
-                }
-                finally
-                {
-                    Time.InFixedStep = false;
-                }
-
-                Time.AdvanceFixed();
-                steps++;
-            }
-
-            if (steps == MaxFixedStepsPerFrame)
-            {
-                // Drop the backlog rather than spiral: the simulation slows instead of freezing.
-                Time.FixedAccumulator = Math.Min(Time.FixedAccumulator, Time.FixedDeltaTime);
-            }
-
-            Lifecycle.RunStarts();
-            Ui.ProcessInput();
-            Lifecycle.RunUpdates();
-            Coroutines.ResumeDue();
-            Lifecycle.RunLateUpdates();
-            Particles.Simulate(Time.DeltaTime);
-
-            draw?.Invoke(this);
-
-            InEndOfFrame = true;
-            Coroutines.ResumeEndOfFrame();
-            InEndOfFrame = false;
-            Lifecycle.DestroyPending();
-            Scenes.EndOfFrame();
-            Lifecycle.DestroyPending();
-            Preferences.Tick(Time.UnscaledTime);
-            Input.EndFrame();
-        }
-        finally
-        {
-            InEndOfFrame = false;
-            InFrame = false;
-        }
-    }
-
-    /// <summary>The application goes to the background (true) or returns (false).</summary>
-    public void SetApplicationPaused(bool paused)
+    /// <summary>The application goes to the background (true) or returns (false), as the host reports it; the input tap may hold it back.</summary>
+    internal void SetApplicationPaused(bool paused)
     {
         if (IsPaused == paused || InputTap?.AllowApplicationPause(paused) == false)
         {
@@ -339,7 +265,7 @@ public sealed class World : IDisposable
     }
 
     /// <summary>Goes to or comes back from the background whatever the input tap says: a replay plays its recorded pauses so.</summary>
-    public void ApplyApplicationPause(bool paused)
+    internal void ApplyApplicationPause(bool paused)
     {
         if (IsPaused == paused)
         {
@@ -348,11 +274,30 @@ public sealed class World : IDisposable
 
         IsPaused = paused;
         Lifecycle.BroadcastPause(paused);
-        if (paused)
-        {
-            Preferences.Flush();
-        }
+        ApplicationPauseChanged?.Invoke(paused);
     }
+
+    /// <summary>
+    /// The subsystem its host attached in <paramref name="slot"/> (<see cref="WorldSubsystemSlots.Of{T}"/>),
+    /// or null; each subsystem's namespace names it for games. Read on hot paths (a collider that
+    /// moves asks for its physics), so it is an array read and nothing more.
+    /// </summary>
+    internal object? SubsystemAt(int slot) => (uint)slot < (uint)subsystems.Length ? subsystems[slot] : null;
+
+    /// <summary>Attaches a subsystem; one that holds resources (<see cref="IDisposable"/>) is released when the world ends, after its objects.</summary>
+    internal void Attach<T>(T subsystem) where T : class
+    {
+        int index = WorldSubsystemSlots.Of<T>.Index;
+        if (index >= subsystems.Length)
+        {
+            Array.Resize(ref subsystems, index + 4);
+        }
+
+        subsystems[index] = subsystem;
+    }
+
+    /// <summary>Released, in the order given, when the world ends, after its objects are gone.</summary>
+    internal void EndWithWorld(IDisposable resource) => endedWithWorld.Add(resource);
 
     /// <summary>True once <see cref="Shutdown"/> has run: the world's objects are gone.</summary>
     public bool HasEnded { get; private set; }
@@ -360,9 +305,10 @@ public sealed class World : IDisposable
     /// <summary>
     /// Ends the game: destroys every object of the active and kept scenes with the usual disable
     /// and destroy callbacks (so listeners unsubscribe and singletons release their static
-    /// registration), then saves preferences, lets go of the data folder and releases the subsystems. A second call does nothing.
+    /// registration), then releases the subsystems (the preference store saves and lets go of the
+    /// data folder). A second call does nothing. Only the host ends its world.
     /// </summary>
-    public void Shutdown()
+    internal void Shutdown()
     {
         if (HasEnded)
         {
@@ -377,20 +323,19 @@ public sealed class World : IDisposable
         HasEnded = true;
         try
         {
-            DestroyAllObjects(Scenes.ActiveScene);
-            DestroyAllObjects(Scenes.KeptScene);
+            DestroyAllObjects(ActiveScene);
+            DestroyAllObjects(KeptScene);
             Lifecycle.DestroyPending();
         }
         finally
         {
-            // Saves preferences and lets go of the data folder's lock.
-            Preferences.Dispose();
-            Http.Dispose();
+            // The preference store saves and lets go of the data folder's lock.
+            foreach (IDisposable resource in endedWithWorld)
+            {
+                resource.Dispose();
+            }
         }
     }
-
-    /// <summary>Ends the world as <see cref="Shutdown"/> does, so a scratch world in a using block lets go of its data folder.</summary>
-    public void Dispose() => Shutdown();
 
     private void DestroyAllObjects(Scene scene)
     {
@@ -423,7 +368,7 @@ public sealed class World : IDisposable
         }
         else
         {
-            copy.JoinSceneAsRoot(Scenes.ActiveScene);
+            copy.JoinSceneAsRoot(ActiveScene);
         }
 
         return copy;

@@ -1,7 +1,6 @@
-using Engine.Core;
 using Engine.Scenes;
 
-namespace Engine.Frame;
+namespace Engine.Core;
 
 /// <summary>
 /// Calls components at their moments: wake, enable, first frame, the per-frame steps, disable and

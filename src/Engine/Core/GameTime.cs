@@ -1,4 +1,4 @@
-namespace Engine.Frame;
+namespace Engine.Core;
 
 /// <summary>
 /// The frame clock. The host hands each frame's real duration in; components read the values here

@@ -1,6 +1,5 @@
-using Engine.Core;
 
-namespace Engine.Scenes;
+namespace Engine.Core;
 
 /// <summary>A loaded scene: its name and its top-level objects.</summary>
 public sealed class Scene

@@ -1,7 +1,6 @@
 using System.Collections;
-using Engine.Core;
 
-namespace Engine.Sequences;
+namespace Engine.Core;
 
 /// <summary>
 /// A running timed sequence. It belongs to the component that started it and ends for good when

@@ -1,4 +1,4 @@
-namespace Engine.Sequences;
+namespace Engine.Core;
 
 /// <summary>Yielded from a timed sequence: resume after this frame has been drawn.</summary>
 public sealed class WaitForEndOfFrame

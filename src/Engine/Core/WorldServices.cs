@@ -1,4 +1,4 @@
-namespace Engine.Frame;
+namespace Engine.Core;
 
 /// <summary>
 /// The game's own per-world objects, looked up by their type: its state for one world (run options,

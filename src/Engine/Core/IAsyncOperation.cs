@@ -1,4 +1,4 @@
-namespace Engine.Scenes;
+namespace Engine.Core;
 
 /// <summary>Work that finishes in a later frame and is polled from the main thread.</summary>
 public interface IAsyncOperation
