@@ -110,7 +110,10 @@ public sealed class ViewManager : Component
     public void ScaleRect(RectTransform rect, Vector2 startScale, Vector2 endScale, float scalingTime) =>
         StartCoroutine(CRScalingRect(rect, startScale, endScale, scalingTime));
 
-    public void LoadScene(string sceneName, float delay) => StartCoroutine(CRLoadingScene(sceneName, delay));
+    public void LoadScene(string sceneName, float delay) => StartCoroutine(CRLoadingScene(sceneName, new WaitForSeconds(delay)));
+
+    /// <summary>As <see cref="LoadScene"/>, the delay counted in real time: for a scene change asked while game time stands still.</summary>
+    public void LoadSceneRealtime(string sceneName, float delay) => StartCoroutine(CRLoadingScene(sceneName, new WaitForSecondsRealtime(delay)));
 
     public void PlayClickButtonSound()
     {
@@ -151,9 +154,9 @@ public sealed class ViewManager : Component
         }
     }
 
-    private IEnumerator CRLoadingScene(string sceneName, float delay)
+    private IEnumerator CRLoadingScene(string sceneName, object wait)
     {
-        yield return new WaitForSeconds(delay);
+        yield return wait;
         SceneLoader.SetTargetScene(sceneName);
         World.Scenes.LoadScene(LoadingSceneName);
     }

@@ -38,6 +38,9 @@ public sealed class UiSystem
     /// </summary>
     public ITextMeasurer TextMeasurer { get; set; }
 
+    /// <summary>The game's text face: what a text that names no font of its own is set in (null: the engine's shipped face).</summary>
+    public Font? DefaultFont { get; set; }
+
     /// <summary>The enabled canvases, in drawing order (ascending sort order, then order of enabling).</summary>
     public IReadOnlyList<Canvas> Canvases
     {

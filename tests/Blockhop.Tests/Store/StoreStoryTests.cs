@@ -34,6 +34,7 @@ public sealed class StoreStoryTests : IDisposable
         Assert.True(locked.Locked!.ActiveSelf);
         Assert.False(locked.PlayerImage!.GameObject.ActiveSelf);
         Assert.Equal(store.customizations[1].Price.ToString(System.Globalization.CultureInfo.InvariantCulture), locked.PriceText!.Value);
+        Assert.Equal(StoreButton.InUseCaption, first.PriceText!.Value);
         Assert.Equal(store.customizations[1].Name, locked.NameText!.Value);
         Assert.Equal(store.customizations.Length, store.customizations.Select(c => c.Name).Distinct().Count());
 

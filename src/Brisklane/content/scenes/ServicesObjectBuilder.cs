@@ -106,6 +106,7 @@ public static class ServicesObjectBuilder
         registry.rewardCoinManager = rewardCoins;
         registry.characterContainer = characters;
         registry.leaderboardManager = leaderboard;
+        registry.notice = notice;
 
         services.SetActive(true);
         notice.GameObject.SetActive(true);

@@ -45,6 +45,10 @@ public static class PlayingViewBuilder
             l.popRect = coinsBack;
         });
 
+        // A pause under the bar's right end, for a player without a keyboard at hand.
+        MenuButtons.Round(topBar, "Pause Button", UiAnchor.BottomRight, new Vector2(-6f, -44f), 60f, MenuIcons.Pause, BrisklaneTheme.Secondary,
+            string.Empty, () => world.FindObjectOfType<PauseViewController>()?.PauseBtn());
+
         RectTransform hint = UiRect.At(view, "Steer Hint", UiAnchor.Center, new Vector2(0f, -300f), new Vector2(460f, 100f));
         CanvasGroup hintGroup = hint.GameObject.AddComponent<CanvasGroup>();
         hintGroup.Alpha = 0f;

@@ -46,6 +46,8 @@ public static class PauseViewBuilder
         BrisklaneTheme.Display(resume);
         BrisklaneTheme.Display(restart);
         BrisklaneTheme.Display(home);
+        BrisklaneTheme.Display(sound);
+        BrisklaneTheme.Display(music);
 
         controller = root.GameObject.AddComponent<PauseViewController>(p =>
         {
