@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Core;
+using Engine.Files;
 using Engine.Sequences;
 
 namespace Brisklane;
@@ -40,7 +41,7 @@ public sealed class ShareManager : Component
     {
         string path = ScreenshotFilePath;
         string message;
-        if (!File.Exists(path))
+        if (GameFiles.KindOf(path) is null)
         {
             message = NoScreenshotMessage;
         }
