@@ -38,6 +38,7 @@ public sealed class ReminderAfterCloseTests
         Task<string> output = game.StandardOutput.ReadToEndAsync();
         Task<string> errors = game.StandardError.ReadToEndAsync();
         DateTime closed, exited;
+        int setBeforeClose;
         try
         {
             // The reminders' channels are registered on the game's first frame.
@@ -48,7 +49,10 @@ public sealed class ReminderAfterCloseTests
             }
 
             Assert.True(File.Exists(reminders), "The game never started: " + (game.HasExited ? await errors : "still starting"));
-            Assert.Empty(tools.Calls("systemd-run"));
+            // The tests' windows share one display, so another test's window may take the focus
+            // for a moment, which sends this game to the background and back (timers set, then
+            // stopped). Only the timers the close sets are this test's.
+            setBeforeClose = tools.Calls("systemd-run").Count;
 
             // A stop request closes the game by the path the window's close button takes.
             closed = DateTime.UtcNow;
@@ -70,7 +74,7 @@ public sealed class ReminderAfterCloseTests
             }
         }
 
-        List<string[]> calls = tools.Calls("systemd-run");
+        List<string[]> calls = tools.Calls("systemd-run")[setBeforeClose..];
         Assert.Equal(2, calls.Count);
         // The general reminder a day after the close, the reward's 5 minutes after it (the daily
         // reward view was not opened in this launch).
