@@ -32,8 +32,8 @@ public static class HomeViewBuilder
     private const float PanelColumnY = 20f;
     private const float PanelEdgeMargin = 6f;
 
-    // The ghost switch's row, below the three rows of the left column.
-    private const float GhostRowY = -260f;
+    // The ghost switch's row, above the three rows of the left column, beside the title (below them the bottom bar stands).
+    private const float GhostRowY = 260f;
 
     public static HomeViewController Build(World world, RectTransform parent)
     {
@@ -89,7 +89,7 @@ public static class HomeViewBuilder
         GameObject musicOff = PanelButton(musicPair, "Music Off", MenuIcons.MusicOff, "Music", () => controller!.ToggleMusic());
         RectTransform share = PanelSlot(leftColumn, "Share Button", PanelRowsY[2], PanelLeftClosedX);
         PanelButton(share, "Share", ThemeSprites.ShareIcon, "Share", () => controller!.ShareBtn());
-        // The ghost switch: one more row under the left column, in a clipping strip of its own.
+        // The ghost switch: one more row over the left column, in a clipping strip of its own.
         RectTransform ghostColumn = UiRect.At(column, "Settings Ghost", UiAnchor.Left, new Vector2(PanelEdgeMargin, PanelColumnY + GhostRowY),
             new Vector2(PanelColumnWidth, PanelButtonSize + 46f));
         ghostColumn.GameObject.AddComponent<RectMask>();
