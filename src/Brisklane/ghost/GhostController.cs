@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine.Conventions;
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.Persistence;
 using Engine.Rendering;
 
 namespace Brisklane;
@@ -60,7 +61,7 @@ public sealed class GhostController : Component
     public bool GhostShown => ghostObject.ActiveSelf;
 
     /// <summary>Whether this world's runs show and keep ghosts: not when testing a level, replaying, or switched off.</summary>
-    public static bool RacesIn(Engine.Frame.World world) =>
+    public static bool RacesIn(World world) =>
         !(world.Services.TryGet(out RunOptions options) && options.TestingLevel != 0)
         && world.InputTap is not ReplayPlayer
         && world.Preferences.GetInt(PlayerPrefsKeys.PPK_GHOST, 1) != 0;

@@ -3,8 +3,9 @@ using System.Numerics;
 using Engine.Conventions;
 using Engine.Core;
 using Engine.Particles;
+using Engine.Persistence;
+using Engine.Physics;
 using Engine.Rendering;
-using Engine.Sequences;
 
 namespace Brisklane;
 

@@ -1,5 +1,5 @@
 using Brisklane.Tests.Support;
-using Engine.Frame;
+using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
 

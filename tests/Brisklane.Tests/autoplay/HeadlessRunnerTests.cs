@@ -1,3 +1,5 @@
+using Engine.Persistence;
+
 namespace Brisklane.Tests.Run;
 
 public sealed class HeadlessRunnerTests

@@ -3,6 +3,8 @@ using System.Text;
 using Brisklane.Tests.Run;
 using Brisklane.Tests.Support;
 using Engine.Hosting;
+using Engine.Persistence;
+using Engine.Scenes;
 using Engine.Testing;
 
 namespace Brisklane.Tests.Ghosts;
@@ -13,7 +15,7 @@ public sealed class GhostTests
     // Where a game on this data folder keeps the ghost of level 1.
     private static string GhostPath(string dataFolder)
     {
-        using var game = new GameTestHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960, DataDirectory = dataFolder });
+        using var game = new GameTestHost(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, DataDirectory = dataFolder });
         return Path.Combine(GhostStore.FolderIn(game.World.App.DataDirectory), GhostStore.FileName(1));
     }
 
@@ -158,7 +160,7 @@ public sealed class GhostTests
 
         string path = folder.File("ghosted.replay");
         bool ghostSeen = false;
-        using (var game = new GameTestHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 99, DataDirectory = recordData }))
+        using (var game = new GameTestHost(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 99, DataDirectory = recordData }))
         {
             BrisklaneGame.Register(game.World, ShippedContent.Tables);
             ReplayRecorder recorder = ReplaySetup.StartRecording(game.World, path, seed: 5, testingLevel: 0, autoplay: true);
@@ -175,7 +177,7 @@ public sealed class GhostTests
 
         Assert.True(ghostSeen, "the ghost never raced in the recorded run");
         ReplayFile recorded = ReplayFile.Read(path, GameVersion.Current);
-        using var replayGame = new GameTestHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 1, DataDirectory = Path.Combine(folder.Path, "replay") });
+        using var replayGame = new GameTestHost(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 1, DataDirectory = Path.Combine(folder.Path, "replay") });
         BrisklaneGame.Register(replayGame.World, ShippedContent.Tables);
         ReplayPlayer player = ReplaySetup.StartReplay(replayGame.World, recorded);
         replayGame.World.Scenes.LoadScene(BrisklaneGame.OpeningScene);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 using Tumbleway.Scripts;
 
 namespace Brisklane.Tests.Run;

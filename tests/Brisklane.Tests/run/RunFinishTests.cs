@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine.Input;
+using Engine.Persistence;
+using Engine.Rendering;
 
 namespace Brisklane.Tests.Run;
 

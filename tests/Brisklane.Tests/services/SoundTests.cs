@@ -1,3 +1,6 @@
+using Engine.Audio;
+using Engine.Persistence;
+
 namespace Brisklane.Tests.Services;
 
 public sealed class SoundTests

@@ -2,10 +2,13 @@ using System.Diagnostics;
 using Brisklane;
 using Desktop.Leaderboard;
 using Desktop.Tests.Support;
+using Engine.Core;
 using Engine.Desktop.Hosting;
-using Engine.Frame;
+using Engine.Hosting;
 using Engine.Mathematics;
+using Engine.Persistence;
 using Engine.Platform;
+using Engine.Scenes;
 using Engine.Testing;
 using Engine.UI;
 
@@ -30,13 +33,13 @@ public sealed class BrisklaneLeaderboardScreens : IDisposable
     public BrisklaneLeaderboardScreens()
     {
         GameProcess.RequireDisplay();
-        host = new DesktopHost(new DesktopHostOptions
+        host = new DesktopHost(new HostOptions
         {
             Title = BrisklaneGame.GameTitle,
             DataDirectory = folder.File("data"),
             EnableAudio = false,
             LimitFrameRate = true,
-            FixedDeltaTime = FrameSeconds,
+            FrameTime = FrameSeconds,
             Seed = 5,
             LocalLeaderboard = board,
             Settings = FixedSettings.None,
@@ -75,7 +78,8 @@ public sealed class BrisklaneLeaderboardScreens : IDisposable
 
         // Other players on the board first.
         LeaderboardManager client = ServicesManager.Instance.LeaderboardManager;
-        string[] others = ["Mira", "Tobias", "Quinn", "Sol", "Hana Belle", "Rune", "Dario", "Ilse", "Kofi", "Maren", "Pavel", "Zed", "Yuki", "Otto"];
+        // Names come from other players in any script: Cyrillic, Chinese, Greek and emoji among them.
+        string[] others = ["Mira", "Иван", "张伟", "Sol", "Hana Belle", "Ελένη", "Dario", "Kofi \U0001F600\U0001F680", "Kofi", "Maren", "Pavel", "Zed", "Yuki", "Otto"];
         for (int i = 0; i < others.Length; i++)
         {
             World.Preferences.SetString(PlayerPrefsKeys.PPK_SAVED_USER_NAME, others[i]);

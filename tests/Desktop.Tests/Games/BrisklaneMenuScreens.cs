@@ -2,9 +2,10 @@ using Brisklane;
 using Desktop.Tests.Support;
 using Engine.Core;
 using Engine.Desktop.Hosting;
-using Engine.Frame;
+using Engine.Hosting;
 using Engine.Input;
 using Engine.Mathematics;
+using Engine.Scenes;
 using Engine.Testing;
 using Engine.UI;
 
@@ -28,13 +29,13 @@ public sealed class BrisklaneMenuScreens : IDisposable
     public BrisklaneMenuScreens()
     {
         GameProcess.RequireDisplay();
-        host = new DesktopHost(new DesktopHostOptions
+        host = new DesktopHost(new HostOptions
         {
             Title = BrisklaneGame.GameTitle,
             DataDirectory = folder.File("data"),
             EnableAudio = false,
             LimitFrameRate = false,
-            FixedDeltaTime = FrameSeconds,
+            FrameTime = FrameSeconds,
             Seed = 5,
         });
         try
@@ -74,7 +75,7 @@ public sealed class BrisklaneMenuScreens : IDisposable
         home.SettingBtn();
         Frames(50);
         Shoot("settings", home.soundButtonsTrans, home.musicButtonsTrans, home.leaderboardBtnTrans, home.removeAdsBtnTrans);
-        World.Input.TapKey(Key.Escape);
+        host.Input.TapKey(Key.Escape);
         Frames(40);
 
         home.RewardBtn();
@@ -83,10 +84,10 @@ public sealed class BrisklaneMenuScreens : IDisposable
         Frames(45);
         Shoot("daily claimable", daily.claimBtn.RectTransform, Card(daily, 0), Card(daily, 1));
 
-        World.Input.TapKey(Key.Enter);
+        host.Input.TapKey(Key.Enter);
         Frames(60);
         Shoot("daily waiting", daily.claimBtn.RectTransform, Card(daily, 0), Card(daily, 1));
-        World.Input.TapKey(Key.Escape);
+        host.Input.TapKey(Key.Escape);
         Frames(50);
 
         // A player who has saved 150 coins: the second look is locked, and affordable.
@@ -97,7 +98,7 @@ public sealed class BrisklaneMenuScreens : IDisposable
         CharacterViewController character = ViewManager.Instance.CharacterViewController;
         Shoot("character owned", character.selectBtn.RectTransform, (RectTransform)character.lockedMark.Transform);
 
-        World.Input.TapKey(Key.Right);
+        host.Input.TapKey(Key.Right);
         Frames(40);
         Shoot("character locked", character.unlockBtn.RectTransform, (RectTransform)character.lockedMark.Transform);
     }

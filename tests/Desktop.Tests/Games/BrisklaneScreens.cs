@@ -3,10 +3,11 @@ using Brisklane;
 using Desktop.Tests.Support;
 using Engine.Core;
 using Engine.Desktop.Hosting;
-using Engine.Frame;
+using Engine.Hosting;
 using Engine.Input;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Engine.Scenes;
 using Engine.Testing;
 using Engine.UI;
 
@@ -29,13 +30,13 @@ public sealed class BrisklaneScreens : IDisposable
     public BrisklaneScreens()
     {
         GameProcess.RequireDisplay();
-        host = new DesktopHost(new DesktopHostOptions
+        host = new DesktopHost(new HostOptions
         {
             Title = BrisklaneGame.GameTitle,
             DataDirectory = folder.File("data"),
             EnableAudio = false,
             LimitFrameRate = false,
-            FixedDeltaTime = FrameSeconds,
+            FrameTime = FrameSeconds,
             Seed = 5,
         });
         try
@@ -94,9 +95,9 @@ public sealed class BrisklaneScreens : IDisposable
         Frames(5);
 
         // Steer off the edge: the first death offers the revive.
-        World.Input.SetKey(Key.Left, true);
+        host.Input.SetKey(Key.Left, true);
         Until(() => IngameManager.Instance!.IngameState == IngameState.Revive, 10f);
-        World.Input.SetKey(Key.Left, false);
+        host.Input.SetKey(Key.Left, false);
         ReviveViewController revive = ViewManager.Instance.IngameViewController.ReviveViewController;
         Until(() => revive.GameObject.ActiveInHierarchy, 3f);
         Frames(170);
@@ -104,7 +105,7 @@ public sealed class BrisklaneScreens : IDisposable
 
         // Skip with nothing collected: straight to the failed panel.
         ServicesManager.Instance.CoinManager.SetCollectedCoins(0);
-        World.Input.TapKey(Key.Escape);
+        host.Input.TapKey(Key.Escape);
         EndGameViewController endGame = ViewManager.Instance.IngameViewController.EndGameViewController;
         Until(() => endGame.GameObject.ActiveInHierarchy, 3f);
         Frames(60);
@@ -134,7 +135,7 @@ public sealed class BrisklaneScreens : IDisposable
 
     private void ReplayAndFinish(int coins)
     {
-        World.Input.TapKey(Key.Enter);
+        host.Input.TapKey(Key.Enter);
         Frames(1);
         Until(() => World.Scenes.ActiveScene.Name == BrisklaneGame.LoadingScene, 2f);
         Until(() => IngameManager.Instance is { IngameState: IngameState.Playing }, 10f);

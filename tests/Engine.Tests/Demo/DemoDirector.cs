@@ -2,7 +2,7 @@ using System.Collections;
 using Engine.Core;
 using Engine.Net;
 using Engine.Rendering;
-using Engine.Sequences;
+using Engine.Scenes;
 using Engine.UI;
 
 namespace Engine.Tests.Demo;

@@ -2,8 +2,8 @@ using System.Collections;
 using System.Globalization;
 using Engine.Core;
 using Engine.Net;
+using Engine.Persistence;
 using Engine.Platform;
-using Engine.Sequences;
 
 namespace Brisklane;
 

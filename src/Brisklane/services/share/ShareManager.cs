@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine.Core;
 using Engine.Files;
-using Engine.Sequences;
+using Engine.Rendering;
 
 namespace Brisklane;
 

@@ -1,3 +1,5 @@
+using Engine.Net;
+
 namespace Brisklane.Tests.Services;
 
 public sealed class LeaderboardTests

@@ -1,6 +1,10 @@
 using Desktop.Tests.Support;
 using Engine.Core;
 using Engine.Desktop.Hosting;
+using Engine.Hosting;
+using Engine.Persistence;
+using Engine.Rendering;
+using Engine.Scenes;
 using Engine.Testing;
 using Quarrydeep.Blockhop;
 
@@ -31,7 +35,7 @@ public sealed class BlockhopScreenTour : IDisposable
 
         Directory.CreateDirectory(keep);
         ShotFolder = keep;
-        Host = new DesktopHost(new DesktopHostOptions
+        Host = new DesktopHost(new HostOptions
         {
             Title = BlockhopGame.GameTitle,
             PackageIdentifier = BlockhopGame.Package,
