@@ -46,6 +46,32 @@ internal sealed class FakeTools : IDisposable
 
     public string Input(string name) => File.ReadAllText(folder.File(name + ".in"));
 
+    /// <summary>The arguments of every call of <paramref name="name"/> so far, in order.</summary>
+    public List<string[]> Calls(string name)
+    {
+        var calls = new List<string[]>();
+        if (!File.Exists(folder.File(name + ".calls")))
+        {
+            return calls;
+        }
+
+        var call = new List<string>();
+        foreach (string line in File.ReadAllLines(folder.File(name + ".calls")))
+        {
+            if (line == "--call-end--")
+            {
+                calls.Add([.. call]);
+                call.Clear();
+            }
+            else
+            {
+                call.Add(line);
+            }
+        }
+
+        return calls;
+    }
+
     /// <summary>Waits for a tool that was started and not waited for (the opener) to have written its arguments.</summary>
     public string[] AwaitArguments(string name)
     {
