@@ -26,5 +26,8 @@ public static class BrisklaneOptions
     public static readonly GameOption<string?> LeaderboardUrl = GameOption.Text(
         "--leaderboard-url", "URL", "The leaderboard service's root (http://host:8080/lb/); without it the game keeps a board of its own");
 
-    public static IReadOnlyList<GameOption> All { get; } = [Autoplay, Level, Headless, Runs, Record, Replay, LeaderboardUrl];
+    public static readonly GameOption<string?> Content = GameOption.Text(
+        "--content", "DIR", "Read the designer tables from DIR (the shipped file names; a table missing there is the shipped one); with --headless, check them and exit: 0 when all are sound, 1 with each error on a line");
+
+    public static IReadOnlyList<GameOption> All { get; } = [Autoplay, Level, Headless, Runs, Record, Replay, LeaderboardUrl, Content];
 }

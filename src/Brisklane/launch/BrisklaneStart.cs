@@ -38,6 +38,9 @@ public sealed class BrisklaneStart : GameStart
 
     public override int? FrameLimit => replay?.Frames.Count;
 
+    // --content DIR --headless checks the folder's tables and plays nothing.
+    private bool ChecksContentOnly => RunsWithoutWindow && launch.WasGiven(BrisklaneOptions.Content);
+
     /// <summary>Reads and checks the options of one start: the start, or a refusal naming the option.</summary>
     public static GameStart Read(GameLaunch launch, Func<IHostSettings, BrisklaneContent> load)
     {
@@ -59,6 +62,13 @@ public sealed class BrisklaneStart : GameStart
             }
         }
 
+        // A designer's folder of tables takes the place of the shipped ones.
+        if (launch.GetValue(BrisklaneOptions.Content) is string folder)
+        {
+            var tables = new ContentFolder(folder);
+            load = settings => BrisklaneContent.Load(tables, settings);
+        }
+
         return new BrisklaneStart(launch, load, replay);
     }
 
@@ -71,6 +81,16 @@ public sealed class BrisklaneStart : GameStart
 
     public override string? CheckContent(IHostSettings settings)
     {
+        // A check of a designer's folder without a window names every error, one a line.
+        if (ChecksContentOnly && launch.GetValue(BrisklaneOptions.Content) is string folder)
+        {
+            List<string> errors = ContentFolder.Errors(new ContentFolder(folder), settings);
+            if (errors.Count > 0)
+            {
+                return $"the designer tables in {folder} have {errors.Count} error{(errors.Count == 1 ? string.Empty : "s")}:\n" + string.Join('\n', errors);
+            }
+        }
+
         try
         {
             content ??= load(settings);
@@ -101,6 +121,12 @@ public sealed class BrisklaneStart : GameStart
     /// </summary>
     public override int RunWithoutWindow(HeadlessHost host, TextWriter output)
     {
+        if (ChecksContentOnly)
+        {
+            output.WriteLine($"The designer tables in {launch.GetValue(BrisklaneOptions.Content)} are sound.");
+            return ExitOk;
+        }
+
         int exitCode = ExitOk;
         if (replay is ReplayFile played)
         {

@@ -29,4 +29,7 @@ public static class PlayerPrefsKeys
 
     /// <summary>Integer: the coin wallet.</summary>
     public const string PPK_TOTAL_COINS = "BRISK_TOTAL_COINS";
+
+    /// <summary>Flag: the ghost of the best run of the level races beside the ball (1, the default) or not (0).</summary>
+    public const string PPK_GHOST = "BRISK_GHOST_KEY";
 }

@@ -200,6 +200,36 @@ public static class GameFiles
     public static string StampedLabel(string word) =>
         word + "-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// The names of the regular files right in <paramref name="folder"/> (links, folders and the
+    /// rest left out); none when there is no such folder or it cannot be listed.
+    /// </summary>
+    public static IReadOnlyList<string> FileNamesIn(string folder)
+    {
+        var names = new List<string>();
+        try
+        {
+            if (!Directory.Exists(folder))
+            {
+                return names;
+            }
+
+            foreach (string entry in Directory.EnumerateFileSystemEntries(folder))
+            {
+                if (KindOf(entry) == FileKind.Regular)
+                {
+                    names.Add(Path.GetFileName(entry));
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // What could be listed is answered; the rest is seen the next time.
+        }
+
+        return names;
+    }
+
     /// <summary>True when anything (a file, a folder, a link even to nothing) has this name.</summary>
     public static bool Exists(string path) =>
         File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget is not null;

@@ -81,6 +81,9 @@ public static class IngameSceneBuilder
             m.skyboxMaterial = sky;
             m.completedLevelEffects = completedLevelEffects;
         });
+
+        // Last, so it reads where the ball stands after the ball has moved in a frame.
+        GhostBuilder.Build(world);
     }
 
     // A sky tinted per level and a fog of the same colour that fades the far track into it.

@@ -39,6 +39,16 @@ public static class EndGameViewBuilder
         Text failed = BrisklaneTheme.Kit.Label(UiRect.Fill(resultPanel, "Level Failed"), "LEVEL\nFAILED", BrisklaneTheme.TitleSize,
             BrisklaneTheme.Danger);
         BrisklaneTheme.Display(failed);
+        // Against the ghost: a strip just under the result panel, clear of the play button below.
+        RectTransform verdictRect = UiRect.Create(resultPanel, "Ghost Verdict", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 1f),
+            new Vector2(0f, -8f), new Vector2(0f, 40f));
+        BrisklaneTheme.Kit.Panel(verdictRect, BrisklaneTheme.Ink).RaycastTarget = false;
+        Text verdict = UiKit.PlainLabel(UiRect.Fill(verdictRect, "Caption"), string.Empty, BrisklaneTheme.BodySize, BrisklaneTheme.TextColor);
+        resultPanel.GameObject.AddComponent<GhostVerdictLabel>(g =>
+        {
+            g.verdict = verdict;
+            g.line = verdictRect.GameObject;
+        });
         resultPanel.GameObject.SetActive(false);
 
         Button replay = BrisklaneTheme.Kit.Button(UiRect.At(view, "Replay Button", UiAnchor.Center, new Vector2(0f, -120f),

@@ -37,6 +37,9 @@ public static class HomeViewBuilder
     private const float PanelColumnY = 20f;
     private const float PanelEdgeMargin = 6f;
 
+    // The ghost switch's row, above the three rows of the left column, beside the title (below them the bottom bar stands).
+    private const float GhostRowY = 260f;
+
     public static HomeViewController Build(World world, RectTransform parent)
     {
         RectTransform view = UiRect.Fill(parent, "Home View");
@@ -101,6 +104,13 @@ public static class HomeViewBuilder
         GameObject musicOff = PanelButton(musicPair, "Music Off", MenuIcons.MusicOff, "Music", () => controller!.ToggleMusic());
         RectTransform share = PanelSlot(leftColumn, "Share Button", PanelRowsY[2], PanelLeftClosedX);
         PanelButton(share, "Share", ThemeSprites.ShareIcon, "Share", () => controller!.ShareBtn());
+        // The ghost switch: one more row over the left column, in a clipping strip of its own.
+        RectTransform ghostColumn = UiRect.At(column, "Settings Ghost", UiAnchor.Left, new Vector2(PanelEdgeMargin, PanelColumnY + GhostRowY),
+            new Vector2(PanelColumnWidth, PanelButtonSize + 46f));
+        ghostColumn.GameObject.AddComponent<RectMask>();
+        RectTransform ghostPair = PanelSlot(ghostColumn, "Ghost Buttons", 0f, PanelLeftClosedX);
+        GameObject ghostOn = PanelButton(ghostPair, "Ghost On", ThemeSprites.BallIcon, "Ghost", () => controller!.ToggleGhost());
+        GameObject ghostOff = PanelButton(ghostPair, "Ghost Off", ThemeSprites.BallIcon, "No ghost", () => controller!.ToggleGhost());
 
         RectTransform rate = PanelSlot(rightColumn, "Rate App Button", PanelRowsY[0], PanelRightClosedX);
         PanelButton(rate, "Rate", MenuIcons.Rate, "Rate", () => controller!.RateAppBtn());
@@ -134,6 +144,9 @@ public static class HomeViewBuilder
             h.soundOffBtn = soundOff;
             h.musicOnBtn = musicOn;
             h.musicOffBtn = musicOff;
+            h.ghostBtnTrans = ghostPair;
+            h.ghostOnBtn = ghostOn;
+            h.ghostOffBtn = ghostOff;
             h.warningSign = warning;
             h.dailyRewardViewController = dailyReward;
             h.leaderboardBtn = leaderboardButton;

@@ -45,6 +45,9 @@ public sealed class HomeViewController : Component
     public RectTransform removeAdsBtnTrans = null!;
     public Text currentLevelTxt = null!;
     public Text totalCoinsTxt = null!;
+    public RectTransform ghostBtnTrans = null!;
+    public GameObject ghostOnBtn = null!;
+    public GameObject ghostOffBtn = null!;
     public GameObject soundOnBtn = null!;
     public GameObject soundOffBtn = null!;
     public GameObject musicOnBtn = null!;
@@ -175,6 +178,15 @@ public sealed class HomeViewController : Component
         ShowSwitches();
     }
 
+    /// <summary>Turns the ghost of the best run on or off for the runs to come; stored.</summary>
+    public void ToggleGhost()
+    {
+        ViewManager.Instance.PlayClickButtonSound();
+        bool on = World.Preferences.GetInt(PlayerPrefsKeys.PPK_GHOST, 1) != 0;
+        World.Preferences.SetInt(PlayerPrefsKeys.PPK_GHOST, on ? 0 : 1);
+        ShowSwitches();
+    }
+
     public void ShareBtn()
     {
         ViewManager.Instance.PlayClickButtonSound();
@@ -280,6 +292,9 @@ public sealed class HomeViewController : Component
         bool musicOff = sound.IsMusicOff();
         musicOffBtn.SetActive(musicOff);
         musicOnBtn.SetActive(!musicOff);
+        bool ghostOff = World.Preferences.GetInt(PlayerPrefsKeys.PPK_GHOST, 1) == 0;
+        ghostOffBtn.SetActive(ghostOff);
+        ghostOnBtn.SetActive(!ghostOff);
     }
 
     private IEnumerator CRHandlingWarningSign()
@@ -310,6 +325,9 @@ public sealed class HomeViewController : Component
         MovePanelRow(musicButtonsTrans, leftX, leaderboardBtnTrans, rightX);
         yield return rowDelay;
         MovePanelRow(shareBtnTrans, leftX, removeAdsBtnTrans, rightX);
+        yield return rowDelay;
+        Vector2 ghost = ghostBtnTrans.AnchoredPosition;
+        ViewManager.Instance.MoveRect(ghostBtnTrans, ghost, new Vector2(leftX, ghost.Y), PanelMoveTime);
     }
 
     private static void MovePanelRow(RectTransform left, float leftX, RectTransform right, float rightX)
