@@ -3,7 +3,7 @@ using Brisklane.Tests.Support;
 using Engine.Hosting;
 using Engine.Input;
 
-namespace Brisklane.Tests.Run;
+namespace Brisklane.Tests.Support;
 
 /// <summary>
 /// One game in a headless host, opened straight into a run: the steps the run stories are told in

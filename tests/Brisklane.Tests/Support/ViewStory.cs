@@ -3,7 +3,7 @@ using Engine.Frame;
 using Engine.Hosting;
 using Engine.Input;
 
-namespace Brisklane.Tests.Views;
+namespace Brisklane.Tests.Support;
 
 /// <summary>
 /// A game opened headless the way a player opens it ("Loading", then a run), with a scripted ad

@@ -1,7 +1,7 @@
 using Brisklane.Tests.Support;
 using Xunit.Abstractions;
 
-namespace Brisklane.Tests.Run;
+namespace Brisklane.Tests.Autoplay;
 
 public sealed class BotTests(ITestOutputHelper output)
 {

@@ -1,4 +1,6 @@
-namespace Brisklane.Tests.Run;
+using Brisklane.Tests.Support;
+
+namespace Brisklane.Tests.Autoplay;
 
 public sealed class HeadlessRunnerTests
 {

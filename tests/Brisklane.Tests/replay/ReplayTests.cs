@@ -4,7 +4,7 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Testing;
 
-namespace Brisklane.Tests.Replays;
+namespace Brisklane.Tests.Replay;
 
 /// <summary>Plays recorded in a headless game and played back in another one.</summary>
 public sealed class ReplayTests

@@ -3,7 +3,7 @@ using Brisklane.Tests.Support;
 using Engine.Core;
 using Engine.Particles;
 
-namespace Brisklane.Tests.WorldContent;
+namespace Brisklane.Tests.Run;
 
 public sealed class EffectManagerTests
 {

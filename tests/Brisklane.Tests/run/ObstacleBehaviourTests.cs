@@ -4,7 +4,7 @@ using Brisklane.Tests.Support;
 using Engine.Core;
 using Engine.Physics;
 
-namespace Brisklane.Tests.WorldContent;
+namespace Brisklane.Tests.Run;
 
 public sealed class ObstacleBehaviourTests
 {

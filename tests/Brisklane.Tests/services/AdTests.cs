@@ -1,3 +1,4 @@
+using Brisklane.Tests.Support;
 using Engine.UI.Kit;
 
 namespace Brisklane.Tests.Services;

@@ -1,3 +1,5 @@
+using Brisklane.Tests.Support;
+
 namespace Brisklane.Tests.Services;
 
 public sealed class SoundTests

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Mathematics;
 
 // Not "Brisklane.Tests.World": that namespace would hide the engine's World type in every other test.
-namespace Brisklane.Tests.WorldContent;
+namespace Brisklane.Tests.Content.Templates;
 
 public sealed class CharacterRosterTests
 {

@@ -3,7 +3,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 
 // Not "Brisklane.Tests.World": that namespace would hide the engine's World type in every other test.
-namespace Brisklane.Tests.WorldContent;
+namespace Brisklane.Tests.Content.Templates;
 
 /// <summary>
 /// What lies on a deck must stand out from it at a glance: the deadly obstacles, the coins, the

@@ -4,7 +4,7 @@ using Engine.Input;
 using Engine.UI;
 using Engine.UI.Kit;
 
-namespace Brisklane.Tests.Views;
+namespace Brisklane.Tests.Content.Theme;
 
 public sealed class ThemeLayoutTests
 {

@@ -1,4 +1,6 @@
-namespace Brisklane.Tests.Services;
+using Brisklane.Tests.Support;
+
+namespace Brisklane.Tests.Services.Leaderboard;
 
 public sealed class LeaderboardTests
 {

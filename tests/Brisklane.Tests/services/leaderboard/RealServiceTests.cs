@@ -3,7 +3,7 @@ using System.Net.Sockets;
 using Brisklane.Tests.Support;
 using Engine.Testing;
 
-namespace Brisklane.Tests.Services;
+namespace Brisklane.Tests.Services.Leaderboard;
 
 /// <summary>
 /// The client against the project's own leaderboard service on loopback, started by the test in

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Brisklane.Tests.Support;
 using Engine.UI;
 
-namespace Brisklane.Tests.Views;
+namespace Brisklane.Tests.Views.EndGame;
 
 /// <summary>Taps that land in the moments between two states of the end-of-run view.</summary>
 public sealed class EndGameRaceTests

@@ -1,6 +1,7 @@
+using Brisklane.Tests.Support;
 using Engine.Input;
 
-namespace Brisklane.Tests.Views;
+namespace Brisklane.Tests.Views.EndGame;
 
 public sealed class EndGameViewTests
 {

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Brisklane.Tests.Support;
 using Engine.Input;
 
-namespace Brisklane.Tests.Views;
+namespace Brisklane.Tests.Views.Ingame;
 
 public sealed class InGameViewTests
 {

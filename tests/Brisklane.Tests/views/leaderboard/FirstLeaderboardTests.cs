@@ -3,7 +3,7 @@ using Brisklane.Tests.Support;
 using Engine.Testing;
 using Engine.UI;
 
-namespace Brisklane.Tests.Views;
+namespace Brisklane.Tests.Views.Leaderboard;
 
 /// <summary>
 /// A player on a fresh machine with nothing configured: the game's own board is made the first

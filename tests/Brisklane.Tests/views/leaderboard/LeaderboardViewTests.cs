@@ -6,7 +6,7 @@ using Brisklane.Tests.Support;
 using Engine.Input;
 using Engine.Testing;
 
-namespace Brisklane.Tests.Views;
+namespace Brisklane.Tests.Views.Leaderboard;
 
 /// <summary>The leaderboard view's flows, headless, against the real service on loopback or a scripted board.</summary>
 public sealed class LeaderboardViewTests

@@ -1,7 +1,7 @@
 using Engine.Desktop.Platform;
 using Engine.Platform;
 
-namespace Desktop.Tests.Platform;
+namespace Engine.Desktop.Tests.Platform;
 
 public class DesktopClipboardTests
 {

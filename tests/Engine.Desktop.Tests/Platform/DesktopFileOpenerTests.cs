@@ -2,7 +2,7 @@ using Engine.Desktop.Platform;
 using Engine.Platform;
 using Engine.Testing;
 
-namespace Desktop.Tests.Platform;
+namespace Engine.Desktop.Tests.Platform;
 
 public class DesktopFileOpenerTests
 {

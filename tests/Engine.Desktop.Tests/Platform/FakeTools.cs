@@ -1,7 +1,7 @@
 using Engine.Desktop.Platform;
 using Engine.Testing;
 
-namespace Desktop.Tests.Platform;
+namespace Engine.Desktop.Tests.Platform;
 
 /// <summary>
 /// A folder of stand-in helper programs: each writes its arguments (one a line) to "NAME.args",

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Engine.Testing;
 
-namespace Desktop.Tests.Platform;
+namespace Engine.Desktop.Tests.Platform;
 
 /// <summary>
 /// The one shell script behind every stand-in tool, written once when the test assembly loads.
