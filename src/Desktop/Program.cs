@@ -34,6 +34,12 @@ public static class Program
             return ExitOk;
         }
 
+        if (parsed.ShowVersion)
+        {
+            output.WriteLine(parsed.Version);
+            return ExitOk;
+        }
+
         GameEntry game = parsed.Game!;
         GameLaunch launch = parsed.Launch!;
         if (game.WarmUp is Action warmUp)
@@ -92,6 +98,7 @@ public static class Program
             DataDirectory = options.DataDirectory,
             Seed = options.Seed,
             FixedDeltaTime = options.FixedDeltaTime,
+            LogLevel = options.LogLevel ?? LogLevel.Info,
             CheckBeforeStart = game.CheckContent,
             PrepareWhileOpening = world =>
             {

@@ -77,11 +77,16 @@ public sealed class GameManager : Component
         }
 
         InputState input = World.Input;
-        if (input.GetKeyDown(Key.Escape))
+        if (input.PadDisconnectedThisFrame && isPlaying && currentScreen == PlayingScreen)
+        {
+            // A pad pulled out mid-run leaves the block unsteered: the run waits for the player.
+            Pause();
+        }
+        else if (input.GetKeyDown(Key.Escape) || input.GetPadButtonDown(PadButton.B) || input.GetPadButtonDown(PadButton.Start))
         {
             Back();
         }
-        else if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))
+        else if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetPadButtonDown(PadButton.A))
         {
             Confirm();
         }

@@ -20,6 +20,10 @@ public sealed class PlayerManager : Component
     // The model snaps back once its roll quaternion's x reaches this (a roll of about 89 degrees).
     private const float SnapBackQuaternionX = 0.7f;
 
+    // A stick pushed past half way hops; it must come back inside the dead zone to hop again.
+    private const float StickHopShare = 0.5f;
+    private const float StickRearmShare = PadDeadZone.Default;
+
     // References
     public GameManager? gameManager;
     public LevelsSpawner? levelsSpawner;
@@ -48,6 +52,9 @@ public sealed class PlayerManager : Component
 
     // Input
     public bool Keyboard;
+
+    // Which side the stick last hopped to, until it comes back to the middle (0: ready).
+    private int stickHopDirection;
 
     /// <summary>Raised when a pickup is taken, with its position (the coin burst plays there).</summary>
     [NonSerialized] public Action<Vector3>? PickedUp;
@@ -139,6 +146,13 @@ public sealed class PlayerManager : Component
             }
         }
 
+        // A pad hops with its D-pad and shoulders, and with the left stick flicked to a side.
+        int padHop = PadHop(World.Input);
+        if (padHop != 0)
+        {
+            ChangeLane(padHop);
+        }
+
         // On the desktop the mouse is there too: a drag hops a lane whether or not keys are on.
         if (SwipeManager.LeftSwipe)
         {
@@ -149,6 +163,27 @@ public sealed class PlayerManager : Component
         {
             ChangeLane(1);
         }
+    }
+
+    private int PadHop(InputState input)
+    {
+        int hop = (input.GetPadButtonDown(PadButton.DPadRight) || input.GetPadButtonDown(PadButton.RightShoulder) ? 1 : 0)
+            - (input.GetPadButtonDown(PadButton.DPadLeft) || input.GetPadButtonDown(PadButton.LeftShoulder) ? 1 : 0);
+
+        // The stick hops once each time it is pushed past half way, and again only once it has
+        // come back near the middle, so a stick held to a side does not hop lane after lane.
+        float stick = input.GetPadAxis(PadAxis.LeftX);
+        if (stickHopDirection == 0 && MathF.Abs(stick) >= StickHopShare)
+        {
+            stickHopDirection = stick > 0f ? 1 : -1;
+            hop = hop == 0 ? stickHopDirection : hop;
+        }
+        else if (stickHopDirection != 0 && MathF.Abs(stick) <= StickRearmShare)
+        {
+            stickHopDirection = 0;
+        }
+
+        return hop;
     }
 
     private void ChangeLane(int step)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Engine.Files;
 using Engine.Input;
 
 namespace Brisklane;
@@ -34,20 +35,60 @@ public sealed class ReplayFile
     /// <summary>How the run stood when the recording ended.</summary>
     public RunOutcome Outcome { get; }
 
-    /// <summary>Reads and checks a replay; refuses a file of another game version.</summary>
+    /// <summary>
+    /// The largest replay read: about four hours of play at 60 frames a second. A larger file (or
+    /// a device such as /dev/zero) is refused before it is read; the recorder stops before it.
+    /// </summary>
+    public const long MaxFileBytes = 48L * 1024 * 1024;
+
+    /// <summary>
+    /// Reads and checks a replay; refuses a file of another game version, a file that is not a
+    /// regular one (a FIFO is refused at once, never waited on) or one larger than <see cref="MaxFileBytes"/>.
+    /// </summary>
     public static ReplayFile Read(string path, string expectedVersion)
     {
-        string[] lines;
+        FileReadResult read;
         try
         {
-            lines = File.ReadAllLines(path, Encoding.UTF8);
+            read = GameFiles.Read(path, MaxFileBytes, "replay");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is ArgumentException or NotSupportedException)
         {
             throw new ReplayFileException(path, $"it could not be read ({e.Message})");
         }
 
-        return Parse(lines, path, expectedVersion);
+        switch (read.Outcome)
+        {
+            case FileReadOutcome.Missing:
+                throw new ReplayFileException(path, "there is no such file");
+            case FileReadOutcome.Denied or FileReadOutcome.Unusable:
+                throw new ReplayFileException(path, $"it could not be read ({read.Problem})");
+        }
+
+        List<string> lines = Lines(read.Content);
+        ReplayFile replay = Parse(lines, path, expectedVersion);
+        // The recorder ends every line, the end line too, with a line feed: an end line without
+        // one may have lost its last digits, so the file stopped before it was finished.
+        if (read.Content[^1] != (byte)'\n')
+        {
+            throw new ReplayFileException(path, $"it is cut short in its end line (line {lines.Count} has no line feed: the recording stopped before it was finished)");
+        }
+
+        return replay;
+    }
+
+    /// <summary>The text's lines, as File.ReadAllLines splits them (a line feed, a carriage return or both end a line).</summary>
+    private static List<string> Lines(byte[] content)
+    {
+        string text = Encoding.UTF8.GetString(content);
+        var lines = new List<string>();
+        using var reader = new StringReader(text);
+        while (reader.ReadLine() is string line)
+        {
+            lines.Add(line);
+        }
+
+        return lines;
     }
 
     /// <summary>Checks the lines of a replay; <paramref name="path"/> names it in messages.</summary>
@@ -73,7 +114,7 @@ public sealed class ReplayFile
             Whole(lines, 6, "character", path, 0));
 
         var frames = new List<ReplayFrame>(Math.Max(0, lines.Count - HeaderLines - 1));
-        var fields = new string[3 + InputFrame.FieldCount];
+        var fields = new string[3 + InputFrame.MaxFieldCount];
         for (int i = HeaderLines; i < lines.Count; i++)
         {
             string line = lines[i];
@@ -89,7 +130,7 @@ public sealed class ReplayFile
             }
 
             // A last line broken off half way is the mark of a recording that stopped, not of damage.
-            if (i == lines.Count - 1 && Split(line, fields) != fields.Length)
+            if (i == lines.Count - 1 && !IsWholeFrame(Split(line, fields)))
             {
                 break;
             }
@@ -126,7 +167,7 @@ public sealed class ReplayFile
     private static ReplayFrame Frame(string line, int index, string[] fields, string path)
     {
         int count = Split(line, fields);
-        if (count != fields.Length || fields[0] != "f")
+        if (!IsWholeFrame(count) || fields[0] != "f")
         {
             throw new ReplayFileException(path, $"line {index + 1} is not a frame (\"f\", the time step, the background flag and {InputFrame.FieldCount} input fields)");
         }
@@ -141,7 +182,7 @@ public sealed class ReplayFile
             throw new ReplayFileException(path, $"line {index + 1}: the background flag must be 0 or 1");
         }
 
-        if (!InputFrame.TryParse(fields.AsSpan(3), out InputFrame input, out string problem))
+        if (!InputFrame.TryParse(fields.AsSpan(3, count - 3), out InputFrame input, out string problem))
         {
             throw new ReplayFileException(path, $"line {index + 1}: {problem}");
         }
@@ -194,6 +235,9 @@ public sealed class ReplayFile
     }
 
     // Splits on single spaces into the given array; returns how many fields the line has.
+    // A frame played with a pad has the pads as one more input field.
+    private static bool IsWholeFrame(int fieldCount) => fieldCount is 3 + InputFrame.FieldCount or 3 + InputFrame.MaxFieldCount;
+
     private static int Split(string line, string[] into)
     {
         int count = 0;

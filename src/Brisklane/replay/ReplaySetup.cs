@@ -43,5 +43,9 @@ public static class ReplaySetup
     public static string? Compare(ReplayFile replay, RunOutcome replayed) =>
         replayed == replay.Outcome ? null : $"the replay ended {replayed}, the recording {replay.Outcome}";
 
-    private static int SelectedCharacter(World world) => world.Preferences.GetInt(PlayerPrefsKeys.PPK_SELECTED_CHARACTER, 0);
+    // The character as the game will show it: a negative stored index (a hand-edited store) shows
+    // the first character, and a replay refuses a negative one, so it is recorded as 0. An index
+    // past the roster is kept: the game shows the first character for it when recording and when
+    // replaying alike.
+    private static int SelectedCharacter(World world) => Math.Max(0, world.Preferences.GetInt(PlayerPrefsKeys.PPK_SELECTED_CHARACTER, 0));
 }

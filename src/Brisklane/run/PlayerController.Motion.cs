@@ -38,7 +38,10 @@ public sealed partial class PlayerController
             lastDragFrame = frame;
         }
 
-        int keys = (input.GetKey(Key.Right) || input.GetKey(Key.D) ? 1 : 0) - (input.GetKey(Key.Left) || input.GetKey(Key.A) ? 1 : 0);
+        // The pad's D-pad steers as the keys do; its left stick is analogue (below).
+        bool right = input.GetKey(Key.Right) || input.GetKey(Key.D) || input.GetPadButton(PadButton.DPadRight);
+        bool left = input.GetKey(Key.Left) || input.GetKey(Key.A) || input.GetPadButton(PadButton.DPadLeft);
+        int keys = (right ? 1 : 0) - (left ? 1 : 0);
         if (keys != heldKeyDirection)
         {
             heldKeyDirection = keys;
@@ -47,12 +50,23 @@ public sealed partial class PlayerController
 
         if (keys == 0)
         {
-            return x;
+            return x + StickStep(input, dt);
         }
 
         float keyStep = KeySteeringReach(keyHeldTime + dt) - KeySteeringReach(keyHeldTime);
         keyHeldTime += dt;
         return x + keys * keyStep;
+    }
+
+    /// <summary>
+    /// The left stick, past its dead zone, moves the ball sideways at its share of the keys' full
+    /// speed: a speed times this frame's time, so a stick held alike moves the ball the same
+    /// distance at any frame rate. It has no ramp: the thumb already eases the stick in.
+    /// </summary>
+    private float StickStep(InputState input, float dt)
+    {
+        float stick = PadDeadZone.Apply(input.GetPadAxis(PadAxis.LeftX));
+        return stick * keySteeringSpeed * dt;
     }
 
     /// <summary>

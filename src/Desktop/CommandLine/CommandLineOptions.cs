@@ -23,4 +23,7 @@ public sealed record CommandLineOptions
 
     /// <summary>Every frame advances the game by exactly this many seconds.</summary>
     public float? FixedDeltaTime { get; init; }
+
+    /// <summary>How much the log says; null is the default (info).</summary>
+    public Engine.Platform.LogLevel? LogLevel { get; init; }
 }

@@ -2,6 +2,8 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
+using System.Globalization;
+using System.Reflection;
 using Desktop.Games;
 
 namespace Desktop.CommandLine;
@@ -45,6 +47,11 @@ public static class CommandLineParser
             return new CommandLineResult { Game = game, Help = HelpText(parsed, games) };
         }
 
+        if (parsed.GetResult(command.Options.OfType<VersionOption>().Single()) is { Implicit: false })
+        {
+            return new CommandLineResult { Game = game, Version = VersionText() };
+        }
+
         var options = new CommandLineOptions
         {
             Game = parsed.GetValue(CommonOptions.Game),
@@ -54,6 +61,7 @@ public static class CommandLineParser
             DataDirectory = parsed.GetValue(CommonOptions.DataDirectory),
             Seed = parsed.GetValue(CommonOptions.Seed),
             FixedDeltaTime = parsed.GetValue(CommonOptions.FixedDeltaTime),
+            LogLevel = parsed.GetValue(CommonOptions.LogLevel),
         };
 
         string scene = options.Scene ?? game.FirstScene;
@@ -81,8 +89,7 @@ public static class CommandLineParser
         {
             TreatUnmatchedTokensAsErrors = true,
         };
-        // The games have no version of their own to show; --version would only start the game.
-        command.Options.Remove(command.Options.OfType<VersionOption>().Single());
+        // --version is the library's own option; it is answered here (VersionText), not by the library.
         foreach (Option option in CommonOptions.All)
         {
             command.Options.Add(option);
@@ -205,8 +212,31 @@ public static class CommandLineParser
     {
         using var output = new StringWriter();
         parsed.Invoke(new InvocationConfiguration { Output = output, Error = output });
-        return output.ToString().TrimEnd() + Environment.NewLine + Environment.NewLine + $"Games: {Names(games)}";
+        string name = ExecutableName();
+        return output.ToString().TrimEnd() + Environment.NewLine + Environment.NewLine + $"Games: {Names(games)}" + Environment.NewLine +
+            Environment.NewLine +
+            "Examples:" + Environment.NewLine +
+            $"  {name} --game blockhop                      play Blockhop in a window" + Environment.NewLine +
+            $"  {name} --headless --autoplay --runs 20      the bot plays twenty Brisklane runs without a window" + Environment.NewLine +
+            $"  {name} --headless --log-level warning       a minute of Brisklane without a window, saying only warnings" + Environment.NewLine +
+            Environment.NewLine +
+            $"Without --frames, --headless runs {HeadlessDefaultFrames.ToString("N0", CultureInfo.InvariantCulture)} frames (one minute of game time at 60 frames a second) and quits.";
     }
+
+    /// <summary>A headless start without --frames runs this many frames: a minute of game time at the default frame time.</summary>
+    public const int HeadlessDefaultFrames = 3600;
+
+    /// <summary>"Brisklane 1.0.0+…": the executable's name and the version it was built as, with the source revision when the build knew it.</summary>
+    public static string VersionText()
+    {
+        Assembly executable = typeof(CommandLineParser).Assembly;
+        string version = executable.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+            ?? executable.GetName().Version?.ToString()
+            ?? "unknown";
+        return $"{ExecutableName()} {version}";
+    }
+
+    private static string ExecutableName() => typeof(CommandLineParser).Assembly.GetName().Name ?? "Brisklane";
 
     private static Option? FindOption(Command command, string name)
     {

@@ -18,11 +18,16 @@ public sealed record CommandLineResult
     /// <summary>The help text, when --help was given.</summary>
     public string? Help { get; init; }
 
+    /// <summary>The executable's name and version, when --version was given.</summary>
+    public string? Version { get; init; }
+
     public string? Error { get; init; }
 
     public bool IsValid => Error is null;
 
     public bool ShowHelp => Help is not null;
+
+    public bool ShowVersion => Version is not null;
 
     public static CommandLineResult Failure(string error) => new() { Error = error };
 }

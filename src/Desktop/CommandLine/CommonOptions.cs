@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Engine.Platform;
 
 namespace Desktop.CommandLine;
 
@@ -28,7 +29,42 @@ public static class CommonOptions
     public static readonly Option<float?> FixedDeltaTime = OptionParsers.PositiveNumber(
         "--fixed-dt", "SECONDS", "Advance every frame by exactly SECONDS (0.001 <= SECONDS <= 1)", MinFixedDeltaTime, MaxFixedDeltaTime);
 
-    public static IReadOnlyList<Option> All { get; } = [Game, Scene, Frames, Screenshot, DataDirectory, Seed, FixedDeltaTime];
+    public static readonly Option<LogLevel?> LogLevel = LogLevelOption();
+
+    public static IReadOnlyList<Option> All { get; } = [Game, Scene, Frames, Screenshot, DataDirectory, Seed, FixedDeltaTime, LogLevel];
+
+    /// <summary>The level names the command line takes, as the log's levels are named.</summary>
+    private static readonly (string Name, LogLevel Level)[] LogLevels =
+    [
+        ("error", Engine.Platform.LogLevel.Error),
+        ("warning", Engine.Platform.LogLevel.Warning),
+        ("info", Engine.Platform.LogLevel.Info),
+        ("debug", Engine.Platform.LogLevel.Debug),
+    ];
+
+    private static Option<LogLevel?> LogLevelOption() => new("--log-level")
+    {
+        HelpName = "LEVEL",
+        Description = "How much the log on standard error says: error, warning, info (the default) or debug (also the window library's own messages)",
+        CustomParser = result =>
+        {
+            if (!OptionParsers.NotEmpty(result, out string value))
+            {
+                return null;
+            }
+
+            foreach ((string name, LogLevel level) in LogLevels)
+            {
+                if (string.Equals(name, value, StringComparison.OrdinalIgnoreCase))
+                {
+                    return level;
+                }
+            }
+
+            result.AddError($"Option '--log-level' needs one of error, warning, info or debug, not '{value}'.");
+            return null;
+        },
+    };
 
     private static Option<string?> ScreenshotOption()
     {

@@ -14,7 +14,7 @@ namespace Desktop.Games;
 public static class BrisklaneEntry
 {
     // Without --frames a headless start runs one minute of game time and quits.
-    private const int HeadlessDefaultFrames = 3600;
+    private const int HeadlessDefaultFrames = CommandLineParser.HeadlessDefaultFrames;
 
     private const int ExitOk = 0;
     private const int ExitFailure = 1;
@@ -26,7 +26,7 @@ public static class BrisklaneEntry
         "--level", "N", "Every run plays level N as a testing level (nothing stored changes)", minimum: 1);
 
     public static readonly Option<bool> Headless = OptionParsers.Switch(
-        "--headless", "No window: frames run as fast as they can at the fixed frame time; warnings go to standard error, and saves that could not be written end the run with exit code 1");
+        "--headless", "No window: frames run as fast as they can at the fixed frame time (3,600 frames, a minute of game time, unless --frames says otherwise); warnings go to standard error, and saves that could not be written end the run with exit code 1");
 
     public static readonly Option<int?> Runs = OptionParsers.WholeNumber(
         "--runs", "N", "With --headless --autoplay: play N runs back to back, print one line per run and a summary, then quit", minimum: 1);
@@ -96,8 +96,8 @@ public static class BrisklaneEntry
         return ValidateReplay(launch) ?? ValidateRecording(launch);
     }
 
-    // The recording's file is opened once the game has started; a path that cannot take it is
-    // refused here instead, before anything opens, rather than ending the start in a crash.
+    // The recording's file is made once the game has started; a path that cannot take it (a
+    // folder, a FIFO, a device, a missing folder) is refused here instead, before anything opens.
     private static string? ValidateRecording(GameLaunch launch)
     {
         if (launch.GetValue(Record) is not string path)
@@ -105,30 +105,7 @@ public static class BrisklaneEntry
             return null;
         }
 
-        if (Directory.Exists(path))
-        {
-            return $"The recording {path} cannot be written: it is a folder.";
-        }
-
-        bool existed = File.Exists(path);
-        try
-        {
-            // Opened as it stands, not emptied: a refusal later on leaves an older recording whole.
-            using (new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite))
-            {
-            }
-
-            if (!existed)
-            {
-                File.Delete(path);
-            }
-
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"The recording {path} cannot be written ({e.Message}).";
-        }
+        return ReplayRecorder.ProblemWith(path) is string problem ? $"The recording {path} cannot be written ({problem})." : null;
     }
 
     /// <summary>
@@ -262,6 +239,7 @@ public static class BrisklaneEntry
             FrameTime = options.FixedDeltaTime ?? 1f / 60f,
             PackageIdentifier = BrisklaneGame.PackageIdentifier,
             LogEcho = Console.Error,
+            LogEchoLevel = options.LogLevel ?? LogLevel.Info,
         });
 
         int exitCode;

@@ -22,7 +22,8 @@ internal sealed unsafe class AudioOutput : IDisposable
     private bool streamLoaded;
 
     /// <param name="openDevice">False keeps the sound card closed (benchmarks, window tests) and mixes into nothing.</param>
-    public AudioOutput(ILog log, AudioSystem mixer, bool openDevice = true)
+    /// <param name="traceLevel">Raylib's log level; above Info, ALSA's and Raylib's messages about the device are left out.</param>
+    public AudioOutput(ILog log, AudioSystem mixer, bool openDevice = true, TraceLogLevel traceLevel = TraceLogLevel.Warning)
     {
         this.mixer = mixer;
         int sampleRate = mixer.OutputSampleRate;
@@ -31,7 +32,17 @@ internal sealed unsafe class AudioOutput : IDisposable
             return;
         }
 
+        // Without a sound card ALSA and Raylib would each say so in lines of their own; the
+        // game's one line below says it for them. A player asking for every detail sees theirs.
+        bool quiet = traceLevel > TraceLogLevel.Info;
+        if (quiet)
+        {
+            AlsaMessages.Silence();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        }
+
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(traceLevel);
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Warning("No audio device could be opened: the game runs silent.");

@@ -24,7 +24,8 @@ public sealed class DesktopHost : IGameHost, IDisposable
 
     private readonly DesktopHostOptions options;
     private readonly ILog log;
-    private readonly InputFeeder input = new();
+    private readonly InputFeeder input;
+    private readonly PadFeeder pads = new();
     private readonly FocusTracker focus = new();
     private readonly Action<World> draw;
     private readonly LitShader? shader;
@@ -44,7 +45,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
     public DesktopHost(DesktopHostOptions? options = null)
     {
         this.options = options ??= new DesktopHostOptions();
-        log = options.Log ?? new ConsoleLog();
+        log = options.Log ?? new ConsoleLog(options.LogLevel);
         // Held until the window has closed (see X11Display for why it is not just a check).
         display = X11Display.TryOpen() ?? throw NoDisplay(options);
         // The system's requests to stop (log out, shut down, kill, a closed terminal) quit the same
@@ -61,7 +62,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
         {
             draw = Draw;
 
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetTraceLogLevel(RaylibTraceLevel(options.LogLevel));
             // No high-DPI flag: the window's pixels are the engine's pixels. Hidden until the
             // world is set up, so a start that fails on its way never shows the player a window.
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
@@ -72,6 +73,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
             }
 
             windowOpen = true;
+            input = new InputFeeder(queueClicks: true);
             Raylib.SetWindowMinSize(180, 320);
             FitWindowToMonitor(options.Width, options.Height);
             // Escape is a key of the games (back), not a way to quit.
@@ -105,7 +107,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
                 ExceptionDispatchInfo.Throw(setUpFailure);
             }
 
-            audio = new AudioOutput(log, World.Audio, options.EnableAudio);
+            audio = new AudioOutput(log, World.Audio, options.EnableAudio, RaylibTraceLevel(options.LogLevel));
         }
         catch
         {
@@ -147,6 +149,14 @@ public sealed class DesktopHost : IGameHost, IDisposable
     /// </summary>
     private static Exception NoDisplay(DesktopHostOptions options) =>
         options.CheckBeforeStart?.Invoke() is string refusal ? new StartRefusedException(refusal) : new WindowOpenException(NoWindowMessage);
+
+    /// <summary>Raylib's warnings show from the default level on, its whole account only at Debug.</summary>
+    private static TraceLogLevel RaylibTraceLevel(LogLevel level) => level switch
+    {
+        LogLevel.Error => TraceLogLevel.Error,
+        LogLevel.Debug => TraceLogLevel.Info,
+        _ => TraceLogLevel.Warning,
+    };
 
     /// <summary>Waits for the worker's set-up; what it threw, else null.</summary>
     private static Exception? WaitForSetUp(Task settingUp)
@@ -248,6 +258,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
         }
 
         input.Feed(World.Input, World.Screen.Height);
+        pads.Feed(World.Input);
         World.RunFrame(deltaSeconds, draw);
         audio.Pump(World.Time.UnscaledDeltaTime);
     }
@@ -388,6 +399,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
         fonts?.Dispose();
         shader?.Dispose();
         audio?.Dispose();
+        input?.Dispose();
         notifications?.Dispose();
         if (windowOpen)
         {

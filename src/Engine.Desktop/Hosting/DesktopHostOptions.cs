@@ -22,8 +22,11 @@ public sealed class DesktopHostOptions
     /// <summary>The game's identifier, which also names its data folder; the game entry gives it.</summary>
     public string PackageIdentifier { get; init; } = Engine.Frame.WorldOptions.DefaultPackageIdentifier;
 
-    /// <summary>Log of the world; null writes to the console.</summary>
+    /// <summary>Log of the world; null writes to the console, up to <see cref="LogLevel"/>.</summary>
     public Engine.Platform.ILog? Log { get; init; }
+
+    /// <summary>How much the console log says; at <see cref="Engine.Platform.LogLevel.Debug"/> Raylib's own account of the window, GPU and sound device is shown too.</summary>
+    public Engine.Platform.LogLevel LogLevel { get; init; } = Engine.Platform.LogLevel.Info;
 
     /// <summary>Open the sound card; false runs silent (benchmarks).</summary>
     public bool EnableAudio { get; init; } = true;

@@ -9,19 +9,32 @@ namespace Engine.Desktop.Input;
 /// left mouse button is the primary pointer and also reported as a single touch. Only what the
 /// devices changed since the last frame is copied: input the game sets itself (the autoplay bot's
 /// finger and keys) stays until the player moves the mouse, presses the button or the key, as it
-/// does in a headless run.
+/// does in a headless run. The button's presses and releases come from the X server's own queue
+/// where it has one (<see cref="RawPointerButtons"/>), so a click shorter than a frame is one
+/// click, seen down and up in one frame, as a tapped key is.
 /// </summary>
-internal sealed class InputFeeder
+internal sealed class InputFeeder : IDisposable
 {
     private const int MouseFingerId = 0;
 
+    private readonly RawPointerButtons? raw;
+    private readonly Queue<bool> buttonChanges = new(8);
     private readonly Touch[] touch = new Touch[1];
     private readonly bool[] keyWasDown = new bool[KeyMap.Pairs.Length];
     private bool touching;
     private bool mouseSeen;
     private bool buttonWasDown;
+    private bool rawSeen;
     private Vector2 lastMousePosition;
     private Vector2 lastPosition;
+
+    /// <param name="queueClicks">Read the button from the X server's queue (the window); false keeps to Raylib's state alone.</param>
+    public InputFeeder(bool queueClicks = false)
+    {
+        raw = queueClicks ? RawPointerButtons.TryOpen() : null;
+    }
+
+    public void Dispose() => raw?.Dispose();
 
     public void Feed(InputState input, int screenHeight)
     {
@@ -33,11 +46,21 @@ internal sealed class InputFeeder
             mouseSeen = true;
         }
 
-        bool buttonDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (buttonDown != buttonWasDown)
+        raw?.Drain(buttonChanges);
+        rawSeen |= buttonChanges.Count > 0;
+        if (rawSeen)
         {
-            input.SetPointerHeld(buttonDown);
-            buttonWasDown = buttonDown;
+            FeedQueuedButton(input);
+        }
+        else
+        {
+            // Until the server's queue has shown it works (a first click), Raylib's state stands.
+            bool buttonDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+            if (buttonDown != buttonWasDown)
+            {
+                input.SetPointerHeld(buttonDown);
+                buttonWasDown = buttonDown;
+            }
         }
 
         Vector2 position = input.PointerPosition;
@@ -87,6 +110,38 @@ internal sealed class InputFeeder
         while ((codepoint = Raylib.GetCharPressed()) != 0)
         {
             TypedCharacters.Append(input, codepoint);
+        }
+    }
+
+    /// <summary>
+    /// The queued presses and releases in order, a frame taking at most one press and the release
+    /// after it (a click within the frame: down and up together, never held). A press after a
+    /// release waits for the next frame, so a quick double click is two clicks. A press while the
+    /// pointer is outside the window is another window's, and so is its release.
+    /// </summary>
+    private void FeedQueuedButton(InputState input)
+    {
+        while (buttonChanges.TryDequeue(out bool press))
+        {
+            if (press == buttonWasDown)
+            {
+                continue;
+            }
+
+            if (press)
+            {
+                if (Raylib.IsCursorOnScreen())
+                {
+                    input.SetPointerHeld(true);
+                    buttonWasDown = true;
+                }
+
+                continue;
+            }
+
+            input.SetPointerHeld(false);
+            buttonWasDown = false;
+            break;
         }
     }
 

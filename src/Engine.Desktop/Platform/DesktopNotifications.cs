@@ -7,7 +7,7 @@ namespace Engine.Desktop.Platform;
 /// the ones on show are kept in <see cref="FileName"/> in the game's data folder (written to a
 /// temporary file and renamed over the old one, so a crash leaves the old or the new list). While
 /// the game runs, each notification is shown through the desktop's notification service when its
-/// time comes; with no service, they stay in the file and the log says so once.
+/// time comes; with no service, they stay in the file, due, and the log says so once.
 /// Safe to call from the main thread while the poll runs on the thread pool.
 /// </summary>
 public sealed class DesktopNotifications : ILocalNotifications, IDisposable
@@ -137,7 +137,11 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
         }
     }
 
-    /// <summary>Shows every notification whose time has come and takes it off the waiting list.</summary>
+    /// <summary>
+    /// Shows every notification whose time has come, and takes each off the waiting list once it
+    /// was shown: one the desktop could not show (no session bus, no service) stays due in the
+    /// file and is tried again at the next poll or start.
+    /// </summary>
     public void PostDue()
     {
         // One poll at a time: a slow service must not pile up polls that show a notification twice.
@@ -149,28 +153,25 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
         try
         {
             DateTime now = clock.Now;
-            List<LocalNotification> due = new();
+            List<LocalNotification> due;
             lock (gate)
             {
-                due.AddRange(list.Scheduled.FindAll(n => n.FireTime <= now));
-                if (due.Count == 0)
-                {
-                    return;
-                }
-
-                list.Scheduled.RemoveAll(n => n.FireTime <= now);
-                file.Save(list);
+                due = list.Scheduled.FindAll(n => n.FireTime <= now);
             }
 
             foreach (LocalNotification notification in due)
             {
-                if (desktop.Notify(notification.Title, notification.Text, notification.LargeIcon) is uint id)
+                if (desktop.Notify(notification.Title, notification.Text, notification.LargeIcon) is not uint id)
                 {
-                    lock (gate)
-                    {
-                        list.Shown.Add(id);
-                        file.Save(list);
-                    }
+                    continue;
+                }
+
+                lock (gate)
+                {
+                    // Cancelled while it was being shown: it is on show all the same, so it is closed with the rest.
+                    list.Scheduled.Remove(notification);
+                    list.Shown.Add(id);
+                    file.Save(list);
                 }
             }
         }

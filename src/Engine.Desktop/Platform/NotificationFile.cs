@@ -1,19 +1,23 @@
 using System.Text.Json;
+using Engine.Files;
 using Engine.Platform;
 
 namespace Engine.Desktop.Platform;
 
 /// <summary>
-/// The reminder file: written whole to a temporary file, flushed to disk and renamed over the old
-/// one, so a crash at any moment leaves the old list or the new one, never half of one. Readable
-/// by the player only. A file that cannot be read is set aside and the list starts empty, said
-/// once in the log; a save that fails keeps the list in memory and says so once. The file is the
+/// The reminder file, read and written through the engine's file layer: written whole to a fresh
+/// temporary file, flushed to disk and renamed over the old one, so a crash at any moment leaves
+/// the old list or the new one, never half of one. Readable by the player only. A file that cannot
+/// be read (not the reminders' JSON, a FIFO, a device, larger than <see cref="MaxFileBytes"/>, a
+/// link out of the data folder) is set aside and the list starts empty, said once in the log; a
+/// save that fails keeps the list in memory and says so once. The file is the
 /// serializer's default indented form of <see cref="NotificationList"/>, read and written here
 /// field by field: the serializer's set-up alone costs a start more than the whole file does.
 /// </summary>
 internal sealed class NotificationFile(string path, ILog log)
 {
-    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    /// <summary>A list of a few reminders is a few kilobytes; anything far larger is not one.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
     private bool saveFailureReported;
 
@@ -24,65 +28,44 @@ internal sealed class NotificationFile(string path, ILog log)
 
     public NotificationList Load()
     {
-        if (!File.Exists(path))
+        string folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path)) ?? ".";
+        GameFiles.DeleteLeftoverTemporaries(folder, System.IO.Path.GetFileName(path));
+        FileReadResult read = GameFiles.Read(path, MaxFileBytes, "reminder file", within: folder);
+        switch (read.Outcome)
         {
-            return new NotificationList();
-        }
+            case FileReadOutcome.Missing:
+                return new NotificationList();
+            case FileReadOutcome.Read:
+                try
+                {
+                    using JsonDocument document = JsonDocument.Parse(read.Content);
+                    return Read(document.RootElement);
+                }
+                // A field of the wrong kind is InvalidOperationException, a bad time FormatException.
+                catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+                {
+                    return Unreadable(e.Message);
+                }
 
-        try
-        {
-            using JsonDocument document = JsonDocument.Parse(File.ReadAllBytes(path));
-            return Read(document.RootElement);
-        }
-        // A field of the wrong kind is InvalidOperationException, a bad time FormatException.
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
-        {
-            string aside = path + ".unreadable";
-            try
-            {
-                File.Move(path, aside, overwrite: true);
-            }
-            catch (Exception moveFailure) when (moveFailure is IOException or UnauthorizedAccessException)
-            {
-                aside = "(could not be set aside)";
-            }
-
-            log.Warning($"The reminder file {path} could not be read ({e.Message}); it was kept as {aside} and the reminders start empty.");
-            return new NotificationList();
+            default:
+                return Unreadable(read.Problem);
         }
     }
 
+    /// <summary>
+    /// Replaces the file with <paramref name="list"/>; a save that fails keeps the list in memory
+    /// (<see cref="IsBehind"/>) and says so once. Never throws for what is on the disk.
+    /// </summary>
     public void Save(NotificationList list)
     {
-        string temporary = path + ".tmp";
         try
         {
-            string? folder = System.IO.Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-
-            byte[] content = Write(list);
-            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
-            if (!OperatingSystem.IsWindows())
-            {
-                options.UnixCreateMode = OwnerOnly;
-            }
-
-            using (var stream = new FileStream(temporary, options))
-            {
-                stream.Write(content);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, path, overwrite: true);
+            GameFiles.Write(path, Write(list));
             saveFailureReported = false;
             IsBehind = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temporary);
             IsBehind = true;
             if (!saveFailureReported)
             {
@@ -90,6 +73,14 @@ internal sealed class NotificationFile(string path, ILog log)
                 log.Warning($"Could not save the reminders to {path} ({e.Message}); they are kept in memory.");
             }
         }
+    }
+
+    // The file is set aside, never deleted, so the player can look at it; the next save makes a new one.
+    private NotificationList Unreadable(string problem)
+    {
+        string aside = GameFiles.SetAside(path, "unreadable") ?? "(could not be set aside)";
+        log.Warning($"The reminder file {path} could not be read ({problem}); it was kept as {aside} and the reminders start empty.");
+        return new NotificationList();
     }
 
     private static NotificationList Read(JsonElement root)
@@ -182,17 +173,5 @@ internal sealed class NotificationFile(string path, ILog log)
         }
 
         return buffer.ToArray();
-    }
-
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A leftover temporary file is replaced by the next save.
-        }
     }
 }

@@ -35,7 +35,7 @@ public sealed class HeadlessHost : IGameHost, IDisposable
             DataDirectory = dataDirectory,
             Seed = options.Seed,
             Clock = Clock,
-            Log = options.LogEcho is TextWriter echo ? new EchoingLog(Log, echo) : Log,
+            Log = options.LogEcho is TextWriter echo ? new EchoingLog(Log, echo, options.LogEchoLevel) : Log,
             PackageIdentifier = options.PackageIdentifier,
             Platform = new HostPlatform
             {

@@ -35,6 +35,9 @@ public sealed class HeadlessHostOptions
     /// </summary>
     public TextWriter? LogEcho { get; init; }
 
+    /// <summary>The most detailed lines written to <see cref="LogEcho"/>; the host's Log keeps every line whatever this says.</summary>
+    public Engine.Platform.LogLevel LogEchoLevel { get; init; } = Engine.Platform.LogLevel.Info;
+
     /// <summary>What the HTTP service sends through; null uses real sockets (a loopback server, say).</summary>
     public System.Net.Http.HttpMessageHandler? HttpHandler { get; init; }
 }

@@ -14,6 +14,7 @@ public sealed class InputState
     private readonly HashSet<Key> releasedThisFrame = new();
     private readonly List<Touch> touches = new(4);
     private readonly StringBuilder typed = new(16);
+    private readonly List<Gamepad> pads = new(4);
     private string typedText = string.Empty;
 
     /// <summary>Primary pointer (mouse button or first finger) position.</summary>
@@ -43,11 +44,113 @@ public sealed class InputState
         }
     }
 
+    /// <summary>The game pads plugged in, by <see cref="Gamepad.Id"/>.</summary>
+    public IReadOnlyList<Gamepad> Gamepads => pads;
+
+    /// <summary>A pad was plugged in this frame.</summary>
+    public bool PadConnectedThisFrame { get; private set; }
+
+    /// <summary>A pad was pulled out this frame (what it held counts as let go).</summary>
+    public bool PadDisconnectedThisFrame { get; private set; }
+
     public bool GetKey(Key key) => held.Contains(key);
     public bool GetKeyDown(Key key) => pressedThisFrame.Contains(key);
     public bool GetKeyUp(Key key) => releasedThisFrame.Contains(key);
 
     public Touch GetTouch(int index) => touches[index];
+
+    /// <summary>The pad in the host's slot <paramref name="id"/>, or null when none is plugged in there.</summary>
+    public Gamepad? GetPad(int id)
+    {
+        foreach (Gamepad pad in pads)
+        {
+            if (pad.Id == id)
+            {
+                return pad;
+            }
+        }
+
+        return null;
+    }
+
+    // A game reads any pad as it reads the keyboard: whichever pad the player picks up plays.
+
+    /// <summary>Whether any pad holds <paramref name="button"/>.</summary>
+    public bool GetPadButton(PadButton button)
+    {
+        foreach (Gamepad pad in pads)
+        {
+            if (pad.GetButton(button))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether <paramref name="button"/> went down on any pad this frame.</summary>
+    public bool GetPadButtonDown(PadButton button)
+    {
+        foreach (Gamepad pad in pads)
+        {
+            if (pad.GetButtonDown(button))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether <paramref name="button"/> came up on any pad this frame.</summary>
+    public bool GetPadButtonUp(PadButton button)
+    {
+        foreach (Gamepad pad in pads)
+        {
+            if (pad.GetButtonUp(button))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The reading of <paramref name="axis"/> furthest from rest over every pad; 0 with none.</summary>
+    public float GetPadAxis(PadAxis axis)
+    {
+        float furthest = 0f;
+        foreach (Gamepad pad in pads)
+        {
+            float value = pad.GetAxis(axis);
+            if (MathF.Abs(value) > MathF.Abs(furthest))
+            {
+                furthest = value;
+            }
+        }
+
+        return furthest;
+    }
+
+    /// <summary>The left stick pushed furthest over every pad; zero with none.</summary>
+    public Vector2 PadLeftStick
+    {
+        get
+        {
+            Vector2 furthest = Vector2.Zero;
+            foreach (Gamepad pad in pads)
+            {
+                Vector2 stick = pad.LeftStick;
+                if (stick.LengthSquared() > furthest.LengthSquared())
+                {
+                    furthest = stick;
+                }
+            }
+
+            return furthest;
+        }
+    }
 
     // ---- Reported by the host or a test ------------------------------------------------------
 
@@ -81,6 +184,24 @@ public sealed class InputState
     public void ReleasePointer()
     {
         SetPointerHeld(false);
+    }
+
+    /// <summary>
+    /// A click shorter than a frame: the button went down and came up again since the last frame,
+    /// so this frame sees both its down and its up and it is never held. A button already held is
+    /// only let go (a press after that belongs to the next frame).
+    /// </summary>
+    public void TapPointer(Vector2 position)
+    {
+        MovePointer(position);
+        if (PointerHeld)
+        {
+            SetPointerHeld(false);
+            return;
+        }
+
+        PointerDown = true;
+        PointerUp = true;
     }
 
     public void SetKey(Key key, bool isHeld)
@@ -134,10 +255,68 @@ public sealed class InputState
 
     public void ClearTouches() => touches.Clear();
 
+    /// <summary>A pad plugged in at the host's slot <paramref name="id"/>; the one already there when it is.</summary>
+    public Gamepad ConnectPad(int id, string name = "")
+    {
+        if (GetPad(id) is Gamepad known)
+        {
+            return known;
+        }
+
+        var pad = new Gamepad(id, name ?? string.Empty);
+        int at = pads.FindIndex(p => p.Id > id);
+        pads.Insert(at < 0 ? pads.Count : at, pad);
+        PadConnectedThisFrame = true;
+        return pad;
+    }
+
+    /// <summary>The pad at slot <paramref name="id"/> pulled out; nothing when none is there.</summary>
+    public void DisconnectPad(int id)
+    {
+        if (GetPad(id) is not Gamepad pad)
+        {
+            return;
+        }
+
+        pad.ReleaseAll();
+        pads.Remove(pad);
+        PadDisconnectedThisFrame = true;
+    }
+
+    /// <summary>Sets whether a pad's button is held; a change raises its down or up flag for this frame. A slot not yet plugged in is plugged in first.</summary>
+    public void SetPadButton(int id, PadButton button, bool isHeld) => ConnectPad(id).SetButton(button, isHeld);
+
+    /// <summary>A pad button pressed and released within one frame.</summary>
+    public void TapPadButton(int id, PadButton button) => ConnectPad(id).TapButton(button);
+
+    /// <summary>Sets a pad's axis (sticks -1 to 1, triggers 0 to 1; a value outside is clamped).</summary>
+    public void SetPadAxis(int id, PadAxis axis, float value) => ConnectPad(id).SetAxis(axis, value);
+
     /// <summary>Everything this state holds for the frame about to run, for a recording.</summary>
     public InputFrame Capture() => new(
         PointerPosition, PointerHeld, PointerDown, PointerUp, ScrollDelta,
-        [.. held], [.. pressedThisFrame], [.. releasedThisFrame], [.. touches], TypedText);
+        [.. held], [.. pressedThisFrame], [.. releasedThisFrame], [.. touches], TypedText)
+    {
+        Pads = CapturePads(),
+        PadConnected = PadConnectedThisFrame,
+        PadDisconnected = PadDisconnectedThisFrame,
+    };
+
+    private PadFrame[] CapturePads()
+    {
+        if (pads.Count == 0)
+        {
+            return [];
+        }
+
+        var frames = new PadFrame[pads.Count];
+        for (int i = 0; i < frames.Length; i++)
+        {
+            frames[i] = pads[i].Capture();
+        }
+
+        return frames;
+    }
 
     /// <summary>Makes this state exactly what <paramref name="frame"/> recorded, replacing what the host reported.</summary>
     public void Restore(InputFrame frame)
@@ -155,6 +334,16 @@ public sealed class InputState
         typed.Clear();
         typed.Append(frame.TypedText);
         typedText = string.Empty;
+        pads.Clear();
+        foreach (PadFrame pad in frame.Pads)
+        {
+            var restored = new Gamepad(pad.Id, string.Empty);
+            restored.Restore(pad);
+            pads.Add(restored);
+        }
+
+        PadConnectedThisFrame = frame.PadConnected;
+        PadDisconnectedThisFrame = frame.PadDisconnected;
     }
 
     private static void Replace(HashSet<Key> set, Key[] keys)
@@ -173,6 +362,13 @@ public sealed class InputState
         ScrollDelta = 0f;
         pressedThisFrame.Clear();
         releasedThisFrame.Clear();
+        PadConnectedThisFrame = false;
+        PadDisconnectedThisFrame = false;
+        foreach (Gamepad pad in pads)
+        {
+            pad.EndFrame();
+        }
+
         if (typed.Length > 0)
         {
             typed.Clear();

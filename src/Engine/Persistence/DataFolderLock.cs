@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Engine.Files;
 using Engine.Platform;
 
 namespace Engine.Persistence;

@@ -1,3 +1,4 @@
+using Engine.Files;
 using Engine.Platform;
 
 namespace Engine.Persistence;
@@ -16,7 +17,9 @@ namespace Engine.Persistence;
 internal sealed class PreferenceFiles
 {
     public const string MainFileName = "prefs.json";
-    private const string TemporarySuffix = ".tmp";
+
+    /// <summary>Far above any real save (a few kilobytes), far below what would strain memory.</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
 
     private readonly ILog log;
     private readonly List<string> rejectedKeys = new();
@@ -52,10 +55,10 @@ internal sealed class PreferenceFiles
     public void Load(Dictionary<string, PreferenceValue> values)
     {
         values.Clear();
-        DeleteLeftoverTemporaryFiles(Directory, MainFileName);
+        GameFiles.DeleteLeftoverTemporaries(Directory, MainFileName);
         if (LinkTarget(MainPath) is string target && !string.Equals(target, MainPath, StringComparison.Ordinal))
         {
-            DeleteLeftoverTemporaryFiles(Path.GetDirectoryName(target), Path.GetFileName(target));
+            GameFiles.DeleteLeftoverTemporaries(Path.GetDirectoryName(target), Path.GetFileName(target));
         }
 
         ValuesOutcome main = ReadValues(MainPath, values, rejectedKeys, out string mainProblem);
@@ -121,11 +124,11 @@ internal sealed class PreferenceFiles
             throw new PreferenceFileBlockedException(savingRefusedBecause);
         }
 
-        DataFolders.CreatePrivateFolder(Directory);
+        GameFiles.CreatePrivateFolder(Directory);
         string target = LinkTarget(MainPath) ?? MainPath;
         CheckMayReplace(target);
         string targetFolder = Path.GetDirectoryName(target) ?? Directory;
-        string temporary = TemporaryPath(targetFolder, Path.GetFileName(target));
+        string temporary = GameFiles.TemporaryPath(targetFolder, Path.GetFileName(target));
         try
         {
             WriteDurably(temporary, content);
@@ -187,7 +190,7 @@ internal sealed class PreferenceFiles
 
             if (existing.Kind != FileKind.Regular)
             {
-                throw new IOException($"{target} is {PreferenceFileReader.Describe(existing.Kind)}, not a regular file");
+                throw new IOException($"{target} is {GameFiles.Describe(existing.Kind)}, not a regular file");
             }
 
             if (!existing.OwnerMayWrite)
@@ -247,7 +250,7 @@ internal sealed class PreferenceFiles
 
     private void KeepBackupOf(string current)
     {
-        string temporary = TemporaryPath(Directory, MainFileName + ".bak");
+        string temporary = GameFiles.TemporaryPath(Directory, MainFileName + ".bak");
         try
         {
             // A hard link shares the main file's data, which is already on disk; the copy is the
@@ -257,7 +260,7 @@ internal sealed class PreferenceFiles
                 File.Copy(current, temporary, overwrite: true);
                 if (!OperatingSystem.IsWindows())
                 {
-                    File.SetUnixFileMode(temporary, DataFolders.PrivateFileMode);
+                    File.SetUnixFileMode(temporary, GameFiles.PrivateFileMode);
                 }
 
                 using var stream = new FileStream(temporary, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
@@ -274,45 +277,19 @@ internal sealed class PreferenceFiles
 
     private static void WriteDurably(string path, byte[] content)
     {
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-        if (!OperatingSystem.IsWindows())
-        {
-            options.UnixCreateMode = DataFolders.PrivateFileMode;
-        }
-
-        using var stream = new FileStream(path, options);
+        using FileStream stream = GameFiles.CreateExclusive(path);
         stream.Write(content);
         stream.Flush(flushToDisk: true);
-    }
-
-    private static string TemporaryPath(string folder, string forName) =>
-        Path.Combine(folder, $"{forName}.{Guid.NewGuid():N}{TemporarySuffix}");
-
-    private static void DeleteLeftoverTemporaryFiles(string? folder, string fileName)
-    {
-        try
-        {
-            if (folder is null || !System.IO.Directory.Exists(folder))
-            {
-                return;
-            }
-
-            foreach (string leftover in System.IO.Directory.EnumerateFiles(folder, fileName + ".*" + TemporarySuffix))
-            {
-                TryDelete(leftover);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Leftovers only take space; the next load tries again.
-        }
     }
 
     private static ValuesOutcome ReadValues(string path, Dictionary<string, PreferenceValue> into, List<string> rejected, out string problem)
     {
         into.Clear();
         rejected.Clear();
-        switch (PreferenceFileReader.Read(path, out byte[] content, out problem))
+        FileReadResult read = GameFiles.Read(path, MaxFileBytes, "preference file");
+        problem = read.Problem;
+        byte[] content = read.Content;
+        switch (read.Outcome)
         {
             case FileReadOutcome.Missing:
                 return ValuesOutcome.Missing;
@@ -331,45 +308,7 @@ internal sealed class PreferenceFiles
     }
 
     /// <summary>Renames an unreadable file to a name of its own so that nothing overwrites it; null if that failed.</summary>
-    private static string? KeepAside(string path)
-    {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
-        for (int attempt = 0; attempt < 100; attempt++)
-        {
-            string aside = attempt == 0 ? $"{path}.corrupt-{stamp}" : $"{path}.corrupt-{stamp}-{attempt}";
-            try
-            {
-                if (Exists(aside))
-                {
-                    continue;
-                }
-
-                if (System.IO.Directory.Exists(path) && new FileInfo(path).LinkTarget is null)
-                {
-                    System.IO.Directory.Move(path, aside);
-                }
-                else
-                {
-                    File.Move(path, aside, overwrite: false);
-                }
-
-                return aside;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                if (Exists(path) && !Exists(aside))
-                {
-                    return null;
-                }
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>True when anything (a file, a folder, a link even to nothing) has this name.</summary>
-    private static bool Exists(string path) =>
-        File.Exists(path) || System.IO.Directory.Exists(path) || new FileInfo(path).LinkTarget is not null;
+    private static string? KeepAside(string path) => GameFiles.SetAside(path, GameFiles.StampedLabel("corrupt"));
 
     private static string KeptAsText(string? keptAs) =>
         keptAs is null ? " and could not be renamed aside" : $" and was kept as {keptAs}";
@@ -377,17 +316,7 @@ internal sealed class PreferenceFiles
     private static string KeyList(List<string> keys) =>
         (keys.Count == 1 ? "key " : "keys ") + string.Join(", ", keys.Select(k => $"'{k}'"));
 
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A stray temporary file is removed by the next load.
-        }
-    }
+    private static void TryDelete(string path) => GameFiles.TryDelete(path);
 
     private enum ValuesOutcome
     {

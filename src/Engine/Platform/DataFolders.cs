@@ -1,3 +1,5 @@
+using Engine.Files;
+
 namespace Engine.Platform;
 
 /// <summary>
@@ -15,10 +17,10 @@ public static class DataFolders
     public const string DataDirectoryVariable = "QUARRYDEEP_DATA_DIR";
 
     /// <summary>Files only their owner may read and write (0600).</summary>
-    public const UnixFileMode PrivateFileMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    public const UnixFileMode PrivateFileMode = GameFiles.PrivateFileMode;
 
     /// <summary>Folders only their owner may open (0700), as XDG asks of a folder it creates.</summary>
-    public const UnixFileMode PrivateFolderMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+    public const UnixFileMode PrivateFolderMode = GameFiles.PrivateFolderMode;
 
     private const string CacheFolderName = "cache";
 
@@ -50,27 +52,7 @@ public static class DataFolders
     /// Creates <paramref name="path"/> and every missing folder above it as private folders (0700);
     /// folders that exist keep their mode, which is their owner's choice.
     /// </summary>
-    public static void CreatePrivateFolder(string path)
-    {
-        if (OperatingSystem.IsWindows())
-        {
-            Directory.CreateDirectory(path);
-            return;
-        }
-
-        string full = Path.GetFullPath(path);
-        var missing = new Stack<string>();
-        for (string? folder = full; folder is not null && !Directory.Exists(folder); folder = Path.GetDirectoryName(folder))
-        {
-            missing.Push(folder);
-        }
-
-        while (missing.Count > 0)
-        {
-            // The mode is given to mkdir itself, so the folder is never open to others, not even for a moment.
-            Directory.CreateDirectory(missing.Pop(), PrivateFolderMode);
-        }
-    }
+    public static void CreatePrivateFolder(string path) => GameFiles.CreatePrivateFolder(path);
 
     /// <summary>
     /// The identifier names a folder, so it must be one plain name: letters, digits, dots, dashes and

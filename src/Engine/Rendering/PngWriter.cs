@@ -72,7 +72,7 @@ public static class PngWriter
             }
 
             File.Move(temporary, full, overwrite: true);
-            Persistence.NativeFileSystem.TrySyncDirectory(folder ?? ".");
+            Files.NativeFileSystem.TrySyncDirectory(folder ?? ".");
         }
         finally
         {

@@ -12,12 +12,12 @@ public sealed class CommandLineParserTests
         CommandLineResult spaced = CommandLineParser.Parse(
         [
             "--game", "demo", "--scene", "Demo", "--frames", "30", "--screenshot", "out/shot.png",
-            "--data-dir", "/tmp/d", "--seed", "-7", "--fixed-dt", "0.0166",
+            "--data-dir", "/tmp/d", "--seed", "-7", "--fixed-dt", "0.0166", "--log-level", "warning",
         ]);
         CommandLineResult joined = CommandLineParser.Parse(
         [
             "--game=demo", "--scene=Demo", "--frames=30", "--screenshot=out/shot.png",
-            "--data-dir=/tmp/d", "--seed=-7", "--fixed-dt=0.0166",
+            "--data-dir=/tmp/d", "--seed=-7", "--fixed-dt=0.0166", "--log-level=WARNING",
         ]);
 
         var expected = new CommandLineOptions
@@ -29,6 +29,7 @@ public sealed class CommandLineParserTests
             DataDirectory = "/tmp/d",
             Seed = -7,
             FixedDeltaTime = 0.0166f,
+            LogLevel = Engine.Platform.LogLevel.Warning,
         };
         Assert.Equal(expected, spaced.Options);
         Assert.Equal(expected, joined.Options);
@@ -70,6 +71,22 @@ public sealed class CommandLineParserTests
         Assert.Contains("--fixed-dt <SECONDS>", result.Help);
         Assert.Contains("Advance every frame by exactly SECONDS", result.Help);
         Assert.Contains("Games: brisklane, demo", result.Help);
+        // Examples of a start, and what a start without a window does when not told how long.
+        Assert.Contains("--game blockhop", result.Help);
+        Assert.Contains("--headless --autoplay --runs 20", result.Help);
+        Assert.Contains("Without --frames, --headless runs 3,600 frames", result.Help);
+    }
+
+    [Fact]
+    public void Version_names_the_executable_and_the_version_it_was_built_as()
+    {
+        CommandLineResult result = CommandLineParser.Parse(["--version"]);
+
+        Assert.True(result.IsValid, result.Error);
+        Assert.True(result.ShowVersion);
+        Assert.False(result.ShowHelp);
+        Assert.Matches(@"^Brisklane \d+\.\d+\.\d+", result.Version);
+        Assert.Contains("cannot be combined", CommandLineParser.Parse(["--version", "--frames", "3"]).Error);
     }
 
     [Theory]
@@ -101,7 +118,8 @@ public sealed class CommandLineParserTests
     [InlineData("--game=tetris --frams 3", "Unknown game 'tetris'")]
     [InlineData("--scene Nowhere", "Unknown scene 'Nowhere' in brisklane. Scenes: Home, Loading, Ingame, Character.")]
     [InlineData("--seed 1 2", "Unexpected argument '2'")]
-    [InlineData("--version", "Unknown option '--version'")]
+    [InlineData("--version=2", "'--version' takes no value")]
+    [InlineData("--log-level loud", "'--log-level' needs one of error, warning, info or debug, not 'loud'")]
     public void Bad_command_lines_are_refused_with_a_message_naming_the_problem(string commandLine, string expectedMessage)
     {
         CommandLineResult result = CommandLineParser.Parse(commandLine.Split(' '));

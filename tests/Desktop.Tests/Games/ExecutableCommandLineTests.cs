@@ -1,4 +1,5 @@
 using Desktop.Tests.Support;
+using Engine.Testing;
 
 namespace Desktop.Tests.Games;
 
@@ -43,5 +44,31 @@ public sealed class ExecutableCommandLineTests
         Assert.Equal(0, exitCode);
         Assert.Contains("--screenshot <PATH>", output);
         Assert.Contains("demo", output);
+    }
+
+    [Fact]
+    public void Version_prints_the_version_and_exits_0_without_opening_anything()
+    {
+        (int exitCode, string output, string errors) = GameProcess.RunWith(
+            new Dictionary<string, string> { ["DISPLAY"] = "" }, "--version");
+
+        Assert.Equal(0, exitCode);
+        Assert.Matches(@"^Brisklane \d+\.\d+\.\d+\S*\s*$", output);
+        Assert.Equal(string.Empty, errors);
+    }
+
+    [Fact]
+    public void A_lower_log_level_leaves_out_the_lines_beneath_it()
+    {
+        GameProcess.RequireDisplay();
+        using var folder = new TemporaryFolder();
+        string data = folder.File("data");
+        // The window says at the info level which format the sound plays in (ALSA's null device here).
+        (_, string output, string chatty) = GameProcess.Run("--frames", "3", "--data-dir", data);
+        (int exitCode, string quietOutput, string quiet) = GameProcess.Run("--frames", "3", "--data-dir", data, "--log-level", "warning");
+
+        Assert.True(exitCode == 0, quiet);
+        Assert.Contains("[info] Sound plays", output + chatty);
+        Assert.DoesNotContain("[info]", quietOutput + quiet);
     }
 }

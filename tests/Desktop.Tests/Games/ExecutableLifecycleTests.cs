@@ -101,6 +101,9 @@ public sealed class ExecutableLifecycleTests
         string log = output + errors;
         Assert.Equal(1, CountOf(log, "runs silent"));
         Assert.DoesNotContain("Sound plays", log);
+        // ALSA's and Raylib's own complaints about the missing card are not the player's to read.
+        Assert.DoesNotContain("ALSA lib", log);
+        Assert.DoesNotContain("AUDIO:", log);
     }
 
     [Fact]

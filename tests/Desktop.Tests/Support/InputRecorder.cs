@@ -14,6 +14,11 @@ public sealed class InputRecorder : Component
 
     public int PointerDowns { get; private set; }
 
+    public int PointerUps { get; private set; }
+
+    /// <summary>Frames that saw the button go down and come up again, never held.</summary>
+    public int PointerTaps { get; private set; }
+
     public Vector2 LastPointer { get; private set; }
 
     protected override void Update()
@@ -31,6 +36,16 @@ public sealed class InputRecorder : Component
         if (input.PointerDown)
         {
             PointerDowns++;
+        }
+
+        if (input.PointerUp)
+        {
+            PointerUps++;
+        }
+
+        if (input.PointerDown && input.PointerUp && !input.PointerHeld)
+        {
+            PointerTaps++;
         }
 
         LastPointer = input.PointerPosition;

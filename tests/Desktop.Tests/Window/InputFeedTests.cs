@@ -49,6 +49,30 @@ public sealed class InputFeedTests(WindowFixture window) : IClassFixture<WindowF
     }
 
     [Fact]
+    public void A_click_shorter_than_a_frame_is_one_press_and_one_release()
+    {
+        InputRecorder recorder = host.World.CreateObject("Recorder").AddComponent<InputRecorder>();
+        host.Step(1f / 60f);
+        string windowId = XDoTool("search", "--sync", "--name", $"^{WindowFixture.Title}$").Trim().Split('\n')[0];
+        XDoTool("mousemove", "--window", windowId, "120", "220");
+        StepUntil(() => recorder.LastPointer == new Vector2(120f, 740f));
+
+        // xdotool's click sends the press and the release at once: both arrive between two frames.
+        XDoTool("click", "1");
+        StepUntil(() => recorder.PointerUps > 0);
+        Assert.Equal(1, recorder.PointerDowns);
+        Assert.Equal(1, recorder.PointerUps);
+        Assert.Equal(1, recorder.PointerTaps);
+        Assert.False(host.World.Input.PointerHeld);
+
+        // Two quick clicks are two clicks, one frame each.
+        XDoTool("click", "--repeat", "2", "--delay", "1", "1");
+        StepUntil(() => recorder.PointerUps >= 3);
+        Assert.Equal(3, recorder.PointerDowns);
+        Assert.Equal(3, recorder.PointerUps);
+    }
+
+    [Fact]
     public void Input_the_game_sets_itself_survives_the_frames_while_the_devices_stay_still()
     {
         InputState input = host.World.Input;

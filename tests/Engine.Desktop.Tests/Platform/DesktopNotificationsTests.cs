@@ -119,7 +119,8 @@ public sealed class DesktopNotificationsTests
         notifications.CancelAllDisplayed();
 
         Assert.Contains("Reminders cannot be shown", Assert.Single(log.Lines));
-        Assert.Empty(notifications.Scheduled);
+        // Nothing was shown, so both stay due, as the log says.
+        Assert.Equal(["One", "Two"], notifications.Scheduled.Select(n => n.Title));
     }
 
     [Theory]

@@ -40,4 +40,24 @@ public class InputStateTests
         Assert.True(input.GetKeyUp(Key.Right));
         Assert.False(input.GetKey(Key.Right));
     }
+
+    [Fact]
+    public void A_click_shorter_than_a_frame_shows_its_down_and_its_up_in_one_frame_and_is_never_held()
+    {
+        var input = new InputState();
+        input.TapPointer(new System.Numerics.Vector2(10f, 20f));
+        Assert.True(input.PointerDown && input.PointerUp);
+        Assert.False(input.PointerHeld);
+        Assert.Equal(new System.Numerics.Vector2(10f, 20f), input.PointerPosition);
+
+        input.EndFrame();
+        Assert.False(input.PointerDown || input.PointerUp || input.PointerHeld);
+
+        // A button already held is let go: its next press is the next frame's.
+        input.PressPointer(new System.Numerics.Vector2(1f, 1f));
+        input.EndFrame();
+        input.TapPointer(new System.Numerics.Vector2(2f, 2f));
+        Assert.True(input.PointerUp);
+        Assert.False(input.PointerDown || input.PointerHeld);
+    }
 }

@@ -112,7 +112,7 @@ public sealed class PreferenceFileSafetyTests : IDisposable
             default:
                 using (var huge = new FileStream(MainFile, FileMode.CreateNew))
                 {
-                    huge.SetLength(PreferenceFileReader.MaxBytes + 1);
+                    huge.SetLength(PreferenceFiles.MaxFileBytes + 1);
                 }
 
                 break;

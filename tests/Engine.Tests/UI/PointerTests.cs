@@ -105,6 +105,13 @@ public class PointerTests
         ui.Host.Step();
         Assert.Equal(2, playClicks);
 
+        // A click shorter than a frame, as the window reports it: one click, nothing left pressed.
+        ui.Host.Input.TapPointer(Centre);
+        ui.Host.Step();
+        ui.Host.Step();
+        Assert.Equal(3, playClicks);
+        Assert.False(play.IsPressed);
+
         // A press on nothing clears the selection.
         ui.Click(new Vector2(10, 10));
         Assert.Null(ui.Host.World.Ui.CurrentSelected);

@@ -38,12 +38,14 @@ public sealed class LeaderboardManager : Component
     internal string baseUrl = string.Empty;
 
     private ConnectionState connection = ConnectionState.Unresolved;
-    private Task<LeaderboardEndpoint>? localStart;
+    private Task<SettingsReading>? settingsReading;
+    private Task<LocalBoard>? localStart;
     private ILocalLeaderboardService? startedService;
 
     private enum ConnectionState
     {
         Unresolved,
+        Reading,
         Starting,
         Ready,
         Off,
@@ -235,18 +237,24 @@ public sealed class LeaderboardManager : Component
 
     /// <summary>
     /// The first time the leaderboard is needed: works out its settings and, with no address
-    /// configured, starts the game's own service and waits until it listens. Later calls return at once.
+    /// configured, starts the game's own service and waits until it listens. The settings files
+    /// are read on a worker, so a slow disk (or a FIFO in a file's place) never holds a frame.
+    /// Later calls return at once.
     /// </summary>
     private IEnumerator CRConnecting()
     {
         if (connection == ConnectionState.Unresolved)
         {
-            Resolve();
+            BeginResolve();
         }
 
-        while (connection == ConnectionState.Starting)
+        while (connection is ConnectionState.Reading or ConnectionState.Starting)
         {
-            if (localStart!.IsCompleted)
+            if (connection == ConnectionState.Reading && settingsReading!.IsCompleted)
+            {
+                FinishResolve();
+            }
+            else if (connection == ConnectionState.Starting && localStart!.IsCompleted)
             {
                 FinishLocalStart();
             }
@@ -257,7 +265,7 @@ public sealed class LeaderboardManager : Component
         }
     }
 
-    private void Resolve()
+    private void BeginResolve()
     {
         // A world whose entry gave no setup (a test of the client's own requests) uses the designer values as set.
         if (!World.Services.TryGet(out LeaderboardSetup setup))
@@ -274,7 +282,54 @@ public sealed class LeaderboardManager : Component
         }
 
         var shipped = new LeaderboardEndpoint(baseUrl, new BoardCodes(leaderboardPublicCode, leaderboardPrivateCode));
-        LeaderboardSettings settings = LeaderboardSettings.Resolve(shipped, World.App.DataDirectory, setup);
+        string dataFolder = World.App.DataDirectory;
+        settingsReading = Task.Run(() => ReadSettings(shipped, dataFolder, setup));
+        connection = ConnectionState.Reading;
+    }
+
+    /// <summary>
+    /// Off the main thread: the settings, and the codes of the game's own board when that is the
+    /// one to use. A codes file that cannot be used is set aside, so a new board is made and the
+    /// leaderboard works again; one that other users may read is refused as it is, with the hint.
+    /// </summary>
+    private static SettingsReading ReadSettings(LeaderboardEndpoint shipped, string dataFolder, LeaderboardSetup setup)
+    {
+        LeaderboardSettings settings = LeaderboardSettings.Resolve(shipped, dataFolder, setup);
+        if (!settings.UsesLocalService || setup.LocalService is null)
+        {
+            return new SettingsReading(settings, null, null, false);
+        }
+
+        string codesPath = CodesPath(dataFolder);
+        try
+        {
+            LeaderboardFileValues stored = LeaderboardSettingsFile.Read(codesPath, within: dataFolder);
+            BoardCodes? kept = stored.PublicCode is not null && stored.PrivateCode is not null ? new BoardCodes(stored.PublicCode, stored.PrivateCode) : null;
+            return new SettingsReading(settings, kept, null, false);
+        }
+        catch (LeaderboardFileTooOpenException e)
+        {
+            return new SettingsReading(settings, null, e.Message, true);
+        }
+        catch (InvalidDataException e)
+        {
+            string keptAs = LeaderboardSettingsFile.SetAside(codesPath) is string aside ? $"it was kept as {aside}" : "it could not be set aside";
+            return new SettingsReading(settings, null, $"{e.Message} {char.ToUpperInvariant(keptAs[0])}{keptAs[1..]}, and a new board is made for the game's own leaderboard.", false);
+        }
+    }
+
+    private void FinishResolve()
+    {
+        Task<SettingsReading> reading = settingsReading!;
+        settingsReading = null;
+        if (!reading.IsCompletedSuccessfully)
+        {
+            World.Log.Warning("The leaderboard settings could not be read: " + (reading.Exception?.GetBaseException().Message ?? "the read was stopped"));
+            connection = ConnectionState.Off;
+            return;
+        }
+
+        (LeaderboardSettings settings, BoardCodes? kept, string? codesProblem, bool refused) = reading.Result;
         if (settings.Problem is not null)
         {
             World.Log.Warning(settings.Problem);
@@ -291,42 +346,58 @@ public sealed class LeaderboardManager : Component
         }
 
         Use(new LeaderboardEndpoint(string.Empty, settings.Codes));
-        if (setup.LocalService is null)
+        if (!World.Services.TryGet(out LeaderboardSetup setup) || setup.LocalService is not ILocalLeaderboardService service)
         {
             connection = ConnectionState.Off;
             return;
         }
 
-        string folder = LocalFolder;
-        BoardCodes? kept;
-        try
+        if (codesProblem is not null)
         {
-            LeaderboardFileValues stored = LeaderboardSettingsFile.Read(LocalCodesPath);
-            kept = stored.PublicCode is not null && stored.PrivateCode is not null ? new BoardCodes(stored.PublicCode, stored.PrivateCode) : null;
-        }
-        catch (InvalidDataException e)
-        {
-            World.Log.Warning(e.Message);
-            connection = ConnectionState.Off;
-            return;
+            World.Log.Warning(codesProblem);
+            if (refused)
+            {
+                connection = ConnectionState.Off;
+                return;
+            }
         }
 
-        startedService = setup.LocalService;
-        localStart = Task.Run(() =>
-        {
-            LeaderboardSettingsFile.CreateOwnerOnlyFolder(folder);
-            return setup.LocalService.StartAsync(folder, kept);
-        });
+        string dataFolder = World.App.DataDirectory;
+        startedService = service;
+        localStart = Task.Run(() => StartLocalBoard(service, dataFolder, kept));
         connection = ConnectionState.Starting;
     }
 
-    private string LocalFolder => Path.Combine(World.App.DataDirectory, LeaderboardSettingsFile.LocalFolderName);
+    /// <summary>Off the main thread: starts the game's own service and keeps its codes when they are new.</summary>
+    private static async Task<LocalBoard> StartLocalBoard(ILocalLeaderboardService service, string dataFolder, BoardCodes? kept)
+    {
+        string folder = Path.Combine(dataFolder, LeaderboardSettingsFile.LocalFolderName);
+        LeaderboardSettingsFile.CreateOwnerOnlyFolder(folder);
+        LeaderboardEndpoint endpoint = await service.StartAsync(folder, kept).ConfigureAwait(false);
+        if (kept is not null && kept.PublicCode == endpoint.Codes.PublicCode && kept.PrivateCode == endpoint.Codes.PrivateCode)
+        {
+            return new LocalBoard(endpoint, null);
+        }
 
-    private string LocalCodesPath => Path.Combine(LocalFolder, LeaderboardSettingsFile.LocalCodesFileName);
+        string codesPath = CodesPath(dataFolder);
+        try
+        {
+            LeaderboardSettingsFile.WriteCodes(codesPath, endpoint.Codes);
+            return new LocalBoard(endpoint, null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The board works for this run; the next one makes a new board.
+            return new LocalBoard(endpoint, $"The codes of the game's own leaderboard could not be kept in {codesPath} ({e.GetType().Name}).");
+        }
+    }
+
+    private static string CodesPath(string dataFolder) =>
+        Path.Combine(dataFolder, LeaderboardSettingsFile.LocalFolderName, LeaderboardSettingsFile.LocalCodesFileName);
 
     private void FinishLocalStart()
     {
-        Task<LeaderboardEndpoint> start = localStart!;
+        Task<LocalBoard> start = localStart!;
         if (!start.IsCompletedSuccessfully)
         {
             // The service's messages name folders and files, never a code.
@@ -336,28 +407,10 @@ public sealed class LeaderboardManager : Component
             return;
         }
 
-        LeaderboardEndpoint endpoint = start.Result;
-        LeaderboardFileValues stored;
-        try
+        (LeaderboardEndpoint endpoint, string? keepProblem) = start.Result;
+        if (keepProblem is not null)
         {
-            stored = LeaderboardSettingsFile.Read(LocalCodesPath);
-        }
-        catch (InvalidDataException)
-        {
-            stored = LeaderboardFileValues.None;
-        }
-
-        if (stored.PublicCode != endpoint.Codes.PublicCode || stored.PrivateCode != endpoint.Codes.PrivateCode)
-        {
-            try
-            {
-                LeaderboardSettingsFile.WriteCodes(LocalCodesPath, endpoint.Codes);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // The board works for this run; the next one makes a new board.
-                World.Log.Warning($"The codes of the game's own leaderboard could not be kept in {LocalCodesPath} ({e.GetType().Name}).");
-            }
+            World.Log.Warning(keepProblem);
         }
 
         Use(endpoint);
@@ -370,4 +423,10 @@ public sealed class LeaderboardManager : Component
         leaderboardPublicCode = endpoint.Codes.PublicCode;
         leaderboardPrivateCode = endpoint.Codes.PrivateCode;
     }
+
+    /// <summary>What the worker read: the settings, the kept codes of the own board, and what to log about the codes file (refused: the board stays off).</summary>
+    private readonly record struct SettingsReading(LeaderboardSettings Settings, BoardCodes? Kept, string? CodesProblem, bool CodesRefused);
+
+    /// <summary>The own board's address and codes, and why its codes could not be kept, if they could not.</summary>
+    private readonly record struct LocalBoard(LeaderboardEndpoint Endpoint, string? KeepProblem);
 }

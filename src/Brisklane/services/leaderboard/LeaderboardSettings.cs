@@ -44,9 +44,9 @@ public sealed class LeaderboardSettings
         LeaderboardFileValues file;
         try
         {
-            file = LeaderboardSettingsFile.Read(settingsPath);
+            file = LeaderboardSettingsFile.Read(settingsPath, within: dataFolder);
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (e is InvalidDataException or LeaderboardFileTooOpenException)
         {
             return Off(e.Message);
         }

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Engine.Files;
 
 namespace Brisklane;
 
@@ -28,8 +29,6 @@ public static class LeaderboardSettingsFile
     // A settings file is a few lines; anything far larger is not one.
     private const int MaxFileBytes = 64 * 1024;
 
-    private const UnixFileMode OwnerOnlyFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-    private const UnixFileMode OwnerOnlyFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
     private const UnixFileMode OpenToOthers =
         UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute |
         UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
@@ -37,37 +36,28 @@ public static class LeaderboardSettingsFile
     /// <summary>
     /// The values of the file at <paramref name="path"/>; <see cref="LeaderboardFileValues.None"/>
     /// when there is no file. Throws <see cref="InvalidDataException"/> with a message for the
-    /// player when the file cannot be used: not JSON of the expected shape, or a private code in
-    /// a file that other users may read.
+    /// player when the file cannot be used: not a regular file of at most 64 KB (a FIFO is refused
+    /// at once, never waited on), not JSON of the expected shape, or a link out of
+    /// <paramref name="within"/> when that is given; throws <see cref="LeaderboardFileTooOpenException"/>
+    /// for a private code in a file that other users may read.
     /// </summary>
-    public static LeaderboardFileValues Read(string path)
+    public static LeaderboardFileValues Read(string path, string? within = null)
     {
-        if (!File.Exists(path))
+        FileReadResult read = GameFiles.Read(path, MaxFileBytes, "leaderboard settings file", within);
+        switch (read.Outcome)
         {
-            return LeaderboardFileValues.None;
+            case FileReadOutcome.Missing:
+                return LeaderboardFileValues.None;
+            case FileReadOutcome.Denied:
+                throw new InvalidDataException($"The leaderboard settings {path} cannot be read ({read.Problem}).");
+            case FileReadOutcome.Unusable:
+                throw new InvalidDataException($"The leaderboard settings {path} are not used: {read.Problem}.");
         }
 
-        byte[] bytes;
-        try
+        LeaderboardFileValues values = Parse(read.Content, path);
+        if (values.PrivateCode is not null && !OperatingSystem.IsWindows() && (read.Permissions & OpenToOthers) != 0)
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > MaxFileBytes)
-            {
-                throw new InvalidDataException($"The leaderboard settings {path} are not used: the file is larger than {MaxFileBytes / 1024} KB.");
-            }
-
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"The leaderboard settings {path} cannot be read ({e.GetType().Name}).");
-        }
-
-        LeaderboardFileValues values = Parse(bytes, path);
-        if (values.PrivateCode is not null && IsOpenToOthers(path))
-        {
-            throw new InvalidDataException(
+            throw new LeaderboardFileTooOpenException(
                 $"The leaderboard settings {path} hold the private code but other users may read the file, so it is not used. " +
                 $"Make it private with 'chmod 600 {path}' and start the game again.");
         }
@@ -77,58 +67,28 @@ public static class LeaderboardSettingsFile
 
     /// <summary>
     /// Writes <paramref name="codes"/> to <paramref name="path"/>, readable by the player only
-    /// (0600, its folder made 0700 when missing). The file is written aside and renamed over the
-    /// old one, so a crash leaves the old codes or the new ones, never half a file.
+    /// (0600, its folder made 0700 when missing). The file is written to a fresh temporary file
+    /// and renamed over the old one, so a crash leaves the old codes or the new ones, never half a file.
     /// </summary>
     public static void WriteCodes(string path, BoardCodes codes)
     {
-        string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        CreateOwnerOnlyFolder(folder);
-
+        string full = Path.GetFullPath(path);
         byte[] json = JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, string>
         {
             [PublicCodeField] = codes.PublicCode,
             [PrivateCodeField] = codes.PrivateCode,
         }, new JsonSerializerOptions { WriteIndented = true });
 
-        string temporary = path + ".tmp";
-        File.Delete(temporary);
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-        if (!OperatingSystem.IsWindows())
-        {
-            options.UnixCreateMode = OwnerOnlyFile;
-        }
-
-        using (var stream = new FileStream(temporary, options))
-        {
-            stream.Write(json);
-            stream.Flush(flushToDisk: true);
-        }
-
-        File.Move(temporary, path, overwrite: true);
+        // Only the game writes this file, and one copy of the game at a time (the data folder is locked).
+        GameFiles.DeleteLeftoverTemporaries(Path.GetDirectoryName(full), Path.GetFileName(full));
+        GameFiles.Write(full, json);
     }
+
+    /// <summary>Sets a codes file that cannot be used aside under a name of its own; the new name, or null when it could not be moved.</summary>
+    public static string? SetAside(string path) => GameFiles.SetAside(path, GameFiles.StampedLabel("unreadable"));
 
     /// <summary>Makes <paramref name="folder"/> (and its missing parents) for the player only.</summary>
-    public static void CreateOwnerOnlyFolder(string folder)
-    {
-        if (Directory.Exists(folder))
-        {
-            return;
-        }
-
-        if (OperatingSystem.IsWindows())
-        {
-            Directory.CreateDirectory(folder);
-        }
-        else
-        {
-            Directory.CreateDirectory(folder, OwnerOnlyFolder);
-        }
-    }
-
-    /// <summary>True when users other than the owner have any access to the file.</summary>
-    public static bool IsOpenToOthers(string path) =>
-        !OperatingSystem.IsWindows() && (File.GetUnixFileMode(path) & OpenToOthers) != 0;
+    public static void CreateOwnerOnlyFolder(string folder) => GameFiles.CreatePrivateFolder(folder);
 
     private static LeaderboardFileValues Parse(byte[] bytes, string path)
     {

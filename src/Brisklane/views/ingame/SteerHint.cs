@@ -45,7 +45,8 @@ public sealed class SteerHint : Component
         }
 
         InputState input = World.Input;
-        bool steering = input.PointerHeld || input.GetKey(Key.Left) || input.GetKey(Key.Right) || input.GetKey(Key.A) || input.GetKey(Key.D);
+        bool steering = input.PointerHeld || input.GetKey(Key.Left) || input.GetKey(Key.Right) || input.GetKey(Key.A) || input.GetKey(Key.D)
+            || input.GetPadButton(PadButton.DPadLeft) || input.GetPadButton(PadButton.DPadRight) || PadDeadZone.Apply(input.GetPadAxis(PadAxis.LeftX)) != 0f;
         if (steering && remaining > FadeSeconds)
         {
             remaining = FadeSeconds;

@@ -5,8 +5,8 @@ using Engine.UI;
 namespace Brisklane;
 
 /// <summary>
-/// Keyboard for the views: Enter or Space presses the main button of what is showing (claim,
-/// revive, play), Escape its cancel button (skip). Only buttons that are showing and
+/// Keyboard and pad for the views: Enter, Space or the pad's A presses the main button of what is
+/// showing (claim, revive, play), Escape or B its cancel button (skip). Only buttons that are showing and
 /// interactable count, and a button mid-pop counts once it has grown to be seen.
 /// </summary>
 public sealed class MainButtonKeys : Component
@@ -23,8 +23,8 @@ public sealed class MainButtonKeys : Component
     protected override void LateUpdate()
     {
         InputState input = World.Input;
-        bool confirm = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
-        bool cancel = input.GetKeyDown(Key.Escape);
+        bool confirm = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetPadButtonDown(PadButton.A);
+        bool cancel = input.GetKeyDown(Key.Escape) || input.GetPadButtonDown(PadButton.B);
         if (!confirm && !cancel)
         {
             return;

@@ -82,8 +82,8 @@ public sealed class PauseViewController : Component
     protected override void LateUpdate()
     {
         InputState input = World.Input;
-        bool toggle = input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P);
-        bool confirm = input.GetKeyDown(Key.Enter);
+        bool toggle = input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P) || input.GetPadButtonDown(PadButton.Start);
+        bool confirm = input.GetKeyDown(Key.Enter) || input.GetPadButtonDown(PadButton.A);
         if (IsPaused)
         {
             if (toggle || confirm)
@@ -91,8 +91,9 @@ public sealed class PauseViewController : Component
                 ResumeBtn();
             }
         }
-        else if (toggle && CanPause())
+        else if ((toggle || input.PadDisconnectedThisFrame) && CanPause())
         {
+            // A pad pulled out mid-run leaves the ball unsteered: the run waits for the player.
             Pause();
         }
     }

@@ -193,8 +193,10 @@ public sealed class TestAdOverlay : Component
         }
 
         InputState input = World.Input;
-        if (input.GetKeyDown(Key.Escape) ||
-            (ConfirmKeysClose && CanClose && keepsReward && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))))
+        // A pad's B is its Escape, its A its Enter.
+        if (input.GetKeyDown(Key.Escape) || input.GetPadButtonDown(PadButton.B) ||
+            (ConfirmKeysClose && CanClose && keepsReward &&
+             (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetPadButtonDown(PadButton.A))))
         {
             Close();
         }

@@ -256,6 +256,23 @@ public sealed class InGameViewTests
     }
 
     [Fact]
+    public void The_pads_A_revives_on_the_revive_view_as_Enter_does()
+    {
+        using var story = new ViewStory();
+        story.RollUntilPlaying();
+        story.Die();
+        story.SecondsUntil(() => story.Revive.GameObject.ActiveInHierarchy);
+        story.Host.RunFor(0.8f);
+
+        story.Host.Input.TapPadButton(0, PadButton.A);
+        story.Host.RunFrames(3);
+        Assert.Equal(IngameState.Playing, story.Run.IngameState);
+
+        story.Die();
+        Assert.Equal(IngameState.GameOver, story.Run.IngameState);
+    }
+
+    [Fact]
     public void Escape_skips_the_revive_once_the_skip_button_shows()
     {
         using var story = new ViewStory();

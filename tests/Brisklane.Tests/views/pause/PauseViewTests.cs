@@ -182,5 +182,31 @@ public sealed class PauseViewTests
         Assert.Equal(where.X, PlayerController.Instance!.Transform.Position.X, 4);
     }
 
+    [Fact]
+    public void The_pads_Start_pauses_its_A_resumes_and_a_pad_pulled_out_mid_run_pauses_it()
+    {
+        using var story = new ViewStory();
+        story.RollUntilPlaying();
+        PauseViewController pause = Pause(story);
+        InputState input = story.Host.Input;
+        input.ConnectPad(0, "Test pad");
+        story.Host.RunFrames(1);
+        Assert.False(pause.IsPaused);
+
+        input.TapPadButton(0, PadButton.Start);
+        story.Host.RunFrames(1);
+        Assert.True(pause.IsPaused);
+        input.TapPadButton(0, PadButton.A);
+        story.Host.RunFrames(1);
+        Assert.False(pause.IsPaused);
+
+        story.Host.RunFor(0.5f);
+        input.DisconnectPad(0);
+        story.Host.RunFrames(1);
+        Assert.True(pause.IsPaused);
+        Assert.Equal(0f, story.World.Time.TimeScale);
+        Assert.Equal(IngameState.Playing, story.Run.IngameState);
+    }
+
     private static PauseViewController Pause(ViewStory story) => story.World.FindObjectOfType<PauseViewController>()!;
 }

@@ -1,7 +1,7 @@
-namespace Engine.Persistence;
+namespace Engine.Files;
 
-/// <summary>How reading a preference file went, before its text is looked at.</summary>
-internal enum FileReadOutcome : byte
+/// <summary>How reading a file went, before its text is looked at.</summary>
+public enum FileReadOutcome : byte
 {
     /// <summary>There is no such file.</summary>
     Missing,

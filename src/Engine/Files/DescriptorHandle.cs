@@ -1,6 +1,6 @@
 using Microsoft.Win32.SafeHandles;
 
-namespace Engine.Persistence;
+namespace Engine.Files;
 
 /// <summary>A file descriptor closed when disposed or finalised; closing it drops its lock.</summary>
 internal sealed class DescriptorHandle : SafeHandleMinusOneIsInvalid

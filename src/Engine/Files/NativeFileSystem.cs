@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace Engine.Persistence;
+namespace Engine.Files;
 
 /// <summary>
 /// The file-system calls .NET does not offer: syncing a folder (so a rename survives power loss),
@@ -32,6 +32,8 @@ internal static class NativeFileSystem
     private const int CharacterDeviceType = 0x2000;
     private const int BlockDeviceType = 0x6000;
     private const int SocketType = 0xC000;
+    private const int LinkType = 0xA000;
+    private const int NoFollow = 0x100;
 
     // flock(2) operations and the "held by someone else" error, the same on x86-64 and Arm64 Linux.
     private const int LockExclusive = 2;
@@ -157,6 +159,40 @@ internal static class NativeFileSystem
         return OperatingSystem.IsLinux() && TryStatx(AtCurrentFolder, path, 0, out description);
     }
 
+    /// <summary>What the entry at <paramref name="path"/> itself is (a link is told as a link); false when there is none or it cannot be told.</summary>
+    public static bool TryDescribeEntry(string path, out FileDescription description)
+    {
+        description = default;
+        return OperatingSystem.IsLinux() && TryStatx(AtCurrentFolder, path, NoFollow, out description);
+    }
+
+    /// <summary>The full path of the file an open handle reads, links resolved; null when the system cannot tell.</summary>
+    public static string? PathOf(SafeFileHandle handle)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+
+        bool added = false;
+        try
+        {
+            handle.DangerousAddRef(ref added);
+            return new FileInfo($"/proc/self/fd/{(int)handle.DangerousGetHandle()}").LinkTarget;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        finally
+        {
+            if (added)
+            {
+                handle.DangerousRelease();
+            }
+        }
+    }
+
     /// <summary>The system's text for an errno value.</summary>
     public static string ErrorText(int error) => Marshal.GetPInvokeErrorMessage(error);
 
@@ -185,6 +221,7 @@ internal static class NativeFileSystem
             FifoType => FileKind.Fifo,
             CharacterDeviceType or BlockDeviceType => FileKind.Device,
             SocketType => FileKind.Socket,
+            LinkType => FileKind.Link,
             _ => FileKind.Other,
         };
         description = new FileDescription(kind, (UnixFileMode)(mode & 0xFFF), size);
