@@ -1,9 +1,7 @@
 using LeaderboardServer.Cli;
 using LeaderboardService.Administration;
-using LeaderboardService.Configuration;
 using LeaderboardService.Storage;
 using LeaderboardService.Web;
-using Microsoft.AspNetCore.Builder;
 
 namespace LeaderboardServer;
 

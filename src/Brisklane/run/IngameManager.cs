@@ -1,10 +1,8 @@
-using System.Collections;
 using System.Numerics;
 using Engine.Conventions;
 using Engine.Core;
 using Engine.Particles;
 using Engine.Rendering;
-using Engine.Sequences;
 
 namespace Brisklane;
 

@@ -1,4 +1,3 @@
-using System.Net.Http;
 using Brisklane;
 using LeaderboardService.Hosting;
 using ServiceBoardCodes = LeaderboardService.Hosting.BoardCodes;

@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Rendering;
 using Engine.Testing;
 using Quarrydeep.Blockhop.Tests.Support;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brisklane.Tests.Support;
 using Engine.Hosting;
 using Engine.Input;
 

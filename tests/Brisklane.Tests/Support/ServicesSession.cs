@@ -1,4 +1,3 @@
-using Brisklane.Tests.Support;
 using Engine.Hosting;
 
 namespace Brisklane.Tests.Support;

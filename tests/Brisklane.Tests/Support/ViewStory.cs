@@ -1,4 +1,3 @@
-using Brisklane.Tests.Support;
 using Engine.Frame;
 using Engine.Hosting;
 using Engine.Input;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brisklane.Tests.Support;
-using Engine.Core;
 using Engine.Particles;
 
 namespace Brisklane.Tests.Run;

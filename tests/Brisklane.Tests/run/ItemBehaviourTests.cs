@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brisklane.Tests.Run;
 using Brisklane.Tests.Support;
 
 namespace Brisklane.Tests.Run;

@@ -1,6 +1,5 @@
 using Brisklane;
 using Desktop.Tests.Support;
-using Engine.Core;
 using Engine.Desktop.Hosting;
 using Engine.Frame;
 using Engine.Input;

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Desktop.Demo;
 using Desktop.Tests.Support;
-using Engine.Core;
 using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Rendering;

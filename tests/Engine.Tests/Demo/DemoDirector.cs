@@ -1,7 +1,6 @@
 using System.Collections;
 using Engine.Core;
 using Engine.Net;
-using Engine.Rendering;
 using Engine.Sequences;
 using Engine.UI;
 

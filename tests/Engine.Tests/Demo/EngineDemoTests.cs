@@ -1,10 +1,8 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Particles;
-using Engine.Rendering;
 using Engine.Testing;
 using Engine.Tests.Net;
-using Engine.Tests.Support;
 using Engine.UI;
 
 namespace Engine.Tests.Demo;

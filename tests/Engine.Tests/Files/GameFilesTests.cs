@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Engine.Files;
 using Engine.Testing;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Files;
 

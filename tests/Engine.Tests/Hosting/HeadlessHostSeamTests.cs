@@ -3,7 +3,6 @@ using Engine.Frame;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Testing;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Hosting;
 

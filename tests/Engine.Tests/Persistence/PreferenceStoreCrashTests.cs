@@ -3,7 +3,6 @@ using System.Globalization;
 using Engine.Persistence;
 using Engine.Platform;
 using Engine.Testing;
-using Engine.Tests.Support;
 using CrashChild = PreferenceCrashChild.Program;
 
 namespace Engine.Tests.Persistence;

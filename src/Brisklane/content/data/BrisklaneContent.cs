@@ -1,6 +1,4 @@
 using Engine.Content;
-using Engine.Frame;
-using Engine.Platform;
 
 namespace Brisklane;
 

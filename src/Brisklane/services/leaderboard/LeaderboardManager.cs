@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Engine.Core;
 using Engine.Net;
-using Engine.Sequences;
 
 namespace Brisklane;
 

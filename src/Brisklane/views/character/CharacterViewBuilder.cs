@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Core;
 using Engine.Frame;
 using Engine.Mathematics;
 using Engine.UI;

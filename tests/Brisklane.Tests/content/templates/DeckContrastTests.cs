@@ -1,6 +1,5 @@
 using Brisklane.Tests.Support;
 using Engine.Mathematics;
-using Engine.Rendering;
 
 // Not "Brisklane.Tests.World": that namespace would hide the engine's World type in every other test.
 namespace Brisklane.Tests.Content.Templates;

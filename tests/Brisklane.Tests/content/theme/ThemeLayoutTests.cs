@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brisklane.Tests.Support;
-using Engine.Input;
 using Engine.UI;
 using Engine.UI.Kit;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brisklane.Tests.Support;
 using Engine.Input;
 

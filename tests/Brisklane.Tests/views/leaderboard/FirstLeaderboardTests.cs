@@ -1,4 +1,3 @@
-using Brisklane.Tests.Run;
 using Brisklane.Tests.Support;
 using Engine.Testing;
 using Engine.UI;

@@ -1,5 +1,4 @@
 using Desktop.Tests.Support;
-using Engine.Core;
 using Engine.Desktop.Hosting;
 using Engine.Testing;
 using Quarrydeep.Blockhop;
