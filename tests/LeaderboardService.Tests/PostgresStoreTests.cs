@@ -16,7 +16,7 @@ public sealed class PostgresStoreTests(PostgresFixture postgres)
         using var folder = new TemporaryFolder();
         var options = new LeaderboardOptions { DataDirectory = folder.Path, PostgresConnectionString = database };
         var printed = new StringWriter();
-        Assert.Equal(0, await BoardCommands.CreateBoardAsync(options, "Shared", printed));
+        Assert.Equal(0, await BoardCommands.CreateBoardAsync(options, "Shared", printed, LeaderboardService.Postgres.LeaderboardStores.Instance));
         Assert.Contains("created in PostgreSQL.", printed.ToString());
         string privateCode = printed.ToString().Split('\n').Single(line => line.StartsWith("Private code")).Split(' ').Last().Trim();
         string publicCode = printed.ToString().Split('\n').Single(line => line.StartsWith("Public code")).Split(' ').Last().Trim();

@@ -36,7 +36,7 @@ public sealed class StorageTests
         var listing = new StringWriter();
         Assert.Equal(0, await BoardCommands.ListBoardsAsync(options, listing));
         Assert.Contains(publicCode, listing.ToString());
-        Assert.Contains("1 entries", listing.ToString());
+        Assert.Contains("     1 entry ", listing.ToString());
         Assert.Contains("Weekly", listing.ToString());
         Assert.DoesNotContain(privateCode, listing.ToString());
     }

@@ -3,12 +3,15 @@ namespace LeaderboardService.Configuration;
 /// <summary>
 /// Where the service keeps its files when no --data-dir is given: the folder named by
 /// LEADERBOARD_DATA_DIR, else the user's data folder as the game uses it ($XDG_DATA_HOME, else
-/// ~/.local/share) with "brisklane-leaderboard" appended. The folder is made for its owner only (0700).
+/// ~/.local/share) with "brisklane-leaderboard" appended. The folder, and every folder above it that
+/// had to be made, is made for its owner only (0700).
 /// </summary>
 public static class DataFolder
 {
     public const string EnvironmentVariable = "LEADERBOARD_DATA_DIR";
     public const string FolderName = "brisklane-leaderboard";
+
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
     public static string Resolve(string? explicitDirectory)
     {
@@ -58,10 +61,23 @@ public static class DataFolder
         if (OperatingSystem.IsWindows())
         {
             Directory.CreateDirectory(directory);
+            return;
         }
-        else
+
+        // Every level that is missing is made 0700, not only the last: a parent made with the
+        // process's umask (0777 under umask 000) would let other users swap the folder below it.
+        var missing = new Stack<string>();
+        for (string? level = Path.GetFullPath(directory); level is not null && !Directory.Exists(level); level = Path.GetDirectoryName(level))
         {
-            Directory.CreateDirectory(directory, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            missing.Push(level);
+        }
+
+        while (missing.Count > 0)
+        {
+            string level = missing.Pop();
+            Directory.CreateDirectory(level, OwnerOnly);
+            // The mode given at creation passes through the umask; set it as asked whatever the umask is.
+            File.SetUnixFileMode(level, OwnerOnly);
         }
     }
 }

@@ -52,11 +52,20 @@ public sealed class LeaderboardOptions
     public int MaxEntriesPerBoard { get; init; } = DefaultMaxEntriesPerBoard;
 
     /// <summary>
-    /// How long a board's formatted reply is served from memory at most. A post through this
-    /// instance drops it at once; the age bounds how long a change made elsewhere (another
-    /// instance on a shared database, the remove-entry command) takes to show. Zero turns the cache off.
+    /// How long a board's formatted reply is served from memory before it is read again (the
+    /// readers meanwhile still get it), and half the longest: a reply is never served once its read
+    /// began more than twice this long ago. That bounds how long a change made elsewhere (another
+    /// instance on a shared database, the remove-entry command) takes to show: one second by
+    /// default. A post through this instance shows in the next read after it. Zero turns the cache off.
     /// </summary>
-    public TimeSpan ReadCacheTime { get; init; } = TimeSpan.FromSeconds(1);
+    public TimeSpan ReadCacheTime { get; init; } = TimeSpan.FromMilliseconds(500);
+
+    /// <summary>
+    /// The least time between two reads of one board for its cached reply while posts land on it:
+    /// a read after a post waits at most this long and one read of the board, and a crowd of posts
+    /// costs a few hundred reads a second at most instead of one per post.
+    /// </summary>
+    public TimeSpan ReplyRebuildInterval { get; init; } = TimeSpan.FromMilliseconds(5);
 
     /// <summary>How long a client may take to send its request's headers before the connection is dropped.</summary>
     public TimeSpan SlowClientTimeout { get; init; } = TimeSpan.FromSeconds(10);

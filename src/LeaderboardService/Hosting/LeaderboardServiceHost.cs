@@ -50,6 +50,9 @@ public sealed class LeaderboardServiceHost : IAsyncDisposable
             MaxEntriesPerBoard = hostOptions.MaxEntriesPerBoard,
         };
 
+        // The folder is the host's content root, which must exist before the host is built.
+        DataFolder.Ensure(options.DataDirectory);
+
         // No --urls: the listener below is the only one, whatever the environment of the program says.
         WebApplication app = await LeaderboardWebApp.BuildAsync(
             options,

@@ -25,8 +25,7 @@ public interface ILeaderboardStore : IAsyncDisposable
     /// Adds the name to the board, or raises its level when the new one is higher, as one atomic
     /// statement, so concurrent posts for one name keep the highest level. A new name is added
     /// only while the board holds fewer than <paramref name="maxEntries"/> names; false when it
-    /// was refused for that. Concurrent first posts through several instances may each see room,
-    /// so a shared board can pass the cap by the number of such posts at once.
+    /// was refused for that. The cap holds for concurrent first posts, through several instances too.
     /// </summary>
     Task<PostOutcome> AddOrRaiseAsync(long boardId, string name, int level, DateTimeOffset reachedAt, int maxEntries, CancellationToken cancellationToken);
 
@@ -37,4 +36,7 @@ public interface ILeaderboardStore : IAsyncDisposable
     Task<bool> RemoveEntryAsync(long boardId, string name, CancellationToken cancellationToken);
 
     Task<IReadOnlyList<BoardSummary>> ListBoardsAsync(CancellationToken cancellationToken);
+
+    /// <summary>One trivial query: finishes when the store can be reached and answers, throws when it cannot.</summary>
+    Task CheckAsync(CancellationToken cancellationToken);
 }

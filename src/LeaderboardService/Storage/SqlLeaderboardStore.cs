@@ -209,6 +209,14 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
         return boards;
     }
 
+    public async Task CheckAsync(CancellationToken cancellationToken)
+    {
+        await using DbConnection connection = await OpenAsync(cancellationToken);
+        await using DbCommand command = connection.CreateCommand();
+        command.CommandText = "SELECT 1";
+        await command.ExecuteScalarAsync(cancellationToken);
+    }
+
     /// <summary>
     /// Once per store: puts the names stored before names were normalised into normal form C,
     /// so a player whose name was stored in another form finds their row again. Where both forms
@@ -281,7 +289,7 @@ public abstract class SqlLeaderboardStore : ILeaderboardStore
         await command.ExecuteNonQueryAsync(cancellationToken);
     }
 
-    private static void AddParameter(DbCommand command, string name, object value)
+    protected static void AddParameter(DbCommand command, string name, object value)
     {
         DbParameter parameter = command.CreateParameter();
         parameter.ParameterName = name;

@@ -1,7 +1,6 @@
 using System.Data.Common;
 using System.Net.Sockets;
 using Microsoft.Data.Sqlite;
-using Npgsql;
 
 namespace LeaderboardService.Storage;
 
@@ -20,10 +19,11 @@ public static class StoreAvailability
     public static bool IsUnavailable(Exception failure) => failure switch
     {
         TimeoutException or SocketException => true,
-        PostgresException postgres => Array.Exists(UnavailablePostgresClasses, prefix => postgres.SqlState.StartsWith(prefix, StringComparison.Ordinal)),
-        // Not an answer of the server: the connection could not be made, broke, or the pool had none left.
-        NpgsqlException => true,
         SqliteException sqlite => Array.IndexOf(UnavailableSqliteCodes, sqlite.SqliteErrorCode & 0xFF) >= 0,
+        // A database server's answer (PostgreSQL's SQLSTATE), read through ADO.NET so this library needs no driver of its own.
+        DbException { SqlState: { Length: 5 } state } when Array.Exists(UnavailablePostgresClasses, prefix => state.StartsWith(prefix, StringComparison.Ordinal)) => true,
+        // Not an answer of the server: the connection could not be made, broke, or the pool had none left.
+        DbException { SqlState: null, IsTransient: true } => true,
         DbException { InnerException: { } inner } => IsUnavailable(inner),
         IOException { InnerException: { } inner } => IsUnavailable(inner),
         _ => false,

@@ -28,6 +28,12 @@ public sealed class LeaderboardEndpoint
     public const string TooSlow = "The leaderboard is busy; try again shortly.";
     public const string Unavailable = "The leaderboard's store cannot be reached; try again shortly.";
     public const string RetryAfterSeconds = "5";
+    public const string HealthPath = "/healthz";
+    public const string Healthy = "OK";
+    public const string StoreDown = "Unavailable: the store cannot be reached.";
+
+    public static string StoreSilent(TimeSpan timeout) =>
+        $"Unavailable: the store did not answer within {timeout.TotalSeconds.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)} s.";
 
     private static readonly byte[] AddedBytes = Encoding.UTF8.GetBytes(Added);
 
@@ -36,14 +42,16 @@ public sealed class LeaderboardEndpoint
     private readonly LeaderboardOptions options;
     private readonly TimeProvider time;
     private readonly BoardReplyCache replies;
+    private readonly StoreHealth health;
 
-    public LeaderboardEndpoint(BoardDirectory boards, ILeaderboardStore store, LeaderboardOptions options, TimeProvider time)
+    public LeaderboardEndpoint(BoardDirectory boards, ILeaderboardStore store, LeaderboardOptions options, TimeProvider time, StoreHealth health)
     {
         this.boards = boards;
         this.store = store;
         this.options = options;
         this.time = time;
-        replies = new BoardReplyCache(time, options.ReadCacheTime);
+        this.health = health;
+        replies = new BoardReplyCache(time, options.ReadCacheTime, options.ReplyRebuildInterval);
     }
 
     public static string BoardFull(int maxEntries) =>
@@ -66,6 +74,12 @@ public sealed class LeaderboardEndpoint
         }
 
         string rawTarget = context.Features.GetRequiredFeature<IHttpRequestFeature>().RawTarget;
+        if (IsHealthCheck(rawTarget))
+        {
+            await CheckHealthAsync(context);
+            return;
+        }
+
         LeaderboardRoute route = LeaderboardRoute.Parse(rawTarget, options.BasePath);
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
         deadline.CancelAfter(options.RequestTimeout);
@@ -81,16 +95,49 @@ public sealed class LeaderboardEndpoint
                     break;
                 default:
                     await PlainText.WriteAsync(context, StatusCodes.Status404NotFound, NotFound);
-                    break;
+                    return;
             }
+
+            health.Answered();
         }
         catch (OperationCanceledException) when (deadline.IsCancellationRequested && !context.RequestAborted.IsCancellationRequested)
         {
+            health.Failed($"a request waited {options.RequestTimeout.TotalSeconds:0.#} s for it");
             await AnswerRetryLaterAsync(context, TooSlow);
         }
         catch (Exception failure) when (StoreAvailability.IsUnavailable(failure) && !context.RequestAborted.IsCancellationRequested)
         {
+            health.Failed(StoreHealth.Describe(failure));
             await AnswerRetryLaterAsync(context, Unavailable);
+        }
+    }
+
+    private static bool IsHealthCheck(string rawTarget) =>
+        rawTarget.StartsWith(HealthPath, StringComparison.Ordinal) && (rawTarget.Length == HealthPath.Length || rawTarget[HealthPath.Length] == '?');
+
+    /// <summary>
+    /// GET /healthz: 200 when the store answers one trivial query within its time-out, else 503
+    /// with the reason in a few words (the detail goes to the log, not to whoever asked).
+    /// </summary>
+    private async Task CheckHealthAsync(HttpContext context)
+    {
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
+        timeout.CancelAfter(options.StoreTimeout);
+        try
+        {
+            await store.CheckAsync(timeout.Token).WaitAsync(timeout.Token);
+            health.Answered();
+            await PlainText.WriteAsync(context, StatusCodes.Status200OK, Healthy);
+        }
+        catch (OperationCanceledException) when (!context.RequestAborted.IsCancellationRequested)
+        {
+            health.Failed($"it did not answer a check within {options.StoreTimeout.TotalSeconds:0.#} s");
+            await AnswerRetryLaterAsync(context, StoreSilent(options.StoreTimeout));
+        }
+        catch (Exception failure) when (StoreAvailability.IsUnavailable(failure) && !context.RequestAborted.IsCancellationRequested)
+        {
+            health.Failed(StoreHealth.Describe(failure));
+            await AnswerRetryLaterAsync(context, StoreDown);
         }
     }
 

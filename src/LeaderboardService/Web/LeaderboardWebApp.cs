@@ -36,10 +36,10 @@ public static class LeaderboardWebApp
         LeaderboardOptions options,
         string[] hostArgs,
         Action<WebApplicationBuilder>? customise = null,
-        CancellationToken cancellationToken = default)
+        CancellationToken cancellationToken = default,
+        IStoreOpener? stores = null)
     {
-        DataFolder.Ensure(options.DataDirectory);
-        byte[] pepper = PepperFile.LoadOrCreate(options.DataDirectory);
+        stores ??= SqliteStoreOpener.Instance;
 
         // The service reads its settings once: watching the configuration files for changes would
         // watch the content root and everything below it, a data folder there included, and wake on
@@ -51,12 +51,16 @@ public static class LeaderboardWebApp
 
         builder.Services.AddSingleton(options);
         builder.Services.TryAddSingleton(TimeProvider.System);
-        builder.Services.AddSingleton(_ => LeaderboardStores.Open(options));
-        builder.Services.AddSingleton(new CodeHasher(pepper));
+        builder.Services.AddSingleton(_ => stores.Open(options));
+        builder.Services.AddSingleton(_ => new CodeHasher(PepperFile.LoadOrCreate(options.DataDirectory)));
         builder.Services.AddSingleton<BoardDirectory>();
+        builder.Services.AddSingleton<StoreHealth>();
         builder.Services.AddSingleton<LeaderboardEndpoint>();
         builder.Services.AddRateLimiter(limiter => ConfigureRateLimiter(limiter, options.RequestsPerMinute));
+        // The caller's changes (a check of the addresses, a store double) come before anything is
+        // made on disk, so a start refused there leaves no folder behind.
         customise?.Invoke(builder);
+        DataFolder.Ensure(options.DataDirectory);
 
         WebApplication app = builder.Build();
         try

@@ -8,9 +8,10 @@ namespace LeaderboardService.Web;
 /// <summary>
 /// The request target as the request log shows it, whatever route it came on (another base path,
 /// other letter case, a path that names no route): each path segment that could be a private code
-/// becomes "[redacted]". A segment could be one when it stands before "pipe" or "add-pipe" and is
-/// not a public code, or when it holds more code characters (letters, digits, underscores) than
-/// any name may have. Segments are judged after percent-decoding, so escaping a letter hides
+/// or a piece of one becomes "[redacted]". Every segment between the base path and "pipe" or
+/// "add-pipe" stands where the code stands, so each of them is redacted unless it is a public code:
+/// a code split over two segments loses both halves. Elsewhere a segment is redacted when it holds
+/// more code characters (letters, digits, underscores) than any name may have. Segments are judged after percent-decoding, so escaping a letter hides
 /// nothing. The query string is dropped, any other code-shaped run scrubbed, and the result cut to
 /// at most <see cref="MaxLength"/> characters.
 /// </summary>
@@ -21,7 +22,8 @@ public static class PathRedactor
     // A name has at most 32 characters, so a segment with more code characters than that is no name.
     private const int MostCodeCharactersOfAName = PlayerName.MaxLength;
 
-    public static string Redact(string rawTarget)
+    /// <param name="basePath">The base path the boards are served under ("" or "/name"); its segments are kept as they are.</param>
+    public static string Redact(string rawTarget, string basePath = Configuration.LeaderboardOptions.DefaultBasePath)
     {
         string path = rawTarget;
         string query = "";
@@ -34,13 +36,19 @@ public static class PathRedactor
 
         string[] segments = path.Split('/');
         string[] decoded = Array.ConvertAll(segments, Decode);
-        for (int i = 0; i < segments.Length; i++)
+        // Segment 0 is the empty one before the leading "/"; the base path's segments follow it when the path starts with it.
+        int codeStart = 1;
+        if (basePath.Length > 0 && (path.Length == basePath.Length || (path.Length > basePath.Length && path[basePath.Length] == '/'))
+            && path.StartsWith(basePath, StringComparison.Ordinal))
         {
-            bool beforeVerb = i + 1 < segments.Length &&
-                (decoded[i + 1].Equals(LeaderboardRoute.ReadVerb, StringComparison.OrdinalIgnoreCase) ||
-                 decoded[i + 1].Equals(LeaderboardRoute.AddVerb, StringComparison.OrdinalIgnoreCase));
-            bool codeInPlace = beforeVerb && decoded[i].Length > 0 && !BoardCodeFormat.LooksLikePublicCode(decoded[i]);
-            if (codeInPlace || CodeCharacters(decoded[i]) > MostCodeCharactersOfAName)
+            codeStart = basePath.Split('/').Length;
+        }
+
+        int verb = Array.FindIndex(decoded, codeStart, IsVerb);
+        for (int i = 1; i < segments.Length; i++)
+        {
+            bool codePlace = verb >= 0 && i >= codeStart && i < verb && decoded[i].Length > 0 && !BoardCodeFormat.LooksLikePublicCode(decoded[i]);
+            if (codePlace || CodeCharacters(decoded[i]) > MostCodeCharactersOfAName)
             {
                 segments[i] = SecretScrubber.Replacement;
             }
@@ -49,6 +57,10 @@ public static class PathRedactor
         string redacted = SecretScrubber.Scrub(string.Join('/', segments) + query);
         return redacted.Length <= MaxLength ? redacted : redacted[..MaxLength] + "…";
     }
+
+    private static bool IsVerb(string segment) =>
+        segment.Equals(LeaderboardRoute.ReadVerb, StringComparison.OrdinalIgnoreCase) ||
+        segment.Equals(LeaderboardRoute.AddVerb, StringComparison.OrdinalIgnoreCase);
 
     private static int CodeCharacters(string segment)
     {

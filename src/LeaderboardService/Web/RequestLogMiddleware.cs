@@ -17,11 +17,13 @@ public sealed class RequestLogMiddleware
 
     private readonly RequestDelegate next;
     private readonly ILogger<RequestLogMiddleware> logger;
+    private readonly string basePath;
 
-    public RequestLogMiddleware(RequestDelegate next, ILogger<RequestLogMiddleware> logger)
+    public RequestLogMiddleware(RequestDelegate next, ILogger<RequestLogMiddleware> logger, Configuration.LeaderboardOptions options)
     {
         this.next = next;
         this.logger = logger;
+        basePath = options.BasePath;
     }
 
     public async Task InvokeAsync(HttpContext context)
@@ -48,7 +50,7 @@ public sealed class RequestLogMiddleware
         {
             if (logger.IsEnabled(LogLevel.Debug))
             {
-                string target = PathRedactor.Redact(context.Features.GetRequiredFeature<IHttpRequestFeature>().RawTarget);
+                string target = PathRedactor.Redact(context.Features.GetRequiredFeature<IHttpRequestFeature>().RawTarget, basePath);
                 logger.LogDebug(
                     "{Method} {Target} answered {Status} in {Milliseconds:0.0} ms",
                     context.Request.Method,

@@ -1,10 +1,25 @@
+using LeaderboardService.Postgres;
 using LeaderboardService.Storage;
 
 namespace LeaderboardService.Tests.Support;
 
-/// <summary>A real store whose board reads fail in a chosen way: by throwing, or by never finishing.</summary>
+/// <summary>A real store whose board reads and checks fail in a chosen way: by throwing, or by never finishing; <see cref="StoreFailure.None"/> while it works.</summary>
 public sealed class FailingStore(ILeaderboardStore inner, StoreFailure failure, string exceptionText = "") : ILeaderboardStore
 {
+    /// <summary>How reads and checks fail from now on: a test may take the store down and bring it back.</summary>
+    public StoreFailure Failure { get; set; } = failure;
+
+    public async Task CheckAsync(CancellationToken cancellationToken)
+    {
+        if (Failure == StoreFailure.None)
+        {
+            await inner.CheckAsync(cancellationToken);
+            return;
+        }
+
+        await ReadBoardAsync(0, 1, cancellationToken);
+    }
+
     public Task EnsureSchemaAsync(CancellationToken cancellationToken) => inner.EnsureSchemaAsync(cancellationToken);
 
     public Task<byte[]> KeepPepperCheckAsync(byte[] check, CancellationToken cancellationToken) => inner.KeepPepperCheckAsync(check, cancellationToken);
@@ -22,12 +37,17 @@ public sealed class FailingStore(ILeaderboardStore inner, StoreFailure failure, 
 
     public async Task<IReadOnlyList<BoardEntry>> ReadBoardAsync(long boardId, int maxRows, CancellationToken cancellationToken)
     {
-        if (failure == StoreFailure.Throw)
+        if (Failure == StoreFailure.None)
+        {
+            return await inner.ReadBoardAsync(boardId, maxRows, cancellationToken);
+        }
+
+        if (Failure == StoreFailure.Throw)
         {
             throw new InvalidOperationException(exceptionText);
         }
 
-        switch (failure)
+        switch (Failure)
         {
             case StoreFailure.Unreachable:
                 // A socket folder with no server in it: the connection is refused at once.

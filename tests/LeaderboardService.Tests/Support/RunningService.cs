@@ -46,6 +46,7 @@ public sealed class RunningService : IAsyncDisposable
         TimeSpan? slowClientTimeout = null,
         TimeSpan? storeTimeout = null,
         TimeSpan? readCacheTime = null,
+        int maxEntriesPerBoard = LeaderboardOptions.DefaultMaxEntriesPerBoard,
         string basePath = LeaderboardOptions.DefaultBasePath,
         IPAddress[]? trustedProxies = null,
         bool logEverything = false,
@@ -61,6 +62,7 @@ public sealed class RunningService : IAsyncDisposable
             SlowClientTimeout = slowClientTimeout ?? TimeSpan.FromSeconds(10),
             StoreTimeout = storeTimeout ?? TimeSpan.FromSeconds(5),
             ReadCacheTime = readCacheTime ?? TimeSpan.FromSeconds(1),
+            MaxEntriesPerBoard = maxEntriesPerBoard,
             BasePath = basePath,
             TrustedProxies = trustedProxies ?? [],
         };
@@ -94,7 +96,8 @@ public sealed class RunningService : IAsyncDisposable
                 }
 
                 customise?.Invoke(builder.Services);
-            });
+            },
+            stores: LeaderboardService.Postgres.LeaderboardStores.Instance);
         try
         {
             await app.StartAsync();

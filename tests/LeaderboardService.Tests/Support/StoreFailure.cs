@@ -3,6 +3,9 @@ namespace LeaderboardService.Tests.Support;
 /// <summary>How a <see cref="FailingStore"/> fails a board read.</summary>
 public enum StoreFailure
 {
+    /// <summary>No failure: the real store answers.</summary>
+    None,
+
     /// <summary>Throws at once.</summary>
     Throw,
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using Engine.Files;
@@ -73,15 +74,19 @@ public static class LeaderboardSettingsFile
     public static void WriteCodes(string path, BoardCodes codes)
     {
         string full = Path.GetFullPath(path);
-        byte[] json = JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, string>
+        // Written field by field: no serializer that reflects over types, so the native build has none.
+        var json = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(json, new JsonWriterOptions { Indented = true }))
         {
-            [PublicCodeField] = codes.PublicCode,
-            [PrivateCodeField] = codes.PrivateCode,
-        }, new JsonSerializerOptions { WriteIndented = true });
+            writer.WriteStartObject();
+            writer.WriteString(PublicCodeField, codes.PublicCode);
+            writer.WriteString(PrivateCodeField, codes.PrivateCode);
+            writer.WriteEndObject();
+        }
 
         // Only the game writes this file, and one copy of the game at a time (the data folder is locked).
         GameFiles.DeleteLeftoverTemporaries(Path.GetDirectoryName(full), Path.GetFileName(full));
-        GameFiles.Write(full, json);
+        GameFiles.Write(full, json.WrittenSpan);
     }
 
     /// <summary>Sets a codes file that cannot be used aside under a name of its own; the new name, or null when it could not be moved.</summary>

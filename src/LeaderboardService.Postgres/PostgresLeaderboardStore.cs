@@ -1,12 +1,15 @@
 using System.Data.Common;
+using LeaderboardService.Storage;
 using Npgsql;
 
-namespace LeaderboardService.Storage;
+namespace LeaderboardService.Postgres;
 
 /// <summary>
 /// The shared store: several instances of the service behind one address use one PostgreSQL
-/// database. Connections come from Npgsql's pool; the upsert needs no lock of ours because the
-/// database serialises conflicting inserts on the (board, name) key.
+/// database. Connections come from Npgsql's pool. Raising a name already on a board is one
+/// atomic update that takes no lock of ours; a new name takes its board's row in lb_board_sizes
+/// for update first, so the count it is checked against is the one every other instance sees
+/// and the board's cap holds however many instances post at once.
 /// </summary>
 public sealed class PostgresLeaderboardStore : SqlLeaderboardStore
 {
@@ -93,6 +96,64 @@ public sealed class PostgresLeaderboardStore : SqlLeaderboardStore
             cancellationToken);
         await NormaliseStoredNamesAsync(connection, transaction, cancellationToken);
         await transaction.CommitAsync(cancellationToken);
+    }
+
+    public override async Task<PostOutcome> AddOrRaiseAsync(
+        long boardId, string name, int level, DateTimeOffset reachedAt, int maxEntries, CancellationToken cancellationToken)
+    {
+        await using DbConnection connection = await OpenAsync(cancellationToken);
+        // A name on the board is raised, or found as high already, without the board's lock. A row
+        // another instance adds between the two statements is seen by the second, and tried again.
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            await using DbCommand raise = connection.CreateCommand();
+            raise.CommandText =
+                "UPDATE lb_entries SET level = @level, reached_at = @reached WHERE board_id = @board AND name = @name AND level < @level";
+            AddParameter(raise, "@board", boardId);
+            AddParameter(raise, "@name", name);
+            AddParameter(raise, "@level", level);
+            AddParameter(raise, "@reached", reachedAt.ToUnixTimeMilliseconds());
+            if (await raise.ExecuteNonQueryAsync(cancellationToken) > 0)
+            {
+                return PostOutcome.Changed;
+            }
+
+            await using DbCommand stored = connection.CreateCommand();
+            stored.CommandText = "SELECT level FROM lb_entries WHERE board_id = @board AND name = @name";
+            AddParameter(stored, "@board", boardId);
+            AddParameter(stored, "@name", name);
+            object? held = await stored.ExecuteScalarAsync(cancellationToken);
+            if (held is null or DBNull)
+            {
+                break;
+            }
+
+            if (Convert.ToInt32(held, System.Globalization.CultureInfo.InvariantCulture) >= level)
+            {
+                return PostOutcome.Unchanged;
+            }
+        }
+
+        // A new name: checked against the board's size under its row lock, held to the commit.
+        await using DbTransaction transaction = await connection.BeginTransactionAsync(cancellationToken);
+        await using (DbCommand sizeRow = connection.CreateCommand())
+        {
+            sizeRow.Transaction = transaction;
+            sizeRow.CommandText =
+                "INSERT INTO lb_board_sizes (board_id, entries) VALUES (@board, 0) ON CONFLICT (board_id) DO NOTHING; " +
+                "SELECT entries FROM lb_board_sizes WHERE board_id = @board FOR UPDATE";
+            AddParameter(sizeRow, "@board", boardId);
+            await sizeRow.ExecuteScalarAsync(cancellationToken);
+        }
+
+        PostOutcome outcome;
+        await using (EntryWriter writer = EntryWriter.Create(connection, transaction))
+        {
+            outcome = await writer.WriteAsync(boardId, name, level, reachedAt, maxEntries, cancellationToken);
+        }
+
+        await transaction.CommitAsync(cancellationToken);
+        return outcome;
     }
 
     protected override async ValueTask<DbConnection> OpenAsync(CancellationToken cancellationToken) =>

@@ -2,8 +2,8 @@ using LeaderboardService.Protocol;
 
 namespace LeaderboardService.Tests.Protocol;
 
-/// <summary>Names are compared and stored in normal form C, without the platform's ICU.</summary>
-public sealed class NormalFormCTests
+/// <summary>Names are compared and stored in normal form C, through the platform's Unicode support.</summary>
+public sealed class NameNormalisationTests
 {
     [Theory]
     [InlineData("Zoe\u0308", "Zo\u00eb")]
@@ -17,13 +17,13 @@ public sealed class NormalFormCTests
     [InlineData("東京 🎮", "東京 🎮")]
     public void Text_is_put_in_normal_form_c(string text, string expected)
     {
-        Assert.Equal(expected, NormalFormC.Normalise(text));
+        Assert.Equal(expected, PlayerName.Normalise(text));
     }
 
     [Fact]
     public void Text_below_the_first_combining_mark_is_returned_as_it_is()
     {
         string latin = "Zo\u00eb \u00c5ngstr\u00f6m \u0141\u00f3d\u017a";
-        Assert.Same(latin, NormalFormC.Normalise(latin));
+        Assert.Same(latin, PlayerName.Normalise(latin));
     }
 }
