@@ -1,10 +1,6 @@
 using Brisklane;
-using Desktop.Tests.Support;
-using Engine.Desktop.Hosting;
 using Engine.Frame;
 using Engine.Input;
-using Engine.Mathematics;
-using Engine.Testing;
 using Engine.UI;
 
 namespace Desktop.Tests.Games;
@@ -18,47 +14,30 @@ namespace Desktop.Tests.Games;
 /// </summary>
 public sealed class BrisklaneMenuScreens : IDisposable
 {
-    public const float FrameSeconds = 1f / 60f;
+    public const float FrameSeconds = BrisklaneWindow.FrameSeconds;
 
-    private readonly TemporaryFolder folder = new();
-    private readonly DesktopHost host;
-    private readonly Dictionary<string, Shot> shots = new();
+    private readonly BrisklaneWindow window = new("brisklane-menus");
 
     public BrisklaneMenuScreens()
     {
-        GameProcess.RequireDisplay();
-        host = new DesktopHost(new DesktopHostOptions
-        {
-            Title = BrisklaneGame.Title,
-            DataDirectory = folder.File("data"),
-            EnableAudio = false,
-            LimitFrameRate = false,
-            FixedDeltaTime = FrameSeconds,
-            Seed = 5,
-        });
         try
         {
             Visit();
         }
         catch
         {
-            host.Dispose();
-            folder.Dispose();
+            Dispose();
             throw;
         }
     }
 
-    public static string KeptFolder => Path.Combine(Path.GetTempPath(), "brisklane-menus");
+    public static string KeptFolder => BrisklaneWindow.KeptFolderOf("brisklane-menus");
 
-    private World World => host.World;
+    public BrisklaneWindow.Shot this[string name] => window[name];
 
-    public Shot this[string name] => shots[name];
+    private World World => window.World;
 
-    public void Dispose()
-    {
-        host.Dispose();
-        folder.Dispose();
-    }
+    public void Dispose() => window.Dispose();
 
     private void Visit()
     {
@@ -104,44 +83,9 @@ public sealed class BrisklaneMenuScreens : IDisposable
 
     private static RectTransform Card(DailyRewardViewController daily, int day) => (RectTransform)daily.dailyRewardItemControls[day].Transform;
 
-    private void Frames(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            host.Step(FrameSeconds);
-        }
-    }
+    private void Frames(int count) => window.Frames(count);
 
-    private void Until(Func<bool> condition, float maxSeconds)
-    {
-        for (float waited = 0f; !condition(); waited += FrameSeconds)
-        {
-            if (waited > maxSeconds)
-            {
-                throw new TimeoutException($"The game did not get there within {maxSeconds} s.");
-            }
+    private void Until(Func<bool> condition, float maxSeconds) => window.Until(condition, maxSeconds);
 
-            host.Step(FrameSeconds);
-        }
-    }
-
-    private void Shoot(string name, params RectTransform[] regions)
-    {
-        string path = folder.File($"shots/{name.Replace(' ', '-')}.png");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        host.RequestScreenshot(path);
-        host.Step(FrameSeconds);
-        Directory.CreateDirectory(KeptFolder);
-        File.Copy(path, Path.Combine(KeptFolder, Path.GetFileName(path)), overwrite: true);
-        var rects = new Rect[regions.Length];
-        for (int i = 0; i < regions.Length; i++)
-        {
-            rects[i] = regions[i].GetScreenRect();
-        }
-
-        shots[name] = new Shot(PngImage.Load(path), rects);
-    }
-
-    /// <summary>One screenshot and the screen rectangles (pixels, bottom-left origin) of its key widgets.</summary>
-    public sealed record Shot(PngImage Image, Rect[] Regions);
+    private void Shoot(string name, params RectTransform[] regions) => window.Shoot(name, regions);
 }
