@@ -2,11 +2,19 @@
 # Start-up time and peak memory of both games against a bare Raylib-cs window, measured
 # interleaved (bare, Brisklane, Blockhop, headless Brisklane, one after the other, round after
 # round) on one virtual display, so that the load of a shared machine falls on all of them alike.
-#   bash bench/startup.sh [rounds]
-# Prints the median of each and its ratio to the bare window.
+#   bash bench/startup.sh [rounds] [--native]
+# With --native the game is also published as a native executable (NativeAOT) and measured
+# beside the others. Prints the median of each and its ratio to the bare window.
 set -euo pipefail
 cd "$(dirname "$0")/.."
-rounds="${1:-7}"
+rounds=7
+native=false
+for argument in "$@"; do
+  case "$argument" in
+    --native) native=true ;;
+    *) rounds="$argument" ;;
+  esac
+done
 export MESA_GL_VERSION_OVERRIDE="${MESA_GL_VERSION_OVERRIDE:-3.3}"
 alsa_conf="$(mktemp)"
 echo 'pcm.!default { type null }' > "$alsa_conf"
@@ -32,6 +40,14 @@ cases=(
   "blockhop|$game --game blockhop --data-dir $work/data"
   "headless|$game --game brisklane --headless --data-dir $work/data"
 )
+if $native; then
+  dotnet publish src/Desktop -c Release -p:PublishAot=true -v q -nologo -o "$work/native" >/dev/null
+  cases+=(
+    "native|$work/native/Brisklane --game brisklane --data-dir $work/data"
+    "native-blockhop|$work/native/Brisklane --game blockhop --data-dir $work/data"
+    "native-headless|$work/native/Brisklane --game brisklane --headless --data-dir $work/data"
+  )
+fi
 for entry in "${cases[@]}"; do ${entry#*|} --frames 1 >/dev/null 2>&1; done
 
 # One line per run: name, seconds from start to exit after one drawn frame, peak RSS in KB over 600 frames.
@@ -48,7 +64,7 @@ for ((r = 0; r < rounds; r++)); do
 done
 
 awk '
-  { t[$1] = t[$1] " " $2; m[$1] = m[$1] " " $3 }
+  { if (!($1 in t)) order[++count] = $1; t[$1] = t[$1] " " $2; m[$1] = m[$1] " " $3 }
   function median(list,   a, n, i, j, x) {
     n = split(list, a, " ")
     for (i = 2; i <= n; i++) { x = a[i]; for (j = i - 1; j >= 1 && a[j] + 0 > x + 0; j--) a[j + 1] = a[j]; a[j + 1] = x }
@@ -56,10 +72,9 @@ awk '
   }
   END {
     bt = median(t["bare"]); bm = median(m["bare"])
-    printf "%-10s %14s %8s %14s %8s\n", "", "start (s)", "ratio", "peak RSS (MB)", "ratio"
-    split("bare brisklane blockhop headless", names, " ")
-    for (k = 1; k <= 4; k++) {
-      n = names[k]; mt = median(t[n]); mm = median(m[n])
-      printf "%-10s %14.3f %8.2f %14.1f %8.2f\n", n, mt / 1e6, mt / bt, mm / 1024, mm / bm
+    printf "%-16s %14s %8s %14s %8s\n", "", "start (s)", "ratio", "peak RSS (MB)", "ratio"
+    for (k = 1; k <= count; k++) {
+      n = order[k]; mt = median(t[n]); mm = median(m[n])
+      printf "%-16s %14.3f %8.2f %14.1f %8.2f\n", n, mt / 1e6, mt / bt, mm / 1024, mm / bm
     }
   }' "$work/runs"

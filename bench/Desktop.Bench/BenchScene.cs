@@ -1,5 +1,5 @@
 using Brisklane;
-using Desktop.Demo;
+using Engine.Desktop.Demo;
 using Engine.Frame;
 using Engine.Physics;
 using Quarrydeep.Blockhop;
@@ -15,14 +15,14 @@ public sealed record BenchScene(string Name, Action<World> Open, Action<World>? 
     /// <summary>The renderer demo: lit and fogged shapes, sparks, panels and labels.</summary>
     public static readonly BenchScene Demo = new("demo scene", world =>
     {
-        DemoScene.Register(world);
-        world.Scenes.LoadScene(DemoScene.Name);
+        RendererDemoScene.Register(world);
+        world.Scenes.LoadScene(RendererDemoScene.Name);
     });
 
     /// <summary>A run of Brisklane's level 20 played by the bot: the track, obstacles, coins, ball, the in-run view.</summary>
     public static readonly BenchScene BrisklaneRun = new("Brisklane level 20", world =>
     {
-        BrisklaneGame.RegisterScenes(world, BrisklaneContent.Load());
+        BrisklaneGame.Register(world, BrisklaneContent.Load());
         BrisklaneGame.ApplyRunOptions(world, testingLevel: 20, autoplay: true);
         world.Scenes.LoadScene(IngameSceneBuilder.SceneName);
     });

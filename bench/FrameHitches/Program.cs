@@ -124,7 +124,7 @@ static HeadlessHost OpenBrisklane(string data, bool autoplay)
     var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = data, Seed = 4, ScreenWidth = 540, ScreenHeight = 960 });
     // Saves leave the frame as they do in the window.
     host.World.Preferences.SavesInBackground = true;
-    BrisklaneGame.RegisterScenes(host.World, BrisklaneContent.Load());
+    BrisklaneGame.Register(host.World, BrisklaneContent.Load());
     BrisklaneGame.ApplyRunOptions(host.World, testingLevel: 20, autoplay: autoplay);
     host.World.Scenes.LoadScene(BrisklaneGame.IngameScene);
     return host;

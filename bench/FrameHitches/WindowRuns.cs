@@ -35,7 +35,7 @@ internal static class WindowRuns
             PackageIdentifier = "com.quarrydeep.brisklane",
         });
         host.World.Preferences.SavesInBackground = true;
-        BrisklaneGame.RegisterScenes(host.World, BrisklaneContent.Load());
+        BrisklaneGame.Register(host.World, BrisklaneContent.Load());
         BrisklaneGame.ApplyRunOptions(host.World, testingLevel: 20, autoplay: autoplay);
         host.World.Scenes.LoadScene(BrisklaneGame.IngameScene);
         void Step() => host.Step(1f / 60f);

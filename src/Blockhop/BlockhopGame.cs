@@ -1,21 +1,47 @@
 using Engine.Frame;
+using Engine.Hosting;
+using Engine.Platform;
 
 namespace Quarrydeep.Blockhop;
 
-/// <summary>The lane runner as the executable starts it: its one scene and its outside services.</summary>
-public static class BlockhopGame
+/// <summary>The lane runner as the executable and the tests start it: its one scene and no options of its own.</summary>
+public sealed class BlockhopGame : Game
 {
-    public const string Name = "blockhop";
-    public const string Title = "Blockhop";
-    public const string PackageIdentifier = "com.quarrydeep.blockhop";
+    public const string GameName = "blockhop";
+    public const string GameTitle = "Blockhop";
+    public const string Package = "com.quarrydeep.blockhop";
+
+    private readonly Func<BlockhopContent> load;
+
+    /// <summary>The game on its shipped tables.</summary>
+    public BlockhopGame()
+        : this(BlockhopContent.Load)
+    {
+    }
+
+    /// <summary>The game whose tables come from <paramref name="load"/> (a broken copy in a test, say).</summary>
+    public BlockhopGame(Func<BlockhopContent> load) => this.load = load;
+
+    public override string Name => GameName;
+    public override string Title => GameTitle;
+    public override string PackageIdentifier => Package;
+    public override IReadOnlyList<string> Scenes { get; } = [BlockhopScene.Name];
+    public override string FirstScene => BlockhopScene.Name;
+
+    public override GameStart Start(GameLaunch launch) => new BlockhopStart(load);
 
     /// <summary>
-    /// Registers the scene, built from the checked tables (<see cref="BlockhopContent.Load"/>), and,
-    /// unless the host or a test provided one already, the in-window test ad layer.
+    /// Registers the scene, built from the checked tables (<see cref="BlockhopContent.Load()"/>),
+    /// and, unless a test provided one already, the ad network the host's platform shows: in a
+    /// window its test layer there; without one none, so no advertisement holds the game up.
     /// </summary>
     public static void Register(World world, BlockhopContent content)
     {
-        world.Services.GetOrProvide<IInterstitialAds>(() => new InWindowTestAds(world));
+        if (world.Platform.Ads == AdDisplay.InWindow)
+        {
+            world.Services.GetOrProvide<IInterstitialAds>(() => new InWindowTestAds(world));
+        }
+
         world.Scenes.Register(BlockhopScene.Name, w => BlockhopScene.Build(w, content.Settings));
     }
 }

@@ -1,29 +1,56 @@
 using Engine.Frame;
+using Engine.Hosting;
+using Engine.Platform;
 
 namespace Brisklane;
 
 /// <summary>
 /// The game as the executable and the tests start it: its name, its scenes and the scene it opens
-/// with, the home screen. Every scene change goes through "Loading"; a start straight into
-/// "Loading" plays a run.
+/// with, the home screen, and its own options (<see cref="BrisklaneOptions"/>) read into one
+/// <see cref="BrisklaneStart"/> per start. Every scene change goes through "Loading"; a start
+/// straight into "Loading" plays a run.
 /// </summary>
-public static class BrisklaneGame
+public sealed class BrisklaneGame : Game
 {
-    public const string Name = "brisklane";
-    public const string Title = "Brisklane";
-    public const string PackageIdentifier = "com.quarrydeep.brisklane";
+    public const string GameName = "brisklane";
+    public const string GameTitle = "Brisklane";
+    public const string Package = "com.quarrydeep.brisklane";
     public const string LoadingScene = LoadingSceneBuilder.SceneName;
     public const string IngameScene = IngameSceneBuilder.SceneName;
     public const string HomeScene = HomeSceneBuilder.SceneName;
     public const string CharacterScene = CharacterSceneBuilder.SceneName;
+    public const string OpeningScene = HomeScene;
 
-    public static readonly IReadOnlyList<string> Scenes = [HomeScene, LoadingScene, IngameScene, CharacterScene];
+    public static readonly IReadOnlyList<string> AllScenes = [HomeScene, LoadingScene, IngameScene, CharacterScene];
 
-    public const string FirstScene = HomeScene;
+    private readonly Func<IHostSettings, BrisklaneContent> load;
 
-    /// <summary>Registers the builders of every scene of the game, each handed the checked tables (<see cref="BrisklaneContent.Load"/>).</summary>
-    public static void RegisterScenes(World world, BrisklaneContent content)
+    /// <summary>The game on its shipped tables.</summary>
+    public BrisklaneGame()
+        : this(settings => BrisklaneContent.Load(BrisklaneContent.Shipped, settings))
     {
+    }
+
+    /// <summary>The game whose tables come from <paramref name="load"/> (a broken copy in a test, say), handed the host's settings.</summary>
+    public BrisklaneGame(Func<IHostSettings, BrisklaneContent> load) => this.load = load;
+
+    public override string Name => GameName;
+    public override string Title => GameTitle;
+    public override string PackageIdentifier => Package;
+    public override IReadOnlyList<string> Scenes => AllScenes;
+    public override string FirstScene => OpeningScene;
+    public override IReadOnlyList<GameOption> Options => BrisklaneOptions.All;
+
+    public override GameStart Start(GameLaunch launch) => BrisklaneStart.Read(launch, load);
+
+    /// <summary>
+    /// Registers the builders of every scene of the game, each handed the checked tables
+    /// (<see cref="BrisklaneContent.Load()"/>), and the ad network the host's platform shows
+    /// (<see cref="World.Platform"/>), unless a test provided one already.
+    /// </summary>
+    public static void Register(World world, BrisklaneContent content)
+    {
+        world.Services.GetOrProvide(() => AdNetworkFor(world, content.Ads));
         world.Scenes.Register(LoadingScene, w => LoadingSceneBuilder.Build(w, content));
         world.Scenes.Register(IngameScene, w => IngameSceneBuilder.Build(w, content));
         world.Scenes.Register(HomeScene, w => HomeSceneBuilder.Build(w, content));
@@ -36,4 +63,10 @@ public static class BrisklaneGame
     /// </summary>
     public static void ApplyRunOptions(World world, int testingLevel, bool autoplay) =>
         world.Services.Provide(new RunOptions { TestingLevel = testingLevel, Autoplay = autoplay });
+
+    // In a window the advertisements are test screens there (closing by themselves once they may
+    // when the bot plays, as a patient player would close them); without one they end at once.
+    private static IVideoAdNetwork AdNetworkFor(World world, AdSettings ads) => world.Platform.Ads == AdDisplay.InWindow
+        ? new InWindowAdNetwork(world, ads.RewardedId) { ClosesByItself = world.Services.TryGet(out RunOptions run) && run.Autoplay }
+        : new ScriptedAdNetwork();
 }

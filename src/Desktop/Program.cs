@@ -1,24 +1,36 @@
 using Desktop.CommandLine;
 using Desktop.Games;
+using Desktop.Leaderboard;
 using Engine.Desktop.Hosting;
 using Engine.Desktop.Rendering;
 using Engine.Desktop.UI;
+using Engine.Hosting;
 using Engine.Persistence;
 using Engine.Platform;
 
 namespace Desktop;
 
-/// <summary>The game's executable: reads the command line, opens the window and runs the chosen game.</summary>
+/// <summary>The game's executable: reads the command line, chooses the window or none and runs the chosen game.</summary>
 public static class Program
 {
     private const int ExitOk = 0;
     private const int ExitFailure = 1;
     private const int ExitUsage = 2;
 
+    // A run without a window and without --fixed-dt steps frames of a sixtieth of a second.
+    private const float HeadlessFrameTime = 1f / 60f;
+
+    /// <summary>Runs a start whose command line and content were checked, on the host it asks for; the exit code.</summary>
+    internal delegate int HostChoice(GameRun run, TextWriter output, TextWriter errors);
+
     public static int Main(string[] args) => Start(args, GameCatalog.Games, Console.Out, Console.Error);
 
-    /// <summary>Reads the command line for one of <paramref name="games"/> and runs it; the exit code.</summary>
-    internal static int Start(IReadOnlyList<string> args, IReadOnlyList<GameEntry> games, TextWriter output, TextWriter errors)
+    /// <summary>
+    /// Reads the command line for one of <paramref name="games"/> and runs it; the exit code.
+    /// <paramref name="host"/> runs what was checked (by default the window, or none when the
+    /// start asks for none).
+    /// </summary>
+    internal static int Start(IReadOnlyList<string> args, IReadOnlyList<Game> games, TextWriter output, TextWriter errors, HostChoice? host = null)
     {
         CommandLineResult parsed = CommandLineParser.Parse(args, games);
         if (!parsed.IsValid)
@@ -40,18 +52,20 @@ public static class Program
             return ExitOk;
         }
 
-        GameEntry game = parsed.Game!;
-        GameLaunch launch = parsed.Launch!;
-        if (game.WarmUp is Action warmUp)
-        {
-            _ = Task.Run(warmUp);
-        }
+        Game game = parsed.Game!;
+        GameStart start = parsed.Start!;
+        _ = Task.Run(start.WarmUp);
+
+        // What the desktop gives every game beside the window: its environment's settings and
+        // the leaderboard service it can run in the game's process (loaded only if started).
+        var settings = new EnvironmentSettings();
+        using var leaderboard = new EmbeddedLeaderboardService();
+        var run = new GameRun(game, start, parsed.Scene!, parsed.Launch!.Common, settings, leaderboard);
 
         // A broken designer table stops the game before anything opens, with one message. A run
         // without a window checks its tables first; the window's start checks them on a worker
         // while the window opens hidden, and shows it only once they are sound.
-        bool withoutWindow = RunsWithoutWindow(game, launch);
-        if (withoutWindow && game.CheckContent?.Invoke() is string broken)
+        if (start.RunsWithoutWindow && start.CheckContent(settings) is string broken)
         {
             errors.WriteLine($"The game could not start: {broken}");
             return ExitFailure;
@@ -59,7 +73,7 @@ public static class Program
 
         try
         {
-            return (withoutWindow ? game.RunWithoutWindow!(launch) : null) ?? Run(game, parsed.Scene!, launch);
+            return (host ?? RunOnChosenHost)(run, output, errors);
         }
         // Only the tables' refusal and the failures of opening the window and loading its
         // resources: a fault later in the game is not a failure to start and keeps its own
@@ -84,35 +98,80 @@ public static class Program
         }
     }
 
-    /// <summary>Whether the game may run this launch without a window; one that cannot tell from the options alone is asked once its tables are checked.</summary>
-    private static bool RunsWithoutWindow(GameEntry game, GameLaunch launch) =>
-        game.RunWithoutWindow is not null && (game.RunsWithoutWindow?.Invoke(launch) ?? true);
+    private static int RunOnChosenHost(GameRun run, TextWriter output, TextWriter errors) =>
+        run.Start.RunsWithoutWindow ? RunWithoutWindow(run, output, errors) : RunInWindow(run, output);
 
-    private static int Run(GameEntry game, string scene, GameLaunch launch)
+    private static int RunInWindow(GameRun run, TextWriter output)
     {
-        CommandLineOptions options = launch.Common;
+        CommandLineOptions options = run.Options;
         using var host = new DesktopHost(new DesktopHostOptions
         {
-            Title = game.Title,
-            PackageIdentifier = game.PackageIdentifier,
+            Title = run.Game.Title,
+            PackageIdentifier = run.Game.PackageIdentifier,
             DataDirectory = options.DataDirectory,
             Seed = options.Seed,
             FixedDeltaTime = options.FixedDeltaTime,
             LogLevel = options.LogLevel ?? LogLevel.Info,
-            CheckBeforeStart = game.CheckContent,
+            Settings = run.Settings,
+            LocalLeaderboard = run.Leaderboard,
+            CheckBeforeStart = () => run.Start.CheckContent(run.Settings),
             PrepareWhileOpening = world =>
             {
-                game.RegisterScenes(world);
-                game.Prepare?.Invoke(world, launch);
-                world.Scenes.LoadScene(scene);
+                run.Start.Register(world);
+                world.Scenes.LoadScene(run.Scene);
             },
         });
 
-        host.Run(game.FrameLimit?.Invoke(launch) ?? options.Frames, options.ScreenshotPath);
-        int? finished = game.Finish?.Invoke(host.World);
+        host.Run(run.Start.FrameLimit ?? options.Frames, options.ScreenshotPath);
+        int? finished = run.Start.Finish(host.World, output);
 
         // Only what the command line asked for decides the exit code: the game's own share
         // capture failing is the game's warning, not a failed run.
         return options.ScreenshotPath is null || host.RequestedScreenshotWritten ? finished ?? ExitOk : ExitFailure;
+    }
+
+    /// <summary>
+    /// Without a window: frames of the fixed frame time run as fast as they can, on the same saves
+    /// as the window would use, as the game's start runs them. The log goes to standard error as
+    /// the window's does; a run whose saves could not be written ends with exit code 1, so a
+    /// script never takes lost saves for a good run.
+    /// </summary>
+    private static int RunWithoutWindow(GameRun run, TextWriter output, TextWriter errors)
+    {
+        CommandLineOptions options = run.Options;
+        string gameFolder = DataFolders.ResolveDataDirectory(options.DataDirectory, run.Game.PackageIdentifier);
+        var host = new HeadlessHost(new HeadlessHostOptions
+        {
+            // The host takes the base folder and adds the game's own folder to it.
+            DataDirectory = Path.GetDirectoryName(gameFolder),
+            Seed = options.Seed ?? Environment.TickCount,
+            FrameTime = options.FixedDeltaTime ?? HeadlessFrameTime,
+            PackageIdentifier = run.Game.PackageIdentifier,
+            LogEcho = errors,
+            LogEchoLevel = options.LogLevel ?? LogLevel.Info,
+            Settings = run.Settings,
+            LocalLeaderboard = run.Leaderboard,
+        });
+
+        int exitCode;
+        try
+        {
+            run.Start.Register(host.World);
+            host.World.Scenes.LoadScene(run.Scene);
+            exitCode = run.Start.RunWithoutWindow(host, output);
+        }
+        finally
+        {
+            // Ending the world writes the last saves; only then is it known whether they were kept.
+            host.Dispose();
+        }
+
+        if (host.SavesFailed)
+        {
+            errors.WriteLine($"The saves of this run could not be written to {host.World.App.DataDirectory} (see the warnings above).");
+            return ExitFailure;
+        }
+
+        return exitCode;
     }
 }

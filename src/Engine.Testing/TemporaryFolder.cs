@@ -21,6 +21,17 @@ public sealed class TemporaryFolder : IDisposable
         return names;
     }
 
+    /// <summary>Makes a FIFO at <paramref name="path"/>: a file whose reader waits for a writer, as a hostile file in a save's place would.</summary>
+    public static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+        mkfifo.WaitForExit();
+        if (mkfifo.ExitCode != 0)
+        {
+            throw new IOException($"mkfifo {path} ended with exit code {mkfifo.ExitCode}.");
+        }
+    }
+
     public void Dispose()
     {
         try

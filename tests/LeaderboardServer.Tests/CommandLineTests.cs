@@ -1,5 +1,6 @@
 using Engine.Testing;
 using LeaderboardServer.Cli;
+using Microsoft.Extensions.Configuration;
 
 namespace LeaderboardServer.Tests;
 
@@ -48,6 +49,14 @@ public sealed class CommandLineTests
     [InlineData(new[] { "create-board", "Tab\tname" }, "no control characters")]
     [InlineData(new[] { "create-board", "0123456789012345678901234567890123456789012345678901234567890123X" }, "A board name needs 1 to 64")]
     [InlineData(new[] { "frobnicate" }, "Unknown command")]
+    [InlineData(new[] { "creat-board", "x" }, "Unknown command 'creat-board'. Did you mean 'create-board'?")]
+    [InlineData(new[] { "list-board" }, "Did you mean 'list-boards'?")]
+    [InlineData(new[] { "--data-dri", "/srv/lb" }, "Unknown option '--data-dri'. Did you mean '--data-dir'?")]
+    [InlineData(new[] { "list-boards", "--postgress", "Host=db" }, "Did you mean '--postgres'?")]
+    [InlineData(new[] { "list-boards", "--base-path", "/x" }, "Unknown option '--base-path'")]
+    [InlineData(new[] { "--data-dir", "/a", "--data-dir", "/b" }, "Option '--data-dir' is given more than once.")]
+    [InlineData(new[] { "--all-interfaces=yes" }, "Option '--all-interfaces' takes no value.")]
+    [InlineData(new[] { "--urls" }, "Option '--urls' needs a value.")]
     [InlineData(new[] { "create-board", "x", "--urls", "http://127.0.0.1:1" }, "Unknown option")]
     [InlineData(new[] { "serve", "stray" }, "Unexpected argument 'stray'")]
     [InlineData(new[] { "--data-dri", "/srv/lb" }, "Unknown option")]
@@ -76,6 +85,39 @@ public sealed class CommandLineTests
     public async Task A_bad_command_line_exits_with_code_2_before_anything_starts(params string[] args)
     {
         Assert.Equal(2, await Program.Main(args));
+    }
+
+    [Fact]
+    public void Help_lists_the_commands_options_examples_and_exit_codes_and_version_prints_the_version()
+    {
+        ParsedCommandLine help = CommandLine.Parse(["--help"]);
+        Assert.Equal(CommandKind.Help, help.Command);
+        foreach (string part in (string[])["create-board", "list-boards", "remove-entry", "--data-dir", "--postgres", "--urls", "--all-interfaces",
+                                            "http://localhost:5000", "Examples:", "Exit codes: 0 done; 1 failed", "2 a bad command line"])
+        {
+            Assert.Contains(part, help.HelpText);
+        }
+
+        ParsedCommandLine commandHelp = CommandLine.Parse(["list-boards", "--help"]);
+        Assert.Contains("list-boards", commandHelp.HelpText);
+        Assert.Contains("--postgres", commandHelp.HelpText);
+        Assert.DoesNotContain("--requests-per-minute", commandHelp.HelpText);
+
+        ParsedCommandLine version = CommandLine.Parse(["--version"]);
+        Assert.Equal(CommandKind.Help, version.Command);
+        Assert.Matches(@"^\d+\.\d+\.\d+", version.HelpText);
+    }
+
+    [Fact]
+    public void Every_command_takes_the_postgresql_setting_the_same_way()
+    {
+        IConfiguration settings = new ConfigurationBuilder().AddInMemoryCollection(
+            new Dictionary<string, string?> { ["Leaderboard:Postgres"] = "Host=from-file" }).Build();
+        foreach (string[] command in (string[][])[["serve"], ["create-board", "B"], ["list-boards"], ["remove-entry", "00ff00ff00ff00ff00ff00ff", "Ann"]])
+        {
+            Assert.Equal("Host=db", CommandLine.Parse([.. command, "--postgres", "Host=db"]).Options.PostgresConnectionString);
+            Assert.Equal("Host=from-file", CommandLine.Parse(command, settings).Options.PostgresConnectionString);
+        }
     }
 
     [Fact]

@@ -8,6 +8,7 @@ using LeaderboardService.Tests.Support;
 
 namespace LeaderboardServer.Tests;
 
+[Collection(ServerProcessCollection.Name)]
 /// <summary>The service's executable killed with SIGKILL while posts pour in: every post it answered "OK" is on the board afterwards.</summary>
 public sealed class DurabilityTests
 {
@@ -91,7 +92,7 @@ public sealed class DurabilityTests
         Assert.Equal(1, exitCode);
         Assert.DoesNotContain("Serving boards", output);
         string line = Assert.Single(output.TrimEnd('\n').Split('\n'));
-        Assert.StartsWith("Failed: ", line);
+        Assert.StartsWith($"Failed: cannot listen on http://127.0.0.1:{port}: ", line);
         Assert.Contains($"127.0.0.1:{port}", line);
         Assert.Contains("address already in use", line);
     }

@@ -39,7 +39,7 @@ public class FrameBenchmark
         {
             GameObject go = world.CreateObject("Piece " + i, i % 3 == 0 ? parent.Transform : null);
             go.Transform.Position = new Vector3(i % 10, 0, i);
-            go.AddComponent<Spinner>();
+            go.AddComponent<BenchSpinner>();
             go.AddComponent<MeshFilter>().SharedMesh = Mesh.Cube();
             go.AddComponent<MeshRenderer>().SharedMaterial = material;
             go.AddComponent<BoxCollider>().IsTrigger = i % 5 == 0;

@@ -83,7 +83,7 @@ public sealed class InWindowTestAds : IInterstitialAds
 
         TestAdOverlay? shown = null;
         RectTransform closeRect = UiRect.At(panel, "Close", UiAnchor.Bottom, new Vector2(0f, 80f), new Vector2(560f, BlockhopTheme.ButtonHeight));
-        Button close = ScreenParts.Button(closeRect, "Close", BlockhopTheme.Primary, null, () => shown?.Close());
+        Button close = ScreenElements.Button(closeRect, "Close", BlockhopTheme.Primary, null, () => shown?.Close());
         Text closeCaption = UiKit.CaptionOf(close)!;
 
         canvas.GameObject.AddComponent<RealTimeTimers>();

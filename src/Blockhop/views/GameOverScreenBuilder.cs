@@ -17,7 +17,7 @@ public static class GameOverScreenBuilder
     /// <summary>Builds the screen; <paramref name="newBestBadge"/> is the badge shown when the run beat the best score.</summary>
     public static RectTransform Build(ScreenContext context, out GameObject newBestBadge)
     {
-        RectTransform screen = ScreenParts.Screen(context.Canvas, "Game Over Screen", active: false, out RectTransform content, BlockhopTheme.Dim);
+        RectTransform screen = ScreenElements.Screen(context.Canvas, "Game Over Screen", active: false, out RectTransform content, BlockhopTheme.Dim);
         GameManager game = context.Game;
 
         RectTransform panel = UiRect.At(content, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(880f, 1240f));
@@ -38,13 +38,13 @@ public static class GameOverScreenBuilder
         context.GamesPlayedTexts.Add(BlockhopTheme.Kit.Label(UiRect.At(panel, "Games Played", new Vector2(0.5f, 1f), new Vector2(0f, -480f),
             new Vector2(800f, 70f)), Score.GamesPlayedPrefix + "0", BlockhopTheme.SmallSize, BlockhopTheme.TextSoft));
         RectTransform coins = UiRect.At(panel, "Coins", new Vector2(0.5f, 1f), new Vector2(0f, -560f), new Vector2(320f, 110f));
-        context.CoinsTexts.Add(ScreenParts.CoinCounter(coins));
+        context.CoinsTexts.Add(ScreenElements.CoinCounter(coins));
 
-        ScreenParts.Button(UiRect.At(panel, "Play Again", new Vector2(0.5f, 0f), new Vector2(0f, 330f),
+        ScreenElements.Button(UiRect.At(panel, "Play Again", new Vector2(0.5f, 0f), new Vector2(0f, 330f),
             new Vector2(660f, BlockhopTheme.ButtonHeight + 30f)), "PLAY AGAIN", BlockhopTheme.Primary, context.Click, game.Restart);
-        ScreenParts.Button(UiRect.At(panel, "Rate", new Vector2(0.5f, 0f), new Vector2(-170f, 160f), new Vector2(310f, 130f)), "Rate",
+        ScreenElements.Button(UiRect.At(panel, "Rate", new Vector2(0.5f, 0f), new Vector2(-170f, 160f), new Vector2(310f, 130f)), "Rate",
             BlockhopTheme.Quiet, context.Click, game.Rate, BlockhopTheme.LabelSize);
-        ScreenParts.Button(UiRect.At(panel, "More Games", new Vector2(0.5f, 0f), new Vector2(170f, 160f), new Vector2(330f, 130f)), "More games",
+        ScreenElements.Button(UiRect.At(panel, "More Games", new Vector2(0.5f, 0f), new Vector2(170f, 160f), new Vector2(330f, 130f)), "More games",
             BlockhopTheme.Quiet, context.Click, game.MoreGames, BlockhopTheme.SmallSize + 6);
         BlockhopTheme.Kit.Label(UiRect.At(panel, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(800f, 70f)), Hint,
             BlockhopTheme.SmallSize - 4, BlockhopTheme.TextSoft);

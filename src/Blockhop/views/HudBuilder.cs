@@ -9,7 +9,7 @@ public static class HudBuilder
 {
     public static RectTransform Build(ScreenContext context)
     {
-        RectTransform screen = ScreenParts.Screen(context.Canvas, "Playing Screen", active: false, out RectTransform content);
+        RectTransform screen = ScreenElements.Screen(context.Canvas, "Playing Screen", active: false, out RectTransform content);
 
         RectTransform scorePanel = UiRect.At(content, "Score", new Vector2(0f, 1f), new Vector2(BlockhopTheme.Margin, -BlockhopTheme.Margin),
             new Vector2(500f, 150f));
@@ -25,9 +25,9 @@ public static class HudBuilder
 
         RectTransform coins = UiRect.At(content, "Coins", new Vector2(1f, 1f),
             new Vector2(-BlockhopTheme.Margin - 160f, -BlockhopTheme.Margin - 10f), new Vector2(300f, 110f));
-        context.CoinsTexts.Add(ScreenParts.CoinCounter(coins));
+        context.CoinsTexts.Add(ScreenElements.CoinCounter(coins));
 
-        ScreenParts.IconButton(UiRect.At(content, "Pause", new Vector2(1f, 1f), new Vector2(-BlockhopTheme.Margin, -BlockhopTheme.Margin),
+        ScreenElements.IconButton(UiRect.At(content, "Pause", new Vector2(1f, 1f), new Vector2(-BlockhopTheme.Margin, -BlockhopTheme.Margin),
             new Vector2(130f, 130f)), BlockhopTextures.Pause, BlockhopTheme.Quiet, context.Click, context.Game.Pause);
         return screen;
     }

@@ -12,7 +12,7 @@ public static class PauseScreenBuilder
 
     public static RectTransform Build(ScreenContext context)
     {
-        RectTransform screen = ScreenParts.Screen(context.Canvas, "Pause Screen", active: false, out RectTransform content, BlockhopTheme.Dim);
+        RectTransform screen = ScreenElements.Screen(context.Canvas, "Pause Screen", active: false, out RectTransform content, BlockhopTheme.Dim);
         GameManager game = context.Game;
 
         RectTransform panel = UiRect.At(content, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(840f, 1060f));
@@ -22,11 +22,11 @@ public static class PauseScreenBuilder
         context.ScoreTexts.Add(BlockhopTheme.Kit.Number(UiRect.At(panel, "Score", new Vector2(0.5f, 1f), new Vector2(0f, -270f),
             new Vector2(760f, 90f)), Score.ScorePrefix, BlockhopTheme.LabelSize, BlockhopTheme.Text));
 
-        ScreenParts.Button(UiRect.At(panel, "Resume", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f),
+        ScreenElements.Button(UiRect.At(panel, "Resume", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f),
             new Vector2(620f, BlockhopTheme.ButtonHeight + 20f)), "RESUME", BlockhopTheme.Primary, context.Click, game.Resume);
-        ScreenParts.Button(UiRect.At(panel, "Restart", new Vector2(0.5f, 0.5f), new Vector2(0f, -130f),
+        ScreenElements.Button(UiRect.At(panel, "Restart", new Vector2(0.5f, 0.5f), new Vector2(0f, -130f),
             new Vector2(620f, BlockhopTheme.ButtonHeight)), "RESTART", BlockhopTheme.Secondary, context.Click, game.Restart);
-        Image sound = ScreenParts.IconButton(UiRect.At(panel, "Sound", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(140f, 140f)),
+        Image sound = ScreenElements.IconButton(UiRect.At(panel, "Sound", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(140f, 140f)),
             BlockhopTextures.SoundOn, BlockhopTheme.Quiet, context.Click, context.Settings.ChangeVolume);
         context.SoundImages.Add(sound);
         BlockhopTheme.Kit.Label(UiRect.At(panel, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(760f, 70f)), Hint,

@@ -13,12 +13,12 @@ public static class StartScreenBuilder
 
     public static RectTransform Build(ScreenContext context)
     {
-        RectTransform screen = ScreenParts.Screen(context.Canvas, "Start Screen", active: true, out RectTransform content);
+        RectTransform screen = ScreenElements.Screen(context.Canvas, "Start Screen", active: true, out RectTransform content);
         GameManager game = context.Game;
 
         RectTransform coins = UiRect.At(content, "Coins", new Vector2(1f, 1f), new Vector2(-BlockhopTheme.Margin, -BlockhopTheme.Margin),
             new Vector2(340f, 110f));
-        context.CoinsTexts.Add(ScreenParts.CoinCounter(coins));
+        context.CoinsTexts.Add(ScreenElements.CoinCounter(coins));
 
         RectTransform title = UiRect.At(content, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(1000f, 200f));
         BlockhopTheme.Kit.Label(title, Title, BlockhopTheme.TitleSize, BlockhopTheme.Title);
@@ -37,17 +37,17 @@ public static class StartScreenBuilder
         context.HighScoreTexts.Add(BlockhopTheme.Kit.Number(UiRect.Fill(best, "Label"), Score.HighscorePrefix, BlockhopTheme.LabelSize,
             BlockhopTheme.Text));
 
-        ScreenParts.Button(UiRect.At(content, "Play", new Vector2(0.5f, 0f), new Vector2(0f, 980f), new Vector2(660f, 190f)), "PLAY",
+        ScreenElements.Button(UiRect.At(content, "Play", new Vector2(0.5f, 0f), new Vector2(0f, 980f), new Vector2(660f, 190f)), "PLAY",
             BlockhopTheme.Primary, context.Click, () => game.ChangeScreen(GameManager.PlayingScreen), BlockhopTheme.ButtonTextSize + 20);
-        ScreenParts.Button(UiRect.At(content, "Store", new Vector2(0.5f, 0f), new Vector2(0f, 790f),
+        ScreenElements.Button(UiRect.At(content, "Store", new Vector2(0.5f, 0f), new Vector2(0f, 790f),
             new Vector2(660f, BlockhopTheme.ButtonHeight)), "STORE", BlockhopTheme.Secondary, context.Click, () => game.ChangeScreen(GameManager.StoreScreen));
 
-        Image sound = ScreenParts.IconButton(UiRect.At(content, "Sound", new Vector2(0.5f, 0f), new Vector2(-330f, 610f),
+        Image sound = ScreenElements.IconButton(UiRect.At(content, "Sound", new Vector2(0.5f, 0f), new Vector2(-330f, 610f),
             new Vector2(140f, 140f)), BlockhopTextures.SoundOn, BlockhopTheme.Quiet, context.Click, context.Settings.ChangeVolume);
         context.SoundImages.Add(sound);
-        ScreenParts.Button(UiRect.At(content, "Rate", new Vector2(0.5f, 0f), new Vector2(-60f, 610f), new Vector2(300f, 140f)), "Rate",
+        ScreenElements.Button(UiRect.At(content, "Rate", new Vector2(0.5f, 0f), new Vector2(-60f, 610f), new Vector2(300f, 140f)), "Rate",
             BlockhopTheme.Quiet, context.Click, game.Rate, BlockhopTheme.LabelSize);
-        ScreenParts.Button(UiRect.At(content, "More Games", new Vector2(0.5f, 0f), new Vector2(275f, 610f), new Vector2(330f, 140f)),
+        ScreenElements.Button(UiRect.At(content, "More Games", new Vector2(0.5f, 0f), new Vector2(275f, 610f), new Vector2(330f, 140f)),
             "More games", BlockhopTheme.Quiet, context.Click, game.MoreGames, BlockhopTheme.SmallSize + 6);
 
         // On a soft dark pill: the track under it is pale.

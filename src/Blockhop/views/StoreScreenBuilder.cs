@@ -17,15 +17,15 @@ public static class StoreScreenBuilder
 
     public static readonly Vector2 CellSize = new(290f, 330f);
 
-    public static StoreScreenParts Build(ScreenContext context)
+    public static StoreScreenLayout Build(ScreenContext context)
     {
-        RectTransform screen = ScreenParts.Screen(context.Canvas, "Store Screen", active: false, out RectTransform content,
+        RectTransform screen = ScreenElements.Screen(context.Canvas, "Store Screen", active: false, out RectTransform content,
             BlockhopTheme.Panel with { A = 0.94f });
 
         BlockhopTheme.Kit.Label(UiRect.At(content, "Heading", new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(900f, 150f)), Heading,
             BlockhopTheme.HeadingSize + 10, BlockhopTheme.Title);
         RectTransform coins = UiRect.At(content, "Coins", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(340f, 110f));
-        context.CoinsTexts.Add(ScreenParts.CoinCounter(coins));
+        context.CoinsTexts.Add(ScreenElements.CoinCounter(coins));
         BlockhopTheme.Kit.Label(UiRect.At(content, "Hint", new Vector2(0.5f, 1f), new Vector2(0f, -430f), new Vector2(1000f, 70f)), Hint,
             BlockhopTheme.SmallSize, BlockhopTheme.TextSoft);
 
@@ -37,10 +37,10 @@ public static class StoreScreenBuilder
             g.Spacing = new Vector2(30f, 34f);
         });
 
-        ScreenParts.Button(UiRect.At(content, "Back", new Vector2(0.5f, 0f), new Vector2(0f, 130f),
+        ScreenElements.Button(UiRect.At(content, "Back", new Vector2(0.5f, 0f), new Vector2(0f, 130f),
             new Vector2(560f, BlockhopTheme.ButtonHeight)), "BACK", BlockhopTheme.Secondary, context.Click, () => context.Game.ChangeScreen(GameManager.StartScreen));
 
-        return new StoreScreenParts(screen, container, ButtonTemplate(context));
+        return new StoreScreenLayout(screen, container, ButtonTemplate(context));
     }
 
     private static GameObject ButtonTemplate(ScreenContext context)

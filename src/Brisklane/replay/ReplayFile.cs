@@ -77,7 +77,7 @@ public sealed class ReplayFile
         return replay;
     }
 
-    /// <summary>The text's lines, as File.ReadAllLines splits them (a line feed, a carriage return or both end a line).</summary>
+    /// <summary>The text's lines, split as a text reader splits them (a line feed, a carriage return or both end a line).</summary>
     private static List<string> Lines(byte[] content)
     {
         string text = Encoding.UTF8.GetString(content);

@@ -68,8 +68,8 @@ public sealed class ReplayRecorder : IFrameInputTap, IDisposable
     /// <summary>
     /// Why a recording cannot be written at <paramref name="path"/>, or null when it can: its
     /// folder must exist and take a new file, and what stands at the path must be a regular file
-    /// (or a link to one, whose target is then replaced), never a FIFO, a device or a folder.
-    /// Nothing at the path is opened or changed.
+    /// or a link (which the recording replaces, never writes through), never a FIFO, a device or
+    /// a folder. Nothing at the path is opened or changed.
     /// </summary>
     public static string? ProblemWith(string path)
     {
@@ -85,10 +85,8 @@ public sealed class ReplayRecorder : IFrameInputTap, IDisposable
 
         switch (GameFiles.KindOf(target))
         {
-            case null or FileKind.Regular:
+            case null or FileKind.Regular or FileKind.Link:
                 break;
-            case FileKind.Link:
-                return "it is a link that leads nowhere or loops";
             case FileKind kind:
                 return $"it is {GameFiles.Describe(kind)}, not a regular file";
         }
@@ -194,14 +192,8 @@ public sealed class ReplayRecorder : IFrameInputTap, IDisposable
         }
     }
 
-    // A link at the recording's path is written through, as a save is: its target is replaced.
-    private static string Target(string path)
-    {
-        string full = Path.GetFullPath(path);
-        return GameFiles.KindOf(full) == FileKind.Link && new FileInfo(full).ResolveLinkTarget(returnFinalTarget: true) is FileSystemInfo target && target.Exists
-            ? target.FullName
-            : full;
-    }
+    // A link at the recording's path is replaced by the recording, as every file the game writes replaces one.
+    private static string Target(string path) => Path.GetFullPath(path);
 
     // Every line of a replay is ASCII (typed text is written as hexadecimal), so a character is a byte.
     private void Write(string text)

@@ -5,13 +5,14 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Reflection;
 using Desktop.Games;
+using Engine.Hosting;
 
 namespace Desktop.CommandLine;
 
 /// <summary>
 /// Reads the executable's command line with System.CommandLine: the options every game has
-/// (<see cref="CommonOptions"/>) and the options of the game chosen with --game (its entry's
-/// Options). Accepts "--flag value" and "--flag=value"; refuses unknown options (suggesting the
+/// (<see cref="CommonOptions"/>) and the options of the game chosen with --game (its
+/// <see cref="Game.Options"/>), then lets the game read its own values into a start. Accepts "--flag value" and "--flag=value"; refuses unknown options (suggesting the
 /// nearest), stray words, repeated options and values out of range, each with a message that
 /// names the option.
 /// </summary>
@@ -19,22 +20,25 @@ public static class CommandLineParser
 {
     // No bundling of one-letter flags, and no "@file" expansion: a word starting with '@' is a
     // value like any other, never a file to read more arguments from.
-    private static readonly ParserConfiguration Configuration = new() { EnablePosixBundling = false, ResponseFileTokenReplacer = null };
+    // Made for each reading, like the options: the library's configuration is a settable object.
+    private static ParserConfiguration Configuration => new() { EnablePosixBundling = false, ResponseFileTokenReplacer = null };
 
     public static CommandLineResult Parse(IReadOnlyList<string> args) => Parse(args, GameCatalog.Games);
 
-    public static CommandLineResult Parse(IReadOnlyList<string> args, IReadOnlyList<GameEntry> games)
+    public static CommandLineResult Parse(IReadOnlyList<string> args, IReadOnlyList<Game> games)
     {
         // The game decides which options exist, so it is found first; its name is checked before
         // anything else, since a misspelt game makes its options look unknown.
         string? gameName = FindGameName(args);
-        GameEntry? game = gameName is null ? games[0] : Find(games, gameName);
+        Game? game = gameName is null ? games[0] : GameCatalog.Find(games, gameName);
         if (game is null)
         {
             return CommandLineResult.Failure($"Unknown game '{gameName}'. Games: {Names(games)}.");
         }
 
-        RootCommand command = BuildCommand(game, games);
+        var common = new CommonOptions();
+        List<GameOptionReader> own = game.Options.Select(GameOptionReader.For).ToList();
+        RootCommand command = BuildCommand(game, common, own, games);
         ParseResult parsed = command.Parse(args, Configuration);
         string? error = FirstError(parsed, command, args);
         if (error is not null)
@@ -54,14 +58,14 @@ public static class CommandLineParser
 
         var options = new CommandLineOptions
         {
-            Game = parsed.GetValue(CommonOptions.Game),
-            Scene = parsed.GetValue(CommonOptions.Scene),
-            Frames = parsed.GetValue(CommonOptions.Frames),
-            ScreenshotPath = parsed.GetValue(CommonOptions.Screenshot),
-            DataDirectory = parsed.GetValue(CommonOptions.DataDirectory),
-            Seed = parsed.GetValue(CommonOptions.Seed),
-            FixedDeltaTime = parsed.GetValue(CommonOptions.FixedDeltaTime),
-            LogLevel = parsed.GetValue(CommonOptions.LogLevel),
+            Game = parsed.GetValue(common.Game),
+            Scene = parsed.GetValue(common.Scene),
+            Frames = parsed.GetValue(common.Frames),
+            ScreenshotPath = parsed.GetValue(common.Screenshot),
+            DataDirectory = parsed.GetValue(common.DataDirectory),
+            Seed = parsed.GetValue(common.Seed),
+            FixedDeltaTime = parsed.GetValue(common.FixedDeltaTime),
+            LogLevel = parsed.GetValue(common.LogLevel),
         };
 
         string scene = options.Scene ?? game.FirstScene;
@@ -70,16 +74,26 @@ public static class CommandLineParser
             return CommandLineResult.Failure($"Unknown scene '{scene}' in {game.Name}. Scenes: {string.Join(", ", game.Scenes)}.");
         }
 
-        var launch = new GameLaunch(options, parsed);
-        if (game.Validate?.Invoke(launch) is string refused)
+        var given = new Dictionary<GameOption, object?>();
+        foreach (GameOptionReader reader in own)
+        {
+            if (parsed.GetResult(reader.Option) is { Implicit: false })
+            {
+                given[reader.GameOption] = reader.Read(parsed);
+            }
+        }
+
+        var launch = new GameLaunch(options, given);
+        GameStart start = game.Start(launch);
+        if (start.Refusal is string refused)
         {
             return CommandLineResult.Failure(refused);
         }
 
-        return new CommandLineResult { Game = game, Scene = scene, Launch = launch };
+        return new CommandLineResult { Game = game, Scene = scene, Launch = launch, Start = start };
     }
 
-    private static RootCommand BuildCommand(GameEntry game, IReadOnlyList<GameEntry> games)
+    private static RootCommand BuildCommand(Game game, CommonOptions common, IReadOnlyList<GameOptionReader> own, IReadOnlyList<Game> games)
     {
         var command = new RootCommand(
             $"Starts one of the games: {Names(games)}. The options of the game chosen with --game (here: {game.Name}) are listed with the common ones; " +
@@ -90,14 +104,14 @@ public static class CommandLineParser
             TreatUnmatchedTokensAsErrors = true,
         };
         // --version is the library's own option; it is answered here (VersionText), not by the library.
-        foreach (Option option in CommonOptions.All)
+        foreach (Option option in common.All)
         {
             command.Options.Add(option);
         }
 
-        foreach (Option option in game.Options)
+        foreach (GameOptionReader reader in own)
         {
-            command.Options.Add(option);
+            command.Options.Add(reader.Option);
         }
 
         return command;
@@ -107,7 +121,7 @@ public static class CommandLineParser
     private static string? FindGameName(IReadOnlyList<string> args)
     {
         var probe = new RootCommand { TreatUnmatchedTokensAsErrors = false };
-        var game = new Option<string?>(CommonOptions.Game.Name);
+        var game = new Option<string?>("--game");
         probe.Options.Add(game);
         ParseResult parsed = probe.Parse(args, Configuration);
         OptionResult? result = parsed.GetResult(game);
@@ -208,7 +222,7 @@ public static class CommandLineParser
         return options.Count == 0 ? string.Empty : $" Did you mean {string.Join(" or ", options.Select(o => $"'{o}'"))}?";
     }
 
-    private static string HelpText(ParseResult parsed, IReadOnlyList<GameEntry> games)
+    private static string HelpText(ParseResult parsed, IReadOnlyList<Game> games)
     {
         using var output = new StringWriter();
         parsed.Invoke(new InvocationConfiguration { Output = output, Error = output });
@@ -251,18 +265,5 @@ public static class CommandLineParser
         return null;
     }
 
-    private static GameEntry? Find(IReadOnlyList<GameEntry> games, string name)
-    {
-        foreach (GameEntry game in games)
-        {
-            if (string.Equals(game.Name, name, StringComparison.OrdinalIgnoreCase))
-            {
-                return game;
-            }
-        }
-
-        return null;
-    }
-
-    private static string Names(IReadOnlyList<GameEntry> games) => string.Join(", ", games.Select(g => g.Name));
+    private static string Names(IReadOnlyList<Game> games) => string.Join(", ", games.Select(g => g.Name));
 }

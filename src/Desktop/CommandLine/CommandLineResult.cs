@@ -1,4 +1,4 @@
-using Desktop.Games;
+using Engine.Hosting;
 
 namespace Desktop.CommandLine;
 
@@ -8,12 +8,14 @@ public sealed record CommandLineResult
     /// <summary>The options every game has, as given; null unless there is something to start.</summary>
     public CommandLineOptions? Options => Launch?.Common;
 
-    /// <summary>The game to start, its first scene or the one asked for, and its options' values.</summary>
-    public GameEntry? Game { get; init; }
+    /// <summary>The game to start, its first scene or the one asked for, its options' values, and the start they made.</summary>
+    public Game? Game { get; init; }
 
     public string? Scene { get; init; }
 
     public GameLaunch? Launch { get; init; }
+
+    public GameStart? Start { get; init; }
 
     /// <summary>The help text, when --help was given.</summary>
     public string? Help { get; init; }

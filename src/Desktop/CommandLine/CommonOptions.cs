@@ -3,8 +3,12 @@ using Engine.Platform;
 
 namespace Desktop.CommandLine;
 
-/// <summary>The options every game understands. A game adds its own through its entry's Options.</summary>
-public static class CommonOptions
+/// <summary>
+/// The options every game understands, made afresh for each reading of a command line (the
+/// library's options keep the commands they were added to). A game adds its own through its
+/// <see cref="Engine.Hosting.Game.Options"/>.
+/// </summary>
+public sealed class CommonOptions
 {
     // A frame longer than this is no longer a frame: the simulation caps its steps anyway.
     public const float MaxFixedDeltaTime = 1f;
@@ -13,25 +17,25 @@ public static class CommonOptions
     // run take for ever (a step of 1e-30 s never reaches the end of a level).
     public const float MinFixedDeltaTime = 0.001f;
 
-    public static readonly Option<string?> Game = OptionParsers.Text("--game", "NAME", "Game to start (default: the first one listed under Games)");
+    public Option<string?> Game { get; } = OptionParsers.Text("--game", "NAME", "Game to start (default: the first one listed under Games)");
 
-    public static readonly Option<string?> Scene = OptionParsers.Text("--scene", "NAME", "Scene to start in (default: the game's first scene)");
+    public Option<string?> Scene { get; } = OptionParsers.Text("--scene", "NAME", "Scene to start in (default: the game's first scene)");
 
-    public static readonly Option<int?> Frames = OptionParsers.WholeNumber("--frames", "N", "Quit after N frames (N >= 1)", minimum: 1);
+    public Option<int?> Frames { get; } = OptionParsers.WholeNumber("--frames", "N", "Quit after N frames (N >= 1)", minimum: 1);
 
-    public static readonly Option<string?> Screenshot = ScreenshotOption();
+    public Option<string?> Screenshot { get; } = ScreenshotOption();
 
-    public static readonly Option<string?> DataDirectory = OptionParsers.Text(
+    public Option<string?> DataDirectory { get; } = OptionParsers.Text(
         "--data-dir", "DIR", "Base folder of the saves and the cache (each game keeps its files in its own subfolder); needed where there is no home folder");
 
-    public static readonly Option<int?> Seed = OptionParsers.WholeNumber("--seed", "N", "Seed of the shared random generator (a whole number)");
+    public Option<int?> Seed { get; } = OptionParsers.WholeNumber("--seed", "N", "Seed of the shared random generator (a whole number)");
 
-    public static readonly Option<float?> FixedDeltaTime = OptionParsers.PositiveNumber(
+    public Option<float?> FixedDeltaTime { get; } = OptionParsers.PositiveNumber(
         "--fixed-dt", "SECONDS", "Advance every frame by exactly SECONDS (0.001 <= SECONDS <= 1)", MinFixedDeltaTime, MaxFixedDeltaTime);
 
-    public static readonly Option<LogLevel?> LogLevel = LogLevelOption();
+    public Option<LogLevel?> LogLevel { get; } = LogLevelOption();
 
-    public static IReadOnlyList<Option> All { get; } = [Game, Scene, Frames, Screenshot, DataDirectory, Seed, FixedDeltaTime, LogLevel];
+    public IReadOnlyList<Option> All => [Game, Scene, Frames, Screenshot, DataDirectory, Seed, FixedDeltaTime, LogLevel];
 
     /// <summary>The level names the command line takes, as the log's levels are named.</summary>
     private static readonly (string Name, LogLevel Level)[] LogLevels =
@@ -66,17 +70,9 @@ public static class CommonOptions
         },
     };
 
-    private static Option<string?> ScreenshotOption()
-    {
-        Option<string?> option = OptionParsers.Text("--screenshot", "PATH", "Write the last frame to PATH as a PNG");
-        option.Validators.Add(result =>
-        {
-            string? path = result.GetValueOrDefault<string?>();
-            if (path is not null && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            {
-                result.AddError($"Option '--screenshot' writes a PNG: '{path}' must end in .png.");
-            }
-        });
-        return option;
-    }
+    // The value is checked while it is read: a validator that asked for the value of a refused
+    // one (a blank path) would throw instead of refusing the command line.
+    private static Option<string?> ScreenshotOption() => OptionParsers.Text(
+        "--screenshot", "PATH", "Write the last frame to PATH as a PNG",
+        path => path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? null : $"Option '--screenshot' writes a PNG: '{path}' must end in .png.");
 }

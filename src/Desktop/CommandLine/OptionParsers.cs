@@ -10,12 +10,30 @@ namespace Desktop.CommandLine;
 /// </summary>
 public static class OptionParsers
 {
-    /// <summary>A text value that is not empty or blank.</summary>
-    public static Option<string?> Text(string name, string helpName, string description) => new(name)
+    /// <summary>
+    /// A text value that is not empty or blank, and that <paramref name="check"/> (when given)
+    /// accepts: it returns the refusal's message, or null for a good value. The check runs inside
+    /// the parse, so a refused value is an error of the command line, never an exception later.
+    /// </summary>
+    public static Option<string?> Text(string name, string helpName, string description, Func<string, string?>? check = null) => new(name)
     {
         HelpName = helpName,
         Description = description,
-        CustomParser = result => NotEmpty(result, out string value) ? value : null,
+        CustomParser = result =>
+        {
+            if (!NotEmpty(result, out string value))
+            {
+                return null;
+            }
+
+            if (check?.Invoke(value) is string refused)
+            {
+                result.AddError(refused);
+                return null;
+            }
+
+            return value;
+        },
     };
 
     /// <summary>A whole number of at least <paramref name="minimum"/>.</summary>

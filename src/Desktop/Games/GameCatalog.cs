@@ -1,26 +1,32 @@
-using Desktop.Demo;
+using Brisklane;
+using Engine.Desktop.Demo;
+using Engine.Hosting;
+using Quarrydeep.Blockhop;
 
 namespace Desktop.Games;
 
 /// <summary>
-/// Every game this executable carries; the first one starts when none is named. Each game
-/// registers its own scenes into the world before the first scene loads, and may bring its own
-/// command-line options (see <see cref="GameEntry.Options"/>).
+/// Every game this executable carries; the first one starts when none is named. Each game reads
+/// its own options, checks its content and registers what it needs through the game contract
+/// (<see cref="Game"/>): a line here is all a game takes.
 /// </summary>
 public static class GameCatalog
 {
-    public static readonly IReadOnlyList<GameEntry> Games =
+    public static IReadOnlyList<Game> Games { get; } =
     [
-        BrisklaneEntry.Create(),
-        new GameEntry("demo", "Quarrydeep engine - renderer demo", "com.quarrydeep.demo", [DemoScene.Name], DemoScene.Name, DemoScene.Register),
-        BlockhopEntry.Create(),
+        new BrisklaneGame(),
+        new RendererDemoGame(),
+        new BlockhopGame(),
     ];
 
-    public static GameEntry Default => Games[0];
+    public static Game Default => Games[0];
 
-    public static GameEntry? Find(string name)
+    public static Game? Find(string name) => Find(Games, name);
+
+    /// <summary>The game of <paramref name="games"/> called <paramref name="name"/> (in any case); null when none is.</summary>
+    public static Game? Find(IReadOnlyList<Game> games, string name)
     {
-        foreach (GameEntry game in Games)
+        foreach (Game game in games)
         {
             if (string.Equals(game.Name, name, StringComparison.OrdinalIgnoreCase))
             {

@@ -1,4 +1,4 @@
-using Brisklane;
+using Engine.Platform;
 
 namespace Desktop.Leaderboard;
 
@@ -15,11 +15,11 @@ public sealed class EmbeddedLeaderboardService : ILocalLeaderboardService
     private static readonly TimeSpan StartWait = TimeSpan.FromSeconds(10);
 
     private readonly object gate = new();
-    private Task<LeaderboardEndpoint>? start;
+    private Task<LocalLeaderboardBoard>? start;
     private IAsyncDisposable? host;
     private bool disposed;
 
-    public Task<LeaderboardEndpoint> StartAsync(string folder, BoardCodes? kept)
+    public Task<LocalLeaderboardBoard> StartAsync(string folder, string? keptPublicCode, string? keptPrivateCode)
     {
         lock (gate)
         {
@@ -29,14 +29,14 @@ public sealed class EmbeddedLeaderboardService : ILocalLeaderboardService
                 throw new InvalidOperationException("The game's own leaderboard was already started.");
             }
 
-            start = StartHostAsync(folder, kept);
+            start = StartHostAsync(folder, keptPublicCode, keptPrivateCode);
             return start;
         }
     }
 
     public void Dispose()
     {
-        Task<LeaderboardEndpoint>? pending;
+        Task<LocalLeaderboardBoard>? pending;
         lock (gate)
         {
             if (disposed)
@@ -70,9 +70,9 @@ public sealed class EmbeddedLeaderboardService : ILocalLeaderboardService
         running?.DisposeAsync().AsTask().GetAwaiter().GetResult();
     }
 
-    private async Task<LeaderboardEndpoint> StartHostAsync(string folder, BoardCodes? kept)
+    private async Task<LocalLeaderboardBoard> StartHostAsync(string folder, string? keptPublicCode, string? keptPrivateCode)
     {
-        (IAsyncDisposable started, LeaderboardEndpoint endpoint) = await LeaderboardServiceStarter.StartAsync(folder, kept).ConfigureAwait(false);
+        (IAsyncDisposable started, LocalLeaderboardBoard board) = await LeaderboardServiceStarter.StartAsync(folder, keptPublicCode, keptPrivateCode).ConfigureAwait(false);
         bool stopAtOnce;
         lock (gate)
         {
@@ -89,6 +89,6 @@ public sealed class EmbeddedLeaderboardService : ILocalLeaderboardService
             throw new ObjectDisposedException(nameof(EmbeddedLeaderboardService), "The game ended while its leaderboard was starting.");
         }
 
-        return endpoint;
+        return board;
     }
 }

@@ -1,4 +1,4 @@
-using Brisklane;
+using Engine.Platform;
 using LeaderboardService.Hosting;
 using ServiceBoardCodes = LeaderboardService.Hosting.BoardCodes;
 
@@ -11,7 +11,7 @@ namespace Desktop.Leaderboard;
 /// </summary>
 internal static class LeaderboardServiceStarter
 {
-    public static async Task<(IAsyncDisposable Host, LeaderboardEndpoint Endpoint)> StartAsync(string folder, Brisklane.BoardCodes? kept)
+    public static async Task<(IAsyncDisposable Host, LocalLeaderboardBoard Board)> StartAsync(string folder, string? keptPublicCode, string? keptPrivateCode)
     {
         LeaderboardServiceHost host = await LeaderboardServiceHost.StartAsync(new LeaderboardHostOptions
         {
@@ -21,11 +21,11 @@ internal static class LeaderboardServiceStarter
         }).ConfigureAwait(false);
         try
         {
-            ServiceBoardCodes? keptKeys = kept is null ? null : new ServiceBoardCodes(kept.PublicCode, kept.PrivateCode);
+            ServiceBoardCodes? keptKeys = keptPublicCode is null || keptPrivateCode is null ? null : new ServiceBoardCodes(keptPublicCode, keptPrivateCode);
             ServiceBoardCodes keys = await host.OpenOrCreateBoardAsync(keptKeys).ConfigureAwait(false);
-            var endpoint = new LeaderboardEndpoint(host.BaseUrl.ToString(), new Brisklane.BoardCodes(keys.PublicCode, keys.PrivateCode));
-            await WarmUpAsync(endpoint).ConfigureAwait(false);
-            return (host, endpoint);
+            var board = new LocalLeaderboardBoard(host.BaseUrl.ToString(), keys.PublicCode, keys.PrivateCode);
+            await WarmUpAsync(board).ConfigureAwait(false);
+            return (host, board);
         }
         catch
         {
@@ -36,12 +36,12 @@ internal static class LeaderboardServiceStarter
 
     // One read before the game's first request, so the game's own requests never wait for the
     // service's first-request start-up (well within the client's 3 s, but noticeable in a view).
-    private static async Task WarmUpAsync(LeaderboardEndpoint endpoint)
+    private static async Task WarmUpAsync(LocalLeaderboardBoard board)
     {
         using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
         try
         {
-            using HttpResponseMessage reply = await client.GetAsync(endpoint.BaseUrl + endpoint.Codes.PublicCode + "/pipe").ConfigureAwait(false);
+            using HttpResponseMessage reply = await client.GetAsync(board.BaseUrl + board.PublicCode + "/pipe").ConfigureAwait(false);
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
         {

@@ -189,7 +189,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
             Log = log,
             PackageIdentifier = options.PackageIdentifier,
             ContinueAfterCallbackFailure = true,
-            Platform = CreatePlatform(log, notifications),
+            Platform = CreatePlatform(log, notifications, options),
         });
 
         // A save is a few milliseconds of disk work: in the window it never holds up a frame.
@@ -197,8 +197,12 @@ public sealed class DesktopHost : IGameHost, IDisposable
         options.PrepareWhileOpening?.Invoke(world);
     }
 
-    /// <summary>What this desktop offers the game: the desktop's browser, clipboard, file opener and notifications, and the XDG user folders.</summary>
-    private static HostPlatform CreatePlatform(ILog log, DesktopNotifications notifications) => new()
+    /// <summary>
+    /// What this desktop offers the game: the desktop's browser, clipboard, file opener and
+    /// notifications, the XDG user folders, test advertisements in the window, the in-process
+    /// leaderboard the executable provides and the environment's settings.
+    /// </summary>
+    private static HostPlatform CreatePlatform(ILog log, DesktopNotifications notifications, DesktopHostOptions options) => new()
     {
         Kind = PlatformKind.Desktop,
         UrlOpener = new DesktopUrlOpener(log),
@@ -206,6 +210,9 @@ public sealed class DesktopHost : IGameHost, IDisposable
         FileOpener = new DesktopFileOpener(log),
         UserFolders = new XdgUserFolders(),
         Notifications = notifications,
+        Ads = AdDisplay.InWindow,
+        LocalLeaderboard = options.LocalLeaderboard,
+        Settings = options.Settings ?? new EnvironmentSettings(),
     };
 
     private static void FitWindowToMonitor(int width, int height)

@@ -49,4 +49,10 @@ public sealed class DesktopHostOptions
 
     /// <summary>Honour the world's target frame rate; false runs as fast as the machine allows (benchmarks).</summary>
     public bool LimitFrameRate { get; init; } = true;
+
+    /// <summary>The leaderboard service the game may start in its process; null for none.</summary>
+    public Engine.Platform.ILocalLeaderboardService? LocalLeaderboard { get; init; }
+
+    /// <summary>The host's settings the game reads; null reads the process's environment variables.</summary>
+    public Engine.Platform.IHostSettings? Settings { get; init; }
 }

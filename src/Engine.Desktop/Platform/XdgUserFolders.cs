@@ -1,3 +1,4 @@
+using Engine.Files;
 using Engine.Platform;
 
 namespace Engine.Desktop.Platform;
@@ -12,6 +13,9 @@ public sealed class XdgUserFolders : IUserFolders
     private const string FileName = "user-dirs.dirs";
     private const string PicturesKey = "XDG_PICTURES_DIR";
     private const string HomePrefix = "$HOME";
+
+    // The file holds a few lines; anything far larger is not one.
+    private const long MaxFileBytes = 64 * 1024;
 
     private readonly string home;
     private readonly string configFolder;
@@ -32,18 +36,20 @@ public sealed class XdgUserFolders : IUserFolders
 
     public string PicturesFolder => Lookup(PicturesKey) ?? Path.Combine(home, "Pictures");
 
+    public string? HomeFolder => home;
+
     /// <summary>The folder the file names for <paramref name="key"/>; null when the file or the line is missing or unusable.</summary>
     private string? Lookup(string key)
     {
-        string[] lines;
-        try
-        {
-            lines = File.ReadAllLines(Path.Combine(configFolder, FileName));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // Read without waiting (a FIFO in its place is refused at once) and only up to a size far
+        // above the few lines the file holds.
+        FileReadResult read = GameFiles.Read(Path.Combine(configFolder, FileName), MaxFileBytes, "user folders file");
+        if (!read.IsRead)
         {
             return null;
         }
+
+        string[] lines = System.Text.Encoding.UTF8.GetString(read.Content).Split('\n');
 
         string? found = null;
         foreach (string raw in lines)

@@ -6,7 +6,7 @@ namespace Engine.Content;
 
 /// <summary>
 /// Reads the fields of one entry of a designer table, each checked against its rule (present, of
-/// its kind, inside its range), and fails with a <see cref="ContentException"/> that names the
+/// its kind, inside its range, text within its length limit), and fails with a <see cref="ContentException"/> that names the
 /// file, the entry, the field and the rule it breaks.
 /// </summary>
 public readonly struct TableReader(string file, string entry, JsonElement element)
@@ -73,7 +73,21 @@ public readonly struct TableReader(string file, string entry, JsonElement elemen
         return new TableReader(file, entry == ContentException.WholeFile ? field : entry + "." + field, value);
     }
 
-    public string String(string field, bool allowEmpty = false)
+    /// <summary>The longest name an entry may have (a character's, say): names are shown on screen and key saved data.</summary>
+    public const int MaxNameLength = 40;
+
+    /// <summary>The longest text any field may hold: far above a share message or a link, far below what would strain a start.</summary>
+    public const int MaxTextLength = 2000;
+
+    public string String(string field, bool allowEmpty = false) => Text(field, allowEmpty, MaxTextLength);
+
+    /// <summary>A name as a message shows it: one past <see cref="MaxNameLength"/> is cut there and ends in "…".</summary>
+    public static string ShownName(string name) => name.Length <= MaxNameLength ? name : name[..MaxNameLength] + "…";
+
+    /// <summary>Text that names an entry: not empty and at most <see cref="MaxNameLength"/> characters.</summary>
+    public string Name(string field) => Text(field, allowEmpty: false, MaxNameLength);
+
+    private string Text(string field, bool allowEmpty, int maxLength)
     {
         JsonElement value = Field(field);
         if (value.ValueKind != JsonValueKind.String)
@@ -85,6 +99,11 @@ public readonly struct TableReader(string file, string entry, JsonElement elemen
         if (!allowEmpty && text.Trim().Length == 0)
         {
             throw Fail(field, "must not be empty");
+        }
+
+        if (text.Length > maxLength)
+        {
+            throw Fail(field, $"is {text.Length} characters long; it may be at most {maxLength}");
         }
 
         return text;
@@ -271,7 +290,7 @@ public readonly struct TableReader(string file, string entry, JsonElement elemen
     /// </summary>
     public string UniqueName(string field, HashSet<string> seen)
     {
-        string name = String(field);
+        string name = Name(field);
         if (!seen.Add(name))
         {
             throw Fail(field, $"\"{name}\" is already the name of an earlier entry");

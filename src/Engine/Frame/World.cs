@@ -39,7 +39,7 @@ public sealed class World : IDisposable
         int seed = options.Seed ?? Environment.TickCount;
         Random = new SharedRandom(seed);
         EngineRandom = new SharedRandom(SharedRandom.DeriveSeed(seed));
-        App = new AppServices(options, Log);
+        App = new ApplicationInfo(options, Log);
         Scenes = new SceneManager(this);
         Templates = new TemplateLibrary();
         Physics = new PhysicsWorld(this);
@@ -64,7 +64,7 @@ public sealed class World : IDisposable
     /// world's seed so a seeded world repeats its effects without moving <see cref="Random"/>.
     /// </summary>
     internal SharedRandom EngineRandom { get; }
-    public AppServices App { get; }
+    public ApplicationInfo App { get; }
     public ILog Log { get; }
     public SceneManager Scenes { get; }
     public TemplateLibrary Templates { get; }

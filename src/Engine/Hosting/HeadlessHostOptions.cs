@@ -40,4 +40,13 @@ public sealed class HeadlessHostOptions
 
     /// <summary>What the HTTP service sends through; null uses real sockets (a loopback server, say).</summary>
     public System.Net.Http.HttpMessageHandler? HttpHandler { get; init; }
+
+    /// <summary>Where the game's advertisements are shown (<see cref="HostPlatform.Ads"/>): by default they end at once, unseen.</summary>
+    public AdDisplay Ads { get; init; } = AdDisplay.Instant;
+
+    /// <summary>The leaderboard service the game may start in its process (<see cref="HostPlatform.LocalLeaderboard"/>); null for none.</summary>
+    public ILocalLeaderboardService? LocalLeaderboard { get; init; }
+
+    /// <summary>The host's settings (<see cref="HostPlatform.Settings"/>); by default none, so nothing of the process's environment reaches the game.</summary>
+    public IHostSettings Settings { get; init; } = FixedSettings.None;
 }

@@ -151,6 +151,27 @@ internal sealed class PreferenceFiles
         }
     }
 
+    /// <summary>
+    /// A value read from the main file under another type than the game reads it with (coins
+    /// stored as text): the caller drops it, and the file as it is now is kept aside, since it is
+    /// the last one to hold that value. One warning names the key.
+    /// </summary>
+    public void ReportWrongKind(string key, PreferenceKind stored, PreferenceKind asked)
+    {
+        string? keptAs = GameFiles.KeepCopyAside(MainPath, GameFiles.StampedLabel("corrupt"));
+        string keptStory = keptAs is null ? "the file as it was could not be kept aside" : $"the file as it was is kept as {keptAs}";
+        log.Warning(
+            $"Preference file {MainPath}: the value of key '{key}' is stored as {KindName(stored)} but read as {KindName(asked)}, " +
+            $"so it was set aside and the default is used; every other value was kept, and {keptStory}.");
+    }
+
+    private static string KindName(PreferenceKind kind) => kind switch
+    {
+        PreferenceKind.Int => "an int",
+        PreferenceKind.Float => "a float",
+        _ => "a string",
+    };
+
     /// <summary>The main file's values that read are kept, the rest come from the backup where it has them.</summary>
     private void LoadPartialMain(Dictionary<string, PreferenceValue> values)
     {

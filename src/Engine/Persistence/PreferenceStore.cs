@@ -5,7 +5,9 @@ namespace Engine.Persistence;
 /// <summary>
 /// Integer, float and string values by key, kept in <c>prefs.json</c> in the player's data folder.
 /// Keys are case-sensitive. A key holds one value of one type: reading it as another type gives the
-/// caller's default, and setting it with another type replaces the value and its type.
+/// caller's default, and setting it with another type replaces the value and its type. A value
+/// read from the file under another type than the game reads it with (coins stored as text) is
+/// set aside like any value that does not read: dropped, the file kept aside, its key logged.
 /// Changes are saved by <see cref="Flush"/> (on pause and quit) and, at the latest,
 /// <see cref="SaveDelaySeconds"/> after the first unsaved change, so a burst of changes costs one
 /// write. A failed save keeps the values in memory, logs one warning and is retried every
@@ -28,6 +30,10 @@ public sealed class PreferenceStore : IDisposable
     public const double RetryDelaySeconds = 5.0;
 
     private readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
+
+    // Keys whose value came from the file and was not set since: one of them read under another
+    // type is a damaged or hand-edited value, set aside; a value the game set itself never is.
+    private readonly HashSet<string> loadedKeys = new(StringComparer.Ordinal);
     private readonly PreferenceFiles files;
     private readonly DataFolderLock folderLock;
     private readonly ILog log;
@@ -58,6 +64,7 @@ public sealed class PreferenceStore : IDisposable
         {
             files = new PreferenceFiles(directory, log);
             files.Load(values);
+            loadedKeys.UnionWith(values.Keys);
         }
         catch
         {
@@ -117,6 +124,7 @@ public sealed class PreferenceStore : IDisposable
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
+        loadedKeys.Remove(key);
         if (values.Remove(key))
         {
             changeCount++;
@@ -125,6 +133,7 @@ public sealed class PreferenceStore : IDisposable
 
     public void DeleteAll()
     {
+        loadedKeys.Clear();
         if (values.Count > 0)
         {
             values.Clear();
@@ -239,7 +248,25 @@ public sealed class PreferenceStore : IDisposable
     private bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return values.TryGetValue(key, out value) && value.Kind == kind;
+        if (!values.TryGetValue(key, out value))
+        {
+            return false;
+        }
+
+        if (value.Kind == kind)
+        {
+            return true;
+        }
+
+        if (loadedKeys.Remove(key))
+        {
+            // Dropped, so the next save no longer carries it; the file that held it is kept aside.
+            values.Remove(key);
+            changeCount++;
+            files.ReportWrongKind(key, value.Kind, kind);
+        }
+
+        return false;
     }
 
     private void Set(string key, PreferenceValue value)
@@ -251,6 +278,7 @@ public sealed class PreferenceStore : IDisposable
         }
 
         values[key] = value;
+        loadedKeys.Remove(key);
         changeCount++;
     }
 

@@ -2,7 +2,8 @@ namespace Engine.Platform;
 
 /// <summary>
 /// What the device is and what its host offers the game: the kind of device, web links, the
-/// clipboard, opening files, the player's folders and local notifications. The host hands one to
+/// clipboard, opening files, the player's folders, local notifications, how advertisements are
+/// shown, the in-process leaderboard service and the host's settings. The host hands one to
 /// the world it makes (<see cref="Engine.Frame.WorldOptions.Platform"/>) and keeps ownership of
 /// the facilities in it; games reach it as <see cref="Engine.Frame.World.Platform"/>. A world made
 /// without one gets <see cref="Recording"/> doubles, so nothing leaves a test.
@@ -20,6 +21,15 @@ public sealed class HostPlatform
     public required IUserFolders UserFolders { get; init; }
 
     public required ILocalNotifications Notifications { get; init; }
+
+    /// <summary>Where the game's advertisements are shown; by default they end at once, unseen.</summary>
+    public AdDisplay Ads { get; init; } = AdDisplay.Instant;
+
+    /// <summary>The leaderboard service the host can run in the game's process; null when it has none.</summary>
+    public ILocalLeaderboardService? LocalLeaderboard { get; init; }
+
+    /// <summary>The host's settings (the desktop's environment variables); by default none.</summary>
+    public IHostSettings Settings { get; init; } = FixedSettings.None;
 
     /// <summary>
     /// Facilities that touch nothing outside the process and keep what the game asked of them:

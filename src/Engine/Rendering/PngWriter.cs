@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
+using Engine.Files;
 
 namespace Engine.Rendering;
 
@@ -43,49 +44,12 @@ public static class PngWriter
     }
 
     /// <summary>
-    /// Writes the PNG to <paramref name="path"/>, through a temporary file flushed to disk before it
-    /// is renamed, so a failure or a full disk never leaves half an image; private to its owner (0600).
+    /// Writes the PNG to <paramref name="path"/> through the file layer: a fresh temporary file flushed
+    /// to disk before it is renamed, so a failure or a full disk never leaves half an image; private
+    /// to its owner (0600), missing folders 0700.
     /// </summary>
-    public static void Write(string path, int width, int height, ReadOnlySpan<byte> rgba, bool keepAlpha = true)
-    {
-        byte[] bytes = Encode(width, height, rgba, keepAlpha);
-        string full = Path.GetFullPath(path);
-        string? folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
-
-        string temporary = $"{full}.{Guid.NewGuid():N}.tmp";
-        try
-        {
-            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-            if (!OperatingSystem.IsWindows())
-            {
-                options.UnixCreateMode = Engine.Platform.DataFolders.PrivateFileMode;
-            }
-
-            using (var file = new FileStream(temporary, options))
-            {
-                file.Write(bytes);
-                file.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, full, overwrite: true);
-            Files.NativeFileSystem.TrySyncDirectory(folder ?? ".");
-        }
-        finally
-        {
-            try
-            {
-                File.Delete(temporary);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // A stray temporary file is never taken for the picture.
-            }
-        }
-    }
+    public static void Write(string path, int width, int height, ReadOnlySpan<byte> rgba, bool keepAlpha = true) =>
+        GameFiles.Write(path, Encode(width, height, rgba, keepAlpha));
 
     private static byte[] Compress(int width, int height, ReadOnlySpan<byte> rgba, bool keepAlpha)
     {

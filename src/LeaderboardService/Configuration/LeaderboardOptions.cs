@@ -65,7 +65,7 @@ public sealed class LeaderboardOptions
     /// a read after a post waits at most this long and one read of the board, and a crowd of posts
     /// costs a few hundred reads a second at most instead of one per post.
     /// </summary>
-    public TimeSpan ReplyRebuildInterval { get; init; } = TimeSpan.FromMilliseconds(5);
+    public TimeSpan ReplyRebuildInterval { get; init; } = TimeSpan.FromMilliseconds(2);
 
     /// <summary>How long a client may take to send its request's headers before the connection is dropped.</summary>
     public TimeSpan SlowClientTimeout { get; init; } = TimeSpan.FromSeconds(10);

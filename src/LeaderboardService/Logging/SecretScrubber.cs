@@ -9,8 +9,8 @@ namespace LeaderboardService.Logging;
 /// characters cut off is removed too. A percent-escaped code character ("%41" for "A") counts as
 /// the character it stands for, so escaping hides no code. Names (32 characters at most), public
 /// codes (24) and the framework's identifiers (32 or fewer) are never that long, so only secrets are lost.
-/// Runs joined by a single "/" or "-" count as one (past a name and its level), so a code
-/// spread over path segments is removed whole.
+/// Right before "/pipe" or "/add-pipe", where the code stands in a request's path, runs joined by a
+/// single "/" or "-" count as one, so a code spread over path segments is removed whole.
 /// </summary>
 public static class SecretScrubber
 {
@@ -18,16 +18,11 @@ public static class SecretScrubber
 
     private const int SecretRunLength = Protocol.PlayerName.MaxLength + 1;
 
-    // Pieces joined by "/" pass a name followed by its level (ten digits at most) before they are taken for a code.
-    private const int SecretJoinedLength = Protocol.PlayerName.MaxLength + 11;
 
     public static string Scrub(string text)
     {
         List<(int Start, int End)>? secrets = null;
-        int groupStart = -1;
-        int groupEnd = -1;
-        int groupLength = 0;
-        int groupPieces = 0;
+        var group = new List<(int Start, int End, int Length)>();
         for (int i = 0; i < text.Length;)
         {
             if (CodeCharacterWidth(text, i) == 0)
@@ -36,45 +31,86 @@ public static class SecretScrubber
                 continue;
             }
 
-            // A run of code characters; a run right after the last one across a single separator
-            // ("/" or "-", not the "." of type names) carries on its count, so a code spread over
-            // path segments or cut with dashes is one secret. A public code is no
-            // piece of a private one and joins nothing.
+            // The protocol's words end the pieces before them: a group of pieces right before
+            // "/pipe" or "/add-pipe" stands where the code stands.
             int start = i;
+            int verb = VerbLength(text, start);
+            if (verb > 0)
+            {
+                bool codePlace = group.Count > 0 && group[^1].End == start - 1 && text[start - 1] == '/';
+                Close(ref secrets, group, codePlace);
+                i = start + verb;
+                continue;
+            }
+
             int length = 0;
             for (int width; i < text.Length && (width = CodeCharacterWidth(text, i)) > 0; i += width)
             {
                 length++;
             }
 
-            // The protocol's own words and a public code are no piece of a private code: they join nothing.
-            ReadOnlySpan<char> piece = text.AsSpan(start, i - start);
-            bool joinsNothing = (length == BoardCodeFormat.PublicCodeLength && BoardCodeFormat.LooksLikePublicCode(piece))
-                                || piece.Equals(Protocol.LeaderboardRoute.ReadVerb, StringComparison.OrdinalIgnoreCase);
-            bool joins = groupEnd >= 0 && start == groupEnd + 1 && (text[groupEnd] is '/' or '-') && !joinsNothing && groupLength > 0;
+            // A run right after the last one across a single "/" or "-" is another piece of the
+            // same group. A public code is no piece of a private one and joins nothing.
+            bool publicCode = length == BoardCodeFormat.PublicCodeLength && BoardCodeFormat.LooksLikePublicCode(text.AsSpan(start, i - start));
+            bool joins = group.Count > 0 && start == group[^1].End + 1 && (text[start - 1] is '/' or '-') && !publicCode;
             if (!joins)
             {
-                Close(ref secrets, groupStart, groupEnd, groupLength, groupPieces);
-                groupStart = start;
-                groupLength = 0;
-                groupPieces = 0;
+                Close(ref secrets, group, codePlace: false);
             }
 
-            groupEnd = i;
-            groupLength = joinsNothing ? 0 : groupLength + length;
-            groupPieces++;
+            if (!publicCode)
+            {
+                group.Add((start, i, length));
+            }
         }
 
-        Close(ref secrets, groupStart, groupEnd, groupLength, groupPieces);
+        Close(ref secrets, group, codePlace: false);
         return secrets is null ? text : Rewrite(text, secrets);
     }
 
-    private static void Close(ref List<(int Start, int End)>? secrets, int start, int end, int length, int pieces)
+    /// <summary>
+    /// Ends a group of pieces: in the code's place the group is one secret when its pieces add up
+    /// to a code's length; elsewhere each piece is judged alone, so paths and names stay readable.
+    /// </summary>
+    private static void Close(ref List<(int Start, int End)>? secrets, List<(int Start, int End, int Length)> group, bool codePlace)
     {
-        if (length >= (pieces > 1 ? SecretJoinedLength : SecretRunLength))
+        if (group.Count == 0)
         {
-            (secrets ??= []).Add((start, end));
+            return;
         }
+
+        if (codePlace && group.Sum(piece => piece.Length) >= SecretRunLength)
+        {
+            (secrets ??= []).Add((group[0].Start, group[^1].End));
+        }
+        else
+        {
+            foreach ((int start, int end, int length) in group)
+            {
+                if (length >= SecretRunLength)
+                {
+                    (secrets ??= []).Add((start, end));
+                }
+            }
+        }
+
+        group.Clear();
+    }
+
+    /// <summary>The length of "pipe" or "add-pipe" (any case) at <paramref name="at"/> when a whole word stands there, else 0.</summary>
+    private static int VerbLength(string text, int at)
+    {
+        foreach (string verb in (string[])[Protocol.LeaderboardRoute.AddVerb, Protocol.LeaderboardRoute.ReadVerb])
+        {
+            int end = at + verb.Length;
+            if (end <= text.Length && text.AsSpan(at, verb.Length).Equals(verb, StringComparison.OrdinalIgnoreCase)
+                && (end == text.Length || CodeCharacterWidth(text, end) == 0))
+            {
+                return verb.Length;
+            }
+        }
+
+        return 0;
     }
 
     private static string Rewrite(string text, List<(int Start, int End)> secrets)

@@ -21,7 +21,7 @@ namespace LeaderboardService.Web;
 /// </summary>
 public sealed class BoardReplyCache
 {
-    public static readonly TimeSpan DefaultRebuildInterval = TimeSpan.FromMilliseconds(5);
+    public static readonly TimeSpan DefaultRebuildInterval = TimeSpan.FromMilliseconds(2);
 
     private readonly ConcurrentDictionary<long, Slot> slots = new();
     private readonly TimeProvider time;

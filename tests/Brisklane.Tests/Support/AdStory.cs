@@ -29,7 +29,7 @@ internal sealed class AdStory : IDisposable
             World.Services.Provide<IVideoAdNetwork>(Ads);
         }
 
-        BrisklaneGame.RegisterScenes(World, ShippedContent.Tables);
+        BrisklaneGame.Register(World, ShippedContent.Tables);
         ServicesManager services = ServicesObjectBuilder.Build(World, ShippedContent.Tables);
         if (schedule is not null)
         {

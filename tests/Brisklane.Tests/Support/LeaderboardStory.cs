@@ -9,21 +9,28 @@ namespace Brisklane.Tests.Support;
 /// <summary>
 /// The leaderboard view over the home layer of the view switcher, with the game's services, in a
 /// headless world on a data folder of the test's own. The leaderboard settings are the desktop
-/// game's: the environment is the test's (empty unless given) and the game's own service is the
-/// real one on loopback, unless the test brings another setup.
+/// game's: the host's settings are the test's (empty unless given) and the game's own service is
+/// the real one on loopback.
 /// </summary>
 internal sealed class LeaderboardStory : IDisposable
 {
     private readonly GameTestHost game;
 
-    public LeaderboardStory(TemporaryFolder folder, LeaderboardSetup? setup = null, Action<World>? beforeBuild = null)
+    public LeaderboardStory(TemporaryFolder folder, LeaderboardSetup? setup = null, Action<World>? beforeBuild = null, IHostSettings? settings = null)
     {
         Folder = folder;
-        game = new GameTestHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960, DataDirectory = folder.File("data") });
+        Local = new LoopbackLeaderboard();
+        game = new GameTestHost(new HeadlessHostOptions
+        {
+            ScreenWidth = 540,
+            ScreenHeight = 960,
+            DataDirectory = folder.File("data"),
+            LocalLeaderboard = Local,
+            Settings = settings ?? FixedSettings.None,
+        });
         World.Services.Provide<IVideoAdNetwork>(new ScriptedAdNetwork());
         World.Services.Provide<INativeShare>(new RecordingShare());
-        Local = new LoopbackLeaderboard();
-        World.Services.Provide(setup ?? new LeaderboardSetup { Environment = _ => null, LocalService = Local });
+        World.Services.Provide(setup ?? new LeaderboardSetup());
         beforeBuild?.Invoke(World);
         ServicesObjectBuilder.Build(World, ShippedContent.Tables);
         ViewManager views = ViewSwitcherBuilder.Build(World);

@@ -1,3 +1,4 @@
+using Engine.Platform;
 using Engine.Testing;
 using LeaderboardService.Hosting;
 using ServiceBoardCodes = LeaderboardService.Hosting.BoardCodes;
@@ -19,16 +20,16 @@ internal sealed class LoopbackLeaderboard : ILocalLeaderboardService
 
     public bool Disposed { get; private set; }
 
-    public async Task<LeaderboardEndpoint> StartAsync(string folder, Brisklane.BoardCodes? kept)
+    public async Task<LocalLeaderboardBoard> StartAsync(string folder, string? keptPublicCode, string? keptPrivateCode)
     {
         Starts++;
         host = await LeaderboardServiceHost.StartAsync(new LeaderboardHostOptions { DataDirectory = folder, RequestsPerMinute = 0 });
-        ServiceBoardCodes keys = await host.OpenOrCreateBoardAsync(kept is null ? null : new ServiceBoardCodes(kept.PublicCode, kept.PrivateCode));
-        return new LeaderboardEndpoint(host.BaseUrl.ToString(), new Brisklane.BoardCodes(keys.PublicCode, keys.PrivateCode));
+        ServiceBoardCodes keys = await host.OpenOrCreateBoardAsync(keptPublicCode is null || keptPrivateCode is null ? null : new ServiceBoardCodes(keptPublicCode, keptPrivateCode));
+        return new LocalLeaderboardBoard(host.BaseUrl.ToString(), keys.PublicCode, keys.PrivateCode);
     }
 
     /// <summary>Starts a service of the test's own in <paramref name="folder"/> with one new board.</summary>
-    public static async Task<(LeaderboardServiceHost Host, LeaderboardEndpoint Endpoint)> StartForTestAsync(TemporaryFolder folder)
+    public static async Task<(LeaderboardServiceHost Host, LeaderboardAddress Endpoint)> StartForTestAsync(TemporaryFolder folder)
     {
         LeaderboardServiceHost started = await LeaderboardServiceHost.StartAsync(new LeaderboardHostOptions
         {
@@ -36,7 +37,7 @@ internal sealed class LoopbackLeaderboard : ILocalLeaderboardService
             RequestsPerMinute = 0,
         });
         ServiceBoardCodes keys = await started.CreateBoardAsync("Test board");
-        return (started, new LeaderboardEndpoint(started.BaseUrl.ToString(), new Brisklane.BoardCodes(keys.PublicCode, keys.PrivateCode)));
+        return (started, new LeaderboardAddress(started.BaseUrl.ToString(), new Brisklane.BoardCodes(keys.PublicCode, keys.PrivateCode)));
     }
 
     public void Dispose()

@@ -29,9 +29,9 @@ internal sealed class MenuStory : IDisposable
         });
         Ads = new ScriptedAdNetwork { LoadSucceeds = rewardedAdsLoad };
         World.Services.Provide<IVideoAdNetwork>(Ads);
-        BrisklaneGame.RegisterScenes(World, ShippedContent.Tables);
+        BrisklaneGame.Register(World, ShippedContent.Tables);
         BrisklaneGame.ApplyRunOptions(World, 0, autoplay);
-        Host.LoadScene(BrisklaneGame.FirstScene);
+        Host.LoadScene(BrisklaneGame.OpeningScene);
         Host.Step(Frame);
     }
 

@@ -16,10 +16,19 @@ internal sealed class RunSession : IDisposable
     private readonly GameTestHost test;
     private readonly List<IngameState> announced = new();
 
-    public RunSession(int testingLevel = 0, bool autoplay = false, int seed = 1, string? dataDirectory = null)
+    /// <param name="localLeaderboard">The leaderboard service the host offers the game in its process; null for none.</param>
+    public RunSession(int testingLevel = 0, bool autoplay = false, int seed = 1, string? dataDirectory = null,
+        Engine.Platform.ILocalLeaderboardService? localLeaderboard = null)
     {
-        test = new GameTestHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = seed, DataDirectory = dataDirectory });
-        BrisklaneGame.RegisterScenes(World, ShippedContent.Tables);
+        test = new GameTestHost(new HeadlessHostOptions
+        {
+            ScreenWidth = 540,
+            ScreenHeight = 960,
+            Seed = seed,
+            DataDirectory = dataDirectory,
+            LocalLeaderboard = localLeaderboard,
+        });
+        BrisklaneGame.Register(World, ShippedContent.Tables);
         BrisklaneGame.ApplyRunOptions(World, testingLevel, autoplay);
         IngameManager.IngameStateChanged += Record;
     }

@@ -13,13 +13,13 @@ internal sealed class ServiceExecutable : IDisposable
 
     private readonly Process process;
 
-    private ServiceExecutable(Process process, LeaderboardEndpoint endpoint)
+    private ServiceExecutable(Process process, LeaderboardAddress endpoint)
     {
         this.process = process;
         Endpoint = endpoint;
     }
 
-    public LeaderboardEndpoint Endpoint { get; }
+    public LeaderboardAddress Endpoint { get; }
 
     public static ServiceExecutable Start(TemporaryFolder folder)
     {
@@ -42,7 +42,7 @@ internal sealed class ServiceExecutable : IDisposable
             {
                 _ = serve.StandardOutput.ReadToEndAsync();
                 string root = line[(at + 4)..].TrimEnd('.').Split(", ")[0];
-                return new ServiceExecutable(serve, new LeaderboardEndpoint(root + "/lb/", new BoardCodes(publicCode, privateCode)));
+                return new ServiceExecutable(serve, new LeaderboardAddress(root + "/lb/", new BoardCodes(publicCode, privateCode)));
             }
         }
 

@@ -20,7 +20,7 @@ internal sealed class ViewStory : IDisposable
     {
         Ads = new ScriptedAdNetwork { LoadSucceeds = rewardedAdsLoad };
         World.Services.Provide<IVideoAdNetwork>(Ads);
-        BrisklaneGame.RegisterScenes(World, ShippedContent.Tables);
+        BrisklaneGame.Register(World, ShippedContent.Tables);
         BrisklaneGame.ApplyRunOptions(World, testingLevel, autoplay: false);
         recordState = state => States.Add(state);
         IngameManager.IngameStateChanged += recordState;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Brisklane.Tests.Support;
 using Engine.Hosting;
 using Engine.Testing;
@@ -24,7 +23,7 @@ public sealed class ReplayFileSafetyTests : IDisposable
         if (source == "fifo")
         {
             path = folder.File("run.replay");
-            MakeFifo(path);
+            TemporaryFolder.MakeFifo(path);
         }
         else if (source == "huge")
         {
@@ -79,7 +78,7 @@ public sealed class ReplayFileSafetyTests : IDisposable
         };
         if (target == "fifo")
         {
-            MakeFifo(path);
+            TemporaryFolder.MakeFifo(path);
         }
 
         string? problem = await Task.Run(() => ReplayRecorder.ProblemWith(path)).WaitAsync(TimeSpan.FromSeconds(10));
@@ -106,7 +105,7 @@ public sealed class ReplayFileSafetyTests : IDisposable
         File.WriteAllText(path, "an older recording\n");
         using GameTestHost game = NewGame();
         ReplayRecorder recorder = ReplaySetup.StartRecording(game.World, path, seed: 3, testingLevel: 5, autoplay: true);
-        game.World.Scenes.LoadScene(BrisklaneGame.FirstScene);
+        game.World.Scenes.LoadScene(BrisklaneGame.OpeningScene);
         game.Host.RunFrames(90);
 
         Assert.Equal("an older recording\n", File.ReadAllText(path));
@@ -117,10 +116,31 @@ public sealed class ReplayFileSafetyTests : IDisposable
         Assert.Equal(["data", "run.replay"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName).Order());
     }
 
+    [Fact]
+    public void A_link_at_the_recordings_place_is_replaced_and_what_it_leads_to_is_left_alone()
+    {
+        using var elsewhere = new TemporaryFolder();
+        string outside = elsewhere.File("other.txt");
+        File.WriteAllText(outside, "not a recording");
+        string path = folder.File("run.replay");
+        File.CreateSymbolicLink(path, outside);
+
+        Assert.Null(ReplayRecorder.ProblemWith(path));
+        using GameTestHost game = NewGame();
+        ReplayRecorder recorder = ReplaySetup.StartRecording(game.World, path, seed: 3, testingLevel: 5, autoplay: true);
+        game.World.Scenes.LoadScene(BrisklaneGame.OpeningScene);
+        game.Host.RunFrames(10);
+        recorder.Finish(RunOutcome.Read());
+
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal(10, ReplayFile.Read(path, GameVersion.Current).Frames.Count);
+        Assert.Equal("not a recording", File.ReadAllText(outside));
+    }
+
     private GameTestHost NewGame()
     {
         var game = new GameTestHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 99, DataDirectory = folder.File("data") });
-        BrisklaneGame.RegisterScenes(game.World, ShippedContent.Tables);
+        BrisklaneGame.Register(game.World, ShippedContent.Tables);
         return game;
     }
 
@@ -130,17 +150,10 @@ public sealed class ReplayFileSafetyTests : IDisposable
         using GameTestHost game = NewGame();
         before?.Invoke(game.World);
         ReplayRecorder recorder = ReplaySetup.StartRecording(game.World, path, seed: 3, testingLevel: 5, autoplay: true);
-        game.World.Scenes.LoadScene(BrisklaneGame.FirstScene);
+        game.World.Scenes.LoadScene(BrisklaneGame.OpeningScene);
         game.Host.RunFrames(frames);
         recorder.Finish(RunOutcome.Read());
         Assert.Null(recorder.WriteProblem);
         return path;
-    }
-
-    private static void MakeFifo(string path)
-    {
-        using Process mkfifo = Process.Start("mkfifo", path);
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
     }
 }

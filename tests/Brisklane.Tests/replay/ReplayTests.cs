@@ -17,9 +17,9 @@ public sealed class ReplayTests
     {
         string path = folder.File($"level{level}.replay");
         using GameTestHost game = NewGame(Path.Combine(folder.Path, "record"), seed: 99);
-        BrisklaneGame.RegisterScenes(game.World, ShippedContent.Tables);
+        BrisklaneGame.Register(game.World, ShippedContent.Tables);
         ReplayRecorder recorder = ReplaySetup.StartRecording(game.World, path, seed, level, autoplay);
-        game.World.Scenes.LoadScene(BrisklaneGame.FirstScene);
+        game.World.Scenes.LoadScene(BrisklaneGame.OpeningScene);
         for (int frame = 0; frame < frames; frame++)
         {
             drive?.Invoke(game.World.Input, frame);
@@ -34,9 +34,9 @@ public sealed class ReplayTests
     private static RunOutcome Replay(TemporaryFolder folder, ReplayFile replay)
     {
         using GameTestHost game = NewGame(Path.Combine(folder.Path, "replay"), seed: 12345);
-        BrisklaneGame.RegisterScenes(game.World, ShippedContent.Tables);
+        BrisklaneGame.Register(game.World, ShippedContent.Tables);
         ReplayPlayer player = ReplaySetup.StartReplay(game.World, replay);
-        game.World.Scenes.LoadScene(BrisklaneGame.FirstScene);
+        game.World.Scenes.LoadScene(BrisklaneGame.OpeningScene);
         // A different frame time from the host: the recorded one is used.
         for (int frame = 0; frame < replay.Frames.Count; frame++)
         {
@@ -52,10 +52,10 @@ public sealed class ReplayTests
     {
         using var folder = new TemporaryFolder();
         using GameTestHost game = NewGame(Path.Combine(folder.Path, "record"), seed: 99);
-        BrisklaneGame.RegisterScenes(game.World, ShippedContent.Tables);
+        BrisklaneGame.Register(game.World, ShippedContent.Tables);
         // Linux's always-full device: every write that reaches it fails as a full disk does.
         ReplayRecorder recorder = ReplaySetup.StartRecording(game.World, "/dev/full", seed: 3, testingLevel: 5, autoplay: true);
-        game.World.Scenes.LoadScene(BrisklaneGame.FirstScene);
+        game.World.Scenes.LoadScene(BrisklaneGame.OpeningScene);
 
         game.Host.RunFrames(300);
         recorder.Finish(RunOutcome.Read());
@@ -132,7 +132,7 @@ public sealed class ReplayTests
         using var folder = new TemporaryFolder();
         ReplayFile recorded = ReplayFile.Read(Record(folder, level: 2, autoplay: true, frames: 60), GameVersion.Current);
         using GameTestHost game = NewGame(Path.Combine(folder.Path, "replay"), seed: 1);
-        BrisklaneGame.RegisterScenes(game.World, ShippedContent.Tables);
+        BrisklaneGame.Register(game.World, ShippedContent.Tables);
 
         ReplaySetup.StartReplay(game.World, recorded);
         game.World.Preferences.SetInt(PlayerPrefsKeys.PPK_TOTAL_COINS, 500);

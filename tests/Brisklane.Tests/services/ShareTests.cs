@@ -119,6 +119,29 @@ public sealed class ShareTests
     }
 
     [Fact]
+    public void The_kept_picture_is_shown_under_the_home_folder_the_host_tells_as_a_tilde()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brisk-share-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(root);
+            string screenshot = Path.Combine(root, "Screenshot.png");
+            File.WriteAllBytes(screenshot, new byte[] { 1 });
+            var share = new DesktopNativeShare(new RecordingClipboard(), new FixedUserFolders(Path.Combine(root, "Pictures"), homeFolder: root),
+                () => new DateTime(2026, 3, 9, 7, 5, 0));
+
+            string message = share.Share(screenshot, "Share With", "text");
+
+            Assert.Contains("Picture saved to ~/Pictures/Brisklane/Brisklane-20260309-070500.png", message);
+            Assert.DoesNotContain(root, message);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_desktop_share_says_so_when_no_clipboard_tool_or_no_picture_folder_is_there()
     {
         string root = Path.Combine(Path.GetTempPath(), "brisk-share-" + Guid.NewGuid().ToString("N"));

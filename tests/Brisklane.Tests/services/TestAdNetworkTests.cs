@@ -1,5 +1,7 @@
 using Brisklane.Tests.Support;
+using Engine.Hosting;
 using Engine.Input;
+using Engine.Platform;
 using Engine.UI.Kit;
 
 namespace Brisklane.Tests.Services;
@@ -141,8 +143,9 @@ public sealed class TestAdNetworkTests
     [InlineData(true)]
     public void The_window_gets_the_in_window_network_whose_rewarded_placement_is_the_shipped_one(bool autoplay)
     {
-        using var game = new GameTestHost();
-        DesktopServices.Provide(game.World, ShippedContent.Tables.Ads, autoplay);
+        using var game = new GameTestHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960, Ads = AdDisplay.InWindow });
+        BrisklaneGame.ApplyRunOptions(game.World, 0, autoplay);
+        BrisklaneGame.Register(game.World, ShippedContent.Tables);
 
         var network = Assert.IsType<InWindowAdNetwork>(game.World.Services.Get<IVideoAdNetwork>());
         Assert.Equal(autoplay, network.ClosesByItself);
@@ -151,5 +154,23 @@ public sealed class TestAdNetworkTests
         game.Host.RunFor(2f);
         network.Overlay.CloseButton.Press();
         Assert.Equal(ShippedContent.Tables.Ads.RewardedId + " SKIPPED", listener.Heard[^1]);
+    }
+
+    [Fact]
+    public void Without_a_window_the_network_is_scripted_and_a_network_the_test_gave_is_kept()
+    {
+        using (var game = new GameTestHost())
+        {
+            BrisklaneGame.Register(game.World, ShippedContent.Tables);
+            Assert.IsType<ScriptedAdNetwork>(game.World.Services.Get<IVideoAdNetwork>());
+        }
+
+        using (var game = new GameTestHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960, Ads = AdDisplay.InWindow }))
+        {
+            var given = new ScriptedAdNetwork();
+            game.World.Services.Provide<IVideoAdNetwork>(given);
+            BrisklaneGame.Register(game.World, ShippedContent.Tables);
+            Assert.Same(given, game.World.Services.Get<IVideoAdNetwork>());
+        }
     }
 }

@@ -17,7 +17,7 @@ public sealed class BusyDataFolderTests
         GameProcess.RequireDisplay();
         using var folder = new TemporaryFolder();
         string data = folder.File("data");
-        GameEntry game = GameCatalog.Default;
+        Engine.Hosting.Game game = GameCatalog.Default;
         using var output = new StringWriter();
         using var errors = new StringWriter();
 

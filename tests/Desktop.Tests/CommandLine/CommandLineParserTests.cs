@@ -1,5 +1,7 @@
 using Desktop.CommandLine;
 using Desktop.Games;
+using Desktop.Tests.Support;
+using Engine.Hosting;
 using Engine.Testing;
 
 namespace Desktop.Tests.CommandLine;
@@ -130,19 +132,19 @@ public sealed class CommandLineParserTests
     }
 
     // Two games of a test catalogue: one with options of its own, one without.
-    private static readonly System.CommandLine.Option<bool> Autoplay = OptionParsers.Switch("--autoplay", "The bot plays");
-    private static readonly System.CommandLine.Option<int?> Level = OptionParsers.WholeNumber("--level", "N", "Play level N", minimum: 1);
-    private static readonly System.CommandLine.Option<int?> Runs = OptionParsers.WholeNumber("--runs", "N", "Play N runs", minimum: 1);
+    private static readonly GameOption<bool> Autoplay = GameOption.Switch("--autoplay", "The bot plays");
+    private static readonly GameOption<int?> Level = GameOption.WholeNumber("--level", "N", "Play level N", minimum: 1);
+    private static readonly GameOption<int?> Runs = GameOption.WholeNumber("--runs", "N", "Play N runs", minimum: 1);
 
-    private static readonly GameEntry Runner = new("runner", "Runner", "com.studio.runner", ["Ingame"], "Ingame", _ => { })
+    private static readonly TestGame Runner = new("runner", "com.studio.runner", ["Ingame"], _ => { })
     {
-        Options = [Autoplay, Level, Runs],
+        OwnOptions = [Autoplay, Level, Runs],
         Validate = launch => launch.WasGiven(Runs) && !launch.GetValue(Autoplay) ? "Option '--runs' needs --autoplay." : null,
     };
 
-    private static readonly GameEntry Plain = new("plain", "Plain", "com.studio.plain", ["Home"], "Home", _ => { });
+    private static readonly TestGame Plain = new("plain", "com.studio.plain", ["Home"], _ => { });
 
-    private static readonly GameEntry[] Catalogue = [Runner, Plain];
+    private static readonly Game[] Catalogue = [Runner, Plain];
 
     [Fact]
     public void A_game_s_own_options_are_read_for_it_and_handed_to_it_in_both_spellings()

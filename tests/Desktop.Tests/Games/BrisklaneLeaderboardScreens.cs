@@ -1,6 +1,7 @@
 using Brisklane;
 using Desktop.Leaderboard;
 using Engine.Frame;
+using Engine.Platform;
 using Engine.UI;
 
 namespace Desktop.Tests.Games;
@@ -16,11 +17,13 @@ public sealed class BrisklaneLeaderboardScreens : IDisposable
 {
     public const float FrameSeconds = BrisklaneWindow.FrameSeconds;
 
-    private readonly BrisklaneWindow window = new("brisklane-leaderboard-screens", limitFrameRate: true);
-    private readonly EmbeddedLeaderboardService board = new();
+    private readonly EmbeddedLeaderboardService board;
+    private readonly BrisklaneWindow window;
 
     public BrisklaneLeaderboardScreens()
     {
+        board = new EmbeddedLeaderboardService();
+        window = new BrisklaneWindow("brisklane-leaderboard-screens", limitFrameRate: true, localLeaderboard: board, settings: FixedSettings.None);
         try
         {
             Play();
@@ -43,10 +46,9 @@ public sealed class BrisklaneLeaderboardScreens : IDisposable
     private void Play()
     {
         BrisklaneContent content = BrisklaneContent.Load();
-        BrisklaneGame.RegisterScenes(World, content);
-        DesktopServices.Provide(World, content.Ads, autoplay: false);
-        World.Services.Provide(new LeaderboardSetup { Environment = _ => null, LocalService = board });
-        World.Scenes.LoadScene(BrisklaneGame.FirstScene);
+        BrisklaneGame.Register(World, content);
+        World.Services.Provide(new LeaderboardSetup());
+        World.Scenes.LoadScene(BrisklaneGame.OpeningScene);
         Until(() => HomeManager.Instance is not null && ViewManager.Instance.HomeViewController.GameObject.ActiveInHierarchy);
 
         // Other players on the board first.

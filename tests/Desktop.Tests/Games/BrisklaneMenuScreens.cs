@@ -42,10 +42,9 @@ public sealed class BrisklaneMenuScreens : IDisposable
     private void Visit()
     {
         BrisklaneContent content = BrisklaneContent.Load();
-        BrisklaneGame.RegisterScenes(World, content);
-        DesktopServices.Provide(World, content.Ads, autoplay: false);
+        BrisklaneGame.Register(World, content);
         BrisklaneGame.ApplyRunOptions(World, 0, autoplay: false);
-        World.Scenes.LoadScene(BrisklaneGame.FirstScene);
+        World.Scenes.LoadScene(BrisklaneGame.OpeningScene);
         Frames(70);
         HomeViewController home = ViewManager.Instance.HomeViewController;
         Shoot("home", home.playBtnTrans, home.gameNameTrans, home.soundButtonsTrans);

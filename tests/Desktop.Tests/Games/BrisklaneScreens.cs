@@ -42,8 +42,7 @@ public sealed class BrisklaneScreens : IDisposable
     private void Play()
     {
         BrisklaneContent content = BrisklaneContent.Load();
-        BrisklaneGame.RegisterScenes(World, content);
-        DesktopServices.Provide(World, content.Ads, autoplay: false);
+        BrisklaneGame.Register(World, content);
         BrisklaneGame.ApplyRunOptions(World, RunLevels[0], autoplay: false);
         World.Scenes.LoadScene(BrisklaneGame.LoadingScene);
         Frames(12);

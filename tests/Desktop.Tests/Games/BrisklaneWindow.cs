@@ -6,6 +6,7 @@ using Engine.Core;
 using Engine.Desktop.Hosting;
 using Engine.Frame;
 using Engine.Mathematics;
+using Engine.Platform;
 using Engine.Rendering;
 using Engine.Testing;
 using Engine.UI;
@@ -27,7 +28,10 @@ public sealed class BrisklaneWindow : IDisposable
 
     /// <param name="keptFolderName">The temporary folder the pictures are left in.</param>
     /// <param name="limitFrameRate">Frames paced by the display, for tours that wait on real time (a board on loopback).</param>
-    public BrisklaneWindow(string keptFolderName, bool limitFrameRate = false)
+    /// <param name="localLeaderboard">The board the game may start in its process, as the desktop game has it.</param>
+    /// <param name="settings">The settings the host gives the game (the machine's environment when null).</param>
+    public BrisklaneWindow(string keptFolderName, bool limitFrameRate = false, ILocalLeaderboardService? localLeaderboard = null,
+        IHostSettings? settings = null)
     {
         GameProcess.RequireDisplay();
         KeptFolder = KeptFolderOf(keptFolderName);
@@ -36,12 +40,14 @@ public sealed class BrisklaneWindow : IDisposable
         {
             Host = new DesktopHost(new DesktopHostOptions
             {
-                Title = BrisklaneGame.Title,
+                Title = BrisklaneGame.GameTitle,
                 DataDirectory = folder.File("data"),
                 EnableAudio = false,
                 LimitFrameRate = limitFrameRate,
                 FixedDeltaTime = FrameSeconds,
                 Seed = 5,
+                LocalLeaderboard = localLeaderboard,
+                Settings = settings,
             });
         }
         catch

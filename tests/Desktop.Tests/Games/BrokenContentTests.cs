@@ -1,5 +1,4 @@
 using Brisklane;
-using Desktop.Games;
 using Desktop.Tests.Support;
 using Desktop.Tests.Window;
 using Engine.Hosting;
@@ -33,23 +32,14 @@ public sealed class BrokenContentTests
     {
         using var folder = new TemporaryFolder();
         string data = folder.File("data");
-        bool ran = false;
-        GameEntry game = Broken(gameName, file, text) with
-        {
-            RunWithoutWindow = _ =>
-            {
-                ran = true;
-                return 0;
-            },
-            Prepare = (_, _) => ran = true,
-        };
+        var game = new WatchedGame(Broken(gameName, file, text));
         using var output = new StringWriter();
         using var errors = new StringWriter();
 
         int exitCode = Program.Start(["--game", gameName, "--frames", "1", "--data-dir", data], [game], output, errors);
 
         Assert.Equal(1, exitCode);
-        Assert.False(ran);
+        Assert.False(game.Ran);
         // No world was made: nothing of the data folder was created, locked or read.
         Assert.False(Directory.Exists(data));
         string[] lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -63,7 +53,7 @@ public sealed class BrokenContentTests
     {
         using var folder = new TemporaryFolder();
         string data = folder.File("data");
-        GameEntry game = Broken("brisklane", "levels.json", null);
+        Game game = Broken("brisklane", "levels.json", null);
         using var errors = new StringWriter();
 
         using (new HeadlessHost(new HeadlessHostOptions { DataDirectory = data, PackageIdentifier = game.PackageIdentifier }))
@@ -83,10 +73,10 @@ public sealed class BrokenContentTests
     {
         using var folder = new TemporaryFolder();
         int loads = 0;
-        GameEntry game = BrisklaneEntry.Create(() =>
+        var game = new BrisklaneGame(settings =>
         {
             loads++;
-            return BrisklaneContent.Load();
+            return BrisklaneContent.Load(BrisklaneContent.Shipped, settings);
         });
 
         int exitCode = Program.Start([mode, "--frames", "30", "--data-dir", folder.Path], [game], TextWriter.Null, TextWriter.Null);
@@ -95,7 +85,7 @@ public sealed class BrokenContentTests
         Assert.Equal(1, loads);
     }
 
-    private static GameEntry Broken(string gameName, string file, string? text) => gameName == "brisklane"
-        ? BrisklaneEntry.Create(() => BrisklaneContent.Load(new ReplacedTable(BrisklaneContent.Shipped, file, text)))
-        : BlockhopEntry.Create(() => BlockhopContent.Load(new ReplacedTable(BlockhopContent.Shipped, file, text)));
+    private static Game Broken(string gameName, string file, string? text) => gameName == "brisklane"
+        ? new BrisklaneGame(settings => BrisklaneContent.Load(new ReplacedTable(BrisklaneContent.Shipped, file, text), settings))
+        : new BlockhopGame(() => BlockhopContent.Load(new ReplacedTable(BlockhopContent.Shipped, file, text)));
 }

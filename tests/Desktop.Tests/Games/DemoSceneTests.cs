@@ -1,7 +1,7 @@
 using System.Numerics;
-using Desktop.Demo;
 using Engine.Audio;
 using Engine.Core;
+using Engine.Desktop.Demo;
 using Engine.Hosting;
 using Engine.UI;
 
@@ -14,8 +14,8 @@ public sealed class DemoSceneTests : IDisposable
 
     public DemoSceneTests()
     {
-        DemoScene.Register(host.World);
-        host.LoadScene(DemoScene.Name);
+        RendererDemoScene.Register(host.World);
+        host.LoadScene(RendererDemoScene.Name);
         host.RunFrames(2);
     }
 
@@ -67,7 +67,7 @@ public sealed class DemoSceneTests : IDisposable
     [Fact]
     public void The_catalog_lists_every_scene_the_demo_registers()
     {
-        Desktop.Games.GameEntry demo = Desktop.Games.GameCatalog.Find("demo")!;
+        Engine.Hosting.Game demo = Desktop.Games.GameCatalog.Find("demo")!;
 
         Assert.Equal("brisklane", Desktop.Games.GameCatalog.Default.Name);
         Assert.Equal(demo.Scenes.Order(), host.World.Scenes.RegisteredNames.Order());
@@ -76,9 +76,9 @@ public sealed class DemoSceneTests : IDisposable
     [Fact]
     public void The_open_count_stays_at_the_largest_value_instead_of_wrapping()
     {
-        host.World.Preferences.SetInt(DemoScene.OpenCountKey, int.MaxValue);
-        host.LoadScene(DemoScene.Name);
+        host.World.Preferences.SetInt(RendererDemoScene.OpenCountKey, int.MaxValue);
+        host.LoadScene(RendererDemoScene.Name);
         host.Step();
-        Assert.Equal(int.MaxValue, host.World.Preferences.GetInt(DemoScene.OpenCountKey));
+        Assert.Equal(int.MaxValue, host.World.Preferences.GetInt(RendererDemoScene.OpenCountKey));
     }
 }

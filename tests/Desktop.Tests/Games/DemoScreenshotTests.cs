@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Desktop.Demo;
 using Desktop.Tests.Support;
+using Engine.Desktop.Demo;
 using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -107,7 +107,7 @@ public sealed class DemoScreenshotTests : IClassFixture<DemoScreenshotTests.Run>
             string shot = folder.File("shots/demo.png");
             (ExitCode, _, Errors) = GameProcess.Run(
                 "--game", "demo",
-                "--scene", DemoScene.Name,
+                "--scene", RendererDemoScene.Name,
                 "--frames", Frames.ToString(CultureInfo.InvariantCulture),
                 "--fixed-dt", FrameSeconds.ToString("R", CultureInfo.InvariantCulture),
                 "--seed", Seed.ToString(CultureInfo.InvariantCulture),
@@ -116,8 +116,8 @@ public sealed class DemoScreenshotTests : IClassFixture<DemoScreenshotTests.Run>
             Image = File.Exists(shot) ? PngImage.Load(shot) : throw new InvalidOperationException($"No screenshot (exit {ExitCode}): {Errors}");
 
             Replica = new HeadlessHost(new HeadlessHostOptions { Seed = Seed, FrameTime = FrameSeconds, ScreenWidth = 540, ScreenHeight = 960 });
-            DemoScene.Register(Replica.World);
-            Replica.LoadScene(DemoScene.Name);
+            RendererDemoScene.Register(Replica.World);
+            Replica.LoadScene(RendererDemoScene.Name);
             Replica.RunFrames(Frames);
         }
 

@@ -20,7 +20,7 @@ public sealed class ExecutableDataFolderTests
 
         using var folder = new TemporaryFolder();
         string data = folder.File("data");
-        GameEntry game = GameCatalog.Default;
+        Engine.Hosting.Game game = GameCatalog.Default;
 
         // The first copy: a world on the folder exactly as the executable resolves it.
         using (var running = new HeadlessHost(new HeadlessHostOptions { DataDirectory = data, PackageIdentifier = game.PackageIdentifier }))

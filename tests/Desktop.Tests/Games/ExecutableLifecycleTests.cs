@@ -1,6 +1,6 @@
-using Desktop.Demo;
 using Desktop.Games;
 using Desktop.Tests.Support;
+using Engine.Desktop.Demo;
 using Engine.Hosting;
 using Engine.Testing;
 
@@ -24,7 +24,7 @@ public sealed class ExecutableLifecycleTests
 
         // The game's own folder inside the one given on the command line.
         using var reader = new HeadlessHost(new HeadlessHostOptions { DataDirectory = data, PackageIdentifier = GameCatalog.Find("demo")!.PackageIdentifier });
-        Assert.Equal(2, reader.World.Preferences.GetInt(DemoScene.OpenCountKey));
+        Assert.Equal(2, reader.World.Preferences.GetInt(RendererDemoScene.OpenCountKey));
     }
 
     [Fact]
@@ -67,7 +67,7 @@ public sealed class ExecutableLifecycleTests
         // A folder where the game's picture should go: the game's capture cannot be written.
         string unwritable = folder.File("Screenshot.png");
         Directory.CreateDirectory(unwritable);
-        var game = new GameEntry("capturer", "Capturer", "com.studio.capturer", ["Play"], "Play", world =>
+        var game = new TestGame("capturer", "com.studio.capturer", ["Play"], world =>
             world.Scenes.Register("Play", w => w.CreateObject("Share").AddComponent<CaptureOnFirstFrame>(c => c.Path = unwritable)));
         string asked = folder.File("asked.png");
         string[] arguments = askForScreenshot

@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using Desktop.Demo;
 using Desktop.Games;
 using Desktop.Tests.Support;
+using Engine.Desktop.Demo;
 using Engine.Hosting;
 using Engine.Testing;
 
@@ -56,6 +56,6 @@ public sealed class StopSignalTests
 
         // The folder is free again and holds what the run saved.
         using var reader = new HeadlessHost(new HeadlessHostOptions { DataDirectory = data, PackageIdentifier = package });
-        Assert.Equal(1, reader.World.Preferences.GetInt(DemoScene.OpenCountKey));
+        Assert.Equal(1, reader.World.Preferences.GetInt(RendererDemoScene.OpenCountKey));
     }
 }

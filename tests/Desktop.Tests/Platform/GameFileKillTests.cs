@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Brisklane;
 using Engine.Desktop.Platform;
@@ -22,8 +21,6 @@ public sealed class GameFileKillTests
 
     // Kills run in this many folders side by side, so 200 of them take seconds, not minutes.
     private const int Lanes = 4;
-
-    private static readonly TimeSpan StartupLimit = TimeSpan.FromSeconds(30);
 
     [Theory]
     [InlineData("reminders")]
@@ -49,7 +46,7 @@ public sealed class GameFileKillTests
         int previous = 0;
         for (int kill = 0; kill < kills; kill++)
         {
-            ChildRun run = RunAndKill(file, folder.Path, previous, savesBeforeKill: 1 + random.Next(3), killDelayMs: random.Next(15));
+            KilledChild.Outcome run = RunAndKill(file, folder.Path, previous, savesBeforeKill: 1 + random.Next(3), killDelayMs: random.Next(15));
             string round = $"{context}, kill {kill}";
 
             Assert.True(run.LastSaved > previous, $"{round}: the child made no progress. {run.Errors}");
@@ -85,85 +82,10 @@ public sealed class GameFileKillTests
         return counter;
     }
 
-    private static ChildRun RunAndKill(string file, string folder, int start, int savesBeforeKill, int killDelayMs)
-    {
-        var info = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "FileWriterCrashChild.dll"));
-        info.ArgumentList.Add(file);
-        info.ArgumentList.Add(folder);
-        if (file == "reminders")
-        {
-            info.ArgumentList.Add(start.ToString(CultureInfo.InvariantCulture));
-        }
-
-        int started = -1;
-        int lastSaved = 0;
-        int savesSeen = 0;
-        var errors = new System.Text.StringBuilder();
-        using var enoughSaves = new ManualResetEventSlim();
-        using var process = new Process { StartInfo = info };
-        process.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is null)
-            {
-                return;
-            }
-
-            string[] parts = e.Data.Split(' ');
-            int value = int.Parse(parts[1], CultureInfo.InvariantCulture);
-            lock (errors)
-            {
-                if (parts[0] == "start")
-                {
-                    started = value;
-                }
-                else
-                {
-                    lastSaved = value;
-                    if (++savesSeen >= savesBeforeKill)
-                    {
-                        enoughSaves.Set();
-                    }
-                }
-            }
-        };
-        process.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data is not null)
-            {
-                lock (errors)
-                {
-                    errors.AppendLine(e.Data);
-                }
-            }
-        };
-        process.Start();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        try
-        {
-            if (enoughSaves.Wait(StartupLimit))
-            {
-                Thread.Sleep(killDelayMs);
-            }
-        }
-        finally
-        {
-            process.Kill(entireProcessTree: true);
-            // Waiting without a limit also drains the redirected output.
-            process.WaitForExit();
-        }
-
-        lock (errors)
-        {
-            return new ChildRun(started, lastSaved, errors.ToString());
-        }
-    }
-
-    private readonly record struct ChildRun(int Started, int LastSaved, string Errors);
+    private static KilledChild.Outcome RunAndKill(string file, string folder, int start, int savesBeforeKill, int killDelayMs) =>
+        KilledChild.Run(
+            "FileWriterCrashChild.dll",
+            file == "reminders" ? [file, folder, start.ToString(CultureInfo.InvariantCulture)] : [file, folder],
+            savesBeforeKill,
+            killDelayMs);
 }

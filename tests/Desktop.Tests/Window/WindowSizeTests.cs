@@ -1,5 +1,5 @@
-using Desktop.Demo;
 using Desktop.Tests.Support;
+using Engine.Desktop.Demo;
 using Engine.Desktop.Hosting;
 using Engine.UI;
 
@@ -14,8 +14,8 @@ public sealed class WindowSizeTests(WindowFixture window) : IClassFixture<Window
     [Fact]
     public void A_resized_window_resizes_the_screen_the_canvas_and_the_screenshot()
     {
-        DemoScene.Register(host.World);
-        host.World.Scenes.LoadScene(DemoScene.Name);
+        RendererDemoScene.Register(host.World);
+        host.World.Scenes.LoadScene(RendererDemoScene.Name);
         host.Step(1f / 60f);
         Assert.Equal((540, 960), (host.World.Screen.Width, host.World.Screen.Height));
         Canvas canvas = host.World.FindObjectOfType<Canvas>()!;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine.Desktop.Platform;
 using Engine.Desktop.Tests.Support;
 using Engine.Platform;
@@ -111,12 +110,7 @@ public sealed class NotificationFileSafetyTests : IDisposable
         switch (kind)
         {
             case "fifo":
-                using (Process mkfifo = Process.Start("mkfifo", path))
-                {
-                    mkfifo.WaitForExit();
-                    Assert.Equal(0, mkfifo.ExitCode);
-                }
-
+                TemporaryFolder.MakeFifo(path);
                 break;
             case "link to /dev/zero":
                 File.CreateSymbolicLink(path, "/dev/zero");

@@ -52,6 +52,7 @@ public sealed class TableReaderTests
     [InlineData("\"name\": \"Blue\"", "\"name\": \"Red\"", "item 1", "name", "\"Red\" is already the name of an earlier entry")]
     [InlineData("\"name\": \"Blue\", ", "", "item 1", "name", "is missing")]
     [InlineData("\"name\": \"Blue\"", "\"name\": \" \"", "item 1", "name", "must not be empty")]
+    [InlineData("\"name\": \"Blue\"", "\"name\": \"Blue Blue Blue Blue Blue Blue Blue Blue Blue\"", "item 1", "name", "is 44 characters long; it may be at most 40")]
     [InlineData("\"chance\": 1,", "\"chance\": 1, \"chanse\": 1,", "item 1", "chanse", "is not a field of an item")]
     [InlineData("\"price\": 20,", "\"price\": 20, \"price\": 30,", "item 1", "price", "is given more than once")]
     [InlineData("\"#FF8000\"", "\"#FF80\"", "(file)", "tint", "must be a colour written #RRGGBB")]

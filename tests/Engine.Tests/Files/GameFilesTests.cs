@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine.Files;
 using Engine.Testing;
 
@@ -151,7 +150,7 @@ public sealed class GameFilesTests : IDisposable
         switch (kind)
         {
             case "fifo":
-                Run("mkfifo", path);
+                TemporaryFolder.MakeFifo(path);
                 break;
             case "link to /dev/zero":
                 File.CreateSymbolicLink(path, "/dev/zero");
@@ -182,12 +181,5 @@ public sealed class GameFilesTests : IDisposable
         {
             File.WriteAllText(elsewhere.File("outside.json"), "outside");
         }
-    }
-
-    private static void Run(string program, params string[] arguments)
-    {
-        using Process process = Process.Start(program, arguments);
-        process.WaitForExit();
-        Assert.Equal(0, process.ExitCode);
     }
 }

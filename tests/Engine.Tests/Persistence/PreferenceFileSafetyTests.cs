@@ -60,6 +60,51 @@ public sealed class PreferenceFileSafetyTests : IDisposable
         Assert.Single(log.Lines);
     }
 
+    [Theory]
+    [InlineData("{\"string\": \"500\"}", "a string", "an int")]
+    [InlineData("{\"float\": 500}", "a float", "an int")]
+    public void A_readable_value_under_the_wrong_type_is_set_aside_by_name_when_the_game_reads_it(string stored, string storedKind, string readKind)
+    {
+        string original = FileWith(GoodValues + ", \"coins\": " + stored);
+        File.WriteAllText(MainFile, original);
+
+        using (var store = new PreferenceStore(folder.Path, log))
+        {
+            Assert.Empty(log.Lines);
+            Assert.Equal(0, store.GetInt("coins"));
+
+            string warning = Assert.Single(log.Lines);
+            Assert.StartsWith("[warn]", warning);
+            Assert.Contains($"'coins' is stored as {storedKind} but read as {readKind}", warning);
+            Assert.DoesNotContain("BRISK_SAVED_LEVEL", warning);
+            Assert.False(store.HasKey("coins"));
+            AssertGoodValuesKept(store);
+            Assert.Equal(0, store.GetInt("coins"));
+            Assert.Single(log.Lines);
+            store.SetInt("coins", 3);
+        }
+
+        // The file that held it is kept as it was; the next start reads the value the game wrote.
+        string aside = Assert.Single(folder.FileNames(), n => n.StartsWith("prefs.json.corrupt-", StringComparison.Ordinal));
+        Assert.Equal(original, File.ReadAllText(folder.File(aside)));
+        using var reopened = new PreferenceStore(folder.Path, log);
+        Assert.Equal(3, reopened.GetInt("coins"));
+        AssertGoodValuesKept(reopened);
+        Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public void A_value_the_game_set_under_another_type_is_never_set_aside()
+    {
+        using var store = new PreferenceStore(folder.Path, log);
+        store.SetString("coins", "500");
+
+        Assert.Equal(-1, store.GetInt("coins", -1));
+        Assert.Equal("500", store.GetString("coins"));
+        Assert.Empty(log.Lines);
+        Assert.DoesNotContain(folder.FileNames(), n => n.Contains("corrupt", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_bad_value_is_taken_from_the_backup_when_the_backup_has_it()
     {

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using Engine.Persistence;
 using Engine.Platform;
 using Engine.Testing;
@@ -15,8 +13,6 @@ namespace Engine.Tests.Persistence;
 public sealed class PreferenceStoreCrashTests : IDisposable
 {
     private const int Rounds = 6;
-    private static readonly TimeSpan StartupLimit = TimeSpan.FromSeconds(20);
-
     private readonly TemporaryFolder folder = new();
 
     public void Dispose() => folder.Dispose();
@@ -32,7 +28,7 @@ public sealed class PreferenceStoreCrashTests : IDisposable
         for (int round = 0; round < Rounds; round++)
         {
             string context = $"round {round}, seed {seed}";
-            ChildRun run = RunAndKill(savesInBackground, savesBeforeKill: 2 + random.Next(4), killDelayMs: random.Next(25));
+            KilledChild.Outcome run = RunAndKill(savesInBackground, savesBeforeKill: 2 + random.Next(4), killDelayMs: random.Next(25));
 
             Assert.True(run.LastSaved > previous, $"{context}: the child made no progress. {run.Errors}");
             Assert.DoesNotContain("[warn]", run.Errors);
@@ -52,87 +48,6 @@ public sealed class PreferenceStoreCrashTests : IDisposable
         }
     }
 
-    private ChildRun RunAndKill(bool savesInBackground, int savesBeforeKill, int killDelayMs)
-    {
-        string childPath = Path.Combine(AppContext.BaseDirectory, "PreferenceCrashChild.dll");
-        var info = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(childPath);
-        if (savesInBackground)
-        {
-            info.ArgumentList.Add("--background");
-        }
-
-        info.ArgumentList.Add(folder.Path);
-
-        int started = -1;
-        int lastSaved = 0;
-        int savesSeen = 0;
-        var errors = new System.Text.StringBuilder();
-        using var enoughSaves = new ManualResetEventSlim();
-        using var process = new Process { StartInfo = info };
-        process.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is null)
-            {
-                return;
-            }
-
-            string[] parts = e.Data.Split(' ');
-            int value = int.Parse(parts[1], CultureInfo.InvariantCulture);
-            lock (errors)
-            {
-                if (parts[0] == "start")
-                {
-                    started = value;
-                }
-                else
-                {
-                    lastSaved = value;
-                    if (++savesSeen >= savesBeforeKill)
-                    {
-                        enoughSaves.Set();
-                    }
-                }
-            }
-        };
-        process.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data is not null)
-            {
-                lock (errors)
-                {
-                    errors.AppendLine(e.Data);
-                }
-            }
-        };
-        process.Start();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        try
-        {
-            bool ready = enoughSaves.Wait(StartupLimit);
-            if (ready)
-            {
-                Thread.Sleep(killDelayMs);
-            }
-        }
-        finally
-        {
-            process.Kill(entireProcessTree: true);
-            // Waiting without a limit also drains the redirected output.
-            process.WaitForExit();
-        }
-
-        lock (errors)
-        {
-            return new ChildRun(started, lastSaved, errors.ToString());
-        }
-    }
-
-    private readonly record struct ChildRun(int Started, int LastSaved, string Errors);
+    private KilledChild.Outcome RunAndKill(bool savesInBackground, int savesBeforeKill, int killDelayMs) =>
+        KilledChild.Run("PreferenceCrashChild.dll", savesInBackground ? ["--background", folder.Path] : [folder.Path], savesBeforeKill, killDelayMs);
 }

@@ -39,10 +39,11 @@ public sealed class ServerProcess : IDisposable
         return start;
     }
 
-    public static async Task<ServerProcess> StartAsync(string dataDirectory)
+    /// <param name="more">Further options, such as --postgres CONNECTION or --max-entries N.</param>
+    public static async Task<ServerProcess> StartAsync(string dataDirectory, params string[] more)
     {
         Process process = Process.Start(Command(
-            "serve", "--data-dir", dataDirectory, "--urls", "http://127.0.0.1:0", "--requests-per-minute", "0", "--max-read-rows", "100000"))!;
+            ["serve", "--data-dir", dataDirectory, "--urls", "http://127.0.0.1:0", "--requests-per-minute", "0", "--max-read-rows", "100000", .. more]))!;
         process.StandardInput.Close();
         _ = process.StandardError.ReadToEndAsync();
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));

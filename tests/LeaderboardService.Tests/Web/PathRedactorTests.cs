@@ -59,6 +59,15 @@ public sealed class PathRedactorTests
         Assert.Equal(Fill(expected), SecretScrubber.Scrub(PathRedactor.Redact(Fill(target), basePath)));
     }
 
+    [Theory]
+    [InlineData("Content root path: /srv/leaderboard/tools/LeaderboardServer/bin/Release/net10.0/")]
+    [InlineData("Opened /var/lib/leaderboard/leaderboard.db for LeaderboardService.Storage.SqliteLeaderboardStore")]
+    [InlineData("GET /lb/0123456789abcdef01234567/pipe answered 200 in 0.4 ms")]
+    public void Paths_and_type_names_in_other_log_lines_are_left_as_they_are(string line)
+    {
+        Assert.Equal(line, SecretScrubber.Scrub(line));
+    }
+
     /// <summary>The halves and thirds the cases above cut the code into, each long enough to matter.</summary>
     private static IEnumerable<string> Pieces() => [Code[..22], Code[22..], Code[..10], Code[15..30], Code[30..], Code[..20], Code[20..]];
 

@@ -166,7 +166,7 @@ public static class CommandLine
             RequestTimeout = ReadSetting(section, "RequestTimeout", Duration, "a time such as 00:00:10", builtIn.RequestTimeout),
             StoreTimeout = ReadSetting(section, "StoreTimeout", Duration, "a time such as 00:00:05", builtIn.StoreTimeout),
             ReadCacheTime = ReadSetting(section, "ReadCacheTime", Duration, "a time such as 00:00:00.5", builtIn.ReadCacheTime),
-            ReplyRebuildInterval = ReadSetting(section, "ReplyRebuildInterval", Duration, "a time such as 00:00:00.005", builtIn.ReplyRebuildInterval),
+            ReplyRebuildInterval = ReadSetting(section, "ReplyRebuildInterval", Duration, "a time such as 00:00:00.002", builtIn.ReplyRebuildInterval),
             SlowClientTimeout = ReadSetting(section, "SlowClientTimeout", Duration, "a time such as 00:00:10", builtIn.SlowClientTimeout),
         };
     }

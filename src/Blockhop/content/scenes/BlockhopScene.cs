@@ -133,7 +133,7 @@ public static class BlockhopScene
         RectTransform playing = HudBuilder.Build(context);
         RectTransform over = GameOverScreenBuilder.Build(context, out GameObject newBestBadge);
         RectTransform pause = PauseScreenBuilder.Build(context);
-        StoreScreenParts store = StoreScreenBuilder.Build(context);
+        StoreScreenLayout store = StoreScreenBuilder.Build(context);
         game.GameScreens = [start.GameObject, playing.GameObject, over.GameObject, pause.GameObject, store.Screen.GameObject];
 
         score.ScoreTexts = context.ScoreTexts.ToArray();

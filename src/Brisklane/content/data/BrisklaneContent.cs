@@ -1,4 +1,5 @@
 using Engine.Content;
+using Engine.Platform;
 
 namespace Brisklane;
 
@@ -36,12 +37,15 @@ public sealed class BrisklaneContent
     public static BrisklaneContent Load() => Load(Shipped);
 
     /// <summary>The same from another source of tables (a test's broken copy of one, say).</summary>
-    public static BrisklaneContent Load(ITableSource tables)
+    public static BrisklaneContent Load(ITableSource tables) => Load(tables, FixedSettings.None);
+
+    /// <summary>The same, with the leaderboard codes the host's <paramref name="settings"/> give (the desktop's environment).</summary>
+    public static BrisklaneContent Load(ITableSource tables, IHostSettings settings)
     {
         var content = new BrisklaneContent(
             LevelTable.Load(tables, FindMusic),
-            ServiceTables.LoadAds(tables),
-            ServiceTables.LoadSettings(tables),
+            AdAndSettingsTables.LoadAds(tables),
+            AdAndSettingsTables.LoadSettings(tables, settings),
             CharacterTable.Load(tables),
             DailyRewardTable.Load(tables));
         CheckTemplates(content.Levels);

@@ -89,6 +89,6 @@ public static class CharacterTable
     // "character 2 ("Checker")": the name where it can be read, so the designer finds the entry.
     private static string EntryName(int index, JsonElement element) =>
         element.ValueKind == JsonValueKind.Object && element.TryGetProperty("name", out JsonElement name) && name.ValueKind == JsonValueKind.String
-            ? $"character {index} (\"{name.GetString()}\")"
+            ? $"character {index} (\"{TableReader.ShownName(name.GetString()!)}\")"
             : $"character {index}";
 }

@@ -51,8 +51,10 @@ public sealed class DailyRewardManager : Component
     /// <summary>
     /// Seconds until the day is due; 0 when it is. The first day is always due. A stored time that
     /// cannot be read (a hand-edited store) makes the day due now rather than lock the calendar.
-    /// A clock set back makes the wait longer than a day; after a change to or from summer time
-    /// the wait follows the wall clock.
+    /// The wait is never longer than a day: a stored time ahead of the clock (the clock was set
+    /// back, or the value was edited to the year 9999) is stored again as now, so the day comes
+    /// due a day from now at the latest and the countdown never shows more than a day.
+    /// After a change to or from summer time the wait follows the wall clock.
     /// </summary>
     public double TimeRemains(DayItem day)
     {
@@ -67,7 +69,15 @@ public sealed class DailyRewardManager : Component
             return 0.0;
         }
 
-        double elapsedHours = (World.App.Now - started).TotalHours;
+        DateTime now = World.App.Now;
+        if (started > now)
+        {
+            // Kept as now, so the wait runs down from a day instead of staying a day for ever.
+            SetDayTimeValue(day);
+            return WaitHours * 60.0 * 60.0;
+        }
+
+        double elapsedHours = (now - started).TotalHours;
         double remains = (WaitHours - elapsedHours) * 60.0 * 60.0;
         return remains > 0.0 ? remains : 0.0;
     }

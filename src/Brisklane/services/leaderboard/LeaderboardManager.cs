@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Engine.Core;
 using Engine.Net;
+using Engine.Platform;
 
 namespace Brisklane;
 
@@ -275,14 +276,16 @@ public sealed class LeaderboardManager : Component
 
         if (!setup.Enabled)
         {
-            Use(new LeaderboardEndpoint(string.Empty, new BoardCodes(string.Empty, string.Empty)));
+            Use(new LeaderboardAddress(string.Empty, new BoardCodes(string.Empty, string.Empty)));
             connection = ConnectionState.Off;
             return;
         }
 
-        var shipped = new LeaderboardEndpoint(baseUrl, new BoardCodes(leaderboardPublicCode, leaderboardPrivateCode));
+        var shipped = new LeaderboardAddress(baseUrl, new BoardCodes(leaderboardPublicCode, leaderboardPrivateCode));
         string dataFolder = World.App.DataDirectory;
-        settingsReading = Task.Run(() => ReadSettings(shipped, dataFolder, setup));
+        IHostSettings hostSettings = World.Platform.Settings;
+        bool hasLocalService = World.Platform.LocalLeaderboard is not null;
+        settingsReading = Task.Run(() => ReadSettings(shipped, dataFolder, setup, hostSettings, hasLocalService));
         connection = ConnectionState.Reading;
     }
 
@@ -291,10 +294,10 @@ public sealed class LeaderboardManager : Component
     /// one to use. A codes file that cannot be used is set aside, so a new board is made and the
     /// leaderboard works again; one that other users may read is refused as it is, with the hint.
     /// </summary>
-    private static SettingsReading ReadSettings(LeaderboardEndpoint shipped, string dataFolder, LeaderboardSetup setup)
+    private static SettingsReading ReadSettings(LeaderboardAddress shipped, string dataFolder, LeaderboardSetup setup, IHostSettings hostSettings, bool hasLocalService)
     {
-        LeaderboardSettings settings = LeaderboardSettings.Resolve(shipped, dataFolder, setup);
-        if (!settings.UsesLocalService || setup.LocalService is null)
+        LeaderboardSettings settings = LeaderboardSettings.Resolve(shipped, dataFolder, setup, hostSettings);
+        if (!settings.UsesLocalService || !hasLocalService)
         {
             return new SettingsReading(settings, null, null, false);
         }
@@ -332,20 +335,20 @@ public sealed class LeaderboardManager : Component
         if (settings.Problem is not null)
         {
             World.Log.Warning(settings.Problem);
-            Use(new LeaderboardEndpoint(string.Empty, settings.Codes));
+            Use(new LeaderboardAddress(string.Empty, settings.Codes));
             connection = ConnectionState.Off;
             return;
         }
 
         if (!settings.UsesLocalService)
         {
-            Use(new LeaderboardEndpoint(settings.BaseUrl, settings.Codes));
+            Use(new LeaderboardAddress(settings.BaseUrl, settings.Codes));
             connection = ConnectionState.Ready;
             return;
         }
 
-        Use(new LeaderboardEndpoint(string.Empty, settings.Codes));
-        if (!World.Services.TryGet(out LeaderboardSetup setup) || setup.LocalService is not ILocalLeaderboardService service)
+        Use(new LeaderboardAddress(string.Empty, settings.Codes));
+        if (World.Platform.LocalLeaderboard is not ILocalLeaderboardService service)
         {
             connection = ConnectionState.Off;
             return;
@@ -372,22 +375,23 @@ public sealed class LeaderboardManager : Component
     {
         string folder = Path.Combine(dataFolder, LeaderboardSettingsFile.LocalFolderName);
         LeaderboardSettingsFile.CreateOwnerOnlyFolder(folder);
-        LeaderboardEndpoint endpoint = await service.StartAsync(folder, kept).ConfigureAwait(false);
-        if (kept is not null && kept.PublicCode == endpoint.Codes.PublicCode && kept.PrivateCode == endpoint.Codes.PrivateCode)
+        LocalLeaderboardBoard started = await service.StartAsync(folder, kept?.PublicCode, kept?.PrivateCode).ConfigureAwait(false);
+        var address = new LeaderboardAddress(started.BaseUrl, new BoardCodes(started.PublicCode, started.PrivateCode));
+        if (kept is not null && kept.PublicCode == address.Codes.PublicCode && kept.PrivateCode == address.Codes.PrivateCode)
         {
-            return new LocalBoard(endpoint, null);
+            return new LocalBoard(address, null);
         }
 
         string codesPath = CodesPath(dataFolder);
         try
         {
-            LeaderboardSettingsFile.WriteCodes(codesPath, endpoint.Codes);
-            return new LocalBoard(endpoint, null);
+            LeaderboardSettingsFile.WriteCodes(codesPath, address.Codes);
+            return new LocalBoard(address, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The board works for this run; the next one makes a new board.
-            return new LocalBoard(endpoint, $"The codes of the game's own leaderboard could not be kept in {codesPath} ({e.GetType().Name}).");
+            return new LocalBoard(address, $"The codes of the game's own leaderboard could not be kept in {codesPath} ({e.GetType().Name}).");
         }
     }
 
@@ -406,26 +410,26 @@ public sealed class LeaderboardManager : Component
             return;
         }
 
-        (LeaderboardEndpoint endpoint, string? keepProblem) = start.Result;
+        (LeaderboardAddress address, string? keepProblem) = start.Result;
         if (keepProblem is not null)
         {
             World.Log.Warning(keepProblem);
         }
 
-        Use(endpoint);
+        Use(address);
         connection = ConnectionState.Ready;
     }
 
-    private void Use(LeaderboardEndpoint endpoint)
+    private void Use(LeaderboardAddress address)
     {
-        baseUrl = endpoint.BaseUrl;
-        leaderboardPublicCode = endpoint.Codes.PublicCode;
-        leaderboardPrivateCode = endpoint.Codes.PrivateCode;
+        baseUrl = address.BaseUrl;
+        leaderboardPublicCode = address.Codes.PublicCode;
+        leaderboardPrivateCode = address.Codes.PrivateCode;
     }
 
     /// <summary>What the worker read: the settings, the kept codes of the own board, and what to log about the codes file (refused: the board stays off).</summary>
     private readonly record struct SettingsReading(LeaderboardSettings Settings, BoardCodes? Kept, string? CodesProblem, bool CodesRefused);
 
     /// <summary>The own board's address and codes, and why its codes could not be kept, if they could not.</summary>
-    private readonly record struct LocalBoard(LeaderboardEndpoint Endpoint, string? KeepProblem);
+    private readonly record struct LocalBoard(LeaderboardAddress Address, string? KeepProblem);
 }

@@ -1,3 +1,5 @@
+using Engine.Platform;
+
 namespace Brisklane;
 
 /// <summary>
@@ -36,9 +38,10 @@ public sealed class LeaderboardSettings
 
     /// <summary>
     /// Resolves the settings. <paramref name="shipped"/> holds the shipped address and codes;
-    /// <paramref name="dataFolder"/> is the game's data folder with the player's file.
+    /// <paramref name="dataFolder"/> is the game's data folder with the player's file; the
+    /// environment's values come from the host's <paramref name="hostSettings"/>.
     /// </summary>
-    public static LeaderboardSettings Resolve(LeaderboardEndpoint shipped, string dataFolder, LeaderboardSetup setup)
+    public static LeaderboardSettings Resolve(LeaderboardAddress shipped, string dataFolder, LeaderboardSetup setup, IHostSettings hostSettings)
     {
         string settingsPath = Path.Combine(dataFolder, LeaderboardSettingsFile.FileName);
         LeaderboardFileValues file;
@@ -53,15 +56,15 @@ public sealed class LeaderboardSettings
 
         (string url, string urlSource) = Pick(
             (setup.UrlOption, "the option --leaderboard-url"),
-            (setup.Environment(UrlVariable), "the environment variable " + UrlVariable),
+            (hostSettings.Get(UrlVariable), "the environment variable " + UrlVariable),
             (file.Url, settingsPath),
             (shipped.BaseUrl, "the shipped settings"));
         (string publicCode, string publicSource) = Pick(
-            (setup.Environment(GameSettings.PublicCodeVariable), "the environment variable " + GameSettings.PublicCodeVariable),
+            (hostSettings.Get(GameSettings.PublicCodeVariable), "the environment variable " + GameSettings.PublicCodeVariable),
             (file.PublicCode, settingsPath),
             (shipped.Codes.PublicCode, "the shipped settings"));
         (string privateCode, string privateSource) = Pick(
-            (setup.Environment(GameSettings.PrivateCodeVariable), "the environment variable " + GameSettings.PrivateCodeVariable),
+            (hostSettings.Get(GameSettings.PrivateCodeVariable), "the environment variable " + GameSettings.PrivateCodeVariable),
             (file.PrivateCode, settingsPath),
             (shipped.Codes.PrivateCode, "the shipped settings"));
 

@@ -1,3 +1,4 @@
+using Engine.Files;
 using Engine.Frame;
 using Engine.Platform;
 
@@ -12,6 +13,9 @@ namespace Brisklane;
 public sealed class DesktopNativeShare : INativeShare
 {
     public const string PictureFolderName = "Brisklane";
+
+    // A screenshot of the largest window is a few megabytes; anything far larger is not one.
+    private const long MaxPictureBytes = 64L * 1024 * 1024;
 
     private readonly IClipboard clipboard;
     private readonly IUserFolders folders;
@@ -35,15 +39,14 @@ public sealed class DesktopNativeShare : INativeShare
         bool copied = clipboard.CopyText(text);
         string copiedLine = copied ? "Message and store link copied to the clipboard." : "No clipboard tool found: the message was not copied.";
         return kept is not null
-            ? $"{copiedLine}\nPicture saved to {ShortPath(kept)}"
+            ? $"{copiedLine}\nPicture saved to {ShortPath(kept, folders.HomeFolder)}"
             : $"{copiedLine}\nThe picture could not be saved ({failure}).";
     }
 
-    /// <summary>A path as a player reads it: the home folder written as "~".</summary>
-    internal static string ShortPath(string path)
+    /// <summary>A path as a player reads it: the home folder (as the host's user folders tell it) written as "~".</summary>
+    internal static string ShortPath(string path, string? home)
     {
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return home.Length > 1 && path.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+        return home is { Length: > 1 } && path.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal)
             ? "~" + path[home.Length..]
             : path;
     }
@@ -52,10 +55,15 @@ public sealed class DesktopNativeShare : INativeShare
     {
         try
         {
-            string folder = Path.Combine(folders.PicturesFolder, PictureFolderName);
-            Directory.CreateDirectory(folder);
-            string target = Path.Combine(folder, $"Brisklane-{now():yyyyMMdd-HHmmss}.png");
-            File.Copy(filePath, target, overwrite: true);
+            FileReadResult picture = GameFiles.Read(filePath, MaxPictureBytes, "screenshot");
+            if (!picture.IsRead)
+            {
+                failure = picture.Outcome == FileReadOutcome.Missing ? "there is no screenshot" : picture.Problem;
+                return null;
+            }
+
+            string target = Path.Combine(folders.PicturesFolder, PictureFolderName, $"Brisklane-{now():yyyyMMdd-HHmmss}.png");
+            GameFiles.Write(target, picture.Content);
             failure = null;
             return target;
         }

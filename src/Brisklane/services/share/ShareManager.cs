@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Core;
+using Engine.Files;
 
 namespace Brisklane;
 
@@ -39,7 +40,7 @@ public sealed class ShareManager : Component
     {
         string path = ScreenshotFilePath;
         string message;
-        if (!File.Exists(path))
+        if (GameFiles.KindOf(path) is null)
         {
             message = NoScreenshotMessage;
         }

@@ -100,6 +100,20 @@ public sealed class CharacterTableTests
     }
 
     [Fact]
+    public void A_name_of_a_hundred_thousand_characters_is_refused_naming_the_file_entry_and_field()
+    {
+        string huge = new('G', 100_000);
+        string json = Good.Replace("\"name\": \"Gem\"", $"\"name\": \"{huge}\"", StringComparison.Ordinal);
+        Assert.NotEqual(Good, json);
+
+        ContentException error = Assert.Throws<ContentException>(() => CharacterTable.Parse(json, "characters.json"));
+
+        Assert.Equal(("characters.json", $"character 1 (\"{huge[..TableReader.MaxNameLength]}…\")", "name"), (error.File, error.Entry, error.Field));
+        Assert.Equal($"is 100000 characters long; it may be at most {TableReader.MaxNameLength}", error.Rule);
+        Assert.True(error.Message.Length < 200, "the message repeats the whole name");
+    }
+
+    [Fact]
     public void An_empty_roster_is_refused()
     {
         ContentException error = Assert.Throws<ContentException>(() =>

@@ -15,7 +15,9 @@ public sealed class DailyRewardCalendarTests
         { "across a leap day", new(2028, 2, 28, 12, 0, 0), new(2028, 2, 29, 12, 0, 0), 0 },
         { "across the year end", new(2026, 12, 31, 18, 30, 0), new(2027, 1, 1, 18, 0, 0), 1800 },
         { "the clock set a day forward", new(2026, 6, 10, 10, 0, 0), new(2026, 6, 12, 10, 0, 0), 0 },
-        { "the clock set two hours back", new(2026, 6, 10, 10, 0, 0), new(2026, 6, 10, 8, 0, 0), 26 * 3600 },
+        // A clock set back counts as if the wait began now: never more than a day to wait.
+        { "the clock set two hours back", new(2026, 6, 10, 10, 0, 0), new(2026, 6, 10, 8, 0, 0), 24 * 3600 },
+        { "the clock set ten years back", new(2036, 6, 10, 10, 0, 0), new(2026, 6, 10, 8, 0, 0), 24 * 3600 },
         // Summer time begins on 29 March 2026 in Europe: the wall clock jumps from 02:00 to 03:00, so
         // 10:00 the next day comes 23 real hours after the claim; the wait follows the wall clock.
         { "over the start of summer time", new(2026, 3, 28, 10, 0, 0), new(2026, 3, 29, 9, 0, 0), 3600 },
@@ -51,6 +53,21 @@ public sealed class DailyRewardCalendarTests
         session.World.Preferences.SetString(DailyRewardManager.TimeKey(DayItem.DAY_5), stored);
 
         Assert.Equal(0, session.Registry.DailyRewardManager.TimeRemains(DayItem.DAY_5));
+    }
+
+    [Fact]
+    public void A_stored_time_in_the_far_future_waits_one_day_from_now_and_the_countdown_shows_at_most_a_day()
+    {
+        using var session = new ServicesSession();
+        session.World.Preferences.SetString(DailyRewardManager.TimeKey(DayItem.DAY_5), "9999:12:31:23:59:59");
+
+        double remains = session.Registry.DailyRewardManager.TimeRemains(DayItem.DAY_5);
+
+        Assert.Equal(24 * 3600, remains);
+        Assert.Equal("24:0:0", Utilities.SecondsToTimeFormat(remains));
+        // The wait now runs down from then (stored to the second), so the day does come.
+        session.Host.Clock.Now += TimeSpan.FromHours(23);
+        Assert.InRange(session.Registry.DailyRewardManager.TimeRemains(DayItem.DAY_5), 3599.0, 3600.0);
     }
 
     [Fact]

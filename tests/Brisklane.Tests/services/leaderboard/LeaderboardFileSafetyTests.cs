@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Brisklane.Tests.Support;
 using Engine.Testing;
 
@@ -25,7 +24,7 @@ public sealed class LeaderboardFileSafetyTests : IDisposable
     public async Task A_fifo_at_the_settings_file_is_refused_at_once_and_the_game_plays_on()
     {
         Directory.CreateDirectory(GameFolder);
-        MakeFifo(Path.Combine(GameFolder, LeaderboardSettingsFile.FileName));
+        TemporaryFolder.MakeFifo(Path.Combine(GameFolder, LeaderboardSettingsFile.FileName));
         using var story = new LeaderboardStory(folder);
 
         // Off the test's thread: the read on the main thread used to block here for good.
@@ -46,7 +45,7 @@ public sealed class LeaderboardFileSafetyTests : IDisposable
         switch (kind)
         {
             case "fifo":
-                MakeFifo(CodesFile);
+                TemporaryFolder.MakeFifo(CodesFile);
                 break;
             case "not json":
                 File.WriteAllText(CodesFile, "{ \"publicCode\": \"0a\", ");
@@ -111,12 +110,5 @@ public sealed class LeaderboardFileSafetyTests : IDisposable
         story.Client.CheckConnectedToDreamloServices(connected => answer = connected);
         story.Until(() => answer is not null);
         return answer;
-    }
-
-    private static void MakeFifo(string path)
-    {
-        using Process mkfifo = Process.Start("mkfifo", path);
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
     }
 }

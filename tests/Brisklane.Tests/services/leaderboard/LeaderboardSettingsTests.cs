@@ -1,3 +1,4 @@
+using Engine.Platform;
 using Engine.Testing;
 
 
@@ -9,7 +10,7 @@ public sealed class LeaderboardSettingsTests
     private const string FilePrivate = "file_private_code_0123456789";
     private const string EnvPrivate = "environment_private_code_42";
 
-    private static readonly LeaderboardEndpoint Shipped = new(string.Empty, new BoardCodes(string.Empty, string.Empty));
+    private static readonly LeaderboardAddress Shipped = new(string.Empty, new BoardCodes(string.Empty, string.Empty));
 
     [Theory]
     // file only
@@ -27,11 +28,7 @@ public sealed class LeaderboardSettingsTests
             [GameSettings.PrivateCodeVariable] = envPrivate,
         };
 
-        LeaderboardSettings settings = LeaderboardSettings.Resolve(Shipped, folder.Path, new LeaderboardSetup
-        {
-            UrlOption = option,
-            Environment = name => environment.GetValueOrDefault(name),
-        });
+        LeaderboardSettings settings = LeaderboardSettings.Resolve(Shipped, folder.Path, new LeaderboardSetup { UrlOption = option }, new FixedSettings(environment));
 
         Assert.Null(settings.Problem);
         Assert.Equal(expected, $"{settings.BaseUrl}|{settings.Codes.PublicCode}|{settings.Codes.PrivateCode}");
@@ -41,7 +38,7 @@ public sealed class LeaderboardSettingsTests
     public void Nothing_configured_means_the_games_own_service()
     {
         using var folder = new TemporaryFolder();
-        LeaderboardSettings settings = LeaderboardSettings.Resolve(Shipped, folder.Path, new LeaderboardSetup { Environment = _ => null });
+        LeaderboardSettings settings = LeaderboardSettings.Resolve(Shipped, folder.Path, new LeaderboardSetup(), FixedSettings.None);
         Assert.True(settings.UsesLocalService);
     }
 
@@ -53,7 +50,7 @@ public sealed class LeaderboardSettingsTests
         File.WriteAllText(path, $$"""{"url": "http://file.test/lb/", "privateCode": "{{FilePrivate}}"}""");
         File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
 
-        LeaderboardSettings settings = LeaderboardSettings.Resolve(Shipped, folder.Path, new LeaderboardSetup { Environment = _ => null });
+        LeaderboardSettings settings = LeaderboardSettings.Resolve(Shipped, folder.Path, new LeaderboardSetup(), FixedSettings.None);
 
         Assert.False(settings.UsesLocalService);
         Assert.Equal(string.Empty, settings.BaseUrl);
@@ -62,7 +59,7 @@ public sealed class LeaderboardSettingsTests
 
         // Without a private code the same file is fine: it holds nothing secret.
         File.WriteAllText(path, """{"url": "http://file.test/lb/", "publicCode": "0a"}""");
-        Assert.Null(LeaderboardSettings.Resolve(Shipped, folder.Path, new LeaderboardSetup { Environment = _ => null }).Problem);
+        Assert.Null(LeaderboardSettings.Resolve(Shipped, folder.Path, new LeaderboardSetup(), FixedSettings.None).Problem);
     }
 
     [Theory]
@@ -77,7 +74,7 @@ public sealed class LeaderboardSettingsTests
         string path = folder.File(LeaderboardSettingsFile.FileName);
         WritePrivate(path, json);
 
-        LeaderboardSettings settings = LeaderboardSettings.Resolve(Shipped, folder.Path, new LeaderboardSetup { Environment = _ => null });
+        LeaderboardSettings settings = LeaderboardSettings.Resolve(Shipped, folder.Path, new LeaderboardSetup(), FixedSettings.None);
 
         Assert.NotNull(settings.Problem);
         Assert.False(settings.UsesLocalService);

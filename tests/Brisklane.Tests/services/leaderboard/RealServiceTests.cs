@@ -29,7 +29,7 @@ public sealed class RealServiceTests
     public void Posts_read_back_ranked_keep_the_higher_level_and_take_their_names(Service kind)
     {
         using var folder = new TemporaryFolder();
-        using IDisposable running = Start(kind, folder, out LeaderboardEndpoint endpoint);
+        using IDisposable running = Start(kind, folder, out LeaderboardAddress endpoint);
         using var session = new ServicesSession(folder.File("data"));
         LeaderboardManager board = Point(session, endpoint);
 
@@ -60,7 +60,7 @@ public sealed class RealServiceTests
     public void An_unreachable_service_fails_the_check_reads_an_empty_board_with_the_log_line_and_posts_silently()
     {
         using var session = new ServicesSession();
-        LeaderboardManager board = Point(session, new LeaderboardEndpoint($"http://127.0.0.1:{ClosedPort()}/lb/",
+        LeaderboardManager board = Point(session, new LeaderboardAddress($"http://127.0.0.1:{ClosedPort()}/lb/",
             new BoardCodes("0123456789abcdef01234567", "private_code")));
         bool? connected = null;
         List<PlayerLeaderboardData>? rows = null;
@@ -78,7 +78,7 @@ public sealed class RealServiceTests
         Assert.Equal(2, session.Host.Log.Lines.Count(line => line.Contains("Error downloading: Cannot connect to destination host 127.0.0.1", StringComparison.Ordinal)));
     }
 
-    private static IDisposable Start(Service kind, TemporaryFolder folder, out LeaderboardEndpoint endpoint)
+    private static IDisposable Start(Service kind, TemporaryFolder folder, out LeaderboardAddress endpoint)
     {
         if (kind == Service.Executable)
         {
@@ -92,7 +92,7 @@ public sealed class RealServiceTests
         return new Stopper(host);
     }
 
-    private static LeaderboardManager Point(ServicesSession session, LeaderboardEndpoint endpoint)
+    private static LeaderboardManager Point(ServicesSession session, LeaderboardAddress endpoint)
     {
         LeaderboardManager board = session.Registry.LeaderboardManager;
         board.baseUrl = endpoint.BaseUrl;

@@ -64,8 +64,8 @@ public sealed class ReminderTests
         Assert.Single(notifications.Scheduled);
 
         test.World.Services.Provide<IVideoAdNetwork>(new ScriptedAdNetwork());
-        BrisklaneGame.RegisterScenes(test.World, ShippedContent.Tables);
-        test.Host.LoadScene(BrisklaneGame.FirstScene);
+        BrisklaneGame.Register(test.World, ShippedContent.Tables);
+        test.Host.LoadScene(BrisklaneGame.OpeningScene);
         test.Host.Step();
 
         Assert.Empty(notifications.Displayed);

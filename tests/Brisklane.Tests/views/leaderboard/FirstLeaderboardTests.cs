@@ -23,10 +23,10 @@ public sealed class FirstLeaderboardTests
         var seen = new List<string>();
         string codesFile;
 
-        using (var session = new RunSession(dataDirectory: folder.File("data")))
+        var local = new LoopbackLeaderboard();
+        using (var session = new RunSession(dataDirectory: folder.File("data"), localLeaderboard: local))
         {
-            var local = new LoopbackLeaderboard();
-            session.World.Services.Provide(new LeaderboardSetup { Environment = _ => null, LocalService = local });
+            session.World.Services.Provide(new LeaderboardSetup());
             CompleteLevel(session);
 
             // Nothing asked for the leaderboard yet: no service runs, no board is made.

@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Text;
 using Brisklane.Tests.Support;
 using Engine.Input;
+using Engine.Platform;
 using Engine.Testing;
 
 namespace Brisklane.Tests.Views.Leaderboard;
@@ -158,7 +159,7 @@ public sealed class LeaderboardViewTests
         using var server = new ScriptedReplyServer(ScriptedReplyServer.Ok(Encoding.ASCII.GetBytes(board.ToString())));
         using var folder = new TemporaryFolder();
         using var story = new LeaderboardStory(folder, Remote(server.BaseUrl), world =>
-            world.Preferences.SetString(PlayerPrefsKeys.PPK_SAVED_USER_NAME, "Ann"));
+            world.Preferences.SetString(PlayerPrefsKeys.PPK_SAVED_USER_NAME, "Ann"), settings: RemoteSettings);
         story.Client.maxUser = maxUser;
 
         story.Open();
@@ -177,7 +178,7 @@ public sealed class LeaderboardViewTests
         int port = ((IPEndPoint)probe.LocalEndpoint).Port;
         probe.Stop();
         using var folder = new TemporaryFolder();
-        using var story = new LeaderboardStory(folder, Remote($"http://127.0.0.1:{port}/lb/"));
+        using var story = new LeaderboardStory(folder, Remote($"http://127.0.0.1:{port}/lb/"), settings: RemoteSettings);
 
         story.Open();
         story.TypeAndConfirm("Ann");
@@ -193,8 +194,7 @@ public sealed class LeaderboardViewTests
     {
         using var server = new ScriptedReplyServer(ScriptedReplyServer.Ok(Encoding.ASCII.GetBytes("Bob|3\n")));
         using var folder = new TemporaryFolder();
-        var local = new LoopbackLeaderboard();
-        using var story = new LeaderboardStory(folder, new LeaderboardSetup { Enabled = false, UrlOption = server.BaseUrl, LocalService = local },
+        using var story = new LeaderboardStory(folder, new LeaderboardSetup { Enabled = false, UrlOption = server.BaseUrl },
             world => world.Preferences.SetString(PlayerPrefsKeys.PPK_SAVED_USER_NAME, "Ann"));
 
         story.Client.SetPlayerLeaderboardData();
@@ -203,7 +203,7 @@ public sealed class LeaderboardViewTests
 
         Assert.True(story.View.servicesUnavailableView.ActiveSelf);
         Assert.Equal(0, server.Requests);
-        Assert.Equal(0, local.Starts);
+        Assert.Equal(0, story.Local.Starts);
     }
 
     [Fact]
@@ -213,7 +213,7 @@ public sealed class LeaderboardViewTests
             string.Concat(Enumerable.Range(0, 40).Select(i => $"p{i}|{100 - i}\n")))));
         using var folder = new TemporaryFolder();
         using var story = new LeaderboardStory(folder, Remote(server.BaseUrl), world =>
-            world.Preferences.SetString(PlayerPrefsKeys.PPK_SAVED_USER_NAME, "p30"));
+            world.Preferences.SetString(PlayerPrefsKeys.PPK_SAVED_USER_NAME, "p30"), settings: RemoteSettings);
 
         // Closed before the board answered, and opened again: only the second opening fills the list.
         story.Open();
@@ -249,7 +249,7 @@ public sealed class LeaderboardViewTests
             string.Concat(Enumerable.Range(0, 40).Select(i => $"p{i}|{100 - i}\n")))));
         using var folder = new TemporaryFolder();
         using var story = new LeaderboardStory(folder, Remote(server.BaseUrl), world =>
-            world.Preferences.SetString(PlayerPrefsKeys.PPK_SAVED_USER_NAME, "p34"));
+            world.Preferences.SetString(PlayerPrefsKeys.PPK_SAVED_USER_NAME, "p34"), settings: RemoteSettings);
 
         story.Open();
         story.Settle();
@@ -279,11 +279,10 @@ public sealed class LeaderboardViewTests
         Assert.InRange(scroll.Offset, 0f, scroll.MaxOffset);
     }
 
-    private static LeaderboardSetup Remote(string url) => new()
-    {
-        UrlOption = url,
-        Environment = name => name == GameSettings.PublicCodeVariable ? PublicCode : null,
-    };
+    private static LeaderboardSetup Remote(string url) => new() { UrlOption = url };
+
+    // The remote board's public code, as the environment gives it.
+    private static readonly FixedSettings RemoteSettings = new(new Dictionary<string, string?> { [GameSettings.PublicCodeVariable] = PublicCode });
 
     private static void PostAs(LeaderboardStory story, string name, int level)
     {

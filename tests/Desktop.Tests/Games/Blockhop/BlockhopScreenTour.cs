@@ -32,8 +32,8 @@ public sealed class BlockhopScreenTour : IDisposable
         ShotFolder = keep;
         Host = new DesktopHost(new DesktopHostOptions
         {
-            Title = BlockhopGame.Title,
-            PackageIdentifier = BlockhopGame.PackageIdentifier,
+            Title = BlockhopGame.GameTitle,
+            PackageIdentifier = BlockhopGame.Package,
             DataDirectory = data.Path,
             Seed = 5,
             EnableAudio = false,
