@@ -37,7 +37,9 @@ public sealed class SettingsFileTests
         }
 
         Assert.True(section.GetSection("AllInterfaces").Exists());
-        Assert.Equal("http://localhost:5000", settings["Urls"]);
+        // The address is left to the server's default (a key here would win over ASPNETCORE_URLS), and said.
+        Assert.Null(settings["Urls"]);
+        Assert.Contains("http://localhost:5000", File.ReadAllText(file));
         Assert.Equal("simple", settings["Logging:Console:FormatterName"]);
     }
 

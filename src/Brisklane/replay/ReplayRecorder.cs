@@ -23,6 +23,7 @@ public sealed class ReplayRecorder : IFrameInputTap, IDisposable
     // Room kept below the replay's limit for the end line, which is far shorter.
     private const int EndLineRoom = 256;
 
+    private readonly long maxBytes;
     private readonly StagedFile? file;
     private readonly StreamWriter? writer;
     private readonly StringBuilder line = new(128);
@@ -31,7 +32,14 @@ public sealed class ReplayRecorder : IFrameInputTap, IDisposable
     private bool closed;
 
     public ReplayRecorder(string path, ReplayHeader header)
+        : this(path, header, ReplayFile.MaxFileBytes)
     {
+    }
+
+    /// <param name="maxBytes">The largest recording written; a test's own, far below the replay's limit, to reach it quickly.</param>
+    internal ReplayRecorder(string path, ReplayHeader header, long maxBytes)
+    {
+        this.maxBytes = maxBytes;
         if (ProblemWith(path) is string problem)
         {
             WriteProblem = problem;
@@ -92,7 +100,8 @@ public sealed class ReplayRecorder : IFrameInputTap, IDisposable
         }
 
         string? folder = Path.GetDirectoryName(target);
-        if (folder is null || GameFiles.KindOf(folder) != FileKind.Directory)
+        // The folder may be reached through a link (a recordings folder kept elsewhere).
+        if (folder is null || !GameFiles.TryDescribe(folder, out FileDescription described) || described.Kind != FileKind.Directory)
         {
             return $"there is no folder {folder}";
         }
@@ -116,7 +125,7 @@ public sealed class ReplayRecorder : IFrameInputTap, IDisposable
             line.Clear();
             ReplayFile.WriteFrame(line, deltaSeconds, world.IsPaused, world.Input.Capture());
             line.Append('\n');
-            if (bytesWritten + line.Length > ReplayFile.MaxFileBytes - EndLineRoom)
+            if (bytesWritten + line.Length > maxBytes - EndLineRoom)
             {
                 Stop($"the recording reached the largest replay the game plays ({ReplayFile.MaxFileBytes / (1024 * 1024)} MB)");
                 return deltaSeconds;

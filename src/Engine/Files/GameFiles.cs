@@ -224,8 +224,19 @@ public static class GameFiles
     }
 
     /// <summary>What the file at <paramref name="path"/> is, links followed; false when there is none or it cannot be told.</summary>
-    public static bool TryDescribe(string path, out FileDescription description) =>
-        NativeFileSystem.TryDescribe(path, out description);
+    public static bool TryDescribe(string path, out FileDescription description)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            return NativeFileSystem.TryDescribe(path, out description);
+        }
+
+        // Elsewhere only the kind and the size are told.
+        description = File.Exists(path) ? new FileDescription(FileKind.Regular, UnixFileMode.None, new FileInfo(path).Length)
+            : Directory.Exists(path) ? new FileDescription(FileKind.Directory, UnixFileMode.None, 0)
+            : default;
+        return File.Exists(path) || Directory.Exists(path);
+    }
 
     /// <summary>Removes the entry at <paramref name="path"/> (a link itself, not its target); false when it could not.</summary>
     public static bool TryDelete(string path)
@@ -328,11 +339,11 @@ public static class GameFiles
             return false;
         }
 
-        string root = Path.GetFullPath(folder);
-        // The folder itself may be reached through links (a home on another disk): compare real places.
-        if (new DirectoryInfo(root).LinkTarget is not null)
+        // The folder itself may be reached through links (a home on another disk): real places are compared.
+        string? root = NativeFileSystem.RealPathOfFolder(Path.GetFullPath(folder));
+        if (root is null)
         {
-            root = new DirectoryInfo(root).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? root;
+            return false;
         }
 
         root = Path.TrimEndingDirectorySeparator(root) + Path.DirectorySeparatorChar;

@@ -193,6 +193,18 @@ internal static class NativeFileSystem
         }
     }
 
+    /// <summary>The full path of a folder with every link on the way resolved; null when it cannot be opened.</summary>
+    public static string? RealPathOfFolder(string path)
+    {
+        if (!TryOpenFolder(path, out int descriptor))
+        {
+            return null;
+        }
+
+        using var handle = new SafeFileHandle(descriptor, ownsHandle: true);
+        return PathOf(handle);
+    }
+
     /// <summary>The system's text for an errno value.</summary>
     public static string ErrorText(int error) => Marshal.GetPInvokeErrorMessage(error);
 

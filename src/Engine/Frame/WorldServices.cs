@@ -3,7 +3,7 @@ namespace Engine.Frame;
 /// <summary>
 /// The game's own per-world objects, looked up by their type: its state for one world (run options,
 /// pause holders, counters) and the services it defines itself (an ad network, a share), provided by
-/// the game's entry or a test before the first scene loads. Keeping them on the world, not in
+/// the game's start or a test before the first scene loads. Keeping them on the world, not in
 /// statics, means no world's doubles reach another. What the host offers is in <see cref="World.Platform"/>.
 /// </summary>
 public sealed class WorldServices
@@ -53,6 +53,6 @@ public sealed class WorldServices
         }
 
         throw new InvalidOperationException(
-            $"No {typeof(T).Name} was provided to this world. The game's entry or the test provides it through World.Services before the first scene loads.");
+            $"No {typeof(T).Name} was provided to this world. The game's start or the test provides it through World.Services before the first scene loads.");
     }
 }

@@ -88,6 +88,17 @@ public sealed class ReplayFileSafetyTests : IDisposable
     }
 
     [Fact]
+    public void A_recording_into_a_folder_reached_through_a_link_is_taken()
+    {
+        using var elsewhere = new TemporaryFolder();
+        string linked = folder.File("recordings");
+        Directory.CreateSymbolicLink(linked, elsewhere.Path);
+
+        Assert.Null(ReplayRecorder.ProblemWith(Path.Combine(linked, "run.replay")));
+        Assert.Empty(elsewhere.FileNames());
+    }
+
+    [Fact]
     public void A_stored_character_below_the_roster_is_recorded_as_the_one_shown_and_the_recording_plays()
     {
         string path = Record(frames: 20, before: world => world.Preferences.SetInt(PlayerPrefsKeys.PPK_SELECTED_CHARACTER, -1));
@@ -135,6 +146,25 @@ public sealed class ReplayFileSafetyTests : IDisposable
         Assert.Null(new FileInfo(path).LinkTarget);
         Assert.Equal(10, ReplayFile.Read(path, GameVersion.Current).Frames.Count);
         Assert.Equal("not a recording", File.ReadAllText(outside));
+    }
+
+    [Fact]
+    public void A_recording_that_reaches_the_largest_replay_stops_there_and_never_holds_what_the_replay_refuses()
+    {
+        string path = folder.File("run.replay");
+        using GameTestHost game = NewGame();
+        game.World.Random.Seed(3);
+        var recorder = new ReplayRecorder(path, new ReplayHeader(GameVersion.Current, 3, 5, true, true, 0), maxBytes: 4096);
+        game.World.InputTap = recorder;
+        game.World.Scenes.LoadScene(BrisklaneGame.OpeningScene);
+        game.Host.RunFrames(300);
+        recorder.Finish(RunOutcome.Read());
+
+        Assert.Contains("largest replay", recorder.WriteProblem);
+        Assert.InRange(recorder.FrameCount, 1, 299);
+        Assert.InRange(new FileInfo(path).Length, 1, 4096);
+        ReplayFileException error = Assert.Throws<ReplayFileException>(() => ReplayFile.Read(path, GameVersion.Current));
+        Assert.Contains("cut short", error.Message);
     }
 
     private GameTestHost NewGame()

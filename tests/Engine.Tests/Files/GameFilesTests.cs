@@ -62,6 +62,22 @@ public sealed class GameFilesTests : IDisposable
         Assert.True(GameFiles.Read(folder.File("out.json"), Limit, "test file").IsRead);
     }
 
+    [Fact]
+    public void A_data_folder_reached_through_a_link_still_reads_its_own_files()
+    {
+        // A home on another disk: the data folder's path goes through a link above it, its files' real places do not.
+        string linked = elsewhere.File("home");
+        Directory.CreateSymbolicLink(linked, folder.Path);
+        Directory.CreateDirectory(folder.File("game"));
+        File.WriteAllText(folder.File("game/data.json"), "{}");
+        string gameFolder = Path.Combine(linked, "game");
+
+        Assert.True(GameFiles.Read(Path.Combine(gameFolder, "data.json"), Limit, "test file", within: gameFolder).IsRead);
+        Assert.True(GameFiles.Read(folder.File("game/data.json"), Limit, "test file", within: gameFolder).IsRead);
+        File.WriteAllText(Target, "{}");
+        Assert.Contains("outside", GameFiles.Read(Target, Limit, "test file", within: gameFolder).Problem);
+    }
+
     [Theory]
     [InlineData("link out of the folder")]
     [InlineData("fifo")]

@@ -130,7 +130,9 @@ public static class CommandLine
         IPAddress[] proxies = parsed.GetValue(options.TrustedProxies) ?? [];
         var chosen = new LeaderboardOptions
         {
-            DataDirectory = DataFolder.Resolve(parsed.GetValue(options.DataDirectory) ?? section["DataDirectory"]),
+            // As for PostgreSQL: the command line, then the environment, then the settings file.
+            DataDirectory = DataFolder.Resolve(
+                parsed.GetValue(options.DataDirectory) ?? NonBlank(System.Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable)) ?? section["DataDirectory"]),
             PostgresConnectionString = string.IsNullOrWhiteSpace(postgres) ? null : postgres,
             BasePath = normalisedBase,
             RequestsPerMinute = parsed.GetValue(options.RequestsPerMinute) ?? defaults.RequestsPerMinute,
@@ -170,6 +172,8 @@ public static class CommandLine
             SlowClientTimeout = ReadSetting(section, "SlowClientTimeout", Duration, "a time such as 00:00:10", builtIn.SlowClientTimeout),
         };
     }
+
+    private static string? NonBlank(string? value) => string.IsNullOrWhiteSpace(value) ? null : value;
 
     private static T ReadSetting<T>(IConfigurationSection section, string key, Func<string, T> parse, string expected, T fallback)
     {
