@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Hosting;
+using Engine.Persistence;
 using Engine.Physics;
 
 namespace Quarrydeep.Blockhop.Bench;
@@ -27,7 +28,7 @@ public class SteadyPlayBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(new HeadlessHostOptions { Seed = 7, FrameTime = Frame });
+        host = new HeadlessHost(new HostOptions { Seed = 7, FrameTime = Frame });
         host.World.Services.Provide<IInterstitialAds>(new SilentAds());
         BlockhopGame.Register(host.World, BlockhopContent.Load());
         host.World.Preferences.SetInt(Score.HighscoreKey, int.MaxValue);

@@ -1,7 +1,8 @@
 using Brisklane;
+using Engine.Core;
 using Engine.Desktop.Demo;
-using Engine.Frame;
 using Engine.Physics;
+using Engine.Scenes;
 using Quarrydeep.Blockhop;
 
 namespace Desktop.Bench;

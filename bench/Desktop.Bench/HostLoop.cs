@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Engine.Desktop.Hosting;
 using Engine.Desktop.Rendering;
+using Engine.Hosting;
 
 namespace Desktop.Bench;
 
@@ -10,13 +11,13 @@ public static class HostLoop
     /// <summary>The frame times, and what drawing the scene took in the middle measured frame.</summary>
     public static (FrameStatistics Frames, SceneDrawStatistics Drawing) Measure(BenchScene scene, int warmupFrames, int frames, string dataDirectory)
     {
-        using var host = new DesktopHost(new DesktopHostOptions
+        using var host = new DesktopHost(new HostOptions
         {
             DataDirectory = dataDirectory,
             Seed = 3,
             EnableAudio = false,
             LimitFrameRate = false,
-            FixedDeltaTime = 1f / 60f,
+            FrameTime = 1f / 60f,
         });
         scene.Start(host.World, () => host.Step(1f / 60f));
         for (int i = 0; i < warmupFrames; i++)

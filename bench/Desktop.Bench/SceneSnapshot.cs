@@ -1,7 +1,8 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Desktop.Rendering;
-using Engine.Frame;
 using Engine.Hosting;
+using Engine.Particles;
 using Engine.Rendering;
 using Engine.UI;
 using Raylib_cs;
@@ -27,7 +28,7 @@ public sealed class SceneSnapshot
     /// <summary>Runs <paramref name="scene"/> headless for <paramref name="frames"/> frames at 540 x 960 and takes what it shows then.</summary>
     public static SceneSnapshot Take(BenchScene scene, int frames, string dataDirectory)
     {
-        using var replica = new HeadlessHost(new HeadlessHostOptions
+        using var replica = new HeadlessHost(new HostOptions
         {
             DataDirectory = dataDirectory,
             Seed = 3,

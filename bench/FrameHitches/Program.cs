@@ -1,7 +1,9 @@
 using Brisklane;
 using Engine.Hosting;
 using Engine.Input;
+using Engine.Persistence;
 using Engine.Physics;
+using Engine.Scenes;
 using FrameHitches;
 using Quarrydeep.Blockhop;
 
@@ -121,7 +123,7 @@ finally
 
 static HeadlessHost OpenBrisklane(string data, bool autoplay)
 {
-    var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = data, Seed = 4, ScreenWidth = 540, ScreenHeight = 960 });
+    var host = new HeadlessHost(new HostOptions { DataDirectory = data, Seed = 4, ScreenWidth = 540, ScreenHeight = 960 });
     // Saves leave the frame as they do in the window.
     host.World.Preferences.SavesInBackground = true;
     BrisklaneGame.Register(host.World, BrisklaneContent.Load());
@@ -132,7 +134,7 @@ static HeadlessHost OpenBrisklane(string data, bool autoplay)
 
 static HeadlessHost OpenBlockhop(string data)
 {
-    var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = data, Seed = 7 });
+    var host = new HeadlessHost(new HostOptions { DataDirectory = data, Seed = 7 });
     host.World.Preferences.SavesInBackground = true;
     host.World.Services.Provide<IInterstitialAds>(new NoAds());
     BlockhopGame.Register(host.World, BlockhopContent.Load());

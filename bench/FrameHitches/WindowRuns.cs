@@ -1,5 +1,8 @@
 using Brisklane;
 using Engine.Desktop.Hosting;
+using Engine.Hosting;
+using Engine.Persistence;
+using Engine.Scenes;
 
 namespace FrameHitches;
 
@@ -25,13 +28,13 @@ internal static class WindowRuns
 
     private static void Play(string data, bool autoplay, int seconds, TextWriter output, string name)
     {
-        using var host = new DesktopHost(new DesktopHostOptions
+        using var host = new DesktopHost(new HostOptions
         {
             DataDirectory = data,
             Seed = 4,
             EnableAudio = false,
             LimitFrameRate = false,
-            FixedDeltaTime = 1f / 60f,
+            FrameTime = 1f / 60f,
             PackageIdentifier = "com.quarrydeep.brisklane",
         });
         host.World.Preferences.SavesInBackground = true;

@@ -1,6 +1,8 @@
-using Engine.Frame;
+using Engine.Core;
 using Engine.Hosting;
 using Engine.Platform;
+using Engine.Scenes;
+using Engine.UI;
 
 namespace Quarrydeep.Blockhop;
 
@@ -42,6 +44,8 @@ public sealed class BlockhopGame : Game
             world.Services.GetOrProvide<IInterstitialAds>(() => new InWindowTestAds(world));
         }
 
+        // Every label that names no face of its own is set in the game's text face.
+        world.Ui.DefaultFont = BlockhopTheme.TextFont;
         world.Scenes.Register(BlockhopScene.Name, w => BlockhopScene.Build(w, content.Settings));
     }
 }

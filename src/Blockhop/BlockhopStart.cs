@@ -1,5 +1,5 @@
 using Engine.Content;
-using Engine.Frame;
+using Engine.Core;
 using Engine.Hosting;
 using Engine.Platform;
 

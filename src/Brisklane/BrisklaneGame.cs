@@ -1,6 +1,8 @@
-using Engine.Frame;
+using Engine.Core;
 using Engine.Hosting;
 using Engine.Platform;
+using Engine.Scenes;
+using Engine.UI;
 
 namespace Brisklane;
 
@@ -50,6 +52,8 @@ public sealed class BrisklaneGame : Game
     /// </summary>
     public static void Register(World world, BrisklaneContent content)
     {
+        // Every label that names no face of its own is set in the game's text face.
+        world.Ui.DefaultFont = BrisklaneTheme.TextFont;
         world.Services.GetOrProvide(() => AdNetworkFor(world, content.Ads));
         world.Scenes.Register(LoadingScene, w => LoadingSceneBuilder.Build(w, content));
         world.Scenes.Register(IngameScene, w => IngameSceneBuilder.Build(w, content));

@@ -7,6 +7,7 @@ using Engine.Desktop.UI;
 using Engine.Hosting;
 using Engine.Persistence;
 using Engine.Platform;
+using Engine.Scenes;
 
 namespace Desktop;
 
@@ -104,13 +105,13 @@ public static class Program
     private static int RunInWindow(GameRun run, TextWriter output)
     {
         CommandLineOptions options = run.Options;
-        using var host = new DesktopHost(new DesktopHostOptions
+        using var host = new DesktopHost(new HostOptions
         {
             Title = run.Game.Title,
             PackageIdentifier = run.Game.PackageIdentifier,
             DataDirectory = options.DataDirectory,
             Seed = options.Seed,
-            FixedDeltaTime = options.FixedDeltaTime,
+            FrameTime = options.FixedDeltaTime,
             LogLevel = options.LogLevel ?? LogLevel.Info,
             Settings = run.Settings,
             LocalLeaderboard = run.Leaderboard,
@@ -140,15 +141,14 @@ public static class Program
     {
         CommandLineOptions options = run.Options;
         string gameFolder = DataFolders.ResolveDataDirectory(options.DataDirectory, run.Game.PackageIdentifier);
-        var host = new HeadlessHost(new HeadlessHostOptions
+        var host = new HeadlessHost(new HostOptions
         {
             // The host takes the base folder and adds the game's own folder to it.
             DataDirectory = Path.GetDirectoryName(gameFolder),
             Seed = options.Seed ?? Environment.TickCount,
             FrameTime = options.FixedDeltaTime ?? HeadlessFrameTime,
             PackageIdentifier = run.Game.PackageIdentifier,
-            LogEcho = errors,
-            LogEchoLevel = options.LogLevel ?? LogLevel.Info,
+            Log = new ConsoleLog(options.LogLevel ?? LogLevel.Info, errors),
             Settings = run.Settings,
             LocalLeaderboard = run.Leaderboard,
         });

@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Engine.Platform;
+using Engine.Scenes;
 
 namespace Quarrydeep.Blockhop.Tests;
 
@@ -18,7 +19,7 @@ public sealed class BlockhopGameTests
             return BlockhopContent.Load();
         });
         GameStart start = game.Start(new GameLaunch(new CommandLineOptions()));
-        using var host = new HeadlessHost(new HeadlessHostOptions { Ads = ads, PackageIdentifier = game.PackageIdentifier });
+        using var host = new HeadlessHost(new HostOptions { Ads = ads, PackageIdentifier = game.PackageIdentifier });
 
         Assert.Null(start.CheckContent(FixedSettings.None));
         start.Register(host.World);

@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Engine.Scenes;
 
 namespace Brisklane.Bench.Run;
 
@@ -7,7 +8,7 @@ internal static class HeadlessRun
 {
     public static HeadlessHost Open(int level, bool autoplay, int seed)
     {
-        var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = seed });
+        var host = new HeadlessHost(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = seed });
         BrisklaneGame.Register(host.World, BrisklaneContent.Load());
         BrisklaneGame.ApplyRunOptions(host.World, testingLevel: level, autoplay: autoplay);
         host.World.Scenes.LoadScene(IngameSceneBuilder.SceneName);

@@ -16,7 +16,7 @@ public class ServicesBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960 });
+        host = new HeadlessHost(new HostOptions { ScreenWidth = 540, ScreenHeight = 960 });
         host.World.Services.Provide<IVideoAdNetwork>(new ScriptedAdNetwork());
         ServicesManager services = ServicesObjectBuilder.Build(host.World, BrisklaneContent.Load());
         services.AdManager.bannerAdType = BannerAdType.VIDEO_ADS;

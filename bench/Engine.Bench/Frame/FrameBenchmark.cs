@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine.Core;
-using Engine.Frame;
 using Engine.Hosting;
 using Engine.Physics;
 using Engine.Rendering;
@@ -52,7 +51,7 @@ public class FrameBenchmark
         // Reach steady state: first-frame calls done, lists settled, sequences running.
         for (int i = 0; i < 120; i++)
         {
-            world.RunFrame(1f / 60f);
+            host.Frame.Run(1f / 60f, draw: null);
         }
     }
 
@@ -60,5 +59,5 @@ public class FrameBenchmark
     public void Cleanup() => host.Dispose();
 
     [Benchmark]
-    public void Frame() => world.RunFrame(1f / 60f);
+    public void Frame() => host.Frame.Run(1f / 60f, draw: null);
 }

@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Engine.Frame;
+using Engine.Hosting;
 using Engine.Net;
-using Engine.Platform;
 
 namespace Engine.Bench.Net;
 
@@ -16,8 +15,9 @@ public class HttpServiceBenchmarks
     public void Setup()
     {
         folder = Path.Combine(Path.GetTempPath(), "engine-http-bench-" + Guid.NewGuid().ToString("N"));
-        var world = new World(new WorldOptions { DataDirectory = folder, Log = new MemoryLog() });
-        http = world.Http;
+        // The host is left to the collector: the benchmark measures its HTTP service only.
+        var host = new HeadlessHost(new HostOptions { DataDirectory = folder });
+        http = host.World.Http;
     }
 
     [GlobalCleanup]

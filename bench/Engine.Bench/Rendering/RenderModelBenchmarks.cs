@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine.Core;
-using Engine.Frame;
 using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Particles;
@@ -24,7 +23,7 @@ public class RenderModelBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(new HeadlessHostOptions { Seed = 1 });
+        host = new HeadlessHost(new HostOptions { Seed = 1 });
         World world = host.World;
         GameObject cameraObject = world.CreateObject("Camera");
         cameraObject.Tag = Camera.MainCameraTag;

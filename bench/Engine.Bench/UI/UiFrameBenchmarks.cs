@@ -19,7 +19,7 @@ public class UiFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = 1080, ScreenHeight = 1920 });
+        host = new HeadlessHost(new HostOptions { ScreenWidth = 1080, ScreenHeight = 1920 });
         var world = host.World;
         var canvas = world.CreateObject<RectTransform>("Canvas");
         canvas.AddComponent<Canvas>();

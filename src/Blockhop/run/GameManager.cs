@@ -1,13 +1,16 @@
 using Engine.Core;
 using Engine.Input;
+using Engine.Persistence;
 using Engine.Platform;
+using Engine.Scenes;
 
 namespace Quarrydeep.Blockhop;
 
 /// <summary>
 /// Switches the lane runner's screens (start, playing, game over, pause, store), freezes the world
 /// on a game over, counts game overs for interstitials, and answers the screens' buttons and the
-/// keys: Esc pauses and resumes, Enter or Space starts, resumes or restarts.
+/// keys: Esc pauses and resumes (and goes home from a game over), Enter or Space starts, resumes
+/// or plays again.
 /// </summary>
 public sealed class GameManager : Component
 {
@@ -25,6 +28,9 @@ public sealed class GameManager : Component
     // References
     public Score? scoreManager;
     public PlayerManager? playerManager;
+
+    /// <summary>The line that tells the player what a button could not do; absent in a bare test scene.</summary>
+    public NoticeLine? Notice;
 
     /// <summary>
     /// The designer's settings: the ad network's IDs, how many opportunities pass between
@@ -53,6 +59,8 @@ public sealed class GameManager : Component
 
     private LaunchAdCounter Counter => adCounter ??= World.Services.GetOrProvide(static () => new LaunchAdCounter());
 
+    private SceneReloadIntent ReloadIntent => World.Services.GetOrProvide(static () => new SceneReloadIntent());
+
     protected override void Start()
     {
         Time.TimeScale = 1f;
@@ -66,6 +74,14 @@ public sealed class GameManager : Component
                     break;
                 }
             }
+        }
+
+        // "Play again" reloaded the scene: the new game starts now, not on the start screen.
+        SceneReloadIntent intent = ReloadIntent;
+        if (intent.PlayOnLoad)
+        {
+            intent.PlayOnLoad = false;
+            ChangeScreen(PlayingScreen);
         }
     }
 
@@ -143,8 +159,13 @@ public sealed class GameManager : Component
         ChangeScreen(GameOverScreen);
     }
 
-    /// <summary>Reloads the scene in the background; a second press while it loads does nothing.</summary>
-    public void Restart()
+    /// <summary>Reloads the scene in the background onto the start screen (home); a second press while it loads does nothing.</summary>
+    public void Restart() => Reload(playOnLoad: false);
+
+    /// <summary>Reloads the scene and starts the new game at once: Play again, and Restart on the pause screen.</summary>
+    public void PlayAgain() => Reload(playOnLoad: true);
+
+    private void Reload(bool playOnLoad)
     {
         if (restarting)
         {
@@ -152,20 +173,23 @@ public sealed class GameManager : Component
         }
 
         restarting = true;
+        ReloadIntent.PlayOnLoad = playOnLoad;
         World.Scenes.ReloadActiveSceneAsync();
     }
 
-    public void MoreGames() => World.Platform.UrlOpener.Open(Settings.MoreGamesLink);
+    public void MoreGames() => OpenPage(Settings.MoreGamesLink);
 
-    public void Rate()
+    public void Rate() =>
+        OpenPage(World.Platform.Kind == PlatformKind.Desktop ? Settings.RatePageLink : MarketLinkPrefix + World.App.PackageIdentifier);
+
+    /// <summary>What the player reads when no browser could open a page: the address, to open by hand.</summary>
+    public static string NoBrowserMessage(string url) => "No browser could open the page. Visit " + url;
+
+    private void OpenPage(string url)
     {
-        if (World.Platform.Kind == PlatformKind.Desktop)
+        if (!World.Platform.UrlOpener.TryOpen(url) && Notice.IsAlive())
         {
-            World.Platform.UrlOpener.Open(Settings.RatePageLink);
-        }
-        else
-        {
-            World.Platform.UrlOpener.Open(MarketLinkPrefix + World.App.PackageIdentifier);
+            Notice!.Show(NoBrowserMessage(url));
         }
     }
 
@@ -210,8 +234,8 @@ public sealed class GameManager : Component
 
     /// <summary>
     /// Esc: pauses a running game and resumes a paused one; from the store it goes back to the
-    /// start screen. On the start and game-over screens it does nothing, so it can never show the
-    /// playing screen over a frozen world.
+    /// start screen, and from a game over home through a fresh scene (never the playing screen
+    /// over the frozen world). On the start screen it does nothing.
     /// </summary>
     private void Back()
     {
@@ -226,10 +250,13 @@ public sealed class GameManager : Component
             case StoreScreen:
                 ChangeScreen(StartScreen);
                 break;
+            case GameOverScreen:
+                Restart();
+                break;
         }
     }
 
-    /// <summary>Enter or Space: starts from the start screen, resumes from pause, restarts after a game over.</summary>
+    /// <summary>Enter or Space: starts from the start screen, resumes from pause, plays again after a game over.</summary>
     private void Confirm()
     {
         switch (currentScreen)
@@ -241,7 +268,7 @@ public sealed class GameManager : Component
                 Resume();
                 break;
             case GameOverScreen:
-                Restart();
+                PlayAgain();
                 break;
         }
     }

@@ -12,7 +12,7 @@ namespace Quarrydeep.Blockhop;
 /// rolls its model as it goes, hops between <see cref="Lanes"/> on swipes or keys with a smooth
 /// sideways glide, keeps the spawners going, and ends the game on an obstacle.
 /// </summary>
-public sealed class PlayerManager : Component
+public sealed class PlayerManager : Component, ICollisionListener, ITriggerListener
 {
     public const string ObstacleTag = "Obstacle";
     public const string PickupTag = "Pickup";
@@ -102,7 +102,7 @@ public sealed class PlayerManager : Component
         }
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    void ICollisionListener.OnCollisionEnter(Collision collision)
     {
         // Only a running game can end: a piece rising into a paused block, or a second obstacle
         // touched in the same physics step, must not end it (again).
@@ -115,7 +115,7 @@ public sealed class PlayerManager : Component
         GameOverAudioSource?.Play();
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerListener.OnTriggerEnter(Collider other)
     {
         // The block rests on the track before the first game; a coin laid where it rests is
         // not taken until the game runs.

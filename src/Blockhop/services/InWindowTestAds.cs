@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Engine.Frame;
+using Engine.Core;
 using Engine.UI;
 using Engine.UI.Kit;
 
@@ -14,6 +14,9 @@ public sealed class InWindowTestAds : IInterstitialAds
 {
     /// <summary>Real seconds before an interstitial can be closed.</summary>
     public const float CloseDelay = 1.5f;
+
+    /// <summary>What the interstitial says of where it stands.</summary>
+    public const string PlacementCaption = "Between games";
 
     private readonly World world;
     private TestAdOverlay? overlay;
@@ -95,7 +98,9 @@ public sealed class InWindowTestAds : IInterstitialAds
             o.CloseWait = CloseButtonWait.Disabled;
             o.ConfirmKeysClose = false;
         });
-        shown.Opened += (placementId, _) => placement.Value = "Placement: " + placementId;
+        // The placement's identifier is the ad network's business (and names a phone system): the
+        // player is told only where the advertisement stands in the game.
+        shown.Opened += (_, _) => placement.Value = PlacementCaption;
         shown.SecondsLeftChanged += seconds =>
             closeCaption.Value = seconds == 0 ? "Close  \u00D7" : "Close in " + seconds.ToString(CultureInfo.InvariantCulture);
         PlacementText = placement;

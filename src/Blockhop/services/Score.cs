@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.Persistence;
 using Engine.UI;
 using Engine.UI.Kit;
 

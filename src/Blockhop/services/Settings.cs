@@ -1,5 +1,6 @@
 using Engine.Audio;
 using Engine.Core;
+using Engine.Persistence;
 using Engine.Rendering;
 using Engine.UI;
 

@@ -45,9 +45,19 @@ public sealed class StoreButton : Component
         PriceText.Color = unlocked || wallet.CurrentCoins >= Price ? AffordableColor : TooDearColor;
     }
 
+    public const string OwnedCaption = "OWNED";
+    public const string InUseCaption = "IN USE";
+
     public void UpdateButton(int Unlocked, int Selected)
     {
         unlocked = Unlocked == 1;
+
+        // An owned block says so (and whether it is the one in use) instead of its price.
+        if (PriceText is not null)
+        {
+            PriceText.Value = !unlocked ? Price.ToString(System.Globalization.CultureInfo.InvariantCulture) : Selected == 1 ? InUseCaption : OwnedCaption;
+        }
+
         Locked?.SetActive(Unlocked == 0);
         PlayerImage?.GameObject.SetActive(Unlocked == 1);
         if (NameText is not null)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.Persistence;
 
 namespace Quarrydeep.Blockhop;
 

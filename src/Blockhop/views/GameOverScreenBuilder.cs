@@ -10,9 +10,11 @@ namespace Quarrydeep.Blockhop;
 public static class GameOverScreenBuilder
 {
     public const string Heading = "GAME OVER";
-    public const string Hint = "Enter or Space to play again";
+    public const string Hint = "Enter or Space to play again, Esc for home";
 
     public const string NewBest = "NEW BEST!";
+
+    public const string CoinsCaption = "Your coins";
 
     /// <summary>Builds the screen; <paramref name="newBestBadge"/> is the badge shown when the run beat the best score.</summary>
     public static RectTransform Build(ScreenContext context, out GameObject newBestBadge)
@@ -22,8 +24,8 @@ public static class GameOverScreenBuilder
 
         RectTransform panel = UiRect.At(content, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(880f, 1240f));
         BlockhopTheme.Kit.Panel(panel, BlockhopTheme.Panel, takesPointer: true);
-        BlockhopTheme.Kit.Label(UiRect.At(panel, "Heading", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(800f, 140f)), Heading,
-            BlockhopTheme.HeadingSize, Color.Lerp(BlockhopTheme.DangerOrange, Color.White, 0.15f));
+        BlockhopTheme.Display(BlockhopTheme.Kit.Label(UiRect.At(panel, "Heading", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(800f, 140f)), Heading,
+            BlockhopTheme.HeadingSize, Color.Lerp(BlockhopTheme.DangerOrange, Color.White, 0.15f)));
 
         RectTransform badge = UiRect.At(panel, "New Best", new Vector2(0.5f, 1f), new Vector2(0f, 50f), new Vector2(440f, 100f));
         BlockhopTheme.Kit.Panel(badge, BlockhopTheme.Gold);
@@ -37,11 +39,14 @@ public static class GameOverScreenBuilder
             new Vector2(800f, 80f)), Score.HighscorePrefix, BlockhopTheme.LabelSize, BlockhopTheme.Gold));
         context.GamesPlayedTexts.Add(BlockhopTheme.Kit.Label(UiRect.At(panel, "Games Played", new Vector2(0.5f, 1f), new Vector2(0f, -480f),
             new Vector2(800f, 70f)), Score.GamesPlayedPrefix + "0", BlockhopTheme.SmallSize, BlockhopTheme.TextSoft));
-        RectTransform coins = UiRect.At(panel, "Coins", new Vector2(0.5f, 1f), new Vector2(0f, -560f), new Vector2(320f, 110f));
+        // The wallet, said in words beside the pill: a bare coin count read as the run's score.
+        BlockhopTheme.Kit.Label(UiRect.At(panel, "Coins Caption", new Vector2(0.5f, 1f), new Vector2(-170f, -560f), new Vector2(300f, 110f)),
+            CoinsCaption, BlockhopTheme.SmallSize, BlockhopTheme.TextSoft, TextAnchor.MiddleRight);
+        RectTransform coins = UiRect.At(panel, "Coins", new Vector2(0.5f, 1f), new Vector2(150f, -560f), new Vector2(320f, 110f));
         context.CoinsTexts.Add(ScreenElements.CoinCounter(coins));
 
         ScreenElements.Button(UiRect.At(panel, "Play Again", new Vector2(0.5f, 0f), new Vector2(0f, 330f),
-            new Vector2(660f, BlockhopTheme.ButtonHeight + 30f)), "PLAY AGAIN", BlockhopTheme.Primary, context.Click, game.Restart);
+            new Vector2(660f, BlockhopTheme.ButtonHeight + 30f)), "PLAY AGAIN", BlockhopTheme.Primary, context.Click, game.PlayAgain);
         ScreenElements.Button(UiRect.At(panel, "Rate", new Vector2(0.5f, 0f), new Vector2(-170f, 160f), new Vector2(310f, 130f)), "Rate",
             BlockhopTheme.Quiet, context.Click, game.Rate, BlockhopTheme.LabelSize);
         ScreenElements.Button(UiRect.At(panel, "More Games", new Vector2(0.5f, 0f), new Vector2(170f, 160f), new Vector2(330f, 130f)), "More games",

@@ -46,6 +46,11 @@ public static class ScreenElements
         int textSize = BlockhopTheme.ButtonTextSize)
     {
         Button button = BlockhopTheme.Kit.Button(rect, caption, color, BlockhopTheme.Text, textSize, onClick: null);
+        if (UiKit.CaptionOf(button) is Text captionText)
+        {
+            BlockhopTheme.Display(captionText);
+        }
+
         if (click is not null)
         {
             button.OnClick.AddListener(click.Play);

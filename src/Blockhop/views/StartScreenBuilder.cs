@@ -21,7 +21,7 @@ public static class StartScreenBuilder
         context.CoinsTexts.Add(ScreenElements.CoinCounter(coins));
 
         RectTransform title = UiRect.At(content, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(1000f, 200f));
-        BlockhopTheme.Kit.Label(title, Title, BlockhopTheme.TitleSize, BlockhopTheme.Title);
+        BlockhopTheme.Display(BlockhopTheme.Kit.Label(title, Title, BlockhopTheme.TitleSize, BlockhopTheme.Title), rimmed: true);
         title.GameObject.AddComponent<Pulse>(p =>
         {
             p.Amount = 0.025f;

@@ -22,8 +22,8 @@ public static class StoreScreenBuilder
         RectTransform screen = ScreenElements.Screen(context.Canvas, "Store Screen", active: false, out RectTransform content,
             BlockhopTheme.Panel with { A = 0.94f });
 
-        BlockhopTheme.Kit.Label(UiRect.At(content, "Heading", new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(900f, 150f)), Heading,
-            BlockhopTheme.HeadingSize + 10, BlockhopTheme.Title);
+        BlockhopTheme.Display(BlockhopTheme.Kit.Label(UiRect.At(content, "Heading", new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(900f, 150f)), Heading,
+            BlockhopTheme.HeadingSize + 10, BlockhopTheme.Title));
         RectTransform coins = UiRect.At(content, "Coins", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(340f, 110f));
         context.CoinsTexts.Add(ScreenElements.CoinCounter(coins));
         BlockhopTheme.Kit.Label(UiRect.At(content, "Hint", new Vector2(0.5f, 1f), new Vector2(0f, -430f), new Vector2(1000f, 70f)), Hint,

@@ -1,11 +1,16 @@
 using System.Numerics;
 using Engine.Input;
+using Engine.Rendering;
 
 namespace Brisklane;
 
 // The bot's hands: the arrow keys and the one finger it drags across the screen.
 public sealed partial class AutoplayBot
 {
+    // The bot plays the player's part, so it reports its touches and keys through the input's
+    // host-facing side, as the window does.
+    private IInputFeed Fingers => World.Input;
+
     // Moves the finger so the ball, reading the drag this frame, moves sideways by exactly
     // <paramref name="shift"/>: it moves by the change of the finger's world x under this frame's
     // camera x gain x the drag's fixed frame time. A finger left still moves nothing.
@@ -13,7 +18,7 @@ public sealed partial class AutoplayBot
     {
         Engine.Rendering.Camera? camera = World.Rendering.MainCamera;
         PlayerController? player = PlayerController.Instance;
-        var input = World.Input;
+        IInputFeed input = Fingers;
         if (camera is null || player is null)
         {
             return;
@@ -69,8 +74,8 @@ public sealed partial class AutoplayBot
     // Lets go of everything: the keys and the finger.
     private void ReleaseFinger()
     {
-        World.Input.SetKey(Key.Right, false);
-        World.Input.SetKey(Key.Left, false);
+        Fingers.SetKey(Key.Right, false);
+        Fingers.SetKey(Key.Left, false);
         LiftFinger();
     }
 
@@ -78,7 +83,7 @@ public sealed partial class AutoplayBot
     {
         if (fingerDown)
         {
-            World.Input.ReleasePointer();
+            Fingers.ReleasePointer();
             fingerDown = false;
         }
     }

@@ -73,7 +73,9 @@ public sealed partial class AutoplayBot
             // them: where it stands at t it meets the obstacles as they were a frame earlier.
             float z = ball.Z + speed * t;
             GatherAt(z, t - frame);
-            float move = KeyReach(t);
+            // The ball keeps the sideways speed a key already held has given it.
+            float moveLeft = KeyReach(-1, t);
+            float moveRight = KeyReach(1, t);
             for (int i = 0; i < CandidateCount; i++)
             {
                 if (!alive[i])
@@ -81,7 +83,7 @@ public sealed partial class AutoplayBot
                     continue;
                 }
 
-                float x = ball.X + Math.Clamp(CandidateX(i) - ball.X, -move, move);
+                float x = ball.X + Math.Clamp(CandidateX(i) - ball.X, -moveLeft, moveRight);
                 if (!Safe(x))
                 {
                     alive[i] = false;
@@ -151,7 +153,7 @@ public sealed partial class AutoplayBot
             }
 
             bool swinging = MathF.Abs(o.Velocity) > 0.05f;
-            float rootX = swinging ? PredictSwing(o.RootX, o.Velocity, t) : o.RootX;
+            float rootX = swinging ? PredictSwing(o.RootX, o.Velocity, t, MathF.Max(Time.DeltaTime, 1e-4f)) : o.RootX;
             if (o.Motion.Moving)
             {
                 BlockMovingPart(o, rootX, z, t);
@@ -197,11 +199,26 @@ public sealed partial class AutoplayBot
             float lowLimit = -TrackMetrics.DeckHalfWidth + half.X - rootX;
             float highLimit = TrackMetrics.DeckHalfWidth - half.X - rootX;
             float window = TimingWindow + TimingWindowPerSecond * t;
-            float a = m.SidewaysAt(MathF.Max(0f, t - window), lowLimit, highLimit);
-            float b = m.SidewaysAt(t, lowLimit, highLimit);
-            float c = m.SidewaysAt(t + window, lowLimit, highLimit);
-            low = MathF.Min(a, MathF.Min(b, c)) - half.X;
-            high = MathF.Max(a, MathF.Max(b, c)) + half.X;
+            if (float.IsNaN(m.LowTurn) || float.IsNaN(m.HighTurn))
+            {
+                // A turning point not seen yet may come anywhere before the deck's edge (a
+                // shuttle turns well inside it): until both are seen, the part may be anywhere
+                // it could reach by then, either way.
+                float reachX = MathF.Max(MathF.Abs(m.Velocity.X), m.TopSpeed) * (t + window);
+                float lowEnd = float.IsNaN(m.LowTurn) ? lowLimit : m.LowTurn;
+                float highEnd = float.IsNaN(m.HighTurn) ? highLimit : m.HighTurn;
+                low = MathF.Max(MathF.Min(lowEnd, m.Centre.X), m.Centre.X - reachX) - half.X;
+                high = MathF.Min(MathF.Max(highEnd, m.Centre.X), m.Centre.X + reachX) + half.X;
+            }
+            else
+            {
+                float a = m.SidewaysAt(MathF.Max(0f, t - window), lowLimit, highLimit);
+                float b = m.SidewaysAt(t, lowLimit, highLimit);
+                float c = m.SidewaysAt(t + window, lowLimit, highLimit);
+                low = MathF.Min(a, MathF.Min(b, c)) - half.X;
+                high = MathF.Max(a, MathF.Max(b, c)) + half.X;
+            }
+
             zLow = m.Centre.Z - half.Z;
             zHigh = m.Centre.Z + half.Z;
             if (m.Centre.Y + half.Y < 0f || m.Centre.Y - half.Y > 2f * ballRadius)
@@ -277,16 +294,20 @@ public sealed partial class AutoplayBot
     }
 
     // A swinging obstacle goes back and forth between two neighbouring lanes at a steady speed.
-    private static float PredictSwing(float x, float velocity, float t)
+    // Its pair of lanes is the one it moved within over the last frame: read from where it stands
+    // alone, a swing that has just arrived on a lane (about to turn) would be taken for one
+    // setting out from it into the next pair, and its path predicted on the wrong side.
+    private static float PredictSwing(float x, float velocity, float t, float dt)
     {
+        float within = x - velocity * dt * 0.5f;
         float low;
         if (velocity > 0f)
         {
-            low = LaneSpacing * MathF.Floor(x / LaneSpacing + 0.001f);
+            low = LaneSpacing * MathF.Floor(within / LaneSpacing + 0.001f);
         }
         else
         {
-            low = LaneSpacing * MathF.Ceiling(x / LaneSpacing - 0.001f) - LaneSpacing;
+            low = LaneSpacing * MathF.Ceiling(within / LaneSpacing - 0.001f) - LaneSpacing;
         }
 
         float travelled = x - low + velocity * t;

@@ -29,7 +29,7 @@ public sealed partial class AutoplayBot : Component
 
     // Clearance kept around the ball, growing with how far ahead a moving obstacle is predicted.
     private const float BallRadius = 0.4f;
-    private const float Margin = 0.05f;
+    private const float Margin = 0.08f;
     private const float MarginGrowthPerSecond = 0.04f;
     private const float GroundMargin = 0.12f;
 
@@ -158,7 +158,7 @@ public sealed partial class AutoplayBot : Component
         viewTimer += Time.DeltaTime;
         if (viewTimer >= ViewPressDelay)
         {
-            World.Input.TapKey(key);
+            Fingers.TapKey(key);
             viewTimer = ViewPressDelay - ViewPressInterval;
         }
     }
@@ -207,8 +207,8 @@ public sealed partial class AutoplayBot : Component
         float keyStep = keySpeed * Time.DeltaTime;
         float remaining = targetX - ball.X;
         int keys = remaining >= keyStep ? 1 : remaining <= -keyStep ? -1 : 0;
-        World.Input.SetKey(Key.Right, keys > 0);
-        World.Input.SetKey(Key.Left, keys < 0);
+        Fingers.SetKey(Key.Right, keys > 0);
+        Fingers.SetKey(Key.Left, keys < 0);
         Drag(keys == 0 ? remaining : 0f);
     }
 
@@ -217,4 +217,7 @@ public sealed partial class AutoplayBot : Component
     // How far the keys carry the ball sideways in t seconds from rest: a held key starts slower
     // than its full speed, so plans count on no more than that.
     private float KeyReach(float t) => steeredBall is PlayerController ball ? ball.KeySteeringReach(t) : keySpeed * t;
+
+    // The same towards one side, going on from the speed a key held that way has already reached.
+    private float KeyReach(int direction, float t) => steeredBall is PlayerController ball ? ball.KeySteeringReachFrom(direction, t) : keySpeed * t;
 }

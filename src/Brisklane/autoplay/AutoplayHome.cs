@@ -25,7 +25,8 @@ public sealed class AutoplayHome : Component
         waited += Time.DeltaTime;
         if (waited >= PressDelay)
         {
-            World.Input.TapKey(Key.Enter);
+            // Pressed as the player would: through the input's host-facing side.
+            ((IInputFeed)World.Input).TapKey(Key.Enter);
             waited = PressDelay - PressInterval;
         }
     }

@@ -1,4 +1,4 @@
-using Engine.Frame;
+using Engine.Core;
 using Engine.Input;
 
 namespace Brisklane;
@@ -16,17 +16,23 @@ public sealed class ReplayPlayer(ReplayFile replay) : IFrameInputTap
 
     public bool Finished => next >= Replay.Frames.Count;
 
+    /// <summary>The recorded background state of the frame about to run; none once the replay is over.</summary>
+    public bool? ApplicationPausedThisFrame { get; private set; }
+
     public float OnFrameStart(World world, float deltaSeconds)
     {
+        // A replay stands in for the host's input, so it writes through the input's host-facing side.
+        IInputFeed input = world.Input;
         if (Finished)
         {
-            world.Input.Restore(InputFrame.None);
+            ApplicationPausedThisFrame = null;
+            input.Restore(InputFrame.None);
             return deltaSeconds;
         }
 
         ReplayFrame frame = Replay.Frames[next++];
-        world.ApplyApplicationPause(frame.Paused);
-        world.Input.Restore(frame.Input);
+        ApplicationPausedThisFrame = frame.Paused;
+        input.Restore(frame.Input);
         return frame.DeltaSeconds;
     }
 

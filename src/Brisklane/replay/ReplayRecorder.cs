@@ -1,6 +1,6 @@
 using System.Text;
+using Engine.Core;
 using Engine.Files;
-using Engine.Frame;
 using Engine.Input;
 
 namespace Brisklane;

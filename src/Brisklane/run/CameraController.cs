@@ -3,7 +3,6 @@ using System.Numerics;
 using Engine.Conventions;
 using Engine.Core;
 using Engine.Mathematics;
-using Engine.Sequences;
 
 namespace Brisklane;
 

@@ -1,5 +1,5 @@
 using System.Collections;
-using Engine.Sequences;
+using Engine.Core;
 
 namespace Brisklane;
 

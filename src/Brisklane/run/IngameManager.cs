@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine.Conventions;
 using Engine.Core;
 using Engine.Particles;
+using Engine.Persistence;
+using Engine.Physics;
 using Engine.Rendering;
 
 namespace Brisklane;

@@ -93,6 +93,16 @@ public sealed partial class PlayerController
         return (start + speedNow) * 0.5f * seconds;
     }
 
+    /// <summary>
+    /// How far the keys carry the ball sideways in <paramref name="seconds"/> more when steered
+    /// towards <paramref name="direction"/> (−1 left, 1 right): a key already held that way goes
+    /// on from the speed it has reached, any other starts from rest. The bot plans with it.
+    /// </summary>
+    internal float KeySteeringReachFrom(int direction, float seconds) =>
+        direction != 0 && direction == heldKeyDirection
+            ? KeySteeringReach(keyHeldTime + seconds) - KeySteeringReach(keyHeldTime)
+            : KeySteeringReach(seconds);
+
     private static float PointerWorldX(Camera camera, Vector2 pointer)
     {
         return camera.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, PointerDepth)).X;

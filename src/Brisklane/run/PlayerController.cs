@@ -5,7 +5,6 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
-using Engine.Sequences;
 
 namespace Brisklane;
 

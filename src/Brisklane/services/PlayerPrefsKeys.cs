@@ -18,6 +18,9 @@ public static class PlayerPrefsKeys
     /// <summary>Flag: music on (1) or off (0).</summary>
     public const string PPK_MUSIC = "BRISK_MUSIC_KEY";
 
+    /// <summary>Flag: the player turned the banner and the advertisements between runs off for good (1).</summary>
+    public const string PPK_ADS_REMOVED = "BRISK_ADS_REMOVED";
+
     /// <summary>Integer: the coin wallet.</summary>
     public const string PPK_TOTAL_COINS = "BRISK_TOTAL_COINS";
 }

@@ -73,7 +73,7 @@ public sealed class RewardCoinManager : Component
     private IEnumerator Count(int amount, float delay, bool countsTotal)
     {
         int run = Coins.CollectedCoinsRun;
-        yield return new Engine.Sequences.WaitForSeconds(delay);
+        yield return new Engine.Core.WaitForSeconds(delay);
 
         int counted = 0;
         float t = 0f;

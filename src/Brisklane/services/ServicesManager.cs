@@ -20,6 +20,7 @@ public sealed class ServicesManager : Component
     internal RewardCoinManager rewardCoinManager = null!;
     internal CharacterContainer characterContainer = null!;
     internal LeaderboardManager leaderboardManager = null!;
+    internal ServiceNotice? notice;
 
     private static ServicesManager? instance;
 
@@ -34,8 +35,17 @@ public sealed class ServicesManager : Component
     public CharacterContainer CharacterContainer => characterContainer;
     public LeaderboardManager LeaderboardManager => leaderboardManager;
 
+    /// <summary>Shows a short line to the player near the bottom of the window (nothing where no overlay was built).</summary>
+    public void Tell(string message)
+    {
+        if (notice.IsAlive())
+        {
+            notice!.Show(message);
+        }
+    }
+
     /// <summary>Whether a live registry exists in <paramref name="world"/> (the builders ask before building a copy).</summary>
-    internal static bool IsLiveIn(Engine.Frame.World world) => SingletonRules.IsLiveIn(instance, world);
+    internal static bool IsLiveIn(Engine.Core.World world) => SingletonRules.IsLiveIn(instance, world);
 
     protected override void Awake()
     {

@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine.Audio;
 using Engine.Core;
-using Engine.Sequences;
+using Engine.Persistence;
 
 namespace Brisklane;
 

@@ -49,7 +49,7 @@ public static class MenuButtons
     /// <summary>A wide button with a caption, centred at <paramref name="position"/>.</summary>
     public static Button Wide(RectTransform parent, string name, Vector2 position, Vector2 size, string caption, ButtonColors colors, int captionSize,
         Action onClick) =>
-        BrisklaneTheme.Kit.Button(UiRect.At(parent, name, UiAnchor.Center, position, size), caption, colors, captionSize, onClick);
+        BrisklaneTheme.Display(BrisklaneTheme.Kit.Button(UiRect.At(parent, name, UiAnchor.Center, position, size), caption, colors, captionSize, onClick));
 
     /// <summary>The caption label of a button made here.</summary>
     public static Text Caption(Button button) => button.GetComponentInChildren<Text>(includeInactive: true)!;

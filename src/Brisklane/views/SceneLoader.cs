@@ -1,6 +1,6 @@
 using System.Collections;
 using Engine.Core;
-using Engine.Sequences;
+using Engine.Scenes;
 
 namespace Brisklane;
 

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine.Conventions;
 using Engine.Core;
-using Engine.Sequences;
+using Engine.Scenes;
 using Engine.UI;
 
 namespace Brisklane;
@@ -27,7 +27,7 @@ public sealed class ViewManager : Component
     public CharacterViewController characterViewController = null!;
 
     /// <summary>Whether a live switcher exists in <paramref name="world"/> (a scene builder asks before building a copy).</summary>
-    internal static bool IsLiveIn(Engine.Frame.World world) => SingletonRules.IsLiveIn(instance, world);
+    internal static bool IsLiveIn(Engine.Core.World world) => SingletonRules.IsLiveIn(instance, world);
 
     public HomeViewController HomeViewController => homeViewController;
 
@@ -110,7 +110,10 @@ public sealed class ViewManager : Component
     public void ScaleRect(RectTransform rect, Vector2 startScale, Vector2 endScale, float scalingTime) =>
         StartCoroutine(CRScalingRect(rect, startScale, endScale, scalingTime));
 
-    public void LoadScene(string sceneName, float delay) => StartCoroutine(CRLoadingScene(sceneName, delay));
+    public void LoadScene(string sceneName, float delay) => StartCoroutine(CRLoadingScene(sceneName, new WaitForSeconds(delay)));
+
+    /// <summary>As <see cref="LoadScene"/>, the delay counted in real time: for a scene change asked while game time stands still.</summary>
+    public void LoadSceneRealtime(string sceneName, float delay) => StartCoroutine(CRLoadingScene(sceneName, new WaitForSecondsRealtime(delay)));
 
     public void PlayClickButtonSound()
     {
@@ -151,9 +154,9 @@ public sealed class ViewManager : Component
         }
     }
 
-    private IEnumerator CRLoadingScene(string sceneName, float delay)
+    private IEnumerator CRLoadingScene(string sceneName, object wait)
     {
-        yield return new WaitForSeconds(delay);
+        yield return wait;
         SceneLoader.SetTargetScene(sceneName);
         World.Scenes.LoadScene(LoadingSceneName);
     }

@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Frame;
 using Engine.UI;
 using Engine.UI.Kit;
 

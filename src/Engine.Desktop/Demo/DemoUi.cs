@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Audio;
 using Engine.Core;
-using Engine.Frame;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Frame;
 using Engine.Mathematics;
+using Engine.Persistence;
 using Engine.Rendering;
+using Engine.Scenes;
 
 namespace Engine.Desktop.Demo;
 

@@ -1,53 +1,54 @@
 using System.Diagnostics;
 using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
+using Engine.Audio;
+using Engine.Core;
 using Engine.Desktop.Audio;
 using Engine.Desktop.Input;
 using Engine.Desktop.Platform;
 using Engine.Desktop.Rendering;
 using Engine.Desktop.UI;
-using Engine.Frame;
 using Engine.Hosting;
+using Engine.Input;
+using Engine.Persistence;
 using Engine.Platform;
+using Engine.Rendering;
 using Raylib_cs;
 
 namespace Engine.Desktop.Hosting;
 
 /// <summary>
-/// Runs a world in a native window: each frame it reads the window's size, focus, mouse and
+/// Runs a world in a native window: it plugs the window, the renderer, the sound card and the
+/// desktop's facilities into the host base. Each frame it reads the window's size, focus, mouse and
 /// keyboard into the world, runs the frame with drawing, and keeps the sound card fed. Every GPU
-/// and audio resource is released in <see cref="Dispose"/>, before the window closes.
+/// and audio resource is released when the host is disposed, before the window closes.
 /// </summary>
-public sealed class DesktopHost : IGameHost, IDisposable
+public sealed class DesktopHost : GameHost
 {
     private const string NoWindowMessage = "The game window could not be opened (is there a display? Try xvfb-run -a).";
 
-    private readonly DesktopHostOptions options;
     private readonly ILog log;
     private readonly InputFeeder input;
     private readonly PadFeeder pads = new();
     private readonly FocusTracker focus = new();
-    private readonly Action<World> draw;
     private readonly LitShader? shader;
     private readonly FontLibrary? fonts;
     private readonly FrameRenderer? renderer;
     private readonly AudioOutput audio;
     private readonly X11Display display;
     private DesktopNotifications? notifications;
-    private World? world;
     private long lastFrameTimestamp;
     private int appliedFrameRate = -1;
     private volatile bool quitRequested;
     private PosixSignalRegistration[] stopSignals = [];
     private bool windowOpen;
-    private bool disposed;
 
-    public DesktopHost(DesktopHostOptions? options = null)
+    public DesktopHost(HostOptions? options = null)
+        : base(options)
     {
-        this.options = options ??= new DesktopHostOptions();
-        log = options.Log ?? new ConsoleLog(options.LogLevel);
+        log = Options.Log ?? new ConsoleLog(Options.LogLevel);
         // Held until the window has closed (see X11Display for why it is not just a check).
-        display = X11Display.TryOpen() ?? throw NoDisplay(options);
+        display = X11Display.TryOpen() ?? throw NoDisplay(Options);
         // The system's requests to stop (log out, shut down, kill, a closed terminal) quit the same
         // way, so the saves still pending are written and the data folder is released. Taken from
         // the first moment: the world is made and may save while the window is still opening, and
@@ -57,16 +58,14 @@ public sealed class DesktopHost : IGameHost, IDisposable
         // What waits on no window runs on a worker while the window opens, which takes a good part
         // of the start: the start's check, the world's creation and the game's set-up. The world
         // is the worker's alone until it is done; the window calls below never reach it.
-        Task settingUp = Task.Factory.StartNew(SetUpWorld, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        Task settingUp = Task.Factory.StartNew(SetUpWindowedWorld, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         try
         {
-            draw = Draw;
-
-            Raylib.SetTraceLogLevel(RaylibTraceLevel(options.LogLevel));
+            Raylib.SetTraceLogLevel(RaylibTraceLevel(Options.LogLevel));
             // No high-DPI flag: the window's pixels are the engine's pixels. Hidden until the
             // world is set up, so a start that fails on its way never shows the player a window.
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
-            Raylib.InitWindow(options.Width, options.Height, options.Title);
+            Raylib.InitWindow(Options.ScreenWidth, Options.ScreenHeight, Options.Title);
             if (!Raylib.IsWindowReady())
             {
                 throw new WindowOpenException(NoWindowMessage);
@@ -75,7 +74,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
             windowOpen = true;
             input = new InputFeeder(queueClicks: true);
             Raylib.SetWindowMinSize(180, 320);
-            FitWindowToMonitor(options.Width, options.Height);
+            FitWindowToMonitor(Options.ScreenWidth, Options.ScreenHeight);
             // Escape is a key of the games (back), not a way to quit.
             Raylib.SetExitKey(KeyboardKey.Null);
             shader = LitShader.Load();
@@ -92,7 +91,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
             // in the start and is the one reported; a failure of the game's set-up is not.
             Exception? setUpFailure = WaitForSetUp(settingUp);
             EndWorldAndRelease();
-            if (setUpFailure is not null && world is null)
+            if (setUpFailure is not null && !HasWorld)
             {
                 ExceptionDispatchInfo.Throw(setUpFailure);
             }
@@ -107,7 +106,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
                 ExceptionDispatchInfo.Throw(setUpFailure);
             }
 
-            audio = new AudioOutput(log, World.Audio, options.EnableAudio, RaylibTraceLevel(options.LogLevel));
+            audio = new AudioOutput(log, World.Audio, Options.EnableAudio, RaylibTraceLevel(Options.LogLevel));
         }
         catch
         {
@@ -121,9 +120,6 @@ public sealed class DesktopHost : IGameHost, IDisposable
         Console.CancelKeyPress += OnCancelKeyPress;
         lastFrameTimestamp = Stopwatch.GetTimestamp();
     }
-
-    /// <summary>The world the window runs; there once the constructor has returned.</summary>
-    public World World => world!;
 
     /// <summary>True when the scene shader of our own is loaded and is not Raylib's default one.</summary>
     public bool SceneShaderLoaded => shader is not null && Raylib.IsShaderValid(shader.Shader) && shader.Shader.Id != Rlgl.GetShaderIdDefault();
@@ -147,7 +143,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
     /// Without a display the window cannot open; the start's own check still comes first, so a
     /// broken table is reported as such wherever it runs.
     /// </summary>
-    private static Exception NoDisplay(DesktopHostOptions options) =>
+    private static Exception NoDisplay(HostOptions options) =>
         options.CheckBeforeStart?.Invoke() is string refusal ? new StartRefusedException(refusal) : new WindowOpenException(NoWindowMessage);
 
     /// <summary>Raylib's warnings show from the default level on, its whole account only at Debug.</summary>
@@ -173,28 +169,13 @@ public sealed class DesktopHost : IGameHost, IDisposable
     }
 
     /// <summary>On the worker: the start's check, then the world on its data folder, then the game's set-up.</summary>
-    private void SetUpWorld()
+    private void SetUpWindowedWorld() =>
+        SetUpWorld(log, new SystemClock(), continueAfterCallbackFailure: true, Options.Seed ?? Environment.TickCount);
+
+    protected override void OnWorldMade(World made)
     {
-        if (options.CheckBeforeStart?.Invoke() is string refusal)
-        {
-            throw new StartRefusedException(refusal);
-        }
-
-        string folder = DataFolders.ResolveDataDirectory(options.DataDirectory, options.PackageIdentifier);
-        notifications = DesktopNotifications.ForSession(folder, options.Title, log);
-        world = new World(new WorldOptions
-        {
-            DataDirectory = options.DataDirectory,
-            Seed = options.Seed,
-            Log = log,
-            PackageIdentifier = options.PackageIdentifier,
-            ContinueAfterCallbackFailure = true,
-            Platform = CreatePlatform(log, notifications, options),
-        });
-
         // A save is a few milliseconds of disk work: in the window it never holds up a frame.
-        world.Preferences.SavesInBackground = true;
-        options.PrepareWhileOpening?.Invoke(world);
+        made.Preferences.SavesInBackground = true;
     }
 
     /// <summary>
@@ -202,18 +183,22 @@ public sealed class DesktopHost : IGameHost, IDisposable
     /// notifications, the XDG user folders, test advertisements in the window, the in-process
     /// leaderboard the executable provides and the environment's settings.
     /// </summary>
-    private static HostPlatform CreatePlatform(ILog log, DesktopNotifications notifications, DesktopHostOptions options) => new()
+    protected override HostPlatform CreatePlatform(string gameFolder, ILog log)
     {
-        Kind = PlatformKind.Desktop,
-        UrlOpener = new DesktopUrlOpener(log),
-        Clipboard = new DesktopClipboard(log),
-        FileOpener = new DesktopFileOpener(log),
-        UserFolders = new XdgUserFolders(),
-        Notifications = notifications,
-        Ads = AdDisplay.InWindow,
-        LocalLeaderboard = options.LocalLeaderboard,
-        Settings = options.Settings ?? new EnvironmentSettings(),
-    };
+        notifications = DesktopNotifications.ForSession(gameFolder, Options.Title, log);
+        return new HostPlatform
+        {
+            Kind = Options.Platform,
+            UrlOpener = new DesktopUrlOpener(log),
+            Clipboard = new DesktopClipboard(log),
+            FileOpener = new DesktopFileOpener(log),
+            UserFolders = new XdgUserFolders(),
+            Notifications = notifications,
+            Ads = Options.Ads ?? AdDisplay.InWindow,
+            LocalLeaderboard = Options.LocalLeaderboard,
+            Settings = Options.Settings ?? new EnvironmentSettings(),
+        };
+    }
 
     private static void FitWindowToMonitor(int width, int height)
     {
@@ -247,10 +232,9 @@ public sealed class DesktopHost : IGameHost, IDisposable
         renderer.HostCapturePath = Path.GetFullPath(path);
     }
 
-    /// <summary>Runs one frame that advances the game by <paramref name="deltaSeconds"/>.</summary>
-    public void Step(float deltaSeconds)
+    /// <summary>Reads the window's size, focus, mouse and keyboard into the world before a frame.</summary>
+    protected override float BeforeFrame(float deltaSeconds)
     {
-        ObjectDisposedException.ThrowIf(disposed, this);
         ApplyFrameRate();
         RefreshScreenSize();
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -259,16 +243,18 @@ public sealed class DesktopHost : IGameHost, IDisposable
         }
 
         bool resumed = PollFocus() == false;
-        if (resumed && options.FixedDeltaTime is null)
+        if (resumed && Options.FrameTime is null)
         {
             deltaSeconds = FrameTiming.CapAfterResume(deltaSeconds, World.Time.TargetFrameRate);
         }
 
         input.Feed(World.Input, World.Screen.Height);
         pads.Feed(World.Input);
-        World.RunFrame(deltaSeconds, draw);
-        audio.Pump(World.Time.UnscaledDeltaTime);
+        return deltaSeconds;
     }
+
+    /// <summary>Feeds the sound card the frame's share of the sound.</summary>
+    protected override void AfterFrame() => audio.Pump(World.Time.UnscaledDeltaTime);
 
     /// <summary>
     /// Runs frames until the window closes or <paramref name="frames"/> have run. With a
@@ -306,37 +292,11 @@ public sealed class DesktopHost : IGameHost, IDisposable
         }
     }
 
-    public void Dispose()
+    protected override void FinishPendingWork()
     {
-        if (disposed)
-        {
-            return;
-        }
-
-        disposed = true;
         Console.CancelKeyPress -= OnCancelKeyPress;
-        try
-        {
-            // A picture still being written is on disk and reported before the world ends.
-            renderer?.FinishScreenshots(World);
-        }
-        finally
-        {
-            EndWorldAndRelease();
-        }
-    }
-
-    /// <summary>Ends the world, then lets go of the window and its resources even when a destroy callback failed.</summary>
-    private void EndWorldAndRelease()
-    {
-        try
-        {
-            world?.Shutdown();
-        }
-        finally
-        {
-            ReleaseResources();
-        }
+        // A picture still being written is on disk and reported before the world ends.
+        renderer?.FinishScreenshots(World);
     }
 
     private float NextDeltaTime()
@@ -344,7 +304,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
         long now = Stopwatch.GetTimestamp();
         float measured = (float)Stopwatch.GetElapsedTime(lastFrameTimestamp, now).TotalSeconds;
         lastFrameTimestamp = now;
-        return FrameTiming.Choose(measured, options.FixedDeltaTime);
+        return FrameTiming.Choose(measured, Options.FrameTime);
     }
 
     /// <summary>Pauses or resumes the world when the window went to or came back from the background; returns that change, else null.</summary>
@@ -353,17 +313,17 @@ public sealed class DesktopHost : IGameHost, IDisposable
         bool? background = focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
         if (background is bool paused)
         {
-            World.SetApplicationPaused(paused);
+            SetApplicationPaused(paused);
         }
 
         return background;
     }
 
-    private void Draw(World world) => renderer!.Draw(world);
+    protected override void Draw(World drawn) => renderer!.Draw(drawn);
 
     private void ApplyFrameRate()
     {
-        int wanted = options.LimitFrameRate ? World.Time.TargetFrameRate : 0;
+        int wanted = Options.LimitFrameRate ? World.Time.TargetFrameRate : 0;
         if (wanted != appliedFrameRate)
         {
             Raylib.SetTargetFPS(wanted);
@@ -378,7 +338,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
         int height = Raylib.GetRenderHeight();
         if (width > 0 && height > 0)
         {
-            World.Screen.SetSize(width, height);
+            ReportScreenSize(width, height);
         }
     }
 
@@ -395,7 +355,7 @@ public sealed class DesktopHost : IGameHost, IDisposable
         quitRequested = true;
     }
 
-    private void ReleaseResources()
+    protected override void Release()
     {
         foreach (PosixSignalRegistration registration in stopSignals)
         {

@@ -36,7 +36,7 @@ internal sealed class InputFeeder : IDisposable
 
     public void Dispose() => raw?.Dispose();
 
-    public void Feed(InputState input, int screenHeight)
+    public void Feed(IInputFeed input, int screenHeight)
     {
         Vector2 mouse = PointerMath.WindowToEngine(Raylib.GetMousePosition(), screenHeight);
         if (!mouseSeen || mouse != lastMousePosition)
@@ -63,8 +63,8 @@ internal sealed class InputFeeder : IDisposable
             }
         }
 
-        Vector2 position = input.PointerPosition;
-        bool held = input.PointerHeld;
+        Vector2 position = input.State.PointerPosition;
+        bool held = input.State.PointerHeld;
 
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f)
@@ -119,7 +119,7 @@ internal sealed class InputFeeder : IDisposable
     /// release waits for the next frame, so a quick double click is two clicks. A press while the
     /// pointer is outside the window is another window's, and so is its release.
     /// </summary>
-    private void FeedQueuedButton(InputState input)
+    private void FeedQueuedButton(IInputFeed input)
     {
         while (buttonChanges.TryDequeue(out bool press))
         {
@@ -145,7 +145,7 @@ internal sealed class InputFeeder : IDisposable
         }
     }
 
-    private void FeedTouch(InputState input, Vector2 position, bool held)
+    private void FeedTouch(IInputFeed input, Vector2 position, bool held)
     {
         if (held)
         {
@@ -162,7 +162,7 @@ internal sealed class InputFeeder : IDisposable
             touch[0] = new Touch(MouseFingerId, position, TouchPhase.Ended);
             input.SetTouches(touch);
         }
-        else if (input.TouchCount > 0)
+        else if (input.State.TouchCount > 0)
         {
             input.ClearTouches();
         }

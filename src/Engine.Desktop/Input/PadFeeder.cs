@@ -41,7 +41,7 @@ internal sealed class PadFeeder
     private readonly bool[,] wasDown = new bool[Slots, Buttons.Length];
     private readonly float[,] lastAxis = new float[Slots, Axes.Length];
 
-    public void Feed(InputState input)
+    public void Feed(IInputFeed input)
     {
         for (int slot = 0; slot < Slots; slot++)
         {
@@ -68,7 +68,7 @@ internal sealed class PadFeeder
         }
     }
 
-    private void FeedPad(InputState input, int slot)
+    private void FeedPad(IInputFeed input, int slot)
     {
         for (int i = 0; i < Buttons.Length; i++)
         {

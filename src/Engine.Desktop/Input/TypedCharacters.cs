@@ -6,7 +6,7 @@ namespace Engine.Desktop.Input;
 /// <summary>Typed code points as the engine's UTF-16 text: those beyond the basic plane become surrogate pairs.</summary>
 public static class TypedCharacters
 {
-    public static void Append(InputState input, int codepoint)
+    public static void Append(IInputFeed input, int codepoint)
     {
         if (codepoint is < 0x20 or (>= 0x7F and < 0xA0))
         {

@@ -13,15 +13,17 @@ public sealed class DesktopUrlOpener(ILog log, ProgramLocator locator) : IUrlOpe
     {
     }
 
-    public void Open(string url)
+    public void Open(string url) => TryOpen(url);
+
+    public bool TryOpen(string url)
     {
         if (!IsWebLink(url))
         {
             log.Warning("Refused to open a link that is not http or https.");
-            return;
+            return false;
         }
 
-        XdgOpen.Launch(locator, log, url, "a browser");
+        return XdgOpen.Launch(locator, log, url, "a browser");
     }
 
     public static bool IsWebLink(string url) =>

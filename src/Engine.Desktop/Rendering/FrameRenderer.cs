@@ -1,6 +1,6 @@
+using Engine.Core;
 using Engine.Desktop.Capture;
 using Engine.Desktop.UI;
-using Engine.Frame;
 using Engine.Platform;
 using Engine.Rendering;
 using Raylib_cs;

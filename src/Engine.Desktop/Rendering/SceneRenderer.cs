@@ -1,6 +1,7 @@
 using System.Numerics;
-using Engine.Frame;
+using Engine.Core;
 using Engine.Mathematics;
+using Engine.Particles;
 using Engine.Rendering;
 using Raylib_cs;
 using Camera = Engine.Rendering.Camera;

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using FontAtlasSizes = Engine.UI.FontAtlasSizes;
+using FontChain = Engine.UI.FontChain;
 using FontCodepoints = Engine.UI.FontCodepoints;
 using FontMetrics = Engine.UI.FontMetrics;
 
@@ -19,6 +20,12 @@ internal sealed class FontLibrary : IDisposable
     private readonly Font?[] common = new Font?[FontAtlasSizes.All.Length];
     private readonly Font?[] full = new Font?[FontAtlasSizes.All.Length];
 
+    // A character beyond the font's usual set (another script, an emoji) is drawn from the face of
+    // its chain that has it, out of an atlas of that face and size holding just the characters
+    // shown so far, grown when a text brings new ones.
+    private readonly FontChain? chain;
+    private readonly Dictionary<(int Face, int Size), (Font Font, HashSet<int> Codepoints)> grown = new();
+
     public FontLibrary(string path)
     {
         if (!File.Exists(path))
@@ -27,6 +34,83 @@ internal sealed class FontLibrary : IDisposable
         }
 
         this.path = path;
+        try
+        {
+            chain = FontChain.For(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            // Reported when the font is first drawn (RefuseUnreadableFile); no fallbacks meanwhile.
+            chain = null;
+        }
+    }
+
+    /// <summary>The faces this font's characters are drawn from, the font itself first (null for a font file that cannot be read).</summary>
+    public FontChain? Chain => chain;
+
+    /// <summary>
+    /// The atlas that draws <paramref name="codepoint"/> of face <paramref name="face"/> at <paramref name="pixelSize"/>:
+    /// the font's own full atlas for its usual characters, else that face's grown atlas (see <see cref="Prepare"/>).
+    /// </summary>
+    public Font AtlasFor(int face, int codepoint, float pixelSize)
+    {
+        if (face == 0 && Array.BinarySearch(SortedAll, codepoint) >= 0)
+        {
+            return FullForSize(pixelSize);
+        }
+
+        int size = FontAtlasSizes.All[FontAtlasSizes.IndexFor(pixelSize)];
+        return grown.TryGetValue((face, size), out var atlas) ? atlas.Font : FullForSize(pixelSize);
+    }
+
+    /// <summary>Makes sure the grown atlas of face <paramref name="face"/> at <paramref name="pixelSize"/> holds <paramref name="codepoint"/>; returns false when it already did.</summary>
+    public bool Need(int face, int codepoint, float pixelSize, HashSet<int> wanted)
+    {
+        if (face == 0 && Array.BinarySearch(SortedAll, codepoint) >= 0)
+        {
+            return false;
+        }
+
+        int size = FontAtlasSizes.All[FontAtlasSizes.IndexFor(pixelSize)];
+        if (grown.TryGetValue((face, size), out var atlas) && atlas.Codepoints.Contains(codepoint))
+        {
+            return false;
+        }
+
+        wanted.Add(codepoint);
+        return true;
+    }
+
+    /// <summary>Adds <paramref name="wanted"/> to the grown atlas of face <paramref name="face"/> at <paramref name="pixelSize"/>, rasterising it anew.</summary>
+    public void Grow(int face, float pixelSize, HashSet<int> wanted)
+    {
+        if (wanted.Count == 0 || chain is null)
+        {
+            return;
+        }
+
+        int size = FontAtlasSizes.All[FontAtlasSizes.IndexFor(pixelSize)];
+        HashSet<int> codepoints = grown.TryGetValue((face, size), out var old) ? old.Codepoints : new HashSet<int>();
+        codepoints.UnionWith(wanted);
+        int[] list = new int[codepoints.Count];
+        codepoints.CopyTo(list);
+        Array.Sort(list);
+        Font made = LoadSize(chain.FacePaths[face], size, list);
+        if (old.Font.GlyphCount > 0)
+        {
+            Raylib.UnloadFont(old.Font);
+        }
+
+        grown[(face, size)] = (made, codepoints);
+    }
+
+    private static readonly int[] SortedAll = SortedCopy(FontCodepoints.All);
+
+    private static int[] SortedCopy(int[] values)
+    {
+        int[] copy = (int[])values.Clone();
+        Array.Sort(copy);
+        return copy;
     }
 
     /// <summary>The default font file shipped next to the executable.</summary>
@@ -61,6 +145,12 @@ internal sealed class FontLibrary : IDisposable
     {
         Unload(common);
         Unload(full);
+        foreach ((Font font, _) in grown.Values)
+        {
+            Raylib.UnloadFont(font);
+        }
+
+        grown.Clear();
     }
 
     private static void Unload(Font?[] fonts)
@@ -81,11 +171,13 @@ internal sealed class FontLibrary : IDisposable
         return full[index] ??= LoadSize(FontAtlasSizes.All[index], FontCodepoints.All);
     }
 
-    private unsafe Font LoadSize(int size, int[] codepoints)
+    private Font LoadSize(int size, int[] codepoints) => LoadSize(path, size, codepoints);
+
+    private unsafe Font LoadSize(string path, int size, int[] codepoints)
     {
-        RefuseUnreadableFile();
+        RefuseUnreadableFile(path);
         GlyphInfo* glyphs;
-        (nint data, int length) = ReadFile();
+        (nint data, int length) = ReadFile(path);
         try
         {
             // Raylib warns for every tall capital at small sizes; the check below decides what failed.
@@ -118,7 +210,7 @@ internal sealed class FontLibrary : IDisposable
     }
 
     /// <summary>The font file in native memory, freed by the caller right after rasterising: only the atlas stays.</summary>
-    private unsafe (nint Data, int Length) ReadFile()
+    private static unsafe (nint Data, int Length) ReadFile(string path)
     {
         try
         {
@@ -162,7 +254,7 @@ internal sealed class FontLibrary : IDisposable
     /// makes it read past the file's bytes (garbage glyphs, or a crash). The engine's own reader
     /// checks every offset; a file it refuses never reaches Raylib. It reads each file once.
     /// </summary>
-    private void RefuseUnreadableFile()
+    private static void RefuseUnreadableFile(string path)
     {
         try
         {

@@ -1,5 +1,5 @@
+using Engine.Core;
 using Engine.Desktop.Rendering;
-using Engine.Frame;
 using Engine.Mathematics;
 using Engine.UI;
 using Raylib_cs;

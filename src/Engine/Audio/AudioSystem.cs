@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Frame;
 using Engine.Mathematics;
 
 namespace Engine.Audio;
@@ -18,7 +17,8 @@ public sealed class AudioSystem
     /// <summary>How long a volume change takes to glide to its new level.</summary>
     public const float VolumeRampSeconds = 0.005f;
 
-    private readonly World world;
+    // Whether the application is in the background: the mixer plays silence then.
+    private readonly Func<bool> applicationPaused;
     private readonly AudioVoice[] voices = new AudioVoice[VoiceCount];
     private readonly RegisteredList<AudioSource> sources = new(static s => ref s.registrySlot, keepOrder: false);
     private PeakLimiter limiter;
@@ -36,9 +36,9 @@ public sealed class AudioSystem
     private float[] capture = [];
     private int captureLength;
 
-    internal AudioSystem(World world)
+    internal AudioSystem(Func<bool> applicationPaused)
     {
-        this.world = world;
+        this.applicationPaused = applicationPaused;
         Configure();
     }
 
@@ -143,7 +143,7 @@ public sealed class AudioSystem
 
         started = true;
         interleavedStereo.Clear();
-        if (Paused || world.IsPaused || interleavedStereo.Length == 0)
+        if (Paused || applicationPaused() || interleavedStereo.Length == 0)
         {
             return;
         }

@@ -51,6 +51,6 @@ public static class SingletonRules
     /// that world has not ended. An instance left behind by another world never blocks or is
     /// destroyed by a newcomer.
     /// </summary>
-    public static bool IsLiveIn<T>(T? registered, Engine.Frame.World world) where T : Component =>
+    public static bool IsLiveIn<T>(T? registered, Engine.Core.World world) where T : Component =>
         registered is not null && !registered.IsDestroyed && registered.World == world && !world.HasEnded;
 }

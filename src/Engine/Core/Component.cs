@@ -1,7 +1,5 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
-using Engine.Frame;
-using Engine.Sequences;
 
 namespace Engine.Core;
 
@@ -123,13 +121,9 @@ public abstract class Component
     /// <summary>The application goes to the background (true) or comes back (false).</summary>
     protected virtual void OnApplicationPause(bool paused) { }
 
-    /// <summary>A solid contact began with another collider (see the physics world).</summary>
-    protected virtual void OnCollisionEnter(Physics.Collision collision) { }
-
-    /// <summary>This object entered a trigger collider, or a body entered this trigger.</summary>
-    protected virtual void OnTriggerEnter(Physics.Collider other) { }
 
     // The engine calls the callbacks through these, so overrides everywhere are plain "protected override".
+    // Contacts reach the components that listen for them (Engine.Physics' listener interfaces).
     internal void CallAwake() => Awake();
     internal void CallOnEnable() => OnEnable();
     internal void CallStart() => Start();
@@ -139,8 +133,6 @@ public abstract class Component
     internal void CallOnDisable() => OnDisable();
     internal void CallOnDestroy() => OnDestroy();
     internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
-    internal void CallOnCollisionEnter(Physics.Collision collision) => OnCollisionEnter(collision);
-    internal void CallOnTriggerEnter(Physics.Collider other) => OnTriggerEnter(other);
 
     public override string ToString() => $"{GetType().Name} on '{(GameObject is null ? "?" : GameObject.Name)}'";
 }

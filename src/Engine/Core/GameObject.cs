@@ -1,6 +1,3 @@
-using Engine.Frame;
-using Engine.Scenes;
-
 namespace Engine.Core;
 
 /// <summary>

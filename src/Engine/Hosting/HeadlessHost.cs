@@ -1,60 +1,40 @@
-using Engine.Frame;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Persistence;
 using Engine.Platform;
+using Engine.Rendering;
+using Engine.Scenes;
 
 namespace Engine.Hosting;
 
 /// <summary>
 /// Runs the same frame loop as the desktop, with no window: the caller steps the clock and sets
-/// the input. Used by every game test.
+/// the input. It plugs a manual clock, a memory log and recording doubles of the host facilities
+/// into the host base, so a test reads what the game opened, copied or scheduled. Used by every game test.
 /// </summary>
-public sealed class HeadlessHost : IGameHost, IDisposable
+public sealed class HeadlessHost : GameHost
 {
+    /// <summary>The step of a frame when neither the options nor the call name one: 60 frames a second.</summary>
+    public const float DefaultFrameTime = 1f / 60f;
+
+    // Tests want a game to play the same way each run.
+    private const int DefaultSeed = 1;
+
     private readonly string? ownedDataDirectory;
-
-    // Made once: passing the method group each frame would allocate a new delegate every frame.
-    private readonly Action<World> draw;
     private readonly Engine.Rendering.HeadlessScreenshot screenshots = new();
-    private bool disposed;
 
-    public HeadlessHost(HeadlessHostOptions? options = null)
+    public HeadlessHost(HostOptions? options = null)
+        : base(options)
     {
-        options ??= new HeadlessHostOptions();
-        string dataDirectory = options.DataDirectory ?? (ownedDataDirectory = CreateTemporaryFolder());
-        Clock = options.StartTime is DateTime start ? new ManualClock(start) : new ManualClock();
+        ownedDataDirectory = Options.DataDirectory is null ? CreateTemporaryFolder() : null;
+        Clock = Options.StartTime is DateTime start ? new ManualClock(start) : new ManualClock();
         Log = new MemoryLog();
-        FrameTime = options.FrameTime;
-
-        // The host facilities' doubles: a test reads what the game opened, copied or scheduled from them.
-        UrlOpener = new RecordingUrlOpener();
-        Clipboard = new RecordingClipboard();
-        FileOpener = new RecordingFileOpener();
-        UserFolders = new FixedUserFolders(Path.Combine(DataFolders.ResolveDataDirectory(dataDirectory, options.PackageIdentifier), "Pictures"));
-        Notifications = new RecordingNotifications();
-        World = new World(new WorldOptions
-        {
-            DataDirectory = dataDirectory,
-            Seed = options.Seed,
-            Clock = Clock,
-            Log = options.LogEcho is TextWriter echo ? new EchoingLog(Log, echo, options.LogEchoLevel) : Log,
-            PackageIdentifier = options.PackageIdentifier,
-            Platform = new HostPlatform
-            {
-                Kind = options.Platform,
-                UrlOpener = UrlOpener,
-                Clipboard = Clipboard,
-                FileOpener = FileOpener,
-                UserFolders = UserFolders,
-                Notifications = Notifications,
-                Ads = options.Ads,
-                LocalLeaderboard = options.LocalLeaderboard,
-                Settings = options.Settings,
-            },
-            ContinueAfterCallbackFailure = options.ContinueAfterCallbackFailure,
-            HttpHandler = options.HttpHandler,
-        });
+        FrameTime = Options.FrameTime ?? DefaultFrameTime;
         try
         {
-            World.Screen.SetSize(options.ScreenWidth, options.ScreenHeight);
+            ILog worldLog = Options.Log is ILog echo ? new EchoingLog(Log, echo) : Log;
+            SetUpWorld(worldLog, Clock, continueAfterCallbackFailure: false, Options.Seed ?? DefaultSeed);
+            ReportScreenSize(Options.ScreenWidth, Options.ScreenHeight);
         }
         catch
         {
@@ -62,46 +42,34 @@ public sealed class HeadlessHost : IGameHost, IDisposable
             Dispose();
             throw;
         }
-
-        draw = Draw;
     }
 
-    public World World { get; }
     public ManualClock Clock { get; }
     public MemoryLog Log { get; }
     public float FrameTime { get; set; }
 
     /// <summary>The world's link opener (<see cref="HostPlatform.UrlOpener"/>): it keeps every link the game opened.</summary>
-    public RecordingUrlOpener UrlOpener { get; }
+    public RecordingUrlOpener UrlOpener { get; } = new();
 
     /// <summary>The world's clipboard (<see cref="HostPlatform.Clipboard"/>).</summary>
-    public RecordingClipboard Clipboard { get; }
+    public RecordingClipboard Clipboard { get; } = new();
 
     /// <summary>The world's file opener (<see cref="HostPlatform.FileOpener"/>).</summary>
-    public RecordingFileOpener FileOpener { get; }
+    public RecordingFileOpener FileOpener { get; } = new();
 
     /// <summary>The world's user folders (<see cref="HostPlatform.UserFolders"/>): a pictures folder inside the data folder.</summary>
-    public FixedUserFolders UserFolders { get; }
+    public FixedUserFolders UserFolders { get; private set; } = null!;
 
     /// <summary>The world's local notifications (<see cref="HostPlatform.Notifications"/>).</summary>
-    public RecordingNotifications Notifications { get; }
-
-    public Engine.Input.InputState Input => World.Input;
+    public RecordingNotifications Notifications { get; } = new();
 
     /// <summary>
     /// True when the last save of the preferences failed, so changes are only in memory; after
-    /// <see cref="Dispose"/> it tells whether the run's changes were lost (its log says why).
+    /// <see cref="GameHost.Dispose"/> it tells whether the run's changes were lost (its log says why).
     /// </summary>
     public bool SavesFailed => World.Preferences.LastSaveFailed;
 
-    /// <summary>Runs one frame; the wall clock moves on by the same amount.</summary>
-    public void Step(float deltaSeconds)
-    {
-        Clock.Advance(TimeSpan.FromSeconds(deltaSeconds));
-        // Screenshots written since the last frame are reported before this one runs.
-        screenshots.Report(World.Rendering);
-        World.RunFrame(deltaSeconds, draw);
-    }
+    protected override string? DataDirectory => ownedDataDirectory ?? Options.DataDirectory;
 
     /// <summary>
     /// Waits until every screenshot asked for so far is written (or has failed) and reports each to
@@ -147,46 +115,65 @@ public sealed class HeadlessHost : IGameHost, IDisposable
 
     public void LoadScene(string name) => World.Scenes.LoadScene(name);
 
-    public void Dispose()
+    protected override HostPlatform CreatePlatform(string gameFolder, ILog log)
     {
-        if (disposed)
+        UserFolders = new FixedUserFolders(Path.Combine(gameFolder, "Pictures"));
+        return new HostPlatform
+        {
+            Kind = Options.Platform,
+            UrlOpener = UrlOpener,
+            Clipboard = Clipboard,
+            FileOpener = FileOpener,
+            UserFolders = UserFolders,
+            Notifications = Notifications,
+            Ads = Options.Ads ?? AdDisplay.Instant,
+            LocalLeaderboard = Options.LocalLeaderboard,
+            Settings = Options.Settings ?? FixedSettings.None,
+        };
+    }
+
+    /// <summary>The wall clock moves on by the frame's time; screenshots written since the last frame are reported before this one runs.</summary>
+    protected override float BeforeFrame(float deltaSeconds)
+    {
+        Clock.Advance(TimeSpan.FromSeconds(deltaSeconds));
+        screenshots.Report(World.Rendering);
+        return deltaSeconds;
+    }
+
+    /// <summary>The headless stand-in for drawing: work a real renderer would do at this moment.</summary>
+    protected override void Draw(World drawn)
+    {
+        // Plays this frame's share of the sound, as a sound card would take it, so voices move on
+        // in step with the clock; World.Audio.StartCapture keeps the samples for tests.
+        drawn.Audio.RenderElapsed(drawn.Time.UnscaledDeltaTime);
+
+        // Nothing is drawn, but a requested screenshot is written, off the frame, as the screen's background colour.
+        screenshots.Take(drawn);
+    }
+
+    protected override void FinishPendingWork()
+    {
+        if (HasWorld)
+        {
+            FinishScreenshots();
+        }
+    }
+
+    protected override void Release()
+    {
+        if (ownedDataDirectory is null)
         {
             return;
         }
 
-        disposed = true;
         try
         {
-            // A screenshot still being written is on disk, and reported, before the world ends.
-            FinishScreenshots();
+            Directory.Delete(ownedDataDirectory, recursive: true);
         }
-        finally
+        catch (IOException)
         {
-            World.Shutdown();
+            // A leftover temporary folder is harmless.
         }
-
-        if (ownedDataDirectory is not null)
-        {
-            try
-            {
-                Directory.Delete(ownedDataDirectory, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A leftover temporary folder is harmless.
-            }
-        }
-    }
-
-    /// <summary>The headless stand-in for drawing: work a real renderer would do at this moment.</summary>
-    private void Draw(World world)
-    {
-        // Plays this frame's share of the sound, as a sound card would take it, so voices move on
-        // in step with the clock; World.Audio.StartCapture keeps the samples for tests.
-        world.Audio.RenderElapsed(world.Time.UnscaledDeltaTime);
-
-        // Nothing is drawn, but a requested screenshot is written, off the frame, as the screen's background colour.
-        screenshots.Take(world);
     }
 
     private static string CreateTemporaryFolder()

@@ -5,9 +5,10 @@ namespace Engine.Input;
 
 /// <summary>
 /// What the player did, as the host (or a test) reports it before a frame. Positions are in pixels
-/// from the bottom-left corner of the screen. "This frame" flags clear when the frame ends.
+/// from the bottom-left corner of the screen. "This frame" flags clear when the frame ends. Games
+/// read it; reporting goes through its host-facing side, <see cref="IInputFeed"/>.
 /// </summary>
-public sealed class InputState
+public sealed class InputState : IInputFeed
 {
     private readonly HashSet<Key> held = new();
     private readonly HashSet<Key> pressedThisFrame = new();
@@ -152,12 +153,52 @@ public sealed class InputState
         }
     }
 
-    // ---- Reported by the host or a test ------------------------------------------------------
+    // ---- Reported by the host or a test, through IInputFeed ------------------------------------
 
-    public void MovePointer(Vector2 position) => PointerPosition = position;
+    InputState IInputFeed.State => this;
+
+    void IInputFeed.MovePointer(Vector2 position) => MovePointer(position);
+
+    void IInputFeed.SetPointerHeld(bool isHeld) => SetPointerHeld(isHeld);
+
+    void IInputFeed.PressPointer(Vector2 position) => PressPointer(position);
+
+    void IInputFeed.ReleasePointer() => ReleasePointer();
+
+    void IInputFeed.TapPointer(Vector2 position) => TapPointer(position);
+
+    void IInputFeed.SetKey(Key key, bool isHeld) => SetKey(key, isHeld);
+
+    void IInputFeed.TapKey(Key key) => TapKey(key);
+
+    void IInputFeed.RepeatKey(Key key) => RepeatKey(key);
+
+    void IInputFeed.Type(string text) => Type(text);
+
+    void IInputFeed.Type(char character) => Type(character);
+
+    void IInputFeed.Scroll(float delta) => Scroll(delta);
+
+    void IInputFeed.SetTouches(ReadOnlySpan<Touch> current) => SetTouches(current);
+
+    void IInputFeed.ClearTouches() => ClearTouches();
+
+    Gamepad IInputFeed.ConnectPad(int id, string name) => ConnectPad(id, name);
+
+    void IInputFeed.DisconnectPad(int id) => DisconnectPad(id);
+
+    void IInputFeed.SetPadButton(int id, PadButton button, bool isHeld) => SetPadButton(id, button, isHeld);
+
+    void IInputFeed.TapPadButton(int id, PadButton button) => TapPadButton(id, button);
+
+    void IInputFeed.SetPadAxis(int id, PadAxis axis, float value) => SetPadAxis(id, axis, value);
+
+    void IInputFeed.Restore(InputFrame frame) => Restore(frame);
+
+    private void MovePointer(Vector2 position) => PointerPosition = position;
 
     /// <summary>Sets whether the primary button is held; a change raises the down or up flag for this frame.</summary>
-    public void SetPointerHeld(bool isHeld)
+    private void SetPointerHeld(bool isHeld)
     {
         if (isHeld == PointerHeld)
         {
@@ -175,13 +216,13 @@ public sealed class InputState
         }
     }
 
-    public void PressPointer(Vector2 position)
+    private void PressPointer(Vector2 position)
     {
         MovePointer(position);
         SetPointerHeld(true);
     }
 
-    public void ReleasePointer()
+    private void ReleasePointer()
     {
         SetPointerHeld(false);
     }
@@ -191,7 +232,7 @@ public sealed class InputState
     /// so this frame sees both its down and its up and it is never held. A button already held is
     /// only let go (a press after that belongs to the next frame).
     /// </summary>
-    public void TapPointer(Vector2 position)
+    private void TapPointer(Vector2 position)
     {
         MovePointer(position);
         if (PointerHeld)
@@ -204,7 +245,7 @@ public sealed class InputState
         PointerUp = true;
     }
 
-    public void SetKey(Key key, bool isHeld)
+    private void SetKey(Key key, bool isHeld)
     {
         if (isHeld)
         {
@@ -220,7 +261,7 @@ public sealed class InputState
     }
 
     /// <summary>A key pressed and released within one frame.</summary>
-    public void TapKey(Key key)
+    private void TapKey(Key key)
     {
         SetKey(key, true);
         held.Remove(key);
@@ -230,7 +271,7 @@ public sealed class InputState
     /// An auto-repeat of a held key (the system's keyboard repeat): a fresh key-down this frame and
     /// no key-up, since the key never left. A key that is not held does not repeat.
     /// </summary>
-    public void RepeatKey(Key key)
+    private void RepeatKey(Key key)
     {
         if (held.Contains(key))
         {
@@ -238,13 +279,13 @@ public sealed class InputState
         }
     }
 
-    public void Type(string text) => typed.Append(text);
+    private void Type(string text) => typed.Append(text);
 
-    public void Type(char character) => typed.Append(character);
+    private void Type(char character) => typed.Append(character);
 
-    public void Scroll(float delta) => ScrollDelta += delta;
+    private void Scroll(float delta) => ScrollDelta += delta;
 
-    public void SetTouches(ReadOnlySpan<Touch> current)
+    private void SetTouches(ReadOnlySpan<Touch> current)
     {
         touches.Clear();
         foreach (Touch t in current)
@@ -253,10 +294,10 @@ public sealed class InputState
         }
     }
 
-    public void ClearTouches() => touches.Clear();
+    private void ClearTouches() => touches.Clear();
 
     /// <summary>A pad plugged in at the host's slot <paramref name="id"/>; the one already there when it is.</summary>
-    public Gamepad ConnectPad(int id, string name = "")
+    private Gamepad ConnectPad(int id, string name = "")
     {
         if (GetPad(id) is Gamepad known)
         {
@@ -271,7 +312,7 @@ public sealed class InputState
     }
 
     /// <summary>The pad at slot <paramref name="id"/> pulled out; nothing when none is there.</summary>
-    public void DisconnectPad(int id)
+    private void DisconnectPad(int id)
     {
         if (GetPad(id) is not Gamepad pad)
         {
@@ -284,13 +325,13 @@ public sealed class InputState
     }
 
     /// <summary>Sets whether a pad's button is held; a change raises its down or up flag for this frame. A slot not yet plugged in is plugged in first.</summary>
-    public void SetPadButton(int id, PadButton button, bool isHeld) => ConnectPad(id).SetButton(button, isHeld);
+    private void SetPadButton(int id, PadButton button, bool isHeld) => ConnectPad(id).SetButton(button, isHeld);
 
     /// <summary>A pad button pressed and released within one frame.</summary>
-    public void TapPadButton(int id, PadButton button) => ConnectPad(id).TapButton(button);
+    private void TapPadButton(int id, PadButton button) => ConnectPad(id).TapButton(button);
 
     /// <summary>Sets a pad's axis (sticks -1 to 1, triggers 0 to 1; a value outside is clamped).</summary>
-    public void SetPadAxis(int id, PadAxis axis, float value) => ConnectPad(id).SetAxis(axis, value);
+    private void SetPadAxis(int id, PadAxis axis, float value) => ConnectPad(id).SetAxis(axis, value);
 
     /// <summary>Everything this state holds for the frame about to run, for a recording.</summary>
     public InputFrame Capture() => new(
@@ -319,7 +360,7 @@ public sealed class InputState
     }
 
     /// <summary>Makes this state exactly what <paramref name="frame"/> recorded, replacing what the host reported.</summary>
-    public void Restore(InputFrame frame)
+    private void Restore(InputFrame frame)
     {
         PointerPosition = frame.PointerPosition;
         PointerHeld = frame.PointerHeld;

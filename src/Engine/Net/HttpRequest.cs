@@ -1,4 +1,4 @@
-using Engine.Scenes;
+using Engine.Core;
 
 namespace Engine.Net;
 

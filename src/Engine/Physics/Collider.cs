@@ -29,7 +29,7 @@ public abstract class Collider : Component, ITransformListener
     [NonSerialized] internal bool gridQueued;
     [NonSerialized] internal int gridStamp;
 
-    /// <summary>A trigger reports entries (<see cref="Component.OnTriggerEnter"/>) instead of collisions.</summary>
+    /// <summary>A trigger reports entries (<see cref="ITriggerListener.OnTriggerEnter"/>) instead of collisions.</summary>
     public bool IsTrigger
     {
         get => isTrigger;

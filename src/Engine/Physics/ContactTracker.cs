@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Frame;
 using Engine.Mathematics;
 
 namespace Engine.Physics;
@@ -20,8 +19,8 @@ internal sealed class ContactTracker
     private HashSet<long> current = new(64);
     private Collision? reusableCollision;
 
-    private static readonly Action<Component, Collider> TriggerEnter = static (c, other) => c.CallOnTriggerEnter(other);
-    private static readonly Action<Component, Collision> CollisionEnter = static (c, collision) => c.CallOnCollisionEnter(collision);
+    private static readonly Action<Component, Collider> TriggerEnter = static (c, other) => ((ITriggerListener)c).OnTriggerEnter(other);
+    private static readonly Action<Component, Collision> CollisionEnter = static (c, collision) => ((ICollisionListener)c).OnCollisionEnter(collision);
 
     /// <summary>Number of pairs overlapping after the last step.</summary>
     public int ContactCount => previous.Count;
@@ -140,9 +139,12 @@ internal sealed class ContactTracker
         {
             if (collision is null)
             {
-                lifecycle.Notify(components[i], other, TriggerEnter);
+                if (components[i] is ITriggerListener)
+                {
+                    lifecycle.Notify(components[i], other, TriggerEnter);
+                }
             }
-            else
+            else if (components[i] is ICollisionListener)
             {
                 lifecycle.Notify(components[i], collision, CollisionEnter);
             }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Frame;
 using Engine.Mathematics;
 
 namespace Engine.Physics;
@@ -14,15 +13,16 @@ namespace Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld
 {
-    private readonly World world;
+    // Contacts are told to the components through the lifecycle, which keeps the callback policy.
+    private readonly Lifecycle lifecycle;
     private readonly RegisteredList<Collider> colliders = new(static c => ref c.registryIndex, keepOrder: false, capacity: 256);
     private readonly RegisteredList<Rigidbody> bodies = new(static b => ref b.registryIndex, keepOrder: false, capacity: 32);
     private readonly ContactTracker contacts = new();
     private int lastContactId;
 
-    internal PhysicsWorld(World world)
+    internal PhysicsWorld(Lifecycle lifecycle)
     {
-        this.world = world;
+        this.lifecycle = lifecycle;
         BroadPhase = new BroadPhaseGrid(colliders);
     }
 
@@ -219,6 +219,6 @@ public sealed class PhysicsWorld
         }
 
         contacts.Find(bodies, BroadPhase);
-        contacts.Deliver(world.Lifecycle);
+        contacts.Deliver(lifecycle);
     }
 }

@@ -1,17 +1,16 @@
-using Engine.Frame;
-
 namespace Engine.Platform;
 
 /// <summary>What the application knows of itself: its identity, its folders, its clock and its log.</summary>
 public sealed class ApplicationInfo
 {
-    internal ApplicationInfo(WorldOptions options, ILog log)
+    /// <param name="dataDirectory">Base folder of the game's data; null means the player's data folder.</param>
+    internal ApplicationInfo(string packageIdentifier, string? dataDirectory, IClock clock, ILog log)
     {
         Log = log;
-        Clock = options.Clock ?? new SystemClock();
-        PackageIdentifier = options.PackageIdentifier;
-        DataDirectory = DataFolders.ResolveDataDirectory(options.DataDirectory, options.PackageIdentifier);
-        TemporaryCachePath = DataFolders.ResolveCacheDirectory(options.DataDirectory, options.PackageIdentifier);
+        Clock = clock;
+        PackageIdentifier = packageIdentifier;
+        DataDirectory = DataFolders.ResolveDataDirectory(dataDirectory, packageIdentifier);
+        TemporaryCachePath = DataFolders.ResolveCacheDirectory(dataDirectory, packageIdentifier);
     }
 
     public ILog Log { get; }

@@ -1,7 +1,11 @@
 namespace Engine.Platform;
 
-/// <summary>Writes log lines to standard error, one line each, with their level; lines past <see cref="Level"/> are left out.</summary>
-public sealed class ConsoleLog(LogLevel level = LogLevel.Info) : ILog
+/// <summary>
+/// Writes log lines to standard error (or to the writer given: a headless run of the executable
+/// passes its own error writer), one line each, with their level; lines past <see cref="Level"/>
+/// are left out.
+/// </summary>
+public sealed class ConsoleLog(LogLevel level = LogLevel.Info, TextWriter? writer = null) : ILog
 {
     public LogLevel Level { get; } = level;
 
@@ -9,7 +13,7 @@ public sealed class ConsoleLog(LogLevel level = LogLevel.Info) : ILog
     {
         if (Level >= LogLevel.Info)
         {
-            Console.Error.WriteLine("[info] " + message);
+            Write("[info] " + message);
         }
     }
 
@@ -17,9 +21,19 @@ public sealed class ConsoleLog(LogLevel level = LogLevel.Info) : ILog
     {
         if (Level >= LogLevel.Warning)
         {
-            Console.Error.WriteLine("[warn] " + message);
+            Write("[warn] " + message);
         }
     }
 
-    public void Error(string message) => Console.Error.WriteLine("[error] " + message);
+    public void Error(string message) => Write("[error] " + message);
+
+    private void Write(string line)
+    {
+        TextWriter target = writer ?? Console.Error;
+        // Saves in the background log from another thread: one line at a time.
+        lock (target)
+        {
+            target.WriteLine(line);
+        }
+    }
 }

@@ -4,9 +4,9 @@ namespace Engine.Platform;
 /// What the device is and what its host offers the game: the kind of device, web links, the
 /// clipboard, opening files, the player's folders, local notifications, how advertisements are
 /// shown, the in-process leaderboard service and the host's settings. The host hands one to
-/// the world it makes (<see cref="Engine.Frame.WorldOptions.Platform"/>) and keeps ownership of
-/// the facilities in it; games reach it as <see cref="Engine.Frame.World.Platform"/>. A world made
-/// without one gets <see cref="Recording"/> doubles, so nothing leaves a test.
+/// the world it makes and keeps ownership of the facilities in it; games reach it as
+/// <see cref="Engine.Core.World.Platform"/>. The headless host gives <see cref="Recording"/>
+/// doubles, so nothing leaves a test.
 /// </summary>
 public sealed class HostPlatform
 {

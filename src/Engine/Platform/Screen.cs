@@ -20,7 +20,8 @@ public sealed class Screen
     /// <summary>Grows each time the size changes, so layouts know to refresh.</summary>
     public int Version { get; private set; }
 
-    public void SetSize(int width, int height)
+    /// <summary>The host reports the screen's size (<see cref="Engine.Hosting.GameHost.ReportScreenSize"/>); games read it.</summary>
+    internal void SetSize(int width, int height)
     {
         if (width <= 0 || height <= 0)
         {

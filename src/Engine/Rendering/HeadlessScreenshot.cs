@@ -1,4 +1,4 @@
-using Engine.Frame;
+using Engine.Core;
 using Engine.Mathematics;
 
 namespace Engine.Rendering;

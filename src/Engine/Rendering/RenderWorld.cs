@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Frame;
 using Engine.Mathematics;
+using Engine.Platform;
 
 namespace Engine.Rendering;
 
@@ -12,12 +12,12 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld
 {
-    private readonly World world;
+    private readonly ILog log;
     private Vector3 lightDirection = Vector3.Normalize(new Vector3(-0.3f, -1f, 0.6f));
 
-    internal RenderWorld(World world)
+    internal RenderWorld(ILog log)
     {
-        this.world = world;
+        this.log = log;
         Renderers = new RegisteredList<MeshRenderer>(static r => ref r.renderSlot, keepOrder: false, capacity: 512);
         Cameras = new RegisteredList<Camera>(static c => ref c.cameraSlot, keepOrder: true, capacity: 4);
     }
@@ -152,7 +152,7 @@ public sealed class RenderWorld
         CompletedScreenshotCount++;
         if (!succeeded)
         {
-            world.Log.Warning(string.IsNullOrEmpty(reason)
+            log.Warning(string.IsNullOrEmpty(reason)
                 ? $"The screenshot '{path}' could not be written."
                 : $"The screenshot '{path}' could not be written: {reason}");
         }

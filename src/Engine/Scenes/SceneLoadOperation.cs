@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace Engine.Scenes;
 
 /// <summary>A scene being loaded in the background; done once the new scene has replaced the old.</summary>

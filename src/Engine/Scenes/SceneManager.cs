@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Frame;
 
 namespace Engine.Scenes;
 
@@ -14,22 +13,22 @@ public sealed class SceneManager
     private readonly Dictionary<string, Action<World>> builders = new(StringComparer.Ordinal);
     private readonly List<SceneLoadOperation> backgroundLoads = new();
     private string? pendingLoad;
-    private int nextHandle = 1;
+    // The world made the first two scenes: the untitled one and the one kept across loads.
+    private int nextHandle = 3;
 
-    internal SceneManager(World world)
-    {
-        this.world = world;
-        ActiveScene = new Scene("Untitled", nextHandle++);
-        KeptScene = new Scene("Kept across loads", nextHandle++);
-    }
+    internal SceneManager(World world) => this.world = world;
 
     /// <summary>Raised after a scene has been built and made active.</summary>
     public event Action<Scene>? SceneLoaded;
 
-    public Scene ActiveScene { get; private set; }
+    public Scene ActiveScene
+    {
+        get => world.ActiveScene;
+        private set => world.ActiveScene = value;
+    }
 
     /// <summary>Holds the objects that survive scene loads.</summary>
-    public Scene KeptScene { get; }
+    public Scene KeptScene => world.KeptScene;
 
     public IEnumerable<string> RegisteredNames => builders.Keys;
 
@@ -70,23 +69,7 @@ public sealed class SceneManager
     public SceneLoadOperation ReloadActiveSceneAsync() => LoadSceneAsync(ActiveScene.Name);
 
     /// <summary>Moves a top-level object (with its children) into the scene that survives loads.</summary>
-    public void KeepAcrossLoads(GameObject gameObject)
-    {
-        Transform root = gameObject.Transform.Root;
-        if (root != gameObject.Transform)
-        {
-            world.Log.Warning($"'{gameObject.PathName}' is not a top-level object; its top-level object '{root.GameObject.Name}' is kept instead.");
-        }
-
-        GameObject top = root.GameObject;
-        if (top.IsTemplate || top.Scene == KeptScene)
-        {
-            return;
-        }
-
-        top.Scene?.RemoveRoot(top);
-        top.JoinSceneAsRoot(KeptScene);
-    }
+    public void KeepAcrossLoads(GameObject gameObject) => world.KeepAcrossLoads(gameObject);
 
     /// <summary>Runs at the very end of a frame.</summary>
     internal void EndOfFrame()

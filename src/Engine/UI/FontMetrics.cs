@@ -23,9 +23,12 @@ public sealed class FontMetrics
     private readonly Dictionary<int, int> sparseSlots = new();
     private readonly int[][] pixelAdvances;
     private readonly int fallbackSlot;
+    private readonly TrueTypeFile file;
+    private readonly float[] atlasScales;
 
     private FontMetrics(TrueTypeFile file)
     {
+        this.file = file;
         Name = file.Name;
         LineSpacing = (file.Ascender - file.Descender + file.LineGap) / (float)file.UnitsPerEm;
         int height = file.Ascender - file.Descender;
@@ -51,10 +54,12 @@ public sealed class FontMetrics
         fallbackSlot = denseSlots[Fallback];
         ReadOnlySpan<int> sizes = FontAtlasSizes.All;
         pixelAdvances = new int[sizes.Length][];
+        atlasScales = new float[sizes.Length];
         for (int s = 0; s < sizes.Length; s++)
         {
             // Float arithmetic on purpose: the rasteriser scales and truncates in single precision.
             float scale = sizes[s] / (float)height;
+            atlasScales[s] = scale;
             var advances = new int[codepoints.Length];
             for (int slot = 0; slot < codepoints.Length; slot++)
             {
@@ -132,6 +137,28 @@ public sealed class FontMetrics
 
         widest = MathF.Max(widest, line);
         return widest * (fontSize / FontAtlasSizes.All[atlas]);
+    }
+
+    /// <summary>True when the font maps the character to a glyph of its own (drawn or blank, as a no-break space is).</summary>
+    public bool Maps(int codepoint) => file.GlyphIndex(codepoint) > 0;
+
+    /// <summary>True when the font draws the character: it has a glyph for it with an outline (the space needs none).</summary>
+    public bool Draws(int codepoint)
+    {
+        int glyph = file.GlyphIndex(codepoint);
+        return glyph > 0 && (codepoint == ' ' || file.HasOutline(glyph));
+    }
+
+    /// <summary>How far the character advances, in whole pixels, at the atlas size of index <paramref name="atlasIndex"/>; 0 when the font does not draw it.</summary>
+    public int PixelAdvance(int codepoint, int atlasIndex)
+    {
+        int slot = codepoint < DenseLimit ? denseSlots[codepoint] : sparseSlots.GetValueOrDefault(codepoint, -1);
+        if (slot >= 0)
+        {
+            return pixelAdvances[atlasIndex][slot];
+        }
+
+        return Draws(codepoint) ? (int)(file.AdvanceWidth(file.GlyphIndex(codepoint)) * atlasScales[atlasIndex]) : 0;
     }
 
     private int SlotOf(int codepoint)

@@ -63,9 +63,10 @@ public sealed class Text : Graphic
         set => Set(ref alignment, value);
     }
 
+    /// <summary>The face the text is set in: its own, else the game's text face (<see cref="UiSystem.DefaultFont"/>), else null for the engine's shipped face.</summary>
     public Font? Font
     {
-        get => font;
+        get => font ?? GameObject?.World.Ui.DefaultFont;
         set
         {
             if (font != value)
@@ -150,7 +151,7 @@ public sealed class Text : Graphic
     {
         get
         {
-            TextWrapper.Wrap(value, 0f, World.Ui.TextMeasurer, font, ResolvedFontSize, out float widest);
+            TextWrapper.Wrap(value, 0f, World.Ui.TextMeasurer, Font, ResolvedFontSize, out float widest);
             return widest;
         }
     }
@@ -163,8 +164,8 @@ public sealed class Text : Graphic
             ITextMeasurer measurer = World.Ui.TextMeasurer;
             int size = ResolvedFontSize;
             float width = wrap ? RectTransform.Rect.Width : 0f;
-            int lines = TextWrapper.Wrap(value, width, measurer, font, size, out _);
-            return lines * measurer.LineHeight(font, size);
+            int lines = TextWrapper.Wrap(value, width, measurer, Font, size, out _);
+            return lines * measurer.LineHeight(Font, size);
         }
     }
 
@@ -175,16 +176,16 @@ public sealed class Text : Graphic
         float width = wrap ? RectTransform.Rect.Width : 0f;
         ITextMeasurer measurer = World.Ui.TextMeasurer;
         int size = ResolvedFontSize;
-        if (wrappedLines is null || !ReferenceEquals(wrappedValue, value) || !wrappedWidth.Equals(width) || wrappedFont != font ||
+        if (wrappedLines is null || !ReferenceEquals(wrappedValue, value) || !wrappedWidth.Equals(width) || wrappedFont != Font ||
             wrappedSize != size || wrappedMeasurer != measurer)
         {
             wrappedLines ??= new List<Range>();
             wrappedLines.Clear();
             wrappedValue = null; // a measurer that throws must not leave half the lines looking current
-            TextWrapper.Wrap(value, width, measurer, font, size, out _, wrappedLines);
+            TextWrapper.Wrap(value, width, measurer, Font, size, out _, wrappedLines);
             wrappedValue = value;
             wrappedWidth = width;
-            wrappedFont = font;
+            wrappedFont = Font;
             wrappedSize = size;
             wrappedMeasurer = measurer;
         }
@@ -217,8 +218,8 @@ public sealed class Text : Graphic
 
     private bool Fits(Rect area, ITextMeasurer measurer, int size)
     {
-        int lines = TextWrapper.Wrap(value, wrap ? area.Width : 0f, measurer, font, size, out float widest);
-        return widest <= area.Width + 1e-3f && lines * measurer.LineHeight(font, size) <= area.Height + 1e-3f;
+        int lines = TextWrapper.Wrap(value, wrap ? area.Width : 0f, measurer, Font, size, out float widest);
+        return widest <= area.Width + 1e-3f && lines * measurer.LineHeight(Font, size) <= area.Height + 1e-3f;
     }
 
     private void Set<T>(ref T field, T newValue)

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Frame;
+using Engine.Input;
 using Engine.Mathematics;
+using Engine.Platform;
 
 namespace Engine.UI;
 
@@ -13,7 +14,8 @@ namespace Engine.UI;
 /// </summary>
 public sealed class UiSystem
 {
-    private readonly World world;
+    private readonly InputState input;
+    private readonly GameTime time;
     private readonly List<Canvas> canvases = new();
     private readonly RegisteredList<Selectable> selectables = new(static s => ref s.slot, keepOrder: false);
     private readonly List<UiDrawItem> frameItems = new(128);
@@ -23,10 +25,11 @@ public sealed class UiSystem
     private Selectable? pressed;
     private InputField? focusedField;
 
-    internal UiSystem(World world)
+    internal UiSystem(InputState input, GameTime time, ILog log)
     {
-        this.world = world;
-        TextMeasurer = new FontTextMeasurer(world.Log);
+        this.input = input;
+        this.time = time;
+        TextMeasurer = new FontTextMeasurer(log);
     }
 
     /// <summary>
@@ -34,6 +37,9 @@ public sealed class UiSystem
     /// own metrics, exactly as the desktop draws, so layout is the same headless and in play.
     /// </summary>
     public ITextMeasurer TextMeasurer { get; set; }
+
+    /// <summary>The game's text face: what a text that names no font of its own is set in (null: the engine's shipped face).</summary>
+    public Font? DefaultFont { get; set; }
 
     /// <summary>The enabled canvases, in drawing order (ascending sort order, then order of enabling).</summary>
     public IReadOnlyList<Canvas> Canvases
@@ -108,7 +114,6 @@ public sealed class UiSystem
 
     internal void ProcessInput()
     {
-        var input = world.Input;
         BuildItems(frameItems, forDrawing: false);
 
         Graphic? hit = TopHit(input.PointerPosition);
@@ -146,7 +151,7 @@ public sealed class UiSystem
             field.ProcessKeyboard(input);
         }
 
-        float dt = world.Time.UnscaledDeltaTime;
+        float dt = time.UnscaledDeltaTime;
         for (int i = 0; i < selectables.Count; i++)
         {
             selectables[i].TickTint(dt);

@@ -17,7 +17,7 @@ public sealed class BlockhopRun : IDisposable
 
     private readonly TemporaryFolder? ownedData;
 
-    public BlockhopRun(string? dataDirectory = null, int seed = 1, Action<Engine.Frame.World>? beforeLoad = null)
+    public BlockhopRun(string? dataDirectory = null, int seed = 1, Action<Engine.Core.World>? beforeLoad = null)
     {
         if (dataDirectory is null)
         {
@@ -26,7 +26,7 @@ public sealed class BlockhopRun : IDisposable
         }
 
         DataDirectory = dataDirectory;
-        Host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory, Seed = seed, FrameTime = Frame });
+        Host = new HeadlessHost(new HostOptions { DataDirectory = dataDirectory, Seed = seed, FrameTime = Frame });
         Host.World.Services.Provide<IInterstitialAds>(Ads);
         BlockhopGame.Register(Host.World, ShippedContent.Tables);
         beforeLoad?.Invoke(Host.World);
@@ -38,8 +38,8 @@ public sealed class BlockhopRun : IDisposable
     public HeadlessHost Host { get; }
     public string DataDirectory { get; }
     public ScriptedAds Ads { get; } = new();
-    public Engine.Frame.World World => Host.World;
-    public InputState Input => Host.Input;
+    public Engine.Core.World World => Host.World;
+    public IInputFeed Input => Host.Input;
 
     public GameManager Game => Find<GameManager>();
     public PlayerManager Player => Find<PlayerManager>();

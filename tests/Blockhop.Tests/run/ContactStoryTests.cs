@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Input;
+using Engine.Persistence;
 using Engine.Testing;
 using Quarrydeep.Blockhop.Tests.Support;
 

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Persistence;
 using Quarrydeep.Blockhop.Tests.Support;
 
 namespace Quarrydeep.Blockhop.Tests.Run;

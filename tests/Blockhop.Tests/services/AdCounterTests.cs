@@ -1,3 +1,4 @@
+using Engine.Persistence;
 using Engine.Testing;
 using Engine.UI.Kit;
 using Quarrydeep.Blockhop.Tests.Support;
@@ -101,7 +102,10 @@ public sealed class AdCounterTests
         Assert.True(ads.TestMode);
         Assert.Equal(1, ads.ShownCount);
         TestAdOverlay overlay = ads.Overlay!;
-        Assert.Equal("Placement: " + ShippedContent.Tables.Settings.AndroidPlacementId, ads.PlacementText!.Value);
+        // The overlay tells where it stands in the game, never the network's placement or a phone system.
+        Assert.Equal(InWindowTestAds.PlacementCaption, ads.PlacementText!.Value);
+        Assert.DoesNotContain("Android", ads.PlacementText.Value, StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain(ShippedContent.Tables.Settings.AndroidPlacementId, ads.PlacementText.Value, StringComparison.Ordinal);
 
         // The close button waits a moment, as a real interstitial does, then closes it.
         run.Click(overlay.CloseButton!);

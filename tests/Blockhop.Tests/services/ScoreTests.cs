@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Hosting;
+using Engine.Persistence;
 using Engine.UI;
 using Engine.UI.Kit;
 

@@ -1,4 +1,5 @@
 using Engine.Audio;
+using Engine.Persistence;
 using Engine.Testing;
 using Quarrydeep.Blockhop.Tests.Support;
 

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Persistence;
 using Engine.Testing;
 using Quarrydeep.Blockhop.Tests.Support;
 
@@ -32,6 +33,7 @@ public sealed class StoreStoryTests : IDisposable
         Assert.True(locked.Locked!.ActiveSelf);
         Assert.False(locked.PlayerImage!.GameObject.ActiveSelf);
         Assert.Equal(store.customizations[1].Price.ToString(System.Globalization.CultureInfo.InvariantCulture), locked.PriceText!.Value);
+        Assert.Equal(StoreButton.InUseCaption, first.PriceText!.Value);
         Assert.Equal(store.customizations[1].Name, locked.NameText!.Value);
         Assert.Equal(store.customizations.Length, store.customizations.Select(c => c.Name).Distinct().Count());
 

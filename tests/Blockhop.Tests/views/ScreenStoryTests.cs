@@ -52,9 +52,9 @@ public sealed class ScreenStoryTests
         using var run = new BlockhopRun();
         Track.ClearObstacles(run);
         run.PressPlay();
-        run.World.SetApplicationPaused(true);
+        run.Host.SetApplicationPaused(true);
         Assert.Equal(GameManager.PauseScreen, run.Game.CurrentScreen);
-        run.World.SetApplicationPaused(false);
+        run.Host.SetApplicationPaused(false);
         run.Seconds(0.5f);
         Assert.Equal(GameManager.PauseScreen, run.Game.CurrentScreen);
         Assert.False(run.Game.isPlaying);
@@ -62,12 +62,12 @@ public sealed class ScreenStoryTests
         // On any other screen going away changes nothing.
         run.Game.Resume();
         run.Game.GameOver();
-        run.World.SetApplicationPaused(true);
+        run.Host.SetApplicationPaused(true);
         Assert.Equal(GameManager.GameOverScreen, run.Game.CurrentScreen);
     }
 
     [Fact]
-    public void Esc_on_the_game_over_and_start_screens_changes_nothing_so_the_world_is_never_left_frozen_in_play()
+    public void Esc_on_the_start_screen_changes_nothing_and_on_game_over_goes_home_never_leaving_the_world_frozen_in_play()
     {
         using var run = new BlockhopRun();
         run.Tap(Key.Escape);
@@ -75,12 +75,15 @@ public sealed class ScreenStoryTests
         Assert.False(run.Game.isPlaying);
 
         run.PressPlay();
-        run.Game.GameOver();
+        GameManager before = run.Game;
+        before.GameOver();
         run.Frames(1);
         run.Tap(Key.Escape);
-        Assert.Equal(GameManager.GameOverScreen, run.Game.CurrentScreen);
+        run.Frames(2);
+        Assert.True(before.IsDestroyed);
+        Assert.Equal(GameManager.StartScreen, run.Game.CurrentScreen);
         Assert.False(run.Game.isPlaying);
-        Assert.Equal(0f, run.World.Time.TimeScale);
+        Assert.Equal(1f, run.World.Time.TimeScale);
     }
 
     [Fact]
@@ -97,7 +100,7 @@ public sealed class ScreenStoryTests
     [Theory]
     [InlineData(Key.Enter)]
     [InlineData(Key.Space)]
-    public void After_a_game_over_Enter_or_Space_restarts_on_a_fresh_start_screen_keeping_best_and_coins(Key key)
+    public void After_a_game_over_Enter_or_Space_plays_again_at_once_in_a_fresh_scene_keeping_best_and_coins(Key key)
     {
         using var run = new BlockhopRun();
         Track.ClearObstacles(run);
@@ -116,27 +119,42 @@ public sealed class ScreenStoryTests
         GameManager after = run.Game;
         Assert.NotSame(before, after);
         Assert.True(before.IsDestroyed);
-        Assert.Equal(GameManager.StartScreen, after.CurrentScreen);
+        Assert.Equal(GameManager.PlayingScreen, after.CurrentScreen);
+        Assert.True(after.isPlaying);
         Assert.Equal(1f, run.World.Time.TimeScale);
-        Assert.Equal(0, run.Score.CurrentScore);
         Assert.Equal(best, run.Score.HighestScore);
         Assert.Equal(7, run.Score.CurrentCoins);
-        Assert.Equal(0f, run.Player.Transform.Position.Z);
+        Assert.True(run.Player.Transform.Position.Z < 2f, $"the new game starts at {run.Player.Transform.Position.Z}");
         Assert.Single(run.World.FindObjectsOfType<GameManager>());
     }
 
     [Fact]
-    public void The_restart_button_on_the_pause_screen_restarts_too()
+    public void Play_again_is_one_click_into_a_new_game_and_restart_on_pause_too_while_home_goes_to_the_start_screen()
     {
         using var run = new BlockhopRun();
         run.PressPlay();
+        run.Game.GameOver();
+        run.Frames(1);
+        run.Click(run.ButtonNamed("Play Again"));
+        run.Frames(2);
+        Assert.Equal(GameManager.PlayingScreen, run.Game.CurrentScreen);
+        Assert.True(run.Game.isPlaying);
+
         run.Game.Pause();
         run.Frames(1);
-        GameManager before = run.Game;
+        GameManager paused = run.Game;
         run.Click(run.ButtonNamed("Restart"));
         run.Frames(2);
-        Assert.True(before.IsDestroyed);
+        Assert.True(paused.IsDestroyed);
+        Assert.Equal(GameManager.PlayingScreen, run.Game.CurrentScreen);
+
+        run.Game.Pause();
+        run.Frames(1);
+        run.Click(run.ButtonNamed("Home"));
+        run.Frames(2);
         Assert.Equal(GameManager.StartScreen, run.Game.CurrentScreen);
+        Assert.False(run.Game.isPlaying);
+        Assert.Equal(1f, run.World.Time.TimeScale);
     }
 
     [Fact]
@@ -147,5 +165,23 @@ public sealed class ScreenStoryTests
         run.Click(run.ButtonNamed("More Games"));
         BlockhopSettings settings = ShippedContent.Tables.Settings;
         Assert.Equal([settings.RatePageLink, settings.MoreGamesLink], run.Host.UrlOpener.OpenedUrls);
+        Assert.Equal(string.Empty, run.Find<NoticeLine>().Message);
+    }
+
+    [Fact]
+    public void Without_a_browser_rate_and_more_games_show_the_address_for_a_while()
+    {
+        using var run = new BlockhopRun();
+        run.Host.UrlOpener.NoBrowser = true;
+        BlockhopSettings settings = ShippedContent.Tables.Settings;
+        NoticeLine notice = run.Find<NoticeLine>();
+
+        run.Click(run.ButtonNamed("Rate"));
+        Assert.Equal(GameManager.NoBrowserMessage(settings.RatePageLink), notice.Message);
+        run.Click(run.ButtonNamed("More Games"));
+        Assert.Contains(settings.MoreGamesLink, notice.Message);
+
+        run.Seconds(NoticeLine.ShowSeconds + 0.2f);
+        Assert.Equal(string.Empty, notice.Message);
     }
 }

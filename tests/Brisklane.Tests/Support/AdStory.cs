@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Engine.Input;
+using Engine.Scenes;
 
 namespace Brisklane.Tests.Support;
 
@@ -45,7 +46,7 @@ internal sealed class AdStory : IDisposable
     }
 
     public HeadlessHost Host => game.Host;
-    public Engine.Frame.World World => game.World;
+    public Engine.Core.World World => game.World;
     public ScriptedAdNetwork Ads { get; }
 
     /// <summary>The desktop's in-window test network, when the story runs on it.</summary>

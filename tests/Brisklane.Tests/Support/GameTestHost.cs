@@ -9,14 +9,14 @@ namespace Brisklane.Tests.Support;
 /// </summary>
 public sealed class GameTestHost : IDisposable
 {
-    public GameTestHost(HeadlessHostOptions? options = null)
+    public GameTestHost(HostOptions? options = null)
     {
-        Host = new HeadlessHost(options ?? new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960 });
+        Host = new HeadlessHost(options ?? new HostOptions { ScreenWidth = 540, ScreenHeight = 960 });
     }
 
     public HeadlessHost Host { get; }
 
-    public Engine.Frame.World World => Host.World;
+    public Engine.Core.World World => Host.World;
 
     public void Dispose()
     {

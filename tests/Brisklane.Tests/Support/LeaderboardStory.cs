@@ -1,6 +1,8 @@
-using Engine.Frame;
+using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
+using Engine.Net;
+using Engine.Persistence;
 using Engine.Platform;
 using Engine.Testing;
 
@@ -20,7 +22,7 @@ internal sealed class LeaderboardStory : IDisposable
     {
         Folder = folder;
         Local = new LoopbackLeaderboard();
-        game = new GameTestHost(new HeadlessHostOptions
+        game = new GameTestHost(new HostOptions
         {
             ScreenWidth = 540,
             ScreenHeight = 960,

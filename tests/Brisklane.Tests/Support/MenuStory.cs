@@ -1,8 +1,9 @@
 using System.Numerics;
-using Engine.Frame;
+using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Platform;
+using Engine.Scenes;
 using Engine.UI;
 
 namespace Brisklane.Tests.Support;
@@ -20,7 +21,7 @@ internal sealed class MenuStory : IDisposable
 
     public MenuStory(string? dataDirectory = null, DateTime? startTime = null, bool autoplay = false, bool rewardedAdsLoad = true)
     {
-        game = new GameTestHost(new HeadlessHostOptions
+        game = new GameTestHost(new HostOptions
         {
             ScreenWidth = 540,
             ScreenHeight = 960,
@@ -37,7 +38,7 @@ internal sealed class MenuStory : IDisposable
 
     public HeadlessHost Host => game.Host;
     public World World => game.World;
-    public InputState Input => Host.Input;
+    public IInputFeed Input => Host.Input;
     public ScriptedAdNetwork Ads { get; }
     public RecordingNotifications Notifications => Host.Notifications;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Input;
+using Engine.Scenes;
 
 namespace Brisklane.Tests.Support;
 
@@ -20,7 +21,7 @@ internal sealed class RunSession : IDisposable
     public RunSession(int testingLevel = 0, bool autoplay = false, int seed = 1, string? dataDirectory = null,
         Engine.Platform.ILocalLeaderboardService? localLeaderboard = null)
     {
-        test = new GameTestHost(new HeadlessHostOptions
+        test = new GameTestHost(new HostOptions
         {
             ScreenWidth = 540,
             ScreenHeight = 960,
@@ -57,7 +58,7 @@ internal sealed class RunSession : IDisposable
 
     public HeadlessHost Host => test.Host;
 
-    public Engine.Frame.World World => test.World;
+    public Engine.Core.World World => test.World;
 
     /// <summary>Every run state announced since the session began, in order.</summary>
     public IReadOnlyList<IngameState> Announced => announced;
@@ -140,7 +141,7 @@ internal sealed class RunSession : IDisposable
     /// <summary>A point beside the ball's lane, <paramref name="ahead"/> units along the track from it.</summary>
     public Vector3 Beside(float ahead, float x = 3f) => new(x, 0f, BallPosition.Z + ahead);
 
-    public void HoldKey(Key key, bool held = true) => World.Input.SetKey(key, held);
+    public void HoldKey(Key key, bool held = true) => Host.Input.SetKey(key, held);
 
     /// <summary>Steps <paramref name="frames"/> frames of <see cref="Frame"/>.</summary>
     public void Step(int frames = 1)

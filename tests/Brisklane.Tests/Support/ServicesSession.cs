@@ -10,9 +10,9 @@ internal sealed class ServicesSession : IDisposable
 {
     private readonly GameTestHost test;
 
-    public ServicesSession(string? dataDirectory = null, Action<Engine.Frame.World>? beforeBuild = null, DateTime? startTime = null)
+    public ServicesSession(string? dataDirectory = null, Action<Engine.Core.World>? beforeBuild = null, DateTime? startTime = null)
     {
-        test = new GameTestHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960, DataDirectory = dataDirectory, StartTime = startTime });
+        test = new GameTestHost(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, DataDirectory = dataDirectory, StartTime = startTime });
         World.Services.Provide<IVideoAdNetwork>(Ads);
         World.Services.Provide<INativeShare>(Share);
         beforeBuild?.Invoke(World);
@@ -22,7 +22,7 @@ internal sealed class ServicesSession : IDisposable
 
     public HeadlessHost Host => test.Host;
 
-    public Engine.Frame.World World => test.World;
+    public Engine.Core.World World => test.World;
 
     public ScriptedAdNetwork Ads { get; } = new();
 

@@ -1,4 +1,6 @@
 using Brisklane.Tests.Support;
+using Engine.Input;
+using Engine.Scenes;
 using Xunit.Abstractions;
 
 namespace Brisklane.Tests.Autoplay;
@@ -38,6 +40,54 @@ public sealed class BotTests(ITestOutputHelper output)
         Assert.True(lost.Count == 0, "lost: " + string.Join("; ", lost));
         Assert.True(grown.Count == 0, "grown: " + string.Join("; ", grown));
         output.WriteLine($"{ShippedContent.Tables.Levels.Count} entries x {Seeds.Length} seeds completed without a death");
+    }
+
+    // Runs the bot once lost, each as `--headless --autoplay --level L --seed S` plays it (from
+    // the home screen): a swing read on the wrong pair of lanes as it turned, a shuttle taken to
+    // turn only at the deck's edge, and a held key's speed forgotten between frames each left it
+    // with no way through; every one of these levels could be won.
+    [Theory]
+    [InlineData(18, 17)]
+    [InlineData(21, 5)]
+    [InlineData(25, 6)]
+    [InlineData(41, 7)]
+    [InlineData(45, 12)]
+    [InlineData(47, 4)]
+    [InlineData(49, 7)]
+    [InlineData(51, 8)]
+    [InlineData(57, 13)]
+    [InlineData(61, 20)]
+    [InlineData(63, 20)]
+    [InlineData(67, 16)]
+    [InlineData(73, 12)]
+    [InlineData(77, 8)]
+    [InlineData(77, 12)]
+    [InlineData(77, 16)]
+    [InlineData(79, 7)]
+    public void The_bot_wins_the_runs_it_once_lost(int level, int seed)
+    {
+        using var folder = new Engine.Testing.TemporaryFolder();
+        using var host = new Engine.Hosting.HeadlessHost(new Engine.Hosting.HostOptions
+        {
+            DataDirectory = folder.Path,
+            Seed = seed,
+            FrameTime = 1f / 60f,
+            PackageIdentifier = BrisklaneGame.Package,
+        });
+        BrisklaneGame.Register(host.World, ShippedContent.Tables);
+        BrisklaneGame.ApplyRunOptions(host.World, level, autoplay: true);
+        host.World.Scenes.LoadScene(BrisklaneGame.OpeningScene);
+
+        bool played = false;
+        bool ended = host.RunUntil(() =>
+        {
+            played |= IngameManager.Instance is { IngameState: IngameState.Playing };
+            return played && IngameManager.Instance is { IngameState: IngameState.CompletedLevel or IngameState.Revive };
+        }, 120f);
+
+        Assert.True(ended, "the run never ended");
+        Assert.True(IngameManager.Instance!.IngameState == IngameState.CompletedLevel,
+            $"lost level {level} seed {seed} at z {PlayerController.Instance!.Transform.Position.Z:0.0}");
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Brisklane.Tests.Support;
+using Engine.Persistence;
 
 namespace Brisklane.Tests.Autoplay;
 

@@ -1,6 +1,7 @@
 using Brisklane.Tests.Support;
 using Engine.Hosting;
 using Engine.Platform;
+using Engine.Scenes;
 
 namespace Brisklane.Tests.Launch;
 

@@ -1,5 +1,7 @@
 using Brisklane.Tests.Support;
 using Engine.Hosting;
+using Engine.Persistence;
+using Engine.Scenes;
 using Engine.Testing;
 
 namespace Brisklane.Tests.Replay;
@@ -169,12 +171,12 @@ public sealed class ReplayFileSafetyTests : IDisposable
 
     private GameTestHost NewGame()
     {
-        var game = new GameTestHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 99, DataDirectory = folder.File("data") });
+        var game = new GameTestHost(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 99, DataDirectory = folder.File("data") });
         BrisklaneGame.Register(game.World, ShippedContent.Tables);
         return game;
     }
 
-    private string Record(int frames, Action<Engine.Frame.World>? before = null)
+    private string Record(int frames, Action<Engine.Core.World>? before = null)
     {
         string path = folder.File("run.replay");
         using GameTestHost game = NewGame();

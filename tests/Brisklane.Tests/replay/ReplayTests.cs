@@ -2,6 +2,8 @@ using System.Numerics;
 using Brisklane.Tests.Support;
 using Engine.Hosting;
 using Engine.Input;
+using Engine.Persistence;
+using Engine.Scenes;
 using Engine.Testing;
 
 namespace Brisklane.Tests.Replay;
@@ -10,10 +12,10 @@ namespace Brisklane.Tests.Replay;
 public sealed class ReplayTests
 {
     private static GameTestHost NewGame(string dataDirectory, int seed) =>
-        new(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = seed, DataDirectory = dataDirectory });
+        new(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = seed, DataDirectory = dataDirectory });
 
     // Plays `frames` frames while recording, `drive` setting the input before each frame; returns the file.
-    private static string Record(TemporaryFolder folder, int level, bool autoplay, int frames, Action<InputState, int>? drive = null, int seed = 3)
+    private static string Record(TemporaryFolder folder, int level, bool autoplay, int frames, Action<IInputFeed, int>? drive = null, int seed = 3)
     {
         string path = folder.File($"level{level}.replay");
         using GameTestHost game = NewGame(Path.Combine(folder.Path, "record"), seed: 99);
@@ -63,6 +65,44 @@ public sealed class ReplayTests
         Assert.NotNull(recorder.WriteProblem);
         Assert.Equal(0, recorder.WrittenFrames);
         Assert.NotEqual(IngameState.Prepare, IngameManager.Instance!.IngameState);
+    }
+
+    [Fact]
+    public void A_replay_goes_to_the_background_where_the_recording_did_and_ignores_the_hosts_pauses()
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.File("paused.replay");
+        using (GameTestHost recording = NewGame(Path.Combine(folder.Path, "record"), seed: 99))
+        {
+            BrisklaneGame.Register(recording.World, ShippedContent.Tables);
+            ReplayRecorder recorder = ReplaySetup.StartRecording(recording.World, path, seed: 3, testingLevel: 5, autoplay: true);
+            recording.World.Scenes.LoadScene(BrisklaneGame.OpeningScene);
+            for (int frame = 0; frame < 120; frame++)
+            {
+                // The window loses focus for half a second, a second into the run.
+                recording.Host.SetApplicationPaused(frame is >= 60 and < 90);
+                recording.Host.Step();
+            }
+
+            recorder.Finish(RunOutcome.Read());
+        }
+
+        ReplayFile recorded = ReplayFile.Read(path, GameVersion.Current);
+        Assert.Equal(30, recorded.Frames.Count(f => f.Paused));
+        using GameTestHost game = NewGame(Path.Combine(folder.Path, "replay"), seed: 12345);
+        BrisklaneGame.Register(game.World, ShippedContent.Tables);
+        ReplaySetup.StartReplay(game.World, recorded);
+        game.World.Scenes.LoadScene(BrisklaneGame.OpeningScene);
+        var pausedFrames = new List<bool>();
+        for (int frame = 0; frame < recorded.Frames.Count; frame++)
+        {
+            // The replaying host's own background changes do not go through.
+            game.Host.SetApplicationPaused(frame is >= 20 and < 40);
+            game.Host.Step();
+            pausedFrames.Add(game.World.IsPaused);
+        }
+
+        Assert.Equal(recorded.Frames.Select(f => f.Paused), pausedFrames);
     }
 
     [Fact]

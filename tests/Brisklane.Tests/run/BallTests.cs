@@ -1,5 +1,7 @@
 using System.Numerics;
 using Brisklane.Tests.Support;
+using Engine.Input;
+using Engine.Persistence;
 using Engine.Rendering;
 
 namespace Brisklane.Tests.Run;
@@ -11,7 +13,7 @@ public sealed class BallTests
     {
         using var session = new RunSession().StartShortRun(platforms: 20);
         session.UntilPlaying();
-        var input = session.World.Input;
+        IInputFeed input = session.Host.Input;
 
         // The frame the finger touches down only records where it is.
         input.PressPointer(PixelFor(session, -0.2f));
@@ -37,7 +39,7 @@ public sealed class BallTests
     public void A_finger_held_still_never_moves_the_ball_while_the_camera_follows_it()
     {
         using RunSession session = RunSession.HeldStill();
-        var input = session.World.Input;
+        IInputFeed input = session.Host.Input;
         const float frame = 1f / 30f;
 
         // A 20-pixel drag moves the ball, and the camera starts to follow it sideways.
@@ -66,7 +68,7 @@ public sealed class BallTests
     public void One_drag_moves_the_ball_as_far_at_any_frame_rate(int framesPerSecond)
     {
         using RunSession session = RunSession.HeldStill();
-        var input = session.World.Input;
+        IInputFeed input = session.Host.Input;
         float frame = 1f / framesPerSecond;
         Vector2 start = PixelFor(session, 0.3f);
         float worldPerPixel = 1f / (PixelFor(session, 1.3f).X - start.X);

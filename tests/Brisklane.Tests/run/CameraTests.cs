@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brisklane.Tests.Support;
+using Engine.Rendering;
 
 namespace Brisklane.Tests.Run;
 

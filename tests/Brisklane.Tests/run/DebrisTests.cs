@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brisklane.Tests.Support;
+using Engine.Rendering;
 using Tumbleway.Scripts;
 
 namespace Brisklane.Tests.Run;

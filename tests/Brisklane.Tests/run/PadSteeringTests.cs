@@ -26,7 +26,7 @@ public sealed class PadSteeringTests
     {
         using var session = new RunSession().StartShortRun(platforms: 12);
         float frame = 1f / framesPerSecond;
-        InputState input = session.World.Input;
+        IInputFeed input = session.Host.Input;
         input.ConnectPad(Pad, "Test pad");
         Assert.True(StepUntil(session, () => session.Ingame.IngameState == IngameState.Playing, 2f, frame), "the run never started");
         PlayerController ball = session.Ball;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Brisklane.Tests.Support;
 using Engine.Input;
+using Engine.Persistence;
+using Engine.Rendering;
 
 namespace Brisklane.Tests.Run;
 

@@ -1,5 +1,7 @@
 using Brisklane.Tests.Support;
 using Engine.Mathematics;
+using Engine.Persistence;
+using Engine.Rendering;
 
 namespace Brisklane.Tests.Run;
 

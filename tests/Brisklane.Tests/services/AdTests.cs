@@ -1,4 +1,6 @@
 using Brisklane.Tests.Support;
+using Engine.Persistence;
+using Engine.Scenes;
 using Engine.UI.Kit;
 
 namespace Brisklane.Tests.Services;
@@ -186,6 +188,28 @@ public sealed class AdTests
         story.Host.RunFor(5.2f);
         Assert.True(ads.IsBannerShown);
         Assert.Equal(BannerPosition.BOTTOM_CENTER, ads.BannerPosition);
+    }
+
+    [Fact]
+    public void Removing_ads_hides_the_banner_and_stops_the_interstitials_but_keeps_the_rewarded_offer()
+    {
+        var ads = new ScriptedAdNetwork();
+        using var story = new AdStory(ads, schedule: Every(IngameState.GameOver, 1, delay: 0f), banner: BannerAdType.VIDEO_ADS);
+        story.Host.RunFor(6f);
+        Assert.True(ads.IsBannerShown);
+
+        story.AdManager.RemoveAds();
+        Assert.False(ads.IsBannerShown);
+        story.World.Scenes.LoadScene(BrisklaneGame.IngameScene);
+        story.Host.Step();
+        story.LoseRun();
+        story.LoseRun();
+        story.Host.RunFor(1f);
+
+        Assert.Equal(0, story.Shows(AdStory.Interstitial));
+        Assert.False(ads.IsBannerShown);
+        Assert.True(story.AdManager.IsRewardedAdReady());
+        Assert.Equal(1, story.World.Preferences.GetInt(PlayerPrefsKeys.PPK_ADS_REMOVED));
     }
 
     [Fact]

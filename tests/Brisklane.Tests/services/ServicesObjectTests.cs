@@ -1,5 +1,6 @@
 using Brisklane.Tests.Support;
 using Engine.Core;
+using Engine.Scenes;
 
 namespace Brisklane.Tests.Services;
 

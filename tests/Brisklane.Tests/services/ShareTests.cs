@@ -1,5 +1,6 @@
 using Brisklane.Tests.Support;
 using Engine.Platform;
+using Engine.Rendering;
 
 namespace Brisklane.Tests.Services;
 

@@ -1,4 +1,6 @@
 using Brisklane.Tests.Support;
+using Engine.Audio;
+using Engine.Persistence;
 
 namespace Brisklane.Tests.Services;
 

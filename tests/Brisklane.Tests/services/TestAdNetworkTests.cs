@@ -143,7 +143,7 @@ public sealed class TestAdNetworkTests
     [InlineData(true)]
     public void The_window_gets_the_in_window_network_whose_rewarded_placement_is_the_shipped_one(bool autoplay)
     {
-        using var game = new GameTestHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960, Ads = AdDisplay.InWindow });
+        using var game = new GameTestHost(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, Ads = AdDisplay.InWindow });
         BrisklaneGame.ApplyRunOptions(game.World, 0, autoplay);
         BrisklaneGame.Register(game.World, ShippedContent.Tables);
 
@@ -165,7 +165,7 @@ public sealed class TestAdNetworkTests
             Assert.IsType<ScriptedAdNetwork>(game.World.Services.Get<IVideoAdNetwork>());
         }
 
-        using (var game = new GameTestHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960, Ads = AdDisplay.InWindow }))
+        using (var game = new GameTestHost(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, Ads = AdDisplay.InWindow }))
         {
             var given = new ScriptedAdNetwork();
             game.World.Services.Provide<IVideoAdNetwork>(given);

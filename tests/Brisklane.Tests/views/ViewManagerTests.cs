@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brisklane.Tests.Support;
 using Engine.Core;
+using Engine.Scenes;
 using Engine.UI;
 using Engine.UI.Kit;
 

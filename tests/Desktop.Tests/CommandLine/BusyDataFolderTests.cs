@@ -2,6 +2,7 @@ using Desktop.Games;
 using Desktop.Tests.Support;
 using Desktop.Tests.Window;
 using Engine.Hosting;
+using Engine.Persistence;
 using Engine.Testing;
 
 namespace Desktop.Tests.CommandLine;
@@ -21,7 +22,7 @@ public sealed class BusyDataFolderTests
         using var output = new StringWriter();
         using var errors = new StringWriter();
 
-        using (var running = new HeadlessHost(new HeadlessHostOptions { DataDirectory = data, PackageIdentifier = game.PackageIdentifier }))
+        using (var running = new HeadlessHost(new HostOptions { DataDirectory = data, PackageIdentifier = game.PackageIdentifier }))
         {
             int exitCode = Program.Start(["--frames", "1", "--data-dir", data], [game], output, errors);
 
@@ -30,7 +31,7 @@ public sealed class BusyDataFolderTests
             Assert.Equal(string.Empty, output.ToString());
         }
 
-        using var after = new HeadlessHost(new HeadlessHostOptions { DataDirectory = data, PackageIdentifier = game.PackageIdentifier });
+        using var after = new HeadlessHost(new HostOptions { DataDirectory = data, PackageIdentifier = game.PackageIdentifier });
         after.World.Preferences.SetInt("coins", 1);
     }
 }

@@ -1,5 +1,6 @@
 using Desktop.Tests.Support;
 using Engine.Hosting;
+using Engine.Scenes;
 using Engine.Testing;
 
 namespace Desktop.Tests.CommandLine;

@@ -1,7 +1,9 @@
 using Brisklane;
 using Desktop.Leaderboard;
-using Engine.Frame;
+using Engine.Core;
+using Engine.Persistence;
 using Engine.Platform;
+using Engine.Scenes;
 using Engine.UI;
 
 namespace Desktop.Tests.Games;
@@ -53,7 +55,8 @@ public sealed class BrisklaneLeaderboardScreens : IDisposable
 
         // Other players on the board first.
         LeaderboardManager client = ServicesManager.Instance.LeaderboardManager;
-        string[] others = ["Mira", "Tobias", "Quinn", "Sol", "Hana Belle", "Rune", "Dario", "Ilse", "Kofi", "Maren", "Pavel", "Zed", "Yuki", "Otto"];
+        // Names come from other players in any script: Cyrillic, Chinese, Greek and emoji among them.
+        string[] others = ["Mira", "Иван", "张伟", "Sol", "Hana Belle", "Ελένη", "Dario", "Kofi \U0001F600\U0001F680", "Kofi", "Maren", "Pavel", "Zed", "Yuki", "Otto"];
         for (int i = 0; i < others.Length; i++)
         {
             World.Preferences.SetString(PlayerPrefsKeys.PPK_SAVED_USER_NAME, others[i]);

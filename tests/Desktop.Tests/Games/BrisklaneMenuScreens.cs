@@ -1,6 +1,7 @@
 using Brisklane;
-using Engine.Frame;
+using Engine.Core;
 using Engine.Input;
+using Engine.Scenes;
 using Engine.UI;
 
 namespace Desktop.Tests.Games;
@@ -52,7 +53,7 @@ public sealed class BrisklaneMenuScreens : IDisposable
         home.SettingBtn();
         Frames(50);
         Shoot("settings", home.soundButtonsTrans, home.musicButtonsTrans, home.leaderboardBtnTrans, home.removeAdsBtnTrans);
-        World.Input.TapKey(Key.Escape);
+        window.Host.Input.TapKey(Key.Escape);
         Frames(40);
 
         home.RewardBtn();
@@ -61,10 +62,10 @@ public sealed class BrisklaneMenuScreens : IDisposable
         Frames(45);
         Shoot("daily claimable", daily.claimBtn.RectTransform, Card(daily, 0), Card(daily, 1));
 
-        World.Input.TapKey(Key.Enter);
+        window.Host.Input.TapKey(Key.Enter);
         Frames(60);
         Shoot("daily waiting", daily.claimBtn.RectTransform, Card(daily, 0), Card(daily, 1));
-        World.Input.TapKey(Key.Escape);
+        window.Host.Input.TapKey(Key.Escape);
         Frames(50);
 
         // A player who has saved 150 coins: the second look is locked, and affordable.
@@ -75,7 +76,7 @@ public sealed class BrisklaneMenuScreens : IDisposable
         CharacterViewController character = ViewManager.Instance.CharacterViewController;
         Shoot("character owned", character.selectBtn.RectTransform, (RectTransform)character.lockedMark.Transform);
 
-        World.Input.TapKey(Key.Right);
+        window.Host.Input.TapKey(Key.Right);
         Frames(40);
         Shoot("character locked", character.unlockBtn.RectTransform, (RectTransform)character.lockedMark.Transform);
     }

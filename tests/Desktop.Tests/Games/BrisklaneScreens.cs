@@ -1,7 +1,7 @@
 using Brisklane;
 using Engine.Core;
-using Engine.Frame;
 using Engine.Input;
+using Engine.Scenes;
 using Engine.UI;
 
 namespace Desktop.Tests.Games;
@@ -71,9 +71,9 @@ public sealed class BrisklaneScreens : IDisposable
         Frames(5);
 
         // Steer off the edge: the first death offers the revive.
-        World.Input.SetKey(Key.Left, true);
+        window.Host.Input.SetKey(Key.Left, true);
         Until(() => IngameManager.Instance!.IngameState == IngameState.Revive, 10f);
-        World.Input.SetKey(Key.Left, false);
+        window.Host.Input.SetKey(Key.Left, false);
         ReviveViewController revive = ViewManager.Instance.IngameViewController.ReviveViewController;
         Until(() => revive.GameObject.ActiveInHierarchy, 3f);
         Frames(170);
@@ -81,7 +81,7 @@ public sealed class BrisklaneScreens : IDisposable
 
         // Skip with nothing collected: straight to the failed panel.
         ServicesManager.Instance.CoinManager.SetCollectedCoins(0);
-        World.Input.TapKey(Key.Escape);
+        window.Host.Input.TapKey(Key.Escape);
         EndGameViewController endGame = ViewManager.Instance.IngameViewController.EndGameViewController;
         Until(() => endGame.GameObject.ActiveInHierarchy, 3f);
         Frames(60);
@@ -111,7 +111,7 @@ public sealed class BrisklaneScreens : IDisposable
 
     private void ReplayAndFinish(int coins)
     {
-        World.Input.TapKey(Key.Enter);
+        window.Host.Input.TapKey(Key.Enter);
         Frames(1);
         Until(() => World.Scenes.ActiveScene.Name == BrisklaneGame.LoadingScene, 2f);
         Until(() => IngameManager.Instance is { IngameState: IngameState.Playing }, 10f);

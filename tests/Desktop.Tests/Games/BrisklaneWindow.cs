@@ -4,7 +4,7 @@ using Brisklane;
 using Desktop.Tests.Support;
 using Engine.Core;
 using Engine.Desktop.Hosting;
-using Engine.Frame;
+using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Platform;
 using Engine.Rendering;
@@ -38,13 +38,13 @@ public sealed class BrisklaneWindow : IDisposable
         folder = new TemporaryFolder();
         try
         {
-            Host = new DesktopHost(new DesktopHostOptions
+            Host = new DesktopHost(new HostOptions
             {
                 Title = BrisklaneGame.GameTitle,
                 DataDirectory = folder.File("data"),
                 EnableAudio = false,
                 LimitFrameRate = limitFrameRate,
-                FixedDeltaTime = FrameSeconds,
+                FrameTime = FrameSeconds,
                 Seed = 5,
                 LocalLeaderboard = localLeaderboard,
                 Settings = settings,

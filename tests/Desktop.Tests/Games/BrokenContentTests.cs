@@ -56,7 +56,7 @@ public sealed class BrokenContentTests
         Game game = Broken("brisklane", "levels.json", null);
         using var errors = new StringWriter();
 
-        using (new HeadlessHost(new HeadlessHostOptions { DataDirectory = data, PackageIdentifier = game.PackageIdentifier }))
+        using (new HeadlessHost(new HostOptions { DataDirectory = data, PackageIdentifier = game.PackageIdentifier }))
         {
             int exitCode = Program.Start(["--frames", "1", "--data-dir", data], [game], TextWriter.Null, errors);
 

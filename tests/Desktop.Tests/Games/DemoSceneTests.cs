@@ -3,6 +3,8 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Desktop.Demo;
 using Engine.Hosting;
+using Engine.Persistence;
+using Engine.Scenes;
 using Engine.UI;
 
 namespace Desktop.Tests.Games;
@@ -10,7 +12,7 @@ namespace Desktop.Tests.Games;
 /// <summary>The demo's own behaviour, headless: the button sounds, dragging steers the ball, and its registration.</summary>
 public sealed class DemoSceneTests : IDisposable
 {
-    private readonly HeadlessHost host = new(new HeadlessHostOptions { Seed = 3 });
+    private readonly HeadlessHost host = new(new HostOptions { Seed = 3 });
 
     public DemoSceneTests()
     {

@@ -115,7 +115,7 @@ public sealed class DemoScreenshotTests : IClassFixture<DemoScreenshotTests.Run>
                 "--screenshot", shot);
             Image = File.Exists(shot) ? PngImage.Load(shot) : throw new InvalidOperationException($"No screenshot (exit {ExitCode}): {Errors}");
 
-            Replica = new HeadlessHost(new HeadlessHostOptions { Seed = Seed, FrameTime = FrameSeconds, ScreenWidth = 540, ScreenHeight = 960 });
+            Replica = new HeadlessHost(new HostOptions { Seed = Seed, FrameTime = FrameSeconds, ScreenWidth = 540, ScreenHeight = 960 });
             RendererDemoScene.Register(Replica.World);
             Replica.LoadScene(RendererDemoScene.Name);
             Replica.RunFrames(Frames);

@@ -1,6 +1,7 @@
 using Desktop.Games;
 using Desktop.Tests.Support;
 using Engine.Hosting;
+using Engine.Persistence;
 using Engine.Testing;
 
 namespace Desktop.Tests.Games;
@@ -23,7 +24,7 @@ public sealed class ExecutableDataFolderTests
         Engine.Hosting.Game game = GameCatalog.Default;
 
         // The first copy: a world on the folder exactly as the executable resolves it.
-        using (var running = new HeadlessHost(new HeadlessHostOptions { DataDirectory = data, PackageIdentifier = game.PackageIdentifier }))
+        using (var running = new HeadlessHost(new HostOptions { DataDirectory = data, PackageIdentifier = game.PackageIdentifier }))
         {
             running.World.Preferences.SetInt("coins", 42);
             running.World.Preferences.Flush();
@@ -35,7 +36,7 @@ public sealed class ExecutableDataFolderTests
             Assert.Equal($"{game.Title} is already running for the data folder {running.World.App.DataDirectory}.", errors.Trim());
         }
 
-        using var after = new HeadlessHost(new HeadlessHostOptions { DataDirectory = data, PackageIdentifier = game.PackageIdentifier });
+        using var after = new HeadlessHost(new HostOptions { DataDirectory = data, PackageIdentifier = game.PackageIdentifier });
         Assert.Equal(42, after.World.Preferences.GetInt("coins"));
     }
 }

@@ -2,6 +2,8 @@ using Desktop.Games;
 using Desktop.Tests.Support;
 using Engine.Desktop.Demo;
 using Engine.Hosting;
+using Engine.Persistence;
+using Engine.Scenes;
 using Engine.Testing;
 
 namespace Desktop.Tests.Games;
@@ -23,7 +25,7 @@ public sealed class ExecutableLifecycleTests
         }
 
         // The game's own folder inside the one given on the command line.
-        using var reader = new HeadlessHost(new HeadlessHostOptions { DataDirectory = data, PackageIdentifier = GameCatalog.Find("demo")!.PackageIdentifier });
+        using var reader = new HeadlessHost(new HostOptions { DataDirectory = data, PackageIdentifier = GameCatalog.Find("demo")!.PackageIdentifier });
         Assert.Equal(2, reader.World.Preferences.GetInt(RendererDemoScene.OpenCountKey));
     }
 

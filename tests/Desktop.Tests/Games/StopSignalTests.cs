@@ -3,6 +3,7 @@ using Desktop.Games;
 using Desktop.Tests.Support;
 using Engine.Desktop.Demo;
 using Engine.Hosting;
+using Engine.Persistence;
 using Engine.Testing;
 
 namespace Desktop.Tests.Games;
@@ -55,7 +56,7 @@ public sealed class StopSignalTests
         }
 
         // The folder is free again and holds what the run saved.
-        using var reader = new HeadlessHost(new HeadlessHostOptions { DataDirectory = data, PackageIdentifier = package });
+        using var reader = new HeadlessHost(new HostOptions { DataDirectory = data, PackageIdentifier = package });
         Assert.Equal(1, reader.World.Preferences.GetInt(RendererDemoScene.OpenCountKey));
     }
 }

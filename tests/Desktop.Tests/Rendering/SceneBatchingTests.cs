@@ -5,9 +5,10 @@ using Engine.Core;
 using Engine.Desktop.Capture;
 using Engine.Desktop.Hosting;
 using Engine.Desktop.Rendering;
-using Engine.Frame;
+using Engine.Hosting;
 using Engine.Platform;
 using Engine.Rendering;
+using Engine.Scenes;
 using Engine.Testing;
 using Raylib_cs;
 using Camera = Engine.Rendering.Camera;
@@ -36,7 +37,7 @@ public sealed class SceneBatchingTests
     {
         GameProcess.RequireDisplay();
         using var folder = new TemporaryFolder();
-        using var host = new DesktopHost(new DesktopHostOptions
+        using var host = new DesktopHost(new HostOptions
         {
             DataDirectory = folder.Path,
             EnableAudio = false,

@@ -1,7 +1,9 @@
 using System.Buffers.Binary;
 using Desktop.Tests.Support;
 using Engine.Desktop.Hosting;
+using Engine.Hosting;
 using Engine.Rendering;
+using Engine.Scenes;
 using Engine.Testing;
 
 namespace Desktop.Tests.Window;
@@ -15,7 +17,7 @@ public sealed class GameScreenshotTests
         GameProcess.RequireDisplay();
         using var folder = new TemporaryFolder();
         string picture = folder.File("Screenshot.png");
-        using var host = new DesktopHost(new DesktopHostOptions
+        using var host = new DesktopHost(new HostOptions
         {
             DataDirectory = folder.Path,
             EnableAudio = false,

@@ -75,11 +75,11 @@ public sealed class InputFeedTests(WindowFixture window) : IClassFixture<WindowF
     [Fact]
     public void Input_the_game_sets_itself_survives_the_frames_while_the_devices_stay_still()
     {
-        InputState input = host.World.Input;
+        IInputFeed input = host.Input;
         host.Step(1f / 60f);
         string windowId = XDoTool("search", "--sync", "--name", $"^{WindowFixture.Title}$").Trim().Split('\n')[0];
         XDoTool("mousemove", "--window", windowId, "300", "400");
-        StepUntil(() => input.PointerPosition == new Vector2(300f, 560f));
+        StepUntil(() => input.State.PointerPosition == new Vector2(300f, 560f));
         Vector2 finger = new(137f, 223f);
 
         // What the autoplay bot does: put a finger down away from the mouse, hold a key.
@@ -90,9 +90,9 @@ public sealed class InputFeedTests(WindowFixture window) : IClassFixture<WindowF
             for (int i = 0; i < 5; i++)
             {
                 host.Step(1f / 60f);
-                Assert.True(input.PointerHeld, $"the finger was lifted in frame {i}");
-                Assert.Equal(finger, input.PointerPosition);
-                Assert.True(input.GetKey(Key.Right), $"the key was let go in frame {i}");
+                Assert.True(input.State.PointerHeld, $"the finger was lifted in frame {i}");
+                Assert.Equal(finger, input.State.PointerPosition);
+                Assert.True(input.State.GetKey(Key.Right), $"the key was let go in frame {i}");
             }
         }
         finally
@@ -104,8 +104,8 @@ public sealed class InputFeedTests(WindowFixture window) : IClassFixture<WindowF
 
         // The real mouse still wins as soon as it moves.
         XDoTool("mousemove", "--window", windowId, "310", "400");
-        StepUntil(() => input.PointerPosition == new Vector2(310f, 560f));
-        Assert.Equal(new Vector2(310f, 560f), input.PointerPosition);
+        StepUntil(() => input.State.PointerPosition == new Vector2(310f, 560f));
+        Assert.Equal(new Vector2(310f, 560f), input.State.PointerPosition);
     }
 
     /// <summary>

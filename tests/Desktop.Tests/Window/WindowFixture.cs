@@ -1,5 +1,6 @@
 using Desktop.Tests.Support;
 using Engine.Desktop.Hosting;
+using Engine.Hosting;
 using Engine.Testing;
 
 namespace Desktop.Tests.Window;
@@ -15,7 +16,7 @@ public sealed class WindowFixture : IDisposable
         data = new TemporaryFolder();
         try
         {
-            Host = new DesktopHost(new DesktopHostOptions { Title = Title, DataDirectory = DataDirectory, EnableAudio = false, LimitFrameRate = false });
+            Host = new DesktopHost(new HostOptions { Title = Title, DataDirectory = DataDirectory, EnableAudio = false, LimitFrameRate = false });
         }
         catch
         {

@@ -2,6 +2,7 @@ using Engine.Audio;
 using Engine.Desktop.Hosting;
 using Engine.Desktop.Rendering;
 using Engine.Desktop.UI;
+using Engine.UI;
 
 namespace Desktop.Tests.Window;
 
@@ -135,7 +136,8 @@ public sealed class WindowResourceTests(WindowFixture window) : IClassFixture<Wi
     {
         using var fonts = new FontLibrary(FontLibrary.DefaultPath);
         var painter = new TextPainter(fonts);
-        Engine.UI.FontMetrics metrics = Engine.UI.FontMetrics.Default;
+        // The engine measures each character in the face of the font's chain that draws it, as the backend draws it.
+        Engine.UI.FontChain metrics = Engine.UI.FontChain.For(FontLibrary.DefaultPath);
         float[] sizes = [7f, 12f, 13f, 17.5f, 24f, 33.3f, 64f, 100f, 128f, 250f];
 
         // Every character the atlases carry, alone, at every atlas size and between them.

@@ -1,6 +1,7 @@
 using Desktop.Tests.Support;
 using Engine.Desktop.Demo;
 using Engine.Desktop.Hosting;
+using Engine.Scenes;
 using Engine.UI;
 
 namespace Desktop.Tests.Window;

@@ -3,8 +3,9 @@ using Desktop.Tests.Support;
 using Engine.Core;
 using Engine.Desktop.Hosting;
 using Engine.Desktop.Rendering;
-using Engine.Frame;
+using Engine.Hosting;
 using Engine.Rendering;
+using Engine.Scenes;
 using Engine.Testing;
 
 namespace Desktop.Tests.Window;
@@ -47,7 +48,7 @@ public sealed class WindowStartTests
         Assert.NotNull(again.World);
     }
 
-    private static DesktopHostOptions Options(TemporaryFolder folder, Action<World>? prepare) => new()
+    private static HostOptions Options(TemporaryFolder folder, Action<World>? prepare) => new()
     {
         DataDirectory = folder.Path,
         EnableAudio = false,

@@ -105,9 +105,9 @@ public sealed class AudioSystemTests
         source.Play();
         host.RunFor(0.25f);
 
-        host.World.SetApplicationPaused(true);
+        host.SetApplicationPaused(true);
         host.RunFor(0.25f);
-        host.World.SetApplicationPaused(false);
+        host.SetApplicationPaused(false);
         host.World.Audio.Paused = true;
         host.RunFor(0.25f);
         float held = source.PlaybackTime;
@@ -141,7 +141,7 @@ public sealed class AudioSystemTests
     [InlineData(0.007f, 333)]
     public void TheHeadlessHostRendersExactlyTheFramesTimeOfSamples(float frameTime, int frames)
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { FrameTime = frameTime });
+        using var host = new HeadlessHost(new HostOptions { FrameTime = frameTime });
         host.World.Audio.StartCapture();
 
         host.RunFrames(frames);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Mathematics;
+using Engine.Scenes;
 using Engine.Tests.Support;
 
 namespace Engine.Tests.Core;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Mathematics;
+using Engine.Scenes;
 
 namespace Engine.Tests.Core;
 

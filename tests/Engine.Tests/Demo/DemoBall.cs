@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Core;
+using Engine.Input;
 using Engine.Mathematics;
 using Engine.Particles;
 using Engine.Physics;
@@ -13,7 +14,7 @@ namespace Engine.Tests.Demo;
 /// probes the track below with a ray, dies on obstacles found by a sphere overlap, and collects
 /// coins through trigger contacts.
 /// </summary>
-public sealed class DemoBall : Component
+public sealed class DemoBall : Component, ITriggerListener
 {
     public float Speed = 6f;
     public LayerMask PlatformMask;
@@ -69,7 +70,7 @@ public sealed class DemoBall : Component
         }
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerListener.OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Pickup"))
         {

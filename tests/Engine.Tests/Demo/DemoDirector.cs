@@ -1,7 +1,8 @@
 using System.Collections;
 using Engine.Core;
 using Engine.Net;
-using Engine.Sequences;
+using Engine.Rendering;
+using Engine.Scenes;
 using Engine.UI;
 
 namespace Engine.Tests.Demo;

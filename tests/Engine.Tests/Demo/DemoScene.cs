@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine.Audio;
 using Engine.Core;
-using Engine.Frame;
 using Engine.Mathematics;
 using Engine.Particles;
+using Engine.Persistence;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;

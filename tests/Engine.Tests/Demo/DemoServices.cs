@@ -1,6 +1,7 @@
 using Engine.Audio;
 using Engine.Conventions;
 using Engine.Core;
+using Engine.Persistence;
 
 namespace Engine.Tests.Demo;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Hosting;
 using Engine.Particles;
+using Engine.Persistence;
+using Engine.Scenes;
 using Engine.Testing;
 using Engine.Tests.Net;
 using Engine.UI;
@@ -16,7 +19,7 @@ public class EngineDemoTests
         using var folder = new TemporaryFolder();
         string dataDirectory = folder.Path;
         string screenshot = Path.Combine(dataDirectory, "cache", "Screenshot.png");
-        using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory });
+        using var host = new HeadlessHost(new HostOptions { DataDirectory = dataDirectory });
         host.World.Scenes.Register("Demo", w => DemoScene.Build(w, server.BaseUrl + "/board", screenshot));
         host.World.Audio.StartCapture(11f);
         host.LoadScene("Demo");

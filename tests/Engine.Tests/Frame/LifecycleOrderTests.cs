@@ -9,7 +9,7 @@ public class LifecycleOrderTests
     [Fact]
     public void A_component_wakes_enables_then_starts_before_its_first_update_and_runs_the_frame_steps_in_order()
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { FrameTime = 0.02f });
+        using var host = new HeadlessHost(new HostOptions { FrameTime = 0.02f });
         var log = new CallLog();
         RecorderFactory.Make(host.World, log, "a").RecordFixedUpdates = true;
 
@@ -139,9 +139,9 @@ public class LifecycleOrderTests
         off.Enabled = false;
         log.Clear();
 
-        host.World.SetApplicationPaused(true);
-        host.World.SetApplicationPaused(true);
-        host.World.SetApplicationPaused(false);
+        host.SetApplicationPaused(true);
+        host.SetApplicationPaused(true);
+        host.SetApplicationPaused(false);
 
         Assert.Equal(new[] { "on:Pause@0", "on:Resume@0" }, log.Entries);
     }
@@ -157,19 +157,15 @@ public class LifecycleOrderTests
         }
 
         var log = new Engine.Platform.MemoryLog();
-        var world = new Engine.Frame.World(new Engine.Frame.WorldOptions
-        {
-            Log = log,
-            ContinueAfterCallbackFailure = true,
-            DataDirectory = Path.Combine(Path.GetTempPath(), "engine-test-" + Guid.NewGuid().ToString("N")),
-        });
+        using var shipped = new HeadlessHost(new HostOptions { Log = log, ContinueAfterCallbackFailure = true });
+        Engine.Core.World world = shipped.World;
         var calls = new CallLog();
         Recorder bad = RecorderFactory.Make(world, calls, "bad");
         bad.OnUpdate = _ => throw new InvalidOperationException("boom");
         RecorderFactory.Make(world, calls, "good");
 
-        world.RunFrame(1 / 60f);
-        world.RunFrame(1 / 60f);
+        shipped.Step(1 / 60f);
+        shipped.Step(1 / 60f);
 
         Assert.Equal(2, calls.Matching("good:Update").Count);
         Assert.Contains(log.Lines, l => l.Contains("boom", StringComparison.Ordinal));

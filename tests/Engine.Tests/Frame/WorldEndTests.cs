@@ -1,6 +1,7 @@
 using Engine.Conventions;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Scenes;
 using Engine.Testing;
 using Engine.Tests.Support;
 
@@ -139,21 +140,21 @@ public class WorldEndTests
     private static string StripFrame(string entry) => entry.Split('@')[0];
 
     [Fact]
-    public void A_world_ended_by_a_using_block_destroys_its_objects_and_lets_go_of_its_data_folder()
+    public void A_world_ended_by_its_hosts_using_block_destroys_its_objects_and_lets_go_of_its_data_folder()
     {
         using var folder = new TemporaryFolder();
-        var options = new Engine.Frame.WorldOptions { DataDirectory = folder.Path, Log = new Engine.Platform.MemoryLog() };
-        Engine.Frame.World ended;
-        using (var world = new Engine.Frame.World(options))
+        var options = new HostOptions { DataDirectory = folder.Path };
+        Engine.Core.World ended;
+        using (var host = new HeadlessHost(options))
         {
-            world.CreateObject("Service").AddComponent<KeptService>();
-            ended = world;
+            host.World.CreateObject("Service").AddComponent<KeptService>();
+            ended = host.World;
         }
 
         Assert.True(ended.HasEnded);
         Assert.Null(KeptService.Instance);
         // The folder lock is gone: a second world opens on the same folder.
-        using var next = new Engine.Frame.World(options);
-        Assert.False(next.HasEnded);
+        using var next = new HeadlessHost(options);
+        Assert.False(next.World.HasEnded);
     }
 }

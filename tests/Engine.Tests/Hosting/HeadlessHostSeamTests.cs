@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Frame;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Testing;
@@ -32,7 +31,7 @@ public class HeadlessHostSeamTests
     [InlineData(PlatformKind.IPhone)]
     public void The_platform_kind_is_the_one_the_test_asks_for(PlatformKind kind)
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { Platform = kind });
+        using var host = new HeadlessHost(new HostOptions { Platform = kind });
 
         Assert.Equal(kind, host.World.Platform.Kind);
     }
@@ -40,7 +39,7 @@ public class HeadlessHostSeamTests
     [Fact]
     public void A_host_that_continues_after_failures_logs_the_fault_and_keeps_running_the_frame()
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { ContinueAfterCallbackFailure = true });
+        using var host = new HeadlessHost(new HostOptions { ContinueAfterCallbackFailure = true });
         GameObject go = host.World.CreateObject("Mixed");
         var faulty = go.AddComponent<Faulty>();
         var counter = go.AddComponent<Counter>();
@@ -84,23 +83,18 @@ public class HeadlessHostSeamTests
     }
 
     [Fact]
-    public void A_world_made_without_a_host_gets_recording_facilities_that_keep_its_files_in_its_data_folder()
+    public void A_headless_host_on_a_chosen_folder_gets_recording_facilities_that_keep_its_files_in_its_data_folder()
     {
         using var folder = new TemporaryFolder();
-        var world = new World(new WorldOptions { DataDirectory = folder.Path, Log = new MemoryLog() });
-        try
-        {
-            world.Platform.UrlOpener.Open("https://example.org/");
+        using var host = new HeadlessHost(new HostOptions { DataDirectory = folder.Path });
+        World world = host.World;
 
-            Assert.Equal(["https://example.org/"], Assert.IsType<RecordingUrlOpener>(world.Platform.UrlOpener).OpenedUrls);
-            Assert.IsType<RecordingClipboard>(world.Platform.Clipboard);
-            Assert.IsType<RecordingNotifications>(world.Platform.Notifications);
-            Assert.Equal(Path.Combine(world.App.DataDirectory, "Pictures"), world.Platform.UserFolders.PicturesFolder);
-        }
-        finally
-        {
-            world.Shutdown();
-        }
+        world.Platform.UrlOpener.Open("https://example.org/");
+
+        Assert.Equal(["https://example.org/"], Assert.IsType<RecordingUrlOpener>(world.Platform.UrlOpener).OpenedUrls);
+        Assert.IsType<RecordingClipboard>(world.Platform.Clipboard);
+        Assert.IsType<RecordingNotifications>(world.Platform.Notifications);
+        Assert.Equal(Path.Combine(folder.Path, HostOptions.DefaultPackageIdentifier, "Pictures"), world.Platform.UserFolders.PicturesFolder);
     }
 
     [Fact]
@@ -112,5 +106,31 @@ public class HeadlessHostSeamTests
         Assert.False(host.World.Platform.Clipboard.CopyText("lost"));
         Assert.Null(host.Clipboard.Text);
         Assert.Empty(host.Clipboard.CopiedTexts);
+    }
+
+    [Fact]
+    public void The_start_check_and_the_set_up_run_in_the_headless_host_as_in_the_window()
+    {
+        using var folder = new TemporaryFolder();
+        var refused = new HostOptions { DataDirectory = folder.Path, CheckBeforeStart = () => "levels.json: entry 3 is broken" };
+
+        StartRefusedException refusal = Assert.Throws<StartRefusedException>(() => new HeadlessHost(refused));
+
+        Assert.Equal("levels.json: entry 3 is broken", refusal.Message);
+        // Refused before the world was made: nothing was written, and the folder is free.
+        Assert.Empty(Directory.GetFileSystemEntries(folder.Path));
+        World? prepared = null;
+        using var host = new HeadlessHost(new HostOptions
+        {
+            DataDirectory = folder.Path,
+            CheckBeforeStart = () => null,
+            PrepareWhileOpening = world =>
+            {
+                prepared = world;
+                world.CreateObject("Made while preparing");
+            },
+        });
+        Assert.Same(host.World, prepared);
+        Assert.Single(host.World.FindObjectsOfType<Transform>(), t => t.GameObject.Name == "Made while preparing");
     }
 }

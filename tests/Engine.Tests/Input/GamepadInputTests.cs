@@ -9,60 +9,60 @@ public sealed class GamepadInputTests
     [Fact]
     public void Pad_buttons_go_down_and_up_like_keys_and_a_tap_shows_only_in_its_frame()
     {
-        var input = new InputState();
+        IInputFeed input = new InputState();
         input.ConnectPad(0, "Test pad");
         input.SetPadButton(0, PadButton.A, true);
         input.TapPadButton(0, PadButton.Start);
 
-        Assert.True(input.GetPadButton(PadButton.A) && input.GetPadButtonDown(PadButton.A));
-        Assert.True(input.GetPadButtonDown(PadButton.Start));
-        Assert.False(input.GetPadButton(PadButton.Start));
+        Assert.True(input.State.GetPadButton(PadButton.A) && input.State.GetPadButtonDown(PadButton.A));
+        Assert.True(input.State.GetPadButtonDown(PadButton.Start));
+        Assert.False(input.State.GetPadButton(PadButton.Start));
 
-        input.EndFrame();
+        input.State.EndFrame();
         input.SetPadButton(0, PadButton.A, true);
-        Assert.True(input.GetPadButton(PadButton.A));
-        Assert.False(input.GetPadButtonDown(PadButton.A) || input.GetPadButtonDown(PadButton.Start));
+        Assert.True(input.State.GetPadButton(PadButton.A));
+        Assert.False(input.State.GetPadButtonDown(PadButton.A) || input.State.GetPadButtonDown(PadButton.Start));
 
         input.SetPadButton(0, PadButton.A, false);
-        Assert.True(input.GetPadButtonUp(PadButton.A));
-        Assert.False(input.GetPadButton(PadButton.A));
+        Assert.True(input.State.GetPadButtonUp(PadButton.A));
+        Assert.False(input.State.GetPadButton(PadButton.A));
     }
 
     [Fact]
     public void Plugging_in_and_pulling_out_are_flags_of_their_frame_and_a_pulled_pad_holds_nothing()
     {
-        var input = new InputState();
+        IInputFeed input = new InputState();
         Gamepad pad = input.ConnectPad(2, "Second");
-        Assert.True(input.PadConnectedThisFrame);
+        Assert.True(input.State.PadConnectedThisFrame);
         Assert.Same(pad, input.ConnectPad(2, "Second"));
         input.SetPadButton(2, PadButton.DPadLeft, true);
         input.SetPadAxis(2, PadAxis.LeftX, -0.75f);
-        input.EndFrame();
-        Assert.False(input.PadConnectedThisFrame);
+        input.State.EndFrame();
+        Assert.False(input.State.PadConnectedThisFrame);
 
         input.DisconnectPad(2);
-        Assert.True(input.PadDisconnectedThisFrame);
-        Assert.Empty(input.Gamepads);
-        Assert.False(input.GetPadButton(PadButton.DPadLeft));
-        Assert.Equal(0f, input.GetPadAxis(PadAxis.LeftX));
-        Assert.Null(input.GetPad(2));
+        Assert.True(input.State.PadDisconnectedThisFrame);
+        Assert.Empty(input.State.Gamepads);
+        Assert.False(input.State.GetPadButton(PadButton.DPadLeft));
+        Assert.Equal(0f, input.State.GetPadAxis(PadAxis.LeftX));
+        Assert.Null(input.State.GetPad(2));
 
-        input.EndFrame();
+        input.State.EndFrame();
         input.DisconnectPad(2);
-        Assert.False(input.PadDisconnectedThisFrame);
+        Assert.False(input.State.PadDisconnectedThisFrame);
     }
 
     [Fact]
     public void Any_pad_plays_and_the_stick_pushed_furthest_counts()
     {
-        var input = new InputState();
+        IInputFeed input = new InputState();
         input.SetPadAxis(3, PadAxis.LeftX, 0.25f);
         input.SetPadAxis(1, PadAxis.LeftX, -0.5f);
         input.SetPadAxis(1, PadAxis.LeftY, 0.5f);
 
-        Assert.Equal([1, 3], input.Gamepads.Select(p => p.Id));
-        Assert.Equal(-0.5f, input.GetPadAxis(PadAxis.LeftX));
-        Assert.Equal(new Vector2(-0.5f, 0.5f), input.PadLeftStick);
+        Assert.Equal([1, 3], input.State.Gamepads.Select(p => p.Id));
+        Assert.Equal(-0.5f, input.State.GetPadAxis(PadAxis.LeftX));
+        Assert.Equal(new Vector2(-0.5f, 0.5f), input.State.PadLeftStick);
     }
 
     [Theory]
@@ -72,9 +72,9 @@ public sealed class GamepadInputTests
     [InlineData(PadAxis.RightX, float.NaN, 0f)]
     public void Axis_readings_stay_in_their_range(PadAxis axis, float reported, float read)
     {
-        var input = new InputState();
+        IInputFeed input = new InputState();
         input.SetPadAxis(0, axis, reported);
-        Assert.Equal(read, input.GetPad(0)!.GetAxis(axis));
+        Assert.Equal(read, input.State.GetPad(0)!.GetAxis(axis));
     }
 
     [Theory]
@@ -101,7 +101,7 @@ public sealed class GamepadInputTests
     [Fact]
     public void A_frame_with_pads_is_recorded_and_played_back_and_one_without_keeps_its_nine_fields()
     {
-        var seen = new InputState();
+        IInputFeed seen = new InputState();
         seen.ConnectPad(1, "Pad");
         seen.SetPadButton(1, PadButton.RightShoulder, true);
         seen.TapPadButton(1, PadButton.A);
@@ -109,20 +109,20 @@ public sealed class GamepadInputTests
         seen.SetPadAxis(1, PadAxis.RightTrigger, 0.5f);
 
         var line = new StringBuilder();
-        seen.Capture().Write(line);
+        seen.State.Capture().Write(line);
         string[] fields = line.ToString().Split(' ');
         Assert.Equal(InputFrame.MaxFieldCount, fields.Length);
         Assert.True(InputFrame.TryParse(fields, out InputFrame read, out string problem), problem);
 
-        var replayed = new InputState();
+        IInputFeed replayed = new InputState();
         replayed.ConnectPad(5);
         replayed.Restore(read);
-        Assert.Equal([1], replayed.Gamepads.Select(p => p.Id));
-        Assert.True(replayed.PadConnectedThisFrame);
-        Assert.True(replayed.GetPadButton(PadButton.RightShoulder) && replayed.GetPadButtonDown(PadButton.A));
-        Assert.False(replayed.GetPadButton(PadButton.A));
-        Assert.Equal(1f / 3f, replayed.GetPadAxis(PadAxis.LeftX));
-        Assert.Equal(0.5f, replayed.GetPadAxis(PadAxis.RightTrigger));
+        Assert.Equal([1], replayed.State.Gamepads.Select(p => p.Id));
+        Assert.True(replayed.State.PadConnectedThisFrame);
+        Assert.True(replayed.State.GetPadButton(PadButton.RightShoulder) && replayed.State.GetPadButtonDown(PadButton.A));
+        Assert.False(replayed.State.GetPadButton(PadButton.A));
+        Assert.Equal(1f / 3f, replayed.State.GetPadAxis(PadAxis.LeftX));
+        Assert.Equal(0.5f, replayed.State.GetPadAxis(PadAxis.RightTrigger));
 
         var plain = new StringBuilder();
         new InputState().Capture().Write(plain);

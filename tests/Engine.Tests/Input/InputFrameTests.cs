@@ -9,30 +9,30 @@ public sealed class InputFrameTests
     [Fact]
     public void A_frame_captured_written_read_and_restored_gives_the_same_input_the_game_saw()
     {
-        var seen = new InputState();
+        IInputFeed seen = new InputState();
         seen.PressPointer(new Vector2(12.25f, 900.125f));
         seen.SetKey(Key.Left, true);
         seen.TapKey(Key.Enter);
         seen.Scroll(-1.5f);
         seen.SetTouches([new Touch(3, new Vector2(1f / 3f, 2f), TouchPhase.Moved)]);
         seen.Type("é ok");
-        InputFrame captured = seen.Capture();
+        InputFrame captured = seen.State.Capture();
 
         var line = new StringBuilder();
         captured.Write(line);
         Assert.True(InputFrame.TryParse(line.ToString().Split(' '), out InputFrame read, out string problem), problem);
-        var replayed = new InputState();
+        IInputFeed replayed = new InputState();
         replayed.SetKey(Key.Right, true);
         replayed.Restore(read);
 
-        Assert.Equal(seen.PointerPosition, replayed.PointerPosition);
-        Assert.True(replayed.PointerHeld && replayed.PointerDown && !replayed.PointerUp);
-        Assert.True(replayed.GetKey(Key.Left) && replayed.GetKeyDown(Key.Left) && replayed.GetKeyDown(Key.Enter));
-        Assert.False(replayed.GetKey(Key.Enter));
-        Assert.False(replayed.GetKey(Key.Right));
-        Assert.Equal(-1.5f, replayed.ScrollDelta);
-        Assert.Equal(seen.Touches, replayed.Touches);
-        Assert.Equal("é ok", replayed.TypedText);
+        Assert.Equal(seen.State.PointerPosition, replayed.State.PointerPosition);
+        Assert.True(replayed.State.PointerHeld && replayed.State.PointerDown && !replayed.State.PointerUp);
+        Assert.True(replayed.State.GetKey(Key.Left) && replayed.State.GetKeyDown(Key.Left) && replayed.State.GetKeyDown(Key.Enter));
+        Assert.False(replayed.State.GetKey(Key.Enter));
+        Assert.False(replayed.State.GetKey(Key.Right));
+        Assert.Equal(-1.5f, replayed.State.ScrollDelta);
+        Assert.Equal(seen.State.Touches, replayed.State.Touches);
+        Assert.Equal("é ok", replayed.State.TypedText);
     }
 
     [Theory]

@@ -36,7 +36,7 @@ public class HttpLimitTests
     private static (HeadlessHost Host, ScriptedHandler Handler) HostAnswering(Func<HttpRequestMessage, HttpResponseMessage> script)
     {
         var handler = new ScriptedHandler(script);
-        return (new HeadlessHost(new HeadlessHostOptions { HttpHandler = handler }), handler);
+        return (new HeadlessHost(new HostOptions { HttpHandler = handler }), handler);
     }
 
     [Theory]

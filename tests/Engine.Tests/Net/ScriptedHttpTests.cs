@@ -14,7 +14,7 @@ public class ScriptedHttpTests
             "/lb/public/pipe" => ScriptedHandler.Reply(HttpStatusCode.OK, "Ann|12|0||1/1/2026\n"),
             _ => ScriptedHandler.Reply(HttpStatusCode.NotFound, "no such board"),
         });
-        var host = new HeadlessHost(new HeadlessHostOptions { HttpHandler = handler });
+        var host = new HeadlessHost(new HostOptions { HttpHandler = handler });
 
         HttpRequest board = host.World.Http.Get("http://leaderboard.invalid/lb/public/pipe");
         HttpRequest missing = host.World.Http.Get("http://leaderboard.invalid/lb/other/pipe");

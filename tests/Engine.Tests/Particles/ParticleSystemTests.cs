@@ -13,7 +13,7 @@ public class ParticleSystemTests
     [Fact]
     public void A_burst_of_n_emits_n_that_all_die_at_the_end_of_their_lifetime()
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 1 });
+        using var host = new HeadlessHost(new HostOptions { Seed = 1 });
         ParticleSystem system = CreateBurst(host, burst: 30, lifetimeSeconds: 0.5f);
 
         system.Play();
@@ -38,7 +38,7 @@ public class ParticleSystemTests
     [InlineData(2.5f)]
     public void The_lifetime_multiplier_scales_how_long_particles_live(float multiplier)
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 2 });
+        using var host = new HeadlessHost(new HostOptions { Seed = 2 });
         ParticleSystem system = CreateBurst(host, burst: 5, lifetimeSeconds: 1f);
         system.StartLifetime = new FloatRange(0.5f, 1f);
         system.StartLifetimeMultiplier = multiplier;
@@ -84,7 +84,7 @@ public class ParticleSystemTests
     [InlineData(ParticleShapeKind.Sphere, 1f)]
     public void The_shape_scale_stretches_start_positions(ParticleShapeKind kind, float halfWidth)
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 3 });
+        using var host = new HeadlessHost(new HostOptions { Seed = 3 });
         ParticleSystem system = CreateBurst(host, burst: 400, lifetimeSeconds: 1f);
         system.StartSpeed = 0f;
         system.Shape.Kind = kind;
@@ -114,7 +114,7 @@ public class ParticleSystemTests
     [InlineData(ParticleShapeKind.Box, 0f)]
     public void Particles_fly_within_the_shape_s_spread_around_the_emitter_s_forward(ParticleShapeKind kind, float spreadDegrees)
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 6 });
+        using var host = new HeadlessHost(new HostOptions { Seed = 6 });
         ParticleSystem system = CreateBurst(host, burst: 300, lifetimeSeconds: 1f);
         system.SimulationSpace = ParticleSimulationSpace.World;
         system.Shape.Kind = kind;
@@ -155,7 +155,7 @@ public class ParticleSystemTests
     {
         const int seed = 9;
         var expected = new Engine.Randomness.SharedRandom(seed);
-        using var host = new HeadlessHost(new HeadlessHostOptions { Seed = seed });
+        using var host = new HeadlessHost(new HostOptions { Seed = seed });
 
         // Playing on enable (the default), playing again, emitting by hand, and a pooled copy:
         // each seeds the effect's generator, none of them from the game's.
@@ -180,7 +180,7 @@ public class ParticleSystemTests
     [Fact]
     public void A_stopped_system_emits_no_more_and_its_particles_live_out()
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 4 });
+        using var host = new HeadlessHost(new HostOptions { Seed = 4 });
         ParticleSystem system = CreateInactive(host);
         system.Emission.RateOverTime = 120f;
         system.StartLifetimeMultiplier = 0.5f;
@@ -314,7 +314,7 @@ public class ParticleSystemTests
     [Fact]
     public void A_pooled_copy_starts_afresh_where_it_is_reenabled_with_its_own_shape()
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 5 });
+        using var host = new HeadlessHost(new HostOptions { Seed = 5 });
         GameObject template = host.World.CreateTemplate("Explosion");
         ParticleSystem source = template.AddComponent<ParticleSystem>();
         source.Looping = false;
@@ -357,7 +357,7 @@ public class ParticleSystemTests
 
     private static Particle[] RunSparkles(int seed, int gameDrawsPerFrame = 0)
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { Seed = seed });
+        using var host = new HeadlessHost(new HostOptions { Seed = seed });
         ParticleSystem system = CreateInactive(host);
         system.Emission.RateOverTime = 40f;
         system.Emission.SetBursts(new ParticleBurst(0f, 10));

@@ -80,13 +80,13 @@ public sealed class PreferenceFolderTests : IDisposable
     [Fact]
     public void A_world_that_ends_lets_go_of_its_data_folder()
     {
-        var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder.Path });
+        var host = new HeadlessHost(new HostOptions { DataDirectory = folder.Path });
         host.World.Preferences.SetInt("level", 3);
-        Assert.Throws<PreferenceFolderLockedException>(() => new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder.Path }));
+        Assert.Throws<PreferenceFolderLockedException>(() => new HeadlessHost(new HostOptions { DataDirectory = folder.Path }));
 
         host.Dispose();
 
-        using var next = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder.Path });
+        using var next = new HeadlessHost(new HostOptions { DataDirectory = folder.Path });
         Assert.Equal(3, next.World.Preferences.GetInt("level"));
     }
 
@@ -105,8 +105,8 @@ public sealed class PreferenceFolderTests : IDisposable
 
         // A host refused for its screen size after its world locked the game's folder: the next
         // host on that folder opens (a held lock would refuse it).
-        Assert.Throws<ArgumentOutOfRangeException>(() => new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder.Path, ScreenWidth = 0 }));
-        using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder.Path });
+        Assert.Throws<ArgumentOutOfRangeException>(() => new HeadlessHost(new HostOptions { DataDirectory = folder.Path, ScreenWidth = 0 }));
+        using var host = new HeadlessHost(new HostOptions { DataDirectory = folder.Path });
         host.World.Preferences.SetInt("level", 5);
     }
 

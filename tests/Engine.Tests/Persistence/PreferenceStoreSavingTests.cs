@@ -72,7 +72,7 @@ public sealed class PreferenceStoreSavingTests : IDisposable
     [Fact]
     public void The_world_saves_soon_after_a_change_on_pause_and_on_shutdown()
     {
-        var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder.Path });
+        var host = new HeadlessHost(new HostOptions { DataDirectory = folder.Path });
         // The world keeps its store in its own folder under the base folder it was given.
         string data = host.World.App.DataDirectory;
         host.World.Preferences.SetInt("coins", 1);
@@ -83,7 +83,7 @@ public sealed class PreferenceStoreSavingTests : IDisposable
 
         host.World.Preferences.SetInt("coins", 2);
         host.Step();
-        host.World.SetApplicationPaused(true);
+        host.SetApplicationPaused(true);
         Assert.Equal(2, OnDiskIn(data, "coins"));
 
         host.World.Preferences.SetInt("coins", 3);

@@ -369,10 +369,10 @@ public class BroadPhaseTests
         Assert.Equal(Enumerable.Range(0, 50).Select(i => "Rock" + i), log);
     }
 
-    private sealed class TriggerLog : Component
+    private sealed class TriggerLog : Component, ITriggerListener
     {
         public List<string> Log = null!;
 
-        protected override void OnTriggerEnter(Collider other) => Log.Add(other.GameObject.Name);
+        void ITriggerListener.OnTriggerEnter(Collider other) => Log.Add(other.GameObject.Name);
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Frame;
+using Engine.Hosting;
 using Engine.Physics;
 using Engine.Platform;
 
@@ -9,27 +9,27 @@ namespace Engine.Tests.Physics;
 public class ContactTests
 {
     /// <summary>Records every contact call it receives as "object: kind other-tag".</summary>
-    private sealed class Recorder : Component
+    private sealed class Recorder : Component, ICollisionListener, ITriggerListener
     {
         public static List<string>? Log;
         public Collision? LastCollision;
 
-        protected override void OnCollisionEnter(Collision collision)
+        void ICollisionListener.OnCollisionEnter(Collision collision)
         {
             LastCollision = collision;
             Log!.Add($"{GameObject.Name}: collision {collision.Collider.Tag}");
         }
 
-        protected override void OnTriggerEnter(Collider other) => Log!.Add($"{GameObject.Name}: trigger {other.Tag}");
+        void ITriggerListener.OnTriggerEnter(Collider other) => Log!.Add($"{GameObject.Name}: trigger {other.Tag}");
     }
 
     /// <summary>The lane runner's player: game over on obstacles, a coin and the pickup gone on pickups.</summary>
-    private sealed class Player : Component
+    private sealed class Player : Component, ICollisionListener, ITriggerListener
     {
         public int Coins;
         public int GameOvers;
 
-        protected override void OnCollisionEnter(Collision collision)
+        void ICollisionListener.OnCollisionEnter(Collision collision)
         {
             if (collision.Collider.CompareTag("Obstacle"))
             {
@@ -37,7 +37,7 @@ public class ContactTests
             }
         }
 
-        protected override void OnTriggerEnter(Collider other)
+        void ITriggerListener.OnTriggerEnter(Collider other)
         {
             if (other.CompareTag("Pickup"))
             {
@@ -47,9 +47,9 @@ public class ContactTests
         }
     }
 
-    private sealed class Thrower : Component
+    private sealed class Thrower : Component, ICollisionListener
     {
-        protected override void OnCollisionEnter(Collision collision) => throw new InvalidOperationException("boom");
+        void ICollisionListener.OnCollisionEnter(Collision collision) => throw new InvalidOperationException("boom");
     }
 
     private static (PhysicsFixture F, List<string> Log) Setup()
@@ -211,9 +211,9 @@ public class ContactTests
     [Fact]
     public void A_failing_contact_handler_follows_the_world_failure_policy()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "physics-" + Guid.NewGuid().ToString("N"));
         var log = new MemoryLog();
-        var world = new World(new WorldOptions { DataDirectory = folder, Log = log, ContinueAfterCallbackFailure = true });
+        var host = new HeadlessHost(new HostOptions { Log = log, ContinueAfterCallbackFailure = true });
+        World world = host.World;
         var seen = new List<string>();
         Recorder.Log = seen;
         try
@@ -227,18 +227,14 @@ public class ContactTests
             rock.AddComponent<BoxCollider>();
             rock.AddComponent<Recorder>();
 
-            world.RunFrame(world.Time.FixedDeltaTime);
+            host.Step(world.Time.FixedDeltaTime);
 
             Assert.Equal(new[] { "Ball: collision Untagged", "Rock: collision Untagged" }, seen.Order());
             Assert.Contains(log.Lines, line => line.StartsWith("[error] Thrower on 'Ball' failed") && line.Contains("boom"));
         }
         finally
         {
-            world.Shutdown();
-            if (Directory.Exists(folder))
-            {
-                Directory.Delete(folder, recursive: true);
-            }
+            host.Dispose();
         }
 
         // Tests keep the default policy: the failure reaches the caller.

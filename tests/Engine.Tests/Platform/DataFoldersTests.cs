@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Engine.Persistence;
 using Engine.Platform;
 using Engine.Testing;
 
@@ -12,8 +13,8 @@ public sealed class DataFoldersTests
     public void Two_games_on_one_base_folder_keep_their_own_preferences()
     {
         using var folder = new TemporaryFolder();
-        using (var first = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder.Path, PackageIdentifier = "com.studio.first" }))
-        using (var second = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder.Path, PackageIdentifier = "com.studio.second" }))
+        using (var first = new HeadlessHost(new HostOptions { DataDirectory = folder.Path, PackageIdentifier = "com.studio.first" }))
+        using (var second = new HeadlessHost(new HostOptions { DataDirectory = folder.Path, PackageIdentifier = "com.studio.second" }))
         {
             first.World.Preferences.SetInt("coins", 1);
             second.World.Preferences.SetInt("coins", 2);
@@ -22,7 +23,7 @@ public sealed class DataFoldersTests
         }
 
         Assert.Equal(["com.studio.first", "com.studio.second"], folder.FileNames());
-        using var again = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder.Path, PackageIdentifier = "com.studio.first" });
+        using var again = new HeadlessHost(new HostOptions { DataDirectory = folder.Path, PackageIdentifier = "com.studio.first" });
         Assert.Equal(1, again.World.Preferences.GetInt("coins"));
         Assert.Equal(Path.Combine(folder.Path, "com.studio.first", "prefs.json"), again.World.Preferences.FilePath);
     }
@@ -96,7 +97,7 @@ public sealed class DataFoldersTests
     [InlineData("com studio")]
     public void An_identifier_that_is_not_one_plain_folder_name_is_refused_by_name(string identifier)
     {
-        var error = Assert.Throws<ArgumentException>(() => new HeadlessHost(new HeadlessHostOptions { PackageIdentifier = identifier }));
+        var error = Assert.Throws<ArgumentException>(() => new HeadlessHost(new HostOptions { PackageIdentifier = identifier }));
         Assert.Contains($"'{identifier}'", error.Message);
         Assert.Contains("package identifier", error.Message);
     }

@@ -30,7 +30,7 @@ public class CameraTests
     [MemberData(nameof(ScreensAndDepths))]
     public void Screen_to_world_and_back_lands_on_the_same_pixel(int width, int height, float depth)
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height });
+        using var host = new HeadlessHost(new HostOptions { ScreenWidth = width, ScreenHeight = height });
         Camera camera = PlacedCamera(host);
 
         foreach (Vector2 pixel in new[] { new Vector2(0, 0), new Vector2(width, height), new Vector2(width / 2f, height / 2f), new Vector2(123.4f, 456.7f) })
@@ -62,7 +62,7 @@ public class CameraTests
     [Fact]
     public void The_pointer_at_depth_10_maps_to_the_point_the_field_of_view_reaches()
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960 });
+        using var host = new HeadlessHost(new HostOptions { ScreenWidth = 540, ScreenHeight = 960 });
         Camera camera = RenderWorldTests.CreateCamera(host, "Camera");
         camera.Transform.Position = new Vector3(2, 5, -10);
 
@@ -103,7 +103,7 @@ public class CameraTests
     [Fact]
     public void The_matrices_put_points_where_the_conversions_say()
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = 1280, ScreenHeight = 720 });
+        using var host = new HeadlessHost(new HostOptions { ScreenWidth = 1280, ScreenHeight = 720 });
         Camera camera = PlacedCamera(host);
         camera.FieldOfView = 50f;
         Matrix4x4 viewProjection = camera.ViewProjectionMatrix;
@@ -132,7 +132,7 @@ public class CameraTests
     [Fact]
     public void Triangles_facing_the_camera_wind_counter_clockwise_on_screen()
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = 800, ScreenHeight = 600 });
+        using var host = new HeadlessHost(new HostOptions { ScreenWidth = 800, ScreenHeight = 600 });
         Camera camera = RenderWorldTests.CreateCamera(host, "Camera");
         camera.Transform.Position = new Vector3(1.5f, 2f, -4f);
         camera.Transform.LookAt(Vector3.Zero);
@@ -170,12 +170,12 @@ public class CameraTests
     [Fact]
     public void The_aspect_follows_the_screen_and_bad_clip_planes_are_refused()
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960 });
+        using var host = new HeadlessHost(new HostOptions { ScreenWidth = 540, ScreenHeight = 960 });
         Camera camera = RenderWorldTests.CreateCamera(host, "Camera");
         Assert.Equal(0.5625f, camera.Aspect, 6);
         Assert.Equal((60f, 0.3f, 1000f), (camera.FieldOfView, camera.NearClipPlane, camera.FarClipPlane));
 
-        host.World.Screen.SetSize(1000, 500);
+        host.ReportScreenSize(1000, 500);
         Assert.Equal(2f, camera.Aspect, 6);
         Vector3 rightEdge = camera.ScreenToWorldPoint(new Vector3(1000, 250, 1));
         Vector3 topEdge = camera.ScreenToWorldPoint(new Vector3(500, 500, 1));

@@ -39,7 +39,7 @@ public class RenderWorldTests
     [Fact]
     public void A_requested_screenshot_is_written_after_the_frame_in_the_sky_tint_and_reported_at_a_later_frame()
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = 64, ScreenHeight = 48 });
+        using var host = new HeadlessHost(new HostOptions { ScreenWidth = 64, ScreenHeight = 48 });
         CreateCamera(host, "Camera", Camera.MainCameraTag);
         RenderWorld rendering = host.World.Rendering;
         rendering.SkyMaterial = new Material("Sky", ShaderKind.Sky) { Tint = new Color(1f, 0.5f, 0f) };
@@ -71,7 +71,7 @@ public class RenderWorldTests
     [Fact]
     public void A_solid_colour_camera_screenshots_its_clear_colour_and_a_failed_write_is_reported()
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = 8, ScreenHeight = 4 });
+        using var host = new HeadlessHost(new HostOptions { ScreenWidth = 8, ScreenHeight = 4 });
         Camera camera = CreateCamera(host, "Camera");
         camera.ClearMode = CameraClearMode.SolidColor;
         camera.ClearColor = Color.Blue;

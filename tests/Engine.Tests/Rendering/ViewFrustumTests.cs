@@ -25,7 +25,7 @@ public class ViewFrustumTests
     [MemberData(nameof(Boxes))]
     public void A_box_is_kept_unless_it_lies_wholly_outside_the_view(string where, float x, float y, float depth, bool kept)
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960 });
+        using var host = new HeadlessHost(new HostOptions { ScreenWidth = 540, ScreenHeight = 960 });
         Camera camera = RenderWorldTests.CreateCamera(host, "Camera", Camera.MainCameraTag);
         camera.Transform.Position = new Vector3(3f, 6f, -12f);
         camera.Transform.EulerAngles = new Vector3(25f, -30f, 10f);

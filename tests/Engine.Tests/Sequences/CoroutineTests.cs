@@ -1,8 +1,6 @@
 using System.Collections;
 using Engine.Core;
 using Engine.Hosting;
-using Engine.Scenes;
-using Engine.Sequences;
 
 namespace Engine.Tests.Sequences;
 
@@ -20,7 +18,7 @@ public class CoroutineTests
 
     private static (HeadlessHost Host, Host Owner) Make(float frameTime = 0.1f)
     {
-        var host = new HeadlessHost(new HeadlessHostOptions { FrameTime = frameTime });
+        var host = new HeadlessHost(new HostOptions { FrameTime = frameTime });
         var owner = host.World.CreateObject("owner").AddComponent<Host>();
         return (host, owner);
     }

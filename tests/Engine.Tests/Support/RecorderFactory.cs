@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Frame;
 
 namespace Engine.Tests.Support;
 

@@ -52,7 +52,7 @@ public class CanvasTests
         corner.AnchorMin = corner.AnchorMax = corner.Pivot = Vector2.One;
         RectTransformTests.AssertRect(new Rect(980, 1820, 100, 100), corner.GetScreenRect());
 
-        ui.Host.World.Screen.SetSize(540, 960);
+        ui.Host.ReportScreenSize(540, 960);
         ui.Host.Step();
 
         RectTransformTests.AssertRect(new Rect(490, 910, 50, 50), corner.GetScreenRect());

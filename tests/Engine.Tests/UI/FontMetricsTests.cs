@@ -23,9 +23,10 @@ public sealed class FontMetricsTests
         Assert.Equal(Width("Coins 1234", 14f) * (13f / 14f), Width("Coins 1234", 13f));
         Assert.Equal(Width("Coins 1234", 128f) * (300f / 128f), Width("Coins 1234", 300f));
 
-        // Characters the atlases lack are drawn as '?'; a line break measures the widest line;
-        // a NUL ends the text as it does for the backend.
-        Assert.Equal(Width("??", 24f), Width("中😀", 24f));
+        // Characters the shipped face lacks are measured in the fallback face that draws them
+        // (a Chinese character is a full em wide, never a narrow '?'); a line break measures the
+        // widest line; a NUL ends the text as it does for the backend.
+        Assert.True(Width("中中", 24f) > 1.6f * Width("??", 24f));
         Assert.Equal(Width("three", 24f), Width("a\nthree\nbb", 24f));
         Assert.Equal(Width("ab", 24f), Width("ab\0cd", 24f));
         Assert.Equal(0f, Width("", 24f));
@@ -33,6 +34,37 @@ public sealed class FontMetricsTests
 
         // DejaVu Sans: ascender 1901, descender -483, no line gap, 2048 units to the em.
         Assert.Equal((1901f + 483f) / 2048f * 30f, measurer.LineHeight(null, 30f), 4);
+    }
+
+    [Theory]
+    [InlineData("Иван", 0)]
+    [InlineData("Ελένη", 0)]
+    [InlineData("张伟", 1)]
+    [InlineData("\U0001F600", 0)]
+    [InlineData("\U0001F680", 2)]
+    public void Each_character_comes_from_the_first_face_that_draws_it(string text, int face)
+    {
+        FontChain chain = FontChain.For(FontMetrics.DefaultFontPath);
+        Assert.Equal(FontChain.FallbackPaths.Count, chain.FacePaths.Count);
+        foreach (System.Text.Rune rune in text.EnumerateRunes())
+        {
+            int c = rune.Value;
+            Assert.Equal(face, chain.FaceFor(ref c));
+            Assert.Equal(rune.Value, c);
+            Assert.True(chain.Face(face)!.PixelAdvance(c, 5) > 0, $"U+{c:X4} takes no room");
+        }
+    }
+
+    [Fact]
+    public void A_character_no_face_draws_shows_as_the_replacement_mark_not_a_question_mark()
+    {
+        FontChain chain = FontChain.For(FontMetrics.DefaultFontPath);
+        int unassigned = 0x0378;
+        int face = chain.FaceFor(ref unassigned);
+        Assert.Equal(FontChain.Replacement, unassigned);
+        Assert.True(face >= 0);
+        Assert.Equal(chain.MeasureWidth("\uFFFD", 24f), chain.MeasureWidth("\u0378", 24f));
+        Assert.NotEqual(chain.MeasureWidth("?", 24f), chain.MeasureWidth("\u0378", 24f));
     }
 
     [Fact]

@@ -10,7 +10,7 @@ internal sealed class UiScene : IDisposable
 {
     public UiScene(int width = 1080, int height = 1920)
     {
-        Host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height });
+        Host = new HeadlessHost(new HostOptions { ScreenWidth = width, ScreenHeight = height });
         CanvasObject = Host.World.CreateObject<RectTransform>("Canvas");
         Canvas = CanvasObject.AddComponent<Canvas>();
     }

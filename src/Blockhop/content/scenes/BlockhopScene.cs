@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Audio;
 using Engine.Core;
-using Engine.Frame;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
@@ -147,6 +146,19 @@ public static class BlockhopScene
         RectTransform flashCanvas = BlockhopTheme.Kit.Canvas(world, "Flash", 50).RectTransform;
         Image flashImage = BlockhopTheme.Kit.Solid(UiRect.Fill(flashCanvas, "Overlay"), new Engine.Mathematics.Color(1f, 1f, 1f, 0f));
         ScreenFlash flash = flashCanvas.GameObject.AddComponent<ScreenFlash>(f => f.Overlay = flashImage);
+
+        // Above the screens: what a button could not do shows here.
+        RectTransform noticeCanvas = BlockhopTheme.Kit.Canvas(world, "Notice", 40).RectTransform;
+        RectTransform noticeBox = UiRect.At(noticeCanvas, "Notice Box", UiAnchor.Bottom, new Vector2(0f, 260f), new Vector2(940f, 150f));
+        BlockhopTheme.Kit.Panel(noticeBox, BlockhopTheme.Panel);
+        Text noticeText = UiKit.PlainLabel(UiRect.Fill(noticeBox, "Text"), string.Empty, BlockhopTheme.SmallSize, BlockhopTheme.Text);
+        noticeText.Wrap = true;
+        noticeBox.GameObject.SetActive(false);
+        game.Notice = noticeCanvas.GameObject.AddComponent<NoticeLine>(n =>
+        {
+            n.Box = noticeBox.GameObject;
+            n.Label = noticeText;
+        });
 
         StoreManager storeManager = managers.AddComponent<StoreManager>(s =>
         {

@@ -80,4 +80,25 @@ public static class BlockhopTheme
     };
 
     public static readonly UiKit Kit = new(Look);
+
+    /// <summary>The heavy display face of the title, the headings and the buttons.</summary>
+    public static readonly Font DisplayFont = new("Lato Black", Path.Combine(AppContext.BaseDirectory, "Fonts", "Lato-Black.ttf"));
+
+    /// <summary>The text face of every other label; what it does not draw comes from the engine's fallback faces.</summary>
+    public static readonly Font TextFont = new("Lato Semibold", Path.Combine(AppContext.BaseDirectory, "Fonts", "Lato-Semibold.ttf"));
+
+    // A dark rim round the title, so it stands out on the pale sky.
+    public static readonly Engine.UI.TextOutline TitleOutline = new(new Color(0.10f, 0.12f, 0.30f, 0.95f), 5f);
+
+    /// <summary>Sets <paramref name="text"/> in the display face, with the dark rim when <paramref name="rimmed"/>.</summary>
+    public static Text Display(Text text, bool rimmed = false)
+    {
+        text.Font = DisplayFont;
+        if (rimmed)
+        {
+            text.Outline = TitleOutline;
+        }
+
+        return text;
+    }
 }

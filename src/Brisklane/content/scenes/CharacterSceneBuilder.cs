@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine.Frame;
+using Engine.Core;
 
 namespace Brisklane;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Content;
 using Engine.Core;
-using Engine.Frame;
 using Engine.Mathematics;
 using Engine.Particles;
 using Engine.Physics;

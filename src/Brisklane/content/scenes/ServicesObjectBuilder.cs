@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Audio;
 using Engine.Core;
-using Engine.Frame;
 using Engine.UI;
 using Engine.UI.Kit;
 
@@ -107,6 +106,7 @@ public static class ServicesObjectBuilder
         registry.rewardCoinManager = rewardCoins;
         registry.characterContainer = characters;
         registry.leaderboardManager = leaderboard;
+        registry.notice = notice;
 
         services.SetActive(true);
         notice.GameObject.SetActive(true);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Frame;
 using Engine.Rendering;
 using Tumbleway.Scripts.ObstacleScripts;
 

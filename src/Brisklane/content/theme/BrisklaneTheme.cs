@@ -87,8 +87,15 @@ public static class BrisklaneTheme
 
     public static readonly UiKit Kit = new(Look);
 
-    /// <summary>The bold rounded display face of titles and numbers; body text keeps the engine's plain face.</summary>
+    /// <summary>The bold rounded display face of titles, numbers and buttons.</summary>
     public static readonly Font DisplayFont = new("Fredoka Bold", Path.Combine(AppContext.BaseDirectory, "Fonts", "Fredoka-Bold.ttf"));
+
+    /// <summary>
+    /// The text face of every other label (captions, hints, the leaderboard's names): Noto Sans
+    /// Bold, which draws Latin, Greek and Cyrillic; what neither face draws comes from the
+    /// engine's fallback faces.
+    /// </summary>
+    public static readonly Font TextFont = new("Noto Sans Bold", Path.Combine(AppContext.BaseDirectory, "Fonts", "NotoSans-Bold.ttf"));
 
     // A dark rim round display text standing over the 3D scene, so it reads on any deck or sky.
     public static readonly TextOutline SceneOutline = new(new Color(0.05f, 0.06f, 0.15f, 0.85f), 2f);

@@ -25,6 +25,7 @@ public static class MenuIcons
     private static readonly Lazy<Sprite> LazyLock = new(() => SpritePainter.Icon("Lock", Size, Lock));
     private static readonly Lazy<Sprite> LazyCheck = new(() => SpritePainter.Icon("Check", Size, Check));
     private static readonly Lazy<Sprite> LazyClose = new(() => SpritePainter.Icon("Close", Size, (x, y) => Cross(x, y, 0.5f, 0.3f)));
+    private static readonly Lazy<Sprite> LazyPause = new(() => SpritePainter.Icon("Pause", Size, Pause2));
 
     public static Sprite Settings => LazyGear.Value;
     public static Sprite DailyReward => LazyGift.Value;
@@ -40,6 +41,7 @@ public static class MenuIcons
     public static Sprite Locked => LazyLock.Value;
     public static Sprite Claimed => LazyCheck.Value;
     public static Sprite Close => LazyClose.Value;
+    public static Sprite Pause => LazyPause.Value;
 
     /// <summary>Paints every one of these pictures now; the start does it on a worker, ahead of the views that show them.</summary>
     public static void PaintAll()
@@ -58,6 +60,7 @@ public static class MenuIcons
         _ = LazyLock.Value;
         _ = LazyCheck.Value;
         _ = LazyClose.Value;
+        _ = LazyPause.Value;
     }
 
     /// <summary>A cog: a ring with eight teeth around a hole.</summary>
@@ -161,6 +164,10 @@ public static class MenuIcons
         bool shaft = x >= 0.45f && x < 0.84f && MathF.Abs(y - 0.5f) < 0.09f;
         return head || shaft;
     }
+
+    /// <summary>The pause sign: two upright bars.</summary>
+    private static bool Pause2(float x, float y) =>
+        y > 0.2f && y < 0.8f && ((x > 0.26f && x < 0.42f) || (x > 0.58f && x < 0.74f));
 
     /// <summary>A padlock: a body with a keyhole under a shackle.</summary>
     private static bool Lock(float x, float y)

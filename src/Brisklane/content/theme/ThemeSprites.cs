@@ -90,14 +90,20 @@ public static class ThemeSprites
     }
 
     /// <summary>A ball with a bright band and a highlight: the player's ball.</summary>
+    // The Looks icon: a ball with two curved seams (a single straight band across a disc read as
+    // a "no entry" sign) and a sparkle beside it for the looks to try.
     private static bool BallShape(float x, float y)
     {
-        float dx = x - 0.5f, dy = y - 0.5f;
+        float dx = x - 0.44f, dy = y - 0.44f;
         float d = MathF.Sqrt(dx * dx + dy * dy);
-        bool band = MathF.Abs(dy + dx * 0.35f) < 0.06f;
-        bool highlight = Near(x, y, (0.36f, 0.66f), 0.07f);
-        return d <= 0.48f && !band && !highlight;
+        bool seams = MathF.Abs(Distance(x, y, (0.02f, 0.44f)) - 0.3f) < 0.035f || MathF.Abs(Distance(x, y, (0.86f, 0.44f)) - 0.3f) < 0.035f;
+        bool ball = d <= 0.4f && !seams;
+        float sx = MathF.Abs(x - 0.84f), sy = MathF.Abs(y - 0.84f);
+        bool sparkle = sx + sy < 0.13f && sx * sy < 0.0009f;
+        return ball || sparkle;
     }
+
+    private static float Distance(float x, float y, (float X, float Y) p) => MathF.Sqrt((x - p.X) * (x - p.X) + (y - p.Y) * (y - p.Y));
 
     private static bool Near(float x, float y, (float X, float Y) p, float radius)
     {

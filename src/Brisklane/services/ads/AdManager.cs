@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Persistence;
 
 namespace Brisklane;
 
@@ -36,6 +37,16 @@ public sealed class AdManager : Component
 
     // Made once: subscribing the method group each time would allocate a new delegate.
     private Action<IngameState>? stateChangedHandler;
+
+    /// <summary>True once the player turned the banner and the interstitials off (the home screen's No Ads); kept in the saves.</summary>
+    public bool AdsRemoved => World.Preferences.GetInt(PlayerPrefsKeys.PPK_ADS_REMOVED, 0) == 1;
+
+    /// <summary>Turns the banner off now and the interstitials from now on, for good.</summary>
+    public void RemoveAds()
+    {
+        World.Preferences.SetInt(PlayerPrefsKeys.PPK_ADS_REMOVED, 1);
+        videoAdsController.HideBannerAd();
+    }
 
     public bool IsRewardedAdReady()
     {
@@ -88,6 +99,11 @@ public sealed class AdManager : Component
     protected override void Start()
     {
         FillScheduleCounts();
+
+        if (AdsRemoved)
+        {
+            return;
+        }
 
         if (bannerAdType == BannerAdType.ADMOB)
         {
@@ -162,6 +178,11 @@ public sealed class AdManager : Component
             }
 
             listShowAdCount[i] = entry.GameStateCountForShowingAd;
+            if (AdsRemoved)
+            {
+                continue;
+            }
+
             for (int n = 0; n < entry.ListInterstitialAdType.Count; n++)
             {
                 if (entry.ListInterstitialAdType[n] == InterstitialAdType.VIDEO_ADS && videoAdsController.IsInterstitialAdReady())

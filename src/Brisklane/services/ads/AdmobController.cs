@@ -1,6 +1,5 @@
 using System.Collections;
 using Engine.Core;
-using Engine.Sequences;
 
 namespace Brisklane;
 

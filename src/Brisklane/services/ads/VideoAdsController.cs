@@ -1,6 +1,6 @@
 using System.Collections;
 using Engine.Core;
-using Engine.Sequences;
+using Engine.Persistence;
 
 namespace Brisklane;
 
@@ -73,6 +73,12 @@ public sealed class VideoAdsController : Component, IVideoAdListener
             }
 
             network.SetBannerPosition(settings.BannerPosition);
+        }
+
+        // No Ads pressed while the banner was loading keeps it away.
+        if (World.Preferences.GetInt(PlayerPrefsKeys.PPK_ADS_REMOVED, 0) == 1)
+        {
+            yield break;
         }
 
         network.ShowBanner(BannerID);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Input;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace Brisklane;
 

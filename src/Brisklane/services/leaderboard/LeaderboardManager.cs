@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Engine.Core;
 using Engine.Net;
+using Engine.Persistence;
 using Engine.Platform;
 
 namespace Brisklane;

@@ -1,5 +1,5 @@
+using Engine.Core;
 using Engine.Files;
-using Engine.Frame;
 using Engine.Platform;
 
 namespace Brisklane;

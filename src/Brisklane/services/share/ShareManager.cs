@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.Core;
 using Engine.Files;
+using Engine.Rendering;
 
 namespace Brisklane;
 

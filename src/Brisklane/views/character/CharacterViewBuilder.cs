@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine.Frame;
+using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
 using Engine.UI.Kit;
@@ -55,13 +55,13 @@ public static class CharacterViewBuilder
             BrisklaneTheme.Reward, BrisklaneTheme.HeadingSize, () => controller!.UnlockBtn());
         unlock.GameObject.AddComponent<MainButton>(m => m.priority = MainButton.ClaimPriority);
         var unlockFace = (RectTransform)unlock.Transform.Find("Face")!;
-        UiKit.PlainLabel(UiRect.Create(unlockFace, "Caption", Vector2.Zero, new Vector2(0.5f, 1f), UiAnchor.Right, new Vector2(-6f, 0f), Vector2.Zero),
-            "UNLOCK", BrisklaneTheme.ButtonTextSize, BrisklaneTheme.DarkText, TextAnchor.MiddleRight);
+        BrisklaneTheme.Display(UiKit.PlainLabel(UiRect.Create(unlockFace, "Caption", Vector2.Zero, new Vector2(0.5f, 1f), UiAnchor.Right, new Vector2(-6f, 0f), Vector2.Zero),
+            "UNLOCK", BrisklaneTheme.ButtonTextSize, BrisklaneTheme.DarkText, TextAnchor.MiddleRight));
         RectTransform priceRect = UiRect.Create(unlockFace, "Price", new Vector2(0.5f, 0f), Vector2.One, UiAnchor.Left, new Vector2(8f, 0f), Vector2.Zero);
         UiKit.Picture(UiRect.Create(priceRect, "Coin", UiAnchor.Left, UiAnchor.Left, UiAnchor.Left, Vector2.Zero, new Vector2(34f, 34f)),
             ThemeSprites.CoinSprite, Color.White);
-        Text price = UiKit.PlainLabel(UiRect.Create(priceRect, "Amount", Vector2.Zero, Vector2.One, UiAnchor.Left, new Vector2(42f, 0f), new Vector2(-42f, 0f)),
-            "0", BrisklaneTheme.ButtonTextSize, BrisklaneTheme.DarkText, TextAnchor.MiddleLeft);
+        Text price = BrisklaneTheme.Display(UiKit.PlainLabel(UiRect.Create(priceRect, "Amount", Vector2.Zero, Vector2.One, UiAnchor.Left, new Vector2(42f, 0f), new Vector2(-42f, 0f)),
+            "0", BrisklaneTheme.ButtonTextSize, BrisklaneTheme.DarkText, TextAnchor.MiddleLeft));
 
         controller = view.GameObject.AddComponent<CharacterViewController>(c =>
         {

@@ -23,6 +23,9 @@ public sealed class CharacterViewController : Component
     public RectTransform bottomBarTrans = null!;
     public Text totalCoinsTxt = null!;
     public Text characterPriceTxt = null!;
+    public const string SelectCaption = "SELECT";
+    public const string InUseCaption = "IN USE";
+
     public Button selectBtn = null!;
     public Button unlockBtn = null!;
 
@@ -52,6 +55,9 @@ public sealed class CharacterViewController : Component
         unlockBtn.GameObject.SetActive(!unlocked);
         lockedMark.SetActive(!unlocked);
         selectBtn.GameObject.SetActive(unlocked);
+        // The look already in use says so; pressing it goes home as SELECT would.
+        bool inUse = unlocked && ServicesManager.Instance.CharacterContainer.SelectedCharacterIndex == characterInfor.SequenceNumber;
+        MenuButtons.Caption(selectBtn).Value = inUse ? InUseCaption : SelectCaption;
         if (!unlocked)
         {
             NumberStrings.Show(characterPriceTxt, ref shownPrice, characterInfor.CharacterPrice);

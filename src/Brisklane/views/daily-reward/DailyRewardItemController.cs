@@ -23,7 +23,20 @@ public sealed class DailyRewardItemController : Component
     /// <summary>The slot's card, tinted by its state.</summary>
     public Image background = null!;
 
+    /// <summary>The star shown on a peak day (a day paying more than the days either side of it, and the last day).</summary>
+    public GameObject? peakMark;
+
     private DayItem dayItem;
+
+    /// <summary>True for a peak day: it stands out among the days to come.</summary>
+    public bool IsPeak { get; private set; }
+
+    /// <summary>Marks the day as a peak of the calendar, or not.</summary>
+    public void SetPeak(bool peak)
+    {
+        IsPeak = peak;
+        peakMark?.SetActive(peak);
+    }
 
     public DayItem DayItem => dayItem;
 
@@ -64,7 +77,7 @@ public sealed class DailyRewardItemController : Component
         bool claimed = IsClaimed;
         claimedPanel.SetActive(claimed);
         currentFrame.SetActive(isCurrent);
-        background.Color = claimed ? claimedTint : isCurrent ? currentTint : futureTint;
+        background.Color = claimed ? claimedTint : isCurrent ? currentTint : IsPeak ? DailyRewardViewBuilder.PeakTint : futureTint;
         rewardDayTxt.Color = isCurrent ? BrisklaneTheme.DarkText : BrisklaneTheme.TextColor;
         rewardedCoinTxt.Color = isCurrent ? BrisklaneTheme.DarkText : BrisklaneTheme.Gold;
     }

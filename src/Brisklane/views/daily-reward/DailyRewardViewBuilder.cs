@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine.Frame;
+using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
 using Engine.UI.Kit;
@@ -26,6 +26,9 @@ public static class DailyRewardViewBuilder
     public static readonly Color ClaimedTint = new(0.2f, 0.23f, 0.38f, 1f);
     public static readonly Color CurrentTint = new(1f, 0.79f, 0.24f, 1f);
     public static readonly Color FutureTint = new(0.3f, 0.35f, 0.6f, 1f);
+
+    // The peak days to come (7, 14, 21, 28 and 30 in the shipped calendar) stand out in violet with a gold star.
+    public static readonly Color PeakTint = new(0.52f, 0.3f, 0.78f, 1f);
 
     public static DailyRewardViewController Build(World world, RectTransform parent)
     {
@@ -102,6 +105,10 @@ public static class DailyRewardViewBuilder
         Text coins = UiKit.PlainLabel(UiRect.Create(card, "Coins", Vector2.Zero, new Vector2(1f, 0.32f), UiAnchor.Bottom, Vector2.Zero, Vector2.Zero),
             "0", BrisklaneTheme.SmallSize, BrisklaneTheme.Gold);
 
+        RectTransform star = UiRect.At(card, "Peak Star", UiAnchor.TopRight, new Vector2(2f, 4f), new Vector2(26f, 26f));
+        UiKit.PlainLabel(star, "\u2605", BrisklaneTheme.SmallSize + 2, BrisklaneTheme.Gold);
+        star.GameObject.SetActive(false);
+
         RectTransform claimed = UiRect.Fill(card, "Claimed Panel");
         BrisklaneTheme.Kit.Panel(claimed, new Color(0.05f, 0.06f, 0.14f, 0.55f), takesPointer: false);
         UiKit.Picture(UiRect.At(claimed, "Tick", UiAnchor.Center, Vector2.Zero, new Vector2(50f, 50f)), MenuIcons.Claimed, BrisklaneTheme.Success);
@@ -114,6 +121,7 @@ public static class DailyRewardViewBuilder
             c.claimedPanel = claimed.GameObject;
             c.currentFrame = frame.GameObject;
             c.background = background;
+            c.peakMark = star.GameObject;
         });
     }
 }

@@ -55,9 +55,25 @@ public sealed class DailyRewardViewController : Component
         if (!isFillItemValues)
         {
             isFillItemValues = true;
-            for (int i = 0; i < items.Length && i < dailyRewardItemControls.Length; i++)
+            // The view is laid out for the longest calendar; a shorter one keeps only its own
+            // days, so no slot past its end reads as a day with nothing to give.
+            for (int i = items.Length; i < dailyRewardItemControls.Length; i++)
+            {
+                dailyRewardItemControls[i].GameObject.SetActive(false);
+            }
+
+            if (items.Length < dailyRewardItemControls.Length)
+            {
+                dailyRewardItemControls = dailyRewardItemControls[..items.Length];
+            }
+
+            for (int i = 0; i < dailyRewardItemControls.Length; i++)
             {
                 dailyRewardItemControls[i].SetValues(items[i].GetDayItem, items[i].GetRewardedCoins);
+                int coins = items[i].GetRewardedCoins;
+                bool last = i == items.Length - 1;
+                bool peak = last || (i > 0 && coins > items[i - 1].GetRewardedCoins && coins >= items[i + 1].GetRewardedCoins);
+                dailyRewardItemControls[i].SetPeak(peak && items.Length > 1);
             }
         }
 
@@ -135,7 +151,9 @@ public sealed class DailyRewardViewController : Component
             if (halfSeconds != shownHalfSeconds)
             {
                 shownHalfSeconds = halfSeconds;
-                claimTxt.Value = Utilities.SecondsToTimeFormat(remains);
+                // Whole seconds, counted up: the wait reads 24:0:0, then 23:59:59, and reaches
+                // 0:0:0 as the day comes due, where rounding the seconds alone showed 23:59:60.
+                claimTxt.Value = Utilities.SecondsToTimeFormat(Math.Ceiling(remains));
             }
         }
         else

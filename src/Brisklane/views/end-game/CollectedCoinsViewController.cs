@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Core;
-using Engine.Sequences;
 using Engine.UI;
 using Engine.UI.Kit;
 
@@ -21,12 +20,21 @@ public sealed class CollectedCoinsViewController : Component
     private const float SunburstDegreesPerSecond = 100f;
     private const float RewardDelay = 0.15f;
 
+    // How long the panel stays after paying a watched doubling, so the count-up is seen.
+    private const float ShowPaidSeconds = 1.2f;
+
     public CanvasGroup bottomButtonsCanvasGroup = null!;
     public RectTransform sunbrustImageTrans = null!;
     public RectTransform doubleCoinsBtnTrans = null!;
     public Text collectedCoinsTxt = null!;
 
     private int shownCoins = int.MinValue;
+
+    // The run's coins when the doubling was asked for: once twice as many are granted, they are
+    // paid at once (the player watched for them; a second CLAIM would only be one press more).
+    private int doublingFrom = -1;
+    private float closeAfterPaid = -1f;
+    private int paidAmount;
 
     public void OnShow()
     {
@@ -36,6 +44,8 @@ public sealed class CollectedCoinsViewController : Component
         bool offer = ServicesManager.Instance.AdManager.IsRewardedAdReady()
             && ServicesManager.Instance.CoinManager.CollectedCoins >= 1;
         doubleCoinsBtnTrans.GameObject.SetActive(offer);
+        doublingFrom = -1;
+        closeAfterPaid = -1f;
         ShowCollectedCoins();
     }
 
@@ -44,6 +54,7 @@ public sealed class CollectedCoinsViewController : Component
         ViewManager.Instance.PlayClickButtonSound();
         // The offer is taken once per showing of the panel.
         doubleCoinsBtnTrans.GameObject.SetActive(false);
+        doublingFrom = ServicesManager.Instance.CoinManager.ClaimableCollectedCoins;
         ServicesManager.Instance.AdManager.ShowRewardedAd();
     }
 
@@ -53,6 +64,14 @@ public sealed class CollectedCoinsViewController : Component
         ServicesManager services = ServicesManager.Instance;
         if (services.CoinManager.IsCollectedCoinsClaimed)
         {
+            // The doubling was paid already: CLAIM only closes the panel sooner.
+            if (closeAfterPaid >= 0f)
+            {
+                closeAfterPaid = -1f;
+                ViewManager.Instance.IngameViewController.EndGameViewController.OnCollectedCoinsViewClose();
+                GameObject.SetActive(false);
+            }
+
             // A second tap in the frame the panel closes, or a claim after the coins were handed
             // over by playing on: the coins are in the wallet already.
             return;
@@ -68,6 +87,7 @@ public sealed class CollectedCoinsViewController : Component
     protected override void Update()
     {
         ShowCollectedCoins();
+        PayWatchedDoubling();
         Vector3 angles = sunbrustImageTrans.LocalEulerAngles;
         angles.Z += SunburstDegreesPerSecond * Time.DeltaTime;
         sunbrustImageTrans.LocalEulerAngles = angles;
@@ -79,6 +99,41 @@ public sealed class CollectedCoinsViewController : Component
         doubleCoinsBtnTrans.GameObject.SetActive(true);
         bottomButtonsCanvasGroup.Alpha = 0f;
         bottomButtonsCanvasGroup.Interactable = false;
+    }
+
+    // A watched doubling pays the doubled coins into the wallet as soon as it is granted; the
+    // panel stays while the count-up runs, then closes as a claim does.
+    private void PayWatchedDoubling()
+    {
+        ServicesManager services = ServicesManager.Instance;
+        CoinManager coins = services.CoinManager;
+        if (closeAfterPaid >= 0f)
+        {
+            // The pause before closing starts once the label has counted up to what was paid.
+            if (coins.CollectedCoins < paidAmount)
+            {
+                return;
+            }
+
+            closeAfterPaid -= Time.DeltaTime;
+            if (closeAfterPaid < 0f)
+            {
+                ViewManager.Instance.IngameViewController.EndGameViewController.OnCollectedCoinsViewClose();
+                GameObject.SetActive(false);
+            }
+
+            return;
+        }
+
+        if (doublingFrom <= 0 || coins.IsCollectedCoinsClaimed || coins.ClaimableCollectedCoins < 2 * doublingFrom)
+        {
+            return;
+        }
+
+        doublingFrom = -1;
+        paidAmount = coins.ClaimCollectedCoins();
+        services.RewardCoinManager.RewardTotalCoins(paidAmount, RewardDelay);
+        closeAfterPaid = ShowPaidSeconds;
     }
 
     private void ShowCollectedCoins() =>

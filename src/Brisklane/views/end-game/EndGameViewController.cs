@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Core;
-using Engine.Sequences;
+using Engine.Persistence;
 using Engine.UI;
 using Engine.UI.Kit;
 
@@ -38,9 +38,6 @@ public sealed class EndGameViewController : Component
 
     public void OnShow()
     {
-        Bars.SlideIn(topBarTrans, bottomBarTrans, PopTime);
-        ViewManager.Instance.ScaleRect(replayBtnTrans, Vector2.Zero, Vector2.One, PopTime);
-
         // A completed level has already advanced the saved level: this is the level played next.
         int savedLevel = SavedLevel.Read(World.Preferences);
         currentLevelTxt.Value = LevelCaption.For(savedLevel);
@@ -50,10 +47,14 @@ public sealed class EndGameViewController : Component
         if (coinsDealtWith)
         {
             collectedCoinsViewController.GameObject.SetActive(false);
+            ShowBarsAndReplay();
             ShowLevelResultPanel();
         }
         else
         {
+            // The bars and the play button wait under the coins panel's own wait: shown now they
+            // would flash up for the moment before the panel covers them, and a click in that
+            // moment would play on past the coins and their doubling offer.
             StartCoroutine(CRWaitAndShowCollectedCoinsView());
         }
     }
@@ -68,6 +69,7 @@ public sealed class EndGameViewController : Component
     public void OnCollectedCoinsViewClose()
     {
         coinsDealtWith = true;
+        ShowBarsAndReplay();
         ShowLevelResultPanel();
     }
 
@@ -126,6 +128,12 @@ public sealed class EndGameViewController : Component
 
     private void ShowTotalCoins() =>
         NumberStrings.Show(totalCoinsTxt, ref shownTotalCoins, ServicesManager.Instance.CoinManager.TotalCoins);
+
+    private void ShowBarsAndReplay()
+    {
+        Bars.SlideIn(topBarTrans, bottomBarTrans, PopTime);
+        ViewManager.Instance.ScaleRect(replayBtnTrans, Vector2.Zero, Vector2.One, PopTime);
+    }
 
     private void ShowLevelResultPanel()
     {

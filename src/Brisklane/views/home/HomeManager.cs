@@ -1,5 +1,6 @@
 using Engine.Conventions;
 using Engine.Core;
+using Engine.Persistence;
 using Engine.Rendering;
 
 namespace Brisklane;
@@ -38,6 +39,14 @@ public sealed class HomeManager : Component
             services.LeaderboardManager.SetPlayerLeaderboardData();
         }
 
-        services.ShareManager.CreateScreenshot();
+        StartCoroutine(CRScreenshotOnceShown());
+    }
+
+    // The share picture of home waits until the title and the play button have popped in, so it
+    // shows the game's name rather than a bare scene.
+    private System.Collections.IEnumerator CRScreenshotOnceShown()
+    {
+        yield return new Engine.Core.WaitForSecondsRealtime(HomeViewController.ShowTime + 0.05f);
+        ServicesManager.Instance.ShareManager.CreateScreenshot();
     }
 }

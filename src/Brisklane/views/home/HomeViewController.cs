@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Core;
-using Engine.Sequences;
+using Engine.Persistence;
 using Engine.UI;
 using Engine.UI.Kit;
 
@@ -15,7 +15,8 @@ namespace Brisklane;
 /// </summary>
 public sealed class HomeViewController : Component
 {
-    private const float ShowTime = 0.75f;
+    /// <summary>How long the bars, the title and the play button take to come in.</summary>
+    public const float ShowTime = 0.75f;
     private const float HideTime = 0.5f;
     private const float PanelMoveTime = 0.5f;
 
@@ -182,8 +183,15 @@ public sealed class HomeViewController : Component
     public void RateAppBtn()
     {
         ViewManager.Instance.PlayClickButtonSound();
-        World.Platform.UrlOpener.Open(ServicesManager.Instance.ShareManager.AppUrl);
+        string url = ServicesManager.Instance.ShareManager.AppUrl;
+        if (!World.Platform.UrlOpener.TryOpen(url))
+        {
+            ServicesManager.Instance.Tell(NoBrowserMessage(url));
+        }
     }
+
+    /// <summary>What the player reads when no browser could open a page: the address, to open by hand.</summary>
+    public static string NoBrowserMessage(string url) => "No browser could open the page. Visit " + url;
 
     public void LeaderboardBtn()
     {
@@ -196,7 +204,21 @@ public sealed class HomeViewController : Component
         StartCoroutine(CRHandleLeaderboardBtn());
     }
 
-    public void RemoveAdsBtn() => ViewManager.Instance.PlayClickButtonSound();
+    /// <summary>
+    /// No Ads: nothing can be bought on the desktop, so the button simply turns the banner and
+    /// the advertisements between runs off for good (kept in the saves). The rewarded ones stay:
+    /// the player asks for each of them.
+    /// </summary>
+    public void RemoveAdsBtn()
+    {
+        ViewManager.Instance.PlayClickButtonSound();
+        AdManager ads = ServicesManager.Instance.AdManager;
+        ServicesManager.Instance.Tell(ads.AdsRemoved ? AdsAlreadyRemovedMessage : AdsRemovedMessage);
+        ads.RemoveAds();
+    }
+
+    public const string AdsRemovedMessage = "Ads removed: no banner and no ads between runs";
+    public const string AdsAlreadyRemovedMessage = "Ads are off: only the ones you ask for (x2, free coins) play";
 
     protected override void Update() =>
         NumberStrings.Show(totalCoinsTxt, ref shownTotalCoins, ServicesManager.Instance.CoinManager.TotalCoins);
@@ -286,8 +308,14 @@ public sealed class HomeViewController : Component
 
     private IEnumerator CRHandleLeaderboardBtn()
     {
-        settingButtonTurn = -settingButtonTurn;
-        StartCoroutine(CRHandleSettingBtn());
+        // The panel folds as the leaderboard opens; pressed while it is already folding (the
+        // button is still under the pointer), it stays folded rather than opening again.
+        if (settingButtonTurn == -1)
+        {
+            settingButtonTurn = 1;
+            StartCoroutine(CRHandleSettingBtn());
+        }
+
         HideForSubView();
         yield return new WaitForSeconds(LeaderboardOpenDelay);
         leaderboardView?.SetActive(true);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine.Frame;
+using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
 using Engine.UI.Kit;
@@ -44,6 +44,10 @@ public static class PlayingViewBuilder
             l.label = coinText;
             l.popRect = coinsBack;
         });
+
+        // A pause under the bar's right end, for a player without a keyboard at hand.
+        MenuButtons.Round(topBar, "Pause Button", UiAnchor.BottomRight, new Vector2(-6f, -44f), 60f, MenuIcons.Pause, BrisklaneTheme.Secondary,
+            string.Empty, () => world.FindObjectOfType<PauseViewController>()?.PauseBtn());
 
         RectTransform hint = UiRect.At(view, "Steer Hint", UiAnchor.Center, new Vector2(0f, -300f), new Vector2(460f, 100f));
         CanvasGroup hintGroup = hint.GameObject.AddComponent<CanvasGroup>();

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine.Frame;
+using Engine.Core;
 using Engine.UI;
 using Engine.UI.Kit;
 

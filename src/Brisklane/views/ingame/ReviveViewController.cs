@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Core;
-using Engine.Sequences;
 using Engine.UI;
 using Engine.UI.Kit;
 

@@ -9,20 +9,19 @@ namespace Brisklane;
 /// <summary>One row of the leaderboard list: the rank and name, the level, coloured for the first five ranks; the player's own row is marked.</summary>
 public sealed class LeaderboardItemController : Component
 {
-    public static readonly Color FirstColor = new(1f, 0f, 0f, 1f);
-    public static readonly Color SecondColor = new(1f, 0.92156863f, 0.015686275f, 1f);
-    public static readonly Color ThirdColor = new(0f, 0f, 1f, 1f);
-    public static readonly Color FourthColor = new(0f, 1f, 0f, 1f);
-    public static readonly Color FifthColor = new(1f, 0f, 1f, 1f);
+    // Red, gold, blue, green and magenta as deep as they must be to read on the rows' light card
+    // (a contrast of at least 4.5 to 1): pure yellow and green all but vanish on it.
+    public static readonly Color FirstColor = new(0.75f, 0.04f, 0.04f, 1f);
+    public static readonly Color SecondColor = new(0.52f, 0.36f, 0f, 1f);
+    public static readonly Color ThirdColor = new(0.05f, 0.15f, 0.85f, 1f);
+    public static readonly Color FourthColor = new(0f, 0.45f, 0.12f, 1f);
+    public static readonly Color FifthColor = new(0.62f, 0f, 0.62f, 1f);
 
     public Text usernameTxt = null!;
     public Text levelTxt = null!;
 
     /// <summary>The mark behind the player's own row.</summary>
     public GameObject ownMark = null!;
-
-    /// <summary>The outline of the coloured labels of the first five ranks, so each colour reads on the row.</summary>
-    public TextOutline? rankOutline;
 
     public void OnSetup(int indexRank, PlayerLeaderboardData data)
     {
@@ -44,8 +43,6 @@ public sealed class LeaderboardItemController : Component
         {
             usernameTxt.Color = color;
             levelTxt.Color = color;
-            usernameTxt.Outline = rankOutline;
-            levelTxt.Outline = rankOutline;
         }
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Frame;
 using Engine.Input;
 using Engine.Mathematics;
 using Engine.UI;
@@ -31,9 +30,6 @@ public static class LeaderboardViewBuilder
     public static readonly Color RowCard = new(0.91f, 0.92f, 0.98f, 1f);
     public static readonly Color OwnRowCard = new(1f, 0.95f, 0.78f, 1f);
     public static readonly Color InputBox = new(0.96f, 0.97f, 1f, 1f);
-
-    // The first ranks' labels are outlined dark, so their yellow and green read on the light card.
-    private static readonly TextOutline RankOutline = new(BrisklaneTheme.Ink, 1.2f);
 
     public static LeaderboardViewController Build(World world, RectTransform parent)
     {
@@ -110,18 +106,18 @@ public static class LeaderboardViewBuilder
         {
             f.TextComponent = typed;
             f.Placeholder = placeholder;
-            // Trailing spaces are trimmed, so a little room past the longest name; no more, so
-            // that the longest text still fits the box at a readable size.
-            f.CharacterLimit = LeaderboardNameRule.MaxLength + 2;
+            // The box takes no more than the rule allows, so what it holds can be chosen.
+            f.CharacterLimit = LeaderboardNameRule.MaxLength;
         });
 
         RectTransform hint = UiRect.At(form, "Hint", UiAnchor.Top, new Vector2(0f, -372f), new Vector2(440f, 56f));
-        Text hintText = UiKit.PlainLabel(hint, "2 to 32 letters, starting with a letter; spaces and full stops may follow",
-            BrisklaneTheme.SmallSize, BrisklaneTheme.MutedText);
+        Text hintText = UiKit.PlainLabel(hint, LeaderboardNameRule.Hint, BrisklaneTheme.SmallSize, BrisklaneTheme.MutedText);
         hintText.Wrap = true;
 
-        RectTransform errorRect = UiRect.At(form, "Error", UiAnchor.Top, new Vector2(0f, -436f), new Vector2(460f, 50f));
-        Text error = BrisklaneTheme.Kit.Label(errorRect, string.Empty, BrisklaneTheme.BodySize + 2, BrisklaneTheme.Danger);
+        RectTransform errorRect = UiRect.At(form, "Error", UiAnchor.Top, new Vector2(0f, -440f), new Vector2(460f, 60f));
+        Text error = BrisklaneTheme.Kit.Label(errorRect, string.Empty, BrisklaneTheme.BodySize, BrisklaneTheme.Danger);
+        // A reason may take two lines.
+        error.Wrap = true;
         errorRect.GameObject.SetActive(false);
 
         Button confirm = BrisklaneTheme.Kit.Button(UiRect.At(form, "Confirm Button", UiAnchor.Top, new Vector2(0f, -530f),
@@ -221,7 +217,6 @@ public static class LeaderboardViewBuilder
             i.usernameTxt = name;
             i.levelTxt = level;
             i.ownMark = mark.GameObject;
-            i.rankOutline = RankOutline;
         });
     }
 

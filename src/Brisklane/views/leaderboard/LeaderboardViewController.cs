@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine.Core;
-using Engine.Sequences;
+using Engine.Persistence;
 using Engine.UI;
 
 namespace Brisklane;
@@ -16,7 +16,6 @@ namespace Brisklane;
 /// </summary>
 public sealed class LeaderboardViewController : Component
 {
-    public const string InvalidNameText = "Please Choose A Different Username !";
     public const string TakenNameText = "The Username Already Exists !";
 
     // The rows appear one by one, 20 a second.
@@ -84,9 +83,9 @@ public sealed class LeaderboardViewController : Component
         }
 
         string typed = usernameInputField.Text;
-        if (!LeaderboardNameRule.Accepts(typed))
+        if (LeaderboardNameRule.Refusal(typed) is string refusal)
         {
-            ShowError(InvalidNameText);
+            ShowError(refusal);
             return;
         }
 
@@ -183,8 +182,30 @@ public sealed class LeaderboardViewController : Component
             errorTxt.GameObject.SetActive(false);
             int maxUser = ServicesManager.Instance.LeaderboardManager.MaxUser;
             int maxItem = maxUser != -1 && maxUser < data.Count ? Math.Max(0, maxUser) : data.Count;
+            ShowOwnRank(data, maxItem);
             StartCoroutine(CRCreatingLeaderboardItems(data, maxItem));
         });
+    }
+
+    /// <summary>
+    /// The player's rank is pinned, and the list scrolled to where their row will be, as soon as
+    /// the board has answered: the rows still appear one by one, but the player never watches
+    /// "N/A" and the top of the list while the rows above theirs come in.
+    /// </summary>
+    private void ShowOwnRank(List<PlayerLeaderboardData> data, int maxItem)
+    {
+        string savedName = SavedName;
+        for (int i = 0; i < maxItem; i++)
+        {
+            if (string.Equals(data[i].Name, savedName, StringComparison.Ordinal))
+            {
+                RowTextFit.Show(localUsernameTxt, (i + 1).ToString(CultureInfo.InvariantCulture) + ". ", data[i].Name);
+                localLevelTxt.Value = LevelCaption.For(data[i].Level);
+                SetContentRows(maxItem);
+                scroll.ScrollIntoView(i * rowHeight, rowHeight);
+                return;
+            }
+        }
     }
 
     private IEnumerator CRCreatingLeaderboardItems(List<PlayerLeaderboardData> data, int maxItem)
@@ -194,17 +215,9 @@ public sealed class LeaderboardViewController : Component
         {
             LeaderboardItemController row = GetLeaderboardItemControl();
             row.GameObject.SetActive(true);
-            SetContentRows(i + 1);
+            SetContentRows(Math.Max(i + 1, (int)MathF.Round(contentTrans.SizeDelta.Y / rowHeight)));
             row.OnSetup(i + 1, data[i]);
-            bool own = string.Equals(data[i].Name, savedName, StringComparison.Ordinal);
-            row.SetOwn(own);
-            if (own)
-            {
-                RowTextFit.Show(localUsernameTxt, (i + 1).ToString(CultureInfo.InvariantCulture) + ". ", data[i].Name);
-                localLevelTxt.Value = LevelCaption.For(data[i].Level);
-                scroll.ScrollIntoView(i * rowHeight, rowHeight);
-            }
-
+            row.SetOwn(string.Equals(data[i].Name, savedName, StringComparison.Ordinal));
             yield return new WaitForSeconds(RowInterval);
         }
     }
@@ -249,10 +262,15 @@ public sealed class LeaderboardViewController : Component
         localLevelTxt.Value = LevelCaption.For(World.Preferences.GetInt(PlayerPrefsKeys.PPK_SAVED_LEVEL, 0));
     }
 
+    // The box keeps the focus (Enter took it), so the player mends the name straight away.
     private void ShowError(string message)
     {
         errorTxt.Value = message;
         errorTxt.GameObject.SetActive(true);
+        if (setUsernameView.ActiveInHierarchy)
+        {
+            usernameInputField.ActivateInputField();
+        }
     }
 
     private void SetContentRows(int rows) => contentTrans.SizeDelta = new Vector2(contentTrans.SizeDelta.X, rows * rowHeight);

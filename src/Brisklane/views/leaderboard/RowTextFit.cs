@@ -17,6 +17,16 @@ public static class RowTextFit
         label.Value = prefix + name;
         for (int keep = name.Length - 1; keep > 0 && !Fits(label); keep--)
         {
+            // An emoji or a rarer Chinese character is two UTF-16 units: never cut between them.
+            if (char.IsHighSurrogate(name[keep - 1]))
+            {
+                keep--;
+                if (keep == 0)
+                {
+                    break;
+                }
+            }
+
             label.Value = prefix + name[..keep].TrimEnd() + Cut;
         }
     }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine.Frame;
+using Engine.Core;
 using Engine.UI;
 using Engine.UI.Kit;
 
@@ -21,7 +21,7 @@ public static class LoadingViewBuilder
         badge.GameObject.AddComponent<BadgeSpinner>();
 
         RectTransform title = UiRect.At(view, "Title", UiAnchor.Center, new Vector2(0f, 40f), new Vector2(500f, 80f));
-        BrisklaneTheme.Kit.Label(title, "BRISKLANE", 60, BrisklaneTheme.TextColor);
+        BrisklaneTheme.Display(BrisklaneTheme.Kit.Label(title, "BRISKLANE", 60, BrisklaneTheme.TextColor));
         RectTransform tagline = UiRect.At(view, "Tagline", UiAnchor.Center, new Vector2(0f, -14f), new Vector2(500f, 36f));
         BrisklaneTheme.Kit.Label(tagline, "roll, steer, collect", BrisklaneTheme.BodySize, BrisklaneTheme.MutedText);
 
@@ -29,7 +29,7 @@ public static class LoadingViewBuilder
         Image bar = UiKit.Bar(barRect, ThemeSprites.PillSprite, BrisklaneTheme.BarBack, BrisklaneTheme.Gold);
         bar.FillAmount = 0.5f;
         RectTransform textRect = UiRect.At(view, "Loading Text", UiAnchor.Bottom, new Vector2(0f, 140f), new Vector2(380f, 44f));
-        Text text = BrisklaneTheme.Kit.Label(textRect, "LOADING.", BrisklaneTheme.BodySize + 4, BrisklaneTheme.TextColor);
+        Text text = BrisklaneTheme.Display(BrisklaneTheme.Kit.Label(textRect, "LOADING.", BrisklaneTheme.BodySize + 4, BrisklaneTheme.TextColor));
 
         return view.GameObject.AddComponent<LoadingViewController>(l =>
         {

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine.Frame;
+using Engine.Core;
 using Engine.UI;
 using Engine.UI.Kit;
 
@@ -46,6 +46,8 @@ public static class PauseViewBuilder
         BrisklaneTheme.Display(resume);
         BrisklaneTheme.Display(restart);
         BrisklaneTheme.Display(home);
+        BrisklaneTheme.Display(sound);
+        BrisklaneTheme.Display(music);
 
         controller = root.GameObject.AddComponent<PauseViewController>(p =>
         {

@@ -26,9 +26,22 @@ public sealed class PauseViewController : Component
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>True from a press of Restart or Home until the scene changes: the run stays frozen under the panel.</summary>
+    public bool IsLeaving { get; private set; }
+
+    /// <summary>The run's on-screen pause button: pauses as Esc or P does, while the ball rolls.</summary>
+    public void PauseBtn()
+    {
+        if (!IsPaused && CanPause())
+        {
+            ViewManager.Instance.PlayClickButtonSound();
+            Pause();
+        }
+    }
+
     public void ResumeBtn()
     {
-        if (!IsPaused)
+        if (!IsPaused || IsLeaving)
         {
             return;
         }
@@ -37,30 +50,9 @@ public sealed class PauseViewController : Component
         Resume();
     }
 
-    public void RestartBtn()
-    {
-        if (!IsPaused)
-        {
-            return;
-        }
+    public void RestartBtn() => LeaveFor(IngameSceneBuilder.SceneName);
 
-        ViewManager.Instance.PlayClickButtonSound();
-        // The world runs again first: the scene change waits on game time.
-        Resume();
-        ViewManager.Instance.LoadScene(IngameSceneBuilder.SceneName, SceneChangeDelay);
-    }
-
-    public void HomeBtn()
-    {
-        if (!IsPaused)
-        {
-            return;
-        }
-
-        ViewManager.Instance.PlayClickButtonSound();
-        Resume();
-        ViewManager.Instance.LoadScene(HomeSceneBuilder.SceneName, SceneChangeDelay);
-    }
+    public void HomeBtn() => LeaveFor(HomeSceneBuilder.SceneName);
 
     public void SoundBtn()
     {
@@ -151,6 +143,20 @@ public sealed class PauseViewController : Component
         }
 
         GamePause.For(World).Release(this);
+    }
+
+    // The run stays frozen under the panel until the loading screen takes over: the delay runs on
+    // real time, so the ball never rolls on for a moment with nothing over it.
+    private void LeaveFor(string scene)
+    {
+        if (!IsPaused || IsLeaving)
+        {
+            return;
+        }
+
+        IsLeaving = true;
+        ViewManager.Instance.PlayClickButtonSound();
+        ViewManager.Instance.LoadSceneRealtime(scene, SceneChangeDelay);
     }
 
     private void ShowSwitches()

@@ -25,6 +25,17 @@ public sealed class MainButtonKeys : Component
         InputState input = World.Input;
         bool confirm = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetPadButtonDown(PadButton.A);
         bool cancel = input.GetKeyDown(Key.Escape) || input.GetPadButtonDown(PadButton.B);
+
+        // The quick retry, once a run is over: on the revive offer it declines (once "No, thanks"
+        // shows), on the end view it presses the main button (claim, then play), so another go is
+        // never more than a couple of presses away. It waits for each button as Enter does.
+        if (QuickRetryPressed(input) && IngameManager.Instance is { IngameState: var state }
+            && state is IngameState.Revive or IngameState.GameOver or IngameState.CompletedLevel)
+        {
+            cancel |= state == IngameState.Revive;
+            confirm |= state != IngameState.Revive;
+        }
+
         if (!confirm && !cancel)
         {
             return;
@@ -39,6 +50,9 @@ public sealed class MainButtonKeys : Component
         Button? target = Find(cancel && !confirm);
         target?.Press();
     }
+
+    /// <summary>The quick-retry input: R on the keyboard, Y on a pad.</summary>
+    public static bool QuickRetryPressed(InputState input) => input.GetKeyDown(Key.R) || input.GetPadButtonDown(PadButton.Y);
 
     private Button? Find(bool wantCancel)
     {

@@ -52,7 +52,8 @@ public sealed class LevelTableTests
     [Fact]
     public void A_level_naming_an_obstacle_without_a_template_is_refused()
     {
-        using var world = new Engine.Frame.World(new Engine.Frame.WorldOptions { DataDirectory = Path.GetTempPath(), Log = new Engine.Platform.MemoryLog() });
+        using var host = new Engine.Hosting.HeadlessHost();
+        Engine.Core.World world = host.World;
         List<LevelConfiguration> levels = [new LevelConfiguration(minLevel: 1, maxLevel: 3, platformType: PlatformType.RED_PLATFORM, obstacleSizes: [ObstacleSize.OBSTACLE_9])];
         ObstacleController[] obstacles = ObstacleTemplates.Build(world).Where(o => o.ObstacleSize != ObstacleSize.OBSTACLE_9).ToArray();
 
@@ -65,7 +66,8 @@ public sealed class LevelTableTests
     [Fact]
     public void The_start_check_knows_exactly_what_the_template_builders_build()
     {
-        using var world = new Engine.Frame.World(new Engine.Frame.WorldOptions { DataDirectory = Path.GetTempPath(), Log = new Engine.Platform.MemoryLog() });
+        using var host = new Engine.Hosting.HeadlessHost();
+        Engine.Core.World world = host.World;
         List<PlatformConfiguration> platforms = PlatformTemplates.Build(world);
         ObstacleController[] obstacles = ObstacleTemplates.Build(world);
 

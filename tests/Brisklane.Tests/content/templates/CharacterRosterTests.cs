@@ -1,6 +1,7 @@
 using Brisklane.Tests.Support;
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.Persistence;
 
 // Not "Brisklane.Tests.World": that namespace would hide the engine's World type in every other test.
 namespace Brisklane.Tests.Content.Templates;

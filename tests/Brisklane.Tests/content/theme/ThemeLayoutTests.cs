@@ -16,7 +16,7 @@ public sealed class ThemeLayoutTests
     public void In_any_window_the_whole_layout_fits_and_keeps_its_proportions(int width, int height)
     {
         using var host = new GameTestHost();
-        host.World.Screen.SetSize(width, height);
+        host.Host.ReportScreenSize(width, height);
         ViewManager views = ViewSwitcherBuilder.Build(host.World);
         views.OnShowView(ViewType.LOADING_VIEW);
         host.Host.Step(1f / 60f);

@@ -15,7 +15,7 @@ public sealed class MotionScriptTests
     private const float Dt = 0.1f;
 
     private static GameTestHost NewHost(int seed = 1) =>
-        new(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960, FrameTime = Dt, Seed = seed });
+        new(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, FrameTime = Dt, Seed = seed });
 
     private static T Make<T>(GameTestHost test, Vector3 position, Action<T> configure, float yaw = 0f) where T : Component, new()
     {
@@ -269,7 +269,7 @@ public sealed class MotionScriptTests
     [Fact]
     public void A_random_wall_holds_at_the_top_for_a_quarter_second_or_longer_by_steps_and_never_at_the_bottom()
     {
-        using GameTestHost test = new(new HeadlessHostOptions { FrameTime = 0.05f, Seed = 3 });
+        using GameTestHost test = new(new HostOptions { FrameTime = 0.05f, Seed = 3 });
         WallMovable wall = Make<WallMovable>(test, Vector3.Zero, w => w.speed = 10f);
 
         var topHolds = new List<float>();

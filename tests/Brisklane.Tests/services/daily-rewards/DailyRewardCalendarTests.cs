@@ -1,5 +1,6 @@
 using Brisklane.Tests.Support;
 using Engine.Content;
+using Engine.Persistence;
 
 namespace Brisklane.Tests.Services.DailyRewards;
 

@@ -1,4 +1,5 @@
 using Brisklane.Tests.Support;
+using Engine.Net;
 
 namespace Brisklane.Tests.Services.Leaderboard;
 

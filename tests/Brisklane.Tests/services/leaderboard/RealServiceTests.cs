@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using Brisklane.Tests.Support;
+using Engine.Persistence;
 using Engine.Testing;
 
 namespace Brisklane.Tests.Services.Leaderboard;

@@ -16,7 +16,7 @@ public sealed class ReminderTests
         story.Wait(1f);
         DateTime now = story.World.App.Now;
 
-        story.World.SetApplicationPaused(true);
+        story.Host.SetApplicationPaused(true);
 
         Assert.Collection(story.Notifications.Scheduled,
             daily => Assert.Equal(("daily_notification_chanel_id", "Hey. What's up !!!", "Come back. There are new levels !!!", now.AddDays(1)),
@@ -35,15 +35,15 @@ public sealed class ReminderTests
         story.Wait(0.6f);
 
         // The first day is due: its reminder is for now.
-        story.World.SetApplicationPaused(true);
+        story.Host.SetApplicationPaused(true);
         DateTime now = story.World.App.Now;
         Assert.Equal(now, story.Notifications.Scheduled[1].FireTime);
-        story.World.SetApplicationPaused(false);
+        story.Host.SetApplicationPaused(false);
 
         DateTime claimed = story.World.App.Now;
         story.Click(story.Daily.claimBtn);
         story.Host.Clock.Now = claimed.AddHours(3);
-        story.World.SetApplicationPaused(true);
+        story.Host.SetApplicationPaused(true);
 
         Assert.Equal(2, story.Notifications.Scheduled.Count);
         LocalNotification reward = story.Notifications.Scheduled[1];

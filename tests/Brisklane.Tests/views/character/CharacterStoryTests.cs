@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brisklane.Tests.Support;
 using Engine.Input;
+using Engine.Persistence;
 
 namespace Brisklane.Tests.Views.Character;
 
@@ -159,6 +160,7 @@ public sealed class CharacterStoryTests
         Assert.Equal(1, SavedPreferences.Int(story.World, roster[2].CharacterName));
         Assert.Equal(0, SavedPreferences.Int(story.World, PlayerPrefsKeys.PPK_TOTAL_COINS));
         Assert.True(story.Looks.selectBtn.GameObject.ActiveInHierarchy);
+        Assert.Equal(CharacterViewController.SelectCaption, MenuButtons.Caption(story.Looks.selectBtn).Value);
         Assert.False(story.Looks.unlockBtn.GameObject.ActiveInHierarchy);
         Assert.False(story.Looks.lockedMark.ActiveSelf);
         Assert.Equal(story.Carousel.CurrentCharacter.unlockedColor, story.Carousel.CurrentCharacter.MeshRenderer.SharedMaterial!.Color);

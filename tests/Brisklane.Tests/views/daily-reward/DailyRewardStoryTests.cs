@@ -1,5 +1,6 @@
 using Brisklane.Tests.Support;
 using Engine.Input;
+using Engine.Persistence;
 
 namespace Brisklane.Tests.Views.DailyReward;
 
@@ -100,6 +101,66 @@ public sealed class DailyRewardStoryTests
         OpenRewards(story);
         Assert.True(story.Daily.freeCoinsBtn.ActiveSelf);
         Assert.Equal(0f, story.Daily.dailyRewardPanelTrans.AnchoredPosition.X, 1);
+    }
+
+    [Fact]
+    public void Right_after_a_claim_the_count_down_reads_whole_seconds_and_never_sixty()
+    {
+        using var story = new MenuStory(startTime: new DateTime(2026, 6, 10, 10, 0, 0));
+        OpenRewards(story);
+        DateTime claimed = story.World.App.Now;
+        story.Click(story.Daily.claimBtn);
+
+        Assert.Equal("24:0:0", story.Daily.claimTxt.Value);
+        foreach (double after in new[] { 0.4, 0.6, 1.0, 1.5, 59.4, 59.6, 3599.6 })
+        {
+            story.Host.Clock.Now = claimed.AddSeconds(after);
+            story.Host.Step(MenuStory.Frame);
+            string shown = story.Daily.claimTxt.Value;
+            int[] parts = shown.Split(':').Select(int.Parse).ToArray();
+            Assert.True(parts[1] < 60 && parts[2] < 60, $"{after} s after the claim the wait reads {shown}");
+            double left = parts[0] * 3600 + parts[1] * 60 + parts[2];
+            Assert.InRange(left, 86400 - after - 1.01, 86400 - after + 1.01);
+        }
+    }
+
+    [Fact]
+    public void A_seven_day_calendar_shows_seven_slots_each_bound_to_its_own_day()
+    {
+        using var story = new MenuStory();
+        DailyRewardManager calendar = story.Services.DailyRewardManager;
+        calendar.dailyRewardItems = calendar.dailyRewardItems[..7];
+        OpenRewards(story);
+
+        DailyRewardItemController[] slots = story.Daily.dailyRewardItemControls;
+        Assert.Equal(7, slots.Length);
+        Assert.Equal(Enumerable.Range(0, 7).Select(i => (DayItem)i), slots.Select(s => s.DayItem));
+        Assert.Equal(7, story.World.FindObjectsOfType<DailyRewardItemController>().Count());
+        Assert.Equal(calendar.dailyRewardItems.Select(d => Engine.UI.Kit.NumberStrings.Format(d.GetRewardedCoins)), slots.Select(s => s.rewardedCoinTxt.Value));
+
+        // A week of claims starts the calendar again at its first day.
+        for (int day = 0; day < 7; day++)
+        {
+            Assert.Equal(day, story.Daily.CurrentIndex);
+            story.Click(story.Daily.claimBtn);
+            story.Host.Clock.Now += TimeSpan.FromHours(24);
+            story.Wait(0.1f);
+        }
+
+        Assert.Equal(0, story.Daily.CurrentIndex);
+    }
+
+    [Fact]
+    public void The_peak_days_stand_out_among_the_days_to_come()
+    {
+        using var story = new MenuStory();
+        OpenRewards(story);
+        DailyRewardItemController[] slots = story.Daily.dailyRewardItemControls;
+        int[] peaks = Enumerable.Range(0, slots.Length).Where(i => slots[i].IsPeak).Select(i => i + 1).ToArray();
+        Assert.Equal([7, 14, 21, 28, 30], peaks);
+        Assert.Equal(DailyRewardViewBuilder.PeakTint, slots[6].background.Color);
+        Assert.Equal(DailyRewardViewBuilder.FutureTint, slots[5].background.Color);
+        Assert.True(slots[6].peakMark!.ActiveSelf);
     }
 
     private static void OpenRewards(MenuStory story)

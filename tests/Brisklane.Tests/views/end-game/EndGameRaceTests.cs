@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brisklane.Tests.Support;
+using Engine.Scenes;
 using Engine.UI;
 
 namespace Brisklane.Tests.Views.EndGame;

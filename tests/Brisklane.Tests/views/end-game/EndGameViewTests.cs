@@ -1,5 +1,7 @@
 using Brisklane.Tests.Support;
 using Engine.Input;
+using Engine.Scenes;
+using Engine.UI;
 
 namespace Brisklane.Tests.Views.EndGame;
 
@@ -108,6 +110,28 @@ public sealed class EndGameViewTests
     }
 
     [Fact]
+    public void A_watched_doubling_pays_the_doubled_coins_without_a_second_claim()
+    {
+        using var story = new ViewStory();
+        story.RollUntilPlaying();
+        int before = story.Coins.StoredTotalCoins;
+        story.FailRun(coins: 25);
+        story.SecondsUntil(() => story.CollectedCoins.GameObject.ActiveInHierarchy);
+
+        story.CollectedCoins.DoubleCoinsBtn();
+        story.SecondsUntil(() => story.Coins.StoredTotalCoins == before + 50, 3f);
+        Assert.True(story.CollectedCoins.GameObject.ActiveInHierarchy, "the panel closed before the count-up was seen");
+
+        // Once the count has shown the doubled amount the panel closes by itself, as a claim would.
+        story.SecondsUntil(() => !story.CollectedCoins.GameObject.ActiveInHierarchy, 4f);
+        Assert.Equal("50", story.CollectedCoins.collectedCoinsTxt.Value);
+        Assert.True(story.EndGame.levelResultPanelTrans.GameObject.ActiveSelf);
+        Assert.True(story.EndGame.CoinsDealtWith);
+        story.Host.RunFor(1f);
+        Assert.Equal(before + 50, story.Coins.StoredTotalCoins);
+    }
+
+    [Fact]
     public void A_doubling_granted_after_an_early_claim_still_reaches_the_wallet()
     {
         using var story = new ViewStory();
@@ -182,6 +206,70 @@ public sealed class EndGameViewTests
         Assert.Equal(before + 9, story.Coins.StoredTotalCoins);
         story.RollUntilPlaying();
         Assert.Equal(before + 9, story.Coins.StoredTotalCoins);
+    }
+
+    [Fact]
+    public void With_coins_to_claim_nothing_of_the_end_view_shows_or_answers_a_click_before_the_coins_panel()
+    {
+        using var story = new ViewStory();
+        story.RollUntilPlaying();
+        story.FailRun(coins: 7);
+        story.SecondsUntil(() => story.EndGame.GameObject.ActiveInHierarchy);
+
+        // Through the whole wait the play button stays unshown and the bars out of sight.
+        System.Numerics.Vector2 replayAt = story.EndGame.replayBtnTrans.GetScreenRect().Center;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            story.Host.Step(ViewStory.Frame);
+            Assert.Equal(0f, story.EndGame.replayBtnTrans.LocalScale.X);
+            Assert.Equal(EndGameViewController.Bars.TopParkedY, story.EndGame.topBarTrans.AnchoredPosition.Y);
+            Assert.Equal(EndGameViewController.Bars.BottomParkedY, story.EndGame.bottomBarTrans.AnchoredPosition.Y);
+        }
+
+        // A click where the play button will be, in that moment, does not play on past the coins.
+        story.Host.Input.PressPointer(replayAt);
+        story.Host.Step(ViewStory.Frame);
+        story.Host.Input.ReleasePointer();
+        story.Host.RunFor(0.5f);
+        Assert.Equal(BrisklaneGame.IngameScene, story.World.Scenes.ActiveScene.Name);
+        Assert.True(story.CollectedCoins.GameObject.ActiveInHierarchy);
+
+        story.Host.RunFor(1.6f);
+        story.CollectedCoins.ClaimBtn();
+        story.Host.RunFor(0.8f);
+        Assert.Equal(1f, story.EndGame.replayBtnTrans.LocalScale.X, 2);
+        Assert.Equal(EndGameViewController.Bars.TopShownY, story.EndGame.topBarTrans.AnchoredPosition.Y, 1);
+        Assert.Equal(EndGameViewController.Bars.BottomShownY, story.EndGame.bottomBarTrans.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
+    public void R_declines_the_revive_claims_the_coins_and_plays_again_each_once_it_is_allowed()
+    {
+        using var story = new ViewStory();
+        story.RollUntilPlaying();
+        int before = story.Coins.StoredTotalCoins;
+        story.Die();
+        story.Coins.SetCollectedCoins(6);
+        story.SecondsUntil(() => story.Revive.GameObject.ActiveInHierarchy);
+
+        // Before "No, thanks" shows, R does nothing, as Esc does nothing.
+        story.Host.Input.TapKey(Key.R);
+        story.Host.RunFor(0.5f);
+        Assert.Equal(IngameState.Revive, story.Run.IngameState);
+
+        story.Host.RunFor(1.8f);
+        story.Host.Input.TapKey(Key.R);
+        story.SecondsUntil(() => story.CollectedCoins.GameObject.ActiveInHierarchy, 3f);
+        story.SecondsUntil(() => story.CollectedCoins.bottomButtonsCanvasGroup.Interactable, 3f);
+        story.Host.RunFor(0.5f);
+        story.Host.Input.TapKey(Key.R);
+        story.Host.Step(ViewStory.Frame);
+        Assert.Equal(before + 6, story.Coins.StoredTotalCoins);
+
+        story.Host.RunFor(0.8f);
+        story.Host.Input.TapKey(Key.R);
+        story.SecondsUntil(() => story.World.Scenes.ActiveScene.Name == BrisklaneGame.LoadingScene, 1f);
+        story.RollUntilPlaying();
     }
 
     [Fact]

@@ -44,6 +44,27 @@ public sealed class HomeHastyPlayerTests
         story.Until(() => story.Daily.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void The_leaderboard_pressed_while_the_settings_panel_folds_opens_with_the_panel_folded()
+    {
+        using var story = new MenuStory();
+        LeaderboardViewController board = story.World.FindObjectsOfType<LeaderboardViewController>(includeInactive: true).Single();
+        story.Wait(0.8f);
+        story.Home.SettingBtn();
+        story.Wait(0.7f);
+
+        // Folded again, and while the columns slide away the leaderboard button is pressed.
+        story.Home.SettingBtn();
+        story.Wait(0.1f);
+        story.Click(story.Button("Leaderboard"));
+        story.Wait(1.5f);
+
+        Assert.True(board.GameObject.ActiveSelf);
+        Assert.False(story.Home.IsSettingsOpen);
+        Assert.Equal(-150f, story.Home.soundButtonsTrans.AnchoredPosition.X, 1);
+        Assert.Equal(150f, story.Home.leaderboardBtnTrans.AnchoredPosition.X, 1);
+    }
+
     [Theory]
     [InlineData("Play Button", "Character Button", BrisklaneGame.IngameScene)]
     [InlineData("Character Button", "Play Button", BrisklaneGame.CharacterScene)]

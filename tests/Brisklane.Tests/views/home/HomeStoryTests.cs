@@ -1,5 +1,7 @@
 using Brisklane.Tests.Support;
 using Engine.Input;
+using Engine.Persistence;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Brisklane.Tests.Views.Home;
@@ -110,6 +112,53 @@ public sealed class HomeStoryTests
             using var again = new MenuStory(folder);
             Assert.True(again.Home.soundOffBtn.ActiveSelf && again.Home.musicOffBtn.ActiveSelf);
             Assert.True(again.Services.SoundManager.soundSource.Mute && again.Services.SoundManager.musicSource.Mute);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void No_ads_rate_and_share_each_show_the_player_what_they_did()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "brisk-no-ads-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var story = new MenuStory(folder))
+            {
+                ServiceNotice notice = story.World.FindObjectOfType<ServiceNotice>()!;
+
+                // The share picture of home is taken once the title has popped in, never of the bare scene.
+                // Each frame's picture is waited for, so the frame it was asked in is known.
+                int taken = story.World.Rendering.CompletedScreenshotCount;
+                story.Until(() =>
+                {
+                    story.Host.FinishScreenshots();
+                    return story.World.Rendering.CompletedScreenshotCount > taken;
+                }, 3f);
+                Assert.Equal(1f, story.Home.gameNameTrans.LocalScale.X, 2);
+                Assert.Equal(1f, story.Home.playBtnTrans.LocalScale.X, 2);
+
+                story.Click(story.Button("Setting Button"));
+                story.Wait(0.7f);
+
+                story.Click(story.Button("Remove Ads"));
+                Assert.Equal(HomeViewController.AdsRemovedMessage, notice.Message);
+                Assert.True(story.Services.AdManager.AdsRemoved);
+                story.Click(story.Button("Remove Ads"));
+                Assert.Equal(HomeViewController.AdsAlreadyRemovedMessage, notice.Message);
+
+                // With no browser on the machine, Rate tells the address instead of doing nothing.
+                ((Engine.Platform.RecordingUrlOpener)story.World.Platform.UrlOpener).NoBrowser = true;
+                story.Click(story.Button("Rate"));
+                string url = story.Services.ShareManager.AppUrl;
+                Assert.Equal(HomeViewController.NoBrowserMessage(url), notice.Message);
+                Assert.Contains(url, notice.Message);
+            }
+
+            using var again = new MenuStory(folder);
+            Assert.True(again.Services.AdManager.AdsRemoved);
         }
         finally
         {

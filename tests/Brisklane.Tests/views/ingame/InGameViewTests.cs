@@ -1,5 +1,6 @@
 using Brisklane.Tests.Support;
 using Engine.Input;
+using Engine.Scenes;
 
 namespace Brisklane.Tests.Views.Ingame;
 
@@ -298,13 +299,13 @@ public sealed class InGameViewTests
         System.Numerics.Vector3 where = PlayerController.Instance!.Transform.Position;
 
         // Long enough that a rolling ball would have met the first obstacle or the end of the track.
-        story.World.SetApplicationPaused(true);
+        story.Host.SetApplicationPaused(true);
         story.Host.RunFor(30f);
         Assert.Equal(where, PlayerController.Instance!.Transform.Position);
         Assert.Equal(IngameState.Playing, story.Run.IngameState);
 
         // Back at the window the run waits under the pause overlay until the player resumes.
-        story.World.SetApplicationPaused(false);
+        story.Host.SetApplicationPaused(false);
         story.Host.RunFor(0.5f);
         Assert.Equal(where, PlayerController.Instance!.Transform.Position);
         story.Host.Input.TapKey(Key.P);
@@ -322,12 +323,12 @@ public sealed class InGameViewTests
         story.Host.RunFor(1.5f);
         float fill = story.Revive.countDownImg.FillAmount;
 
-        story.World.SetApplicationPaused(true);
+        story.Host.SetApplicationPaused(true);
         story.Host.RunFor(20f);
         Assert.Equal(fill, story.Revive.countDownImg.FillAmount);
         Assert.Equal(IngameState.Revive, story.Run.IngameState);
 
-        story.World.SetApplicationPaused(false);
+        story.Host.SetApplicationPaused(false);
         story.Host.RunFor(1f);
         Assert.True(story.Revive.countDownImg.FillAmount < fill);
         Assert.Equal(1f, story.World.Time.TimeScale);

@@ -1,4 +1,6 @@
 using Brisklane.Tests.Support;
+using Engine.Net;
+using Engine.Scenes;
 using Engine.Testing;
 using Engine.UI;
 
@@ -131,7 +133,7 @@ public sealed class FirstLeaderboardTests
         .ToList();
 
     // Every log line and every text of every screen of the world, as the player could have seen them.
-    private static void Collect(List<string> seen, IEnumerable<string> log, Engine.Frame.World world)
+    private static void Collect(List<string> seen, IEnumerable<string> log, Engine.Core.World world)
     {
         seen.AddRange(log);
         var texts = new List<Text>();

@@ -4,8 +4,10 @@ using System.Numerics;
 using System.Text;
 using Brisklane.Tests.Support;
 using Engine.Input;
+using Engine.Persistence;
 using Engine.Platform;
 using Engine.Testing;
+using Engine.UI;
 
 namespace Brisklane.Tests.Views.Leaderboard;
 
@@ -38,7 +40,7 @@ public sealed class LeaderboardViewTests
         {
             story.TypeAndConfirm(refused);
             Assert.True(story.View.errorTxt.GameObject.ActiveSelf, refused);
-            Assert.Equal(LeaderboardViewController.InvalidNameText, story.View.errorTxt.Value);
+            Assert.Equal(LeaderboardNameRule.Refusal(refused), story.View.errorTxt.Value);
             Assert.True(story.View.setUsernameView.ActiveSelf);
         }
 
@@ -46,6 +48,62 @@ public sealed class LeaderboardViewTests
         RealTime.Run(story.Host, 0.5f);
         Assert.Equal(string.Empty, story.SavedName);
         Assert.Equal(0, story.Local.Starts);
+    }
+
+    [Fact]
+    public void A_refused_name_says_why_and_the_box_keeps_the_focus_and_never_holds_more_than_the_rule_takes()
+    {
+        using var folder = new TemporaryFolder();
+        using var story = new LeaderboardStory(folder);
+        story.Open();
+        story.Host.Step(RealTime.Frame);
+
+        var reasons = new Dictionary<string, string>();
+        foreach (string refused in new[] { "", "a", "ab|cd", "Ab\U0001F600", " Ann" })
+        {
+            story.TypeAndConfirm(refused);
+            string shown = story.View.errorTxt.Value;
+            Assert.True(story.View.errorTxt.GameObject.ActiveSelf, refused);
+            Assert.NotEqual(LeaderboardViewController.TakenNameText, shown);
+            Assert.Equal(LeaderboardNameRule.Refusal(refused), shown);
+            Assert.True(story.View.usernameInputField.IsFocused, $"the box lost the focus after refusing \"{refused}\"");
+            reasons[refused] = shown;
+        }
+
+        Assert.Equal(reasons.Count, reasons.Values.Distinct().Count());
+        Assert.Contains("\u201C|\u201D", reasons["ab|cd"]);
+        Assert.Contains("\U0001F600", reasons["Ab\U0001F600"]);
+        Assert.Contains("2", reasons["a"]);
+
+        // Backspace reaches the box at once: the refused "ab|cd" is mended without a click.
+        story.TypeAndConfirm("ab|cd");
+        for (int i = 0; i < 3; i++)
+        {
+            story.Host.Input.TapKey(Key.Backspace);
+            story.Host.Step(RealTime.Frame);
+        }
+
+        Assert.Equal("ab", story.View.usernameInputField.Text);
+
+        // A 34-character name stops at the rule's 32.
+        story.View.usernameInputField.Text = string.Empty;
+        story.Host.Input.Type(new string('W', 34));
+        story.Host.Step(RealTime.Frame);
+        Assert.Equal(LeaderboardNameRule.MaxLength, story.View.usernameInputField.Text.Length);
+    }
+
+    [Fact]
+    public void The_name_boxs_hint_names_exactly_the_characters_the_rule_takes()
+    {
+        foreach (char c in "AZaz_[]^`\\")
+        {
+            Assert.True(LeaderboardNameRule.Accepts("A" + c), $"the hint offers {c} but the rule refuses it");
+        }
+
+        Assert.Contains("A to Z", LeaderboardNameRule.Hint);
+        Assert.Contains("no accents", LeaderboardNameRule.Hint);
+        Assert.Contains("spaces and full stops", LeaderboardNameRule.Hint);
+        Assert.False(LeaderboardNameRule.Accepts("Zo\u00EB"));
     }
 
     [Theory]
@@ -283,6 +341,54 @@ public sealed class LeaderboardViewTests
 
     // The remote board's public code, as the environment gives it.
     private static readonly FixedSettings RemoteSettings = new(new Dictionary<string, string?> { [GameSettings.PublicCodeVariable] = PublicCode });
+
+    [Fact]
+    public void The_players_rank_is_pinned_and_their_row_scrolled_to_as_soon_as_the_board_answers()
+    {
+        using var folder = new TemporaryFolder();
+        using var story = new LeaderboardStory(folder);
+        for (int i = 0; i < 40; i++)
+        {
+            PostAs(story, $"Player{(char)('a' + i / 26)}{(char)('a' + i % 26)}", 1000 - 2 * i);
+        }
+
+        PostAs(story, "Ann", 929);
+        story.Open();
+        Assert.True(story.Until(() => !story.View.localUsernameTxt.Value.StartsWith("N/A", StringComparison.Ordinal)));
+
+        // The rows come in one by one from the top, yet the player's rank 37 is known already.
+        int rowsShown = story.View.listLeaderboardItemControl.Count(r => r.GameObject.ActiveSelf);
+        Assert.True(rowsShown <= 2, $"the rank showed only once {rowsShown} rows had come in");
+        Assert.Equal("37. Ann", story.View.localUsernameTxt.Value);
+        RealTime.Run(story.Host, 0.5f);
+        Assert.True(story.View.listLeaderboardItemControl.Count(r => r.GameObject.ActiveSelf) < 37);
+        Assert.True(story.View.scroll.Offset > 30 * LeaderboardViewBuilder.RowHeight - story.View.scroll.viewport.Rect.Height,
+            $"the list is at {story.View.scroll.Offset}, not near the player's row");
+    }
+
+    [Fact]
+    public void Every_rank_colour_reads_on_the_row_card_at_a_contrast_of_four_and_a_half_to_one()
+    {
+        var colours = new[]
+        {
+            LeaderboardItemController.FirstColor, LeaderboardItemController.SecondColor, LeaderboardItemController.ThirdColor,
+            LeaderboardItemController.FourthColor, LeaderboardItemController.FifthColor,
+        };
+        for (int rank = 1; rank <= colours.Length; rank++)
+        {
+            double ratio = ContrastRatio(colours[rank - 1], LeaderboardViewBuilder.RowCard);
+            Assert.True(ratio >= 4.5, $"rank {rank} reads at only {ratio:F2}:1 on its row");
+        }
+    }
+
+    // The contrast ratio of two colours as the web's accessibility guidelines define it.
+    private static double ContrastRatio(Engine.Mathematics.Color a, Engine.Mathematics.Color b)
+    {
+        static double Channel(float c) => c <= 0.04045 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+        static double Luminance(Engine.Mathematics.Color c) => 0.2126 * Channel(c.R) + 0.7152 * Channel(c.G) + 0.0722 * Channel(c.B);
+        double la = Luminance(a), lb = Luminance(b);
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
 
     private static void PostAs(LeaderboardStory story, string name, int level)
     {

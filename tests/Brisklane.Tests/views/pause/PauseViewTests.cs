@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brisklane.Tests.Support;
 using Engine.Input;
+using Engine.Scenes;
 
 namespace Brisklane.Tests.Views.Pause;
 
@@ -51,15 +52,32 @@ public sealed class PauseViewTests
         story.RollUntilPlaying();
         PauseViewController pause = Pause(story);
 
-        story.World.SetApplicationPaused(true);
+        story.Host.SetApplicationPaused(true);
         story.Host.RunFor(1f);
-        story.World.SetApplicationPaused(false);
+        story.Host.SetApplicationPaused(false);
         story.Host.RunFor(1f);
 
         Assert.True(pause.IsPaused);
         Assert.Equal(0f, story.World.Time.TimeScale);
         pause.ResumeBtn();
         Assert.Equal(1f, story.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_on_screen_pause_button_pauses_the_rolling_run()
+    {
+        using var story = new ViewStory();
+        story.RollUntilPlaying();
+        story.Host.RunFor(0.5f);
+        Engine.UI.Button button = story.World.FindObjectsOfType<Engine.UI.Button>()
+            .First(b => b.GameObject.Name == "Pause Button" || b.Transform.Parent?.GameObject.Name == "Pause Button");
+        story.Host.Input.PressPointer(button.RectTransform.GetScreenRect().Center);
+        story.Host.Step(ViewStory.Frame);
+        story.Host.Input.ReleasePointer();
+        story.Host.Step(ViewStory.Frame);
+
+        Assert.True(Pause(story).IsPaused);
+        Assert.Equal(0f, story.World.Time.TimeScale);
     }
 
     [Fact]
@@ -72,8 +90,23 @@ public sealed class PauseViewTests
         story.Host.Input.TapKey(Key.P);
         story.Host.RunFrames(1);
 
-        Pause(story).RestartBtn();
+        PauseViewController pause = Pause(story);
+        Vector3 where = PlayerController.Instance!.Transform.Position;
+        pause.RestartBtn();
 
+        // Until the loading screen takes over, the run stays frozen under the panel: it never
+        // rolls on for a moment with nothing over it.
+        int frames = 0;
+        while (story.World.Scenes.ActiveScene.Name == BrisklaneGame.IngameScene)
+        {
+            Assert.Equal(0f, story.World.Time.TimeScale);
+            Assert.True(pause.overlayTrans.GameObject.ActiveInHierarchy, $"the panel went at frame {frames}");
+            Assert.Equal(where, PlayerController.Instance!.Transform.Position);
+            story.Host.RunFrames(1);
+            Assert.True(++frames < 60, "the scene never changed");
+        }
+
+        Assert.InRange(frames * ViewStory.Frame, 0.2f, 0.3f);
         Assert.Equal(1f, story.World.Time.TimeScale);
         Assert.True(story.Host.RunUntil(() => IngameManager.Instance is { } run && run != first && run.IngameState == IngameState.Playing, 10f),
             "the level did not start again");
@@ -90,8 +123,11 @@ public sealed class PauseViewTests
         story.Host.RunFrames(1);
 
         Pause(story).HomeBtn();
+        Pause(story).ResumeBtn();
 
-        Assert.Equal(1f, story.World.Time.TimeScale);
+        // Frozen until the scene changes; a resume pressed meanwhile does not set the run going.
+        Assert.Equal(0f, story.World.Time.TimeScale);
+        Assert.True(Pause(story).IsPaused);
         Assert.True(story.Host.RunUntil(() => story.World.Scenes.ActiveScene.Name == HomeSceneBuilder.SceneName, 10f), "the home screen never came");
     }
 
@@ -188,7 +224,7 @@ public sealed class PauseViewTests
         using var story = new ViewStory();
         story.RollUntilPlaying();
         PauseViewController pause = Pause(story);
-        InputState input = story.Host.Input;
+        IInputFeed input = story.Host.Input;
         input.ConnectPad(0, "Test pad");
         story.Host.RunFrames(1);
         Assert.False(pause.IsPaused);

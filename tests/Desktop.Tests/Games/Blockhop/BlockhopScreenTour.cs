@@ -1,5 +1,9 @@
 using Desktop.Tests.Support;
 using Engine.Desktop.Hosting;
+using Engine.Hosting;
+using Engine.Persistence;
+using Engine.Rendering;
+using Engine.Scenes;
 using Engine.Testing;
 using Quarrydeep.Blockhop;
 
@@ -30,7 +34,7 @@ public sealed class BlockhopScreenTour : IDisposable
 
         Directory.CreateDirectory(keep);
         ShotFolder = keep;
-        Host = new DesktopHost(new DesktopHostOptions
+        Host = new DesktopHost(new HostOptions
         {
             Title = BlockhopGame.GameTitle,
             PackageIdentifier = BlockhopGame.Package,

@@ -1,0 +1,7 @@
+namespace Engine.Core;
+
+/// <summary>Yielded from a timed sequence: resume after this many seconds of game (scaled) time.</summary>
+public sealed class WaitForSeconds(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}

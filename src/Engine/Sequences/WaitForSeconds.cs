@@ -1,7 +1,0 @@
-namespace Engine.Sequences;
-
-/// <summary>Yielded from a timed sequence: resume after this many seconds of game (scaled) time.</summary>
-public sealed class WaitForSeconds(float seconds)
-{
-    public float Seconds { get; } = seconds;
-}

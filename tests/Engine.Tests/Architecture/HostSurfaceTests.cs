@@ -1,0 +1,32 @@
+using System.Reflection;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+
+namespace Engine.Tests.Architecture;
+
+public class HostSurfaceTests
+{
+    [Fact]
+    public void What_only_a_host_does_is_not_on_the_world_games_are_handed()
+    {
+        string[] hostOnly = ["RunFrame", "Shutdown", "SetApplicationPaused", "ApplyApplicationPause", "Dispose"];
+
+        Assert.Empty(PublicMethodNames(typeof(World)).Intersect(hostOnly));
+        Assert.DoesNotContain("SetSize", PublicMethodNames(typeof(Engine.Platform.Screen)));
+        // The host keeps them: running a frame, pausing, reporting the screen, ending.
+        Assert.Superset(new HashSet<string> { "Step", "SetApplicationPaused", "ReportScreenSize", "Dispose" }, PublicMethodNames(typeof(GameHost)).ToHashSet());
+    }
+
+    [Fact]
+    public void Reporting_input_is_on_the_feed_and_not_on_the_state_games_read()
+    {
+        string[] feeding = typeof(IInputFeed).GetMethods().Select(method => method.Name).Where(name => !name.StartsWith("get_", StringComparison.Ordinal)).ToArray();
+
+        Assert.Contains("MovePointer", feeding);
+        Assert.Empty(PublicMethodNames(typeof(InputState)).Intersect(feeding));
+    }
+
+    private static IEnumerable<string> PublicMethodNames(Type type) =>
+        type.GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static).Select(method => method.Name);
+}
