@@ -32,6 +32,8 @@ public sealed class BlockhopGame : Game
 
     public override GameStart Start(GameLaunch launch) => new BlockhopStart(load);
 
+    public override Engine.Rendering.Texture2D PaintIcon(int size) => BlockhopIcon.Paint(size);
+
     /// <summary>
     /// Registers the scene, built from the checked tables (<see cref="BlockhopContent.Load()"/>),
     /// and, unless a test provided one already, the ad network the host's platform shows: in a

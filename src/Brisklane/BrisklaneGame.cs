@@ -45,6 +45,8 @@ public sealed class BrisklaneGame : Game
 
     public override GameStart Start(GameLaunch launch) => BrisklaneStart.Read(launch, load);
 
+    public override Engine.Rendering.Texture2D PaintIcon(int size) => BrisklaneIcon.Paint(size);
+
     /// <summary>
     /// Registers the builders of every scene of the game, each handed the checked tables
     /// (<see cref="BrisklaneContent.Load()"/>), and the ad network the host's platform shows

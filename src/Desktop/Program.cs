@@ -55,13 +55,32 @@ public static class Program
 
         Game game = parsed.Game!;
         GameStart start = parsed.Start!;
+        CommandLineOptions common = parsed.Launch!.Common;
+        if (common.WriteIconPath is string iconPath)
+        {
+            return WriteIcon(game, iconPath, errors);
+        }
+
+        if (common.ShowReminders)
+        {
+            try
+            {
+                return ReminderMode.Run(game, common, new ConsoleLog(common.LogLevel ?? LogLevel.Info));
+            }
+            catch (DataFolderUnavailableException e)
+            {
+                errors.WriteLine($"The reminders could not be shown: {e.Message}");
+                return ExitFailure;
+            }
+        }
+
         _ = Task.Run(start.WarmUp);
 
         // What the desktop gives every game beside the window: its environment's settings and
         // the leaderboard service it can run in the game's process (loaded only if started).
         var settings = new EnvironmentSettings();
         using var leaderboard = new EmbeddedLeaderboardService();
-        var run = new GameRun(game, start, parsed.Scene!, parsed.Launch!.Common, settings, leaderboard);
+        var run = new GameRun(game, start, parsed.Scene!, common, settings, leaderboard);
 
         // A broken designer table stops the game before anything opens, with one message. A run
         // without a window checks its tables first; the window's start checks them on a worker
@@ -102,6 +121,49 @@ public static class Program
     private static int RunOnChosenHost(GameRun run, TextWriter output, TextWriter errors) =>
         run.Start.RunsWithoutWindow ? RunWithoutWindow(run, output, errors) : RunInWindow(run, output);
 
+    /// <summary>The size of the icon --write-icon writes: what desktops ask of an application's icon.</summary>
+    internal const int DesktopIconSize = 256;
+
+    // The window's icon: sharp in a title bar and a task switcher, cheap to paint at start.
+    private const int WindowIconSize = 64;
+
+    private static int WriteIcon(Game game, string path, TextWriter errors)
+    {
+        if (game.PaintIcon(DesktopIconSize) is not Engine.Rendering.Texture2D { Pixels: byte[] pixels } icon)
+        {
+            errors.WriteLine($"{game.Title} has no icon of its own.");
+            return ExitFailure;
+        }
+
+        try
+        {
+            Engine.Rendering.PngWriter.Write(Path.GetFullPath(path), icon.Width, icon.Height, pixels);
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            errors.WriteLine($"The icon could not be written to {path}: {e.Message}");
+            return ExitFailure;
+        }
+    }
+
+    /// <summary>
+    /// This executable started in its reminder-only mode for <paramref name="game"/>: the program
+    /// itself, or the .NET host and the game's assembly when it was started through "dotnet".
+    /// </summary>
+    private static string[]? ReminderCommand(Game game)
+    {
+        if (Environment.ProcessPath is not string process)
+        {
+            return null;
+        }
+
+        string[] mode = ["--game", game.Name, "--show-reminders"];
+        bool throughHost = string.Equals(Path.GetFileNameWithoutExtension(process), "dotnet", StringComparison.Ordinal);
+        // Started as "dotnet Brisklane.dll", the first argument is the game's assembly.
+        return throughHost ? [process, Path.GetFullPath(Environment.GetCommandLineArgs()[0]), .. mode] : [process, .. mode];
+    }
+
     private static int RunInWindow(GameRun run, TextWriter output)
     {
         CommandLineOptions options = run.Options;
@@ -113,6 +175,8 @@ public static class Program
             Seed = options.Seed,
             FrameTime = options.FixedDeltaTime,
             LogLevel = options.LogLevel ?? LogLevel.Info,
+            ReminderCommand = ReminderCommand(run.Game),
+            Icon = run.Game.PaintIcon(WindowIconSize),
             Settings = run.Settings,
             LocalLeaderboard = run.Leaderboard,
             CheckBeforeStart = () => run.Start.CheckContent(run.Settings),

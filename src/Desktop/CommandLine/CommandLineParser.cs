@@ -66,6 +66,8 @@ public static class CommandLineParser
             Seed = parsed.GetValue(common.Seed),
             FixedDeltaTime = parsed.GetValue(common.FixedDeltaTime),
             LogLevel = parsed.GetValue(common.LogLevel),
+            ShowReminders = parsed.GetValue(common.ShowReminders),
+            WriteIconPath = parsed.GetValue(common.WriteIcon),
         };
 
         string scene = options.Scene ?? game.FirstScene;

@@ -35,7 +35,16 @@ public sealed class CommonOptions
 
     public Option<LogLevel?> LogLevel { get; } = LogLevelOption();
 
-    public IReadOnlyList<Option> All => [Game, Scene, Frames, Screenshot, DataDirectory, Seed, FixedDeltaTime, LogLevel];
+    public Option<bool> ShowReminders { get; } = OptionParsers.Switch(
+        "--show-reminders", "No window: show the game's reminders that are due through the desktop's notifications, then quit (what the desktop's timers run once the game has closed)");
+
+    public Option<string?> WriteIcon { get; } = WriteIconOption();
+
+    public IReadOnlyList<Option> All => [Game, Scene, Frames, Screenshot, DataDirectory, Seed, FixedDeltaTime, LogLevel, ShowReminders, WriteIcon];
+
+    private static Option<string?> WriteIconOption() => OptionParsers.Text(
+        "--write-icon", "PATH", "No window: write the game's icon, 256 pixels square, to PATH as a PNG (for a desktop entry), then quit",
+        path => path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? null : $"Option '--write-icon' writes a PNG: '{path}' must end in .png.");
 
     /// <summary>The level names the command line takes, as the log's levels are named.</summary>
     private static readonly (string Name, LogLevel Level)[] LogLevels =

@@ -37,6 +37,11 @@ public sealed class DesktopHost : GameHost
     private readonly AudioOutput audio;
     private readonly X11Display display;
     private DesktopNotifications? notifications;
+    private WindowPlacementFile? placementFile;
+    private WindowPlacement? savedPlacement;
+
+    // The window's placement as a window, kept while it fills the monitor (F11), so that is what is saved.
+    private WindowPlacement? windowedPlacement;
     private long lastFrameTimestamp;
     private int appliedFrameRate = -1;
     private volatile bool quitRequested;
@@ -72,6 +77,7 @@ public sealed class DesktopHost : GameHost
             }
 
             windowOpen = true;
+            SetIcon(Options.Icon);
             input = new InputFeeder(queueClicks: true);
             Raylib.SetWindowMinSize(180, 320);
             FitWindowToMonitor(Options.ScreenWidth, Options.ScreenHeight);
@@ -115,7 +121,13 @@ public sealed class DesktopHost : GameHost
             throw;
         }
 
+        PlaceWindow();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (savedPlacement is { FullScreen: true })
+        {
+            ToggleFullScreen();
+        }
+
         RefreshScreenSize();
         Console.CancelKeyPress += OnCancelKeyPress;
         lastFrameTimestamp = Stopwatch.GetTimestamp();
@@ -185,7 +197,13 @@ public sealed class DesktopHost : GameHost
     /// </summary>
     protected override HostPlatform CreatePlatform(string gameFolder, ILog log)
     {
-        notifications = DesktopNotifications.ForSession(gameFolder, Options.Title, log);
+        placementFile = new WindowPlacementFile(gameFolder, log);
+        savedPlacement = placementFile.Load();
+        ReminderTimers? timers = Options.ReminderCommand is { Count: > 0 } command
+            ? ReminderTimers.ForSession([.. command, .. ReminderFolderArguments(gameFolder)], Options.PackageIdentifier, log)
+            : null;
+        notifications = DesktopNotifications.ForSession(gameFolder, Options.Title, log, timers);
+        notifications.ShowMissed();
         return new HostPlatform
         {
             Kind = Options.Platform,
@@ -198,6 +216,84 @@ public sealed class DesktopHost : GameHost
             LocalLeaderboard = Options.LocalLeaderboard,
             Settings = Options.Settings ?? new EnvironmentSettings(),
         };
+    }
+
+    /// <summary>
+    /// The timer's reminder mode must find this very folder, whatever variables the desktop's
+    /// service manager has: the base folder is named outright.
+    /// </summary>
+    private static string[] ReminderFolderArguments(string gameFolder) =>
+        Path.GetDirectoryName(gameFolder) is { Length: > 0 } baseFolder ? ["--data-dir", baseFolder] : [];
+
+    /// <summary>The game's own picture in the title bar and the task switcher; the window library copies the pixels.</summary>
+    private static unsafe void SetIcon(Engine.Rendering.Texture2D? icon)
+    {
+        if (icon?.Pixels is not byte[] pixels || pixels.Length != icon.Width * icon.Height * 4)
+        {
+            return;
+        }
+
+        fixed (byte* data = pixels)
+        {
+            var image = new Image { Data = data, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
+        }
+    }
+
+    /// <summary>Where the window is now, as a window: its size and place are those it had before it filled the monitor.</summary>
+    public WindowPlacement CurrentPlacement()
+    {
+        bool fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (fullScreen && windowedPlacement is WindowPlacement windowed)
+        {
+            return windowed with { FullScreen = true };
+        }
+
+        System.Numerics.Vector2 position = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetCurrentMonitor(), fullScreen);
+    }
+
+    /// <summary>F11: fills the monitor the window is on, or goes back to the window it was.</summary>
+    public void ToggleFullScreen()
+    {
+        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            windowedPlacement = CurrentPlacement();
+        }
+
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>The saved placement, fitted to the monitors there are now; a first start keeps the window as it opened.</summary>
+    private void PlaceWindow()
+    {
+        if (savedPlacement is not WindowPlacement saved)
+        {
+            return;
+        }
+
+        var monitors = new MonitorArea[Raylib.GetMonitorCount()];
+        for (int i = 0; i < monitors.Length; i++)
+        {
+            System.Numerics.Vector2 at = Raylib.GetMonitorPosition(i);
+            monitors[i] = new MonitorArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
+
+        WindowPlacement fitted = saved.FitTo(monitors);
+        Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        Raylib.SetWindowPosition(fitted.X, fitted.Y);
+        windowedPlacement = fitted with { FullScreen = false };
+    }
+
+    /// <summary>Keeps where the window is for the next start; a minimised window keeps what was saved before.</summary>
+    private void SavePlacement()
+    {
+        if (!windowOpen || placementFile is null || Raylib.IsWindowMinimized())
+        {
+            return;
+        }
+
+        placementFile.Save(CurrentPlacement());
     }
 
     private static void FitWindowToMonitor(int width, int height)
@@ -239,7 +335,7 @@ public sealed class DesktopHost : GameHost
         RefreshScreenSize();
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
-            Raylib.ToggleBorderlessWindowed();
+            ToggleFullScreen();
         }
 
         bool resumed = PollFocus() == false;
@@ -267,6 +363,13 @@ public sealed class DesktopHost : GameHost
         {
             bool closing = CloseRequested;
             bool last = closing || (frames is int n && frame + 1 >= n);
+            if (closing)
+            {
+                // Closing the window is the desktop's way of sending the game to the background
+                // for good: what a game does then (its reminders) is done before it ends.
+                SetApplicationPaused(true);
+            }
+
             if (closing && screenshotPath is null)
             {
                 break;
@@ -295,6 +398,7 @@ public sealed class DesktopHost : GameHost
     protected override void FinishPendingWork()
     {
         Console.CancelKeyPress -= OnCancelKeyPress;
+        SavePlacement();
         // A picture still being written is on disk and reported before the world ends.
         renderer?.FinishScreenshots(World);
     }
@@ -370,6 +474,13 @@ public sealed class DesktopHost : GameHost
         notifications?.Dispose();
         if (windowOpen)
         {
+            // Raylib keeps its window flags past CloseWindow: a window that filled the screen
+            // leaves it first, so the next window of this process does not start believing it does.
+            if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
             Raylib.CloseWindow();
             windowOpen = false;
         }

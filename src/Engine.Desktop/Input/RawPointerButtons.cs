@@ -19,6 +19,9 @@ internal sealed unsafe partial class RawPointerButtons : IDisposable
     private const int XIRawButtonPress = 15;
     private const int XIRawButtonRelease = 16;
     private const int XIAllMasterDevices = 1;
+
+    // The logical primary button; raw events name the physical one, which a left-handed
+    // setting maps elsewhere.
     private const int PrimaryButton = 1;
 
     // Offsets in the 64-bit XGenericEventCookie and XIRawEvent of Xlib's headers.
@@ -31,12 +34,14 @@ internal sealed unsafe partial class RawPointerButtons : IDisposable
     private const int EventSize = 192;
 
     private readonly int opcode;
+    private readonly int physicalPrimary;
     private nint display;
 
-    private RawPointerButtons(nint display, int opcode)
+    private RawPointerButtons(nint display, int opcode, int physicalPrimary)
     {
         this.display = display;
         this.opcode = opcode;
+        this.physicalPrimary = physicalPrimary;
     }
 
     /// <summary>Watches the display that DISPLAY names; null when there is none or it lacks XInput 2.2.</summary>
@@ -76,7 +81,7 @@ internal sealed unsafe partial class RawPointerButtons : IDisposable
             }
 
             _ = XFlush(display);
-            return new RawPointerButtons(display, opcode);
+            return new RawPointerButtons(display, opcode, PhysicalButton(display, PrimaryButton));
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -87,6 +92,22 @@ internal sealed unsafe partial class RawPointerButtons : IDisposable
 
             return null;
         }
+    }
+
+    /// <summary>The physical button the pointer's mapping turns into <paramref name="logical"/> (the same one unless the buttons are swapped).</summary>
+    private static int PhysicalButton(nint display, int logical)
+    {
+        byte* map = stackalloc byte[256];
+        int count = XGetPointerMapping(display, map, 256);
+        for (int i = 0; i < count; i++)
+        {
+            if (map[i] == logical)
+            {
+                return i + 1;
+            }
+        }
+
+        return logical;
     }
 
     /// <summary>
@@ -111,7 +132,7 @@ internal sealed unsafe partial class RawPointerButtons : IDisposable
 
             int type = *(int*)(e + CookieEventTypeOffset);
             byte* data = *(byte**)(e + CookieDataOffset);
-            if (data is not null && *(int*)(data + RawDetailOffset) == PrimaryButton && type is XIRawButtonPress or XIRawButtonRelease)
+            if (data is not null && *(int*)(data + RawDetailOffset) == physicalPrimary && type is XIRawButtonPress or XIRawButtonRelease)
             {
                 changes.Enqueue(type == XIRawButtonPress);
             }
@@ -163,6 +184,9 @@ internal sealed unsafe partial class RawPointerButtons : IDisposable
 
     [LibraryImport(X11)]
     private static partial void XFreeEventData(nint display, byte* cookie);
+
+    [LibraryImport(X11)]
+    private static partial int XGetPointerMapping(nint display, byte* map, int count);
 
     [LibraryImport(Xi)]
     private static partial int XIQueryVersion(nint display, ref int major, ref int minor);

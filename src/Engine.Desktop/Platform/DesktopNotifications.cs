@@ -7,7 +7,10 @@ namespace Engine.Desktop.Platform;
 /// the ones on show are kept in <see cref="FileName"/> in the game's data folder (written to a
 /// temporary file and renamed over the old one, so a crash leaves the old or the new list). While
 /// the game runs, each notification is shown through the desktop's notification service when its
-/// time comes; with no service, they stay in the file, due, and the log says so once.
+/// time comes; with no service, they stay in the file, due, and the log says so once. With
+/// <see cref="ReminderTimers"/> each waiting one also gets a timer of the desktop's, which shows
+/// it when the game is no longer running; where the desktop has none, what fell due meanwhile is
+/// shown when the game starts again (<see cref="ShowMissed"/>).
 /// Safe to call from the main thread while the poll runs on the thread pool.
 /// </summary>
 public sealed class DesktopNotifications : ILocalNotifications, IDisposable
@@ -23,15 +26,22 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
     private readonly object gate = new();
     private readonly Timer? poll;
     private readonly NotificationList list;
+    private readonly ReminderTimers? timers;
+
+    // Shown at this start because they fell due while the game was closed: the start's own
+    // cancelling leaves them on screen, and the next start closes them.
+    private readonly List<uint> shownAtStart = new();
     private int polling;
 
     /// <param name="folder">The game's data folder.</param>
     /// <param name="pollInterval">How often due notifications are shown; null shows them only on <see cref="PostDue"/>.</param>
-    public DesktopNotifications(string folder, FreedesktopNotifications desktop, IClock clock, ILog log, TimeSpan? pollInterval)
+    /// <param name="timers">The desktop's timers, which show what is due once the game has closed; null leaves them to the next start.</param>
+    public DesktopNotifications(string folder, FreedesktopNotifications desktop, IClock clock, ILog log, TimeSpan? pollInterval, ReminderTimers? timers = null)
     {
         file = new NotificationFile(Path.Combine(folder, FileName), log);
         this.desktop = desktop;
         this.clock = clock;
+        this.timers = timers;
         list = file.Load();
         if (pollInterval is TimeSpan interval)
         {
@@ -40,8 +50,12 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
     }
 
     /// <summary>The desktop's usual notifications: the session bus, a poll each second, the system clock.</summary>
-    public static DesktopNotifications ForSession(string folder, string appName, ILog log) =>
-        new(folder, new FreedesktopNotifications(null, appName, log), new SystemClock(), log, DefaultPollInterval);
+    public static DesktopNotifications ForSession(string folder, string appName, ILog log, ReminderTimers? timers = null) =>
+        new(folder, new FreedesktopNotifications(null, appName, log), new SystemClock(), log, DefaultPollInterval, timers);
+
+    /// <summary>What the reminder-only mode uses: the session bus and the system clock, no poll and no timers of its own.</summary>
+    public static DesktopNotifications OnceForSession(string folder, string appName, ILog log) =>
+        new(folder, new FreedesktopNotifications(null, appName, log), new SystemClock(), log, null);
 
     public string FilePath => file.Path;
 
@@ -91,6 +105,7 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
             file.Save(list);
         }
 
+        timers?.Schedule(notification, clock.Now);
         return true;
     }
 
@@ -119,11 +134,45 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
 
     public void CancelAllScheduled()
     {
+        LocalNotification[] cancelled;
         lock (gate)
         {
-            bool changed = list.Scheduled.Count > 0;
+            cancelled = list.Scheduled.ToArray();
             list.Scheduled.Clear();
-            SaveIf(changed);
+            SaveIf(cancelled.Length > 0);
+        }
+
+        if (timers is not null)
+        {
+            DateTime now = clock.Now;
+            foreach (LocalNotification notification in cancelled)
+            {
+                timers.Cancel(notification, now);
+            }
+        }
+    }
+
+    /// <summary>
+    /// At a start: shows what fell due while the game was not running and the desktop's timers
+    /// did not show (there were none, or they failed). These stay on screen through the start's
+    /// own cancelling of what was shown, which would take them away at once; the next start closes them.
+    /// </summary>
+    public void ShowMissed()
+    {
+        int before;
+        lock (gate)
+        {
+            before = list.Shown.Count;
+        }
+
+        PostDue();
+        lock (gate)
+        {
+            for (int i = list.Shown.Count - 1; i >= before; i--)
+            {
+                shownAtStart.Add(list.Shown[i]);
+                list.Shown.RemoveAt(i);
+            }
         }
     }
 
@@ -181,9 +230,30 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
         }
     }
 
+    /// <summary>
+    /// Stops the poll, shows what has fallen due by now (a reminder scheduled for the moment the
+    /// game closes), keeps what was shown at this start for the next start to close, and waits
+    /// for the desktop's timers to be set.
+    /// </summary>
     public void Dispose()
     {
         poll?.Dispose();
+        if (timers is not null)
+        {
+            PostDue();
+        }
+
+        lock (gate)
+        {
+            if (shownAtStart.Count > 0)
+            {
+                list.Shown.AddRange(shownAtStart);
+                shownAtStart.Clear();
+                file.Save(list);
+            }
+        }
+
+        timers?.Dispose();
         desktop.Dispose();
     }
 }

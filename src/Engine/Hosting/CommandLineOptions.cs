@@ -26,4 +26,10 @@ public sealed record CommandLineOptions
 
     /// <summary>How much the log says; null is the default (info).</summary>
     public Engine.Platform.LogLevel? LogLevel { get; init; }
+
+    /// <summary>Only show the reminders that are due, without a window, and quit.</summary>
+    public bool ShowReminders { get; init; }
+
+    /// <summary>Only write the game's icon to this PNG, and quit.</summary>
+    public string? WriteIconPath { get; init; }
 }

@@ -20,6 +20,9 @@ public abstract class Game
 
     public abstract string FirstScene { get; }
 
+    /// <summary>The game's icon, <paramref name="size"/> pixels square, painted by the game (the window's, a desktop entry's); null for none of its own.</summary>
+    public virtual Rendering.Texture2D? PaintIcon(int size) => null;
+
     /// <summary>Options only this game understands, read with the common ones.</summary>
     public virtual IReadOnlyList<GameOption> Options => [];
 

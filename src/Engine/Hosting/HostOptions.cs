@@ -91,6 +91,16 @@ public sealed class HostOptions
     /// <summary>Window only: open the sound card; false runs silent (benchmarks).</summary>
     public bool EnableAudio { get; init; } = true;
 
+    /// <summary>Window only: the window's icon (RGBA pixels, square), painted by the game; null leaves the desktop's own.</summary>
+    public Rendering.Texture2D? Icon { get; init; }
+
+    /// <summary>
+    /// Window only: the game's executable and the arguments of its reminder-only mode, which the
+    /// desktop's timers run to show a reminder once the game has closed (the data folder's
+    /// arguments are added). Null sets no timers: what falls due while the game is closed shows at its next start.
+    /// </summary>
+    public IReadOnlyList<string>? ReminderCommand { get; init; }
+
     /// <summary>Window only: honour the world's target frame rate; false runs as fast as the machine allows (benchmarks).</summary>
     public bool LimitFrameRate { get; init; } = true;
 

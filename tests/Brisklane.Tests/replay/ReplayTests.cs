@@ -205,6 +205,38 @@ public sealed class ReplayTests
         { [.. Header, Frame, "end 1 1 0 0 0 0", Frame], "lines follow the end line" },
     };
 
+    [Fact]
+    public void A_run_steered_by_a_pad_replays_identically_and_a_pad_pulled_out_pauses_it_again()
+    {
+        using var folder = new TemporaryFolder();
+        // The stick weaves, the D-pad nudges, A starts the run; late on the pad is pulled out.
+        string path = Record(folder, level: 12, autoplay: false, frames: 900, drive: (input, frame) =>
+        {
+            if (frame == 700)
+            {
+                input.DisconnectPad(0);
+                return;
+            }
+
+            if (frame > 700)
+            {
+                return;
+            }
+
+            input.SetPadAxis(0, PadAxis.LeftX, MathF.Sin(frame / 40f) * 0.8f);
+            input.SetPadButton(0, PadButton.DPadLeft, frame % 150 is > 100 and < 110);
+            if (frame % 240 == 200)
+            {
+                input.TapPadButton(0, PadButton.A);
+            }
+        });
+        ReplayFile recorded = ReplayFile.Read(path, GameVersion.Current);
+        Assert.Contains(recorded.Frames, f => f.Input.Pads.Length == 1 && f.Input.Pads[0].Held.Contains(PadButton.DPadLeft));
+        Assert.Contains(recorded.Frames, f => f.Input.PadDisconnected);
+
+        Assert.Equal(recorded.Outcome, Replay(folder, recorded));
+    }
+
     [Theory]
     [MemberData(nameof(DamagedFiles))]
     public void A_damaged_cut_short_or_foreign_replay_is_refused_saying_what_is_wrong(string[] lines, string problem)

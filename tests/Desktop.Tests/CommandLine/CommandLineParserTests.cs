@@ -122,6 +122,7 @@ public sealed class CommandLineParserTests
     [InlineData("--seed 1 2", "Unexpected argument '2'")]
     [InlineData("--version=2", "'--version' takes no value")]
     [InlineData("--log-level loud", "'--log-level' needs one of error, warning, info or debug, not 'loud'")]
+    [InlineData("--write-icon icon.jpg", "'--write-icon' writes a PNG: 'icon.jpg' must end in .png")]
     public void Bad_command_lines_are_refused_with_a_message_naming_the_problem(string commandLine, string expectedMessage)
     {
         CommandLineResult result = CommandLineParser.Parse(commandLine.Split(' '));

@@ -1,6 +1,8 @@
 using System.Text;
 using Brisklane;
 using Desktop.CommandLine;
+using Desktop.Games;
+using Desktop.Tests.Support;
 using Engine.Desktop.Demo;
 using Engine.Hosting;
 using Engine.Testing;
@@ -63,6 +65,27 @@ public sealed class RandomCommandLineTests
         // The lines reach every outcome: refused, started and checked.
         Assert.True(exitCodes.ContainsKey(0) && exitCodes.ContainsKey(2), string.Join(", ", exitCodes.Select(c => $"{c.Key}: {c.Value}")));
         Assert.Empty(Directory.GetFiles(folder.Path, "*.rec"));
+    }
+
+    [Fact]
+    public void In_the_executable_itself_random_command_lines_end_below_exit_code_128_without_a_stack_trace()
+    {
+        using var folder = new TemporaryFolder();
+        File.WriteAllText(folder.File("garbage.txt"), "not a recording\n");
+        Directory.CreateDirectory(folder.File("a-folder"));
+        // No display, so a line that would open the window ends at once, and no --headless, so no
+        // line starts a batch of runs without end: what is tried is everything before the host.
+        string[] words = Words(GameCatalog.Games, folder).Where(w => w != "--headless").ToArray();
+        var random = new Random(20270105);
+
+        for (int i = 0; i < 40; i++)
+        {
+            string[] args = CommandLine(random, words).Where(a => !a.Contains('\0', StringComparison.Ordinal)).ToArray();
+            (int exitCode, string output, string errors) = GameProcess.RunWith(new Dictionary<string, string> { ["DISPLAY"] = "" }, args);
+
+            Assert.True(exitCode is >= 0 and < 128, $"{Shown(args)} ended with exit code {exitCode}: {errors}");
+            Assert.DoesNotContain("   at ", output + errors, StringComparison.Ordinal);
+        }
     }
 
     private static string[] CommandLine(Random random, string[] words)

@@ -13,6 +13,20 @@ public static class GameProcess
         return path;
     });
 
+    /// <summary>
+    /// Stand-ins for the desktop's timer programs, first on every game's PATH unless a test gives
+    /// its own: a game a test closes sets its reminders' timers, and they must never be real ones
+    /// in the session of whoever runs the tests.
+    /// </summary>
+    private static readonly Lazy<Platform.FakeTools> StandInTimers = new(() =>
+    {
+        var tools = new Platform.FakeTools();
+        tools.Add("systemd-run", readsInput: false);
+        tools.Add("systemctl", readsInput: false);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => tools.Dispose();
+        return tools;
+    });
+
     public static string ExecutablePath =>
         typeof(GameProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .Single(a => a.Key == "DesktopExecutable").Value!;
@@ -36,6 +50,10 @@ public static class GameProcess
 
     /// <summary>Starts the game and returns at once, for a test that acts on the running process; the caller reads its output.</summary>
     public static Process Start(params string[] arguments) => Process.Start(StartInfo(null, arguments))!;
+
+    /// <summary>Starts the game with extra environment variables (an empty value removes one) and returns at once.</summary>
+    public static Process StartWith(IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
+        Process.Start(StartInfo(environment, arguments))!;
 
     private static ProcessStartInfo StartInfo(IReadOnlyDictionary<string, string>? environment, string[] arguments)
     {
@@ -62,6 +80,7 @@ public static class GameProcess
             start.Environment["MESA_GL_VERSION_OVERRIDE"] = "3.3";
         }
 
+        start.Environment["PATH"] = StandInTimers.Value.Folder + Path.PathSeparator + Environment.GetEnvironmentVariable("PATH");
         foreach ((string name, string value) in environment ?? new Dictionary<string, string>())
         {
             if (value.Length == 0)

@@ -17,6 +17,7 @@ public static class HomeSceneBuilder
     // The character floats in the upper middle of the portrait screen, between the title and the
     // play button, at about a third of the screen's width.
     private const float CharacterScale = 1.2f;
+    private const float PedestalDiameter = 1.75f;
     private static readonly Vector3 CharacterPosition = new(0f, 0.3f, 0f);
     private static readonly Vector3 CameraPosition = new(0f, 1.1f, -6.2f);
     private static readonly Vector3 CameraLookAt = new(0f, -0.6f, 0f);
@@ -26,7 +27,8 @@ public static class HomeSceneBuilder
         ServicesObjectBuilder.Build(world, content);
         ViewSwitcherBuilder.Build(world);
         ShowcaseStage.Build(world, CameraPosition, CameraLookAt);
-        ShowcaseStage.AddPedestal(world, topY: -0.55f, diameter: 2.2f);
+        // Narrow enough that the settings columns, slid out at the screen's edges, stand clear of it.
+        ShowcaseStage.AddPedestal(world, topY: -0.55f, diameter: PedestalDiameter);
 
         GameObject display = world.CreateObject("Display Character");
         display.Transform.Position = CharacterPosition;

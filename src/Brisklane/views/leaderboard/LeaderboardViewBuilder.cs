@@ -44,8 +44,9 @@ public static class LeaderboardViewBuilder
         RectTransform title = UiRect.At(panel, "Title", UiAnchor.Top, new Vector2(0f, -20f), new Vector2(380f, 64f));
         BrisklaneTheme.Display(BrisklaneTheme.Kit.Label(title, "LEADERBOARD", BrisklaneTheme.HeadingSize, BrisklaneTheme.Gold));
 
-        Button close = BrisklaneTheme.Kit.Button(UiRect.At(panel, "Close Button", UiAnchor.TopRight, new Vector2(-14f, -18f), new Vector2(64f, 64f)),
-            "X", BrisklaneTheme.Secondary, BrisklaneTheme.ButtonTextSize, () => controller!.CloseBtn());
+        // The same round close as the daily reward view's.
+        Button close = MenuButtons.Round(panel, "Close Button", UiAnchor.TopRight, new Vector2(-12f, -12f), 60f, MenuIcons.Close,
+            BrisklaneTheme.Secondary, string.Empty, () => controller!.CloseBtn());
         close.GameObject.AddComponent<MainButton>(m =>
         {
             m.isCancel = true;

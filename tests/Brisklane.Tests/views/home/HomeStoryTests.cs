@@ -240,6 +240,67 @@ public sealed class HomeStoryTests
     }
 
     [Fact]
+    public void Every_close_button_over_home_is_the_one_round_close()
+    {
+        using var story = new MenuStory();
+        var closes = story.World.FindObjectsOfType<Button>(includeInactive: true)
+            .Where(b => b.GameObject.Name == "Close Button" && (b.GetComponentInParent<LeaderboardViewController>() is not null
+                || b.GetComponentInParent<DailyRewardViewController>() is not null))
+            .ToList();
+        Assert.Equal(2, closes.Count);
+        foreach (Button close in closes)
+        {
+            var face = (RectTransform)close.Transform.Find("Face")!;
+            Assert.Same(ThemeSprites.DiscSprite, face.GameObject.GetComponent<Image>()!.Sprite);
+            Assert.Same(MenuIcons.Close, face.Find("Icon")!.GameObject.GetComponent<Image>()!.Sprite);
+            Assert.Equal(60f, close.RectTransform.SizeDelta.X);
+        }
+    }
+
+    [Fact]
+    public void The_open_settings_columns_stand_clear_of_the_pedestal()
+    {
+        using var story = new MenuStory();
+        story.Wait(0.8f);
+        story.Click(story.Button("Setting Button"));
+        story.Wait(0.7f);
+
+        // The pedestal as the camera shows it: the rims of its round parts projected to the screen.
+        Engine.Rendering.Camera camera = story.World.Rendering.MainCamera!;
+        var pedestal = story.World.FindObjectsOfType<Engine.Rendering.MeshRenderer>()
+            .Where(r => r.Transform.Parent?.GameObject.Name == "Pedestal").Select(r => r.Bounds).ToList();
+        Assert.NotEmpty(pedestal);
+        float left = float.MaxValue, right = float.MinValue, bottom = float.MaxValue, top = float.MinValue;
+        foreach (Engine.Mathematics.Bounds b in pedestal)
+        {
+            for (int step = 0; step < 72; step++)
+            {
+                float angle = step * MathF.PI / 36f;
+                foreach (float y in new[] { b.Min.Y, b.Max.Y })
+                {
+                    var rim = new System.Numerics.Vector3(b.Center.X + b.Extents.X * MathF.Cos(angle), y, b.Center.Z + b.Extents.Z * MathF.Sin(angle));
+                    System.Numerics.Vector3 p = camera.WorldToScreenPoint(rim);
+                    (left, right, bottom, top) = (MathF.Min(left, p.X), MathF.Max(right, p.X), MathF.Min(bottom, p.Y), MathF.Max(top, p.Y));
+                }
+            }
+        }
+
+        HomeViewController home = story.Home;
+        foreach (Engine.UI.RectTransform column in new[] { home.soundButtonsTrans, home.musicButtonsTrans, home.shareBtnTrans,
+                     home.rateAppBtnTrans, home.leaderboardBtnTrans, home.removeAdsBtnTrans })
+        {
+            var parts = new List<Engine.UI.RectTransform>();
+            column.GameObject.GetComponentsInChildren(parts);
+            foreach (Engine.UI.RectTransform part in parts)
+            {
+                Engine.Mathematics.Rect r = part.GetScreenRect();
+                bool apart = r.XMax <= left || r.X >= right || r.YMax <= bottom || r.Y >= top;
+                Assert.True(apart, $"{part.GameObject.Name} of {column.GameObject.Name} {r} lies over the pedestal ({left:0}..{right:0}, {bottom:0}..{top:0})");
+            }
+        }
+    }
+
+    [Fact]
     public void The_first_days_reward_marks_the_reward_button_on_the_first_showing_of_home()
     {
         using var story = new MenuStory(rewardedAdsLoad: false);

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Engine.Testing;
 
-namespace Engine.Desktop.Tests.Support;
+namespace Desktop.Tests.Support;
 
 /// <summary>
 /// A session bus of the test's own: a <c>dbus-daemon --session</c> listening on a socket in a

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Engine.Testing;
 
-namespace Engine.Desktop.Tests.Platform;
+namespace Desktop.Tests.Platform;
 
 /// <summary>
 /// The one shell script behind every stand-in tool, written once when the test assembly loads.
@@ -10,7 +10,7 @@ namespace Engine.Desktop.Tests.Platform;
 /// which inherits the open file until it runs its own program) cannot be started ("text file
 /// busy"), and tests run in parallel. The script finds its settings beside the name it was
 /// started by: NAME.exit holds its exit code, and NAME.reads-input, when present, makes it
-/// copy its standard input to NAME.in.
+/// copy its standard input to NAME.in. Every call's arguments are also added to NAME.calls.
 /// </summary>
 internal static class FakeToolScript
 {
@@ -28,6 +28,7 @@ internal static class FakeToolScript
             #!/bin/sh
             for a in "$@"; do printf '%s\n' "$a"; done > "$0.args.part"
             mv "$0.args.part" "$0.args"
+            { cat "$0.args"; printf '%s\n' '--call-end--'; } >> "$0.calls"
             if [ -e "$0.reads-input" ]; then cat > "$0.in"; fi
             exit "$(cat "$0.exit")"
 

@@ -1,9 +1,9 @@
+using Desktop.Tests.Support;
 using Engine.Desktop.Platform;
-using Engine.Desktop.Tests.Support;
 using Engine.Platform;
 using Engine.Testing;
 
-namespace Engine.Desktop.Tests.Platform;
+namespace Desktop.Tests.Platform;
 
 /// <summary>A reminder file that is not what it seems, and reminders that fall due where nothing can show them.</summary>
 [System.Runtime.Versioning.SupportedOSPlatform("linux")]

@@ -1,7 +1,7 @@
 using Engine.Desktop.Platform;
 using Engine.Platform;
 
-namespace Engine.Desktop.Tests.Platform;
+namespace Desktop.Tests.Platform;
 
 public class DesktopUrlOpenerTests
 {

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using Engine.Desktop.Platform;
 using Tmds.DBus.Protocol;
 
-namespace Engine.Desktop.Tests.Support;
+namespace Desktop.Tests.Support;
 
 /// <summary>
 /// A notification service of the test's own on a bus: it owns org.freedesktop.Notifications,

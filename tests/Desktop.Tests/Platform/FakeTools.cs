@@ -1,7 +1,7 @@
 using Engine.Desktop.Platform;
 using Engine.Testing;
 
-namespace Engine.Desktop.Tests.Platform;
+namespace Desktop.Tests.Platform;
 
 /// <summary>
 /// A folder of stand-in helper programs: each writes its arguments (one a line) to "NAME.args",
@@ -45,6 +45,32 @@ internal sealed class FakeTools : IDisposable
     public string[] Arguments(string name) => File.ReadAllLines(folder.File(name + ".args"));
 
     public string Input(string name) => File.ReadAllText(folder.File(name + ".in"));
+
+    /// <summary>The arguments of every call of <paramref name="name"/> so far, in order.</summary>
+    public List<string[]> Calls(string name)
+    {
+        var calls = new List<string[]>();
+        if (!File.Exists(folder.File(name + ".calls")))
+        {
+            return calls;
+        }
+
+        var call = new List<string>();
+        foreach (string line in File.ReadAllLines(folder.File(name + ".calls")))
+        {
+            if (line == "--call-end--")
+            {
+                calls.Add([.. call]);
+                call.Clear();
+            }
+            else
+            {
+                call.Add(line);
+            }
+        }
+
+        return calls;
+    }
 
     /// <summary>Waits for a tool that was started and not waited for (the opener) to have written its arguments.</summary>
     public string[] AwaitArguments(string name)

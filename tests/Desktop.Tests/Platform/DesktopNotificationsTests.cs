@@ -1,10 +1,10 @@
 using System.Text.Json;
+using Desktop.Tests.Support;
 using Engine.Desktop.Platform;
-using Engine.Desktop.Tests.Support;
 using Engine.Platform;
 using Engine.Testing;
 
-namespace Engine.Desktop.Tests.Platform;
+namespace Desktop.Tests.Platform;
 
 /// <summary>The desktop's reminders against a real private session bus with a notification service of the test's own.</summary>
 public sealed class DesktopNotificationsTests

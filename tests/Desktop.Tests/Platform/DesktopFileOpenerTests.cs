@@ -2,7 +2,7 @@ using Engine.Desktop.Platform;
 using Engine.Platform;
 using Engine.Testing;
 
-namespace Engine.Desktop.Tests.Platform;
+namespace Desktop.Tests.Platform;
 
 public class DesktopFileOpenerTests
 {
