@@ -1,7 +1,6 @@
 using Desktop.CommandLine;
 using Desktop.Games;
 using Desktop.Leaderboard;
-using Engine.Core;
 using Engine.Desktop.Hosting;
 using Engine.Desktop.Rendering;
 using Engine.Desktop.UI;

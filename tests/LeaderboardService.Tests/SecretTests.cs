@@ -1,7 +1,6 @@
 using System.Text;
 using Engine.Testing;
 using LeaderboardService.Administration;
-using LeaderboardService.Boards;
 using LeaderboardService.Configuration;
 using LeaderboardService.Tests.Support;
 

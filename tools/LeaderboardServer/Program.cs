@@ -2,8 +2,6 @@ using LeaderboardServer.Cli;
 using LeaderboardService.Administration;
 using LeaderboardService.Postgres;
 using LeaderboardService.Web;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.Extensions.Configuration;
 
 namespace LeaderboardServer;
 

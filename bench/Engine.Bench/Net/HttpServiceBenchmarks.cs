@@ -1,8 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Engine.Core;
 using Engine.Hosting;
 using Engine.Net;
-using Engine.Platform;
 
 namespace Engine.Bench.Net;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Input;
 using Engine.Mathematics;
 using Engine.UI;
 using Engine.UI.Kit;

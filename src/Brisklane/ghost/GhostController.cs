@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine.Conventions;
 using Engine.Core;
-using Engine.Mathematics;
 using Engine.Persistence;
 using Engine.Rendering;
 

@@ -1,4 +1,3 @@
-using System.Net.Http;
 using Engine.Platform;
 using LeaderboardService.Hosting;
 using ServiceBoardCodes = LeaderboardService.Hosting.BoardCodes;

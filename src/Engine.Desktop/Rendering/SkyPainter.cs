@@ -1,4 +1,3 @@
-using Engine.Mathematics;
 using Raylib_cs;
 
 namespace Engine.Desktop.Rendering;

@@ -1,6 +1,5 @@
 using Engine.Audio;
 using Engine.Core;
-using Engine.Input;
 using Engine.Persistence;
 using Engine.Platform;
 using Engine.Rendering;

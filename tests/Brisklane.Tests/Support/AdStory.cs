@@ -1,9 +1,8 @@
-using Brisklane.Tests.Support;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Scenes;
 
-namespace Brisklane.Tests.Services;
+namespace Brisklane.Tests.Support;
 
 /// <summary>
 /// The whole game opened headless with a scripted ad network: runs can be started, lost and won

@@ -1,4 +1,3 @@
-using Brisklane.Tests.Services;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;

@@ -1,4 +1,4 @@
-namespace Brisklane.Tests.Services;
+namespace Brisklane.Tests.Support;
 
 /// <summary>A share sheet that remembers what it was handed.</summary>
 internal sealed class RecordingShare : INativeShare

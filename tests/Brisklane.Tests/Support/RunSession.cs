@@ -1,10 +1,9 @@
 using System.Numerics;
-using Brisklane.Tests.Support;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Scenes;
 
-namespace Brisklane.Tests.Run;
+namespace Brisklane.Tests.Support;
 
 /// <summary>
 /// One game in a headless host, opened straight into a run: the steps the run stories are told in

@@ -1,7 +1,6 @@
-using Brisklane.Tests.Support;
 using Engine.Hosting;
 
-namespace Brisklane.Tests.Services;
+namespace Brisklane.Tests.Support;
 
 /// <summary>
 /// A headless world holding only the persistent services object (no scene of the game), with a

@@ -1,9 +1,8 @@
-using Brisklane.Tests.Support;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
 
-namespace Brisklane.Tests.Views;
+namespace Brisklane.Tests.Support;
 
 /// <summary>
 /// A game opened headless the way a player opens it ("Loading", then a run), with a scripted ad

@@ -3,7 +3,7 @@ using Engine.Input;
 using Engine.Scenes;
 using Xunit.Abstractions;
 
-namespace Brisklane.Tests.Run;
+namespace Brisklane.Tests.Autoplay;
 
 public sealed class BotTests(ITestOutputHelper output)
 {

@@ -1,6 +1,7 @@
+using Brisklane.Tests.Support;
 using Engine.Persistence;
 
-namespace Brisklane.Tests.Run;
+namespace Brisklane.Tests.Autoplay;
 
 public sealed class HeadlessRunnerTests
 {

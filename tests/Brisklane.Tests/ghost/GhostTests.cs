@@ -1,13 +1,12 @@
 using System.Numerics;
 using System.Text;
-using Brisklane.Tests.Run;
 using Brisklane.Tests.Support;
 using Engine.Hosting;
 using Engine.Persistence;
 using Engine.Scenes;
 using Engine.Testing;
 
-namespace Brisklane.Tests.Ghosts;
+namespace Brisklane.Tests.Ghost;
 
 /// <summary>The ghost of the best run of a level: kept, replaced, raced, ignored when stale, and never felt by the run.</summary>
 public sealed class GhostTests

@@ -4,7 +4,7 @@ using Engine.Persistence;
 using Engine.Scenes;
 using Engine.Testing;
 
-namespace Brisklane.Tests.Replays;
+namespace Brisklane.Tests.Replay;
 
 /// <summary>Replays and recordings at paths that are not what they seem, and recordings that do not end.</summary>
 [System.Runtime.Versioning.SupportedOSPlatform("linux")]

@@ -6,7 +6,7 @@ using Engine.Persistence;
 using Engine.Scenes;
 using Engine.Testing;
 
-namespace Brisklane.Tests.Replays;
+namespace Brisklane.Tests.Replay;
 
 /// <summary>Plays recorded in a headless game and played back in another one.</summary>
 public sealed class ReplayTests

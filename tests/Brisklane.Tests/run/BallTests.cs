@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brisklane.Tests.Support;
 using Engine.Input;
 using Engine.Persistence;
 using Engine.Rendering;

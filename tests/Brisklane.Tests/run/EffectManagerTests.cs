@@ -1,9 +1,8 @@
 using System.Numerics;
 using Brisklane.Tests.Support;
-using Engine.Core;
 using Engine.Particles;
 
-namespace Brisklane.Tests.WorldContent;
+namespace Brisklane.Tests.Run;
 
 public sealed class EffectManagerTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Brisklane.Tests.Run;
+using Brisklane.Tests.Support;
 
-namespace Brisklane.Tests.WorldContent;
+namespace Brisklane.Tests.Run;
 
 public sealed class ItemBehaviourTests
 {

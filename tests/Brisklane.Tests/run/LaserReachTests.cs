@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brisklane.Tests.Support;
 
 namespace Brisklane.Tests.Run;
 

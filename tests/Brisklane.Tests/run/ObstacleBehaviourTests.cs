@@ -1,10 +1,9 @@
 using System.Numerics;
-using Brisklane.Tests.Run;
 using Brisklane.Tests.Support;
 using Engine.Core;
 using Engine.Physics;
 
-namespace Brisklane.Tests.WorldContent;
+namespace Brisklane.Tests.Run;
 
 public sealed class ObstacleBehaviourTests
 {

@@ -1,3 +1,4 @@
+using Brisklane.Tests.Support;
 using Engine.Input;
 
 namespace Brisklane.Tests.Run;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brisklane.Tests.Support;
 using Tumbleway.Scripts.ObstacleScripts;
 
 namespace Brisklane.Tests.Run;

@@ -1,3 +1,5 @@
+using Brisklane.Tests.Support;
+
 namespace Brisklane.Tests.Run;
 
 public sealed class RunPickupAndMusicTests

@@ -1,4 +1,4 @@
-namespace Brisklane.Tests.WorldContent;
+namespace Brisklane.Tests.Run;
 
 /// <summary>The shipped level table asks nothing of the templates that they cannot give.</summary>
 public sealed class TrackFairnessTests

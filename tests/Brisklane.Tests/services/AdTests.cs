@@ -1,3 +1,4 @@
+using Brisklane.Tests.Support;
 using Engine.Persistence;
 using Engine.Scenes;
 using Engine.UI.Kit;

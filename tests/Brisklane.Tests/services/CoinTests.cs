@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Brisklane.Tests.Support;
 using Engine.Persistence;
 
 namespace Brisklane.Tests.Services;

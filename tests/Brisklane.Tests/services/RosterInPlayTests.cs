@@ -1,6 +1,6 @@
-using Brisklane.Tests.Run;
+using Brisklane.Tests.Support;
 
-namespace Brisklane.Tests.WorldContent;
+namespace Brisklane.Tests.Services;
 
 public sealed class RosterInPlayTests
 {

@@ -1,3 +1,4 @@
+using Brisklane.Tests.Support;
 using Engine.Audio;
 using Engine.Persistence;
 

@@ -1,6 +1,4 @@
 using System.Text.RegularExpressions;
-using Brisklane;
-using Desktop.Games;
 using Desktop.Tests.Support;
 using Engine.Testing;
 

@@ -1,15 +1,9 @@
-using System.Diagnostics;
 using Brisklane;
 using Desktop.Leaderboard;
-using Desktop.Tests.Support;
 using Engine.Core;
-using Engine.Desktop.Hosting;
-using Engine.Hosting;
-using Engine.Mathematics;
 using Engine.Persistence;
 using Engine.Platform;
 using Engine.Scenes;
-using Engine.Testing;
 using Engine.UI;
 
 namespace Desktop.Tests.Games;
@@ -23,50 +17,33 @@ namespace Desktop.Tests.Games;
 /// </summary>
 public sealed class BrisklaneLeaderboardScreens : IDisposable
 {
-    public const float FrameSeconds = 1f / 60f;
+    public const float FrameSeconds = BrisklaneWindow.FrameSeconds;
 
-    private readonly TemporaryFolder folder = new();
-    private readonly DesktopHost host;
-    private readonly EmbeddedLeaderboardService board = new();
-    private readonly Dictionary<string, Shot> shots = new();
+    private readonly EmbeddedLeaderboardService board;
+    private readonly BrisklaneWindow window;
 
     public BrisklaneLeaderboardScreens()
     {
-        GameProcess.RequireDisplay();
-        host = new DesktopHost(new HostOptions
-        {
-            Title = BrisklaneGame.GameTitle,
-            DataDirectory = folder.File("data"),
-            EnableAudio = false,
-            LimitFrameRate = true,
-            FrameTime = FrameSeconds,
-            Seed = 5,
-            LocalLeaderboard = board,
-            Settings = FixedSettings.None,
-        });
+        board = new EmbeddedLeaderboardService();
+        window = new BrisklaneWindow("brisklane-leaderboard-screens", limitFrameRate: true, localLeaderboard: board, settings: FixedSettings.None);
         try
         {
             Play();
         }
         catch
         {
-            host.Dispose();
-            folder.Dispose();
+            Dispose();
             throw;
         }
     }
 
-    public static string KeptFolder => Path.Combine(Path.GetTempPath(), "brisklane-leaderboard-screens");
+    public static string KeptFolder => BrisklaneWindow.KeptFolderOf("brisklane-leaderboard-screens");
 
-    public Shot this[string name] => shots[name];
+    public BrisklaneWindow.Shot this[string name] => window[name];
 
-    private World World => host.World;
+    private World World => window.World;
 
-    public void Dispose()
-    {
-        host.Dispose();
-        folder.Dispose();
-    }
+    public void Dispose() => window.Dispose();
 
     private void Play()
     {
@@ -115,10 +92,10 @@ public sealed class BrisklaneLeaderboardScreens : IDisposable
         var pinned = (RectTransform)view.localUsernameTxt.Transform.Parent!;
         Shoot("ranked", pinned, view.scroll.viewport, own);
 
-        host.SetWindowSize(960, 600);
+        window.Host.SetWindowSize(960, 600);
         Frames(10);
         Shoot("ranked wide", pinned, view.scroll.viewport, own);
-        host.SetWindowSize(540, 960);
+        window.Host.SetWindowSize(540, 960);
         Frames(10);
 
         // The board goes away: the next open finds it unavailable.
@@ -133,40 +110,10 @@ public sealed class BrisklaneLeaderboardScreens : IDisposable
         Shoot("unavailable", (RectTransform)view.servicesUnavailableView.Transform.Find("Message")!, (RectTransform)view.servicesUnavailableView.Transform.Find("Icon")!);
     }
 
-    private void Frames(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            host.Step(FrameSeconds);
-        }
-    }
+    private void Frames(int count) => window.Frames(count);
 
     // Waits on real time too: the board answers over loopback, not in game time.
-    private void Until(Func<bool> condition)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed > TimeSpan.FromSeconds(30))
-            {
-                throw new TimeoutException("The game did not get there within 30 s.");
-            }
+    private void Until(Func<bool> condition) => window.UntilRealTime(condition);
 
-            host.Step(FrameSeconds);
-        }
-    }
-
-    private void Shoot(string name, params RectTransform[] regions)
-    {
-        string path = folder.File($"shots/{name.Replace(' ', '-')}.png");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        host.RequestScreenshot(path);
-        host.Step(FrameSeconds);
-        Directory.CreateDirectory(KeptFolder);
-        File.Copy(path, Path.Combine(KeptFolder, Path.GetFileName(path)), overwrite: true);
-        shots[name] = new Shot(PngImage.Load(path), regions.Select(r => r.GetScreenRect()).ToArray());
-    }
-
-    /// <summary>One screenshot and the screen rectangles (pixels, bottom-left origin) of its key widgets.</summary>
-    public sealed record Shot(PngImage Image, Rect[] Regions);
+    private void Shoot(string name, params RectTransform[] regions) => window.Shoot(name, regions);
 }

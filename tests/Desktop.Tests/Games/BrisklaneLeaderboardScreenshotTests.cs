@@ -2,7 +2,7 @@ using Brisklane;
 using Desktop.Tests.Window;
 using Engine.Mathematics;
 using static Desktop.Tests.Support.ScreenPixels;
-using Shot = Desktop.Tests.Games.BrisklaneLeaderboardScreens.Shot;
+using Shot = Desktop.Tests.Games.BrisklaneWindow.Shot;
 
 namespace Desktop.Tests.Games;
 

@@ -1,12 +1,7 @@
 using Brisklane;
-using Desktop.Tests.Support;
 using Engine.Core;
-using Engine.Desktop.Hosting;
-using Engine.Hosting;
 using Engine.Input;
-using Engine.Mathematics;
 using Engine.Scenes;
-using Engine.Testing;
 using Engine.UI;
 
 namespace Desktop.Tests.Games;
@@ -20,47 +15,30 @@ namespace Desktop.Tests.Games;
 /// </summary>
 public sealed class BrisklaneMenuScreens : IDisposable
 {
-    public const float FrameSeconds = 1f / 60f;
+    public const float FrameSeconds = BrisklaneWindow.FrameSeconds;
 
-    private readonly TemporaryFolder folder = new();
-    private readonly DesktopHost host;
-    private readonly Dictionary<string, Shot> shots = new();
+    private readonly BrisklaneWindow window = new("brisklane-menus");
 
     public BrisklaneMenuScreens()
     {
-        GameProcess.RequireDisplay();
-        host = new DesktopHost(new HostOptions
-        {
-            Title = BrisklaneGame.GameTitle,
-            DataDirectory = folder.File("data"),
-            EnableAudio = false,
-            LimitFrameRate = false,
-            FrameTime = FrameSeconds,
-            Seed = 5,
-        });
         try
         {
             Visit();
         }
         catch
         {
-            host.Dispose();
-            folder.Dispose();
+            Dispose();
             throw;
         }
     }
 
-    public static string KeptFolder => Path.Combine(Path.GetTempPath(), "brisklane-menus");
+    public static string KeptFolder => BrisklaneWindow.KeptFolderOf("brisklane-menus");
 
-    private World World => host.World;
+    public BrisklaneWindow.Shot this[string name] => window[name];
 
-    public Shot this[string name] => shots[name];
+    private World World => window.World;
 
-    public void Dispose()
-    {
-        host.Dispose();
-        folder.Dispose();
-    }
+    public void Dispose() => window.Dispose();
 
     private void Visit()
     {
@@ -75,7 +53,7 @@ public sealed class BrisklaneMenuScreens : IDisposable
         home.SettingBtn();
         Frames(50);
         Shoot("settings", home.soundButtonsTrans, home.musicButtonsTrans, home.leaderboardBtnTrans, home.removeAdsBtnTrans);
-        host.Input.TapKey(Key.Escape);
+        window.Host.Input.TapKey(Key.Escape);
         Frames(40);
 
         home.RewardBtn();
@@ -84,10 +62,10 @@ public sealed class BrisklaneMenuScreens : IDisposable
         Frames(45);
         Shoot("daily claimable", daily.claimBtn.RectTransform, Card(daily, 0), Card(daily, 1));
 
-        host.Input.TapKey(Key.Enter);
+        window.Host.Input.TapKey(Key.Enter);
         Frames(60);
         Shoot("daily waiting", daily.claimBtn.RectTransform, Card(daily, 0), Card(daily, 1));
-        host.Input.TapKey(Key.Escape);
+        window.Host.Input.TapKey(Key.Escape);
         Frames(50);
 
         // A player who has saved 150 coins: the second look is locked, and affordable.
@@ -98,51 +76,16 @@ public sealed class BrisklaneMenuScreens : IDisposable
         CharacterViewController character = ViewManager.Instance.CharacterViewController;
         Shoot("character owned", character.selectBtn.RectTransform, (RectTransform)character.lockedMark.Transform);
 
-        host.Input.TapKey(Key.Right);
+        window.Host.Input.TapKey(Key.Right);
         Frames(40);
         Shoot("character locked", character.unlockBtn.RectTransform, (RectTransform)character.lockedMark.Transform);
     }
 
     private static RectTransform Card(DailyRewardViewController daily, int day) => (RectTransform)daily.dailyRewardItemControls[day].Transform;
 
-    private void Frames(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            host.Step(FrameSeconds);
-        }
-    }
+    private void Frames(int count) => window.Frames(count);
 
-    private void Until(Func<bool> condition, float maxSeconds)
-    {
-        for (float waited = 0f; !condition(); waited += FrameSeconds)
-        {
-            if (waited > maxSeconds)
-            {
-                throw new TimeoutException($"The game did not get there within {maxSeconds} s.");
-            }
+    private void Until(Func<bool> condition, float maxSeconds) => window.Until(condition, maxSeconds);
 
-            host.Step(FrameSeconds);
-        }
-    }
-
-    private void Shoot(string name, params RectTransform[] regions)
-    {
-        string path = folder.File($"shots/{name.Replace(' ', '-')}.png");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        host.RequestScreenshot(path);
-        host.Step(FrameSeconds);
-        Directory.CreateDirectory(KeptFolder);
-        File.Copy(path, Path.Combine(KeptFolder, Path.GetFileName(path)), overwrite: true);
-        var rects = new Rect[regions.Length];
-        for (int i = 0; i < regions.Length; i++)
-        {
-            rects[i] = regions[i].GetScreenRect();
-        }
-
-        shots[name] = new Shot(PngImage.Load(path), rects);
-    }
-
-    /// <summary>One screenshot and the screen rectangles (pixels, bottom-left origin) of its key widgets.</summary>
-    public sealed record Shot(PngImage Image, Rect[] Regions);
+    private void Shoot(string name, params RectTransform[] regions) => window.Shoot(name, regions);
 }

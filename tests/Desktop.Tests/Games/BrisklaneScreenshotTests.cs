@@ -3,7 +3,7 @@ using Desktop.Tests.Support;
 using Desktop.Tests.Window;
 using Engine.Mathematics;
 using static Desktop.Tests.Support.ScreenPixels;
-using Shot = Desktop.Tests.Games.BrisklaneScreens.Shot;
+using Shot = Desktop.Tests.Games.BrisklaneWindow.Shot;
 
 namespace Desktop.Tests.Games;
 

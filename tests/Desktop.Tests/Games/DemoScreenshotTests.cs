@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Desktop.Tests.Support;
-using Engine.Core;
 using Engine.Desktop.Demo;
 using Engine.Hosting;
 using Engine.Mathematics;

@@ -1,4 +1,5 @@
 using Desktop.Tests.Support;
+using Engine.Testing;
 
 namespace Desktop.Tests.Games;
 
@@ -60,7 +61,7 @@ public sealed class ExecutableCommandLineTests
     public void A_lower_log_level_leaves_out_the_lines_beneath_it()
     {
         GameProcess.RequireDisplay();
-        using var folder = new Engine.Testing.TemporaryFolder();
+        using var folder = new TemporaryFolder();
         string data = folder.File("data");
         // The window says at the info level which format the sound plays in (ALSA's null device here).
         (_, string output, string chatty) = GameProcess.Run("--frames", "3", "--data-dir", data);

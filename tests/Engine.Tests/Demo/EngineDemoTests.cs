@@ -3,11 +3,9 @@ using Engine.Audio;
 using Engine.Hosting;
 using Engine.Particles;
 using Engine.Persistence;
-using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Testing;
 using Engine.Tests.Net;
-using Engine.Tests.Support;
 using Engine.UI;
 
 namespace Engine.Tests.Demo;

@@ -2,7 +2,6 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Testing;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Hosting;
 

@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Http;
 using Engine.Hosting;
 using Engine.Net;
 using Engine.Testing;

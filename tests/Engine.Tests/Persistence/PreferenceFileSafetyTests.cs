@@ -2,8 +2,6 @@ using System.Diagnostics;
 using Engine.Persistence;
 using Engine.Platform;
 using Engine.Testing;
-using Engine.Tests.Support;
-using Child = PreferenceCrashChild.Program;
 
 namespace Engine.Tests.Persistence;
 

@@ -1,7 +1,6 @@
 using Engine.Persistence;
 using Engine.Platform;
 using Engine.Testing;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Persistence;
 

@@ -2,7 +2,6 @@ using Engine.Hosting;
 using Engine.Persistence;
 using Engine.Platform;
 using Engine.Testing;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Platform;
 

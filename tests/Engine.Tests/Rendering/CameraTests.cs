@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Hosting;
-using Engine.Mathematics;
 using Engine.Rendering;
 using static Engine.Tests.Rendering.MeshTests;
 

@@ -2,7 +2,6 @@ using System.Buffers.Binary;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Testing;
-using Engine.Tests.Support;
 using Engine.UI;
 
 namespace Engine.Tests.UI;

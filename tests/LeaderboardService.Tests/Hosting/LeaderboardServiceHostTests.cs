@@ -1,7 +1,6 @@
 using System.Runtime.Versioning;
 using Engine.Testing;
 using LeaderboardService.Hosting;
-using LeaderboardService.Storage;
 using LeaderboardService.Tests.Support;
 
 namespace LeaderboardService.Tests.Hosting;

@@ -1,12 +1,10 @@
 using System.CommandLine;
 using System.CommandLine.Help;
-using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Net;
 using LeaderboardService.Boards;
 using LeaderboardService.Configuration;
-using Microsoft.Extensions.Configuration;
 
 namespace LeaderboardServer.Cli;
 

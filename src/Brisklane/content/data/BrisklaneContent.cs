@@ -1,5 +1,4 @@
 using Engine.Content;
-using Engine.Core;
 using Engine.Platform;
 
 namespace Brisklane;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Input;
 using Engine.Mathematics;
 using Engine.UI;
 using Engine.UI.Kit;

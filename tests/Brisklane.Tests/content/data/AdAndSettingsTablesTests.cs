@@ -1,5 +1,5 @@
 using Engine.Content;
-namespace Brisklane.Tests.Services;
+namespace Brisklane.Tests.Content.Data;
 
 public sealed class AdAndSettingsTablesTests
 {

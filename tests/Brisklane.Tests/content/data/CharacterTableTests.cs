@@ -2,7 +2,7 @@ using Brisklane.Tests.Support;
 using Engine.Content;
 using Engine.Mathematics;
 
-namespace Brisklane.Tests.Services;
+namespace Brisklane.Tests.Content.Data;
 
 public sealed class CharacterTableTests
 {

@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using Brisklane.Tests.Support;
 using Engine.Content;
 
-namespace Brisklane.Tests.Run;
+namespace Brisklane.Tests.Content.Data;
 
 public sealed class LevelTableTests
 {

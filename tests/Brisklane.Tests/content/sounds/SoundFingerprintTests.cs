@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using Engine.Audio;
 
-namespace Brisklane.Tests.Services;
+namespace Brisklane.Tests.Content.Sounds;
 
 /// <summary>
 /// Every clip of the game renders to exactly the samples it was signed off with: a change to the

@@ -1,6 +1,6 @@
 using Engine.Audio;
 
-namespace Brisklane.Tests.Services;
+namespace Brisklane.Tests.Content.Sounds;
 
 public sealed class SoundLibraryTests
 {

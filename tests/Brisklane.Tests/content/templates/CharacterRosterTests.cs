@@ -4,7 +4,7 @@ using Engine.Mathematics;
 using Engine.Persistence;
 
 // Not "Brisklane.Tests.World": that namespace would hide the engine's World type in every other test.
-namespace Brisklane.Tests.WorldContent;
+namespace Brisklane.Tests.Content.Templates;
 
 public sealed class CharacterRosterTests
 {

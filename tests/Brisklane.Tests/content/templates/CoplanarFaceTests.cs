@@ -5,7 +5,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 
 // Not "Brisklane.Tests.World": that namespace would hide the engine's World type in every other test.
-namespace Brisklane.Tests.WorldContent;
+namespace Brisklane.Tests.Content.Templates;
 
 /// <summary>
 /// Two box faces that lie in one plane, face the same way and overlap flicker against each other

@@ -1,9 +1,8 @@
 using Brisklane.Tests.Support;
 using Engine.Mathematics;
-using Engine.Rendering;
 
 // Not "Brisklane.Tests.World": that namespace would hide the engine's World type in every other test.
-namespace Brisklane.Tests.WorldContent;
+namespace Brisklane.Tests.Content.Templates;
 
 /// <summary>
 /// What lies on a deck must stand out from it at a glance: the deadly obstacles, the coins, the

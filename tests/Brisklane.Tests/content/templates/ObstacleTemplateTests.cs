@@ -6,7 +6,7 @@ using Engine.Physics;
 using Engine.Rendering;
 
 // Not "Brisklane.Tests.World": that namespace would hide the engine's World type in every other test.
-namespace Brisklane.Tests.WorldContent;
+namespace Brisklane.Tests.Content.Templates;
 
 public sealed class ObstacleTemplateTests
 {

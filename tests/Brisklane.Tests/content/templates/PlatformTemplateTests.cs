@@ -2,10 +2,9 @@ using System.Numerics;
 using Brisklane.Tests.Support;
 using Engine.Core;
 using Engine.Physics;
-using Engine.Rendering;
 
 // Not "Brisklane.Tests.World": that namespace would hide the engine's World type in every other test.
-namespace Brisklane.Tests.WorldContent;
+namespace Brisklane.Tests.Content.Templates;
 
 public sealed class PlatformTemplateTests
 {

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Brisklane.Tests.Support;
-using Engine.Input;
 using Engine.UI;
 using Engine.UI.Kit;
 
-namespace Brisklane.Tests.Views;
+namespace Brisklane.Tests.Content.Theme;
 
 public sealed class ThemeLayoutTests
 {

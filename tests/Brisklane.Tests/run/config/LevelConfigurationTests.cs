@@ -1,4 +1,4 @@
-namespace Brisklane.Tests.Run;
+namespace Brisklane.Tests.Run.Config;
 
 public sealed class LevelConfigurationTests
 {

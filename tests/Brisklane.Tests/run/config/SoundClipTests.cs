@@ -1,6 +1,6 @@
 using Engine.Audio;
 
-namespace Brisklane.Tests.Run;
+namespace Brisklane.Tests.Run.Config;
 
 public sealed class SoundClipTests
 {

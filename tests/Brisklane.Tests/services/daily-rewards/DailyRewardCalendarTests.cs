@@ -2,7 +2,7 @@ using Brisklane.Tests.Support;
 using Engine.Content;
 using Engine.Persistence;
 
-namespace Brisklane.Tests.Services;
+namespace Brisklane.Tests.Services.DailyRewards;
 
 /// <summary>The calendar's days and waits on the local wall clock, read through the engine's clock.</summary>
 public sealed class DailyRewardCalendarTests

@@ -2,7 +2,7 @@ using System.Text;
 using Brisklane.Tests.Support;
 using Engine.Testing;
 
-namespace Brisklane.Tests.Services;
+namespace Brisklane.Tests.Services.Leaderboard;
 
 /// <summary>
 /// The client against replies no leaderboard should send: larger than the limit, cut short, not

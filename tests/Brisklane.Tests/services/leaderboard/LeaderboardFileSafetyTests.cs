@@ -1,7 +1,7 @@
 using Brisklane.Tests.Support;
 using Engine.Testing;
 
-namespace Brisklane.Tests.Services;
+namespace Brisklane.Tests.Services.Leaderboard;
 
 /// <summary>
 /// Leaderboard settings and codes files that are not what they seem: none may hold a frame, and

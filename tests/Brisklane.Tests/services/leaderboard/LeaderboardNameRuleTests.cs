@@ -1,4 +1,4 @@
-namespace Brisklane.Tests.Services;
+namespace Brisklane.Tests.Services.Leaderboard;
 
 public sealed class LeaderboardNameRuleTests
 {

@@ -2,7 +2,7 @@ using Engine.Platform;
 using Engine.Testing;
 
 
-namespace Brisklane.Tests.Services;
+namespace Brisklane.Tests.Services.Leaderboard;
 
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class LeaderboardSettingsTests

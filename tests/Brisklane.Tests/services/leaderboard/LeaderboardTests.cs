@@ -1,6 +1,7 @@
+using Brisklane.Tests.Support;
 using Engine.Net;
 
-namespace Brisklane.Tests.Services;
+namespace Brisklane.Tests.Services.Leaderboard;
 
 public sealed class LeaderboardTests
 {

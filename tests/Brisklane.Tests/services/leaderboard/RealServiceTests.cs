@@ -4,7 +4,7 @@ using Brisklane.Tests.Support;
 using Engine.Persistence;
 using Engine.Testing;
 
-namespace Brisklane.Tests.Services;
+namespace Brisklane.Tests.Services.Leaderboard;
 
 /// <summary>
 /// The client against the project's own leaderboard service on loopback, started by the test in

@@ -1,7 +1,7 @@
 using Brisklane.Tests.Support;
 using Engine.Platform;
 
-namespace Brisklane.Tests.Services;
+namespace Brisklane.Tests.Services.Notifications;
 
 /// <summary>The two reminders the game leaves when it goes to the background, and what a start clears.</summary>
 public sealed class ReminderTests

@@ -3,7 +3,7 @@ using Brisklane.Tests.Support;
 using Engine.Input;
 using Engine.Persistence;
 
-namespace Brisklane.Tests.Views;
+namespace Brisklane.Tests.Views.Character;
 
 /// <summary>The carousel of looks as a player uses it: swipes and snaps, steps, unlocks, selects and goes back.</summary>
 public sealed class CharacterStoryTests

@@ -2,7 +2,7 @@ using Brisklane.Tests.Support;
 using Engine.Input;
 using Engine.Persistence;
 
-namespace Brisklane.Tests.Views;
+namespace Brisklane.Tests.Views.DailyReward;
 
 /// <summary>The daily reward view over thirty simulated days: claims, waits, missed days, the free coins.</summary>
 public sealed class DailyRewardStoryTests

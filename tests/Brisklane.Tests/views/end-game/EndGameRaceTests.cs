@@ -1,8 +1,9 @@
 using System.Numerics;
+using Brisklane.Tests.Support;
 using Engine.Scenes;
 using Engine.UI;
 
-namespace Brisklane.Tests.Views;
+namespace Brisklane.Tests.Views.EndGame;
 
 /// <summary>Taps that land in the moments between two states of the end-of-run view.</summary>
 public sealed class EndGameRaceTests

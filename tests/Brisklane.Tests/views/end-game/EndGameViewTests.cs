@@ -1,8 +1,9 @@
+using Brisklane.Tests.Support;
 using Engine.Input;
 using Engine.Scenes;
 using Engine.UI;
 
-namespace Brisklane.Tests.Views;
+namespace Brisklane.Tests.Views.EndGame;
 
 public sealed class EndGameViewTests
 {

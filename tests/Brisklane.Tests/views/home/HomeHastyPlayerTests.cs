@@ -1,6 +1,6 @@
 using Brisklane.Tests.Support;
 
-namespace Brisklane.Tests.Views;
+namespace Brisklane.Tests.Views.Home;
 
 /// <summary>The home screen under a hasty player: a second press that lands while home slides and pops away.</summary>
 public sealed class HomeHastyPlayerTests

@@ -4,7 +4,7 @@ using Engine.Persistence;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Brisklane.Tests.Views;
+namespace Brisklane.Tests.Views.Home;
 
 /// <summary>The home screen as a player meets it: the first launch, a run and back, the settings panel.</summary>
 public sealed class HomeStoryTests

@@ -1,8 +1,8 @@
-using System.Numerics;
+using Brisklane.Tests.Support;
 using Engine.Input;
 using Engine.Scenes;
 
-namespace Brisklane.Tests.Views;
+namespace Brisklane.Tests.Views.Ingame;
 
 public sealed class InGameViewTests
 {

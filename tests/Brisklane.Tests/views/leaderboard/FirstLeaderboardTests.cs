@@ -1,11 +1,10 @@
-using Brisklane.Tests.Run;
 using Brisklane.Tests.Support;
 using Engine.Net;
 using Engine.Scenes;
 using Engine.Testing;
 using Engine.UI;
 
-namespace Brisklane.Tests.Views;
+namespace Brisklane.Tests.Views.Leaderboard;
 
 /// <summary>
 /// A player on a fresh machine with nothing configured: the game's own board is made the first

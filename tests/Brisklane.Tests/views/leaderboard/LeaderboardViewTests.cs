@@ -9,7 +9,7 @@ using Engine.Platform;
 using Engine.Testing;
 using Engine.UI;
 
-namespace Brisklane.Tests.Views;
+namespace Brisklane.Tests.Views.Leaderboard;
 
 /// <summary>The leaderboard view's flows, headless, against the real service on loopback or a scripted board.</summary>
 public sealed class LeaderboardViewTests

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Brisklane.Tests.Support;
 using Engine.Input;
 using Engine.Scenes;
 
-namespace Brisklane.Tests.Views;
+namespace Brisklane.Tests.Views.Pause;
 
 public sealed class PauseViewTests
 {

@@ -1,5 +1,4 @@
 using Desktop.Tests.Support;
-using Engine.Core;
 using Engine.Desktop.Hosting;
 using Engine.Hosting;
 using Engine.Persistence;

@@ -1,7 +1,7 @@
 using Engine.Input;
 using Quarrydeep.Blockhop.Tests.Support;
 
-namespace Quarrydeep.Blockhop.Tests.Flow;
+namespace Quarrydeep.Blockhop.Tests.Views;
 
 /// <summary>Stories of the screens: pause and resume by key and by button, Esc where it must do nothing, restart, links.</summary>
 public sealed class ScreenStoryTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Desktop.UI;
 
-namespace Desktop.Tests.Rendering;
+namespace Engine.Desktop.Tests.Rendering;
 
 public sealed class RadialFanTests
 {

@@ -1,7 +1,7 @@
 using Engine.Input;
 using Quarrydeep.Blockhop.Tests.Support;
 
-namespace Quarrydeep.Blockhop.Tests.Flow;
+namespace Quarrydeep.Blockhop.Tests.Run;
 
 /// <summary>Stories of a game played with a game pad only.</summary>
 public sealed class PadStoryTests

@@ -2,7 +2,7 @@ using Engine.Desktop.Hosting;
 using Engine.Platform;
 using Engine.Testing;
 
-namespace Desktop.Tests.Hosting;
+namespace Engine.Desktop.Tests.Hosting;
 
 public sealed class WindowPlacementTests
 {

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using Engine.Audio;
 
-namespace Quarrydeep.Blockhop.Tests.Content;
+namespace Quarrydeep.Blockhop.Tests.Content.Sounds;
 
 /// <summary>
 /// Every clip of the lane runner renders to exactly the samples it was signed off with: a change to

@@ -1,7 +1,7 @@
 using Engine.Desktop.Input;
 using Engine.Input;
 
-namespace Desktop.Tests.Hosting;
+namespace Engine.Desktop.Tests.Hosting;
 
 public sealed class PadFeederTests
 {

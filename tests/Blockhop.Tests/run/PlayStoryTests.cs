@@ -3,7 +3,7 @@ using Engine.Input;
 using Quarrydeep.Blockhop.Tests.Support;
 using TouchPhase = Engine.Input.TouchPhase;
 
-namespace Quarrydeep.Blockhop.Tests.Flow;
+namespace Quarrydeep.Blockhop.Tests.Run;
 
 /// <summary>Stories of one game: from the start screen into play, hopping lanes, speeding up.</summary>
 public sealed class PlayStoryTests

@@ -1,6 +1,6 @@
 using Engine.Desktop.UI;
 
-namespace Desktop.Tests.Rendering;
+namespace Engine.Desktop.Tests.Rendering;
 
 public sealed class AtlasGlyphsTests
 {

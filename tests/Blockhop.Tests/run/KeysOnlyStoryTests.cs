@@ -4,7 +4,7 @@ using Engine.Persistence;
 using Engine.UI;
 using Quarrydeep.Blockhop.Tests.Support;
 
-namespace Quarrydeep.Blockhop.Tests.Flow;
+namespace Quarrydeep.Blockhop.Tests.Run;
 
 /// <summary>
 /// A player with a keyboard and no mouse: the start screen, the controls, a game played with a

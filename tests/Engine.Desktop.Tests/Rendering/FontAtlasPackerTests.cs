@@ -1,7 +1,7 @@
 using Engine.Desktop.UI;
 using Raylib_cs;
 
-namespace Desktop.Tests.Rendering;
+namespace Engine.Desktop.Tests.Rendering;
 
 public sealed class FontAtlasPackerTests
 {

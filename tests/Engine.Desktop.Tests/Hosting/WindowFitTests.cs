@@ -1,6 +1,6 @@
 using Engine.Desktop.Hosting;
 
-namespace Desktop.Tests.Hosting;
+namespace Engine.Desktop.Tests.Hosting;
 
 public class WindowFitTests
 {

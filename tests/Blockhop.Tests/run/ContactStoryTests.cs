@@ -4,7 +4,7 @@ using Engine.Persistence;
 using Engine.Testing;
 using Quarrydeep.Blockhop.Tests.Support;
 
-namespace Quarrydeep.Blockhop.Tests.Flow;
+namespace Quarrydeep.Blockhop.Tests.Run;
 
 /// <summary>Stories of what the block runs into: coins add to the wallet, an obstacle ends the game and freezes the world.</summary>
 public sealed class ContactStoryTests

@@ -1,7 +1,7 @@
 using Engine.Desktop.Platform;
 using Engine.Testing;
 
-namespace Desktop.Tests.Platform;
+namespace Engine.Desktop.Tests.Platform;
 
 public class XdgUserFoldersTests
 {

@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Persistence;
-using Engine.Rendering;
 using Engine.Testing;
 using Quarrydeep.Blockhop.Tests.Support;
 

@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Persistence;
 using Quarrydeep.Blockhop.Tests.Support;
 
-namespace Quarrydeep.Blockhop.Tests.Flow;
+namespace Quarrydeep.Blockhop.Tests.Run;
 
 /// <summary>
 /// A game of ten simulated minutes: the track keeps coming, and neither the objects nor the memory
