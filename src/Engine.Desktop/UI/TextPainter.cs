@@ -35,7 +35,7 @@ internal sealed unsafe class TextPainter(FontLibrary fonts)
             return new Vector2(0f, MathF.Max(pixelSize, 0f));
         }
 
-        if (AtlasGlyphs.AllCommon(text) || fonts.Chain is null)
+        if (DrawsFromFirstAtlas(text))
         {
             return MeasureOne(fonts.ForText(text, atlasPixelSize), text, pixelSize);
         }
@@ -68,7 +68,7 @@ internal sealed unsafe class TextPainter(FontLibrary fonts)
             return;
         }
 
-        if (AtlasGlyphs.AllCommon(text) || fonts.Chain is null)
+        if (DrawsFromFirstAtlas(text))
         {
             DrawOne(fonts.ForText(text, atlasPixelSize), text, topLeft, pixelSize, color, rotationDegrees, pivot);
             return;
@@ -83,6 +83,38 @@ internal sealed unsafe class TextPainter(FontLibrary fonts)
             DrawOne(font, RunText, topLeft + new Vector2(x, 0f), pixelSize, color, rotationDegrees, pivot);
             x += MeasureOne(font, RunText, pixelSize).X;
         }
+    }
+
+    // The first atlas carries the common characters, but a face that lacks some of them (Fredoka
+    // has no arrows, star or check mark) must take those from the next face of its chain, like any
+    // other character it lacks, instead of drawing a blank.
+    private bool DrawsFromFirstAtlas(ReadOnlySpan<char> text)
+    {
+        if (fonts.Chain is not FontChain chain)
+        {
+            return true;
+        }
+
+        if (!AtlasGlyphs.AllCommon(text))
+        {
+            return false;
+        }
+
+        foreach (char c in text)
+        {
+            if (c == '\0')
+            {
+                break;
+            }
+
+            int codepoint = c;
+            if (c > '~' && c != '\n' && chain.FaceFor(ref codepoint) != 0)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private ReadOnlySpan<char> RunText => runChars.AsSpan(0, runLength);

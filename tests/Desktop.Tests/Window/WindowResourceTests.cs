@@ -154,7 +154,7 @@ public sealed class WindowResourceTests(WindowFixture window) : IClassFixture<Wi
         string[] lines =
         [
             "Level 12", "COINS 1,234", "Zoë Łódź Ångström", "Tap to play \u2192", "a\u00A0b\u00ADc", "中文 and 😀",
-            "two\nlines here", "tab\tand NUL\0after", "lone \uD800 half", " ", "WWWWiiii....",
+            "two\nlines here", "tab\tand NUL\0after", "lone \uD800 half", " ", "WWWWiiii....", "\u2190 \u2192 \u2605 \u2713",
         ];
         foreach (string line in lines)
         {
@@ -166,6 +166,26 @@ public sealed class WindowResourceTests(WindowFixture window) : IClassFixture<Wi
 
         // The world measures with the same metrics, so layout in play is the layout of the tests.
         Assert.Equal(painter.Measure("Best fit", 30f).X, host.World.Ui.TextMeasurer.MeasureWidth("Best fit", null, 30f));
+    }
+
+    [Fact]
+    public void Characters_of_the_first_atlas_that_a_face_lacks_come_from_the_next_face_of_its_chain()
+    {
+        // Brisklane's display face has no arrows, star or check mark, though they are in the first atlas.
+        string face = Path.Combine(AppContext.BaseDirectory, "Fonts", "Fredoka-Bold.ttf");
+        using var fonts = new FontLibrary(face);
+        var painter = new TextPainter(fonts);
+        Engine.UI.FontChain metrics = Engine.UI.FontChain.For(face);
+
+        foreach (string text in (string[])["\u2190", "\u2192", "\u2605", "\u2713", "D-pad \u2190", "Tap to play \u2192", "Level 12"])
+        {
+            foreach (float size in (float[])[12f, 24f, 33.3f, 64f])
+            {
+                Assert.True(painter.Measure(text, size).X == metrics.MeasureWidth(text, size), $"'{text}' at {size}: {painter.Measure(text, size).X} drawn, {metrics.MeasureWidth(text, size)} measured");
+            }
+        }
+
+        Assert.True(painter.Measure("\u2190", 24f).X > 0f);
     }
 
     [Fact]
