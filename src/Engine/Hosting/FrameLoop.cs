@@ -41,7 +41,7 @@ internal sealed class FrameLoop
         Attach(new RenderWorld(world.Log));
         particles = Attach(new ParticleWorld());
         Attach(new AudioSystem(() => world.IsPaused));
-        ui = Attach(new UiSystem(input, world.Time, world.Log));
+        ui = Attach(new UiSystem(input, world.Time, world.Log, world.Screen));
         preferences = Attach(new PreferenceStore(world.App.DataDirectory, world.Log));
         http = Attach(new HttpService(httpHandler));
 

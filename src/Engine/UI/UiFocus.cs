@@ -131,6 +131,13 @@ public sealed class UiFocus
             return false;
         }
 
+        // A bar parked out of sight, or still sliding in from beyond the edge, is not there to be pressed.
+        Vector2 centre = bounds.Center;
+        if (centre.X < 0f || centre.Y < 0f || centre.X > system.Screen.Width || centre.Y > system.Screen.Height)
+        {
+            return false;
+        }
+
         Graphic? hit = system.TopHitCached(bounds.Center);
         return hit is not null && UiSystem.SelectableAbove(hit.RectTransform) == selectable;
     }
@@ -361,9 +368,12 @@ public sealed class UiFocus
             FocusMove.Left => -Vector2.UnitX,
             _ => Vector2.UnitX,
         };
-        Vector2 origin = from.RectTransform.GetScreenRect().Center;
+        Rect fromRect = from.RectTransform.GetScreenRect();
+        Vector2 origin = fromRect.Center;
+        bool vertical = direction.X == 0f;
         Selectable? best = null;
         float bestScore = float.MaxValue;
+        float bestOffset = float.MaxValue;
         var selectables = system.RegisteredSelectables;
         for (int i = 0; i < selectables.Count; i++)
         {
@@ -373,23 +383,49 @@ public sealed class UiFocus
                 continue;
             }
 
-            Vector2 offset = s.RectTransform.GetScreenRect().Center - origin;
+            Rect rect = s.RectTransform.GetScreenRect();
+            Vector2 offset = rect.Center - origin;
             float along = Vector2.Dot(offset, direction);
             if (along < 1f)
             {
                 continue;
             }
 
-            float sideways = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
-            float score = along + SidewaysWeight * sideways;
-            if (score < bestScore)
+            // Sideways counts how far the candidate's centre lies outside the span of this
+            // control across the move, nothing when it lies within, so the row right under a wide
+            // button comes before a button further down that happens to be centred under it.
+            // Equal scores go to the more central one, then to the one read first.
+            float gap = vertical
+                ? Math.Max(0f, Math.Max(rect.Center.X - fromRect.XMax, fromRect.X - rect.Center.X))
+                : Math.Max(0f, Math.Max(rect.Center.Y - fromRect.YMax, fromRect.Y - rect.Center.Y));
+            float score = along + SidewaysWeight * gap;
+            float centreOffset = MathF.Abs(vertical ? offset.X : offset.Y);
+            if (best is null || IsCloser(score, centreOffset, s, bestScore, bestOffset, best))
             {
                 bestScore = score;
+                bestOffset = centreOffset;
                 best = s;
             }
         }
 
         return best;
+    }
+
+    private static bool IsCloser(float score, float centreOffset, Selectable s, float bestScore, float bestOffset, Selectable best)
+    {
+        // Within half a pixel counts as equal, so rounding in the layout never decides.
+        const float Tie = 0.5f;
+        if (MathF.Abs(score - bestScore) > Tie)
+        {
+            return score < bestScore;
+        }
+
+        if (MathF.Abs(centreOffset - bestOffset) > Tie)
+        {
+            return centreOffset < bestOffset;
+        }
+
+        return ReadingOrder(s, best) < 0;
     }
 
     /// <summary>Negative when <paramref name="a"/> comes before <paramref name="b"/>: rows from the top, then left to right.</summary>

@@ -27,16 +27,20 @@ public sealed class UiSystem
     private int walkStamp;
     private int walkOrder;
 
-    internal UiSystem(InputState input, GameTime time, ILog log)
+    internal UiSystem(InputState input, GameTime time, ILog log, Screen screen)
     {
         this.input = input;
         this.time = time;
+        Screen = screen;
         TextMeasurer = new FontTextMeasurer(log);
         Focus = new UiFocus(this);
     }
 
     /// <summary>The keyboard and pad focus and its ring.</summary>
     public UiFocus Focus { get; }
+
+    /// <summary>The window the canvases fit, so the focus knows what lies outside it.</summary>
+    internal Screen Screen { get; }
 
     /// <summary>
     /// Measures text for best fit, wrapping and preferred sizes: by default with the font files'
