@@ -23,6 +23,7 @@ public sealed class UiSystem
     private int nextRegistration;
     private Selectable? hovered;
     private Selectable? pressed;
+    private Button? refusedPress;
     private InputField? focusedField;
     private int walkStamp;
     private int walkOrder;
@@ -130,12 +131,15 @@ public sealed class UiSystem
         IsPointerOverUi = hit is not null;
         Selectable? target = hit is null ? null : SelectableAbove(hit.RectTransform);
         Selectable? usable = target is not null && target.IsInteractable() ? target : null;
+        // A switched-off button under the pointer still hears a click, to say why nothing happened.
+        Button? refusing = usable is null && target is Button { Interactable: false } off ? off : null;
         SetHovered(usable);
 
         if (input.PointerDown)
         {
             ReleasePressed();
             pressed = usable;
+            refusedPress = refusing;
             usable?.SetPressed(true);
             SetSelected(usable);
             usable?.OnPointerDown();
@@ -144,10 +148,15 @@ public sealed class UiSystem
         if (input.PointerUp)
         {
             Selectable? released = pressed;
+            Button? refused = refusedPress;
             ReleasePressed();
             if (released is not null && released == usable)
             {
                 released.OnPointerClick();
+            }
+            else if (refused is not null && refused == refusing)
+            {
+                refused.OnRefusedClick();
             }
         }
         else if (!input.PointerHeld)
@@ -218,6 +227,11 @@ public sealed class UiSystem
         if (pressed == selectable)
         {
             pressed = null;
+        }
+
+        if (refusedPress == selectable)
+        {
+            refusedPress = null;
         }
 
         if (CurrentSelected == selectable)
@@ -415,6 +429,7 @@ public sealed class UiSystem
     {
         pressed?.SetPressed(false);
         pressed = null;
+        refusedPress = null;
     }
 
     private void SortCanvases()

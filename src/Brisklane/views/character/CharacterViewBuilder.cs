@@ -65,8 +65,15 @@ public static class CharacterViewBuilder
         Text price = BrisklaneTheme.Display(UiKit.PlainLabel(UiRect.Create(priceRect, "Amount", Vector2.Zero, Vector2.One, UiAnchor.Left, new Vector2(42f, 0f), new Vector2(-42f, 0f)),
             "0", BrisklaneTheme.ButtonTextSize, BrisklaneTheme.DarkText, TextAnchor.MiddleLeft));
 
+        // A press on UNLOCK the wallet cannot pay shakes it and says why, just above the bar.
+        UiRefusal refusal = MetaMoments.Refusal(unlock, column, new Vector2(0f, -CharacterViewController.ReasonAboveCentre));
+        unlock.OnRefused.AddListener(() => controller!.UnlockRefused());
+        UiBurst burst = MetaMoments.CoinBurst(column);
+
         controller = view.GameObject.AddComponent<CharacterViewController>(c =>
         {
+            c.unlockRefusal = refusal;
+            c.unlockBurst = burst;
             c.topBarTrans = topBar;
             c.bottomBarTrans = bottomBar;
             c.totalCoinsTxt = totalCoins;

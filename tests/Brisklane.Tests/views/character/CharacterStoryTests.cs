@@ -131,7 +131,19 @@ public sealed class CharacterStoryTests
         Assert.False(story.Looks.unlockBtn.IsInteractable());
         Assert.Equal(second.CharacterPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), story.Looks.characterPriceTxt.Value);
         Assert.True(story.Looks.lockedMark.ActiveSelf);
+
+        // Enter, and a click on the greyed UNLOCK, shake it and say why; the reason then goes.
+        Engine.UI.Kit.UiRefusal refusal = story.Looks.unlockRefusal;
+        Assert.False(refusal.ShowsReason);
         story.Tap(Key.Enter);
+        Assert.True(refusal.IsShaking);
+        Assert.True(refusal.Reason!.ActiveInHierarchy);
+        story.Wait(Engine.UI.Kit.UiRefusal.ReasonSeconds + 0.1f);
+        Assert.False(refusal.IsShaking);
+        Assert.False(refusal.Reason.ActiveInHierarchy);
+        story.Click(story.Looks.unlockBtn);
+        Assert.True(refusal.ShowsReason);
+        Assert.False(story.Looks.unlockBurst.IsPlaying);
         story.Wait(0.5f);
 
         // Called straight, as a stale button would, the unlock still takes nothing.
@@ -155,6 +167,8 @@ public sealed class CharacterStoryTests
         Assert.True(story.Looks.unlockBtn.IsInteractable());
 
         story.Click(story.Looks.unlockBtn);
+        Assert.True(story.Looks.unlockBurst.IsPlaying);
+        Assert.False(story.Looks.unlockRefusal.ShowsReason);
 
         // On disk at once, both halves: a crash now keeps the look and the lower wallet together.
         Assert.Equal(1, SavedPreferences.Int(story.World, roster[2].CharacterName));

@@ -94,7 +94,8 @@ public sealed class BlockhopScreenTour : IDisposable
         Take("pause", "Panel", "Resume");
 
         game.Resume();
-        Steps(10);
+        Steps(20);
+        Take("resume-countdown", "Resume Countdown");
         game.GameOver();
         Steps(30);
         Take("game-over", "Panel", "Play Again");
@@ -104,6 +105,17 @@ public sealed class BlockhopScreenTour : IDisposable
         Find<GameManager>().ChangeScreen(GameManager.StoreScreen);
         Steps(30);
         Take("store", "Buttons", "Back");
+
+        // A block too dear shakes and the notice says why; one the wallet covers bursts as it is bought.
+        StoreManager store = Find<StoreManager>();
+        int dear = Array.FindIndex(store.customizations, c => c.Unlocked == 0 && c.Price > 160);
+        store.CheckPlayer(dear);
+        Steps(5);
+        Take("store-refused", "Buttons", "Notice Box");
+        int cheap = Array.FindIndex(store.customizations, c => c.Unlocked == 0 && c.Price <= 160);
+        store.CheckPlayer(cheap);
+        Steps(10);
+        Take("store-bought", "Buttons", "Coins");
 
         // A second game over since launch brings the interstitial.
         GameManager again = Find<GameManager>();
