@@ -37,7 +37,7 @@ public static class CharacterViewBuilder
         MenuButtons.Round(column, "Next Button", UiAnchor.Right, new Vector2(-46f, 90f), 64f, MenuIcons.NextArrow, BrisklaneTheme.Secondary,
             string.Empty, () => controller!.StepBtn(1));
 
-        RectTransform lockRect = UiRect.At(column, "Locked Mark", UiAnchor.Center, new Vector2(0f, 90f), new Vector2(92f, 92f));
+        RectTransform lockRect = UiRect.At(column, "Locked Mark", UiAnchor.Center, new Vector2(0f, CharacterViewController.LockY), new Vector2(92f, 92f));
         UiKit.Picture(lockRect, ThemeSprites.DiscSprite, BrisklaneTheme.PanelColor);
         UiKit.Picture(UiRect.At(lockRect, "Lock", UiAnchor.Center, Vector2.Zero, new Vector2(56f, 56f)), MenuIcons.Locked, BrisklaneTheme.Gold);
 

@@ -1,5 +1,8 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.Input;
+using Engine.Mathematics;
+using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Kit;
 
@@ -35,6 +38,9 @@ public sealed class CharacterViewController : Component
 
     /// <summary>The lock over the character on show while the player does not own it.</summary>
     public GameObject lockedMark = null!;
+
+    /// <summary>How far above the column's centre the lock sits, over the middle of the ball on show.</summary>
+    public const float LockY = 90f;
 
     /// <summary>How far below the column's centre the reason of a refused unlock shows: just above the bottom bar.</summary>
     public const float ReasonAboveCentre = 160f;
@@ -140,6 +146,24 @@ public sealed class CharacterViewController : Component
                 UnlockRefused();
             }
         }
+    }
+
+    // After the row has moved this frame (a drag, a snap): the lock rides on its ball, so it never
+    // hangs in the middle over a look that has slid in beneath it.
+    protected override void LateUpdate()
+    {
+        if (!lockedMark.ActiveSelf || currentCharacterInforController is not CharacterInforController character
+            || World.Rendering.MainCamera is not { } camera)
+        {
+            return;
+        }
+
+        var lockRect = (RectTransform)lockedMark.Transform;
+        var column = (RectTransform)lockRect.Parent!;
+        Rect area = column.GetScreenRect();
+        float unitsPerPixel = area.Width > 0f ? column.Rect.Width / area.Width : 1f;
+        float ballX = camera.WorldToScreenPoint(character.Transform.Position).X;
+        lockRect.AnchoredPosition = new Vector2((ballX - area.Center.X) * unitsPerPixel, LockY);
     }
 
     protected override void OnDisable() => Bars.Park(topBarTrans, bottomBarTrans);

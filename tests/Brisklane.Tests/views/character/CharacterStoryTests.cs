@@ -2,6 +2,7 @@ using System.Numerics;
 using Brisklane.Tests.Support;
 using Engine.Input;
 using Engine.Persistence;
+using Engine.Rendering;
 
 namespace Brisklane.Tests.Views.Character;
 
@@ -150,6 +151,35 @@ public sealed class CharacterStoryTests
         Assert.False(story.Carousel.CurrentCharacter.Unlock());
         Assert.False(second.IsUnlocked);
         Assert.Equal(second.CharacterPrice - 1, story.Coins.StoredTotalCoins);
+    }
+
+    [Fact]
+    public void The_lock_rides_on_its_ball_while_the_row_is_dragged()
+    {
+        using var story = new MenuStory();
+        story.OpenLooks();
+        story.Tap(Key.Right);
+        story.Wait(0.4f);
+        CharacterInforController locked = story.Carousel.CurrentCharacter;
+        Assert.False(locked.IsUnlocked);
+        var mark = (Engine.UI.RectTransform)story.Looks.lockedMark.Transform;
+        Camera camera = story.World.Rendering.MainCamera!;
+        float BallX() => camera.WorldToScreenPoint(locked.Transform.Position).X;
+        Assert.Equal(BallX(), mark.GetScreenRect().Center.X, 0);
+
+        story.Input.PressPointer(MiddleOfScreen);
+        story.Host.Step(MenuStory.Frame);
+        for (int i = 1; i <= 4; i++)
+        {
+            story.Input.MovePointer(MiddleOfScreen + new Vector2(15f * i, 0f));
+            story.Host.Step(MenuStory.Frame);
+        }
+
+        Assert.True(BallX() > MiddleOfScreen.X + 20f, $"the row did not move ({BallX()})");
+        Assert.Equal(BallX(), mark.GetScreenRect().Center.X, 0);
+        story.Input.ReleasePointer();
+        story.Wait(0.5f);
+        Assert.Equal(BallX(), mark.GetScreenRect().Center.X, 0);
     }
 
     [Fact]
