@@ -26,6 +26,9 @@ public sealed class UiFocus
     // Smaller than this on screen (a button popping in from nothing) is not there yet either.
     private const float VisibleSize = 4f;
 
+    // A share of its full size below which a control growing in is not pressed yet.
+    private const float SettledShare = 0.5f;
+
     // How much a step off the line of the arrow counts against a control, beside the step along it.
     private const float SidewaysWeight = 2f;
 
@@ -106,8 +109,23 @@ public sealed class UiFocus
             return false;
         }
 
-        focused.OnSubmit();
+        // A control still growing in (a button popping up) takes the key but is not pressed until
+        // it stands at least half its size, as the pointer's player would wait to see it.
+        if (IsSettled(focused))
+        {
+            focused.OnSubmit();
+        }
+
         return true;
+    }
+
+    private static bool IsSettled(Selectable selectable)
+    {
+        RectTransform rect = selectable.RectTransform;
+        float scale = rect.Canvas?.ScaleFactor ?? 1f;
+        Rect bounds = rect.GetScreenRect();
+        Rect layout = rect.Rect;
+        return bounds.Width >= layout.Width * scale * SettledShare && bounds.Height >= layout.Height * scale * SettledShare;
     }
 
     /// <summary>Puts the focus on a control from code (a screen that knows better than its main button).</summary>

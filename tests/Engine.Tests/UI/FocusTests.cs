@@ -156,6 +156,28 @@ public class FocusTests
     }
 
     [Fact]
+    public void Enter_on_a_button_still_popping_in_is_taken_but_presses_it_only_once_it_has_grown()
+    {
+        using var ui = new UiScene();
+        Button popping = MakeButton(ui, "Popping", Vector2.Zero);
+        popping.FocusFirst = true;
+        int pressed = 0;
+        popping.OnClick.AddListener(() => pressed++);
+        var keys = ui.Host.World.CreateObject("Keys").AddComponent<EnterWatcher>();
+        popping.RectTransform.LocalScale = new Vector3(0.3f, 0.3f, 1f);
+        ui.Host.Step();
+        Tap(ui, Key.Tab);
+        Assert.Same(popping, ui.Host.World.Ui.Focus.Focused);
+
+        Tap(ui, Key.Enter);
+        Assert.Equal((0, 0), (pressed, keys.Seen));
+
+        popping.RectTransform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        Tap(ui, Key.Enter);
+        Assert.Equal((1, 0), (pressed, keys.Seen));
+    }
+
+    [Fact]
     public void Down_from_a_wide_button_goes_to_the_row_right_under_it_before_one_centred_further_down()
     {
         using var ui = new UiScene();
