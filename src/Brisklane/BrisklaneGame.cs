@@ -56,6 +56,9 @@ public sealed class BrisklaneGame : Game
     {
         // Every label that names no face of its own is set in the game's text face.
         world.Ui.DefaultFont = BrisklaneTheme.TextFont;
+        // A short wide window scales the portrait column down by its height: the smallest labels
+        // (captions, the calendar's days) would drop below what reads at a glance.
+        world.Ui.MinimumTextPixels = BrisklaneTheme.MinimumTextPixels;
         world.Services.GetOrProvide(() => AdNetworkFor(world, content.Ads));
         world.Scenes.Register(LoadingScene, w => LoadingSceneBuilder.Build(w, content));
         world.Scenes.Register(IngameScene, w => IngameSceneBuilder.Build(w, content));

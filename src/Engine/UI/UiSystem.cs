@@ -52,6 +52,13 @@ public sealed class UiSystem
     /// <summary>The game's text face: what a text that names no font of its own is set in (null: the engine's shipped face).</summary>
     public Font? DefaultFont { get; set; }
 
+    /// <summary>
+    /// The fewest pixels any text is drawn at (0, the default: no floor). A window so short that
+    /// the layout scales its smallest text below this draws that text at this size instead, so it
+    /// stays readable; a text larger than the floor keeps its own size.
+    /// </summary>
+    public float MinimumTextPixels { get; set; }
+
     /// <summary>The enabled canvases, in drawing order (ascending sort order, then order of enabling).</summary>
     public IReadOnlyList<Canvas> Canvases
     {

@@ -53,6 +53,23 @@ public sealed class BrisklaneMenuScreens : IDisposable
         home.SettingBtn();
         Frames(50);
         Shoot("settings", home.soundButtonsTrans, home.musicButtonsTrans, home.leaderboardBtnTrans, home.removeAdsBtnTrans);
+
+        // A short wide window: the column scales down by the height, its small captions held at 12 px.
+        window.Host.SetWindowSize(1280, 500);
+        for (int i = 0; i < 10 && World.Screen.Width != 1280; i++)
+        {
+            Frames(1);
+        }
+
+        Frames(5);
+        Shoot("settings short wide", home.soundButtonsTrans, home.removeAdsBtnTrans);
+        window.Host.SetWindowSize(540, 960);
+        for (int i = 0; i < 10 && World.Screen.Width != 540; i++)
+        {
+            Frames(1);
+        }
+
+        Frames(5);
         window.Host.Input.TapKey(Key.Escape);
         Frames(40);
 

@@ -391,6 +391,42 @@ public sealed class HomeStoryTests
         Assert.Empty(overlaps);
     }
 
+    [Theory]
+    [InlineData(1600, 600)]
+    [InlineData(1280, 500)]
+    public void In_a_short_wide_window_every_text_of_home_its_settings_and_the_calendar_draws_at_12_pixels_or_more(int width, int height)
+    {
+        using var story = new MenuStory();
+        story.UntilHome();
+        story.Host.ReportScreenSize(width, height);
+        story.Home.SettingBtn();
+        story.Wait(1f);
+        AssertReadable(story, "home and its settings");
+
+        story.Tap(Key.Escape);
+        story.Wait(0.6f);
+        story.Home.RewardBtn();
+        story.Until(() => story.Daily.GameObject.ActiveSelf, 2f);
+        story.Wait(0.8f);
+        AssertReadable(story, "the daily rewards");
+    }
+
+    private static void AssertReadable(MenuStory story, string where)
+    {
+        var small = new List<string>();
+        foreach (Text text in story.World.FindObjectsOfType<Text>())
+        {
+            float scale = text.RectTransform.Canvas?.ScaleFactor ?? 1f;
+            float pixels = text.ResolvedFontSize * scale;
+            if (text.IsActiveAndEnabled && text.Value.Length > 0 && pixels < 12f - 1e-3f)
+            {
+                small.Add($"{text.GameObject.Name} \"{text.Value}\" at {pixels:0.0} px");
+            }
+        }
+
+        Assert.True(small.Count == 0, where + ": " + string.Join(", ", small));
+    }
+
     private static bool Under(Engine.Core.Transform t, Engine.Core.Transform root)
     {
         for (Engine.Core.Transform? at = t; at is not null; at = at.Parent)
