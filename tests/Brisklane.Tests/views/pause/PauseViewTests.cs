@@ -15,7 +15,7 @@ public sealed class PauseViewTests
     [InlineData(Key.P, Key.Escape)]
     public void A_key_pauses_the_rolling_run_over_the_frozen_scene_and_a_key_resumes_it(Key pauseKey, Key resumeKey)
     {
-        using var story = new ViewStory();
+        using var story = GameStory.FromLoading();
         story.RollUntilPlaying();
         story.Host.RunFor(0.5f);
         PauseViewController pause = Pause(story);
@@ -29,7 +29,7 @@ public sealed class PauseViewTests
         Assert.Equal(0f, story.World.Time.TimeScale);
         float ducked = sound.musicSource.Volume;
         // The run's own view stays beneath, frozen with the scene.
-        Assert.True(story.Ingame.PlayingViewController.GameObject.ActiveInHierarchy);
+        Assert.True(story.IngameView.PlayingViewController.GameObject.ActiveInHierarchy);
 
         story.Host.RunFor(5f);
         Assert.Equal(where, PlayerController.Instance!.Transform.Position);
@@ -48,7 +48,7 @@ public sealed class PauseViewTests
         Assert.Equal(0f, story.World.Time.TimeScale);
         Assert.Equal(where, PlayerController.Instance!.Transform.Position);
 
-        story.SecondsUntil(() => !pause.IsPaused, 0.2f);
+        story.Until(() => !pause.IsPaused, 0.2f);
         Assert.False(pause.resumeCountdown.Label.GameObject.ActiveInHierarchy);
         Assert.Equal(1f, story.World.Time.TimeScale);
         Assert.True(sound.musicSource.Volume > 0f, "no music to duck");
@@ -60,7 +60,7 @@ public sealed class PauseViewTests
     [Fact]
     public void Losing_the_focus_opens_the_pause_and_the_run_waits_for_the_player()
     {
-        using var story = new ViewStory();
+        using var story = GameStory.FromLoading();
         story.RollUntilPlaying();
         PauseViewController pause = Pause(story);
 
@@ -79,7 +79,7 @@ public sealed class PauseViewTests
     [Fact]
     public void The_pause_keys_or_button_or_leaving_the_window_during_the_count_bring_the_panel_back_and_the_count_starts_again()
     {
-        using var story = new ViewStory();
+        using var story = GameStory.FromLoading();
         story.RollUntilPlaying();
         story.Host.RunFor(0.5f);
         PauseViewController pause = Pause(story);
@@ -125,15 +125,15 @@ public sealed class PauseViewTests
     [Fact]
     public void The_on_screen_pause_button_pauses_the_rolling_run()
     {
-        using var story = new ViewStory();
+        using var story = GameStory.FromLoading();
         story.RollUntilPlaying();
         story.Host.RunFor(0.5f);
         Engine.UI.Button button = story.World.FindObjectsOfType<Engine.UI.Button>()
             .First(b => b.GameObject.Name == "Pause Button" || b.Transform.Parent?.GameObject.Name == "Pause Button");
         story.Host.Input.PressPointer(button.RectTransform.GetScreenRect().Center);
-        story.Host.Step(ViewStory.Frame);
+        story.Host.Step(GameStory.Frame);
         story.Host.Input.ReleasePointer();
-        story.Host.Step(ViewStory.Frame);
+        story.Host.Step(GameStory.Frame);
 
         Assert.True(Pause(story).IsPaused);
         Assert.Equal(0f, story.World.Time.TimeScale);
@@ -142,7 +142,7 @@ public sealed class PauseViewTests
     [Fact]
     public void Restart_plays_the_level_again_from_its_start()
     {
-        using var story = new ViewStory();
+        using var story = GameStory.FromLoading();
         story.RollUntilPlaying();
         IngameManager first = story.Run;
         story.Host.RunFor(1f);
@@ -165,7 +165,7 @@ public sealed class PauseViewTests
             Assert.True(++frames < 60, "the scene never changed");
         }
 
-        Assert.InRange(frames * ViewStory.Frame, 0.2f, 0.3f);
+        Assert.InRange(frames * GameStory.Frame, 0.2f, 0.3f);
         Assert.Equal(1f, story.World.Time.TimeScale);
         Assert.True(story.Host.RunUntil(() => IngameManager.Instance is { } run && run != first && run.IngameState == IngameState.Playing, 10f),
             "the level did not start again");
@@ -176,7 +176,7 @@ public sealed class PauseViewTests
     [Fact]
     public void Home_leaves_the_paused_run_for_the_home_screen()
     {
-        using var story = new ViewStory();
+        using var story = GameStory.FromLoading();
         story.RollUntilPlaying();
         story.Host.Input.TapKey(Key.Escape);
         story.Host.RunFrames(1);
@@ -193,7 +193,7 @@ public sealed class PauseViewTests
     [Fact]
     public void The_sound_and_music_switches_flip_the_saved_switches_and_their_captions()
     {
-        using var story = new ViewStory();
+        using var story = GameStory.FromLoading();
         story.RollUntilPlaying();
         story.Host.Input.TapKey(Key.Escape);
         story.Host.RunFrames(1);
@@ -216,17 +216,17 @@ public sealed class PauseViewTests
     [Fact]
     public void Escape_on_the_revive_view_never_pauses_and_waits_for_no_thanks()
     {
-        using var story = new ViewStory();
+        using var story = GameStory.FromLoading();
         story.RollUntilPlaying();
         story.Die();
-        story.SecondsUntil(() => story.Revive.GameObject.ActiveInHierarchy);
+        story.Until(() => story.Revive.GameObject.ActiveInHierarchy);
 
         story.Host.Input.TapKey(Key.Escape);
         story.Host.RunFrames(2);
         Assert.False(Pause(story).IsPaused);
         Assert.Equal(IngameState.Revive, story.Run.IngameState);
 
-        story.SecondsUntil(() => story.Revive.skipBtnTrans.GameObject.ActiveSelf);
+        story.Until(() => story.Revive.skipBtnTrans.GameObject.ActiveSelf);
         story.Host.RunFor(0.3f);
         story.Host.Input.TapKey(Key.Escape);
         story.Host.RunFrames(1);
@@ -239,7 +239,7 @@ public sealed class PauseViewTests
     [InlineData(true)]
     public void A_drag_over_the_paused_run_leaves_the_ball_where_it_stood(bool heldBeforeThePause)
     {
-        using var story = new ViewStory();
+        using var story = GameStory.FromLoading();
         story.RollUntilPlaying();
         story.Host.RunFor(0.5f);
         PauseViewController pause = Pause(story);
@@ -282,7 +282,7 @@ public sealed class PauseViewTests
     [Fact]
     public void The_pads_Start_pauses_its_A_resumes_and_a_pad_pulled_out_mid_run_pauses_it()
     {
-        using var story = new ViewStory();
+        using var story = GameStory.FromLoading();
         story.RollUntilPlaying();
         PauseViewController pause = Pause(story);
         IInputFeed input = story.Host.Input;
@@ -305,5 +305,5 @@ public sealed class PauseViewTests
         Assert.Equal(IngameState.Playing, story.Run.IngameState);
     }
 
-    private static PauseViewController Pause(ViewStory story) => story.World.FindObjectOfType<PauseViewController>()!;
+    private static PauseViewController Pause(GameStory story) => story.World.FindObjectOfType<PauseViewController>()!;
 }
