@@ -107,6 +107,12 @@ public sealed class StoreStoryTests : IDisposable
         run.Seconds(Engine.UI.Kit.UiRefusal.ShakeSeconds);
         Assert.False(refusal.IsShaking);
         Assert.Equal(place, cell.AnchoredPosition);
+
+        // With the missing coin found, the purchase goes through and the notice no longer stands.
+        run.Score.UpdateCoins(1);
+        run.Click(ButtonOf(run, id));
+        Assert.Equal(1, run.Store.customizations[id].Unlocked);
+        Assert.Equal(string.Empty, run.Game.Notice!.Message);
     }
 
     [Fact]

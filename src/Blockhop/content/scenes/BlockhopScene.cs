@@ -178,6 +178,8 @@ public static class BlockhopScene
         storeManager.Purchased = id =>
         {
             purchase.Play();
+            // A "not enough coins" from before no longer holds once a block was bought.
+            game.Notice?.Hide();
             if (blocks[id].button is StoreButton bought)
             {
                 store.Burst.Play(((RectTransform)bought.Transform).GetScreenRect().Center);
