@@ -168,12 +168,8 @@ public sealed class GameManager : Component
     public void Resume()
     {
         ChangeScreen(PlayingScreen);
-        isPlaying = true;
-        if (ResumeCount is not null)
-        {
-            isPlaying = false;
-            ResumeCount.Begin();
-        }
+        isPlaying = ResumeCount is null;
+        ResumeCount?.Begin();
     }
 
     private void GoOnAfterCount()

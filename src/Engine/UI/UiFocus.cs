@@ -8,9 +8,10 @@ namespace Engine.UI;
 /// The keyboard and pad focus: one control at a time that Enter, Space or the pad's A presses.
 /// Tab and Shift+Tab walk the controls in reading order, the arrows and the D-pad go to the
 /// nearest control on that side. The focus reaches only what the pointer could press now: a
-/// control that is interactable, drawn at least half opaque, taking the pointer and not covered
-/// at its centre by anything else, so nothing hidden, faded out, clipped away or under another
-/// view takes it. A screen's main control (<see cref="Selectable.FocusFirst"/>) takes the focus
+/// control that is interactable, drawn at least half opaque, taking the pointer, with its centre
+/// inside the window and not covered there by anything else, so nothing hidden, faded out, clipped
+/// away, parked beyond the edge or under another view takes it; Enter presses a control growing
+/// in only once it stands at half its size. A screen's main control (<see cref="Selectable.FocusFirst"/>) takes the focus
 /// when it comes into view. The ring (drawn by a game's <see cref="Kit.FocusRing"/>) shows only
 /// once keys are used: the mouse hides it, and the next key brings it back where the focus is.
 /// While the ring is hidden, Enter and Space are the screens' own as before.
