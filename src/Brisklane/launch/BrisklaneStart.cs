@@ -107,7 +107,10 @@ public sealed class BrisklaneStart : GameStart
         // A start that skipped the check loads the tables here.
         content ??= load(world.Platform.Settings);
         ApplyRunOptions(world);
-        BrisklaneGame.Register(world, content);
+
+        // A designer's folder is watched while the game runs, and its tables reloaded when they change.
+        ContentFolder? watched = launch.GetValue(BrisklaneOptions.Content) is string folder ? new ContentFolder(folder) : null;
+        BrisklaneGame.Register(world, new LiveContent(content, watched));
 
         // A replay plays a run again without reaching any board: it posts nothing and starts nothing.
         world.Services.Provide(replay is null
