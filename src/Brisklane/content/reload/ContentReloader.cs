@@ -99,12 +99,12 @@ public sealed class ContentReloader : Component
         }
 
         untilLook = PollSeconds;
-        FolderWatch watching = watch;
-        ContentFolder tables = folder;
-        IHostSettings host = settings;
-        bool again = unconfirmed;
-        checking = Task.Run(() => Look(watching, tables, host, again));
+        checking = StartLook(watch, folder, settings, unconfirmed);
     }
+
+    // A method of its own: the closure the worker takes is made only when a look starts, never by a frame that skips one.
+    private static Task<ContentReloadCheck> StartLook(FolderWatch watch, ContentFolder folder, IHostSettings settings, bool again) =>
+        Task.Run(() => Look(watch, folder, settings, again));
 
     // On the worker: the stamps, and the tables read and checked when any changed (or a bad read waits to be confirmed).
     private static ContentReloadCheck Look(FolderWatch watch, ContentFolder folder, IHostSettings settings, bool again)
