@@ -32,15 +32,16 @@ public static class ContentReloadBuilder
         Text noteLabel = Line(note, BrisklaneTheme.SmallSize, BrisklaneTheme.Success, TextAnchor.MiddleCenter);
 
         // Under the top bar, over the title: the play buttons stay in sight, and nothing here takes the pointer.
-        // Tall enough for an error of every table at once; a long one shrinks rather than running out.
+        // The reloader makes it as tall as the error's lines.
         RectTransform error = UiRect.Create(root, "Reload Error", new Vector2(0f, 1f), new Vector2(1f, 1f), UiAnchor.Top, new Vector2(0f, -96f),
-            new Vector2(-40f, 210f));
+            new Vector2(-40f, 120f));
         BrisklaneTheme.Kit.Panel(error, ErrorPanelColor).RaycastTarget = false;
         RectTransform heading = UiRect.Create(error, "Heading", new Vector2(0f, 1f), new Vector2(1f, 1f), UiAnchor.Top, new Vector2(0f, -8f),
             new Vector2(-32f, 26f));
         UiKit.PlainLabel(heading, "Not reloaded: the game plays on the last good tables", BrisklaneTheme.SmallSize, BrisklaneTheme.Gold,
             TextAnchor.MiddleLeft);
         Text errorLabel = Line(error, BrisklaneTheme.SmallSize, BrisklaneTheme.TextColor, TextAnchor.UpperLeft);
+        errorLabel.BestFit = false;
         ((RectTransform)errorLabel.Transform).OffsetMax = new Vector2(-16f, -38f);
 
         ContentReloader reloader = root.GameObject.AddComponent<ContentReloader>(r =>

@@ -23,6 +23,11 @@ public sealed class ContentReloader : Component
     /// <summary>How long the reload note stays.</summary>
     public const float NoteSeconds = 4f;
 
+    // The error panel's heading and margins around its lines, and the panel's bounds, in canvas units.
+    private const float ErrorChromeHeight = 56f;
+    private const float MinErrorHeight = 90f;
+    private const float MaxErrorHeight = 560f;
+
     private static ContentReloader? instance;
 
     // Designer-set: what it watches and where it speaks.
@@ -160,6 +165,11 @@ public sealed class ContentReloader : Component
         unconfirmed = false;
         errorLabel.Value = string.Join('\n', check.Errors);
         errorPanel.SetActive(true);
+
+        // The panel is as tall as its lines, so a short error hides little of the screen.
+        var panel = (RectTransform)errorPanel.Transform;
+        float lines = errorLabel.PreferredHeight;
+        panel.SizeDelta = panel.SizeDelta with { Y = Math.Clamp(lines + ErrorChromeHeight, MinErrorHeight, MaxErrorHeight) };
     }
 
     private void ShowNote(string note)
