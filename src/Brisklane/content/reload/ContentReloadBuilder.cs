@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Files;
 using Engine.Mathematics;
 using Engine.UI;
 using Engine.UI.Kit;
@@ -20,7 +21,7 @@ public static class ContentReloadBuilder
 
     private static readonly Color ErrorPanelColor = new(0.45f, 0.07f, 0.1f, 0.94f);
 
-    public static ContentReloader Build(World world, LiveContent live, ContentFolder folder)
+    public static ContentReloader Build(World world, LiveContent live, ContentFolder folder, FolderWatch watch)
     {
         Canvas canvas = BrisklaneTheme.Kit.Canvas(world, ObjectName, SortOrder, active: false);
         RectTransform root = canvas.RectTransform;
@@ -48,6 +49,7 @@ public static class ContentReloadBuilder
         {
             r.live = live;
             r.folder = folder;
+            r.watch = watch;
             r.settings = world.Platform.Settings;
             r.notePanel = note.GameObject;
             r.noteLabel = noteLabel;

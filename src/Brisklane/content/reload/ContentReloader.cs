@@ -33,6 +33,7 @@ public sealed class ContentReloader : Component
     // Designer-set: what it watches and where it speaks.
     internal LiveContent live = null!;
     internal ContentFolder folder = null!;
+    internal FolderWatch watch = null!;
     internal IHostSettings settings = FixedSettings.None;
     internal GameObject notePanel = null!;
     internal Text noteLabel = null!;
@@ -40,7 +41,6 @@ public sealed class ContentReloader : Component
     internal Text errorLabel = null!;
 
     private readonly List<string> changedSinceGood = [];
-    private FolderWatch watch = null!;
     private Task<ContentReloadCheck>? checking;
     private float untilLook = PollSeconds;
     private float noteLeft;
@@ -68,8 +68,6 @@ public sealed class ContentReloader : Component
             return;
         }
 
-        // The stamps of the tables the game started on: a change from here on is a reload.
-        watch = new FolderWatch(folder.Folder, ContentFolder.TableFiles);
         notePanel.SetActive(false);
         errorPanel.SetActive(false);
     }

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Files;
 
 namespace Brisklane;
 
@@ -14,10 +15,13 @@ public sealed class LiveContent
     // The tables the long-lived services were dressed from; null until they are built.
     private BrisklaneContent? dressed;
 
-    public LiveContent(BrisklaneContent content, ContentFolder? folder = null)
+    /// <param name="watch">The stamps of the folder's tables from before they were read (so a save
+    /// made while the game starts is not missed); taken now when not given.</param>
+    public LiveContent(BrisklaneContent content, ContentFolder? folder = null, FolderWatch? watch = null)
     {
         Current = content;
         Folder = folder;
+        Watch = folder is null ? null : watch ?? new FolderWatch(folder.Folder, ContentFolder.TableFiles);
     }
 
     /// <summary>The tables the next scene is built from.</summary>
@@ -25,6 +29,9 @@ public sealed class LiveContent
 
     /// <summary>The designer's folder watched for changes; null when the tables are the shipped ones.</summary>
     public ContentFolder? Folder { get; }
+
+    /// <summary>The stamps of the folder's tables as last looked at; null without a folder.</summary>
+    internal FolderWatch? Watch { get; }
 
     /// <summary>How many good reloads have replaced the tables the game started with.</summary>
     public int Reloads { get; private set; }
@@ -48,9 +55,9 @@ public sealed class LiveContent
         }
 
         dressed = Current;
-        if (Folder is not null && !ContentReloader.IsLiveIn(world))
+        if (Folder is not null && Watch is not null && !ContentReloader.IsLiveIn(world))
         {
-            ContentReloadBuilder.Build(world, this, Folder);
+            ContentReloadBuilder.Build(world, this, Folder, Watch);
         }
     }
 }
