@@ -21,13 +21,22 @@ public sealed class ContentReloadTests
 
     private const string BrokenLevels = """{"levels": [{"minLevel": 3, "maxLevel": 1}]}""";
 
-    /// <summary>The game started as the command line starts it with --content on <paramref name="tables"/>, on its home screen.</summary>
-    private static GameTestHost StartOn(string tables, string data)
+    /// <summary>Where the game's folder of tables (--content) in <paramref name="folder"/> keeps <paramref name="file"/>.</summary>
+    private static string TableIn(TemporaryFolder folder, string file) => Path.Combine(folder.File("tables"), file);
+
+    /// <summary>The game started as the command line starts it with --content on a folder of <paramref name="tables"/>, on its home screen.</summary>
+    private static GameTestHost StartOn(TemporaryFolder folder, params (string File, string Text)[] tables)
     {
+        Directory.CreateDirectory(folder.File("tables"));
+        foreach ((string file, string text) in tables)
+        {
+            File.WriteAllText(TableIn(folder, file), text);
+        }
+
         GameStart start = new BrisklaneGame().Start(new GameLaunch(new CommandLineOptions(),
-            new Dictionary<GameOption, object?> { [BrisklaneOptions.Content] = tables }));
+            new Dictionary<GameOption, object?> { [BrisklaneOptions.Content] = folder.File("tables") }));
         Assert.Null(start.CheckContent(FixedSettings.None));
-        var game = new GameTestHost(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, DataDirectory = data });
+        var game = new GameTestHost(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, DataDirectory = folder.File("data") });
         try
         {
             start.Register(game.World);
@@ -67,11 +76,8 @@ public sealed class ContentReloadTests
     public void A_good_edit_reloads_for_the_next_run_a_bad_one_keeps_the_last_good_tables_and_shows_its_error_until_mended()
     {
         using var folder = new TemporaryFolder();
-        string tables = folder.File("tables");
-        Directory.CreateDirectory(tables);
-        string levels = Path.Combine(tables, LevelTable.FileName);
-        File.WriteAllText(levels, ShippedLevels);
-        using GameTestHost game = StartOn(tables, folder.File("data"));
+        using GameTestHost game = StartOn(folder, (LevelTable.FileName, ShippedLevels));
+        string levels = TableIn(folder, LevelTable.FileName);
         LiveContent live = game.World.Services.Get<LiveContent>();
         StartRun(game);
         Assert.Equal(10, FirstLevelSpeed);
@@ -118,11 +124,8 @@ public sealed class ContentReloadTests
     public void A_table_caught_half_written_is_read_again_and_shows_no_error_when_the_save_completes()
     {
         using var folder = new TemporaryFolder();
-        string tables = folder.File("tables");
-        Directory.CreateDirectory(tables);
-        string levels = Path.Combine(tables, LevelTable.FileName);
-        File.WriteAllText(levels, ShippedLevels);
-        using GameTestHost game = StartOn(tables, folder.File("data"));
+        using GameTestHost game = StartOn(folder, (LevelTable.FileName, ShippedLevels));
+        string levels = TableIn(folder, LevelTable.FileName);
         LiveContent live = game.World.Services.Get<LiveContent>();
 
         // The editor's first step: the file cut short.
@@ -144,16 +147,14 @@ public sealed class ContentReloadTests
     public void The_share_s_texts_change_at_once_and_the_roster_of_looks_with_the_next_scene()
     {
         using var folder = new TemporaryFolder();
-        string tables = folder.File("tables");
-        Directory.CreateDirectory(tables);
-        using GameTestHost game = StartOn(tables, folder.File("data"));
+        using GameTestHost game = StartOn(folder);
         ServicesManager services = ServicesManager.Instance;
         CharacterInforController[] shippedRoster = services.CharacterContainer.CharacterInforControllers;
         Assert.Equal(100, shippedRoster[1].CharacterPrice);
 
-        File.WriteAllText(Path.Combine(tables, AdAndSettingsTables.SettingsFile),
+        File.WriteAllText(TableIn(folder, AdAndSettingsTables.SettingsFile),
             BrisklaneContent.Shipped.ReadText(AdAndSettingsTables.SettingsFile).Replace("Can you beat my score!!!", "Race me!", StringComparison.Ordinal));
-        File.WriteAllText(Path.Combine(tables, CharacterTable.FileName),
+        File.WriteAllText(TableIn(folder, CharacterTable.FileName),
             BrisklaneContent.Shipped.ReadText(CharacterTable.FileName).Replace("\"name\": \"Beach\", \"price\": 100", "\"name\": \"Beach\", \"price\": 40", StringComparison.Ordinal));
         Look(game);
 
