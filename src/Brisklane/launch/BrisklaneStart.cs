@@ -117,8 +117,9 @@ public sealed class BrisklaneStart : GameStart
         content ??= load(world.Platform.Settings);
         ApplyRunOptions(world);
 
-        // A designer's folder is watched while the game runs, and its tables reloaded when they change.
-        BrisklaneGame.Register(world, new LiveContent(content, watched, watch));
+        // A designer's folder is watched while the game runs, and its tables reloaded when they change;
+        // not under a replay, which must lay every run from the tables it started on to play back exactly.
+        BrisklaneGame.Register(world, replay is null ? new LiveContent(content, watched, watch) : new LiveContent(content));
 
         // A replay plays a run again without reaching any board: it posts nothing and starts nothing.
         world.Services.Provide(replay is null

@@ -25,7 +25,10 @@ public sealed class ContentReloadTests
     private static string TableIn(TemporaryFolder folder, string file) => Path.Combine(folder.File("tables"), file);
 
     /// <summary>The game started as the command line starts it with --content on a folder of <paramref name="tables"/>, on its home screen.</summary>
-    private static GameTestHost StartOn(TemporaryFolder folder, params (string File, string Text)[] tables)
+    private static GameTestHost StartOn(TemporaryFolder folder, params (string File, string Text)[] tables) =>
+        StartOn(folder, new Dictionary<GameOption, object?>(), tables);
+
+    private static GameTestHost StartOn(TemporaryFolder folder, Dictionary<GameOption, object?> options, params (string File, string Text)[] tables)
     {
         Directory.CreateDirectory(folder.File("tables"));
         foreach ((string file, string text) in tables)
@@ -33,8 +36,8 @@ public sealed class ContentReloadTests
             File.WriteAllText(TableIn(folder, file), text);
         }
 
-        GameStart start = new BrisklaneGame().Start(new GameLaunch(new CommandLineOptions(),
-            new Dictionary<GameOption, object?> { [BrisklaneOptions.Content] = folder.File("tables") }));
+        options[BrisklaneOptions.Content] = folder.File("tables");
+        GameStart start = new BrisklaneGame().Start(new GameLaunch(new CommandLineOptions(), options));
         Assert.Null(start.CheckContent(FixedSettings.None));
         var game = new GameTestHost(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, DataDirectory = folder.File("data") });
         try
@@ -168,5 +171,26 @@ public sealed class ContentReloadTests
         Assert.Equal(40, reloaded[1].CharacterPrice);
         Assert.Equal(shippedRoster.Length, reloaded.Length);
         Assert.True(shippedRoster[1].GameObject.IsDestroyed, "the old roster's looks should be gone");
+    }
+
+    [Fact]
+    public void A_replay_on_a_designer_s_folder_plays_every_run_on_the_tables_it_started_on()
+    {
+        using var folder = new TemporaryFolder();
+        string recording = folder.File("run.replay");
+        using (var recorded = new GameTestHost(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, DataDirectory = folder.File("record") }))
+        {
+            BrisklaneGame.Register(recorded.World, ShippedContent.Tables);
+            ReplayRecorder recorder = ReplaySetup.StartRecording(recorded.World, recording, seed: 3, testingLevel: 0, autoplay: false);
+            recorded.World.Scenes.LoadScene(BrisklaneGame.OpeningScene);
+            recorded.Host.RunFrames(5);
+            recorder.Finish(RunOutcome.Read());
+        }
+
+        using GameTestHost game = StartOn(folder, new Dictionary<GameOption, object?> { [BrisklaneOptions.Replay] = recording });
+        game.Host.RunFrames(40);
+
+        Assert.Null(ContentReloader.Instance);
+        Assert.Null(game.World.Services.Get<LiveContent>().Folder);
     }
 }
