@@ -118,8 +118,10 @@ public sealed class BrisklaneStart : GameStart
         ApplyRunOptions(world);
 
         // A designer's folder is watched while the game runs, and its tables reloaded when they change;
-        // not under a replay, which must lay every run from the tables it started on to play back exactly.
-        BrisklaneGame.Register(world, replay is null ? new LiveContent(content, watched, watch) : new LiveContent(content));
+        // not while recording or replaying: a replay lays every run from the tables it started on, so a
+        // recording whose later runs were laid from reloaded tables could never play back as recorded.
+        bool recordsOrReplays = replay is not null || launch.WasGiven(BrisklaneOptions.Record);
+        BrisklaneGame.Register(world, recordsOrReplays ? new LiveContent(content) : new LiveContent(content, watched, watch));
 
         // A replay plays a run again without reaching any board: it posts nothing and starts nothing.
         world.Services.Provide(replay is null

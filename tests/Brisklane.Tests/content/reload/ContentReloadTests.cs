@@ -174,7 +174,7 @@ public sealed class ContentReloadTests
     }
 
     [Fact]
-    public void A_replay_on_a_designer_s_folder_plays_every_run_on_the_tables_it_started_on()
+    public void A_recording_or_a_replay_on_a_designer_s_folder_lays_every_run_from_the_tables_it_started_on()
     {
         using var folder = new TemporaryFolder();
         string recording = folder.File("run.replay");
@@ -187,10 +187,15 @@ public sealed class ContentReloadTests
             recorder.Finish(RunOutcome.Read());
         }
 
-        using GameTestHost game = StartOn(folder, new Dictionary<GameOption, object?> { [BrisklaneOptions.Replay] = recording });
-        game.Host.RunFrames(40);
+        // Neither the replay nor a recording on the folder watches it.
+        foreach (GameOption option in new GameOption[] { BrisklaneOptions.Replay, BrisklaneOptions.Record })
+        {
+            string file = option == BrisklaneOptions.Replay ? recording : folder.File("again.replay");
+            using GameTestHost game = StartOn(folder, new Dictionary<GameOption, object?> { [option] = file });
+            game.Host.RunFrames(40);
 
-        Assert.Null(ContentReloader.Instance);
-        Assert.Null(game.World.Services.Get<LiveContent>().Folder);
+            Assert.Null(ContentReloader.Instance);
+            Assert.Null(game.World.Services.Get<LiveContent>().Folder);
+        }
     }
 }
