@@ -25,10 +25,10 @@ public sealed class ContentReloadTests
     private static string TableIn(TemporaryFolder folder, string file) => Path.Combine(folder.File("tables"), file);
 
     /// <summary>The game started as the command line starts it with --content on a folder of <paramref name="tables"/>, on its home screen.</summary>
-    private static GameTestHost StartOn(TemporaryFolder folder, params (string File, string Text)[] tables) =>
+    private static GameStory StartOn(TemporaryFolder folder, params (string File, string Text)[] tables) =>
         StartOn(folder, new Dictionary<GameOption, object?>(), tables);
 
-    private static GameTestHost StartOn(TemporaryFolder folder, Dictionary<GameOption, object?> options, params (string File, string Text)[] tables)
+    private static GameStory StartOn(TemporaryFolder folder, Dictionary<GameOption, object?> options, params (string File, string Text)[] tables)
     {
         Directory.CreateDirectory(folder.File("tables"));
         foreach ((string file, string text) in tables)
@@ -39,7 +39,7 @@ public sealed class ContentReloadTests
         options[BrisklaneOptions.Content] = folder.File("tables");
         GameStart start = new BrisklaneGame().Start(new GameLaunch(new CommandLineOptions(), options));
         Assert.Null(start.CheckContent(FixedSettings.None));
-        var game = new GameTestHost(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, DataDirectory = folder.File("data") });
+        var game = new GameStory(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, DataDirectory = folder.File("data") });
         try
         {
             start.Register(game.World);
@@ -60,14 +60,14 @@ public sealed class ContentReloadTests
     /// One look at the folder: the frames run until the look starts on its worker, the test waits
     /// for the worker, and one more frame takes what it found, so nothing hangs on the worker's speed.
     /// </summary>
-    private static void Look(GameTestHost game)
+    private static void Look(GameStory game)
     {
         Assert.True(game.Host.RunUntil(() => Reloader.Checking is not null, ContentReloader.PollSeconds * 2), "the folder was never looked at");
         Reloader.Checking!.Wait();
         game.Host.Step();
     }
 
-    private static void StartRun(GameTestHost game)
+    private static void StartRun(GameStory game)
     {
         game.World.Scenes.LoadScene(BrisklaneGame.IngameScene);
         game.Host.Step();
@@ -79,7 +79,7 @@ public sealed class ContentReloadTests
     public void A_good_edit_reloads_for_the_next_run_a_bad_one_keeps_the_last_good_tables_and_shows_its_error_until_mended()
     {
         using var folder = new TemporaryFolder();
-        using GameTestHost game = StartOn(folder, (LevelTable.FileName, ShippedLevels));
+        using GameStory game = StartOn(folder, (LevelTable.FileName, ShippedLevels));
         string levels = TableIn(folder, LevelTable.FileName);
         LiveContent live = game.World.Services.Get<LiveContent>();
         StartRun(game);
@@ -127,7 +127,7 @@ public sealed class ContentReloadTests
     public void A_table_caught_half_written_is_read_again_and_shows_no_error_when_the_save_completes()
     {
         using var folder = new TemporaryFolder();
-        using GameTestHost game = StartOn(folder, (LevelTable.FileName, ShippedLevels));
+        using GameStory game = StartOn(folder, (LevelTable.FileName, ShippedLevels));
         string levels = TableIn(folder, LevelTable.FileName);
         LiveContent live = game.World.Services.Get<LiveContent>();
 
@@ -150,7 +150,7 @@ public sealed class ContentReloadTests
     public void The_share_s_texts_change_at_once_and_the_roster_of_looks_with_the_next_scene()
     {
         using var folder = new TemporaryFolder();
-        using GameTestHost game = StartOn(folder);
+        using GameStory game = StartOn(folder);
         ServicesManager services = ServicesManager.Instance;
         CharacterInforController[] shippedRoster = services.CharacterContainer.CharacterInforControllers;
         Assert.Equal(100, shippedRoster[1].CharacterPrice);
@@ -178,7 +178,7 @@ public sealed class ContentReloadTests
     {
         using var folder = new TemporaryFolder();
         string recording = folder.File("run.replay");
-        using (var recorded = new GameTestHost(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, DataDirectory = folder.File("record") }))
+        using (var recorded = new GameStory(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, DataDirectory = folder.File("record") }))
         {
             BrisklaneGame.Register(recorded.World, ShippedContent.Tables);
             ReplayRecorder recorder = ReplaySetup.StartRecording(recorded.World, recording, seed: 3, testingLevel: 0, autoplay: false);
@@ -191,7 +191,7 @@ public sealed class ContentReloadTests
         foreach (GameOption option in new GameOption[] { BrisklaneOptions.Replay, BrisklaneOptions.Record })
         {
             string file = option == BrisklaneOptions.Replay ? recording : folder.File("again.replay");
-            using GameTestHost game = StartOn(folder, new Dictionary<GameOption, object?> { [option] = file });
+            using GameStory game = StartOn(folder, new Dictionary<GameOption, object?> { [option] = file });
             game.Host.RunFrames(40);
 
             Assert.Null(ContentReloader.Instance);
