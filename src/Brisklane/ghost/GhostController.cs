@@ -108,7 +108,7 @@ public sealed class GhostController : Component
         // The level the run manager plays: a normal run plays the saved level.
         level = SavedLevel.Read(World.Preferences);
         character = Math.Max(0, World.Preferences.GetInt(PlayerPrefsKeys.PPK_SELECTED_CHARACTER, 0));
-        folder = GhostStore.FolderIn(World.App.DataDirectory);
+        folder = GhostStore.FolderIn(World.Platform.DataFolder);
         version = GameVersion.Current;
         string from = folder;
         string expected = version;

@@ -15,7 +15,7 @@ public sealed class GhostTests
     private static string GhostPath(string dataFolder)
     {
         using var game = new GameTestHost(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, DataDirectory = dataFolder });
-        return Path.Combine(GhostStore.FolderIn(game.World.App.DataDirectory), GhostStore.FileName(1));
+        return Path.Combine(GhostStore.FolderIn(game.World.Platform.DataFolder), GhostStore.FileName(1));
     }
 
     // A short run of level 1 (the saved level) at `speed`, played to its finish, and a few frames after for the keep.
