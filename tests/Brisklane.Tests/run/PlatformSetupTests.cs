@@ -13,7 +13,7 @@ public sealed class PlatformSetupTests
     [MemberData(nameof(Seeds))]
     public void Six_still_obstacles_a_coin_row_a_laser_and_a_magnet_fill_all_nine_slots(int seed)
     {
-        using var session = new RunSession(seed: seed).StartShortRun(platforms: 20);
+        using var session = GameStory.Registered(seed: seed).StartShortRun(platforms: 20);
         // The coin as drawn: moved clear of the obstacles it would no longer show its slot.
         (PlatformController platform, List<ItemController> coins, List<ItemController> lasers, List<ItemController> magnets) =
             Setup(session, obstacles: 6, coinAmount: 1, everything: 1f, keepRowsClear: false);
@@ -39,7 +39,7 @@ public sealed class PlatformSetupTests
     {
         foreach (int seed in new[] { 1, 2, 3, 4 })
         {
-            using var session = new RunSession(seed: seed).StartShortRun(platforms: 20);
+            using var session = GameStory.Registered(seed: seed).StartShortRun(platforms: 20);
             (PlatformController platform, List<ItemController> coins, _, _) = Setup(session, obstacles: 0, coinAmount: amount, everything: 1f);
 
             Assert.Equal(amount, coins.Count);
@@ -57,7 +57,7 @@ public sealed class PlatformSetupTests
     [Fact]
     public void With_no_obstacles_the_pick_ups_still_come_by_chance()
     {
-        using var session = new RunSession().StartShortRun(platforms: 20);
+        using var session = GameStory.Registered().StartShortRun(platforms: 20);
         (PlatformController platform, List<ItemController> coins, List<ItemController> lasers, List<ItemController> magnets) =
             Setup(session, obstacles: 0, coinAmount: 3, everything: 1f);
 
@@ -70,7 +70,7 @@ public sealed class PlatformSetupTests
     [Fact]
     public void Moving_obstacles_swing_at_the_speed_drawn_from_the_levels_range()
     {
-        using var session = new RunSession().StartShortRun(platforms: 20, obstacles: 2, movingFrequency: 1f, minObstacleSpeed: 4, maxObstacleSpeed: 5);
+        using var session = GameStory.Registered().StartShortRun(platforms: 20, obstacles: 2, movingFrequency: 1f, minObstacleSpeed: 4, maxObstacleSpeed: 5);
         session.UntilPlaying();
         List<ObstacleController> obstacles = session.Pool.GetActivePlatforms().SelectMany(p => p.Obstacles).ToList();
         Dictionary<ObstacleController, float> before = obstacles.ToDictionary(o => o, o => o.Transform.Position.X);
@@ -93,7 +93,7 @@ public sealed class PlatformSetupTests
     {
         for (int seed = 1; seed <= 40; seed++)
         {
-            using var session = new RunSession(seed: seed).StartShortRun(platforms: 20);
+            using var session = GameStory.Registered(seed: seed).StartShortRun(platforms: 20);
             (PlatformController platform, List<ItemController> coins, _, _) =
                 Setup(session, obstacles: 3, coinAmount: 7, everything: 1f, kind: kind, moving: moving);
             Assert.Equal(7, coins.Count);
@@ -145,7 +145,7 @@ public sealed class PlatformSetupTests
 
         static (string, List<Vector3>, float) Lay(int seed, bool keepRowsClear)
         {
-            using var session = new RunSession(seed: seed).StartShortRun(platforms: 20);
+            using var session = GameStory.Registered(seed: seed).StartShortRun(platforms: 20);
             (PlatformController platform, List<ItemController> coins, List<ItemController> lasers, List<ItemController> magnets) =
                 Setup(session, obstacles: 3, coinAmount: 5, everything: 1f, keepRowsClear: keepRowsClear, moving: 0.5f);
             string others = string.Join(";", platform.Obstacles.Concat<Engine.Core.Component>(lasers).Concat(magnets).Select(c => c.Transform.Position));
@@ -156,7 +156,7 @@ public sealed class PlatformSetupTests
     [Fact]
     public void Clearing_a_platform_twice_finds_nothing_the_second_time()
     {
-        using var session = new RunSession().StartShortRun(platforms: 20);
+        using var session = GameStory.Registered().StartShortRun(platforms: 20);
         (PlatformController platform, _, _, _) = Setup(session, obstacles: 3, coinAmount: 1, everything: 0f);
         List<ObstacleController> obstacles = platform.Obstacles.ToList();
 
@@ -170,7 +170,7 @@ public sealed class PlatformSetupTests
 
     // Lays a fresh platform far ahead of the track and fills it, reporting what it laid.
     private static (PlatformController, List<ItemController>, List<ItemController>, List<ItemController>) Setup(
-        RunSession session, int obstacles, int coinAmount, float everything, bool keepRowsClear = true,
+        GameStory session, int obstacles, int coinAmount, float everything, bool keepRowsClear = true,
         ObstacleSize kind = ObstacleSize.SMALL_OBSTACLE, float moving = 0f)
     {
         PoolManager pool = session.Pool;
@@ -199,7 +199,7 @@ public sealed class PlatformSetupTests
     }
 
     // Coins in the order the pool made them: the middle coin is taken first.
-    private static int Order(RunSession session, ItemController coin) =>
+    private static int Order(GameStory session, ItemController coin) =>
         session.World.FindObjectsOfType<ItemController>(includeInactive: true).IndexOf(coin);
 
     // The slot a thing stands on: its lane, and its row (behind, middle or ahead) as -1, 0 or 1.

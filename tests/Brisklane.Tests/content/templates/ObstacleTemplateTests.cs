@@ -13,7 +13,7 @@ public sealed class ObstacleTemplateTests
     [Fact]
     public void Every_kind_has_one_template_in_enum_order()
     {
-        using var test = new GameTestHost();
+        using var test = new GameStory();
         ObstacleController[] templates = ObstacleTemplates.Build(test.World);
 
         Assert.Equal(Enum.GetValues<ObstacleSize>(), templates.Select(t => t.ObstacleSize));
@@ -23,7 +23,7 @@ public sealed class ObstacleTemplateTests
     [Fact]
     public void Every_part_is_deadly_and_every_visible_part_but_the_body_scatters()
     {
-        using var test = new GameTestHost();
+        using var test = new GameStory();
         foreach (ObstacleController obstacle in ObstacleTemplates.Build(test.World))
         {
             var all = new List<MeshRenderer>();
@@ -56,7 +56,7 @@ public sealed class ObstacleTemplateTests
     [Fact]
     public void Every_obstacle_stays_in_its_lane_stands_on_the_deck_and_fits_a_slot()
     {
-        using var test = new GameTestHost();
+        using var test = new GameStory();
         foreach (ObstacleController obstacle in ObstacleTemplates.Build(test.World))
         {
             Bounds all = ExtentOf(obstacle);
@@ -77,7 +77,7 @@ public sealed class ObstacleTemplateTests
     [Fact]
     public void Laid_in_an_outer_lane_every_obstacle_stays_over_the_deck()
     {
-        using var test = new GameTestHost();
+        using var test = new GameStory();
         foreach (ObstacleController obstacle in ObstacleTemplates.Build(test.World))
         {
             Bounds all = ExtentOf(obstacle);
@@ -95,7 +95,7 @@ public sealed class ObstacleTemplateTests
     [InlineData(ObstacleSize.OBSTACLE_29, 0.2f)]
     public void Rotor_blades_and_ram_rods_are_broad_enough_to_read(ObstacleSize kind, float least)
     {
-        using var test = new GameTestHost();
+        using var test = new GameStory();
         ObstacleController obstacle = ObstacleTemplates.Build(test.World).Single(o => o.ObstacleSize == kind);
         var parts = new List<MeshRenderer>();
         obstacle.MeshRenderer.Transform.Parent!.GameObject.GetComponentsInChildren(parts, includeInactive: true);
@@ -111,7 +111,7 @@ public sealed class ObstacleTemplateTests
     [Fact]
     public void The_kinds_look_different_from_each_other()
     {
-        using var test = new GameTestHost();
+        using var test = new GameStory();
         ObstacleController[] templates = ObstacleTemplates.Build(test.World);
         var outlines = templates.Select(Outline).ToList();
 
