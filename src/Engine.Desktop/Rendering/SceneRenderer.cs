@@ -32,6 +32,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshBatcher batcher = new();
     private readonly ParticlePainter particles = new();
     private readonly int vertexColorLocation;
+    private readonly RenderSwitches switches;
     private RaylibMaterial material;
     private SceneDrawEntry[] solid = new SceneDrawEntry[256];
     private SceneDrawEntry[] seeThrough = new SceneDrawEntry[64];
@@ -45,13 +46,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int batchedRenderers;
 
     /// <param name="batchSmallMeshes">False draws every shape on its own (to compare against).</param>
-    public SceneRenderer(LitShader shader, TextureCache textures, bool batchSmallMeshes = true)
+    /// <param name="switches">Parts of the drawing left out (to measure what each costs); none when null.</param>
+    public SceneRenderer(LitShader shader, TextureCache textures, bool batchSmallMeshes = true, RenderSwitches? switches = null)
     {
         this.shader = shader;
         this.textures = textures;
+        this.switches = switches ?? RenderSwitches.All;
         meshes = batchSmallMeshes ? new MeshCache(MaxBatchedVertices, MaxBatchedIndices) : new MeshCache(-1, -1);
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
+        if (this.switches.SceneShader)
+        {
+            material.Shader = shader.Shader;
+        }
+
         vertexColorLocation = shader.Shader.Locs[(int)ShaderLocationIndex.VertexColor];
     }
 
@@ -62,6 +69,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         RenderWorld rendering = world.Rendering;
         SceneLighting lighting = LightingOf(rendering);
+        if (!switches.Fog)
+        {
+            lighting = lighting with { Fog = SceneFog.None };
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -83,6 +94,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         solid.AsSpan(0, solidCount).Sort();
 
         shader.Apply(lighting, camera.Transform.Position);
+        if (switches.SceneShader)
+        {
+            material.Shader = shader.Shader;
+        }
         shader.SetLightingAmount(1f);
         drawingUnlit = false;
         UseWhiteVertexColor();
@@ -184,7 +199,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             entry.Unlit = engineMaterial?.Shader == ShaderKind.Unlit;
             // A mirroring scale turns the triangles round; cull the other side for it.
             entry.Mirrored = model.GetDeterminant() < 0f;
-            entry.Depth = Vector3.Dot(bounds.Center - eye, forward);
+            float depth = Vector3.Dot(bounds.Center - eye, forward);
+            entry.Depth = switches.NearToFar ? depth : -depth;
         }
     }
 
