@@ -29,6 +29,7 @@ internal static class HostLoop
         var times = new double[frames];
         SceneDrawStatistics middle = default;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        TimeSpan processorBefore = Environment.CpuUsage.TotalTime;
         for (int i = 0; i < frames; i++)
         {
             long start = Stopwatch.GetTimestamp();
@@ -40,7 +41,8 @@ internal static class HostLoop
             }
         }
 
+        TimeSpan processor = Environment.CpuUsage.TotalTime - processorBefore;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        return (FrameStatistics.Of(times, allocated), middle);
+        return (FrameStatistics.Of(times, processor, allocated), middle);
     }
 }

@@ -8,6 +8,7 @@ using Engine.Desktop.Rendering;
 // the ratio given is the median of the rounds' ratios. Run under a display, e.g.:
 //   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run --project bench/Desktop.Bench -c Release -- [frames] [rounds]
 // Other modes:
+//   -- --run [frames] [rounds]         only the Brisklane run
 //   -- --parts [frames] [rounds]       what each part of the drawing costs on Brisklane's level 20
 //   -- --shots DIR [PART]              pictures of the screens the look is judged on, into DIR (with PART left out: shader, fog, sky,
 //                                      panels, shadows, order, msaa)
@@ -55,16 +56,19 @@ try
         return;
     }
 
-    foreach (BenchScene scene in new[] { BenchScene.Demo, BenchScene.BrisklaneRun, BenchScene.BlockhopRun })
+    BenchScene[] scenes = mode == "--run" ? [BenchScene.BrisklaneRun] : [BenchScene.Demo, BenchScene.BrisklaneRun, BenchScene.BlockhopRun];
+    foreach (BenchScene scene in scenes)
     {
         // The bare loop draws the scene as it stands in the middle of the host's measured frames.
         SceneSnapshot snapshot = SceneSnapshot.Take(scene, warmup + frames / 2, data);
         var ratios = new List<double>();
+        var processorRatios = new List<double>();
         for (int round = 0; round < rounds; round++)
         {
             (FrameStatistics host, SceneDrawStatistics drawing) = HostLoop.Measure(scene, warmup, frames, data);
             FrameStatistics bare = BareRaylibLoop.Measure(snapshot, warmup, frames);
             ratios.Add(host.MedianMs / bare.MedianMs);
+            processorRatios.Add(host.CpuMsPerFrame / bare.CpuMsPerFrame);
             Console.WriteLine($"{scene.Name}, round {round + 1}: host {host}");
             Console.WriteLine($"{scene.Name}, round {round + 1}: bare {bare}");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -72,8 +76,11 @@ try
         }
 
         ratios.Sort();
+        processorRatios.Sort();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{scene.Name}: host / bare median frame, median of {rounds} rounds: {ratios[ratios.Count / 2]:F2} (rounds: {string.Join(", ", ratios.Select(x => x.ToString("F2", CultureInfo.InvariantCulture)))})"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{scene.Name}: host / bare processor time a frame, median of {rounds} rounds: {processorRatios[processorRatios.Count / 2]:F2} (rounds: {string.Join(", ", processorRatios.Select(x => x.ToString("F2", CultureInfo.InvariantCulture)))})"));
     }
 }
 finally

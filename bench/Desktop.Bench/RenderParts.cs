@@ -6,7 +6,8 @@ namespace Desktop.Bench;
 /// <summary>
 /// What each part of the window's drawing costs on one scene: the host with every part, then with
 /// each part left out in turn, and the bare loop, taking turns round after round. Each figure is the
-/// median over the rounds of its ratio to the whole host's frame in the same round.
+/// median over the rounds of its ratio to the whole host's frame in the same round, in wall time
+/// (median frame) and in processor time per frame.
 /// </summary>
 internal static class RenderParts
 {
@@ -25,35 +26,43 @@ internal static class RenderParts
     public static void Measure(BenchScene scene, int warmup, int frames, int rounds, string data)
     {
         SceneSnapshot snapshot = SceneSnapshot.Take(scene, warmup + frames / 2, data);
-        var whole = new List<double>();
-        var bare = new List<double>();
-        var parts = Without.Select(_ => new List<double>()).ToArray();
+        var whole = new List<FrameStatistics>();
+        var bare = new List<(double Wall, double Processor)>();
+        var parts = Without.Select(_ => new List<(double Wall, double Processor)>()).ToArray();
         for (int round = 0; round < rounds; round++)
         {
-            double all = HostLoop.Measure(scene, warmup, frames, data).Frames.MedianMs;
+            FrameStatistics all = HostLoop.Measure(scene, warmup, frames, data).Frames;
             whole.Add(all);
             for (int p = 0; p < Without.Length; p++)
             {
-                double without = HostLoop.Measure(scene, warmup, frames, data, Without[p].Switches).Frames.MedianMs;
-                parts[p].Add(without / all);
+                FrameStatistics without = HostLoop.Measure(scene, warmup, frames, data, Without[p].Switches).Frames;
+                parts[p].Add(Ratio(without, all));
             }
 
-            double bareMs = BareRaylibLoop.Measure(snapshot, warmup, frames).MedianMs;
-            bare.Add(all / bareMs);
+            FrameStatistics bareFrames = BareRaylibLoop.Measure(snapshot, warmup, frames);
+            bare.Add(Ratio(all, bareFrames));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{scene.Name}, round {round + 1}: host {all:F3} ms, bare {bareMs:F3} ms; without each part / host: {string.Join(", ", Without.Select((w, i) => $"{w.Name} {parts[i][^1]:F2}"))}"));
+                $"{scene.Name}, round {round + 1}: host {all}; bare {bareFrames}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{scene.Name}, round {round + 1}: without each part / host (wall, processor): {string.Join(", ", Without.Select((w, i) => $"{w.Name} {parts[i][^1].Wall:F2} {parts[i][^1].Processor:F2}"))}"));
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{scene.Name}: host median frame {Median(whole):F3} ms, host / bare {Median(bare):F2} (rounds: {string.Join(", ", bare.Select(x => x.ToString("F2", CultureInfo.InvariantCulture)))})"));
+            $"{scene.Name}: host median frame {Median(whole.Select(w => w.MedianMs)):F3} ms, processor {Median(whole.Select(w => w.CpuMsPerFrame)):F3} ms a frame; host / bare: {Summary(bare)}"));
         for (int p = 0; p < Without.Length; p++)
         {
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{scene.Name}: without {Without[p].Name}: {Median(parts[p]):F2} of the host's frame (rounds: {string.Join(", ", parts[p].Select(x => x.ToString("F2", CultureInfo.InvariantCulture)))})"));
+            Console.WriteLine($"{scene.Name}: without {Without[p].Name}, of the host's frame: {Summary(parts[p])}");
         }
     }
 
-    private static double Median(List<double> values)
+    private static (double Wall, double Processor) Ratio(FrameStatistics a, FrameStatistics b) => (a.MedianMs / b.MedianMs, a.CpuMsPerFrame / b.CpuMsPerFrame);
+
+    private static string Summary(List<(double Wall, double Processor)> ratios) => string.Create(CultureInfo.InvariantCulture,
+        $"wall {Median(ratios.Select(x => x.Wall)):F2} (rounds {Join(ratios.Select(x => x.Wall))}), processor {Median(ratios.Select(x => x.Processor)):F2} (rounds {Join(ratios.Select(x => x.Processor))})");
+
+    private static string Join(IEnumerable<double> values) => string.Join(" ", values.Select(x => x.ToString("F2", CultureInfo.InvariantCulture)));
+
+    private static double Median(IEnumerable<double> values)
     {
         double[] sorted = [.. values];
         Array.Sort(sorted);

@@ -4,22 +4,23 @@ using Raylib_cs;
 namespace Engine.Desktop.Rendering;
 
 /// <summary>
-/// The scene shader, loaded once per window in one variant per fog mode; refuses to stand in with
-/// Raylib's default shader. <see cref="Apply"/> picks the variant of the frame's fog.
+/// The scene shader, in one variant per fog mode; refuses to stand in with Raylib's default shader.
+/// The linear fog's variant (the one every scene of the games uses) is compiled when the window
+/// opens, so a broken shader stops the game at start; the others when a frame first needs them.
+/// <see cref="Apply"/> picks the variant of the frame's fog.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    private static readonly SceneFog[] FogModes = [SceneFog.Linear, SceneFog.Exponential, SceneFog.ExponentialSquared, SceneFog.None];
-
-    private readonly LitShaderVariant[] variants;
+    private readonly string vertexSource;
+    private readonly string fragmentSource;
+    private readonly LitShaderVariant?[] variants = new LitShaderVariant?[Enum.GetValues<SceneFog>().Length];
     private LitShaderVariant current;
-    private bool loaded;
 
-    private LitShader(LitShaderVariant[] variants)
+    private LitShader(string vertexSource, string fragmentSource)
     {
-        this.variants = variants;
-        current = variants[(int)SceneFog.Linear];
-        loaded = true;
+        this.vertexSource = vertexSource;
+        this.fragmentSource = fragmentSource;
+        current = VariantFor(SceneFog.Linear);
     }
 
     /// <summary>The variant the frame draws with (the linear fog's until <see cref="Apply"/> picks one).</summary>
@@ -27,37 +28,16 @@ internal sealed class LitShader : IDisposable
 
     public static LitShader Load() => Load(LitShaderSource.Vertex, LitShaderSource.Fragment);
 
-    /// <summary>Compiles every fog variant of the given sources; throws when one fails, rather than drawing with the default shader.</summary>
-    public static LitShader Load(string vertexSource, string fragmentSource)
-    {
-        var variants = new LitShaderVariant[FogModes.Length];
-        try
-        {
-            foreach (SceneFog fog in FogModes)
-            {
-                variants[(int)fog] = LitShaderVariant.Load(vertexSource, LitShaderSource.FragmentFor(fragmentSource, fog), fog);
-            }
+    /// <summary>Compiles the given sources' linear fog variant; throws when it fails, rather than drawing with the default shader.</summary>
+    public static LitShader Load(string vertexSource, string fragmentSource) => new(vertexSource, fragmentSource);
 
-            return new LitShader(variants);
-        }
-        catch
-        {
-            foreach (LitShaderVariant? variant in variants)
-            {
-                variant?.Unload();
-            }
-
-            throw;
-        }
-    }
-
-    /// <summary>The variant for <paramref name="fog"/> (for tests that check each one).</summary>
-    public Shader ShaderFor(SceneFog fog) => variants[(int)fog].Shader;
+    /// <summary>The variant for <paramref name="fog"/>, compiled now if it was not yet; throws when it fails.</summary>
+    public Shader ShaderFor(SceneFog fog) => VariantFor(fog).Shader;
 
     /// <summary>Picks the variant of the frame's fog and sets its light, fog and eye position (all in engine world space).</summary>
     public void Apply(in SceneLighting lighting, Vector3 cameraPosition)
     {
-        current = variants[(int)lighting.Fog];
+        current = VariantFor(lighting.Fog);
         current.Apply(lighting, cameraPosition);
     }
 
@@ -66,14 +46,13 @@ internal sealed class LitShader : IDisposable
 
     public void Dispose()
     {
-        if (loaded)
+        for (int i = 0; i < variants.Length; i++)
         {
-            foreach (LitShaderVariant variant in variants)
-            {
-                variant.Unload();
-            }
-
-            loaded = false;
+            variants[i]?.Unload();
+            variants[i] = null;
         }
     }
+
+    private LitShaderVariant VariantFor(SceneFog fog) =>
+        variants[(int)fog] ??= LitShaderVariant.Load(vertexSource, LitShaderSource.FragmentFor(fragmentSource, fog), fog);
 }
