@@ -95,7 +95,7 @@ internal sealed class LeaderboardStory : IDisposable
         Assert.True(Until(() => View.leaderboardView.ActiveSelf || View.servicesUnavailableView.ActiveSelf
             || (View.errorTxt.GameObject.ActiveSelf && !View.IsConfirming)), "no panel showed");
         int shown = -1;
-        while (shown != ShownRows().Count || World.Http.InFlightCount > 0)
+        while (shown != ShownRows().Count || World.Platform.Http.InFlightCount > 0)
         {
             shown = ShownRows().Count;
             RealTime.Run(Host, 0.2f);

@@ -157,7 +157,7 @@ public sealed class ReplayFileSafetyTests : IDisposable
         using GameTestHost game = NewGame();
         game.World.Random.Seed(3);
         var recorder = new ReplayRecorder(path, new ReplayHeader(GameVersion.Current, 3, 5, true, true, 0), maxBytes: 4096);
-        game.World.InputTap = recorder;
+        game.Host.Input.SetInputTap(recorder);
         game.World.Scenes.LoadScene(BrisklaneGame.OpeningScene);
         game.Host.RunFrames(300);
         recorder.Finish(RunOutcome.Read());

@@ -11,7 +11,7 @@ public sealed class ShareTests
     {
         using var session = new ServicesSession();
         ShareManager share = session.Registry.ShareManager;
-        Assert.Equal(Path.Combine(session.World.App.TemporaryCachePath, "Screenshot.png"), share.ScreenshotFilePath);
+        Assert.Equal(Path.Combine(session.World.Platform.CacheFolder, "Screenshot.png"), share.ScreenshotFilePath);
 
         share.CreateScreenshot();
         share.CreateScreenshot();
@@ -69,7 +69,7 @@ public sealed class ShareTests
     {
         using var session = new ServicesSession();
         ShareManager share = session.Registry.ShareManager;
-        string cache = session.World.App.TemporaryCachePath;
+        string cache = session.World.Platform.CacheFolder;
         if (Directory.Exists(cache))
         {
             Directory.Delete(cache, recursive: true);

@@ -51,7 +51,7 @@ public sealed class LeaderboardTests
         board.CheckUsernameExists("Ann", check => taken = check);
         session.Host.Step();
 
-        Assert.Equal(0, session.World.Http.InFlightCount);
+        Assert.Equal(0, session.World.Platform.Http.InFlightCount);
         Assert.False(connected);
         Assert.Empty(rows!);
         Assert.Equal(UsernameCheck.Unavailable, taken);

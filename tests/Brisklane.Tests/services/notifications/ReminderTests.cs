@@ -14,7 +14,7 @@ public sealed class ReminderTests
         using var story = new MenuStory(startTime: Ten);
         Assert.Equal(["daily_notification_chanel_id", "reward_coins_notification_chanel_id"], story.Notifications.Channels.Select(c => c.Id));
         story.Wait(1f);
-        DateTime now = story.World.App.Now;
+        DateTime now = story.World.Platform.Clock.Now;
 
         story.Host.SetApplicationPaused(true);
 
@@ -36,11 +36,11 @@ public sealed class ReminderTests
 
         // The first day is due: its reminder is for now.
         story.Host.SetApplicationPaused(true);
-        DateTime now = story.World.App.Now;
+        DateTime now = story.World.Platform.Clock.Now;
         Assert.Equal(now, story.Notifications.Scheduled[1].FireTime);
         story.Host.SetApplicationPaused(false);
 
-        DateTime claimed = story.World.App.Now;
+        DateTime claimed = story.World.Platform.Clock.Now;
         story.Click(story.Daily.claimBtn);
         story.Host.Clock.Now = claimed.AddHours(3);
         story.Host.SetApplicationPaused(true);
@@ -48,7 +48,7 @@ public sealed class ReminderTests
         Assert.Equal(2, story.Notifications.Scheduled.Count);
         LocalNotification reward = story.Notifications.Scheduled[1];
         Assert.InRange(reward.FireTime, claimed.AddHours(24).AddSeconds(-1), claimed.AddHours(24).AddSeconds(1));
-        Assert.Equal(story.World.App.Now.AddDays(1), story.Notifications.Scheduled[0].FireTime);
+        Assert.Equal(story.World.Platform.Clock.Now.AddDays(1), story.Notifications.Scheduled[0].FireTime);
     }
 
     [Fact]

@@ -58,7 +58,7 @@ public sealed class DailyRewardStoryTests
     {
         using var story = new MenuStory(startTime: new DateTime(2026, 6, 10, 10, 0, 0));
         OpenRewards(story);
-        DateTime claimed = story.World.App.Now;
+        DateTime claimed = story.World.Platform.Clock.Now;
         story.Click(story.Daily.claimBtn);
         story.Host.Clock.Now = claimed.AddHours(23).AddMinutes(15);
         story.Wait(0.1f);
@@ -108,7 +108,7 @@ public sealed class DailyRewardStoryTests
     {
         using var story = new MenuStory(startTime: new DateTime(2026, 6, 10, 10, 0, 0));
         OpenRewards(story);
-        DateTime claimed = story.World.App.Now;
+        DateTime claimed = story.World.Platform.Clock.Now;
         story.Click(story.Daily.claimBtn);
 
         Assert.Equal("24:0:0", story.Daily.claimTxt.Value);

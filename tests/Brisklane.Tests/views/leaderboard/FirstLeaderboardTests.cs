@@ -33,7 +33,7 @@ public sealed class FirstLeaderboardTests
 
             // Nothing asked for the leaderboard yet: no service runs, no board is made.
             Assert.Equal(0, local.Starts);
-            codesFile = Path.Combine(session.World.App.DataDirectory, LeaderboardSettingsFile.LocalFolderName, LeaderboardSettingsFile.LocalCodesFileName);
+            codesFile = Path.Combine(session.World.Platform.DataFolder, LeaderboardSettingsFile.LocalFolderName, LeaderboardSettingsFile.LocalCodesFileName);
             Assert.False(File.Exists(codesFile));
 
             LeaderboardViewController view = BuildView(session);
@@ -51,7 +51,7 @@ public sealed class FirstLeaderboardTests
             // With a name stored, the next completed level posts the level reached.
             view.CloseBtn();
             CompleteLevel(session);
-            Assert.True(RealTime.RunUntil(session.Host, () => session.World.Http.InFlightCount == 0));
+            Assert.True(RealTime.RunUntil(session.Host, () => session.World.Platform.Http.InFlightCount == 0));
             Collect(seen, session.Host.Log.Lines, session.World);
         }
 
@@ -98,7 +98,7 @@ public sealed class FirstLeaderboardTests
             story.Client.SetPlayerLeaderboardData();
             bool read = false;
             story.Client.GetPlayerLeaderboardData(_ => read = true);
-            Assert.True(story.Until(() => read && story.World.Http.InFlightCount == 0));
+            Assert.True(story.Until(() => read && story.World.Platform.Http.InFlightCount == 0));
             Assert.Contains(story.Log.Lines, line => line.Contains("Error downloading: ", StringComparison.Ordinal));
             Assert.Equal(0, story.Local.Starts);
             Collect(seen, story.Log.Lines, story.World);
