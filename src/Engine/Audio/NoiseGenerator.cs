@@ -4,7 +4,7 @@ namespace Engine.Audio;
 /// Filtered noise, sample by sample: white noise from a seeded generator through a one-pole
 /// low-pass (or, airy, what the low-pass takes out), shaped by an envelope.
 /// </summary>
-internal struct NoiseGenerator
+internal struct NoiseGenerator : ISynthVoice
 {
     private readonly Random random;
     private readonly float smoothing;

@@ -81,14 +81,7 @@ public sealed class SynthBuffer
         int first = ToFrames(start);
         int count = ToFrames(length);
         var noise = new NoiseGenerator(length, volume, brightness, envelope, seed, airy, SampleRate);
-        int at = first;
-        int left = count;
-        while (left > 0 && NextStretch(ref at, left) is int stretch and > 0)
-        {
-            noise.MixInto(samples.AsSpan(at, stretch), 1f);
-            at += stretch;
-            left -= stretch;
-        }
+        MixVoice(first, count, ref noise);
     }
 
     /// <summary>Mixes <paramref name="other"/> (same rate) in from <paramref name="start"/> seconds at <paramref name="gain"/>.</summary>
@@ -195,11 +188,18 @@ public sealed class SynthBuffer
         SynthEnvelope envelope, float vibratoHz = 0f, float vibratoDepth = 0f)
     {
         var tone = new ToneGenerator(count, lengthSeconds, fromHz, toHz, waveform, volume, envelope, vibratoHz, vibratoDepth, SampleRate);
+        MixVoice(first, count, ref tone);
+    }
+
+    /// <summary>Adds <paramref name="count"/> samples of <paramref name="voice"/> from sample <paramref name="first"/> on, wrapped or dropped past the end.</summary>
+    private void MixVoice<TVoice>(int first, int count, ref TVoice voice)
+        where TVoice : struct, ISynthVoice
+    {
         int at = first;
         int left = count;
         while (left > 0 && NextStretch(ref at, left) is int stretch and > 0)
         {
-            tone.MixInto(samples.AsSpan(at, stretch), 1f);
+            voice.MixInto(samples.AsSpan(at, stretch), 1f);
             at += stretch;
             left -= stretch;
         }

@@ -5,7 +5,7 @@ namespace Engine.Audio;
 /// that holds the whole sound and a score rendered a stretch at a time both draw a note from one,
 /// so the two give the same samples.
 /// </summary>
-internal struct ToneGenerator
+internal struct ToneGenerator : ISynthVoice
 {
     private readonly double glideStep;
     private readonly float vibratoHz;
