@@ -13,6 +13,7 @@ using Engine.Input;
 using Engine.Persistence;
 using Engine.Platform;
 using Engine.Rendering;
+using Engine.Scenes;
 using Raylib_cs;
 
 namespace Engine.Desktop.Hosting;
@@ -36,6 +37,7 @@ public sealed class DesktopHost : GameHost
     private readonly FrameRenderer? renderer;
     private readonly AudioOutput audio;
     private readonly X11Display display;
+    private readonly LeftoverCollector leftovers = new();
     private DesktopNotifications? notifications;
     private WindowPlacementFile? placementFile;
     private WindowPlacement? savedPlacement;
@@ -128,6 +130,7 @@ public sealed class DesktopHost : GameHost
             throw;
         }
 
+        World.Scenes.SceneLoaded += _ => leftovers.OnSceneLoaded();
         PlaceWindow();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (savedPlacement is { FullScreen: true })
@@ -357,7 +360,11 @@ public sealed class DesktopHost : GameHost
     }
 
     /// <summary>Feeds the sound card the frame's share of the sound.</summary>
-    protected override void AfterFrame() => audio.Pump(World.Time.UnscaledDeltaTime);
+    protected override void AfterFrame()
+    {
+        audio.Pump(World.Time.UnscaledDeltaTime);
+        leftovers.AfterFrame();
+    }
 
     /// <summary>
     /// Runs frames until the window closes or <paramref name="frames"/> have run. With a
