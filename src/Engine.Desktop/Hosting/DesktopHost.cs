@@ -51,6 +51,12 @@ public sealed class DesktopHost : GameHost
     private bool windowOpen;
 
     public DesktopHost(HostOptions? options = null)
+        : this(options, RenderSwitches.All)
+    {
+    }
+
+    /// <param name="switches">Parts of the drawing left out (to measure what each costs).</param>
+    internal DesktopHost(HostOptions? options, RenderSwitches switches)
         : base(options)
     {
         log = Options.Log ?? new ConsoleLog(Options.LogLevel);
@@ -71,7 +77,8 @@ public sealed class DesktopHost : GameHost
             Raylib.SetTraceLogLevel(RaylibTraceLevel(Options.LogLevel));
             // No high-DPI flag: the window's pixels are the engine's pixels. Hidden until the
             // world is set up, so a start that fails on its way never shows the player a window.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+            ConfigFlags sampling = switches.Multisampling ? ConfigFlags.Msaa4xHint : 0;
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | sampling | ConfigFlags.HiddenWindow);
             Raylib.InitWindow(Options.ScreenWidth, Options.ScreenHeight, Options.Title);
             if (!Raylib.IsWindowReady())
             {
@@ -90,7 +97,7 @@ public sealed class DesktopHost : GameHost
             var defaultText = new TextPainter(fonts);
             // Load one size now, so a broken font file stops the game at start, not mid-frame.
             defaultText.Measure("Aa", 24f);
-            renderer = new FrameRenderer(shader, defaultText, log);
+            renderer = new FrameRenderer(shader, defaultText, log, switches);
         }
         catch
         {

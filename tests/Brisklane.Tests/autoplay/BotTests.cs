@@ -18,15 +18,15 @@ public sealed class BotTests(ITestOutputHelper output)
         {
             foreach (int seed in Seeds)
             {
-                using var session = new RunSession(testingLevel: entry.MinLevel, autoplay: true, seed: seed).StartRun();
-                bool ended = session.RollUntil(() => session.Ingame.IngameState is IngameState.CompletedLevel or IngameState.Revive, 120f);
-                if (!ended || session.Ingame.IngameState != IngameState.CompletedLevel)
+                using var session = GameStory.Registered(testingLevel: entry.MinLevel, autoplay: true, seed: seed).StartRun();
+                bool ended = session.RunUntil(() => session.Run.IngameState is IngameState.CompletedLevel or IngameState.Revive, 120f);
+                if (!ended || session.Run.IngameState != IngameState.CompletedLevel)
                 {
                     lost.Add($"level {entry.MinLevel} seed {seed} at z {session.Ball.Transform.Position.Z:0.0}");
                 }
 
                 // The obstacles made before play were enough: laying the level made none.
-                int madeAhead = session.Ingame.ObstaclesOfAKindAtOnce(entry);
+                int madeAhead = session.Run.ObstaclesOfAKindAtOnce(entry);
                 foreach (ObstacleSize kind in entry.ObstacleSizes.Distinct())
                 {
                     if (session.Pool.ObstacleCountOf(kind) != madeAhead)
@@ -44,8 +44,11 @@ public sealed class BotTests(ITestOutputHelper output)
 
     // Runs the bot once lost, each as `--headless --autoplay --level L --seed S` plays it (from
     // the home screen): a swing read on the wrong pair of lanes as it turned, a shuttle taken to
-    // turn only at the deck's edge, and a held key's speed forgotten between frames each left it
-    // with no way through; every one of these levels could be won.
+    // turn only at the deck's edge, a held key's speed forgotten between frames, and two shuttles
+    // crossing the first platform toward their lane taken to turn back at any moment (levels 69
+    // to 72 with seed 4: passing right of the first and left of the second, then right of the
+    // swinging wall after the gap, wins)
+    // each left it with no way through; every one of these levels could be won.
     [Theory]
     [InlineData(18, 17)]
     [InlineData(21, 5)]
@@ -59,6 +62,8 @@ public sealed class BotTests(ITestOutputHelper output)
     [InlineData(61, 20)]
     [InlineData(63, 20)]
     [InlineData(67, 16)]
+    [InlineData(69, 4)]
+    [InlineData(71, 4)]
     [InlineData(73, 12)]
     [InlineData(77, 8)]
     [InlineData(77, 12)]
@@ -93,10 +98,10 @@ public sealed class BotTests(ITestOutputHelper output)
     [Fact]
     public void The_bot_steers_through_the_players_own_input()
     {
-        using var session = new RunSession(autoplay: true).StartShortRun(platforms: 20, obstacles: 3);
+        using var session = GameStory.Registered(autoplay: true).StartShortRun(platforms: 20, obstacles: 3);
         session.UntilPlaying();
         bool steered = false;
-        session.RollUntil(() =>
+        session.RunUntil(() =>
         {
             var input = session.World.Input;
             steered |= input.GetKey(Engine.Input.Key.Left) || input.GetKey(Engine.Input.Key.Right) || input.PointerHeld;

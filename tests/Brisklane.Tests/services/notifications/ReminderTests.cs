@@ -11,7 +11,7 @@ public sealed class ReminderTests
     [Fact]
     public void A_pause_before_the_daily_rewards_were_opened_schedules_a_reminder_a_day_ahead_and_one_five_minutes_ahead()
     {
-        using var story = new MenuStory(startTime: Ten);
+        using var story = GameStory.AtHome(startTime: Ten);
         Assert.Equal(["daily_notification_chanel_id", "reward_coins_notification_chanel_id"], story.Notifications.Channels.Select(c => c.Id));
         story.Wait(1f);
         DateTime now = story.World.Platform.Clock.Now;
@@ -28,7 +28,7 @@ public sealed class ReminderTests
     [Fact]
     public void The_reward_reminder_fires_when_the_next_day_is_due_or_at_once_when_it_already_is_and_a_second_pause_replaces_both()
     {
-        using var story = new MenuStory(startTime: Ten);
+        using var story = GameStory.AtHome(startTime: Ten);
         story.Wait(0.8f);
         story.Click(story.Button("Daily Reward Button"));
         story.Until(() => story.Daily.GameObject.ActiveSelf);
@@ -54,7 +54,7 @@ public sealed class ReminderTests
     [Fact]
     public void The_next_start_removes_the_reminders_scheduled_and_shown_before()
     {
-        using var test = new GameTestHost();
+        using var test = new GameStory();
         RecordingNotifications notifications = test.Host.Notifications;
         notifications.RegisterChannel(new NotificationChannel("daily_notification_chanel_id", "Daily", "Generic Notifications"));
         notifications.Schedule(new LocalNotification("daily_notification_chanel_id", "Earlier", "shown", Ten));
