@@ -13,6 +13,7 @@ using Engine.Input;
 using Engine.Persistence;
 using Engine.Platform;
 using Engine.Rendering;
+using Engine.Scenes;
 using Raylib_cs;
 
 namespace Engine.Desktop.Hosting;
@@ -36,6 +37,7 @@ public sealed class DesktopHost : GameHost
     private readonly FrameRenderer? renderer;
     private readonly AudioOutput audio;
     private readonly X11Display display;
+    private readonly LeftoverCollector leftovers = new();
     private DesktopNotifications? notifications;
     private WindowPlacementFile? placementFile;
     private WindowPlacement? savedPlacement;
@@ -49,6 +51,12 @@ public sealed class DesktopHost : GameHost
     private bool windowOpen;
 
     public DesktopHost(HostOptions? options = null)
+        : this(options, RenderSwitches.All)
+    {
+    }
+
+    /// <param name="switches">Parts of the drawing left out (to measure what each costs).</param>
+    internal DesktopHost(HostOptions? options, RenderSwitches switches)
         : base(options)
     {
         log = Options.Log ?? new ConsoleLog(Options.LogLevel);
@@ -69,7 +77,8 @@ public sealed class DesktopHost : GameHost
             Raylib.SetTraceLogLevel(RaylibTraceLevel(Options.LogLevel));
             // No high-DPI flag: the window's pixels are the engine's pixels. Hidden until the
             // world is set up, so a start that fails on its way never shows the player a window.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+            ConfigFlags sampling = switches.Multisampling ? ConfigFlags.Msaa4xHint : 0;
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | sampling | ConfigFlags.HiddenWindow);
             Raylib.InitWindow(Options.ScreenWidth, Options.ScreenHeight, Options.Title);
             if (!Raylib.IsWindowReady())
             {
@@ -88,7 +97,7 @@ public sealed class DesktopHost : GameHost
             var defaultText = new TextPainter(fonts);
             // Load one size now, so a broken font file stops the game at start, not mid-frame.
             defaultText.Measure("Aa", 24f);
-            renderer = new FrameRenderer(shader, defaultText, log);
+            renderer = new FrameRenderer(shader, defaultText, log, switches);
         }
         catch
         {
@@ -121,6 +130,7 @@ public sealed class DesktopHost : GameHost
             throw;
         }
 
+        World.Scenes.SceneLoaded += _ => leftovers.OnSceneLoaded();
         PlaceWindow();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (savedPlacement is { FullScreen: true })
@@ -350,7 +360,11 @@ public sealed class DesktopHost : GameHost
     }
 
     /// <summary>Feeds the sound card the frame's share of the sound.</summary>
-    protected override void AfterFrame() => audio.Pump(World.Time.UnscaledDeltaTime);
+    protected override void AfterFrame()
+    {
+        audio.Pump(World.Time.UnscaledDeltaTime);
+        leftovers.AfterFrame();
+    }
 
     /// <summary>
     /// Runs frames until the window closes or <paramref name="frames"/> have run. With a
