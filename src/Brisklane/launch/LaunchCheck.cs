@@ -1,3 +1,4 @@
+using Engine.Files;
 using Engine.Hosting;
 
 namespace Brisklane;
@@ -17,6 +18,12 @@ internal static class LaunchCheck
         if (launch.GetValue(BrisklaneOptions.LeaderboardUrl) is string url && !LeaderboardSettings.IsUsableUrl(url))
         {
             return $"Option '--leaderboard-url' needs an absolute http or https address such as http://host:8080/lb/, not '{url}'.";
+        }
+
+        // A mistyped folder would otherwise pass its check as sound and play the shipped tables.
+        if (launch.GetValue(BrisklaneOptions.Content) is string content && !(GameFiles.TryDescribe(content, out FileDescription entry) && entry.Kind == FileKind.Directory))
+        {
+            return $"Option '--content' needs a folder of designer tables: '{content}' is not one.";
         }
 
         if (headless && launch.Common.ScreenshotPath is not null)

@@ -48,4 +48,25 @@ public sealed class ContentCheckTests
         Assert.Contains(lines, line => line.StartsWith("ads.json: (file): line 1: is not valid JSON", StringComparison.Ordinal));
         Assert.Contains("2 errors", lines[0]);
     }
+
+    [Theory]
+    [InlineData("no such folder")]
+    [InlineData("a file")]
+    public void A_content_path_that_is_no_folder_is_refused_as_a_bad_command_line(string kind)
+    {
+        using var folder = new TemporaryFolder();
+        string content = folder.File("tables");
+        if (kind == "a file")
+        {
+            File.WriteAllText(content, "{}");
+        }
+
+        using var output = new StringWriter();
+        using var errors = new StringWriter();
+        int exitCode = Program.Start(["--content", content, "--headless", "--data-dir", folder.File("data")], global::Desktop.Games.GameCatalog.Games, output, errors);
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains("'--content' needs a folder", errors.ToString());
+        Assert.DoesNotContain("are sound", output.ToString());
+    }
 }
