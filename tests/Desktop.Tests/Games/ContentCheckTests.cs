@@ -34,6 +34,19 @@ public sealed class ContentCheckTests
     }
 
     [Fact]
+    public void A_sound_table_saved_with_a_byte_order_mark_passes()
+    {
+        using var folder = new TemporaryFolder();
+        string shippedAds = Brisklane.BrisklaneContent.Shipped.ReadText("ads.json");
+
+        (int exitCode, string output, string errors) = Check(folder, ("ads.json", "\uFEFF" + shippedAds));
+
+        Assert.Equal(0, exitCode);
+        Assert.Contains("are sound", output);
+        Assert.Equal(string.Empty, errors);
+    }
+
+    [Fact]
     public void Every_broken_table_is_named_on_its_own_line_with_code_1()
     {
         using var folder = new TemporaryFolder();

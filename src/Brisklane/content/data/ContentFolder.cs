@@ -80,7 +80,14 @@ public sealed class ContentFolder(string folder) : ITableSource
     {
         try
         {
-            return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(content);
+            // Some editors open a UTF-8 file with a byte order mark; it is no part of the table.
+            ReadOnlySpan<byte> text = content.AsSpan();
+            if (text.StartsWith(Encoding.UTF8.Preamble))
+            {
+                text = text[Encoding.UTF8.Preamble.Length..];
+            }
+
+            return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(text);
         }
         catch (DecoderFallbackException)
         {
