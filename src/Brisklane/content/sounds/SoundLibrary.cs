@@ -53,7 +53,9 @@ public static class SoundLibrary
         {
             if (!Made.TryGetValue(name, out SoundClip? found))
             {
-                found = IsMusic(name) ? new SoundClip(name, make) : new SoundClip(make());
+                // Effects are kept as 16-bit samples too: half the memory, the same sound to
+                // within half a step.
+                found = IsMusic(name) ? new SoundClip(name, make) : new SoundClip(make().Compacted());
                 Made[name] = found;
             }
 
