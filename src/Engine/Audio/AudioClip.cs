@@ -126,23 +126,6 @@ public sealed class AudioClip
         }
     }
 
-    /// <summary>This clip kept compact: itself when it already is, else a copy whose samples are the nearest 16-bit steps.</summary>
-    public AudioClip Compacted()
-    {
-        if (compact is not null)
-        {
-            return this;
-        }
-
-        short[] steps = new short[samples.Length];
-        for (int i = 0; i < steps.Length; i++)
-        {
-            steps[i] = ToCompact(samples[i]);
-        }
-
-        return new AudioClip(Name, steps, Channels, SampleRate);
-    }
-
     /// <summary>
     /// A compact clip of <paramref name="compactSamples"/>, kept without a copy: for a generator
     /// that has just written the array and drops it.

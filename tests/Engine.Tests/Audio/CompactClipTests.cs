@@ -47,25 +47,6 @@ public sealed class CompactClipTests
         Assert.Throws<ArgumentOutOfRangeException>(() => clip.ReadSamples(3, new float[3]));
     }
 
-    [Fact]
-    public void A_float_clip_compacted_keeps_its_shape_and_each_sample_to_within_half_a_step()
-    {
-        AudioClip plain = Sine(440f, 0.05f, amplitude: 0.7f, sampleRate: 22050);
-
-        AudioClip compact = plain.Compacted();
-
-        Assert.True(compact.IsCompact);
-        Assert.False(plain.IsCompact);
-        Assert.Same(compact, compact.Compacted());
-        Assert.Equal((plain.Name, plain.Channels, plain.SampleRate, plain.FrameCount), (compact.Name, compact.Channels, compact.SampleRate, compact.FrameCount));
-        float[] read = new float[compact.SampleCount];
-        compact.ReadSamples(0, read);
-        for (int i = 0; i < read.Length; i++)
-        {
-            Assert.InRange(read[i] - plain.Samples[i], -0.5f * AudioClip.CompactStep, 0.5f * AudioClip.CompactStep);
-        }
-    }
-
     [Theory]
     [InlineData(0f, 0)]
     [InlineData(0.5f, 16384)]

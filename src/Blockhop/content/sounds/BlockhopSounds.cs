@@ -75,7 +75,6 @@ public static class BlockhopSounds
 
         AudioClip lead = AudioSynth.Arpeggio("Music lead", melody, noteSeconds, 2, Waveform.Triangle, 0.22f, SynthEnvelope.Pluck);
         AudioClip low = AudioSynth.Arpeggio("Music bass", bassNotes, noteSeconds * 4f, 2, Waveform.Sine, 0.30f, new SynthEnvelope(Attack: 0.01f, Decay: 0f, Sustain: 0f, Release: 0.08f));
-        // Kept as 16-bit samples: the loop plays all game long.
-        return AudioSynth.Mix("Music", lead, low).Compacted();
+        return AudioSynth.Mix("Music", lead, low);
     }
 }

@@ -53,9 +53,7 @@ public static class SoundLibrary
         {
             if (!Made.TryGetValue(name, out SoundClip? found))
             {
-                // Effects are kept as 16-bit samples too: half the memory, the same sound to
-                // within half a step.
-                found = IsMusic(name) ? new SoundClip(name, make) : new SoundClip(make().Compacted());
+                found = IsMusic(name) ? new SoundClip(name, make) : new SoundClip(make());
                 Made[name] = found;
             }
 

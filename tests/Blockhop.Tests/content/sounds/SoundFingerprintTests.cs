@@ -10,8 +10,7 @@ namespace Quarrydeep.Blockhop.Tests.Content.Sounds;
 /// </summary>
 public sealed class SoundFingerprintTests
 {
-    // The clip, its sample rate and frames, the first 16 hex digits of the SHA-256 of its samples
-    // (its float samples, or the 16-bit ones of a compact clip).
+    // The clip, its sample rate and frames, the first 16 hex digits of the SHA-256 of its float samples.
     public static TheoryData<string, int, int, string> Fingerprints => new()
     {
         { nameof(BlockhopSounds.Click), 44100, 2646, "6a55f2b6f2d49b4d" },
@@ -20,7 +19,7 @@ public sealed class SoundFingerprintTests
         { nameof(BlockhopSounds.GameOver), 44100, 30870, "87e610b60eb1012f" },
         { nameof(BlockhopSounds.Highscore), 44100, 14992, "cafc849310126530" },
         { nameof(BlockhopSounds.Purchase), 44100, 12348, "bad040659ef895db" },
-        { nameof(BlockhopSounds.Music), 44100, 423360, "bc909976e6935b3c" },
+        { nameof(BlockhopSounds.Music), 44100, 423360, "d6d597f012faf0f4" },
     };
 
     [Theory]
@@ -47,6 +46,5 @@ public sealed class SoundFingerprintTests
     };
 
     private static string Fingerprint(AudioClip clip) =>
-        Convert.ToHexString(SHA256.HashData(clip.IsCompact ? MemoryMarshal.AsBytes(clip.CompactSamples) : MemoryMarshal.AsBytes(clip.Samples)))[..16]
-            .ToLowerInvariant();
+        Convert.ToHexString(SHA256.HashData(MemoryMarshal.AsBytes(clip.Samples)))[..16].ToLowerInvariant();
 }

@@ -16,14 +16,12 @@ public sealed class SoundLibraryTests
     public void Every_effect_is_short_audible_and_never_clips(string name)
     {
         AudioClip clip = SoundLibrary.Get(name).AudioClip!;
-        float[] samples = new float[clip.SampleCount];
-        clip.ReadSamples(0, samples);
         Assert.InRange(clip.Length, 0.02f, 2f);
-        float peak = Peak(samples);
+        float peak = Peak(clip.Samples);
         Assert.InRange(peak, 0.3f, 0.8f);
 
         // Each effect ends in silence, so a cut-off never clicks.
-        Assert.True(MathF.Abs(samples[^1]) < 0.02f, $"{name} ends on {samples[^1]}");
+        Assert.True(MathF.Abs(clip.Samples[^1]) < 0.02f, $"{name} ends on {clip.Samples[^1]}");
     }
 
     [Fact]
