@@ -62,6 +62,9 @@ public sealed class BrisklaneGame : Game
     {
         // Every label that names no face of its own is set in the game's text face.
         world.Ui.DefaultFont = BrisklaneTheme.TextFont;
+        // A short wide window scales the portrait column down by its height: the smallest labels
+        // (captions, the calendar's days) would drop below what reads at a glance.
+        world.Ui.MinimumTextPixels = BrisklaneTheme.MinimumTextPixels;
         world.Services.GetOrProvide(() => AdNetworkFor(world, live.Current.Ads));
         world.Services.Provide(live);
         RegisterScene(world, live, LoadingScene, LoadingSceneBuilder.Build);

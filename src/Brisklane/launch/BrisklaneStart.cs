@@ -54,19 +54,6 @@ public sealed class BrisklaneStart : GameStart
             return Refuse(refused);
         }
 
-        ReplayFile? replay = null;
-        if (launch.GetValue(BrisklaneOptions.Replay) is string path)
-        {
-            try
-            {
-                replay = ReplayFile.Read(path, GameVersion.Current);
-            }
-            catch (ReplayFileException e)
-            {
-                return Refuse(e.Message);
-            }
-        }
-
         // A designer's folder of tables takes the place of the shipped ones.
         // Its stamps are taken before the tables are read, so a save made while the game starts is reloaded.
         ContentFolder? tables = null;
@@ -78,7 +65,34 @@ public sealed class BrisklaneStart : GameStart
             load = settings => BrisklaneContent.Load(tables, settings);
         }
 
+        ReplayFile? replay = null;
+        if (launch.GetValue(BrisklaneOptions.Replay) is string path)
+        {
+            try
+            {
+                replay = ReplayFile.Read(path, LevelsVersion(tables));
+            }
+            catch (ReplayFileException e)
+            {
+                return Refuse(e.Message);
+            }
+        }
+
         return new BrisklaneStart(launch, load, replay) { watched = tables, watch = watch };
+    }
+
+    // A replay plays back only on the level table it was recorded on: a designer's folder's own, or the shipped one.
+    // A folder whose levels cannot be read yet is left to the check of the tables, which names the error.
+    private static string LevelsVersion(ContentFolder? tables)
+    {
+        try
+        {
+            return tables is null ? GameVersion.Current : GameVersion.WithLevels(tables.ReadText(LevelTable.FileName));
+        }
+        catch (ContentException)
+        {
+            return GameVersion.Current;
+        }
     }
 
     // The views' pictures are painted while the tables are checked and the window opens.
@@ -203,7 +217,7 @@ public sealed class BrisklaneStart : GameStart
         else if (launch.GetValue(BrisklaneOptions.Record) is string path)
         {
             int seed = launch.Common.Seed ?? Environment.TickCount;
-            recorder = ReplaySetup.StartRecording(world, path, seed, testingLevel, autoplay);
+            recorder = ReplaySetup.StartRecording(world, path, seed, testingLevel, autoplay, content?.LevelsVersion);
         }
         else
         {

@@ -13,7 +13,8 @@ namespace Engine.Desktop.Rendering;
 /// <summary>
 /// Draws the engine's 3D scene through the main camera with the engine's own view and projection
 /// matrices: every shown renderer with its mesh, placement, material colour and texture, lit and
-/// fogged by our shader; see-through materials after the solid ones; then the particles. Shapes
+/// fogged by our shader; the sky where the untextured solid shapes left the window empty;
+/// the textured solid shapes, then the see-through ones over them; then the particles. Shapes
 /// wholly outside the camera's view are skipped. Small shapes that follow one another in a state
 /// (texture, lit or not) are drawn together in one batch, since every draw call costs the driver
 /// time and memory whatever its size.
@@ -105,14 +106,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             material.Shader = shader.Shader;
         }
+
         shader.SetLightingAmount(1f);
         drawingUnlit = false;
         UseWhiteVertexColor();
-        DrawEntries(solid.AsSpan(0, solidCount));
+        // The sky goes between the untextured solid shapes and the textured ones (sorted last),
+        // whose see-through texels blend over what is behind them.
+        int untextured = 0;
+        while (untextured < solidCount && !solid[untextured].Textured)
+        {
+            untextured++;
+        }
+
+        DrawEntries(solid.AsSpan(0, untextured));
         if (sky is SkyColours colours)
         {
             DrawSkyBehind(colours, camera, world.Screen.Width, world.Screen.Height);
         }
+
+        DrawEntries(solid.AsSpan(untextured, solidCount - untextured));
 
         // See-through shapes keep the order they were made in, over the solid ones.
         Rlgl.DisableDepthMask();
@@ -228,6 +240,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             entry.Mesh = meshes.Get(mesh);
             entry.Model = model;
             entry.Texture = textures.Get(engineMaterial?.MainTexture);
+            entry.Textured = engineMaterial?.MainTexture is not null;
             entry.Color = ColorConvert.ToRaylib(color);
             entry.Unlit = engineMaterial?.Shader == ShaderKind.Unlit;
             // A mirroring scale turns the triangles round; cull the other side for it.

@@ -11,13 +11,14 @@ using Camera = Engine.Rendering.Camera;
 using Color = Engine.Mathematics.Color;
 using Material = Engine.Rendering.Material;
 using Mesh = Engine.Rendering.Mesh;
+using Texture2D = Engine.Rendering.Texture2D;
 
 namespace Desktop.Tests.Rendering;
 
 /// <summary>
 /// The sky is painted after the solid shapes, only where they left the window empty: it must not
 /// cover a shape (even one just short of the far plane), must still show its gradient everywhere
-/// else, and see-through shapes must blend over it.
+/// else, and see-through shapes, and solid ones whose texture is see-through, must blend over it.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class SkyBehindShapesTests
@@ -65,6 +66,8 @@ public sealed class SkyBehindShapesTests
         // Half see-through red over the sky: half the sky beside it shows through.
         (byte r, byte g, byte b, _) = frame[330, 720];
         AssertNear(new Vector3(255f + r, g, b) * 0.5f, frame[480, 720], "the see-through shape over the sky");
+        (r, g, b, _) = frame[330, 600];
+        AssertNear(new Vector3(r, g, 255f + b) * 0.5f, frame[245, 600], "the solid shape of a half see-through texture over the sky");
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
@@ -96,15 +99,18 @@ public sealed class SkyBehindShapesTests
         Shape(world, new Vector3(-16.5f, 0f, 19.99f), new Vector3(27f, 60f, 0.01f), new Color(0f, 1f, 0f, 1f));
         // The right edge: half see-through red.
         Shape(world, new Vector3(2.5f, 0f, 10f), new Vector3(1.5f, 40f, 1f), new Color(1f, 0f, 0f, 0.5f));
+        // In the middle, low: a solid shape whose texture is half see-through blue.
+        var halfBlue = new Texture2D("Half blue", 1, 1, [0, 0, 255, 128]);
+        Shape(world, new Vector3(-0.3f, -1.5f, 10f), new Vector3(0.6f, 1f, 1f), Color.White, halfBlue);
     }
 
-    private static void Shape(World world, Vector3 position, Vector3 scale, Color colour)
+    private static void Shape(World world, Vector3 position, Vector3 scale, Color colour, Texture2D? texture = null)
     {
         GameObject shape = world.CreateObject("Shape");
         shape.Transform.Position = position;
         shape.Transform.LocalScale = scale;
         Mesh cube = Mesh.Cube();
         shape.AddComponent<MeshFilter>().SharedMesh = cube;
-        shape.AddComponent<MeshRenderer>().SharedMaterial = new Material("Shape", ShaderKind.Unlit) { Color = colour };
+        shape.AddComponent<MeshRenderer>().SharedMaterial = new Material("Shape", ShaderKind.Unlit) { Color = colour, MainTexture = texture };
     }
 }

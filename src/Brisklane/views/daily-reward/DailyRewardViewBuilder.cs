@@ -59,8 +59,16 @@ public static class DailyRewardViewBuilder
         Button freeCoins = MenuButtons.Wide(panel, "Free Coins Button", new Vector2(0f, -384f), new Vector2(260f, 52f), "FREE COINS",
             BrisklaneTheme.Reward, BrisklaneTheme.BodySize, () => controller!.FreeCoinsBtn());
 
+        // The wallet at the title's left, so a claim is seen counting up into it.
+        RectTransform wallet = UiRect.Create(panel, "Wallet", UiAnchor.TopLeft, UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(24f, -22f),
+            new Vector2(120f, 48f));
+        Text walletCoins = EndGameViewBuilder.CoinCounter(world, wallet, BrisklaneTheme.BodySize + 4);
+        UiBurst burst = MetaMoments.CoinBurst(panel);
+
         controller = view.GameObject.AddComponent<DailyRewardViewController>(d =>
         {
+            d.walletTxt = walletCoins;
+            d.rewardBurst = burst;
             d.dailyRewardPanelTrans = panel;
             d.blackPanel = backdrop.GameObject;
             d.nextRewardCoinTxt = nextCoins;

@@ -26,9 +26,10 @@ public sealed class ContentReloadTests
 
     /// <summary>The game started as the command line starts it with --content on a folder of <paramref name="tables"/>, on its home screen.</summary>
     private static GameStory StartOn(TemporaryFolder folder, params (string File, string Text)[] tables) =>
-        StartOn(folder, new Dictionary<GameOption, object?>(), tables);
+        Open(Launch(folder, new Dictionary<GameOption, object?>(), tables), folder);
 
-    private static GameStory StartOn(TemporaryFolder folder, Dictionary<GameOption, object?> options, params (string File, string Text)[] tables)
+    /// <summary>One start of the game on the folder of <paramref name="tables"/> with the other <paramref name="options"/>, its tables checked.</summary>
+    private static GameStart Launch(TemporaryFolder folder, Dictionary<GameOption, object?> options, params (string File, string Text)[] tables)
     {
         Directory.CreateDirectory(folder.File("tables"));
         foreach ((string file, string text) in tables)
@@ -38,7 +39,14 @@ public sealed class ContentReloadTests
 
         options[BrisklaneOptions.Content] = folder.File("tables");
         GameStart start = new BrisklaneGame().Start(new GameLaunch(new CommandLineOptions(), options));
+        Assert.Null(start.Refusal);
         Assert.Null(start.CheckContent(FixedSettings.None));
+        return start;
+    }
+
+    /// <summary>The start's world on its home screen, on the saves in <paramref name="folder"/>.</summary>
+    private static GameStory Open(GameStart start, TemporaryFolder folder)
+    {
         var game = new GameStory(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, DataDirectory = folder.File("data") });
         try
         {
@@ -174,28 +182,27 @@ public sealed class ContentReloadTests
     }
 
     [Fact]
-    public void A_recording_or_a_replay_on_a_designer_s_folder_lays_every_run_from_the_tables_it_started_on()
+    public void A_recording_on_a_designer_s_folder_is_bound_to_its_levels_and_neither_it_nor_its_replay_watches_the_folder()
     {
         using var folder = new TemporaryFolder();
         string recording = folder.File("run.replay");
-        using (var recorded = new GameStory(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, DataDirectory = folder.File("record") }))
+        GameStart recordingStart = Launch(folder, new Dictionary<GameOption, object?> { [BrisklaneOptions.Record] = recording }, (LevelTable.FileName, SlowLevels));
+        using (GameStory recorded = Open(recordingStart, folder))
         {
-            BrisklaneGame.Register(recorded.World, ShippedContent.Tables);
-            ReplayRecorder recorder = ReplaySetup.StartRecording(recorded.World, recording, seed: 3, testingLevel: 0, autoplay: false);
-            recorded.World.Scenes.LoadScene(BrisklaneGame.OpeningScene);
-            recorded.Host.RunFrames(5);
-            recorder.Finish(RunOutcome.Read());
-        }
-
-        // Neither the replay nor a recording on the folder watches it.
-        foreach (GameOption option in new GameOption[] { BrisklaneOptions.Replay, BrisklaneOptions.Record })
-        {
-            string file = option == BrisklaneOptions.Replay ? recording : folder.File("again.replay");
-            using GameStory game = StartOn(folder, new Dictionary<GameOption, object?> { [option] = file });
-            game.Host.RunFrames(40);
-
+            recorded.Host.RunFrames(40);
             Assert.Null(ContentReloader.Instance);
-            Assert.Null(game.World.Services.Get<LiveContent>().Folder);
+            Assert.Null(recordingStart.Finish(recorded.World, TextWriter.Null));
         }
+
+        Assert.Equal($"version {GameVersion.WithLevels(SlowLevels)}", File.ReadAllLines(recording)[1]);
+
+        // Its replay is refused on the shipped levels, and plays on the folder's without watching it.
+        GameStart shipped = new BrisklaneGame().Start(new GameLaunch(new CommandLineOptions(),
+            new Dictionary<GameOption, object?> { [BrisklaneOptions.Replay] = recording }));
+        Assert.Contains("recorded by another version of the game", shipped.Refusal);
+        using GameStory replayed = Open(Launch(folder, new Dictionary<GameOption, object?> { [BrisklaneOptions.Replay] = recording }), folder);
+        replayed.Host.RunFrames(40);
+        Assert.Null(ContentReloader.Instance);
+        Assert.Null(replayed.World.Services.Get<LiveContent>().Folder);
     }
 }
