@@ -11,7 +11,9 @@ namespace Brisklane;
 /// and polled; once the ball rolls, a translucent ball in the look the player had then follows
 /// the recorded path from the same start. The ghost has no collider, plays no sound and draws no
 /// random numbers, so the run plays exactly as it would without it. Meanwhile the ball's path is
-/// sampled, and a completed level is kept as the new ghost when it beats the kept one. Testing
+/// sampled, and a completed level is kept as the new ghost when it beats the kept one. Since a
+/// finish moves the player on to the next level, the level being tried keeps its furthest try
+/// until it is finished, so the player races their best so far from the second try on. Testing
 /// runs (--level), replays and a player who switched ghosts off neither show nor keep ghosts.
 /// </summary>
 public sealed class GhostController : Component
@@ -24,12 +26,16 @@ public sealed class GhostController : Component
 
     private static GhostController? instance;
 
+    // The last write of a ghost: the next run's read waits for it, so it always sees the newest keep.
+    private static Task lastKeep = Task.CompletedTask;
+
     internal GameObject ghostObject = null!;
     internal MeshFilter ghostMesh = null!;
     internal MeshRenderer ghostRenderer = null!;
 
     private readonly List<GhostSample> path = [];
     private Task<GhostRun?>? loading;
+    private Task<bool>? keeping;
     private string folder = string.Empty;
     private string version = string.Empty;
     private int level;
@@ -37,6 +43,7 @@ public sealed class GhostController : Component
     private bool racing;
     private bool rolling;
     private bool completed;
+    private bool endedShort;
     private bool tooLong;
     private float elapsed;
     private float nextSample;
@@ -50,11 +57,14 @@ public sealed class GhostController : Component
     /// <summary>How the finished run stood against the ghost ("0.8 s faster than your best"); null without a ghost or a finish.</summary>
     public string? Verdict { get; private set; }
 
-    /// <summary>True once this run was kept as the level's new ghost.</summary>
+    /// <summary>True once this run was kept as the level's new ghost (written on a worker and polled).</summary>
     public bool Kept { get; private set; }
 
     /// <summary>The read of the kept ghost while it runs on its worker; null once polled (or when none was started).</summary>
     internal Task<GhostRun?>? Loading => loading;
+
+    /// <summary>The write of this run as the new ghost while it runs on its worker; null once polled (or when none was started).</summary>
+    internal Task<bool>? Keeping => keeping;
 
     /// <summary>True while the ghost ball is in the scene to be seen.</summary>
     public bool GhostShown => ghostObject.ActiveSelf;
@@ -103,7 +113,7 @@ public sealed class GhostController : Component
         string from = folder;
         string expected = version;
         int played = level;
-        loading = Task.Run(() => GhostStore.Load(from, played, expected));
+        loading = lastKeep.ContinueWith(_ => GhostStore.Load(from, played, expected), TaskScheduler.Default);
     }
 
     protected override void Update()
@@ -118,6 +128,12 @@ public sealed class GhostController : Component
             }
         }
 
+        if (keeping is { IsCompleted: true } written)
+        {
+            keeping = null;
+            Kept = written.IsCompletedSuccessfully && written.Result;
+        }
+
         if (rolling)
         {
             elapsed += Time.DeltaTime;
@@ -126,12 +142,14 @@ public sealed class GhostController : Component
 
         if (Ghost is not null && (rolling || completed))
         {
-            ghostObject.SetActive(true);
+            // A try that ended short leaves the track where it ended, as the ball did then.
+            bool gone = !Ghost.Finished && elapsed > Ghost.Samples[^1].Seconds;
+            ghostObject.SetActive(!gone);
             ghostObject.Transform.Position = Ghost.PositionAt(elapsed);
         }
 
         // The keep waits for the kept ghost to be read, to compare with it.
-        if (completed && loading is null && racing)
+        if ((completed || endedShort) && loading is null && racing)
         {
             racing = false;
             Finish();
@@ -157,8 +175,15 @@ public sealed class GhostController : Component
                 completed = true;
                 finishSeconds = elapsed;
                 break;
-            case IngameState.GameOver:
+            case IngameState.GameOver when rolling:
+                // A try that did not finish is kept when it got further than the kept try.
+                Sample(force: true);
                 rolling = false;
+                endedShort = true;
+                finishSeconds = elapsed;
+                ghostObject.SetActive(false);
+                break;
+            case IngameState.GameOver:
                 racing = false;
                 ghostObject.SetActive(false);
                 break;
@@ -184,14 +209,20 @@ public sealed class GhostController : Component
 
     private void Finish()
     {
-        if (Ghost is not null)
+        // Seconds against seconds only means something between two finishes.
+        if (completed && Ghost is { Finished: true })
         {
             Verdict = VerdictFor(finishSeconds, Ghost.Seconds);
         }
 
         if (!tooLong && finishSeconds > 0f)
         {
-            Kept = GhostStore.Keep(folder, new GhostRun(version, level, character, finishSeconds, path), Ghost);
+            // Written on a worker: the frame the run ends waits on no disk.
+            var run = new GhostRun(version, level, character, finishSeconds, path.ToArray(), finished: completed);
+            string into = folder;
+            GhostRun? best = Ghost;
+            keeping = Task.Run(() => GhostStore.Keep(into, run, best));
+            lastKeep = keeping;
         }
     }
 

@@ -5,10 +5,10 @@ using System.Text;
 namespace Brisklane;
 
 /// <summary>
-/// A completed run kept to race against: the game version it was played on (which names the
-/// level table's fingerprint), the level, the look the ball had, the seconds from the first roll
-/// to the finish, and the ball's path sampled over that time. The ghost is drawn from the path
-/// alone: nothing of the run is simulated again.
+/// A run kept to race against: the game version it was played on (which names the level table's
+/// fingerprint), the level, the look the ball had, the seconds from the first roll to the finish
+/// (or to the end of a try that did not finish), and the ball's path sampled over that time. The
+/// ghost is drawn from the path alone: nothing of the run is simulated again.
 /// </summary>
 public sealed class GhostRun
 {
@@ -23,15 +23,19 @@ public sealed class GhostRun
     /// <summary>The largest ghost file read: the most samples at their longest lines, with room to spare.</summary>
     public const long MaxFileBytes = 512 * 1024;
 
+    /// <summary>The header line that marks a try that ended before the finish; a finished run has none.</summary>
+    public const string EndedShortLine = "ended short";
+
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
-    public GhostRun(string version, int level, int character, float seconds, IReadOnlyList<GhostSample> samples)
+    public GhostRun(string version, int level, int character, float seconds, IReadOnlyList<GhostSample> samples, bool finished = true)
     {
         Version = version;
         Level = level;
         Character = character;
         Seconds = seconds;
         Samples = samples;
+        Finished = finished;
     }
 
     public string Version { get; }
@@ -43,6 +47,36 @@ public sealed class GhostRun
     public float Seconds { get; }
 
     public IReadOnlyList<GhostSample> Samples { get; }
+
+    /// <summary>True for a run that reached the finish; false for the furthest try at a level not yet finished.</summary>
+    public bool Finished { get; }
+
+    /// <summary>How far along the track the run got: the track runs along z, so the furthest z of its path.</summary>
+    public float Reach
+    {
+        get
+        {
+            float furthest = float.NegativeInfinity;
+            foreach (GhostSample sample in Samples)
+            {
+                furthest = MathF.Max(furthest, sample.Position.Z);
+            }
+
+            return furthest;
+        }
+    }
+
+    /// <summary>
+    /// Whether this run should replace <paramref name="kept"/> as the level's ghost: any finish beats
+    /// a try that ended short, a finish beats a finish in fewer seconds, and a try beats a try by
+    /// getting further. A tie keeps the older.
+    /// </summary>
+    public bool Beats(GhostRun? kept) => kept switch
+    {
+        null => true,
+        _ when Finished => !kept.Finished || Seconds < kept.Seconds,
+        _ => !kept.Finished && Reach > kept.Reach,
+    };
 
     /// <summary>The ghost's place <paramref name="seconds"/> after the roll began, between the two samples around it.</summary>
     public Vector3 PositionAt(float seconds)
@@ -83,7 +117,7 @@ public sealed class GhostRun
         return span <= 0f ? to.Position : Vector3.Lerp(from.Position, to.Position, (seconds - from.Seconds) / span);
     }
 
-    /// <summary>The file's text: the format line, the header, one "p" line a sample and the sample count at the end.</summary>
+    /// <summary>The file's text: the format line, the header (with a closing "ended short" line for a try), one "p" line a sample and the sample count at the end.</summary>
     public string ToText()
     {
         var text = new StringBuilder(64 + (Samples.Count * 40));
@@ -92,6 +126,10 @@ public sealed class GhostRun
         text.Append(Invariant, $"level {Level}\n");
         text.Append(Invariant, $"character {Character}\n");
         text.Append("seconds ").Append(Seconds.ToString("R", Invariant)).Append('\n');
+        if (!Finished)
+        {
+            text.Append(EndedShortLine).Append('\n');
+        }
         foreach (GhostSample sample in Samples)
         {
             text.Append("p ").Append(sample.Seconds.ToString("R", Invariant))
@@ -121,7 +159,9 @@ public sealed class GhostRun
             return null;
         }
 
-        int count = lines.Length - 7;
+        bool finished = lines[5] != EndedShortLine;
+        int first = finished ? 5 : 6;
+        int count = lines.Length - first - 2;
         if (count < 1 || count > MaxSamples || !WholeNumber(Value(lines[^2], "end"), out int declared) || declared != count)
         {
             return null;
@@ -129,7 +169,7 @@ public sealed class GhostRun
 
         var samples = new List<GhostSample>(count);
         float previous = float.NegativeInfinity;
-        for (int i = 5; i < 5 + count; i++)
+        for (int i = first; i < first + count; i++)
         {
             string[] fields = lines[i].Split(' ');
             if (fields.Length != 5 || fields[0] != "p"
@@ -143,7 +183,7 @@ public sealed class GhostRun
             samples.Add(new GhostSample(t, new Vector3(x, y, z)));
         }
 
-        return new GhostRun(expectedVersion, level, character, seconds, samples);
+        return new GhostRun(expectedVersion, level, character, seconds, samples, finished);
     }
 
     private static string? Value(string line, string name) =>

@@ -61,12 +61,12 @@ public static class GhostStore
     }
 
     /// <summary>
-    /// Keeps <paramref name="run"/> when it beats <paramref name="best"/> (fewer seconds; a tie
-    /// keeps the older), then trims the folder. True when it was written.
+    /// Keeps <paramref name="run"/> when it beats <paramref name="best"/> (see <see cref="GhostRun.Beats"/>;
+    /// a tie keeps the older), then trims the folder. True when it was written.
     /// </summary>
     public static bool Keep(string folder, GhostRun run, GhostRun? best)
     {
-        if (best is not null && run.Seconds >= best.Seconds)
+        if (!run.Beats(best))
         {
             return false;
         }

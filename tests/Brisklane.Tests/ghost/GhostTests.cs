@@ -28,9 +28,28 @@ public sealed class GhostTests
         session.Step(5);
     }
 
-    // The kept ghost is read on a worker and polled by the frames: a test waits for the read, so
-    // what the next frame sees does not hang on the worker's speed.
-    private static void WaitForTheGhost() => GhostController.Instance?.Loading?.Wait();
+    // The kept ghost is read, and a new one written, on a worker and polled by the frames: a test
+    // waits for the worker, so what the next frame sees does not hang on the worker's speed.
+    private static void WaitForTheGhost()
+    {
+        GhostController.Instance?.Loading?.Wait();
+        GhostController.Instance?.Keeping?.Wait();
+    }
+
+    // A try at level 1 that rolls for `seconds` and then ends as a lost run does, and a few frames after for the keep.
+    private static GhostController TryLevelOne(RunSession session, float seconds)
+    {
+        session.World.Preferences.SetInt(SavedLevel.Key, 1);
+        session.StartShortRun(platforms: 3, speed: 10);
+        WaitForTheGhost();
+        session.UntilPlaying();
+        session.Roll(seconds);
+        session.Ingame.GameOver();
+        session.Step();
+        WaitForTheGhost();
+        session.Step();
+        return GhostController.Instance!;
+    }
 
     private static GhostRun ReadKept(string path) =>
         GhostRun.Parse(File.ReadAllText(path), GameVersion.Current, 1) ?? throw new InvalidOperationException("no ghost kept");
@@ -43,6 +62,8 @@ public sealed class GhostTests
         using var session = new RunSession(dataDirectory: folder.Path);
 
         CompleteLevelOne(session, speed: 10);
+        WaitForTheGhost();
+        session.Step();
         GhostController first = GhostController.Instance!;
         Assert.True(first.Kept);
         Assert.Null(first.Verdict);
@@ -63,15 +84,64 @@ public sealed class GhostTests
         Assert.True(ghostAt.Z > session.BallPosition.Z + 1f, $"the faster ghost at {ghostAt} should lead the ball at {session.BallPosition}");
         Assert.True(session.RollUntil(() => session.Ingame.IngameState == IngameState.CompletedLevel, 30f));
         session.Step(5);
+        WaitForTheGhost();
+        session.Step();
         Assert.False(slower.Kept);
         Assert.EndsWith("s slower than your best", slower.Verdict);
         Assert.Equal(kept.Seconds, ReadKept(path).Seconds);
 
         CompleteLevelOne(session, speed: 14);
+        WaitForTheGhost();
+        session.Step();
         GhostController faster = GhostController.Instance!;
         Assert.True(faster.Kept);
         Assert.EndsWith("s faster than your best", faster.Verdict);
         Assert.True(ReadKept(path).Seconds < kept.Seconds);
+    }
+
+    [Fact]
+    public void A_level_not_yet_finished_keeps_its_furthest_try_to_race_until_a_finish_replaces_it()
+    {
+        using var folder = new TemporaryFolder();
+        string path = GhostPath(folder.Path);
+        using var session = new RunSession(dataDirectory: folder.Path);
+
+        Assert.True(TryLevelOne(session, seconds: 1.5f).Kept);
+        GhostRun firstTry = ReadKept(path);
+        Assert.False(firstTry.Finished);
+
+        // The next try races the first: the ghost rolls where it did, then leaves where that try ended.
+        GhostController shorter = TryLevelOne(session, seconds: 0.8f);
+        Assert.False(shorter.Kept);
+        Assert.Equal(firstTry.Reach, ReadKept(path).Reach);
+
+        session.World.Preferences.SetInt(SavedLevel.Key, 1);
+        session.StartShortRun(platforms: 3, speed: 10);
+        WaitForTheGhost();
+        session.UntilPlaying();
+        session.Roll(0.5f);
+        GhostController racing = GhostController.Instance!;
+        Assert.False(racing.Ghost!.Finished);
+        Assert.True(racing.GhostShown);
+        session.Roll(1.5f);
+        Assert.False(racing.GhostShown);
+        session.Ingame.GameOver();
+        session.Step();
+        WaitForTheGhost();
+        session.Step();
+        Assert.True(racing.Kept, "a try that got further replaces the kept try");
+        float furthest = ReadKept(path).Reach;
+        Assert.True(furthest > firstTry.Reach);
+
+        // A finish beats any try, and says nothing of seconds against a try; a later try never replaces a finish.
+        CompleteLevelOne(session, speed: 10);
+        WaitForTheGhost();
+        session.Step();
+        Assert.True(GhostController.Instance!.Kept);
+        Assert.Null(GhostController.Instance.Verdict);
+        Assert.True(ReadKept(path).Finished);
+        Assert.False(TryLevelOne(session, seconds: 5f).Kept);
+        Assert.True(ReadKept(path).Finished);
     }
 
     [Theory]
