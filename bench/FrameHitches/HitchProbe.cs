@@ -19,12 +19,13 @@ internal sealed class HitchProbe(string name, Action step, double limitMs, Func<
 {
     private readonly List<(int Frame, double Ms, bool Collected, bool Steady, int From, int To)> slow = [];
     private readonly List<double> all = [];
+    private readonly List<double> allCpu = [];
     private readonly List<FramePhases> steadyPhases = [];
     private int steadyFrames;
     private int measuredFrames;
     private (double Ms, int From, int To) worst = (-1, 0, 0);
-    private readonly Dictionary<(int From, int To), List<(double Ms, FramePhases Phases, bool Collected)>> changes = [];
-    private readonly Dictionary<int, List<(double Ms, FramePhases Phases, bool Collected)>> within = [];
+    private readonly Dictionary<(int From, int To), List<FrameSample>> changes = [];
+    private readonly Dictionary<int, List<FrameSample>> within = [];
 
     /// <summary>The last frame's phases, for a window's frames (null: not broken down).</summary>
     public Func<FramePhases>? Phases { get; init; }
@@ -54,9 +55,11 @@ internal sealed class HitchProbe(string name, Action step, double limitMs, Func<
             bool inPlay = steady();
             int from = moment?.Invoke() ?? 0;
             int collections = GC.CollectionCount(0);
+            double cpuStart = ProcessClock.NowMilliseconds();
             long start = Stopwatch.GetTimestamp();
             step();
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            double cpu = ProcessClock.NowMilliseconds() - cpuStart;
             int to = moment?.Invoke() ?? 0;
             bool collected = GC.CollectionCount(0) != collections;
             FramePhases phases = Phases?.Invoke() ?? default;
@@ -64,6 +67,7 @@ internal sealed class HitchProbe(string name, Action step, double limitMs, Func<
             if (inPlay)
             {
                 all.Add(ms);
+                allCpu.Add(cpu);
                 steadyFrames++;
                 if (Phases is not null)
                 {
@@ -78,7 +82,7 @@ internal sealed class HitchProbe(string name, Action step, double limitMs, Func<
                     changes[(from, to)] = times = [];
                 }
 
-                times.Add((ms, phases, collected));
+                times.Add(new FrameSample(ms, cpu, phases, collected));
             }
             else if (!inPlay && moment is not null)
             {
@@ -87,7 +91,7 @@ internal sealed class HitchProbe(string name, Action step, double limitMs, Func<
                     within[from] = times = [];
                 }
 
-                times.Add((ms, phases, collected));
+                times.Add(new FrameSample(ms, cpu, phases, collected));
             }
 
             if (ms > worst.Ms)
@@ -111,6 +115,12 @@ internal sealed class HitchProbe(string name, Action step, double limitMs, Func<
             ? "no frames of steady play"
             : Invariant($"{steadyFrames} frames of steady play, median {median:F3} ms, p90 {Percentile(sorted, 0.9):F3} ms ({Percentile(sorted, 0.9) / median:F2}x), p99 {Percentile(sorted, 0.99):F3} ms ({Percentile(sorted, 0.99) / median:F2}x), max {sorted[^1]:F3} ms; {slow.Count(s => s.Steady)} over {limitMs} ms");
         output.WriteLine($"{name}: {steadyPart}");
+        double cpuMedian = Median(allCpu);
+        if (cpuMedian > 0)
+        {
+            output.WriteLine(Invariant($"  processor time of a steady frame (all threads): median {cpuMedian:F3} ms"));
+        }
+
         if (steadyPhases.Count > 0)
         {
             output.WriteLine($"  steady median by phase: {Describe(MedianPhases())}");
@@ -119,12 +129,12 @@ internal sealed class HitchProbe(string name, Action step, double limitMs, Func<
         output.WriteLine(Invariant($"  slowest of all {measuredFrames} frames: {worst.Ms:F2} ms{Ratio(worst.Ms, median)}{Moment(worst.From, worst.To)}"));
         foreach (((int from, int to), var times) in changes.OrderBy(c => c.Key))
         {
-            ReportFrames(output, $"frames{Moment(from, to)}", times, median);
+            ReportFrames(output, $"frames{Moment(from, to)}", times, median, cpuMedian);
         }
 
         foreach ((int state, var times) in within.OrderBy(c => c.Key))
         {
-            ReportFrames(output, $"frames staying{Moment(state, state)}", times, median);
+            ReportFrames(output, $"frames staying{Moment(state, state)}", times, median, cpuMedian);
         }
 
         foreach ((int frame, double ms, bool collected, bool inPlay, int from, int to) in slow.OrderByDescending(s => s.Ms).Take(10))
@@ -133,16 +143,30 @@ internal sealed class HitchProbe(string name, Action step, double limitMs, Func<
         }
     }
 
-    private void ReportFrames(TextWriter output, string label, List<(double Ms, FramePhases Phases, bool Collected)> times, double median)
+    private void ReportFrames(TextWriter output, string label, List<FrameSample> times, double median, double cpuMedian)
     {
         var ordered = times.OrderBy(t => t.Ms).ToList();
-        var slowest = ordered[^1];
+        FrameSample slowest = ordered[^1];
+        double[] cpu = [.. times.Select(t => t.Cpu)];
+        Array.Sort(cpu);
         output.WriteLine(Invariant(
-            $"  {label}: {ordered.Count}, median {ordered[ordered.Count / 2].Ms:F2} ms{Ratio(ordered[ordered.Count / 2].Ms, median)}, max {slowest.Ms:F2} ms{Ratio(slowest.Ms, median)}{(ordered.Any(t => t.Collected) ? $", {ordered.Count(t => t.Collected)} with a collection" : "")}"));
+            $"  {label}: {ordered.Count}, median {ordered[ordered.Count / 2].Ms:F2} ms{Ratio(ordered[ordered.Count / 2].Ms, median)}, max {slowest.Ms:F2} ms{Ratio(slowest.Ms, median)}; processor time median {cpu[cpu.Length / 2]:F2} ms{Ratio(cpu[cpu.Length / 2], cpuMedian)}, max {cpu[^1]:F2} ms{Ratio(cpu[^1], cpuMedian)}{(ordered.Any(t => t.Collected) ? $", {ordered.Count(t => t.Collected)} with a collection" : "")}"));
         if (Phases is not null)
         {
             output.WriteLine($"    slowest by phase: {Describe(slowest.Phases)}");
         }
+    }
+
+    private static double Median(List<double> values)
+    {
+        if (values.Count == 0)
+        {
+            return 0;
+        }
+
+        double[] sorted = [.. values];
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
     }
 
     private FramePhases MedianPhases()
