@@ -78,7 +78,8 @@ internal sealed class FrameRenderer : IDisposable
     {
         if (rendering.TakePendingScreenshot() is string path)
         {
-            if (ScreenCapture.ReadFrame(out FramePixels frame, out string? failure))
+            // Only the read happens in the frame: turning it upright and compressing it are the writer's.
+            if (ScreenCapture.ReadRaw(out FramePixels frame, out string? failure))
             {
                 WriteLater(path, frame);
             }
