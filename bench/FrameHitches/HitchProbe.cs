@@ -27,6 +27,13 @@ internal sealed class HitchProbe(string name, Action step, double limitMs, Func<
     private readonly Dictionary<(int From, int To), List<FrameSample>> changes = [];
     private readonly Dictionary<int, List<FrameSample>> within = [];
 
+    /// <summary>
+    /// Where each frame in which the state changes is told, with its start and end on the
+    /// monotonic clock in nanoseconds (what <c>perf record -k CLOCK_MONOTONIC</c> stamps its
+    /// samples with), so a profile can be cut down to those frames. Null: not told.
+    /// </summary>
+    public TextWriter? Trace { get; init; }
+
     /// <summary>The last frame's phases, for a window's frames (null: not broken down).</summary>
     public Func<FramePhases>? Phases { get; init; }
 
@@ -77,6 +84,7 @@ internal sealed class HitchProbe(string name, Action step, double limitMs, Func<
 
             if (from != to)
             {
+                Trace?.WriteLine(Invariant($"{name}|{Moment(from, to).TrimStart(',', ' ')}|{start * NanosecondsPerTick:F0}|{(start * NanosecondsPerTick) + (ms * 1e6):F0}"));
                 if (!changes.TryGetValue((from, to), out var times))
                 {
                     changes[(from, to)] = times = [];
@@ -184,6 +192,8 @@ internal sealed class HitchProbe(string name, Action step, double limitMs, Func<
 
     private static string Describe(FramePhases p) => Invariant(
         $"input {p.Input:F2}, game {p.Game:F2}, scene {p.Scene:F2}, ui {p.Ui:F2}, capture {p.Capture:F2}, present {p.Present:F2}, end of frame {p.EndOfFrame:F2}, audio {p.Audio:F2} ms");
+
+    private static readonly double NanosecondsPerTick = 1e9 / Stopwatch.Frequency;
 
     private static double Percentile(double[] sorted, double fraction) => sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * fraction))];
 

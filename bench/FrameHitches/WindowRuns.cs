@@ -1,5 +1,6 @@
 using Brisklane;
 using Engine.Desktop.Hosting;
+using Engine.Desktop.Platform;
 using Engine.Hosting;
 using Engine.Persistence;
 using Engine.Platform;
@@ -45,11 +46,14 @@ internal static class WindowRuns
             : 0;
     }
 
-    public static void Measure(string data, int seconds, TextWriter output)
+    public static void Measure(string data, int seconds, TextWriter output, TextWriter? trace)
     {
-        Play(data, autoplay: true, seconds, output, "Brisklane in the window, bot on level 20");
-        Play(data, autoplay: false, seconds, output, "Brisklane in the window, runs that fail on level 20");
-        PlayBlockhop(data, seconds, output);
+        // One connection held throughout: a virtual display that sees its last client leave
+        // between two windows resets itself and refuses the next window meanwhile.
+        using X11Display? display = X11Display.TryOpen();
+        Play(data, autoplay: true, seconds, output, trace, "Brisklane in the window, bot on level 20");
+        Play(data, autoplay: false, seconds, output, trace, "Brisklane in the window, runs that fail on level 20");
+        PlayBlockhop(data, seconds, output, trace);
     }
 
     private static DesktopHost OpenWindow(string data, string package) => new(new HostOptions
@@ -64,7 +68,7 @@ internal static class WindowRuns
         Ads = AdDisplay.Instant,
     });
 
-    private static void Play(string data, bool autoplay, int seconds, TextWriter output, string name)
+    private static void Play(string data, bool autoplay, int seconds, TextWriter output, TextWriter? trace, string name)
     {
         using DesktopHost host = OpenWindow(data, "com.quarrydeep.brisklane");
         host.World.Preferences.SavesInBackground = true;
@@ -92,14 +96,14 @@ internal static class WindowRuns
             Step();
         }
 
-        var probe = new HitchProbe(name, Step, LimitMs, RunMoment, RunMomentName) { Phases = () => host.LastFramePhases };
+        var probe = new HitchProbe(name, Step, LimitMs, RunMoment, RunMomentName) { Phases = () => host.LastFramePhases, Trace = trace };
         probe.Measure(60 * seconds, () => IngameManager.Instance is { IngameState: IngameState.Playing }, NextRunAfterDeath);
         probe.Report(output);
     }
 
     // Blockhop's block runs into its first obstacle; a second of the game-over screen, then the
     // next run, as PLAY AGAIN would start it.
-    private static void PlayBlockhop(string data, int seconds, TextWriter output)
+    private static void PlayBlockhop(string data, int seconds, TextWriter output, TextWriter? trace)
     {
         using DesktopHost host = OpenWindow(data, "com.quarrydeep.blockhop");
         host.World.Preferences.SavesInBackground = true;
@@ -147,7 +151,7 @@ internal static class WindowRuns
             GameManager.GameOverScreen => "game over",
             _ => $"screen {screen}",
         })
-        { Phases = () => host.LastFramePhases };
+        { Phases = () => host.LastFramePhases, Trace = trace };
         probe.Measure(60 * seconds, () => current?.CurrentScreen == GameManager.PlayingScreen, NextRun);
         probe.Report(output);
     }
