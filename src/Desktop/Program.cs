@@ -232,7 +232,7 @@ public static class Program
 
         if (host.SavesFailed)
         {
-            errors.WriteLine($"The saves of this run could not be written to {host.World.App.DataDirectory} (see the warnings above).");
+            errors.WriteLine($"The saves of this run could not be written to {host.World.Platform.DataFolder} (see the warnings above).");
             return ExitFailure;
         }
 

@@ -17,7 +17,7 @@ public class HttpServiceBenchmarks
         folder = Path.Combine(Path.GetTempPath(), "engine-http-bench-" + Guid.NewGuid().ToString("N"));
         // The host is left to the collector: the benchmark measures its HTTP service only.
         var host = new HeadlessHost(new HostOptions { DataDirectory = folder });
-        http = host.World.Http;
+        http = host.World.Platform.Http;
     }
 
     [GlobalCleanup]

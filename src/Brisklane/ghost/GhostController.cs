@@ -24,6 +24,10 @@ public sealed class GhostController : Component
     // Within this the two runs read as the same time at the one decimal shown.
     private const float EvenSeconds = 0.05f;
 
+    // A ghost is a few kilobytes: a write still going this long after the game closes is on a stuck
+    // disk, and the game closes without it rather than hang.
+    private static readonly TimeSpan KeepWaitAtEnd = TimeSpan.FromSeconds(10);
+
     private static GhostController? instance;
 
     // The last write of a ghost: the next run's read waits for it, so it always sees the newest keep.
@@ -90,7 +94,17 @@ public sealed class GhostController : Component
 
     protected override void Awake() => SingletonRules.RegisterNewest(ref instance, this);
 
-    protected override void OnDestroy() => SingletonRules.Release(ref instance, this);
+    protected override void OnDestroy()
+    {
+        // The game is closing: the ghost still being written reaches the disk first, as the
+        // preferences do, so a player who quits just after a run keeps it.
+        if (World.HasEnded)
+        {
+            Task.WaitAny([lastKeep], KeepWaitAtEnd);
+        }
+
+        SingletonRules.Release(ref instance, this);
+    }
 
     protected override void OnEnable() => IngameManager.IngameStateChanged += OnRunStateChanged;
 
@@ -108,7 +122,7 @@ public sealed class GhostController : Component
         // The level the run manager plays: a normal run plays the saved level.
         level = SavedLevel.Read(World.Preferences);
         character = Math.Max(0, World.Preferences.GetInt(PlayerPrefsKeys.PPK_SELECTED_CHARACTER, 0));
-        folder = GhostStore.FolderIn(World.App.DataDirectory);
+        folder = GhostStore.FolderIn(World.Platform.DataFolder);
         version = GameVersion.Current;
         string from = folder;
         string expected = version;

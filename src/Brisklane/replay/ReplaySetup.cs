@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Input;
 using Engine.Persistence;
 
 namespace Brisklane;
@@ -18,7 +19,7 @@ public static class ReplaySetup
         int level = testingLevel > 0 ? testingLevel : SavedLevel.Read(world.Preferences);
         var header = new ReplayHeader(GameVersion.Current, seed, level, testingLevel > 0, autoplay, SelectedCharacter(world));
         var recorder = new ReplayRecorder(path, header);
-        world.InputTap = recorder;
+        InstallTap(world, recorder);
         BrisklaneGame.ApplyRunOptions(world, testingLevel, autoplay);
         return recorder;
     }
@@ -35,7 +36,7 @@ public static class ReplaySetup
 
         world.Random.Seed(replay.Header.Seed);
         var player = new ReplayPlayer(replay);
-        world.InputTap = player;
+        InstallTap(world, player);
         BrisklaneGame.ApplyRunOptions(world, replay.Header.Testing ? replay.Header.Level : 0, replay.Header.Autoplay);
         return player;
     }
@@ -48,5 +49,12 @@ public static class ReplaySetup
     // the first character, and a replay refuses a negative one, so it is recorded as 0. An index
     // past the roster is kept: the game shows the first character for it when recording and when
     // replaying alike.
+    // The tap plays the host's part for input, so it goes in through the input's host-facing side.
+    private static void InstallTap(World world, IFrameInputTap tap)
+    {
+        IInputFeed input = world.Input;
+        input.SetInputTap(tap);
+    }
+
     private static int SelectedCharacter(World world) => Math.Max(0, world.Preferences.GetInt(PlayerPrefsKeys.PPK_SELECTED_CHARACTER, 0));
 }

@@ -192,13 +192,13 @@ public sealed class AudioSource : Component
     {
         if (registrySlot < 0)
         {
-            World.Log.Warning($"{operation} on the sound player of '{GameObject.Name}' ignored: the player is disabled or its object inactive.");
+            World.Platform.Log.Warning($"{operation} on the sound player of '{GameObject.Name}' ignored: the player is disabled or its object inactive.");
             return false;
         }
 
         if (wanted is null)
         {
-            World.Log.Warning($"{operation} on the sound player of '{GameObject.Name}' ignored: no clip.");
+            World.Platform.Log.Warning($"{operation} on the sound player of '{GameObject.Name}' ignored: no clip.");
             return false;
         }
 

@@ -26,7 +26,7 @@ internal sealed class CoroutineScheduler
         var coroutine = new Coroutine(owner, routine);
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
-            world.Log.Error($"A timed sequence cannot start on {owner}: its object is inactive or destroyed.");
+            world.Platform.Log.Error($"A timed sequence cannot start on {owner}: its object is inactive or destroyed.");
             coroutine.IsRunning = false;
             return coroutine;
         }

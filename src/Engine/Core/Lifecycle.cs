@@ -459,7 +459,7 @@ internal sealed class Lifecycle
             return false;
         }
 
-        world.Log.Error($"{owner} failed: {e}");
+        world.Platform.Log.Error($"{owner} failed: {e}");
         return true;
     }
 

@@ -6,8 +6,8 @@ namespace Engine.Core;
 
 /// <summary>
 /// One running game: its objects and scenes, its clock, its timed sequences and what its host
-/// offers. The subsystems above the scene graph (scenes, physics, rendering, particles, audio, UI,
-/// input, preferences, HTTP) attach themselves to it, each reached through its own namespace
+/// offers (<see cref="Platform"/>). The subsystems above the scene graph (scenes, physics,
+/// rendering, particles, audio, UI, input, preferences) attach themselves to it, each reached through its own namespace
 /// (<c>World.Physics</c> with <c>using Engine.Physics</c>); the host runs its frames.
 /// </summary>
 public sealed class World
@@ -16,22 +16,21 @@ public sealed class World
     private readonly List<IDisposable> endedWithWorld = new();
 
     /// <summary>Made by a host only (<see cref="Engine.Hosting.GameHost"/>), which hands it what its machine offers and attaches the subsystems.</summary>
-    /// <param name="dataDirectory">Base folder of the game's data; null means the player's data folder.</param>
-    internal World(string? dataDirectory, string packageIdentifier, int seed, ILog log, IClock clock, HostPlatform platform, bool continueAfterCallbackFailure)
+    /// <param name="platform">What the host offers, its log, clock and the game's folders already given.</param>
+    internal World(string packageIdentifier, int seed, HostPlatform platform, bool continueAfterCallbackFailure)
     {
         ContinueAfterCallbackFailure = continueAfterCallbackFailure;
-        Log = log;
+        Platform = platform;
         Time = new GameTime();
         Lifecycle = new Lifecycle(this);
         Coroutines = new CoroutineScheduler(this);
         Screen = new Screen();
         Random = new SharedRandom(seed);
         EngineRandom = new SharedRandom(SharedRandom.DeriveSeed(seed));
-        App = new ApplicationInfo(packageIdentifier, dataDirectory, clock, Log);
+        App = new ApplicationInfo(packageIdentifier);
         ActiveScene = new Scene("Untitled", 1);
         KeptScene = new Scene("Kept across loads", 2);
         Templates = new TemplateLibrary();
-        Platform = platform;
         Services = new WorldServices();
     }
 
@@ -45,11 +44,16 @@ public sealed class World
     /// world's seed so a seeded world repeats its effects without moving <see cref="Random"/>.
     /// </summary>
     internal SharedRandom EngineRandom { get; }
+
+    /// <summary>What the application is (its package identifier).</summary>
     public ApplicationInfo App { get; }
-    public ILog Log { get; }
     public TemplateLibrary Templates { get; }
 
-    /// <summary>The device and what its host offers: links, clipboard, files, user folders, notifications.</summary>
+    /// <summary>
+    /// The device and everything its host offers: log, clock, the game's folders, HTTP, links,
+    /// clipboard, files, user folders, notifications, advertisements, the embedded leaderboard and
+    /// the host's settings.
+    /// </summary>
     public HostPlatform Platform { get; }
 
     /// <summary>The game's own per-world objects: its state for this world and the services it defines itself.</summary>
@@ -67,8 +71,11 @@ public sealed class World
     /// <summary>Told when the application goes to (true) or comes back from the background, after the components (the preference store saves then).</summary>
     internal event Action<bool>? ApplicationPauseChanged;
 
-    /// <summary>Sees, and may replace, each frame's time step and input before the frame runs (recording and replay).</summary>
-    public IFrameInputTap? InputTap { get; set; }
+    /// <summary>
+    /// Sees, and may replace, each frame's time step and input before the frame runs (recording and
+    /// replay). Set on the input's host-facing side (<c>IInputFeed.SetInputTap</c>), not here.
+    /// </summary>
+    public IFrameInputTap? InputTap { get; internal set; }
 
     /// <summary>True from the start of a frame to its end.</summary>
     public bool InFrame { get; internal set; }
@@ -199,7 +206,7 @@ public sealed class World
         Transform root = gameObject.Transform.Root;
         if (root != gameObject.Transform)
         {
-            Log.Warning($"'{gameObject.PathName}' is not a top-level object; its top-level object '{root.GameObject.Name}' is kept instead.");
+            Platform.Log.Warning($"'{gameObject.PathName}' is not a top-level object; its top-level object '{root.GameObject.Name}' is kept instead.");
         }
 
         GameObject top = root.GameObject;

@@ -35,15 +35,16 @@ internal sealed class FrameLoop
     public FrameLoop(World made, System.Net.Http.HttpMessageHandler? httpHandler)
     {
         world = made;
-        input = Attach(new InputState());
+        input = Attach(new InputState(tap => world.InputTap = tap));
         scenes = Attach(new SceneManager(world));
         physics = Attach(new PhysicsWorld(world.Lifecycle));
-        Attach(new RenderWorld(world.Log));
+        Attach(new RenderWorld(world.Platform.Log));
         particles = Attach(new ParticleWorld());
         Attach(new AudioSystem(() => world.IsPaused));
-        ui = Attach(new UiSystem(input, world.Time, world.Log));
-        preferences = Attach(new PreferenceStore(world.App.DataDirectory, world.Log));
-        http = Attach(new HttpService(httpHandler));
+        ui = Attach(new UiSystem(input, world.Time, world.Platform.Log));
+        preferences = Attach(new PreferenceStore(world.Platform.DataFolder, world.Platform.Log));
+        http = new HttpService(httpHandler);
+        world.Platform.HttpFacility = http;
 
         // Saves preferences and lets go of the data folder's lock when the world ends.
         world.EndWithWorld(preferences);

@@ -94,13 +94,12 @@ public abstract class GameHost : IGameHost, IDisposable
         }
 
         string gameFolder = DataFolders.ResolveDataDirectory(DataDirectory, Options.PackageIdentifier);
+        string cacheFolder = DataFolders.ResolveCacheDirectory(DataDirectory, Options.PackageIdentifier);
         HostPlatform platform = CreatePlatform(gameFolder, log);
+        platform.Bind(log, clock, gameFolder, cacheFolder);
         var made = new World(
-            dataDirectory: DataDirectory,
             packageIdentifier: Options.PackageIdentifier,
             seed: seed,
-            log: log,
-            clock: clock,
             platform: platform,
             continueAfterCallbackFailure: Options.ContinueAfterCallbackFailure ?? continueAfterCallbackFailure);
         // The subsystems attach before the world is the host's: a data folder another game holds

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 
 namespace Engine.Input;
 
@@ -65,4 +66,11 @@ public interface IInputFeed
 
     /// <summary>Makes the state exactly what <paramref name="frame"/> recorded, replacing what the host reported.</summary>
     void Restore(InputFrame frame);
+
+    /// <summary>
+    /// Puts <paramref name="tap"/> between the host and the world's frames (a recorder or a
+    /// replay; null removes it): it then sees each frame's time step and input first and may
+    /// replace them. Read back as <see cref="World.InputTap"/>.
+    /// </summary>
+    void SetInputTap(IFrameInputTap? tap);
 }

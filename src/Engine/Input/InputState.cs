@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Engine.Core;
 
 namespace Engine.Input;
 
@@ -16,7 +17,18 @@ public sealed class InputState : IInputFeed
     private readonly List<Touch> touches = new(4);
     private readonly StringBuilder typed = new(16);
     private readonly List<Gamepad> pads = new(4);
+    private readonly Action<IFrameInputTap?>? installTap;
     private string typedText = string.Empty;
+
+    public InputState()
+    {
+    }
+
+    /// <param name="installTap">Puts a tap between the host and the world's frames (the frame loop hands the world's).</param>
+    internal InputState(Action<IFrameInputTap?> installTap)
+    {
+        this.installTap = installTap;
+    }
 
     /// <summary>Primary pointer (mouse button or first finger) position.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -221,6 +233,16 @@ public sealed class InputState : IInputFeed
     void IInputFeed.SetPadAxis(int id, PadAxis axis, float value) => SetPadAxis(id, axis, value);
 
     void IInputFeed.Restore(InputFrame frame) => Restore(frame);
+
+    void IInputFeed.SetInputTap(IFrameInputTap? tap)
+    {
+        if (installTap is null)
+        {
+            throw new InvalidOperationException("This input state belongs to no world, so it has no frames to tap.");
+        }
+
+        installTap(tap);
+    }
 
     private void MovePointer(Vector2 position) => PointerPosition = position;
 

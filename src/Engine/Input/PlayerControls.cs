@@ -27,7 +27,7 @@ public sealed class PlayerControls
         this.world = world;
         Player = new InputBindings(actions);
         Defaults = new InputBindings(actions);
-        Path = System.IO.Path.Combine(world.App.DataDirectory, FileName);
+        Path = System.IO.Path.Combine(world.Platform.DataFolder, FileName);
         Load();
         Player.Changed += Save;
     }
@@ -46,7 +46,7 @@ public sealed class PlayerControls
 
     private void Load()
     {
-        FileReadResult read = GameFiles.Read(Path, MaxFileBytes, "controls file", within: world.App.DataDirectory);
+        FileReadResult read = GameFiles.Read(Path, MaxFileBytes, "controls file", within: world.Platform.DataFolder);
         if (read.Outcome == FileReadOutcome.Missing)
         {
             return;
@@ -56,7 +56,7 @@ public sealed class PlayerControls
         if (problem is not null)
         {
             string aside = GameFiles.SetAside(Path, "unreadable") ?? "(could not be set aside)";
-            world.Log.Warning($"The controls file {Path} could not be read ({problem}); it was kept as {aside} and the default controls are used.");
+            world.Platform.Log.Warning($"The controls file {Path} could not be read ({problem}); it was kept as {aside} and the default controls are used.");
         }
     }
 
@@ -69,7 +69,7 @@ public sealed class PlayerControls
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The change holds for this session; the player hears of the failure once a change.
-            world.Log.Warning($"The controls could not be saved to {Path} ({e.Message}).");
+            world.Platform.Log.Warning($"The controls could not be saved to {Path} ({e.Message}).");
         }
     }
 }

@@ -32,7 +32,7 @@ public sealed class HttpService : IDisposable
     private HttpClient? client;
     private bool disposed;
 
-    // The world makes the one service; games reach it through World.Http.
+    // The host makes the one service of each world; games reach it through World.Platform.Http.
     internal HttpService(HttpMessageHandler? handler = null)
     {
         this.handler = handler;

@@ -18,15 +18,15 @@ public sealed class BotTests(ITestOutputHelper output)
         {
             foreach (int seed in Seeds)
             {
-                using var session = new RunSession(testingLevel: entry.MinLevel, autoplay: true, seed: seed).StartRun();
-                bool ended = session.RollUntil(() => session.Ingame.IngameState is IngameState.CompletedLevel or IngameState.Revive, 120f);
-                if (!ended || session.Ingame.IngameState != IngameState.CompletedLevel)
+                using var session = GameStory.Registered(testingLevel: entry.MinLevel, autoplay: true, seed: seed).StartRun();
+                bool ended = session.RunUntil(() => session.Run.IngameState is IngameState.CompletedLevel or IngameState.Revive, 120f);
+                if (!ended || session.Run.IngameState != IngameState.CompletedLevel)
                 {
                     lost.Add($"level {entry.MinLevel} seed {seed} at z {session.Ball.Transform.Position.Z:0.0}");
                 }
 
                 // The obstacles made before play were enough: laying the level made none.
-                int madeAhead = session.Ingame.ObstaclesOfAKindAtOnce(entry);
+                int madeAhead = session.Run.ObstaclesOfAKindAtOnce(entry);
                 foreach (ObstacleSize kind in entry.ObstacleSizes.Distinct())
                 {
                     if (session.Pool.ObstacleCountOf(kind) != madeAhead)
@@ -93,10 +93,10 @@ public sealed class BotTests(ITestOutputHelper output)
     [Fact]
     public void The_bot_steers_through_the_players_own_input()
     {
-        using var session = new RunSession(autoplay: true).StartShortRun(platforms: 20, obstacles: 3);
+        using var session = GameStory.Registered(autoplay: true).StartShortRun(platforms: 20, obstacles: 3);
         session.UntilPlaying();
         bool steered = false;
-        session.RollUntil(() =>
+        session.RunUntil(() =>
         {
             var input = session.World.Input;
             steered |= input.GetKey(Engine.Input.Key.Left) || input.GetKey(Engine.Input.Key.Right) || input.PointerHeld;

@@ -8,7 +8,7 @@ public sealed class HeadlessRunnerTests
     [Fact]
     public void Runs_follow_the_saved_level_and_print_a_line_each_and_a_summary()
     {
-        using RunSession session = new RunSession(autoplay: true, seed: 2).OpenGame();
+        using GameStory session = GameStory.Registered(autoplay: true, seed: 2).OpenGame();
         var output = new StringWriter();
 
         int exitCode = HeadlessRunner.Run(session.Host, 3, output);
@@ -26,7 +26,7 @@ public sealed class HeadlessRunnerTests
     [Fact]
     public void A_run_that_tiny_frames_never_carry_to_its_end_is_stopped_by_its_frame_count()
     {
-        using RunSession session = new RunSession(autoplay: true, seed: 2).OpenGame();
+        using GameStory session = GameStory.Registered(autoplay: true, seed: 2).OpenGame();
         // Game seconds never add up at this step, so only counting frames can end the run.
         session.Host.FrameTime = 1e-30f;
         var runner = new HeadlessRunner(session.Host) { MaxFramesPerRun = 200 };

@@ -14,17 +14,17 @@ public sealed class GhostTests
     // Where a game on this data folder keeps the ghost of level 1.
     private static string GhostPath(string dataFolder)
     {
-        using var game = new GameTestHost(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, DataDirectory = dataFolder });
-        return Path.Combine(GhostStore.FolderIn(game.World.App.DataDirectory), GhostStore.FileName(1));
+        using var game = new GameStory(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, DataDirectory = dataFolder });
+        return Path.Combine(GhostStore.FolderIn(game.World.Platform.DataFolder), GhostStore.FileName(1));
     }
 
     // A short run of level 1 (the saved level) at `speed`, played to its finish, and a few frames after for the keep.
-    private static void CompleteLevelOne(RunSession session, int speed)
+    private static void CompleteLevelOne(GameStory session, int speed)
     {
         session.World.Preferences.SetInt(SavedLevel.Key, 1);
         session.StartShortRun(platforms: 3, speed: speed);
         WaitForTheGhost();
-        Assert.True(session.RollUntil(() => session.Ingame.IngameState == IngameState.CompletedLevel, 30f), "the level was never completed");
+        Assert.True(session.RunUntil(() => session.Run.IngameState == IngameState.CompletedLevel, 30f), "the level was never completed");
         session.Step(5);
     }
 
@@ -37,14 +37,14 @@ public sealed class GhostTests
     }
 
     // A try at level 1 that rolls for `seconds` and then ends as a lost run does, and a few frames after for the keep.
-    private static GhostController TryLevelOne(RunSession session, float seconds)
+    private static GhostController TryLevelOne(GameStory session, float seconds)
     {
         session.World.Preferences.SetInt(SavedLevel.Key, 1);
         session.StartShortRun(platforms: 3, speed: 10);
         WaitForTheGhost();
         session.UntilPlaying();
-        session.Roll(seconds);
-        session.Ingame.GameOver();
+        session.Wait(seconds);
+        session.Run.GameOver();
         session.Step();
         WaitForTheGhost();
         session.Step();
@@ -59,7 +59,7 @@ public sealed class GhostTests
     {
         using var folder = new TemporaryFolder();
         string path = GhostPath(folder.Path);
-        using var session = new RunSession(dataDirectory: folder.Path);
+        using var session = GameStory.Registered(dataDirectory: folder.Path);
 
         CompleteLevelOne(session, speed: 10);
         WaitForTheGhost();
@@ -76,13 +76,13 @@ public sealed class GhostTests
         session.StartShortRun(platforms: 3, speed: 8);
         WaitForTheGhost();
         session.UntilPlaying();
-        session.Roll(1.5f);
+        session.Wait(1.5f);
         GhostController slower = GhostController.Instance!;
         Assert.True(slower.GhostShown);
         Assert.Equal(kept.Seconds, slower.Ghost!.Seconds);
         Vector3 ghostAt = slower.ghostObject.Transform.Position;
         Assert.True(ghostAt.Z > session.BallPosition.Z + 1f, $"the faster ghost at {ghostAt} should lead the ball at {session.BallPosition}");
-        Assert.True(session.RollUntil(() => session.Ingame.IngameState == IngameState.CompletedLevel, 30f));
+        Assert.True(session.RunUntil(() => session.Run.IngameState == IngameState.CompletedLevel, 30f));
         session.Step(5);
         WaitForTheGhost();
         session.Step();
@@ -104,7 +104,7 @@ public sealed class GhostTests
     {
         using var folder = new TemporaryFolder();
         string path = GhostPath(folder.Path);
-        using var session = new RunSession(dataDirectory: folder.Path);
+        using var session = GameStory.Registered(dataDirectory: folder.Path);
 
         Assert.True(TryLevelOne(session, seconds: 1.5f).Kept);
         GhostRun firstTry = ReadKept(path);
@@ -119,13 +119,13 @@ public sealed class GhostTests
         session.StartShortRun(platforms: 3, speed: 10);
         WaitForTheGhost();
         session.UntilPlaying();
-        session.Roll(0.5f);
+        session.Wait(0.5f);
         GhostController racing = GhostController.Instance!;
         Assert.False(racing.Ghost!.Finished);
         Assert.True(racing.GhostShown);
-        session.Roll(1.5f);
+        session.Wait(1.5f);
         Assert.False(racing.GhostShown);
-        session.Ingame.GameOver();
+        session.Run.GameOver();
         session.Step();
         WaitForTheGhost();
         session.Step();
@@ -151,13 +151,13 @@ public sealed class GhostTests
     {
         using var folder = new TemporaryFolder();
         string path = GhostPath(folder.Path);
-        using (var normal = new RunSession(dataDirectory: folder.Path))
+        using (var normal = GameStory.Registered(dataDirectory: folder.Path))
         {
             CompleteLevelOne(normal, speed: 10);
         }
 
         string before = File.ReadAllText(path);
-        using var session = new RunSession(testingLevel: testing ? 1 : 0, dataDirectory: folder.Path);
+        using var session = GameStory.Registered(testingLevel: testing ? 1 : 0, dataDirectory: folder.Path);
         session.World.Preferences.SetInt(PlayerPrefsKeys.PPK_GHOST, ghostsOn ? 1 : 0);
         CompleteLevelOne(session, speed: 14);
 
@@ -188,12 +188,12 @@ public sealed class GhostTests
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, content);
 
-        using var session = new RunSession(dataDirectory: folder.Path);
+        using var session = GameStory.Registered(dataDirectory: folder.Path);
         session.World.Preferences.SetInt(SavedLevel.Key, 1);
         session.StartShortRun(platforms: 3, speed: 10);
         WaitForTheGhost();
         session.UntilPlaying();
-        session.Roll(0.5f);
+        session.Wait(0.5f);
 
         Assert.Null(GhostController.Instance!.Ghost);
         Assert.False(GhostController.Instance.GhostShown);
@@ -229,7 +229,7 @@ public sealed class GhostTests
 
         string path = folder.File("ghosted.replay");
         bool ghostSeen = false;
-        using (var game = new GameTestHost(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 99, DataDirectory = recordData }))
+        using (var game = new GameStory(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 99, DataDirectory = recordData }))
         {
             BrisklaneGame.Register(game.World, ShippedContent.Tables);
             ReplayRecorder recorder = ReplaySetup.StartRecording(game.World, path, seed: 5, testingLevel: 0, autoplay: true);
@@ -246,7 +246,7 @@ public sealed class GhostTests
 
         Assert.True(ghostSeen, "the ghost never raced in the recorded run");
         ReplayFile recorded = ReplayFile.Read(path, GameVersion.Current);
-        using var replayGame = new GameTestHost(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 1, DataDirectory = Path.Combine(folder.Path, "replay") });
+        using var replayGame = new GameStory(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 1, DataDirectory = Path.Combine(folder.Path, "replay") });
         BrisklaneGame.Register(replayGame.World, ShippedContent.Tables);
         ReplayPlayer player = ReplaySetup.StartReplay(replayGame.World, recorded);
         replayGame.World.Scenes.LoadScene(BrisklaneGame.OpeningScene);

@@ -35,7 +35,7 @@ public sealed class BrisklaneStartTests
         GameStart start = new BrisklaneGame().Start(Launch("--autoplay --level=3 --leaderboard-url=http://board.test/lb/"));
         Assert.Null(start.Refusal);
         Assert.False(start.RunsWithoutWindow);
-        using var game = new GameTestHost();
+        using var game = new GameStory();
 
         start.Register(game.World);
 

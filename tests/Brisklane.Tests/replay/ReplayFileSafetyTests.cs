@@ -116,7 +116,7 @@ public sealed class ReplayFileSafetyTests : IDisposable
     {
         string path = folder.File("run.replay");
         File.WriteAllText(path, "an older recording\n");
-        using GameTestHost game = NewGame();
+        using GameStory game = NewGame();
         ReplayRecorder recorder = ReplaySetup.StartRecording(game.World, path, seed: 3, testingLevel: 5, autoplay: true);
         game.World.Scenes.LoadScene(BrisklaneGame.OpeningScene);
         game.Host.RunFrames(90);
@@ -139,7 +139,7 @@ public sealed class ReplayFileSafetyTests : IDisposable
         File.CreateSymbolicLink(path, outside);
 
         Assert.Null(ReplayRecorder.ProblemWith(path));
-        using GameTestHost game = NewGame();
+        using GameStory game = NewGame();
         ReplayRecorder recorder = ReplaySetup.StartRecording(game.World, path, seed: 3, testingLevel: 5, autoplay: true);
         game.World.Scenes.LoadScene(BrisklaneGame.OpeningScene);
         game.Host.RunFrames(10);
@@ -154,10 +154,10 @@ public sealed class ReplayFileSafetyTests : IDisposable
     public void A_recording_that_reaches_the_largest_replay_stops_there_and_never_holds_what_the_replay_refuses()
     {
         string path = folder.File("run.replay");
-        using GameTestHost game = NewGame();
+        using GameStory game = NewGame();
         game.World.Random.Seed(3);
         var recorder = new ReplayRecorder(path, new ReplayHeader(GameVersion.Current, 3, 5, true, true, 0), maxBytes: 4096);
-        game.World.InputTap = recorder;
+        game.Host.Input.SetInputTap(recorder);
         game.World.Scenes.LoadScene(BrisklaneGame.OpeningScene);
         game.Host.RunFrames(300);
         recorder.Finish(RunOutcome.Read());
@@ -169,9 +169,9 @@ public sealed class ReplayFileSafetyTests : IDisposable
         Assert.Contains("cut short", error.Message);
     }
 
-    private GameTestHost NewGame()
+    private GameStory NewGame()
     {
-        var game = new GameTestHost(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 99, DataDirectory = folder.File("data") });
+        var game = new GameStory(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 99, DataDirectory = folder.File("data") });
         BrisklaneGame.Register(game.World, ShippedContent.Tables);
         return game;
     }
@@ -179,7 +179,7 @@ public sealed class ReplayFileSafetyTests : IDisposable
     private string Record(int frames, Action<Engine.Core.World>? before = null)
     {
         string path = folder.File("run.replay");
-        using GameTestHost game = NewGame();
+        using GameStory game = NewGame();
         before?.Invoke(game.World);
         ReplayRecorder recorder = ReplaySetup.StartRecording(game.World, path, seed: 3, testingLevel: 5, autoplay: true);
         game.World.Scenes.LoadScene(BrisklaneGame.OpeningScene);

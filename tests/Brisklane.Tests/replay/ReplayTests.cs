@@ -11,14 +11,14 @@ namespace Brisklane.Tests.Replay;
 /// <summary>Plays recorded in a headless game and played back in another one.</summary>
 public sealed class ReplayTests
 {
-    private static GameTestHost NewGame(string dataDirectory, int seed) =>
+    private static GameStory NewGame(string dataDirectory, int seed) =>
         new(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = seed, DataDirectory = dataDirectory });
 
     // Plays `frames` frames while recording, `drive` setting the input before each frame; returns the file.
     private static string Record(TemporaryFolder folder, int level, bool autoplay, int frames, Action<IInputFeed, int>? drive = null, int seed = 3)
     {
         string path = folder.File($"level{level}.replay");
-        using GameTestHost game = NewGame(Path.Combine(folder.Path, "record"), seed: 99);
+        using GameStory game = NewGame(Path.Combine(folder.Path, "record"), seed: 99);
         BrisklaneGame.Register(game.World, ShippedContent.Tables);
         ReplayRecorder recorder = ReplaySetup.StartRecording(game.World, path, seed, level, autoplay);
         game.World.Scenes.LoadScene(BrisklaneGame.OpeningScene);
@@ -35,7 +35,7 @@ public sealed class ReplayTests
     // Plays a replay in a fresh game on another seed and other saves; returns how it ended.
     private static RunOutcome Replay(TemporaryFolder folder, ReplayFile replay)
     {
-        using GameTestHost game = NewGame(Path.Combine(folder.Path, "replay"), seed: 12345);
+        using GameStory game = NewGame(Path.Combine(folder.Path, "replay"), seed: 12345);
         BrisklaneGame.Register(game.World, ShippedContent.Tables);
         ReplayPlayer player = ReplaySetup.StartReplay(game.World, replay);
         game.World.Scenes.LoadScene(BrisklaneGame.OpeningScene);
@@ -53,7 +53,7 @@ public sealed class ReplayTests
     public void A_recording_on_a_full_disk_stops_with_its_reason_and_the_run_plays_on()
     {
         using var folder = new TemporaryFolder();
-        using GameTestHost game = NewGame(Path.Combine(folder.Path, "record"), seed: 99);
+        using GameStory game = NewGame(Path.Combine(folder.Path, "record"), seed: 99);
         BrisklaneGame.Register(game.World, ShippedContent.Tables);
         // Linux's always-full device: every write that reaches it fails as a full disk does.
         ReplayRecorder recorder = ReplaySetup.StartRecording(game.World, "/dev/full", seed: 3, testingLevel: 5, autoplay: true);
@@ -72,7 +72,7 @@ public sealed class ReplayTests
     {
         using var folder = new TemporaryFolder();
         string path = folder.File("paused.replay");
-        using (GameTestHost recording = NewGame(Path.Combine(folder.Path, "record"), seed: 99))
+        using (GameStory recording = NewGame(Path.Combine(folder.Path, "record"), seed: 99))
         {
             BrisklaneGame.Register(recording.World, ShippedContent.Tables);
             ReplayRecorder recorder = ReplaySetup.StartRecording(recording.World, path, seed: 3, testingLevel: 5, autoplay: true);
@@ -89,7 +89,7 @@ public sealed class ReplayTests
 
         ReplayFile recorded = ReplayFile.Read(path, GameVersion.Current);
         Assert.Equal(30, recorded.Frames.Count(f => f.Paused));
-        using GameTestHost game = NewGame(Path.Combine(folder.Path, "replay"), seed: 12345);
+        using GameStory game = NewGame(Path.Combine(folder.Path, "replay"), seed: 12345);
         BrisklaneGame.Register(game.World, ShippedContent.Tables);
         ReplaySetup.StartReplay(game.World, recorded);
         game.World.Scenes.LoadScene(BrisklaneGame.OpeningScene);
@@ -171,7 +171,7 @@ public sealed class ReplayTests
     {
         using var folder = new TemporaryFolder();
         ReplayFile recorded = ReplayFile.Read(Record(folder, level: 2, autoplay: true, frames: 60), GameVersion.Current);
-        using GameTestHost game = NewGame(Path.Combine(folder.Path, "replay"), seed: 1);
+        using GameStory game = NewGame(Path.Combine(folder.Path, "replay"), seed: 1);
         BrisklaneGame.Register(game.World, ShippedContent.Tables);
 
         ReplaySetup.StartReplay(game.World, recorded);

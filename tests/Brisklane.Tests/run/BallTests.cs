@@ -11,7 +11,7 @@ public sealed class BallTests
     [Fact]
     public void The_drag_moves_the_ball_by_the_change_of_the_fingers_distance_from_the_middle()
     {
-        using var session = new RunSession().StartShortRun(platforms: 20);
+        using var session = GameStory.Registered().StartShortRun(platforms: 20);
         session.UntilPlaying();
         IInputFeed input = session.Host.Input;
 
@@ -28,17 +28,17 @@ public sealed class BallTests
         // From 0.2 to 0.6: right by 0.4 x 30 x dt.
         input.MovePointer(PixelFor(session, 0.6f));
         session.Step();
-        Assert.Equal(0.4f * 30f * RunSession.Frame, session.Ball.Transform.Position.X, 3);
+        Assert.Equal(0.4f * 30f * GameStory.Frame, session.Ball.Transform.Position.X, 3);
 
         input.ReleasePointer();
         session.Step();
-        Assert.Equal(0.4f * 30f * RunSession.Frame, session.Ball.Transform.Position.X, 3);
+        Assert.Equal(0.4f * 30f * GameStory.Frame, session.Ball.Transform.Position.X, 3);
     }
 
     [Fact]
     public void A_finger_held_still_never_moves_the_ball_while_the_camera_follows_it()
     {
-        using RunSession session = RunSession.HeldStill();
+        using GameStory session = GameStory.HeldStill();
         IInputFeed input = session.Host.Input;
         const float frame = 1f / 30f;
 
@@ -58,7 +58,7 @@ public sealed class BallTests
         }
 
         Assert.Equal(dragged, session.BallPosition.X, 4);
-        Assert.Equal(IngameState.Playing, session.Ingame.IngameState);
+        Assert.Equal(IngameState.Playing, session.Run.IngameState);
     }
 
     [Theory]
@@ -67,7 +67,7 @@ public sealed class BallTests
     [InlineData(144)]
     public void One_drag_moves_the_ball_as_far_at_any_frame_rate(int framesPerSecond)
     {
-        using RunSession session = RunSession.HeldStill();
+        using GameStory session = GameStory.HeldStill();
         IInputFeed input = session.Host.Input;
         float frame = 1f / framesPerSecond;
         Vector2 start = PixelFor(session, 0.3f);
@@ -101,38 +101,38 @@ public sealed class BallTests
     [InlineData(Engine.Input.Key.A, -1)]
     public void The_arrow_and_letter_keys_steer_gently_at_first_then_at_a_steady_speed(Engine.Input.Key key, int direction)
     {
-        using var session = new RunSession().StartShortRun(platforms: 20);
+        using var session = GameStory.Registered().StartShortRun(platforms: 20);
         session.UntilPlaying();
         PlayerController ball = session.Ball;
         session.HoldKey(key);
 
         // A tap moves the ball by the ramp's slow start only.
         session.Host.RunFrames(1);
-        float tap = direction * ball.keySteeringSpeed * ball.keySteeringStartShare * RunSession.Frame;
+        float tap = direction * ball.keySteeringSpeed * ball.keySteeringStartShare * GameStory.Frame;
         Assert.InRange(MathF.Abs(ball.Transform.Position.X), MathF.Abs(tap), MathF.Abs(tap) * 1.2f);
 
         // Held past the ramp, every frame adds the full speed.
         session.Host.RunFrames(15);
         float before = ball.Transform.Position.X;
         session.Host.RunFrames(3);
-        Assert.Equal(direction * ball.keySteeringSpeed * 3 * RunSession.Frame, ball.Transform.Position.X - before, 3);
-        Assert.Equal(direction * ball.KeySteeringReach(19 * RunSession.Frame), ball.Transform.Position.X, 2);
+        Assert.Equal(direction * ball.keySteeringSpeed * 3 * GameStory.Frame, ball.Transform.Position.X - before, 3);
+        Assert.Equal(direction * ball.KeySteeringReach(19 * GameStory.Frame), ball.Transform.Position.X, 2);
     }
 
     [Fact]
     public void Above_the_floor_the_ball_falls_faster_and_faster_and_stops_on_the_deck()
     {
-        using var session = new RunSession().StartShortRun(platforms: 20);
+        using var session = GameStory.Registered().StartShortRun(platforms: 20);
         session.UntilPlaying();
         Vector3 start = session.Ball.Transform.Position with { Y = 3f };
         session.Ball.Transform.Position = start;
 
         session.Step();
-        float v = -50f * RunSession.Frame;
-        float expected = 3f + v * RunSession.Frame + 0.5f * -50f * RunSession.Frame * RunSession.Frame;
+        float v = -50f * GameStory.Frame;
+        float expected = 3f + v * GameStory.Frame + 0.5f * -50f * GameStory.Frame * GameStory.Frame;
         Assert.Equal(expected, session.Ball.Transform.Position.Y, 4);
 
-        session.Roll(0.6f);
+        session.Wait(0.6f);
         Assert.Equal(0f, session.Ball.Transform.Position.Y);
         Assert.Equal(PlayerState.Living, session.Ball.PlayerState);
     }
@@ -140,28 +140,28 @@ public sealed class BallTests
     [Fact]
     public void A_second_magnet_does_not_prolong_the_mode_and_after_it_a_new_one_runs_its_full_time()
     {
-        using var session = new RunSession().StartShortRun(platforms: 40, magnetTime: 2);
+        using var session = GameStory.Registered().StartShortRun(platforms: 40, magnetTime: 2);
         session.UntilPlaying();
         session.Ball.ActiveMagnetMode();
-        session.Roll(1f);
+        session.Wait(1f);
         session.Ball.ActiveMagnetMode();
         Assert.True(session.Ball.magnetObject.ActiveSelf);
 
-        session.Roll(1.05f);
+        session.Wait(1.05f);
         Assert.False(session.Ball.IsActiveMagnetMode);
         Assert.False(session.Ball.magnetObject.ActiveSelf);
 
         session.Ball.ActiveMagnetMode();
-        session.Roll(1.9f);
+        session.Wait(1.9f);
         Assert.True(session.Ball.IsActiveMagnetMode);
-        session.Roll(0.2f);
+        session.Wait(0.2f);
         Assert.False(session.Ball.IsActiveMagnetMode);
     }
 
     [Fact]
     public void The_laser_blows_up_the_nearest_obstacle_straight_ahead_within_reach()
     {
-        using var session = new RunSession().StartShortRun(platforms: 40, laserTime: 3);
+        using var session = GameStory.Registered().StartShortRun(platforms: 40, laserTime: 3);
         session.UntilPlaying();
         ObstacleController near = session.LayObstacleAhead(12f);
         ObstacleController far = session.LayObstacleAhead(19.5f);
@@ -180,16 +180,16 @@ public sealed class BallTests
         Assert.True(aside.MeshRenderer.Enabled);
 
         // The ball rolls through where they stood.
-        session.Roll(1.5f);
+        session.Wait(1.5f);
         Assert.Equal(PlayerState.Living, session.Ball.PlayerState);
-        session.Roll(1.6f);
+        session.Wait(1.6f);
         Assert.False(session.Ball.laserObject.ActiveSelf);
     }
 
     [Fact]
     public void The_ball_wears_the_selected_character()
     {
-        using var session = new RunSession();
+        using var session = GameStory.Registered();
         session.World.Preferences.SetInt("BRISK_CURRENT_CHARACTER_INDEX", 2);
         session.StartRun();
 
@@ -199,7 +199,7 @@ public sealed class BallTests
     }
 
     // The pixel whose point at the ball's drag depth has world x = worldX.
-    private static Vector2 PixelFor(RunSession session, float worldX)
+    private static Vector2 PixelFor(GameStory session, float worldX)
     {
         Camera camera = session.World.Rendering.MainCamera!;
         float width = session.World.Screen.Width;

@@ -8,7 +8,7 @@ public sealed class BridgeReviveTests
     [Fact]
     public void A_ball_that_dies_on_a_bridge_continues_on_the_bridges_platform_cleared_of_obstacles()
     {
-        using var run = RunSession.HeldStill();
+        using var run = GameStory.HeldStill();
         // The furthest platform laid so far: nothing is laid beyond it yet.
         PlatformController ahead = run.Pool.GetActivePlatforms().OrderBy(p => p.Transform.Position.Z).Last();
         // Pushed forward, as the run manager does, it leaves a gap of 5 units before it.
@@ -24,10 +24,10 @@ public sealed class BridgeReviveTests
         run.Ball.Transform.Position = ahead.Transform.Position - new Vector3(0f, 0f, TrackMetrics.DeckLength / 2f + 2.5f);
         run.Step();
         Assert.Same(ahead.GameObject, run.Ball.DetectedPlatform);
-        Assert.Equal(IngameState.Playing, run.Ingame.IngameState);
+        Assert.Equal(IngameState.Playing, run.Run.IngameState);
 
-        run.Ingame.HandlePlayerDied();
-        run.Ingame.SetContinueGame();
+        run.Run.HandlePlayerDied();
+        run.Run.SetContinueGame();
         run.Step();
 
         Assert.Equal(new Vector3(0f, 0f, ahead.Transform.Position.Z), run.BallPosition);

@@ -10,17 +10,17 @@ public sealed class DistantSceneryTests
     [Fact]
     public void The_scenery_keeps_its_distance_beside_the_track_and_takes_the_levels_colours()
     {
-        using var session = new RunSession(testingLevel: 12, autoplay: true);
+        using var session = GameStory.Registered(testingLevel: 12, autoplay: true);
         session.StartRun();
         session.UntilPlaying();
         DistantScenery scenery = session.World.FindObjectOfType<DistantScenery>()!;
         Transform camera = session.World.Rendering.MainCamera!.Transform;
-        LevelConfiguration level = session.Ingame.CurrentLevelConfig!;
+        LevelConfiguration level = session.Run.CurrentLevelConfig!;
 
         // Long enough for the nearest pieces to pass their nearest point and go round again.
-        for (int second = 0; second < 12 && session.Ingame.IngameState == IngameState.Playing; second++)
+        for (int second = 0; second < 12 && session.Run.IngameState == IngameState.Playing; second++)
         {
-            session.Roll(1f);
+            session.Wait(1f);
             foreach (Transform piece in scenery.pieces)
             {
                 float ahead = piece.Position.Z - camera.Position.Z;

@@ -9,7 +9,7 @@ public sealed class EffectManagerTests
     [Fact]
     public void Overlapping_bursts_each_get_an_instance_and_finished_ones_are_reused()
     {
-        using var test = new GameTestHost();
+        using var test = new GameStory();
         EffectManager effects = IngameSceneBuilder.BuildEffects(test.World);
         float lifetime = effects.collectCoinEffectPrefab.StartLifetimeMultiplier;
 
@@ -39,7 +39,7 @@ public sealed class EffectManagerTests
     [Fact]
     public void A_burst_whose_particles_live_no_time_ends_in_the_next_frame()
     {
-        using var test = new GameTestHost();
+        using var test = new GameStory();
         EffectManager effects = IngameSceneBuilder.BuildEffects(test.World);
         effects.playerExplodeEffectPrefab.StartLifetimeMultiplier = 0f;
 
@@ -54,7 +54,7 @@ public sealed class EffectManagerTests
     [Fact]
     public void Each_obstacle_explosion_is_as_long_as_its_own_obstacle()
     {
-        using var test = new GameTestHost();
+        using var test = new GameStory();
         EffectManager effects = IngameSceneBuilder.BuildEffects(test.World);
         Vector3 scale = effects.obstacleExplodeEffectPrefab.Shape.Scale;
 
@@ -69,7 +69,7 @@ public sealed class EffectManagerTests
     [Fact]
     public void The_newest_effect_manager_wins_and_a_leaving_one_clears_only_itself()
     {
-        using var test = new GameTestHost();
+        using var test = new GameStory();
         EffectManager first = IngameSceneBuilder.BuildEffects(test.World);
         EffectManager second = IngameSceneBuilder.BuildEffects(test.World);
 

@@ -8,7 +8,7 @@ public sealed class ItemBehaviourTests
     [Fact]
     public void Coins_and_magnets_spin_at_their_own_steady_speed_and_a_laser_never_spins()
     {
-        using var run = RunSession.HeldStill();
+        using var run = GameStory.HeldStill();
         ItemController coin = run.Lay(ItemType.COIN, run.Beside(5f, x: -3f));
         ItemController magnet = run.Lay(ItemType.MAGNET, run.Beside(5f, x: 3f));
         ItemController laser = run.Lay(ItemType.LASER, run.Beside(8f, x: 3f));
@@ -17,7 +17,7 @@ public sealed class ItemBehaviourTests
 
         float before = coin.Transform.LocalEulerAngles.Y;
         run.Step();
-        Assert.Equal((before + coinSpeed * RunSession.Frame) % 360f, coin.Transform.LocalEulerAngles.Y, 2);
+        Assert.Equal((before + coinSpeed * GameStory.Frame) % 360f, coin.Transform.LocalEulerAngles.Y, 2);
         Assert.InRange(coinSpeed, coin.minRotatingSpeed, coin.maxRotatingSpeed);
         Assert.NotEqual(0f, magnet.Transform.LocalEulerAngles.Y);
         Assert.Equal(Quaternion.Identity, laser.Transform.Rotation);
@@ -35,7 +35,7 @@ public sealed class ItemBehaviourTests
     [InlineData(ItemType.MAGNET)]
     public void A_touched_pickup_does_its_work_with_its_own_burst_and_leaves(ItemType kind)
     {
-        using var run = RunSession.HeldStill();
+        using var run = GameStory.HeldStill();
         int coins = run.Coins.CollectedCoins;
         ItemController item = run.Lay(kind, run.BallPosition);
         Vector3 laid = item.Transform.Position;
@@ -61,7 +61,7 @@ public sealed class ItemBehaviourTests
     [Fact]
     public void A_power_ups_glow_breathes_in_play_and_rests_in_its_pool()
     {
-        using var run = RunSession.HeldStill();
+        using var run = GameStory.HeldStill();
         ItemController laser = run.Lay(ItemType.LASER, run.Beside(6f));
         Vector3 rest = laser.MeshRenderer.Transform.LocalScale;
         float length = laser.MeshRenderer.Bounds.Size.Z;
@@ -77,7 +77,7 @@ public sealed class ItemBehaviourTests
     [Fact]
     public void Two_coins_touched_in_one_frame_add_two_coins_each_with_its_burst()
     {
-        using var run = RunSession.HeldStill();
+        using var run = GameStory.HeldStill();
         int before = run.Coins.CollectedCoins;
         ItemController a = run.Lay(ItemType.COIN, run.BallPosition);
         ItemController b = run.Lay(ItemType.COIN, run.BallPosition + new Vector3(0f, 0f, 0.2f));
@@ -92,11 +92,11 @@ public sealed class ItemBehaviourTests
     [Fact]
     public void A_second_magnet_is_taken_but_does_not_lengthen_the_mode()
     {
-        using var run = RunSession.HeldStill();
+        using var run = GameStory.HeldStill();
         run.Lay(ItemType.MAGNET, run.BallPosition);
         run.Step();
         Assert.True(run.Ball.IsActiveMagnetMode);
-        float modeTime = run.Ingame.GetMagnetModeTime();
+        float modeTime = run.Run.GetMagnetModeTime();
         run.Host.RunFor(modeTime / 2f);
 
         ItemController second = run.Lay(ItemType.MAGNET, run.BallPosition);
@@ -115,7 +115,7 @@ public sealed class ItemBehaviourTests
     [InlineData(-2f, false)]
     public void Under_the_magnet_only_coins_up_to_seven_units_ahead_fly_to_the_ball(float ahead, bool flies)
     {
-        using var run = RunSession.HeldStill();
+        using var run = GameStory.HeldStill();
         run.Ball.ActiveMagnetMode();
         ItemController coin = run.Lay(ItemType.COIN, run.Beside(ahead, x: 3f));
         run.Step(3);
@@ -126,7 +126,7 @@ public sealed class ItemBehaviourTests
     [Fact]
     public void A_coin_that_is_not_yet_in_reach_flies_once_the_ball_has_come_closer()
     {
-        using var run = RunSession.HeldStill();
+        using var run = GameStory.HeldStill();
         run.Ball.ActiveMagnetMode();
         ItemController coin = run.Lay(ItemType.COIN, run.Beside(7.3f, x: 3f));
         run.Step(3);
@@ -140,13 +140,13 @@ public sealed class ItemBehaviourTests
     [Fact]
     public void Flying_coins_jump_back_to_where_they_were_laid_when_the_ball_dies()
     {
-        using var run = RunSession.HeldStill();
+        using var run = GameStory.HeldStill();
         run.Ball.ActiveMagnetMode();
         ItemController coin = run.Lay(ItemType.COIN, run.Beside(6f, x: 3f));
         run.Step(3);
         Assert.NotEqual(coin.OriginalPos, coin.Transform.Position);
 
-        run.Ingame.HandlePlayerDied();
+        run.Run.HandlePlayerDied();
         run.Step();
 
         Assert.Equal(coin.OriginalPos, coin.Transform.Position);
@@ -157,7 +157,7 @@ public sealed class ItemBehaviourTests
     [Fact]
     public void A_flying_coin_slower_than_the_ball_falls_behind_and_leaves_uncollected()
     {
-        using var run = RunSession.HeldStill();
+        using var run = GameStory.HeldStill();
         run.Ball.ActiveMagnetMode();
         ItemController coin = run.Lay(ItemType.COIN, run.Beside(6f, x: 3f));
         run.Step(2);
@@ -175,7 +175,7 @@ public sealed class ItemBehaviourTests
     [Fact]
     public void An_item_leaves_play_ten_units_behind_the_ball_but_not_during_the_revive()
     {
-        using var run = RunSession.HeldStill();
+        using var run = GameStory.HeldStill();
         ItemController behind = run.Lay(ItemType.LASER, run.Beside(-10f));
         ItemController near = run.Lay(ItemType.MAGNET, run.Beside(-9.9f, x: -3f));
         run.Step();
@@ -183,7 +183,7 @@ public sealed class ItemBehaviourTests
         Assert.True(near.GameObject.ActiveSelf);
 
         ItemController waiting = run.Lay(ItemType.COIN, run.Beside(-12f));
-        run.Ingame.HandlePlayerDied();
+        run.Run.HandlePlayerDied();
         run.Step(10);
         Assert.True(waiting.GameObject.ActiveSelf);
     }

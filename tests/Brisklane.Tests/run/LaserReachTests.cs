@@ -32,13 +32,13 @@ public sealed class LaserReachTests
     [MemberData(nameof(KindsAndOffsets))]
     public void The_laser_clears_an_obstacle_the_ball_rolls_into(ObstacleSize kind, float offset)
     {
-        using var session = new RunSession().StartShortRun(platforms: 40, laserTime: 3);
+        using var session = GameStory.Registered().StartShortRun(platforms: 40, laserTime: 3);
         session.UntilPlaying();
         session.Ball.ActiveLaserMode();
         Vector3 ball = session.BallPosition;
         ObstacleController obstacle = session.Lay(kind, new Vector3(ball.X + offset, 0f, ball.Z + 10f));
 
-        session.Roll(1.6f);
+        session.Wait(1.6f);
         Assert.Equal(PlayerState.Living, session.Ball.PlayerState);
         Assert.True(session.BallPosition.Z > ball.Z + 11f, "the ball never passed the obstacle");
         Assert.False(obstacle.MeshRenderer.Enabled, "the laser left the obstacle standing");
@@ -47,12 +47,12 @@ public sealed class LaserReachTests
     [Fact]
     public void Without_the_laser_the_same_obstacle_kills()
     {
-        using var session = new RunSession().StartShortRun(platforms: 40);
+        using var session = GameStory.Registered().StartShortRun(platforms: 40);
         session.UntilPlaying();
         Vector3 ball = session.BallPosition;
         session.Lay(ObstacleSize.OBSTACLE_10, new Vector3(ball.X + 0.3f, 0f, ball.Z + 10f));
 
-        session.Roll(1.6f);
+        session.Wait(1.6f);
         Assert.NotEqual(PlayerState.Living, session.Ball.PlayerState);
     }
 }

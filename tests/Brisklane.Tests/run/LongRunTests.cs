@@ -7,7 +7,7 @@ public sealed class LongRunTests
     [Fact]
     public void Runs_back_to_back_through_the_whole_game_keep_pools_handlers_and_memory_steady()
     {
-        using RunSession session = new RunSession(testingLevel: 3, autoplay: true, seed: 5).OpenGame();
+        using GameStory session = GameStory.Registered(testingLevel: 3, autoplay: true, seed: 5).OpenGame();
 
         var runner = new HeadlessRunner(session.Host);
         var handlers = new List<int>();

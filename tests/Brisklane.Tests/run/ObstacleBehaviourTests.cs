@@ -13,7 +13,7 @@ public sealed class ObstacleBehaviourTests
     [InlineData(0.06f, 0, 5f, 0.1f, 2.1f)]
     public void A_swing_goes_one_column_out_and_back_from_its_rounded_start(float startX, int turn, float speed, float fromX, float farX)
     {
-        using var test = new GameTestHost();
+        using var test = new GameStory();
         ObstacleController obstacle = Place(test, startX);
         float legTime = 2f / speed;
 
@@ -33,7 +33,7 @@ public sealed class ObstacleBehaviourTests
     [Fact]
     public void A_swing_at_speed_zero_stands_at_its_rounded_start()
     {
-        using var test = new GameTestHost();
+        using var test = new GameStory();
         ObstacleController obstacle = Place(test, 1.96f);
 
         obstacle.HandleMovingAction(1, 0f);
@@ -45,7 +45,7 @@ public sealed class ObstacleBehaviourTests
     [Fact]
     public void An_obstacle_leaves_play_ten_units_behind_the_ball_but_not_while_the_run_waits()
     {
-        using var run = RunSession.HeldStill();
+        using var run = GameStory.HeldStill();
         ObstacleController behind = run.Lay(ObstacleSize.SMALL_OBSTACLE, run.Beside(-10f));
         ObstacleController near = run.Lay(ObstacleSize.SMALL_OBSTACLE, run.Beside(-9.9f, x: -3f));
         run.Step();
@@ -53,8 +53,8 @@ public sealed class ObstacleBehaviourTests
         Assert.True(near.GameObject.ActiveSelf);
 
         ObstacleController waiting = run.Lay(ObstacleSize.SMALL_OBSTACLE, run.Beside(-12f));
-        run.Ingame.HandlePlayerDied();
-        Assert.Equal(IngameState.Revive, run.Ingame.IngameState);
+        run.Run.HandlePlayerDied();
+        Assert.Equal(IngameState.Revive, run.Run.IngameState);
         run.Step(10);
         Assert.True(waiting.GameObject.ActiveSelf);
     }
@@ -62,7 +62,7 @@ public sealed class ObstacleBehaviourTests
     [Fact]
     public void The_laser_blows_an_obstacle_apart_and_it_comes_back_whole_from_its_pool()
     {
-        using var run = RunSession.HeldStill();
+        using var run = GameStory.HeldStill();
         ObstacleController obstacle = run.Lay(ObstacleSize.OBSTACLE_5, run.Beside(5f));
         SpikeController[] spikes = obstacle.spikeControllers;
         Vector3[] places = spikes.Select(s => s.Transform.LocalPosition).ToArray();
@@ -93,7 +93,7 @@ public sealed class ObstacleBehaviourTests
     [Fact]
     public void An_exploded_obstacle_cleared_by_a_revive_also_comes_back_whole()
     {
-        using var run = RunSession.HeldStill();
+        using var run = GameStory.HeldStill();
         ObstacleController obstacle = run.Lay(ObstacleSize.OBSTACLE_13, run.Beside(5f));
         Vector3[] places = obstacle.spikeControllers.Select(s => s.Transform.LocalPosition).ToArray();
         obstacle.OnExplode();
@@ -109,7 +109,7 @@ public sealed class ObstacleBehaviourTests
     [Fact]
     public void A_piece_at_its_obstacles_origin_gets_no_push_but_still_drops()
     {
-        using var test = new GameTestHost();
+        using var test = new GameStory();
         GameObject root = test.World.CreateObject("Obstacle");
         GameObject piece = test.World.CreateObject("Piece", root.Transform);
         piece.AddComponent<Rigidbody>(r => r.IsKinematic = true);
@@ -129,7 +129,7 @@ public sealed class ObstacleBehaviourTests
     [Fact]
     public void The_saw_blade_turns_about_its_own_axis_at_a_hundred_times_its_speed_in_degrees_per_second()
     {
-        using var test = new GameTestHost();
+        using var test = new GameStory();
         ObstacleController saw = test.World.Instantiate(ObstacleTemplates.Build(test.World)[(int)ObstacleSize.OBSTACLE_9], new Vector3(0f, 0f, 20f), Quaternion.Identity);
         var blade = saw.GetComponentInChildren<Tumbleway.Scripts.ObstacleScripts.Rotator>()!;
         Quaternion start = blade.Transform.LocalRotation;
@@ -143,7 +143,7 @@ public sealed class ObstacleBehaviourTests
         Assert.Equal(Quaternion.Identity, saw.MeshRenderer.Transform.Rotation);
     }
 
-    private static ObstacleController Place(GameTestHost test, float x)
+    private static ObstacleController Place(GameStory test, float x)
     {
         ObstacleController template = ObstacleTemplates.Build(test.World)[0];
         return test.World.Instantiate(template, new Vector3(x, 0f, 20f), Quaternion.Identity);

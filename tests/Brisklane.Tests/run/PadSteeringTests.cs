@@ -24,11 +24,11 @@ public sealed class PadSteeringTests
     [InlineData(144)]
     public void A_level_played_by_pad_ends_at_the_same_place_at_any_frame_rate(int framesPerSecond)
     {
-        using var session = new RunSession().StartShortRun(platforms: 12);
+        using var session = GameStory.Registered().StartShortRun(platforms: 12);
         float frame = 1f / framesPerSecond;
         IInputFeed input = session.Host.Input;
         input.ConnectPad(Pad, "Test pad");
-        Assert.True(StepUntil(session, () => session.Ingame.IngameState == IngameState.Playing, 2f, frame), "the run never started");
+        Assert.True(StepUntil(session, () => session.Run.IngameState == IngameState.Playing, 2f, frame), "the run never started");
         PlayerController ball = session.Ball;
 
         foreach ((float seconds, float stick, PadButton held) in Steering)
@@ -51,7 +51,7 @@ public sealed class PadSteeringTests
         }
 
         input.SetPadAxis(Pad, PadAxis.LeftX, 0f);
-        Assert.True(StepUntil(session, () => session.Ingame.IngameState == IngameState.CompletedLevel, 30f, frame), "the level was not finished");
+        Assert.True(StepUntil(session, () => session.Run.IngameState == IngameState.CompletedLevel, 30f, frame), "the level was not finished");
 
         float right = 0.25f * ball.keySteeringSpeed * 0.5f;
         float left = ball.KeySteeringReach(1f / 6f) + 0.125f * ball.keySteeringSpeed * 0.5f;
@@ -59,7 +59,7 @@ public sealed class PadSteeringTests
         Assert.Equal(PlayerState.CompletedLevel, ball.PlayerState);
     }
 
-    private static bool StepUntil(RunSession session, Func<bool> condition, float maxSeconds, float frame)
+    private static bool StepUntil(GameStory session, Func<bool> condition, float maxSeconds, float frame)
     {
         for (float elapsed = 0f; !condition(); elapsed += frame)
         {

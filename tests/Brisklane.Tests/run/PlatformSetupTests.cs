@@ -13,7 +13,7 @@ public sealed class PlatformSetupTests
     [MemberData(nameof(Seeds))]
     public void Six_still_obstacles_a_coin_row_a_laser_and_a_magnet_fill_all_nine_slots(int seed)
     {
-        using var session = new RunSession(seed: seed).StartShortRun(platforms: 20);
+        using var session = GameStory.Registered(seed: seed).StartShortRun(platforms: 20);
         (PlatformController platform, List<ItemController> coins, List<ItemController> lasers, List<ItemController> magnets) =
             Setup(session, obstacles: 6, coinAmount: 1, everything: 1f);
 
@@ -38,7 +38,7 @@ public sealed class PlatformSetupTests
     {
         foreach (int seed in new[] { 1, 2, 3, 4 })
         {
-            using var session = new RunSession(seed: seed).StartShortRun(platforms: 20);
+            using var session = GameStory.Registered(seed: seed).StartShortRun(platforms: 20);
             (PlatformController platform, List<ItemController> coins, _, _) = Setup(session, obstacles: 0, coinAmount: amount, everything: 1f);
 
             Assert.Equal(amount, coins.Count);
@@ -56,7 +56,7 @@ public sealed class PlatformSetupTests
     [Fact]
     public void With_no_obstacles_the_pick_ups_still_come_by_chance()
     {
-        using var session = new RunSession().StartShortRun(platforms: 20);
+        using var session = GameStory.Registered().StartShortRun(platforms: 20);
         (PlatformController platform, List<ItemController> coins, List<ItemController> lasers, List<ItemController> magnets) =
             Setup(session, obstacles: 0, coinAmount: 3, everything: 1f);
 
@@ -69,7 +69,7 @@ public sealed class PlatformSetupTests
     [Fact]
     public void Moving_obstacles_swing_at_the_speed_drawn_from_the_levels_range()
     {
-        using var session = new RunSession().StartShortRun(platforms: 20, obstacles: 2, movingFrequency: 1f, minObstacleSpeed: 4, maxObstacleSpeed: 5);
+        using var session = GameStory.Registered().StartShortRun(platforms: 20, obstacles: 2, movingFrequency: 1f, minObstacleSpeed: 4, maxObstacleSpeed: 5);
         session.UntilPlaying();
         List<ObstacleController> obstacles = session.Pool.GetActivePlatforms().SelectMany(p => p.Obstacles).ToList();
         Dictionary<ObstacleController, float> before = obstacles.ToDictionary(o => o, o => o.Transform.Position.X);
@@ -85,7 +85,7 @@ public sealed class PlatformSetupTests
     [Fact]
     public void Clearing_a_platform_twice_finds_nothing_the_second_time()
     {
-        using var session = new RunSession().StartShortRun(platforms: 20);
+        using var session = GameStory.Registered().StartShortRun(platforms: 20);
         (PlatformController platform, _, _, _) = Setup(session, obstacles: 3, coinAmount: 1, everything: 0f);
         List<ObstacleController> obstacles = platform.Obstacles.ToList();
 
@@ -99,7 +99,7 @@ public sealed class PlatformSetupTests
 
     // Lays a fresh platform far ahead of the track and fills it, reporting what it laid.
     private static (PlatformController, List<ItemController>, List<ItemController>, List<ItemController>) Setup(
-        RunSession session, int obstacles, int coinAmount, float everything)
+        GameStory session, int obstacles, int coinAmount, float everything)
     {
         PoolManager pool = session.Pool;
         PlatformController platform = pool.GetPlatformController(PlatformType.GREEN_PLATFORM);
@@ -123,7 +123,7 @@ public sealed class PlatformSetupTests
     }
 
     // Coins in the order the pool made them: the middle coin is taken first.
-    private static int Order(RunSession session, ItemController coin) =>
+    private static int Order(GameStory session, ItemController coin) =>
         session.World.FindObjectsOfType<ItemController>(includeInactive: true).IndexOf(coin);
 
     // The slot a thing stands on: its lane, and its row (behind, middle or ahead) as -1, 0 or 1.

@@ -9,7 +9,7 @@ public sealed class PoolTests
     [Fact]
     public void A_free_instance_is_handed_out_again_until_its_taker_activates_it()
     {
-        using var session = new RunSession().StartShortRun(platforms: 20);
+        using var session = GameStory.Registered().StartShortRun(platforms: 20);
         PoolManager pool = session.Pool;
 
         ItemController coin = pool.GetCoinController();
@@ -28,7 +28,7 @@ public sealed class PoolTests
     [Fact]
     public void A_new_instance_waits_inactive_at_the_origin()
     {
-        using var session = new RunSession().StartShortRun(platforms: 20);
+        using var session = GameStory.Registered().StartShortRun(platforms: 20);
         // The copies made before play are put in play, so the next request has to make one.
         for (int i = session.Pool.MagnetCount; i > 0; i--)
         {
@@ -48,7 +48,7 @@ public sealed class PoolTests
     [Fact]
     public void A_run_makes_its_copies_before_play_and_its_finish_platform_once()
     {
-        using var session = new RunSession().StartShortRun(platforms: 20);
+        using var session = GameStory.Registered().StartShortRun(platforms: 20);
         PoolManager pool = session.Pool;
         Assert.True(pool.PlatformCount >= PoolManager.PrefilledPlatforms, $"{pool.PlatformCount} platforms");
         Assert.Equal(PoolManager.PrefilledCoins, pool.CoinCount);
@@ -69,7 +69,7 @@ public sealed class PoolTests
     [Fact]
     public void Obstacles_and_platforms_are_reused_only_for_their_own_kind()
     {
-        using var session = new RunSession().StartShortRun(platforms: 20);
+        using var session = GameStory.Registered().StartShortRun(platforms: 20);
         PoolManager pool = session.Pool;
 
         ObstacleController small = pool.GetObstacleController(ObstacleSize.SMALL_OBSTACLE);
@@ -88,7 +88,7 @@ public sealed class PoolTests
     [Fact]
     public void Every_finish_platform_is_new_and_not_kept_by_the_pool()
     {
-        using var session = new RunSession().StartShortRun(platforms: 20);
+        using var session = GameStory.Registered().StartShortRun(platforms: 20);
         PoolManager pool = session.Pool;
         int platforms = pool.PlatformCount;
 
@@ -104,7 +104,7 @@ public sealed class PoolTests
     [Fact]
     public void A_request_for_a_kind_with_no_template_fails_and_adds_nothing()
     {
-        using var session = new RunSession().StartShortRun(platforms: 20);
+        using var session = GameStory.Registered().StartShortRun(platforms: 20);
         PoolManager pool = session.Pool;
         pool.listPlatformConfiguration.RemoveAll(c => c.PlatformType == PlatformType.BLACK_PLATFORM);
         int platforms = pool.PlatformCount;
@@ -116,7 +116,7 @@ public sealed class PoolTests
     [Fact]
     public void A_second_pool_manager_replaces_the_first()
     {
-        using var session = new RunSession().StartShortRun(platforms: 20);
+        using var session = GameStory.Registered().StartShortRun(platforms: 20);
         PoolManager first = session.Pool;
 
         PoolManager second = session.World.CreateObject("Second Pool").AddComponent<PoolManager>();
@@ -132,7 +132,7 @@ public sealed class PoolTests
         // copies made on each request. Their phases and the random numbers after them must agree.
         (List<float> Phases, float Next, int Made) Lay(bool madeAhead)
         {
-            using var session = RunSession.HeldStill(testingLevel: 1, seed: 7);
+            using var session = GameStory.HeldStill(testingLevel: 1, seed: 7);
             PoolManager pool = session.Pool;
             ObstacleSize[] kinds = [ObstacleSize.OBSTACLE_23, ObstacleSize.OBSTACLE_24];
             if (madeAhead)
@@ -172,7 +172,7 @@ public sealed class PoolTests
     [Fact]
     public void A_copy_made_ahead_stays_out_of_play_until_handed_out()
     {
-        using var session = RunSession.HeldStill(testingLevel: 1, seed: 7);
+        using var session = GameStory.HeldStill(testingLevel: 1, seed: 7);
         int before = session.World.FindObjectsOfType<Pendulum>().Count;
         session.Pool.PrefillObstacles([ObstacleSize.OBSTACLE_23], 2);
         session.Step(2);
@@ -188,7 +188,7 @@ public sealed class PoolTests
     [Fact]
     public void Planned_obstacles_are_made_a_share_at_a_time_counting_the_copies_taken_meanwhile()
     {
-        using var session = RunSession.HeldStill(testingLevel: 1, seed: 7);
+        using var session = GameStory.HeldStill(testingLevel: 1, seed: 7);
         PoolManager pool = session.Pool;
         pool.PlanObstacles([ObstacleSize.OBSTACLE_23, ObstacleSize.OBSTACLE_23, ObstacleSize.OBSTACLE_24], 3);
         Assert.Equal(6, pool.PlannedObstacleCount);

@@ -14,18 +14,18 @@ public sealed class AdTests
     [Fact]
     public void An_interstitial_shows_on_every_third_game_over_after_its_delay()
     {
-        using var story = new AdStory(schedule: Every(IngameState.GameOver, 3));
+        using var story = GameStory.ForAds(schedule: Every(IngameState.GameOver, 3));
         var shownAfter = new List<int>();
         for (int run = 1; run <= 6; run++)
         {
             story.RollUntilPlaying();
             story.Die();
-            int before = story.Shows(AdStory.Interstitial);
+            int before = story.Shows(AdSteps.Interstitial);
             story.Run.GameOver();
             story.Host.RunFor(0.15f);
-            Assert.Equal(before, story.Shows(AdStory.Interstitial));
+            Assert.Equal(before, story.Shows(AdSteps.Interstitial));
             story.Host.RunFor(0.1f);
-            if (story.Shows(AdStory.Interstitial) > before)
+            if (story.Shows(AdSteps.Interstitial) > before)
             {
                 shownAfter.Add(run);
             }
@@ -43,53 +43,53 @@ public sealed class AdTests
     [InlineData(-2)]
     public void A_count_of_one_or_less_shows_on_every_arrival(int count)
     {
-        using var story = new AdStory(schedule: Every(IngameState.Prepare, count, delay: 0f));
+        using var story = GameStory.ForAds(schedule: Every(IngameState.Prepare, count, delay: 0f));
         story.RollUntilPlaying();
         story.LoseRun();
         story.RollUntilPlaying();
 
-        Assert.Equal(2, story.Shows(AdStory.Interstitial));
+        Assert.Equal(2, story.Shows(AdSteps.Interstitial));
     }
 
     [Fact]
     public void A_turn_with_no_interstitial_loaded_is_lost_and_counting_starts_again()
     {
         var ads = new ScriptedAdNetwork { LoadSucceeds = false };
-        using var story = new AdStory(ads, Every(IngameState.Prepare, 2, delay: 0f));
+        using var story = GameStory.ForAds(ads, Every(IngameState.Prepare, 2, delay: 0f));
         story.RollUntilPlaying();
         story.LoseRun();
         story.RollUntilPlaying();
-        Assert.Equal(0, story.Shows(AdStory.Interstitial));
+        Assert.Equal(0, story.Shows(AdSteps.Interstitial));
 
         // The adapter tries the loads again later; one run later is not yet a full count.
         ads.LoadSucceeds = true;
         story.LoseRun(endViewSeconds: 3f);
         story.RollUntilPlaying();
-        Assert.Equal(0, story.Shows(AdStory.Interstitial));
+        Assert.Equal(0, story.Shows(AdSteps.Interstitial));
         story.LoseRun();
         story.RollUntilPlaying();
-        Assert.Equal(1, story.Shows(AdStory.Interstitial));
+        Assert.Equal(1, story.Shows(AdSteps.Interstitial));
     }
 
     [Fact]
     public void A_failing_network_is_retried_with_growing_waits_not_in_a_tight_loop()
     {
         var ads = new ScriptedAdNetwork { InitializeSucceeds = false };
-        using var story = new AdStory(ads);
+        using var story = GameStory.ForAds(ads);
         story.Host.RunFor(20f);
         int attempts = ads.Calls.Count(c => c == "Initialize");
         Assert.InRange(attempts, 3, 8);
 
         ads.InitializeSucceeds = true;
         story.Host.RunFor(20f);
-        Assert.Contains("Load " + AdStory.Rewarded, ads.Calls);
+        Assert.Contains("Load " + AdSteps.Rewarded, ads.Calls);
         Assert.True(story.AdManager.IsRewardedAdReady());
     }
 
     [Fact]
     public void A_rewarded_result_during_the_revive_offer_continues_the_run_on_the_next_frame()
     {
-        using var story = new AdStory();
+        using var story = GameStory.ForAds();
         story.RollUntilPlaying();
         story.Die();
         Assert.Equal(IngameState.Revive, story.Run.IngameState);
@@ -106,7 +106,7 @@ public sealed class AdTests
     public void An_unfinished_rewarded_ad_during_the_revive_offer_ends_the_run()
     {
         var ads = new ScriptedAdNetwork { ShowResult = AdShowCompletionState.SKIPPED };
-        using var story = new AdStory(ads);
+        using var story = GameStory.ForAds(ads);
         story.RollUntilPlaying();
         story.Die();
         Assert.True(story.AdManager.IsRewardedAdReady());
@@ -124,7 +124,7 @@ public sealed class AdTests
     public void After_a_run_only_a_completed_rewarded_ad_doubles_the_run_coins(AdShowCompletionState result, int expected)
     {
         var ads = new ScriptedAdNetwork { ShowResult = result };
-        using var story = new AdStory(ads);
+        using var story = GameStory.ForAds(ads);
         story.RollUntilPlaying();
         story.Die();
         story.Run.GameOver();
@@ -141,24 +141,24 @@ public sealed class AdTests
     public void A_rewarded_ad_that_cannot_be_shown_has_no_result_and_is_reloaded()
     {
         var ads = new ScriptedAdNetwork { ShowSucceeds = false };
-        using var story = new AdStory(ads);
+        using var story = GameStory.ForAds(ads);
         story.RollUntilPlaying();
         story.Die();
         story.Run.GameOver();
         story.Coins.SetCollectedCoins(7);
-        int loads = ads.Calls.Count(c => c == "Load " + AdStory.Rewarded);
+        int loads = ads.Calls.Count(c => c == "Load " + AdSteps.Rewarded);
 
         story.AdManager.ShowRewardedAd();
         story.Host.RunFor(2f);
 
         Assert.Equal(7, story.Coins.CollectedCoins);
-        Assert.Equal(loads + 1, ads.Calls.Count(c => c == "Load " + AdStory.Rewarded));
+        Assert.Equal(loads + 1, ads.Calls.Count(c => c == "Load " + AdSteps.Rewarded));
     }
 
     [Fact]
     public void A_rewarded_result_on_the_home_view_grants_coins_in_steps_of_five_even_with_a_run_left_in_revive()
     {
-        using var story = new AdStory();
+        using var story = GameStory.ForAds();
         story.RollUntilPlaying();
         story.Die();
         Assert.Equal(IngameState.Revive, story.Run.IngameState);
@@ -178,7 +178,7 @@ public sealed class AdTests
     public void The_banner_is_asked_for_after_its_delay_every_five_seconds_until_it_loads()
     {
         var ads = new ScriptedAdNetwork { BannerLoads = false };
-        using var story = new AdStory(ads, banner: BannerAdType.VIDEO_ADS);
+        using var story = GameStory.ForAds(ads, banner: BannerAdType.VIDEO_ADS);
         story.Host.RunFor(0.5f + 4.8f);
         Assert.DoesNotContain(ads.Calls, c => c.StartsWith("LoadBanner", StringComparison.Ordinal));
         story.Host.RunFor(5.3f);
@@ -194,7 +194,7 @@ public sealed class AdTests
     public void Removing_ads_hides_the_banner_and_stops_the_interstitials_but_keeps_the_rewarded_offer()
     {
         var ads = new ScriptedAdNetwork();
-        using var story = new AdStory(ads, schedule: Every(IngameState.GameOver, 1, delay: 0f), banner: BannerAdType.VIDEO_ADS);
+        using var story = GameStory.ForAds(ads, schedule: Every(IngameState.GameOver, 1, delay: 0f), banner: BannerAdType.VIDEO_ADS);
         story.Host.RunFor(6f);
         Assert.True(ads.IsBannerShown);
 
@@ -206,7 +206,7 @@ public sealed class AdTests
         story.LoseRun();
         story.Host.RunFor(1f);
 
-        Assert.Equal(0, story.Shows(AdStory.Interstitial));
+        Assert.Equal(0, story.Shows(AdSteps.Interstitial));
         Assert.False(ads.IsBannerShown);
         Assert.True(story.AdManager.IsRewardedAdReady());
         Assert.Equal(1, story.World.Preferences.GetInt(PlayerPrefsKeys.PPK_ADS_REMOVED));
@@ -216,7 +216,7 @@ public sealed class AdTests
     public void Without_a_banner_type_no_banner_is_ever_asked_for()
     {
         var ads = new ScriptedAdNetwork();
-        using var story = new AdStory(ads, banner: BannerAdType.NONE);
+        using var story = GameStory.ForAds(ads, banner: BannerAdType.NONE);
         story.Host.RunFor(12f);
         Assert.DoesNotContain(ads.Calls, c => c.Contains("Banner", StringComparison.Ordinal));
     }
@@ -224,20 +224,20 @@ public sealed class AdTests
     [Fact]
     public void After_an_interstitial_the_rewarded_offer_comes_back_and_after_a_rewarded_ad_interstitials_still_show()
     {
-        using var story = new AdStory(schedule: Every(IngameState.Prepare, 1, delay: 0f));
+        using var story = GameStory.ForAds(schedule: Every(IngameState.Prepare, 1, delay: 0f));
         story.RollUntilPlaying();
-        Assert.Equal(1, story.Shows(AdStory.Interstitial));
+        Assert.Equal(1, story.Shows(AdSteps.Interstitial));
         Assert.True(story.AdManager.IsRewardedAdReady());
 
         story.Die();
         story.Run.GameOver();
         story.AdManager.ShowRewardedAd();
         story.Host.RunFor(0.5f);
-        Assert.Equal(1, story.Shows(AdStory.Rewarded));
+        Assert.Equal(1, story.Shows(AdSteps.Rewarded));
 
         story.World.Scenes.LoadScene(BrisklaneGame.IngameScene);
         story.Host.RunFor(0.1f);
-        Assert.Equal(2, story.Shows(AdStory.Interstitial));
+        Assert.Equal(2, story.Shows(AdSteps.Interstitial));
     }
 
     [Theory]
@@ -245,7 +245,7 @@ public sealed class AdTests
     [InlineData(2f, 9)]
     public void On_the_in_window_network_the_double_coins_offer_pays_only_for_a_rewarded_ad_watched_to_the_end(float watched, int expected)
     {
-        using var story = new AdStory(inWindowAds: true);
+        using var story = GameStory.ForAds(inWindowAds: true);
         CollectedCoinsViewController panel = story.LoseToCoinsPanel(9);
         Assert.True(story.AdManager.IsRewardedAdReady());
 

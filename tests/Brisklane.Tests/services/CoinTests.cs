@@ -9,7 +9,7 @@ public sealed class CoinTests
     [Fact]
     public void A_fresh_wallet_reads_the_initial_coins_and_the_first_change_is_stored()
     {
-        using var session = new ServicesSession();
+        using var session = GameStory.ServicesOnly();
         Assert.False(session.World.Preferences.HasKey(PlayerPrefsKeys.PPK_TOTAL_COINS));
         Assert.Equal(0, session.Coins.TotalCoins);
 
@@ -22,9 +22,9 @@ public sealed class CoinTests
     [Fact]
     public void A_reward_counts_up_after_its_delay_on_an_ease_out_curve_and_ends_exactly()
     {
-        using var session = new ServicesSession();
+        using var session = GameStory.ServicesOnly();
         session.Coins.SetTotalCoins(40);
-        session.Registry.RewardCoinManager.RewardTotalCoins(100, 0.2f);
+        session.Services.RewardCoinManager.RewardTotalCoins(100, 0.2f);
 
         // The reward sound plays at once, before the delay.
         Assert.True(session.Sound.soundSource.IsPlaying);
@@ -46,15 +46,15 @@ public sealed class CoinTests
     [InlineData(16_777_301, -75)]
     public void A_count_on_a_total_past_float_precision_ends_on_the_stored_value(int total, int amount)
     {
-        using var session = new ServicesSession();
+        using var session = GameStory.ServicesOnly();
         session.Coins.SetTotalCoins(total);
         if (amount >= 0)
         {
-            session.Registry.RewardCoinManager.RewardTotalCoins(amount, 0f);
+            session.Services.RewardCoinManager.RewardTotalCoins(amount, 0f);
         }
         else
         {
-            session.Registry.RewardCoinManager.RemoveTotalCoins(-amount, 0f);
+            session.Services.RewardCoinManager.RemoveTotalCoins(-amount, 0f);
         }
 
         session.Host.RunFor(1f);
@@ -69,10 +69,10 @@ public sealed class CoinTests
         string folder = Path.Combine(Path.GetTempPath(), "brisk-coins-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using (var session = new ServicesSession(folder))
+            using (var session = GameStory.ServicesOnly(folder))
             {
                 session.Coins.SetTotalCoins(10);
-                session.Registry.RewardCoinManager.RewardTotalCoins(25, 0.15f);
+                session.Services.RewardCoinManager.RewardTotalCoins(25, 0.15f);
                 session.Host.RunFor(0.3f);
                 Assert.InRange(session.Coins.TotalCoins, 11, 34);
 
@@ -91,11 +91,11 @@ public sealed class CoinTests
     [Fact]
     public void A_full_wallet_stays_full_instead_of_wrapping_to_nothing()
     {
-        using var session = new ServicesSession();
+        using var session = GameStory.ServicesOnly();
         session.Coins.SetTotalCoins(int.MaxValue - 10);
 
         // A claim that counts up, and a plain addition, both past the largest total.
-        session.Registry.RewardCoinManager.RewardTotalCoins(25, 0f);
+        session.Services.RewardCoinManager.RewardTotalCoins(25, 0f);
         session.Host.RunFor(1.5f);
         Assert.Equal(int.MaxValue, session.Coins.StoredTotalCoins);
         Assert.Equal(int.MaxValue, session.Coins.TotalCoins);
@@ -111,8 +111,8 @@ public sealed class CoinTests
     [Fact]
     public void Overlapping_count_ups_add_up()
     {
-        using var session = new ServicesSession();
-        RewardCoinManager counter = session.Registry.RewardCoinManager;
+        using var session = GameStory.ServicesOnly();
+        RewardCoinManager counter = session.Services.RewardCoinManager;
         counter.RewardTotalCoins(100, 0.2f);
         session.Host.RunFor(0.4f);
         counter.RewardTotalCoins(30, 0f);
@@ -126,9 +126,9 @@ public sealed class CoinTests
     [Fact]
     public void Doubling_the_run_coins_counts_up_while_a_claim_pays_the_whole_doubled_amount()
     {
-        using var session = new ServicesSession();
+        using var session = GameStory.ServicesOnly();
         session.Coins.SetCollectedCoins(12);
-        session.Registry.RewardCoinManager.RewardCollectedCoins(12, 0.75f);
+        session.Services.RewardCoinManager.RewardCollectedCoins(12, 0.75f);
 
         Assert.Equal(12, session.Coins.CollectedCoins);
         Assert.Equal(24, session.Coins.ClaimableCollectedCoins);
@@ -139,10 +139,10 @@ public sealed class CoinTests
     [Fact]
     public void Removing_the_collected_coins_ends_at_zero_and_a_long_frame_finishes_a_count_in_one_step()
     {
-        using var session = new ServicesSession();
+        using var session = GameStory.ServicesOnly();
         session.World.Time.MaximumDeltaTime = 1f;
         session.Coins.SetCollectedCoins(37);
-        session.Registry.RewardCoinManager.RemoveCollectedCoins(0f);
+        session.Services.RewardCoinManager.RemoveCollectedCoins(0f);
         session.Host.Step(0.02f);
         session.Host.Step(0.6f);
 
@@ -153,7 +153,7 @@ public sealed class CoinTests
     [Fact]
     public void A_negative_stored_total_reads_as_zero_and_a_text_value_as_the_initial_coins()
     {
-        using var session = new ServicesSession();
+        using var session = GameStory.ServicesOnly();
         PreferenceStore store = session.World.Preferences;
 
         store.SetInt(PlayerPrefsKeys.PPK_TOTAL_COINS, -40);
@@ -168,9 +168,9 @@ public sealed class CoinTests
     [Fact]
     public void A_doubling_still_counting_when_the_next_run_starts_adds_nothing_to_that_run()
     {
-        using var session = new ServicesSession();
+        using var session = GameStory.ServicesOnly();
         session.Coins.SetCollectedCoins(10);
-        session.Registry.RewardCoinManager.RewardCollectedCoins(10, 0.75f);
+        session.Services.RewardCoinManager.RewardCollectedCoins(10, 0.75f);
         session.Host.RunFor(0.9f);
 
         session.Coins.ResetCollectedCoins();

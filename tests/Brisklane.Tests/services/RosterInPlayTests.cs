@@ -7,7 +7,7 @@ public sealed class RosterInPlayTests
     [Fact]
     public void The_ball_wears_the_selected_look()
     {
-        using var run = RunSession.HeldStill();
+        using var run = GameStory.HeldStill();
         CharacterInforController selected = ServicesManager.Instance.CharacterContainer.CharacterInforControllers[0];
 
         Assert.Same(selected.MeshFilter.SharedMesh, run.Ball.meshFilter.SharedMesh);
@@ -18,7 +18,7 @@ public sealed class RosterInPlayTests
     [Fact]
     public void Unlocking_colours_the_look_at_once_and_takes_the_price_from_the_wallet_after_a_moment()
     {
-        using var run = RunSession.HeldStill();
+        using var run = GameStory.HeldStill();
         CoinManager coins = run.Coins;
         coins.SetTotalCoins(500);
         CharacterContainer roster = ServicesManager.Instance.CharacterContainer;

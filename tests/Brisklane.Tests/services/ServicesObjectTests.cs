@@ -9,7 +9,7 @@ public sealed class ServicesObjectTests
     [Fact]
     public void The_first_services_object_survives_scene_loads_and_a_later_copy_removes_itself_before_its_services_wake()
     {
-        using var game = new GameTestHost();
+        using var game = new GameStory();
         game.World.Services.Provide<IVideoAdNetwork>(new ScriptedAdNetwork());
         game.World.Scenes.Register("Plain", world => world.CreateObject("Scenery"));
         game.World.Scenes.Register("With Copy", world =>
@@ -40,8 +40,8 @@ public sealed class ServicesObjectTests
     [Fact]
     public void The_registry_holds_every_service_of_its_object()
     {
-        using var session = new ServicesSession();
-        ServicesManager registry = session.Registry;
+        using var session = GameStory.ServicesOnly();
+        ServicesManager registry = session.Services;
         Assert.Same(registry.GameObject, registry.CoinManager.GameObject);
         Assert.Same(registry.GameObject, registry.SoundManager.GameObject);
         Assert.Same(registry.GameObject, registry.ShareManager.GameObject);
@@ -54,7 +54,7 @@ public sealed class ServicesObjectTests
     [Fact]
     public void A_second_DontDestroy_goes_at_the_end_of_its_frame_and_the_first_outlives_scene_loads()
     {
-        using var game = new GameTestHost();
+        using var game = new GameStory();
         game.World.Scenes.Register("Plain", world => world.CreateObject("Scenery"));
         DontDestroy first = game.World.CreateObject("Kept").AddComponent<DontDestroy>();
         GameObject second = game.World.CreateObject("Copy");

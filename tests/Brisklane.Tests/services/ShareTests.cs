@@ -9,9 +9,9 @@ public sealed class ShareTests
     [Fact]
     public void A_capture_writes_Screenshot_png_in_the_cache_folder_after_the_frame_and_replaces_the_last()
     {
-        using var session = new ServicesSession();
-        ShareManager share = session.Registry.ShareManager;
-        Assert.Equal(Path.Combine(session.World.App.TemporaryCachePath, "Screenshot.png"), share.ScreenshotFilePath);
+        using var session = GameStory.ServicesOnly();
+        ShareManager share = session.Services.ShareManager;
+        Assert.Equal(Path.Combine(session.World.Platform.CacheFolder, "Screenshot.png"), share.ScreenshotFilePath);
 
         share.CreateScreenshot();
         share.CreateScreenshot();
@@ -28,8 +28,8 @@ public sealed class ShareTests
     [Fact]
     public void Sharing_sends_the_capture_with_the_subject_and_the_message_followed_by_the_store_link()
     {
-        using var session = new ServicesSession();
-        ShareManager share = session.Registry.ShareManager;
+        using var session = GameStory.ServicesOnly();
+        ShareManager share = session.Services.ShareManager;
         share.CreateScreenshot();
         session.Host.Step();
         session.Host.FinishScreenshots();
@@ -48,8 +48,8 @@ public sealed class ShareTests
     [Fact]
     public void Without_a_screenshot_the_player_is_told_so_and_nothing_is_shared()
     {
-        using var session = new ServicesSession();
-        ShareManager share = session.Registry.ShareManager;
+        using var session = GameStory.ServicesOnly();
+        ShareManager share = session.Services.ShareManager;
 
         share.NativeShare();
 
@@ -67,9 +67,9 @@ public sealed class ShareTests
     [Fact]
     public void A_cache_folder_that_cannot_be_made_costs_the_capture_but_never_the_run()
     {
-        using var session = new ServicesSession();
-        ShareManager share = session.Registry.ShareManager;
-        string cache = session.World.App.TemporaryCachePath;
+        using var session = GameStory.ServicesOnly();
+        ShareManager share = session.Services.ShareManager;
+        string cache = session.World.Platform.CacheFolder;
         if (Directory.Exists(cache))
         {
             Directory.Delete(cache, recursive: true);
@@ -171,7 +171,7 @@ public sealed class ShareTests
     [Fact]
     public void Without_a_provided_share_the_game_shares_into_the_hosts_clipboard_and_pictures_folder()
     {
-        using var game = new Brisklane.Tests.Support.GameTestHost();
+        using var game = new Brisklane.Tests.Support.GameStory();
         game.World.Services.Provide<IVideoAdNetwork>(new ScriptedAdNetwork());
         ShareManager share = ServicesObjectBuilder.Build(game.World, ShippedContent.Tables).ShareManager;
         game.Host.Step();

@@ -9,7 +9,7 @@ public sealed class SoundTests
     [Fact]
     public void A_fresh_installation_creates_both_switches_on_and_plays_unmuted()
     {
-        using var session = new ServicesSession();
+        using var session = GameStory.ServicesOnly();
         Assert.Equal(1, session.World.Preferences.GetInt(PlayerPrefsKeys.PPK_SOUND, -1));
         Assert.Equal(1, session.World.Preferences.GetInt(PlayerPrefsKeys.PPK_MUSIC, -1));
         Assert.False(session.Sound.IsSoundOff());
@@ -20,7 +20,7 @@ public sealed class SoundTests
     [Fact]
     public void Switches_stored_off_mute_their_player_on_start_and_toggling_unmutes_at_once()
     {
-        using var session = new ServicesSession(beforeBuild: world =>
+        using var session = GameStory.ServicesOnly(beforeBuild: world =>
         {
             world.Preferences.SetInt(PlayerPrefsKeys.PPK_SOUND, 0);
             world.Preferences.SetInt(PlayerPrefsKeys.PPK_MUSIC, 0);
@@ -40,7 +40,7 @@ public sealed class SoundTests
     [Fact]
     public void With_music_off_PlayMusic_leaves_the_player_alone_and_switching_on_plays_nothing_until_the_next_call()
     {
-        using var session = new ServicesSession(beforeBuild: world => world.Preferences.SetInt(PlayerPrefsKeys.PPK_MUSIC, 0));
+        using var session = GameStory.ServicesOnly(beforeBuild: world => world.Preferences.SetInt(PlayerPrefsKeys.PPK_MUSIC, 0));
         SoundManager sound = session.Sound;
         SoundClip track = SoundLibrary.Get(MusicTracks.Sunrise.Name);
 
@@ -58,7 +58,7 @@ public sealed class SoundTests
     [Fact]
     public void Music_fades_in_to_its_full_volume_and_out_to_a_stop()
     {
-        using var session = new ServicesSession();
+        using var session = GameStory.ServicesOnly();
         SoundManager sound = session.Sound;
         sound.PlayMusic(SoundLibrary.Get(MusicTracks.Neon.Name), 0.5f);
         Assert.True(sound.musicSource.Loop);
@@ -81,7 +81,7 @@ public sealed class SoundTests
     [Fact]
     public void Music_started_during_a_fade_out_keeps_playing_and_fades_in()
     {
-        using var session = new ServicesSession();
+        using var session = GameStory.ServicesOnly();
         SoundManager sound = session.Sound;
         sound.PlayMusic(SoundLibrary.Get(MusicTracks.Sunrise.Name), 0.5f);
         session.Host.RunFor(1f);
@@ -99,7 +99,7 @@ public sealed class SoundTests
     [Fact]
     public void Pausing_and_resuming_continue_the_music_where_it_was()
     {
-        using var session = new ServicesSession();
+        using var session = GameStory.ServicesOnly();
         SoundManager sound = session.Sound;
         sound.PlayMusic(SoundLibrary.Get(MusicTracks.Sunrise.Name), 0.5f);
         session.Host.RunFor(1f);
@@ -116,7 +116,7 @@ public sealed class SoundTests
     [Fact]
     public void Effects_asked_for_with_the_sound_off_are_silent_and_the_next_ones_after_switching_on_are_heard()
     {
-        using var session = new ServicesSession(beforeBuild: world => world.Preferences.SetInt(PlayerPrefsKeys.PPK_SOUND, 0));
+        using var session = GameStory.ServicesOnly(beforeBuild: world => world.Preferences.SetInt(PlayerPrefsKeys.PPK_SOUND, 0));
         SoundManager sound = session.Sound;
         session.World.Audio.StartCapture();
         sound.PlaySound(sound.collectCoin);

@@ -25,7 +25,7 @@ public sealed class TestAdNetworkTests
     [Fact]
     public void The_network_initialises_and_loads_after_short_waits()
     {
-        using var game = new GameTestHost();
+        using var game = new GameStory();
         var network = new InWindowAdNetwork(game.World, "R");
         var listener = new Listener();
         network.Initialize("1", testMode: true, listener);
@@ -39,7 +39,7 @@ public sealed class TestAdNetworkTests
     [Fact]
     public void An_interstitial_holds_the_game_still_and_offers_its_close_only_after_the_wait()
     {
-        using var game = new GameTestHost();
+        using var game = new GameStory();
         var network = new InWindowAdNetwork(game.World, "R");
         var listener = new Listener();
         network.Show("I", listener);
@@ -69,7 +69,7 @@ public sealed class TestAdNetworkTests
     [InlineData(TestAdOverlay.DefaultRewardedWatchSeconds + 0.1f, AdShowCompletionState.COMPLETED)]
     public void A_rewarded_ad_counts_only_when_watched_for_its_full_time(float watched, AdShowCompletionState expected)
     {
-        using var game = new GameTestHost();
+        using var game = new GameStory();
         var network = new InWindowAdNetwork(game.World, "R");
         var listener = new Listener();
         network.Show("R", listener);
@@ -83,7 +83,7 @@ public sealed class TestAdNetworkTests
     [Fact]
     public void A_second_show_while_one_is_on_screen_fails_and_the_banner_shows_once_loaded()
     {
-        using var game = new GameTestHost();
+        using var game = new GameStory();
         var network = new InWindowAdNetwork(game.World, "R");
         var listener = new Listener();
         network.Show("I", listener);
@@ -103,7 +103,7 @@ public sealed class TestAdNetworkTests
     [Fact]
     public void For_the_bot_an_advertisement_closes_by_itself_once_watched_and_the_window_pause_still_holds()
     {
-        using var game = new GameTestHost();
+        using var game = new GameStory();
         var network = new InWindowAdNetwork(game.World, "R") { ClosesByItself = true };
         var listener = new Listener();
         network.Show("R", listener);
@@ -120,7 +120,7 @@ public sealed class TestAdNetworkTests
     [Fact]
     public void The_enter_that_closes_an_advertisement_presses_nothing_beneath_it()
     {
-        using var story = new AdStory(inWindowAds: true);
+        using var story = GameStory.ForAds(inWindowAds: true);
         CollectedCoinsViewController panel = story.LoseToCoinsPanel(4);
 
         // The claim button has faded in, so an Enter reaching the panel would claim.
@@ -143,7 +143,7 @@ public sealed class TestAdNetworkTests
     [InlineData(true)]
     public void The_window_gets_the_in_window_network_whose_rewarded_placement_is_the_shipped_one(bool autoplay)
     {
-        using var game = new GameTestHost(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, Ads = AdDisplay.InWindow });
+        using var game = new GameStory(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, Ads = AdDisplay.InWindow });
         BrisklaneGame.ApplyRunOptions(game.World, 0, autoplay);
         BrisklaneGame.Register(game.World, ShippedContent.Tables);
 
@@ -159,13 +159,13 @@ public sealed class TestAdNetworkTests
     [Fact]
     public void Without_a_window_the_network_is_scripted_and_a_network_the_test_gave_is_kept()
     {
-        using (var game = new GameTestHost())
+        using (var game = new GameStory())
         {
             BrisklaneGame.Register(game.World, ShippedContent.Tables);
             Assert.IsType<ScriptedAdNetwork>(game.World.Services.Get<IVideoAdNetwork>());
         }
 
-        using (var game = new GameTestHost(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, Ads = AdDisplay.InWindow }))
+        using (var game = new GameStory(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, Ads = AdDisplay.InWindow }))
         {
             var given = new ScriptedAdNetwork();
             game.World.Services.Provide<IVideoAdNetwork>(given);

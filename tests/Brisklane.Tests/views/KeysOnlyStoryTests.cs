@@ -11,16 +11,16 @@ namespace Brisklane.Tests.Views;
 /// </summary>
 public sealed class KeysOnlyStoryTests
 {
-    private static void Pad(MenuStory story, PadButton button)
+    private static void Pad(GameStory story, PadButton button)
     {
         story.Input.TapPadButton(0, button);
-        story.Host.Step(MenuStory.Frame);
+        story.Host.Step(GameStory.Frame);
     }
 
     [Fact]
     public void Rewards_looks_controls_and_quit_are_all_reached_by_keys()
     {
-        using var story = new MenuStory();
+        using var story = GameStory.AtHome();
         story.UntilHome();
         UiFocus focus = story.World.Ui.Focus;
         Assert.Equal("Play Button", focus.Focused?.GameObject.Name);
@@ -116,7 +116,7 @@ public sealed class KeysOnlyStoryTests
     [Fact]
     public void A_run_is_played_paused_revived_lost_and_claimed_by_keys_with_a_rebound_steering_key()
     {
-        using var story = new MenuStory();
+        using var story = GameStory.AtHome();
         story.UntilHome();
         UiFocus focus = story.World.Ui.Focus;
         story.Services.Controls.Player.TryBind(BrisklaneControls.SteerLeft, 0, Key.J, out _);
@@ -168,7 +168,7 @@ public sealed class KeysOnlyStoryTests
     public void A_level_is_finished_steering_by_rebound_keys_alone()
     {
         // The bot steers by holding the keys the controls give steering, as a player would.
-        using var story = new MenuStory(autoplay: true);
+        using var story = GameStory.AtHome(autoplay: true);
         var controls = story.Services.Controls.Player;
         controls.TryBind(BrisklaneControls.SteerLeft, 0, Key.J, out _);
         controls.TryBind(BrisklaneControls.SteerRight, 0, Key.L, out _);
@@ -192,7 +192,7 @@ public sealed class KeysOnlyStoryTests
     [Fact]
     public void The_leaderboard_is_opened_from_the_settings_panel_and_a_name_typed_and_confirmed_by_keys()
     {
-        using var story = new MenuStory(localLeaderboard: new LoopbackLeaderboard());
+        using var story = GameStory.AtHome(localLeaderboard: new LoopbackLeaderboard());
         story.World.Services.Provide(new LeaderboardSetup());
         story.UntilHome();
         UiFocus focus = story.World.Ui.Focus;
@@ -211,9 +211,9 @@ public sealed class KeysOnlyStoryTests
         // The name box takes the typing as the form opens, and the focus is on it.
         story.Until(() => focus.Focused is InputField { IsFocused: true });
         story.Input.Type("Ann Lee");
-        story.Host.Step(MenuStory.Frame);
+        story.Host.Step(GameStory.Frame);
         story.Tap(Key.Enter);
-        Assert.True(RealTime.RunUntil(story.Host, () =>
+        Assert.True(story.RealTimeUntil(() =>
             story.World.Preferences.GetString(PlayerPrefsKeys.PPK_SAVED_USER_NAME, string.Empty) == "Ann Lee"));
 
         // Escape closes the board, and home's PLAY takes the focus back.
@@ -225,7 +225,7 @@ public sealed class KeysOnlyStoryTests
     [Fact]
     public void With_a_pad_alone_the_controls_a_run_and_quit_are_reached()
     {
-        using var story = new MenuStory();
+        using var story = GameStory.AtHome();
         story.Input.ConnectPad(0, "Test pad");
         story.UntilHome();
         UiFocus focus = story.World.Ui.Focus;
@@ -278,7 +278,7 @@ public sealed class KeysOnlyStoryTests
     [Fact]
     public void Quit_is_pressed_with_the_pad()
     {
-        using var story = new MenuStory();
+        using var story = GameStory.AtHome();
         story.Input.ConnectPad(0, "Test pad");
         story.UntilHome();
 
@@ -296,14 +296,14 @@ public sealed class KeysOnlyStoryTests
     {
         using var folder = new Engine.Testing.TemporaryFolder();
         string controlsFile;
-        using (var story = new MenuStory(dataDirectory: folder.Path))
+        using (var story = GameStory.AtHome(dataDirectory: folder.Path))
         {
             story.UntilHome();
             var controls = story.Services.Controls.Player;
             Assert.Equal(BindResult.Bound, controls.TryBind(BrisklaneControls.SteerLeft, 0, Key.J, out _));
         }
 
-        using (var story = new MenuStory(dataDirectory: folder.Path))
+        using (var story = GameStory.AtHome(dataDirectory: folder.Path))
         {
             story.UntilHome();
             Assert.Equal(Key.J, story.Services.Controls.Player.KeyOf(BrisklaneControls.SteerLeft, 0));
@@ -312,7 +312,7 @@ public sealed class KeysOnlyStoryTests
 
         Assert.Equal(Engine.Files.GameFiles.PrivateFileMode, File.GetUnixFileMode(controlsFile));
         File.WriteAllText(controlsFile, "{\"version\":0}");
-        using (var story = new MenuStory(dataDirectory: folder.Path))
+        using (var story = GameStory.AtHome(dataDirectory: folder.Path))
         {
             story.UntilHome();
             Assert.Equal(Key.Left, story.Services.Controls.Player.KeyOf(BrisklaneControls.SteerLeft, 0));

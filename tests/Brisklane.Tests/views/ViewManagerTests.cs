@@ -9,7 +9,7 @@ namespace Brisklane.Tests.Views;
 
 public sealed class ViewManagerTests : IDisposable
 {
-    private readonly GameTestHost host = new();
+    private readonly GameStory host = new();
     private readonly ViewManager views;
     private readonly RectTransform rect;
 

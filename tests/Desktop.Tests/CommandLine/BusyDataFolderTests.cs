@@ -27,7 +27,7 @@ public sealed class BusyDataFolderTests
             int exitCode = Program.Start(["--frames", "1", "--data-dir", data], [game], output, errors);
 
             Assert.Equal(1, exitCode);
-            Assert.Equal($"{game.Title} is already running for the data folder {running.World.App.DataDirectory}.", errors.ToString().TrimEnd());
+            Assert.Equal($"{game.Title} is already running for the data folder {running.World.Platform.DataFolder}.", errors.ToString().TrimEnd());
             Assert.Equal(string.Empty, output.ToString());
         }
 

@@ -17,15 +17,15 @@ namespace Desktop.Tests.Games;
 /// </summary>
 public sealed class BrisklaneLeaderboardScreens : IDisposable
 {
-    public const float FrameSeconds = BrisklaneWindow.FrameSeconds;
+    public const float FrameSeconds = GameWindow.FrameSeconds;
 
     private readonly EmbeddedLeaderboardService board;
-    private readonly BrisklaneWindow window;
+    private readonly GameWindow window;
 
     public BrisklaneLeaderboardScreens()
     {
         board = new EmbeddedLeaderboardService();
-        window = new BrisklaneWindow("brisklane-leaderboard-screens", limitFrameRate: true, localLeaderboard: board, settings: FixedSettings.None);
+        window = GameWindow.Brisklane("brisklane-leaderboard-screens", limitFrameRate: true, localLeaderboard: board, settings: FixedSettings.None);
         try
         {
             Play();
@@ -37,9 +37,9 @@ public sealed class BrisklaneLeaderboardScreens : IDisposable
         }
     }
 
-    public static string KeptFolder => BrisklaneWindow.KeptFolderOf("brisklane-leaderboard-screens");
+    public static string KeptFolder => GameWindow.KeptFolderOf("brisklane-leaderboard-screens");
 
-    public BrisklaneWindow.Shot this[string name] => window[name];
+    public WindowShot this[string name] => window[name];
 
     private World World => window.World;
 

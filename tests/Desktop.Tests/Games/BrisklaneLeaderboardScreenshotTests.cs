@@ -2,7 +2,7 @@ using Brisklane;
 using Desktop.Tests.Window;
 using Engine.Mathematics;
 using static Desktop.Tests.Support.ScreenPixels;
-using Shot = Desktop.Tests.Games.BrisklaneWindow.Shot;
+using Shot = Desktop.Tests.Games.WindowShot;
 
 namespace Desktop.Tests.Games;
 

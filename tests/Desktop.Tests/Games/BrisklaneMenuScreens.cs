@@ -15,9 +15,9 @@ namespace Desktop.Tests.Games;
 /// </summary>
 public sealed class BrisklaneMenuScreens : IDisposable
 {
-    public const float FrameSeconds = BrisklaneWindow.FrameSeconds;
+    public const float FrameSeconds = GameWindow.FrameSeconds;
 
-    private readonly BrisklaneWindow window = new("brisklane-menus");
+    private readonly GameWindow window = GameWindow.Brisklane("brisklane-menus");
 
     public BrisklaneMenuScreens()
     {
@@ -32,9 +32,9 @@ public sealed class BrisklaneMenuScreens : IDisposable
         }
     }
 
-    public static string KeptFolder => BrisklaneWindow.KeptFolderOf("brisklane-menus");
+    public static string KeptFolder => GameWindow.KeptFolderOf("brisklane-menus");
 
-    public BrisklaneWindow.Shot this[string name] => window[name];
+    public WindowShot this[string name] => window[name];
 
     private World World => window.World;
 

@@ -13,10 +13,10 @@ namespace Desktop.Tests.Games;
 /// </summary>
 public sealed class BrisklaneScreens : IDisposable
 {
-    public const float FrameSeconds = BrisklaneWindow.FrameSeconds;
+    public const float FrameSeconds = GameWindow.FrameSeconds;
     public static readonly int[] RunLevels = [1, 12, 24];
 
-    private readonly BrisklaneWindow window = new("brisklane-screens");
+    private readonly GameWindow window = GameWindow.Brisklane("brisklane-screens");
 
     public BrisklaneScreens()
     {
@@ -31,9 +31,9 @@ public sealed class BrisklaneScreens : IDisposable
         }
     }
 
-    public static string KeptFolder => BrisklaneWindow.KeptFolderOf("brisklane-screens");
+    public static string KeptFolder => GameWindow.KeptFolderOf("brisklane-screens");
 
-    public BrisklaneWindow.Shot this[string name] => window[name];
+    public WindowShot this[string name] => window[name];
 
     private World World => window.World;
 

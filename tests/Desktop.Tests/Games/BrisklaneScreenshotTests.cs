@@ -3,7 +3,7 @@ using Desktop.Tests.Support;
 using Desktop.Tests.Window;
 using Engine.Mathematics;
 using static Desktop.Tests.Support.ScreenPixels;
-using Shot = Desktop.Tests.Games.BrisklaneWindow.Shot;
+using Shot = Desktop.Tests.Games.WindowShot;
 
 namespace Desktop.Tests.Games;
 
@@ -32,8 +32,8 @@ public sealed class BrisklaneScreenshotTests(BrisklaneScreens screens) : IClassF
     public void A_run_shows_the_ball_on_the_track_under_the_top_bar(int level)
     {
         Shot shot = screens[$"level {level}"];
-        Assert.NotNull(shot.BallOnScreen);
-        var (x, y) = ToImage(shot, shot.BallOnScreen!.Value.X, shot.BallOnScreen.Value.Y);
+        Assert.NotNull(shot.PlayerOnScreen);
+        var (x, y) = ToImage(shot, shot.PlayerOnScreen!.Value.X, shot.PlayerOnScreen.Value.Y);
 
         // The ball is lit and drawn: not the sky, and brighter than the track just below it.
         var ball = shot.Image[x, y];
@@ -58,8 +58,8 @@ public sealed class BrisklaneScreenshotTests(BrisklaneScreens screens) : IClassF
         Assert.InRange(bar.X + bar.Width / 2f, 470f, 490f);
         Assert.True(CountNear(shot, BrisklaneTheme.Gold, bar) > 300, "the current level's disc is missing");
 
-        Assert.NotNull(shot.BallOnScreen);
-        var (x, y) = ToImage(shot, shot.BallOnScreen!.Value.X, shot.BallOnScreen.Value.Y);
+        Assert.NotNull(shot.PlayerOnScreen);
+        var (x, y) = ToImage(shot, shot.PlayerOnScreen!.Value.X, shot.PlayerOnScreen.Value.Y);
         Assert.InRange(x, 240, 720);
         Assert.False(IsNear(shot.Sky, shot.Image[x, y], 20), "the ball is not drawn where it stands");
     }

@@ -33,7 +33,7 @@ public sealed class ExecutableDataFolderTests
             (int exitCode, _, string errors) = GameProcess.Run(arguments);
 
             Assert.Equal(1, exitCode);
-            Assert.Equal($"{game.Title} is already running for the data folder {running.World.App.DataDirectory}.", errors.Trim());
+            Assert.Equal($"{game.Title} is already running for the data folder {running.World.Platform.DataFolder}.", errors.Trim());
         }
 
         using var after = new HeadlessHost(new HostOptions { DataDirectory = data, PackageIdentifier = game.PackageIdentifier });

@@ -24,8 +24,27 @@ public class HostSurfaceTests
         string[] feeding = typeof(IInputFeed).GetMethods().Select(method => method.Name).Where(name => !name.StartsWith("get_", StringComparison.Ordinal)).ToArray();
 
         Assert.Contains("MovePointer", feeding);
+        Assert.Contains("SetInputTap", feeding);
         Assert.Empty(PublicMethodNames(typeof(InputState)).Intersect(feeding));
+        // Games read the world's tap; putting one in place is the feed's.
+        Assert.False(typeof(World).GetProperty(nameof(World.InputTap))!.SetMethod!.IsPublic);
     }
+
+    [Fact]
+    public void What_the_host_offers_reaches_a_game_through_the_platform_alone()
+    {
+        string[] facilities = ["Log", "Clock", "Http", "DataDirectory", "DataFolder", "TemporaryCachePath", "CacheFolder", "Now"];
+
+        Assert.Empty(PublicPropertyNames(typeof(World)).Intersect(facilities));
+        Assert.Empty(PublicPropertyNames(typeof(Engine.Platform.ApplicationInfo)).Intersect(facilities));
+        // A subsystem's extension property on the world compiles to a static getter taking the world.
+        Assert.DoesNotContain(
+            typeof(World).Assembly.GetTypes().SelectMany(type => type.GetMethods(BindingFlags.Public | BindingFlags.Static)),
+            method => method.Name == "get_Http" && method.GetParameters() is [{ ParameterType: var receiver }] && receiver == typeof(World));
+    }
+
+    private static IEnumerable<string> PublicPropertyNames(Type type) =>
+        type.GetProperties(BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static).Select(property => property.Name);
 
     private static IEnumerable<string> PublicMethodNames(Type type) =>
         type.GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static).Select(method => method.Name);

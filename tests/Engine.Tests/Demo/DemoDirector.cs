@@ -45,7 +45,7 @@ public sealed class DemoDirector : Component
             yield break;
         }
 
-        Request = World.Http.Get(Url, 5f);
+        Request = World.Platform.Http.Get(Url, 5f);
         yield return Request;
         Answer = Request.Result == HttpResult.Success ? Request.Text : Request.Error;
     }

@@ -1,5 +1,7 @@
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Net;
+using Engine.Persistence;
 using Engine.Platform;
 using Engine.Testing;
 
@@ -79,7 +81,7 @@ public class HeadlessHostSeamTests
         Assert.Equal("Beat my level 7!", host.Clipboard.Text);
         Assert.Equal([screenshot, folder.Path], host.FileOpener.OpenedPaths);
         Assert.Same(host.Notifications, platform.Notifications);
-        Assert.Equal(Path.Combine(host.World.App.DataDirectory, "Pictures"), platform.UserFolders.PicturesFolder);
+        Assert.Equal(Path.Combine(host.World.Platform.DataFolder, "Pictures"), platform.UserFolders.PicturesFolder);
     }
 
     [Fact]
@@ -95,6 +97,28 @@ public class HeadlessHostSeamTests
         Assert.IsType<RecordingClipboard>(world.Platform.Clipboard);
         Assert.IsType<RecordingNotifications>(world.Platform.Notifications);
         Assert.Equal(Path.Combine(folder.Path, HostOptions.DefaultPackageIdentifier, "Pictures"), world.Platform.UserFolders.PicturesFolder);
+    }
+
+    [Fact]
+    public void The_log_the_clock_the_folders_and_http_are_the_hosts_and_reached_on_the_platform()
+    {
+        using var folder = new TemporaryFolder();
+        using var host = new HeadlessHost(new HostOptions { DataDirectory = folder.Path, StartTime = new DateTime(2026, 3, 1, 9, 0, 0) });
+        HostPlatform platform = host.World.Platform;
+
+        platform.Log.Warning("from the game");
+        host.Step(1f);
+
+        Assert.Contains("[warn] from the game", host.Log.Lines);
+        Assert.Same(host.Clock, platform.Clock);
+        Assert.Equal(new DateTime(2026, 3, 1, 9, 0, 1), platform.Clock.Now);
+        string game = Path.Combine(folder.Path, HostOptions.DefaultPackageIdentifier);
+        Assert.Equal(game, platform.DataFolder);
+        Assert.Equal(Path.Combine(game, "prefs.json"), host.World.Preferences.FilePath);
+        Assert.False(Directory.Exists(platform.CacheFolder));
+        Assert.Equal(Path.Combine(game, "cache"), platform.EnsureCacheFolder());
+        Assert.True(Directory.Exists(platform.CacheFolder));
+        Assert.Equal(0, platform.Http.InFlightCount);
     }
 
     [Fact]

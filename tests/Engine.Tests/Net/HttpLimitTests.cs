@@ -57,11 +57,11 @@ public class HttpLimitTests
         using HeadlessHost _ = host;
         using ScriptedHandler __ = handler;
 
-        HttpRequest request = host.World.Http.Get("http://board.invalid/pipe", timeout);
+        HttpRequest request = host.World.Platform.Http.Get("http://board.invalid/pipe", timeout);
         host.StepUntilDone(request);
 
         Assert.NotEqual(HttpResult.InProgress, request.Result);
-        Assert.Equal(0, host.World.Http.InFlightCount);
+        Assert.Equal(0, host.World.Platform.Http.InFlightCount);
         if (timeout > 1e-3f || !(timeout > 0f))
         {
             Assert.Equal(HttpResult.Success, request.Result);
@@ -75,7 +75,7 @@ public class HttpLimitTests
         using var server = new LoopbackHttpServer(_ => null);
         using var host = new HeadlessHost();
 
-        HttpRequest request = host.World.Http.Get(server.BaseUrl + "/pipe", 1e30f);
+        HttpRequest request = host.World.Platform.Http.Get(server.BaseUrl + "/pipe", 1e30f);
         host.RunFrames(5);
         Assert.False(request.IsDone);
 
@@ -90,12 +90,12 @@ public class HttpLimitTests
         using HeadlessHost _ = host;
         using ScriptedHandler __ = handler;
 
-        HttpRequest request = host.World.Http.Get("http://board.invalid/pipe");
+        HttpRequest request = host.World.Platform.Http.Get("http://board.invalid/pipe");
         host.StepUntilDone(request);
 
         Assert.Equal(HttpResult.ConnectionError, request.Result);
         Assert.Equal("Network error while talking to board.invalid", request.Error);
-        Assert.Equal(0, host.World.Http.InFlightCount);
+        Assert.Equal(0, host.World.Platform.Http.InFlightCount);
     }
 
     [Theory]
@@ -118,7 +118,7 @@ public class HttpLimitTests
         using HeadlessHost _ = host;
         using ScriptedHandler __ = handler;
 
-        HttpRequest request = host.World.Http.Get("http://board.invalid/pipe", maxBodyBytes: limit);
+        HttpRequest request = host.World.Platform.Http.Get("http://board.invalid/pipe", maxBodyBytes: limit);
         host.StepUntilDone(request);
 
         if (accepted)
@@ -144,7 +144,7 @@ public class HttpLimitTests
         using HeadlessHost _ = host;
         using ScriptedHandler __ = handler;
 
-        HttpRequest request = host.World.Http.Get("http://board.invalid/pipe");
+        HttpRequest request = host.World.Platform.Http.Get("http://board.invalid/pipe");
         host.StepUntilDone(request);
 
         Assert.Equal(8 * 1024 * 1024, HttpService.DefaultMaxBodyBytes);
@@ -158,6 +158,6 @@ public class HttpLimitTests
     {
         using var host = new HeadlessHost();
 
-        Assert.Throws<ArgumentOutOfRangeException>(() => host.World.Http.Get("http://board.invalid/pipe", maxBodyBytes: 0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => host.World.Platform.Http.Get("http://board.invalid/pipe", maxBodyBytes: 0));
     }
 }

@@ -13,7 +13,7 @@ public sealed class HttpServiceTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private HttpService Http => host.World.Http;
+    private HttpService Http => host.World.Platform.Http;
 
     [Fact]
     public void A_successful_get_delivers_status_and_body_and_sends_a_bare_get()

@@ -16,8 +16,8 @@ public class ScriptedHttpTests
         });
         var host = new HeadlessHost(new HostOptions { HttpHandler = handler });
 
-        HttpRequest board = host.World.Http.Get("http://leaderboard.invalid/lb/public/pipe");
-        HttpRequest missing = host.World.Http.Get("http://leaderboard.invalid/lb/other/pipe");
+        HttpRequest board = host.World.Platform.Http.Get("http://leaderboard.invalid/lb/public/pipe");
+        HttpRequest missing = host.World.Platform.Http.Get("http://leaderboard.invalid/lb/other/pipe");
         host.StepUntil(() => board.IsDone && missing.IsDone, "the scripted replies");
         host.Dispose();
 

@@ -74,7 +74,7 @@ public sealed class PreferenceStoreSavingTests : IDisposable
     {
         var host = new HeadlessHost(new HostOptions { DataDirectory = folder.Path });
         // The world keeps its store in its own folder under the base folder it was given.
-        string data = host.World.App.DataDirectory;
+        string data = host.World.Platform.DataFolder;
         host.World.Preferences.SetInt("coins", 1);
         host.RunFor(0.9f);
         Assert.Equal(-1, OnDiskIn(data, "coins"));

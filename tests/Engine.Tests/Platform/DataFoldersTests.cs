@@ -18,8 +18,8 @@ public sealed class DataFoldersTests
         {
             first.World.Preferences.SetInt("coins", 1);
             second.World.Preferences.SetInt("coins", 2);
-            Assert.NotEqual(first.World.App.DataDirectory, second.World.App.DataDirectory);
-            Assert.NotEqual(first.World.App.TemporaryCachePath, second.World.App.TemporaryCachePath);
+            Assert.NotEqual(first.World.Platform.DataFolder, second.World.Platform.DataFolder);
+            Assert.NotEqual(first.World.Platform.CacheFolder, second.World.Platform.CacheFolder);
         }
 
         Assert.Equal(["com.studio.first", "com.studio.second"], folder.FileNames());

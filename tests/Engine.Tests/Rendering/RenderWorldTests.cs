@@ -43,7 +43,7 @@ public class RenderWorldTests
         CreateCamera(host, "Camera", Camera.MainCameraTag);
         RenderWorld rendering = host.World.Rendering;
         rendering.SkyMaterial = new Material("Sky", ShaderKind.Sky) { Tint = new Color(1f, 0.5f, 0f) };
-        string path = Path.Combine(host.World.App.DataDirectory, "shots", "Screenshot.png");
+        string path = Path.Combine(host.World.Platform.DataFolder, "shots", "Screenshot.png");
 
         rendering.RequestScreenshot(path);
         Assert.Equal(path, rendering.PendingScreenshotPath);
@@ -80,8 +80,8 @@ public class RenderWorldTests
         Assert.Equal(Color.Blue, rendering.BackgroundColor);
 
         // A file where the folder should be makes the write fail.
-        Directory.CreateDirectory(host.World.App.DataDirectory);
-        string blocker = Path.Combine(host.World.App.DataDirectory, "blocker");
+        Directory.CreateDirectory(host.World.Platform.DataFolder);
+        string blocker = Path.Combine(host.World.Platform.DataFolder, "blocker");
         File.WriteAllText(blocker, "not a folder");
         rendering.RequestScreenshot(Path.Combine(blocker, "Screenshot.png"));
         host.Step(1 / 60f);
@@ -94,7 +94,7 @@ public class RenderWorldTests
         string failure = Assert.Single(host.Log.Lines, line => line.Contains(blocker, StringComparison.Ordinal));
         Assert.Contains("could not be written: ", failure);
 
-        string good = Path.Combine(host.World.App.DataDirectory, "Screenshot.png");
+        string good = Path.Combine(host.World.Platform.DataFolder, "Screenshot.png");
         rendering.RequestScreenshot(good);
         host.Step(1 / 60f);
         host.FinishScreenshots();

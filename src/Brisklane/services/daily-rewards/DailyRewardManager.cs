@@ -34,7 +34,7 @@ public sealed class DailyRewardManager : Component
     public bool IsClaimed(DayItem day) => World.Preferences.GetInt(ClaimedKey(day), 0) == 1;
 
     /// <summary>Starts the day's wait now (the moment the previous day was claimed).</summary>
-    public void SetDayTimeValue(DayItem day) => World.Preferences.SetString(TimeKey(day), FormatTime(World.App.Now));
+    public void SetDayTimeValue(DayItem day) => World.Preferences.SetString(TimeKey(day), FormatTime(World.Platform.Clock.Now));
 
     public void SetClaimReward(DayItem day) => World.Preferences.SetInt(ClaimedKey(day), 1);
 
@@ -70,7 +70,7 @@ public sealed class DailyRewardManager : Component
             return 0.0;
         }
 
-        DateTime now = World.App.Now;
+        DateTime now = World.Platform.Clock.Now;
         if (started > now)
         {
             // Kept as now, so the wait runs down from a day instead of staying a day for ever.

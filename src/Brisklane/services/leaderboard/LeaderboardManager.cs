@@ -112,7 +112,7 @@ public sealed class LeaderboardManager : Component
 
         string name = World.Preferences.GetString(PlayerPrefsKeys.PPK_SAVED_USER_NAME, string.Empty);
         int level = World.Preferences.GetInt(PlayerPrefsKeys.PPK_SAVED_LEVEL, 1);
-        using HttpRequest request = World.Http.Get(PostUrl(name, level), maxBodyBytes: MaxReplyBytes);
+        using HttpRequest request = World.Platform.Http.Get(PostUrl(name, level), maxBodyBytes: MaxReplyBytes);
         yield return request;
     }
 
@@ -128,7 +128,7 @@ public sealed class LeaderboardManager : Component
             yield break;
         }
 
-        using HttpRequest request = World.Http.Get(GetLeaderboardDataUrl + "/pipe", ResultWaitSeconds, MaxReplyBytes);
+        using HttpRequest request = World.Platform.Http.Get(GetLeaderboardDataUrl + "/pipe", ResultWaitSeconds, MaxReplyBytes);
         yield return CRWaitingForResult(request);
         callback(request.Result == HttpResult.Success);
     }
@@ -200,16 +200,16 @@ public sealed class LeaderboardManager : Component
         yield return CRConnecting();
         if (!CanRead)
         {
-            World.Log.Info("Error downloading: no leaderboard is configured");
+            World.Platform.Log.Info("Error downloading: no leaderboard is configured");
             callback(null);
             yield break;
         }
 
-        using HttpRequest request = World.Http.Get(GetLeaderboardDataUrl + "/pipe", ResultWaitSeconds, MaxReplyBytes);
+        using HttpRequest request = World.Platform.Http.Get(GetLeaderboardDataUrl + "/pipe", ResultWaitSeconds, MaxReplyBytes);
         yield return CRWaitingForResult(request);
         if (request.Result != HttpResult.Success)
         {
-            World.Log.Info("Error downloading: " + (request.Result == HttpResult.InProgress ? NoAnswerError : request.Error));
+            World.Platform.Log.Info("Error downloading: " + (request.Result == HttpResult.InProgress ? NoAnswerError : request.Error));
             callback(null);
             yield break;
         }
@@ -283,7 +283,7 @@ public sealed class LeaderboardManager : Component
         }
 
         var shipped = new LeaderboardAddress(baseUrl, new BoardCodes(leaderboardPublicCode, leaderboardPrivateCode));
-        string dataFolder = World.App.DataDirectory;
+        string dataFolder = World.Platform.DataFolder;
         IHostSettings hostSettings = World.Platform.Settings;
         bool hasLocalService = World.Platform.LocalLeaderboard is not null;
         settingsReading = Task.Run(() => ReadSettings(shipped, dataFolder, setup, hostSettings, hasLocalService));
@@ -327,7 +327,7 @@ public sealed class LeaderboardManager : Component
         settingsReading = null;
         if (!reading.IsCompletedSuccessfully)
         {
-            World.Log.Warning("The leaderboard settings could not be read: " + (reading.Exception?.GetBaseException().Message ?? "the read was stopped"));
+            World.Platform.Log.Warning("The leaderboard settings could not be read: " + (reading.Exception?.GetBaseException().Message ?? "the read was stopped"));
             connection = ConnectionState.Off;
             return;
         }
@@ -335,7 +335,7 @@ public sealed class LeaderboardManager : Component
         (LeaderboardSettings settings, BoardCodes? kept, string? codesProblem, bool refused) = reading.Result;
         if (settings.Problem is not null)
         {
-            World.Log.Warning(settings.Problem);
+            World.Platform.Log.Warning(settings.Problem);
             Use(new LeaderboardAddress(string.Empty, settings.Codes));
             connection = ConnectionState.Off;
             return;
@@ -357,7 +357,7 @@ public sealed class LeaderboardManager : Component
 
         if (codesProblem is not null)
         {
-            World.Log.Warning(codesProblem);
+            World.Platform.Log.Warning(codesProblem);
             if (refused)
             {
                 connection = ConnectionState.Off;
@@ -365,7 +365,7 @@ public sealed class LeaderboardManager : Component
             }
         }
 
-        string dataFolder = World.App.DataDirectory;
+        string dataFolder = World.Platform.DataFolder;
         startedService = service;
         localStart = Task.Run(() => StartLocalBoard(service, dataFolder, kept));
         connection = ConnectionState.Starting;
@@ -406,7 +406,7 @@ public sealed class LeaderboardManager : Component
         {
             // The service's messages name folders and files, never a code.
             Exception? failure = start.Exception?.GetBaseException();
-            World.Log.Warning("The game's own leaderboard could not start: " + (failure?.Message ?? "it was stopped"));
+            World.Platform.Log.Warning("The game's own leaderboard could not start: " + (failure?.Message ?? "it was stopped"));
             connection = ConnectionState.Off;
             return;
         }
@@ -414,7 +414,7 @@ public sealed class LeaderboardManager : Component
         (LeaderboardAddress address, string? keepProblem) = start.Result;
         if (keepProblem is not null)
         {
-            World.Log.Warning(keepProblem);
+            World.Platform.Log.Warning(keepProblem);
         }
 
         Use(address);

@@ -48,7 +48,7 @@ public sealed class NotificationManager : Component
         ILocalNotifications notifications = Notifications;
         notifications.CancelAllDisplayed();
         notifications.CancelAllScheduled();
-        DateTime now = World.App.Now;
+        DateTime now = World.Platform.Clock.Now;
         notifications.Schedule(new LocalNotification(dailyNotificationChanelID, dailyNotificationTitle, dailyNotificationText, now.AddSeconds(fireTime)));
 
         // The reward reminder needs the home screen's daily reward view; without the switcher

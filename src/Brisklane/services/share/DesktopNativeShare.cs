@@ -31,7 +31,7 @@ public sealed class DesktopNativeShare : INativeShare
 
     /// <summary>The share of <paramref name="world"/>'s machine, on the clipboard and user folders its host offers.</summary>
     public static DesktopNativeShare For(World world) =>
-        new(world.Platform.Clipboard, world.Platform.UserFolders, () => world.App.Now);
+        new(world.Platform.Clipboard, world.Platform.UserFolders, () => world.Platform.Clock.Now);
 
     public string Share(string filePath, string subject, string text)
     {

@@ -27,7 +27,7 @@ public sealed class ShareManager : Component
 
     public string AppUrl => appUrl;
 
-    public string ScreenshotFilePath => Path.Combine(World.App.TemporaryCachePath, ScreenshotFileName);
+    public string ScreenshotFilePath => Path.Combine(World.Platform.CacheFolder, ScreenshotFileName);
 
     /// <summary>The line the last share told the player; empty before the first share.</summary>
     public string LastMessage { get; private set; } = string.Empty;
@@ -64,7 +64,7 @@ public sealed class ShareManager : Component
         // two captures asked for in one frame write the one file once.
         try
         {
-            World.App.EnsureCacheFolder();
+            World.Platform.EnsureCacheFolder();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -11,7 +11,7 @@ public sealed class CharacterRosterTests
     [Fact]
     public void A_fresh_install_has_eight_distinct_looks_the_first_free_unlocked_and_selected()
     {
-        using var test = new GameTestHost();
+        using var test = new GameStory();
         GameObject services = test.World.CreateObject("Services");
         CharacterInforController[] looks = CharacterLooks.Build(test.World, services.Transform, ShippedContent.Tables.Characters);
         CharacterContainer container = services.AddComponent<CharacterContainer>(c => c.characterInforControllers = looks);
@@ -33,7 +33,7 @@ public sealed class CharacterRosterTests
     [Fact]
     public void Locked_looks_wear_their_locked_colour_and_an_unlock_shows_the_look()
     {
-        using var test = new GameTestHost();
+        using var test = new GameStory();
         GameObject services = test.World.CreateObject("Services");
         CharacterInforController[] looks = CharacterLooks.Build(test.World, services.Transform, ShippedContent.Tables.Characters);
         CharacterInforController beach = looks[1];
@@ -53,7 +53,7 @@ public sealed class CharacterRosterTests
     [InlineData(-3, 0)]
     public void A_selected_index_outside_the_roster_reads_as_the_first_character(int stored, int expected)
     {
-        using var test = new GameTestHost();
+        using var test = new GameStory();
         GameObject services = test.World.CreateObject("Services");
         CharacterInforController[] looks = CharacterLooks.Build(test.World, services.Transform, ShippedContent.Tables.Characters);
         CharacterContainer container = services.AddComponent<CharacterContainer>(c => c.characterInforControllers = looks);

@@ -19,7 +19,7 @@ public sealed class CoplanarFaceTests
     [Fact]
     public void No_two_boxes_of_a_template_share_a_visible_face_plane()
     {
-        using var test = new GameTestHost();
+        using var test = new GameStory();
         var roots = new List<GameObject>();
         roots.AddRange(ObstacleTemplates.Build(test.World).Select(o => o.GameObject));
         foreach (PlatformConfiguration platform in PlatformTemplates.Build(test.World))

@@ -40,7 +40,7 @@ public sealed class DeckContrastTests
     [InlineData(Vision.Tritanopia)]
     public void Obstacles_coins_pick_ups_and_every_ball_look_stand_out_from_every_deck(Vision vision)
     {
-        using var test = new GameTestHost();
+        using var test = new GameStory();
         var materials = new TemplateMaterials();
         var things = new (string Name, Color Seen, double Least)[]
         {

@@ -13,7 +13,7 @@ public sealed class ObstacleTemplateTests
     [Fact]
     public void Every_kind_has_one_template_in_enum_order()
     {
-        using var test = new GameTestHost();
+        using var test = new GameStory();
         ObstacleController[] templates = ObstacleTemplates.Build(test.World);
 
         Assert.Equal(Enum.GetValues<ObstacleSize>(), templates.Select(t => t.ObstacleSize));
@@ -23,7 +23,7 @@ public sealed class ObstacleTemplateTests
     [Fact]
     public void Every_part_is_deadly_and_every_visible_part_but_the_body_scatters()
     {
-        using var test = new GameTestHost();
+        using var test = new GameStory();
         foreach (ObstacleController obstacle in ObstacleTemplates.Build(test.World))
         {
             var all = new List<MeshRenderer>();
@@ -56,7 +56,7 @@ public sealed class ObstacleTemplateTests
     [Fact]
     public void Every_obstacle_stays_in_its_lane_stands_on_the_deck_and_fits_a_slot()
     {
-        using var test = new GameTestHost();
+        using var test = new GameStory();
         foreach (ObstacleController obstacle in ObstacleTemplates.Build(test.World))
         {
             Bounds all = ExtentOf(obstacle);
@@ -76,7 +76,7 @@ public sealed class ObstacleTemplateTests
     [Fact]
     public void The_kinds_look_different_from_each_other()
     {
-        using var test = new GameTestHost();
+        using var test = new GameStory();
         ObstacleController[] templates = ObstacleTemplates.Build(test.World);
         var outlines = templates.Select(Outline).ToList();
 

@@ -14,7 +14,7 @@ public sealed class PickupAndEffectTemplateTests
     [MemberData(nameof(Kinds))]
     public void A_pickup_reaches_the_ball_rolling_through_it_and_looks_for_the_ball_layer(ItemType kind)
     {
-        using var test = new GameTestHost();
+        using var test = new GameStory();
         ItemTemplateSet set = ItemTemplates.Build(test.World);
         ItemController item = kind switch { ItemType.COIN => set.Coin, ItemType.LASER => set.Laser, _ => set.Magnet };
 
@@ -31,7 +31,7 @@ public sealed class PickupAndEffectTemplateTests
     [Fact]
     public void Bursts_wait_to_be_played_emit_once_and_live_briefly()
     {
-        using var test = new GameTestHost();
+        using var test = new GameStory();
         EffectTemplateSet set = EffectTemplates.Build(test.World);
         ParticleSystem[] bursts = [set.CollectCoin, set.CollectLaser, set.CollectMagnet, set.PlayerExplode, set.ObstacleExplode];
 
@@ -48,7 +48,7 @@ public sealed class PickupAndEffectTemplateTests
     [Fact]
     public void The_finish_confetti_hangs_under_one_top_level_object_and_waits_for_the_finish()
     {
-        using var test = new GameTestHost();
+        using var test = new GameStory();
         ParticleSystem[] confetti = EffectTemplates.BuildCompletedLevelEffects(test.World);
 
         Assert.NotEmpty(confetti);

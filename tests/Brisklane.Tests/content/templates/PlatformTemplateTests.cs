@@ -11,7 +11,7 @@ public sealed class PlatformTemplateTests
     [Fact]
     public void Each_colour_has_a_regular_and_a_finish_template_of_its_own()
     {
-        using var test = new GameTestHost();
+        using var test = new GameStory();
         List<PlatformConfiguration> configurations = PlatformTemplates.Build(test.World);
 
         Assert.Equal(Enum.GetValues<PlatformType>(), configurations.Select(c => c.PlatformType));
@@ -22,7 +22,7 @@ public sealed class PlatformTemplateTests
     [Fact]
     public void A_regular_platform_is_ground_on_its_own_object_with_a_bridge_over_the_longest_gap()
     {
-        using var test = new GameTestHost();
+        using var test = new GameStory();
         PlatformController platform = PlatformTemplates.Build(test.World)[0].PlatformControllerPrefab;
         GameObject live = test.World.Instantiate(platform.GameObject, Vector3.Zero, Quaternion.Identity);
         float half = TrackMetrics.DeckLength / 2f;
@@ -50,7 +50,7 @@ public sealed class PlatformTemplateTests
     [InlineData(11f)]
     public void Over_a_gap_the_ground_is_the_platform_the_gap_leads_to_never_one_further_on(float gap)
     {
-        using var test = new GameTestHost();
+        using var test = new GameStory();
         PlatformController template = PlatformTemplates.Build(test.World)[1].PlatformControllerPrefab;
         float length = TrackMetrics.DeckLength;
         // A track as the run lays it: a platform, a gap, then two platforms end to end. Pooled
@@ -69,7 +69,7 @@ public sealed class PlatformTemplateTests
     [Fact]
     public void The_finish_line_stands_on_its_own_layer_across_the_finish_deck()
     {
-        using var test = new GameTestHost();
+        using var test = new GameStory();
         FinishPlatformController finish = PlatformTemplates.Build(test.World)[3].FinishPlatformControllerPrefab;
         GameObject live = test.World.Instantiate(finish.GameObject, new Vector3(0f, 0f, 100f), Quaternion.Identity);
         var line = new Vector3(0f, 0.4f, 100f + TrackMetrics.FinishLineOffset);

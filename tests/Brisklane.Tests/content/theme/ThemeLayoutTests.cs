@@ -15,7 +15,7 @@ public sealed class ThemeLayoutTests
     [InlineData(300, 300)]
     public void In_any_window_the_whole_layout_fits_and_keeps_its_proportions(int width, int height)
     {
-        using var host = new GameTestHost();
+        using var host = new GameStory();
         host.Host.ReportScreenSize(width, height);
         ViewManager views = ViewSwitcherBuilder.Build(host.World);
         views.OnShowView(ViewType.LOADING_VIEW);
@@ -34,7 +34,7 @@ public sealed class ThemeLayoutTests
     [Fact]
     public void The_in_run_view_fits_into_the_safe_area_when_it_first_shows()
     {
-        using var host = new GameTestHost();
+        using var host = new GameStory();
         host.World.Screen.SetSafeArea(new Engine.Mathematics.Rect(0f, 48f, 540f, 864f));
         ViewManager views = ViewSwitcherBuilder.Build(host.World);
         views.OnShowView(ViewType.INGAME_VIEW);
@@ -47,7 +47,7 @@ public sealed class ThemeLayoutTests
     [Fact]
     public void A_button_grows_under_the_pointer_and_sinks_while_pressed()
     {
-        using var host = new GameTestHost();
+        using var host = new GameStory();
         Canvas canvas = BrisklaneTheme.Kit.Canvas(host.World, "Canvas", 0, active: false);
         int clicks = 0;
         Button button = BrisklaneTheme.Kit.Button(UiRect.At(canvas.RectTransform, "Button", UiAnchor.Center, Vector2.Zero,

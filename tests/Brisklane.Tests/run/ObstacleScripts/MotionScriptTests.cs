@@ -14,10 +14,10 @@ public sealed class MotionScriptTests
 {
     private const float Dt = 0.1f;
 
-    private static GameTestHost NewHost(int seed = 1) =>
+    private static GameStory NewHost(int seed = 1) =>
         new(new HostOptions { ScreenWidth = 540, ScreenHeight = 960, FrameTime = Dt, Seed = seed });
 
-    private static T Make<T>(GameTestHost test, Vector3 position, Action<T> configure, float yaw = 0f) where T : Component, new()
+    private static T Make<T>(GameStory test, Vector3 position, Action<T> configure, float yaw = 0f) where T : Component, new()
     {
         GameObject thing = test.World.CreateObject(typeof(T).Name);
         thing.Transform.Position = position;
@@ -26,7 +26,7 @@ public sealed class MotionScriptTests
     }
 
     // x after each frame, in order.
-    private static float[] XPath(GameTestHost test, Component moved, int frames)
+    private static float[] XPath(GameStory test, Component moved, int frames)
     {
         var path = new float[frames];
         for (int i = 0; i < frames; i++)
@@ -61,7 +61,7 @@ public sealed class MotionScriptTests
     [MemberData(nameof(HorizontalCases))]
     public void A_horizontal_mover_turns_round_at_its_world_x_turning_points(float yaw, float right, float left, float[] expected)
     {
-        using GameTestHost test = NewHost();
+        using GameStory test = NewHost();
         HorizontalMovement mover = Make<HorizontalMovement>(test, Vector3.Zero, h =>
         {
             h.constraintValue = right;
@@ -77,7 +77,7 @@ public sealed class MotionScriptTests
     [MemberData(nameof(MovableCases))]
     public void A_movable_starts_at_its_head_start_and_then_travels_the_full_distance_from_where_it_came_into_play(bool horizontal, float offset)
     {
-        using GameTestHost test = NewHost();
+        using GameStory test = NewHost();
         var start = new Vector3(1f, 0.5f, 30f);
         MovableObs mover = Make<MovableObs>(test, start, o =>
         {
@@ -108,7 +108,7 @@ public sealed class MotionScriptTests
     [Fact]
     public void A_movable_holds_still_for_one_frame_at_each_end()
     {
-        using GameTestHost test = NewHost();
+        using GameStory test = NewHost();
         MovableObs mover = Make<MovableObs>(test, Vector3.Zero, o =>
         {
             o.distance = 1f;
@@ -130,7 +130,7 @@ public sealed class MotionScriptTests
     [MemberData(nameof(SweepCases))]
     public void A_sweep_goes_fast_to_the_middle_and_creeps_back_to_its_start(float startX, float[] expected)
     {
-        using GameTestHost test = NewHost();
+        using GameStory test = NewHost();
         ObstacleMovement sweeper = Make<ObstacleMovement>(test, new Vector3(startX, 0f, 0f), _ => { });
 
         AssertPath(expected, XPath(test, sweeper, expected.Length));
@@ -139,7 +139,7 @@ public sealed class MotionScriptTests
     [Fact]
     public void A_sweep_from_five_sweeps_again_once_it_is_back()
     {
-        using GameTestHost test = NewHost();
+        using GameStory test = NewHost();
         ObstacleMovement sweeper = Make<ObstacleMovement>(test, new Vector3(5f, 1f, 3f), _ => { });
 
         // 5 frames of sweep, about 25 of return, then the next sweep.
@@ -163,7 +163,7 @@ public sealed class MotionScriptTests
     [MemberData(nameof(MirrorCases))]
     public void The_mirrored_sweep_begins_with_its_return(float startX, float[] expected)
     {
-        using GameTestHost test = NewHost();
+        using GameStory test = NewHost();
         ObstacleMovementLeftToRight sweeper = Make<ObstacleMovementLeftToRight>(test, new Vector3(startX, 0f, 0f), _ => { });
 
         AssertPath(expected, XPath(test, sweeper, expected.Length));
@@ -172,7 +172,7 @@ public sealed class MotionScriptTests
     [Fact]
     public void Pendulums_swing_in_step_with_the_running_time_within_their_limit_and_a_random_start_only_shifts_the_phase()
     {
-        using GameTestHost test = NewHost(seed: 5);
+        using GameStory test = NewHost(seed: 5);
         Pendulum still = Make<Pendulum>(test, Vector3.Zero, p => p.limit = 30f);
         Pendulum fast = Make<Pendulum>(test, Vector3.One, p =>
         {
@@ -218,7 +218,7 @@ public sealed class MotionScriptTests
     [Fact]
     public void A_rotor_turns_a_hundred_degrees_a_second_for_each_unit_of_speed()
     {
-        using GameTestHost test = NewHost();
+        using GameStory test = NewHost();
         Rotator rotor = Make<Rotator>(test, Vector3.Zero, _ => { });
         test.Host.RunFrames(5);
 
@@ -230,7 +230,7 @@ public sealed class MotionScriptTests
     [Fact]
     public void A_wall_rises_by_its_own_height_and_turns_round_after_a_quarter_second()
     {
-        using GameTestHost test = NewHost();
+        using GameStory test = NewHost();
         GameObject thing = test.World.CreateObject("Wall");
         thing.Transform.Position = new Vector3(0f, 1f, 0f);
         thing.Transform.LocalScale = new Vector3(1f, 2f, 1f);
@@ -254,7 +254,7 @@ public sealed class MotionScriptTests
     [Fact]
     public void A_wall_made_lowering_starts_at_the_top_and_lowers_at_once()
     {
-        using GameTestHost test = NewHost();
+        using GameStory test = NewHost();
         WallMovable wall = Make<WallMovable>(test, new Vector3(0f, 0.5f, 0f), w =>
         {
             w.isDown = false;
@@ -269,7 +269,7 @@ public sealed class MotionScriptTests
     [Fact]
     public void A_random_wall_holds_at_the_top_for_a_quarter_second_or_longer_by_steps_and_never_at_the_bottom()
     {
-        using GameTestHost test = new(new HostOptions { FrameTime = 0.05f, Seed = 3 });
+        using GameStory test = new(new HostOptions { FrameTime = 0.05f, Seed = 3 });
         WallMovable wall = Make<WallMovable>(test, Vector3.Zero, w => w.speed = 10f);
 
         var topHolds = new List<float>();
@@ -321,7 +321,7 @@ public sealed class MotionScriptTests
         return -1;
     }
 
-    private static List<float> Heights(GameTestHost test, Component wall, int frames)
+    private static List<float> Heights(GameStory test, Component wall, int frames)
     {
         var heights = new List<float>();
         for (int i = 0; i < frames; i++)
@@ -336,7 +336,7 @@ public sealed class MotionScriptTests
     [Fact]
     public void The_watcher_removes_its_object_once_it_is_behind_the_camera_and_with_none_does_nothing()
     {
-        using GameTestHost test = NewHost();
+        using GameStory test = NewHost();
         GameObject cameraObject = test.World.CreateObject("Camera");
         cameraObject.Tag = Camera.MainCameraTag;
         cameraObject.AddComponent<Camera>();
@@ -358,7 +358,7 @@ public sealed class MotionScriptTests
     [Fact]
     public void The_colour_changer_gives_both_materials_one_of_its_eight_pairs_and_each_comes_up()
     {
-        using GameTestHost test = NewHost();
+        using GameStory test = NewHost();
         var first = new Material("first");
         var second = new Material("second");
         ColorChanger changer = test.World.CreateObject("Colours").AddComponent<ColorChanger>(c =>

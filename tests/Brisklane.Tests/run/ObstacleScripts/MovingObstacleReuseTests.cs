@@ -14,7 +14,7 @@ public sealed class MovingObstacleReuseTests
     [MemberData(nameof(MovingKinds))]
     public void A_reused_moving_obstacle_comes_back_in_its_template_pose_and_moves_like_a_new_one(ObstacleSize kind)
     {
-        using var test = new GameTestHost();
+        using var test = new GameStory();
         ObstacleController template = Array.Find(ObstacleTemplates.Build(test.World), o => o.ObstacleSize == kind)!;
         var firstPlace = new Vector3(2f, 0f, 20f);
         var secondPlace = new Vector3(-2f, 0f, 60f);
@@ -40,7 +40,7 @@ public sealed class MovingObstacleReuseTests
     [Fact]
     public void A_moving_obstacle_keeps_to_its_own_motion_and_takes_no_sideways_swing_while_a_standing_one_does()
     {
-        using var test = new GameTestHost();
+        using var test = new GameStory();
         ObstacleController[] templates = ObstacleTemplates.Build(test.World);
         ObstacleController ram = test.World.Instantiate(Array.Find(templates, o => o.ObstacleSize == ObstacleSize.OBSTACLE_28)!, new Vector3(-2f, 0f, 20f), Quaternion.Identity);
         ObstacleController crate = test.World.Instantiate(templates[0], new Vector3(-2f, 0f, 30f), Quaternion.Identity);
@@ -56,7 +56,7 @@ public sealed class MovingObstacleReuseTests
     [Fact]
     public void A_random_pendulum_draws_a_new_phase_for_each_use()
     {
-        using var test = new GameTestHost();
+        using var test = new GameStory();
         ObstacleController template = Array.Find(ObstacleTemplates.Build(test.World), o => o.ObstacleSize == ObstacleSize.OBSTACLE_23)!;
         ObstacleController pendulum = test.World.Instantiate(template, Vector3.Zero, Quaternion.Identity);
         var pivot = pendulum.GetComponentInChildren<Tumbleway.Scripts.ObstacleScripts.Pendulum>()!;

@@ -29,8 +29,8 @@ public sealed class DailyRewardCalendarTests
     [MemberData(nameof(Waits))]
     public void The_next_day_is_due_24_wall_clock_hours_after_the_claim(string story, DateTime claimed, DateTime later, double expectedSeconds)
     {
-        using var session = new ServicesSession(startTime: claimed);
-        DailyRewardManager calendar = session.Registry.DailyRewardManager;
+        using var session = GameStory.ServicesOnly(startTime: claimed);
+        DailyRewardManager calendar = session.Services.DailyRewardManager;
         calendar.StartCalendarIfNew();
         int current = calendar.Claim(0);
 
@@ -50,25 +50,25 @@ public sealed class DailyRewardCalendarTests
     [InlineData("-2026:6:10:10:0:0")]
     public void A_stored_time_that_cannot_be_read_makes_the_day_due_now(string stored)
     {
-        using var session = new ServicesSession();
+        using var session = GameStory.ServicesOnly();
         session.World.Preferences.SetString(DailyRewardManager.TimeKey(DayItem.DAY_5), stored);
 
-        Assert.Equal(0, session.Registry.DailyRewardManager.TimeRemains(DayItem.DAY_5));
+        Assert.Equal(0, session.Services.DailyRewardManager.TimeRemains(DayItem.DAY_5));
     }
 
     [Fact]
     public void A_stored_time_in_the_far_future_waits_one_day_from_now_and_the_countdown_shows_at_most_a_day()
     {
-        using var session = new ServicesSession();
+        using var session = GameStory.ServicesOnly();
         session.World.Preferences.SetString(DailyRewardManager.TimeKey(DayItem.DAY_5), "9999:12:31:23:59:59");
 
-        double remains = session.Registry.DailyRewardManager.TimeRemains(DayItem.DAY_5);
+        double remains = session.Services.DailyRewardManager.TimeRemains(DayItem.DAY_5);
 
         Assert.Equal(24 * 3600, remains);
         Assert.Equal("24:0:0", Utilities.SecondsToTimeFormat(remains));
         // The wait now runs down from then (stored to the second), so the day does come.
         session.Host.Clock.Now += TimeSpan.FromHours(23);
-        Assert.InRange(session.Registry.DailyRewardManager.TimeRemains(DayItem.DAY_5), 3599.0, 3600.0);
+        Assert.InRange(session.Services.DailyRewardManager.TimeRemains(DayItem.DAY_5), 3599.0, 3600.0);
     }
 
     [Fact]
@@ -82,8 +82,8 @@ public sealed class DailyRewardCalendarTests
     [Fact]
     public void A_claim_reaches_the_disk_whole_at_once_with_its_coins_the_claimed_day_and_the_next_days_start()
     {
-        using var session = new ServicesSession(startTime: new DateTime(2026, 6, 10, 10, 0, 0));
-        DailyRewardManager calendar = session.Registry.DailyRewardManager;
+        using var session = GameStory.ServicesOnly(startTime: new DateTime(2026, 6, 10, 10, 0, 0));
+        DailyRewardManager calendar = session.Services.DailyRewardManager;
         session.Coins.SetTotalCoins(7);
         int coins = calendar.DailyRewardItems[0].GetRewardedCoins;
 
@@ -98,8 +98,8 @@ public sealed class DailyRewardCalendarTests
     [Fact]
     public void Claiming_the_last_day_clears_every_claim_and_offers_the_first_day_at_once()
     {
-        using var session = new ServicesSession();
-        DailyRewardManager calendar = session.Registry.DailyRewardManager;
+        using var session = GameStory.ServicesOnly();
+        DailyRewardManager calendar = session.Services.DailyRewardManager;
         int last = calendar.DailyRewardItems.Length - 1;
         for (int i = 0; i < last; i++)
         {

@@ -52,7 +52,7 @@ public sealed class HostileReplyTests
         string what, Func<Stream, CancellationToken, Task> reply, string error)
     {
         using var server = new ScriptedReplyServer(reply);
-        using var session = new ServicesSession();
+        using var session = GameStory.ServicesOnly();
         LeaderboardManager board = Point(session, server);
         List<PlayerLeaderboardData>? rows = null;
         UsernameCheck? check = null;
@@ -62,7 +62,7 @@ public sealed class HostileReplyTests
         board.GetPlayerLeaderboardData(list => rows = list);
         board.CheckUsernameExists("Ann", c => check = c);
         board.CheckConnectedToDreamloServices(ok => connected = ok);
-        Assert.True(RealTime.RunUntil(session.Host, () =>
+        Assert.True(session.RealTimeUntil(() =>
         {
             frames++;
             return rows is not null && check is not null && connected is not null;
@@ -74,7 +74,7 @@ public sealed class HostileReplyTests
         Assert.Contains(session.Host.Log.Lines, line => line.Contains("Error downloading: ", StringComparison.Ordinal) && line.Contains(error, StringComparison.Ordinal));
 
         // However the reply goes wrong, the game waits at most the 3 s of the read (and a frame or two).
-        Assert.InRange(frames * RealTime.Frame, 0f, LeaderboardManager.ResultWaitSeconds + 0.5f);
+        Assert.InRange(frames * GameStory.Frame, 0f, LeaderboardManager.ResultWaitSeconds + 0.5f);
     }
 
     [Fact]
@@ -82,12 +82,12 @@ public sealed class HostileReplyTests
     {
         byte[] body = [.. "Ann|3\n"u8, 0xFF, 0xFE, .. "|9\nBob|"u8, 0xC3, .. "|4\nCid|\xC3\xA9"u8];
         using var server = new ScriptedReplyServer(ScriptedReplyServer.Ok(body));
-        using var session = new ServicesSession();
+        using var session = GameStory.ServicesOnly();
         LeaderboardManager board = Point(session, server);
         List<PlayerLeaderboardData>? rows = null;
 
         board.GetPlayerLeaderboardData(list => rows = list);
-        Assert.True(RealTime.RunUntil(session.Host, () => rows is not null));
+        Assert.True(session.RealTimeUntil(() => rows is not null));
 
         Assert.Equal("\uFFFD\uFFFD:9,Ann:3", string.Join(",", rows!.Select(r => $"{r.Name}:{r.Level}")));
     }
@@ -102,21 +102,21 @@ public sealed class HostileReplyTests
         }
 
         using var server = new ScriptedReplyServer(ScriptedReplyServer.Ok(Encoding.ASCII.GetBytes(text.ToString())));
-        using var session = new ServicesSession();
+        using var session = GameStory.ServicesOnly();
         LeaderboardManager board = Point(session, server);
         List<PlayerLeaderboardData>? rows = null;
 
         board.GetPlayerLeaderboardData(list => rows = list);
-        Assert.True(RealTime.RunUntil(session.Host, () => rows is not null));
+        Assert.True(session.RealTimeUntil(() => rows is not null));
 
         Assert.Equal(100_000, rows!.Count);
         Assert.Equal(96, rows[0].Level);
         Assert.Equal(0, rows[^1].Level);
     }
 
-    private static LeaderboardManager Point(ServicesSession session, ScriptedReplyServer server)
+    private static LeaderboardManager Point(GameStory session, ScriptedReplyServer server)
     {
-        LeaderboardManager board = session.Registry.LeaderboardManager;
+        LeaderboardManager board = session.Services.LeaderboardManager;
         board.baseUrl = server.BaseUrl;
         board.leaderboardPublicCode = PublicCode;
         board.leaderboardPrivateCode = "private_code";

@@ -25,7 +25,7 @@ public sealed class LeaderboardFileSafetyTests : IDisposable
     {
         Directory.CreateDirectory(GameFolder);
         TemporaryFolder.MakeFifo(Path.Combine(GameFolder, LeaderboardSettingsFile.FileName));
-        using var story = new LeaderboardStory(folder);
+        using var story = GameStory.OnLeaderboard(folder);
 
         // Off the test's thread: the read on the main thread used to block here for good.
         bool? connected = await Task.Run(() => Connected(story)).WaitAsync(TimeSpan.FromSeconds(30));
@@ -58,7 +58,7 @@ public sealed class LeaderboardFileSafetyTests : IDisposable
                 break;
         }
 
-        using (var story = new LeaderboardStory(folder))
+        using (var story = GameStory.OnLeaderboard(folder))
         {
             await Task.Run(() =>
             {
@@ -78,7 +78,7 @@ public sealed class LeaderboardFileSafetyTests : IDisposable
         Assert.Equal(OwnerOnly, File.GetUnixFileMode(CodesFile));
         Assert.NotNull(LeaderboardSettingsFile.Read(CodesFile).PrivateCode);
         Assert.Single(Directory.GetFileSystemEntries(Path.GetDirectoryName(CodesFile)!, LeaderboardSettingsFile.LocalCodesFileName + ".unreadable-*"));
-        using var next = new LeaderboardStory(folder);
+        using var next = GameStory.OnLeaderboard(folder);
         next.Open();
         next.Settle();
         Assert.Equal(["1. Ann|Level: 1"], next.ShownRows());
@@ -93,7 +93,7 @@ public sealed class LeaderboardFileSafetyTests : IDisposable
         File.WriteAllText(CodesFile, Text);
         File.SetUnixFileMode(CodesFile, OwnerOnly | UnixFileMode.OtherRead);
 
-        using var story = new LeaderboardStory(folder);
+        using var story = GameStory.OnLeaderboard(folder);
 
         Assert.False(Connected(story));
         Assert.Equal(0, story.Local.Starts);
@@ -104,11 +104,11 @@ public sealed class LeaderboardFileSafetyTests : IDisposable
     }
 
     /// <summary>Asks the client whether the service answers, as the view does when it opens; null when no answer came.</summary>
-    private static bool? Connected(LeaderboardStory story)
+    private static bool? Connected(GameStory story)
     {
         bool? answer = null;
         story.Client.CheckConnectedToDreamloServices(connected => answer = connected);
-        story.Until(() => answer is not null);
+        story.RealTimeUntil(() => answer is not null);
         return answer;
     }
 }

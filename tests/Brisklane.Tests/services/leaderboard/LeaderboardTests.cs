@@ -12,8 +12,8 @@ public sealed class LeaderboardTests
     [InlineData("@&;:<=>?\"'\\!#%$,{}^[]`", 0, "/add-pipe/%40%26%3b%3a%3c%3d%3e%3f%22%27%5c%21%23%25%24%2c%7b%7d%5e%5b%5d%60/0")]
     public void The_post_url_carries_the_escaped_name_and_the_level(string name, int level, string path)
     {
-        using var session = new ServicesSession();
-        LeaderboardManager board = session.Registry.LeaderboardManager;
+        using var session = GameStory.ServicesOnly();
+        LeaderboardManager board = session.Services.LeaderboardManager;
         board.baseUrl = "http://board.invalid/lb/";
         board.leaderboardPrivateCode = "private_code";
 
@@ -37,8 +37,8 @@ public sealed class LeaderboardTests
     [Fact]
     public void Without_codes_nothing_is_sent_a_read_is_empty_and_a_name_check_says_unavailable()
     {
-        using var session = new ServicesSession();
-        LeaderboardManager board = session.Registry.LeaderboardManager;
+        using var session = GameStory.ServicesOnly();
+        LeaderboardManager board = session.Services.LeaderboardManager;
         board.leaderboardPublicCode = string.Empty;
         board.leaderboardPrivateCode = string.Empty;
         bool? connected = null;
@@ -51,7 +51,7 @@ public sealed class LeaderboardTests
         board.CheckUsernameExists("Ann", check => taken = check);
         session.Host.Step();
 
-        Assert.Equal(0, session.World.Http.InFlightCount);
+        Assert.Equal(0, session.World.Platform.Http.InFlightCount);
         Assert.False(connected);
         Assert.Empty(rows!);
         Assert.Equal(UsernameCheck.Unavailable, taken);

@@ -31,7 +31,7 @@ public sealed class RealServiceTests
     {
         using var folder = new TemporaryFolder();
         using IDisposable running = Start(kind, folder, out LeaderboardAddress endpoint);
-        using var session = new ServicesSession(folder.File("data"));
+        using var session = GameStory.ServicesOnly(folder.File("data"));
         LeaderboardManager board = Point(session, endpoint);
 
         Post(session, board, "Ann Lee", 12);
@@ -43,7 +43,7 @@ public sealed class RealServiceTests
         Assert.Equal(UsernameCheck.Free, Check(session, board, "ann lee"));
         bool? connected = null;
         board.CheckConnectedToDreamloServices(ok => connected = ok);
-        Assert.True(RealTime.RunUntil(session.Host, () => connected is not null));
+        Assert.True(session.RealTimeUntil(() => connected is not null));
         Assert.True(connected);
         Assert.DoesNotContain(session.Host.Log.Lines, line => line.Contains(endpoint.Codes.PrivateCode, StringComparison.Ordinal));
 
@@ -60,7 +60,7 @@ public sealed class RealServiceTests
     [Fact]
     public void An_unreachable_service_fails_the_check_reads_an_empty_board_with_the_log_line_and_posts_silently()
     {
-        using var session = new ServicesSession();
+        using var session = GameStory.ServicesOnly();
         LeaderboardManager board = Point(session, new LeaderboardAddress($"http://127.0.0.1:{ClosedPort()}/lb/",
             new BoardCodes("0123456789abcdef01234567", "private_code")));
         bool? connected = null;
@@ -71,7 +71,7 @@ public sealed class RealServiceTests
         board.CheckConnectedToDreamloServices(ok => connected = ok);
         board.GetPlayerLeaderboardData(list => rows = list);
         board.CheckUsernameExists("Ann", c => check = c);
-        Assert.True(RealTime.RunUntil(session.Host, () => connected is not null && rows is not null && check is not null));
+        Assert.True(session.RealTimeUntil(() => connected is not null && rows is not null && check is not null));
 
         Assert.False(connected);
         Assert.Empty(rows!);
@@ -93,37 +93,37 @@ public sealed class RealServiceTests
         return new Stopper(host);
     }
 
-    private static LeaderboardManager Point(ServicesSession session, LeaderboardAddress endpoint)
+    private static LeaderboardManager Point(GameStory session, LeaderboardAddress endpoint)
     {
-        LeaderboardManager board = session.Registry.LeaderboardManager;
+        LeaderboardManager board = session.Services.LeaderboardManager;
         board.baseUrl = endpoint.BaseUrl;
         board.leaderboardPublicCode = endpoint.Codes.PublicCode;
         board.leaderboardPrivateCode = endpoint.Codes.PrivateCode;
         return board;
     }
 
-    private static void Post(ServicesSession session, LeaderboardManager board, string name, int level)
+    private static void Post(GameStory session, LeaderboardManager board, string name, int level)
     {
         session.World.Preferences.SetString(PlayerPrefsKeys.PPK_SAVED_USER_NAME, name);
         session.World.Preferences.SetInt(PlayerPrefsKeys.PPK_SAVED_LEVEL, level);
         bool posted = false;
         board.SetPlayerLeaderboardData(() => posted = true);
-        Assert.True(RealTime.RunUntil(session.Host, () => posted), $"the post of {name} never ended");
+        Assert.True(session.RealTimeUntil(() => posted), $"the post of {name} never ended");
     }
 
-    private static List<PlayerLeaderboardData> Read(ServicesSession session, LeaderboardManager board)
+    private static List<PlayerLeaderboardData> Read(GameStory session, LeaderboardManager board)
     {
         List<PlayerLeaderboardData>? rows = null;
         board.GetPlayerLeaderboardData(list => rows = list);
-        Assert.True(RealTime.RunUntil(session.Host, () => rows is not null));
+        Assert.True(session.RealTimeUntil(() => rows is not null));
         return rows!;
     }
 
-    private static UsernameCheck Check(ServicesSession session, LeaderboardManager board, string name)
+    private static UsernameCheck Check(GameStory session, LeaderboardManager board, string name)
     {
         UsernameCheck? check = null;
         board.CheckUsernameExists(name, c => check = c);
-        Assert.True(RealTime.RunUntil(session.Host, () => check is not null));
+        Assert.True(session.RealTimeUntil(() => check is not null));
         return check!.Value;
     }
 

@@ -11,10 +11,10 @@ public sealed class ReminderTests
     [Fact]
     public void A_pause_before_the_daily_rewards_were_opened_schedules_a_reminder_a_day_ahead_and_one_five_minutes_ahead()
     {
-        using var story = new MenuStory(startTime: Ten);
+        using var story = GameStory.AtHome(startTime: Ten);
         Assert.Equal(["daily_notification_chanel_id", "reward_coins_notification_chanel_id"], story.Notifications.Channels.Select(c => c.Id));
         story.Wait(1f);
-        DateTime now = story.World.App.Now;
+        DateTime now = story.World.Platform.Clock.Now;
 
         story.Host.SetApplicationPaused(true);
 
@@ -28,7 +28,7 @@ public sealed class ReminderTests
     [Fact]
     public void The_reward_reminder_fires_when_the_next_day_is_due_or_at_once_when_it_already_is_and_a_second_pause_replaces_both()
     {
-        using var story = new MenuStory(startTime: Ten);
+        using var story = GameStory.AtHome(startTime: Ten);
         story.Wait(0.8f);
         story.Click(story.Button("Daily Reward Button"));
         story.Until(() => story.Daily.GameObject.ActiveSelf);
@@ -36,11 +36,11 @@ public sealed class ReminderTests
 
         // The first day is due: its reminder is for now.
         story.Host.SetApplicationPaused(true);
-        DateTime now = story.World.App.Now;
+        DateTime now = story.World.Platform.Clock.Now;
         Assert.Equal(now, story.Notifications.Scheduled[1].FireTime);
         story.Host.SetApplicationPaused(false);
 
-        DateTime claimed = story.World.App.Now;
+        DateTime claimed = story.World.Platform.Clock.Now;
         story.Click(story.Daily.claimBtn);
         story.Host.Clock.Now = claimed.AddHours(3);
         story.Host.SetApplicationPaused(true);
@@ -48,13 +48,13 @@ public sealed class ReminderTests
         Assert.Equal(2, story.Notifications.Scheduled.Count);
         LocalNotification reward = story.Notifications.Scheduled[1];
         Assert.InRange(reward.FireTime, claimed.AddHours(24).AddSeconds(-1), claimed.AddHours(24).AddSeconds(1));
-        Assert.Equal(story.World.App.Now.AddDays(1), story.Notifications.Scheduled[0].FireTime);
+        Assert.Equal(story.World.Platform.Clock.Now.AddDays(1), story.Notifications.Scheduled[0].FireTime);
     }
 
     [Fact]
     public void The_next_start_removes_the_reminders_scheduled_and_shown_before()
     {
-        using var test = new GameTestHost();
+        using var test = new GameStory();
         RecordingNotifications notifications = test.Host.Notifications;
         notifications.RegisterChannel(new NotificationChannel("daily_notification_chanel_id", "Daily", "Generic Notifications"));
         notifications.Schedule(new LocalNotification("daily_notification_chanel_id", "Earlier", "shown", Ten));

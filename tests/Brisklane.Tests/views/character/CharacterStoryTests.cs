@@ -13,7 +13,7 @@ public sealed class CharacterStoryTests
     [Fact]
     public void A_swipe_moves_the_row_and_the_release_snaps_the_nearest_look_to_the_middle_with_a_tick()
     {
-        using var story = new MenuStory();
+        using var story = GameStory.AtHome();
         story.OpenLooks();
         CharacterManager carousel = story.Carousel;
         Assert.Equal(0, carousel.CurrentCharacter.SequenceNumber);
@@ -21,17 +21,17 @@ public sealed class CharacterStoryTests
 
         // A drag to the left pulls the row left: the next look comes to the middle.
         story.Input.PressPointer(MiddleOfScreen);
-        story.Host.Step(MenuStory.Frame);
+        story.Host.Step(GameStory.Frame);
         for (int i = 1; i <= 6; i++)
         {
             story.Input.MovePointer(MiddleOfScreen - new Vector2(20f * i, 0f));
-            story.Host.Step(MenuStory.Frame);
+            story.Host.Step(GameStory.Frame);
         }
 
         float dragged = carousel.Characters[0].Transform.Position.X;
         Assert.True(dragged < -0.85f, $"the row moved only to {dragged}");
         story.Input.ReleasePointer();
-        story.Host.Step(MenuStory.Frame);
+        story.Host.Step(GameStory.Frame);
         Assert.True(carousel.IsSnaping);
         Assert.True(story.Services.SoundManager.soundSource.IsPlaying, "no tick on the snap");
         story.Wait(0.4f);
@@ -50,7 +50,7 @@ public sealed class CharacterStoryTests
     [Fact]
     public void A_release_exactly_between_two_looks_snaps_to_the_earlier_and_one_far_from_all_brings_the_current_back()
     {
-        using var story = new MenuStory();
+        using var story = GameStory.AtHome();
         story.OpenLooks();
         CharacterManager carousel = story.Carousel;
         MoveRow(carousel, -carousel.characterSpace / 2f);
@@ -71,7 +71,7 @@ public sealed class CharacterStoryTests
     [Fact]
     public void A_press_that_begins_on_a_button_neither_drags_nor_snaps_the_row()
     {
-        using var story = new MenuStory();
+        using var story = GameStory.AtHome();
         story.OpenLooks();
         CharacterManager carousel = story.Carousel;
         MoveRow(carousel, 0.3f);
@@ -86,7 +86,7 @@ public sealed class CharacterStoryTests
     [Fact]
     public void The_arrow_keys_the_mouse_wheel_and_the_side_arrows_step_one_look_at_a_time_and_stop_at_the_ends()
     {
-        using var story = new MenuStory();
+        using var story = GameStory.AtHome();
         story.OpenLooks();
         CharacterManager carousel = story.Carousel;
         int last = carousel.Characters.Count - 1;
@@ -120,7 +120,7 @@ public sealed class CharacterStoryTests
     [Fact]
     public void Without_enough_coins_the_unlock_is_offered_but_refused()
     {
-        using var story = new MenuStory();
+        using var story = GameStory.AtHome();
         CharacterInforController second = story.Services.CharacterContainer.CharacterInforControllers[1];
         story.Coins.SetTotalCoins(second.CharacterPrice - 1);
         story.OpenLooks();
@@ -143,7 +143,7 @@ public sealed class CharacterStoryTests
     [Fact]
     public void An_unlock_with_the_coins_exactly_takes_them_and_sets_the_flag_in_one_save_then_select_goes_home_in_the_new_look()
     {
-        using var story = new MenuStory();
+        using var story = GameStory.AtHome();
         CharacterInforController[] roster = story.Services.CharacterContainer.CharacterInforControllers;
         int price = roster[2].CharacterPrice;
         story.Coins.SetTotalCoins(price);
@@ -185,7 +185,7 @@ public sealed class CharacterStoryTests
     [Fact]
     public void Back_and_escape_go_home_without_selecting()
     {
-        using var story = new MenuStory();
+        using var story = GameStory.AtHome();
         story.OpenLooks();
         story.Tap(Key.Right);
         story.Wait(0.4f);
@@ -208,14 +208,14 @@ public sealed class CharacterStoryTests
         string folder = Path.Combine(Path.GetTempPath(), "brisk-selected-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using (var first = new MenuStory(folder))
+            using (var first = GameStory.AtHome(folder))
             {
                 // -1 stands for a negative index, 0 for the first index past the roster, and so on.
                 int length = first.Services.CharacterContainer.CharacterInforControllers.Length;
                 first.World.Preferences.SetInt(PlayerPrefsKeys.PPK_SELECTED_CHARACTER, pastTheEnd < 0 ? pastTheEnd : length + pastTheEnd);
             }
 
-            using var story = new MenuStory(folder);
+            using var story = GameStory.AtHome(folder);
             CharacterInforController firstLook = story.Services.CharacterContainer.CharacterInforControllers[0];
             Assert.Same(firstLook.MeshRenderer.SharedMaterial, HomeManager.Instance!.characterMeshRenderer.SharedMaterial);
             story.OpenLooks();

@@ -10,7 +10,7 @@ public sealed class DailyRewardStoryTests
     [Fact]
     public void Thirty_days_of_claims_with_missed_days_pay_the_whole_calendar_and_start_it_again()
     {
-        using var story = new MenuStory();
+        using var story = GameStory.AtHome();
         DailyRewardItem[] calendar = story.Services.DailyRewardManager.DailyRewardItems;
         Assert.Equal(DailyRewardViewController.UnknownTimeTillNextReward, story.Daily.GetAmountOfTimeTillNextReward());
         Assert.False(story.World.Preferences.HasKey("TIME_DAY_1"));
@@ -56,9 +56,9 @@ public sealed class DailyRewardStoryTests
     [Fact]
     public void The_claim_button_counts_down_to_the_next_day_and_a_claim_cannot_come_early()
     {
-        using var story = new MenuStory(startTime: new DateTime(2026, 6, 10, 10, 0, 0));
+        using var story = GameStory.AtHome(startTime: new DateTime(2026, 6, 10, 10, 0, 0));
         OpenRewards(story);
-        DateTime claimed = story.World.App.Now;
+        DateTime claimed = story.World.Platform.Clock.Now;
         story.Click(story.Daily.claimBtn);
         story.Host.Clock.Now = claimed.AddHours(23).AddMinutes(15);
         story.Wait(0.1f);
@@ -84,7 +84,7 @@ public sealed class DailyRewardStoryTests
     [Fact]
     public void The_free_coins_button_pays_a_random_reward_once_per_opening_and_escape_closes_the_view()
     {
-        using var story = new MenuStory();
+        using var story = GameStory.AtHome();
         OpenRewards(story);
         story.Click(story.Button("Free Coins Button"));
         Assert.False(story.Daily.freeCoinsBtn.ActiveSelf);
@@ -106,16 +106,16 @@ public sealed class DailyRewardStoryTests
     [Fact]
     public void Right_after_a_claim_the_count_down_reads_whole_seconds_and_never_sixty()
     {
-        using var story = new MenuStory(startTime: new DateTime(2026, 6, 10, 10, 0, 0));
+        using var story = GameStory.AtHome(startTime: new DateTime(2026, 6, 10, 10, 0, 0));
         OpenRewards(story);
-        DateTime claimed = story.World.App.Now;
+        DateTime claimed = story.World.Platform.Clock.Now;
         story.Click(story.Daily.claimBtn);
 
         Assert.Equal("24:0:0", story.Daily.claimTxt.Value);
         foreach (double after in new[] { 0.4, 0.6, 1.0, 1.5, 59.4, 59.6, 3599.6 })
         {
             story.Host.Clock.Now = claimed.AddSeconds(after);
-            story.Host.Step(MenuStory.Frame);
+            story.Host.Step(GameStory.Frame);
             string shown = story.Daily.claimTxt.Value;
             int[] parts = shown.Split(':').Select(int.Parse).ToArray();
             Assert.True(parts[1] < 60 && parts[2] < 60, $"{after} s after the claim the wait reads {shown}");
@@ -127,7 +127,7 @@ public sealed class DailyRewardStoryTests
     [Fact]
     public void A_seven_day_calendar_shows_seven_slots_each_bound_to_its_own_day()
     {
-        using var story = new MenuStory();
+        using var story = GameStory.AtHome();
         DailyRewardManager calendar = story.Services.DailyRewardManager;
         calendar.dailyRewardItems = calendar.dailyRewardItems[..7];
         OpenRewards(story);
@@ -153,7 +153,7 @@ public sealed class DailyRewardStoryTests
     [Fact]
     public void The_peak_days_stand_out_among_the_days_to_come()
     {
-        using var story = new MenuStory();
+        using var story = GameStory.AtHome();
         OpenRewards(story);
         DailyRewardItemController[] slots = story.Daily.dailyRewardItemControls;
         int[] peaks = Enumerable.Range(0, slots.Length).Where(i => slots[i].IsPeak).Select(i => i + 1).ToArray();
@@ -163,7 +163,7 @@ public sealed class DailyRewardStoryTests
         Assert.True(slots[6].peakMark!.ActiveSelf);
     }
 
-    private static void OpenRewards(MenuStory story)
+    private static void OpenRewards(GameStory story)
     {
         story.Wait(0.8f);
         story.Click(story.Button("Daily Reward Button"));

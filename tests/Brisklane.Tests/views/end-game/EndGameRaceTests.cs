@@ -8,29 +8,29 @@ namespace Brisklane.Tests.Views.EndGame;
 /// <summary>Taps that land in the moments between two states of the end-of-run view.</summary>
 public sealed class EndGameRaceTests
 {
-    private static Button ClaimButton(ViewStory story)
+    private static Button ClaimButton(GameStory story)
     {
         var buttons = new List<Button>();
         story.CollectedCoins.bottomButtonsCanvasGroup.GameObject.GetComponentsInChildren(buttons, includeInactive: true);
         return buttons.Single(b => b.GameObject.Name.StartsWith("Claim", StringComparison.Ordinal));
     }
 
-    private static void TapAt(ViewStory story, Vector2 at)
+    private static void TapAt(GameStory story, Vector2 at)
     {
         story.Host.Input.PressPointer(at);
-        story.Host.Step(ViewStory.Frame);
+        story.Host.Step(GameStory.Frame);
         story.Host.Input.ReleasePointer();
-        story.Host.Step(ViewStory.Frame);
+        story.Host.Step(GameStory.Frame);
     }
 
     [Fact]
     public void Playing_on_just_before_the_coins_panel_is_due_pays_once_and_the_panel_stays_away()
     {
-        using var story = new ViewStory();
+        using var story = GameStory.FromLoading();
         story.RollUntilPlaying();
         int before = story.Coins.StoredTotalCoins;
         story.FailRun(coins: 9);
-        story.SecondsUntil(() => story.EndGame.GameObject.ActiveInHierarchy);
+        story.Until(() => story.EndGame.GameObject.ActiveInHierarchy);
         Vector2 claimAt = ClaimButton(story).RectTransform.GetScreenRect().Center;
         story.Host.RunFor(0.65f);
 
@@ -52,11 +52,11 @@ public sealed class EndGameRaceTests
     [Fact]
     public void Claim_answers_a_tap_only_once_it_can_be_seen_and_only_once()
     {
-        using var story = new ViewStory();
+        using var story = GameStory.FromLoading();
         story.RollUntilPlaying();
         int before = story.Coins.StoredTotalCoins;
         story.FailRun(coins: 12);
-        story.SecondsUntil(() => story.CollectedCoins.GameObject.ActiveInHierarchy);
+        story.Until(() => story.CollectedCoins.GameObject.ActiveInHierarchy);
         Vector2 claimAt = ClaimButton(story).RectTransform.GetScreenRect().Center;
 
         // Eager taps while the buttons are still fading in claim nothing.

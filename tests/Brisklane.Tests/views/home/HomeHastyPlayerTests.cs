@@ -13,7 +13,7 @@ public sealed class HomeHastyPlayerTests
     [InlineData("Daily Reward Button", "Character Button")]
     public void A_second_press_while_a_sub_view_opens_leaves_that_sub_view_alone_on_screen(string first, string second)
     {
-        using var story = new MenuStory();
+        using var story = GameStory.AtHome();
         LeaderboardViewController board = story.World.FindObjectsOfType<LeaderboardViewController>(includeInactive: true).Single();
         story.Wait(0.8f);
         story.Home.SettingBtn();
@@ -47,7 +47,7 @@ public sealed class HomeHastyPlayerTests
     [Fact]
     public void The_leaderboard_pressed_while_the_settings_panel_folds_opens_with_the_panel_folded()
     {
-        using var story = new MenuStory();
+        using var story = GameStory.AtHome();
         LeaderboardViewController board = story.World.FindObjectsOfType<LeaderboardViewController>(includeInactive: true).Single();
         story.Wait(0.8f);
         story.Home.SettingBtn();
@@ -70,7 +70,7 @@ public sealed class HomeHastyPlayerTests
     [InlineData("Character Button", "Play Button", BrisklaneGame.CharacterScene)]
     public void Two_quick_presses_that_change_the_scene_go_where_the_first_one_asked(string first, string second, string scene)
     {
-        using var story = new MenuStory();
+        using var story = GameStory.AtHome();
         story.Wait(0.8f);
 
         story.Click(story.Button(first));

@@ -12,7 +12,7 @@ public sealed class HomeStoryTests
     [Fact]
     public void A_first_launch_opens_on_home_with_the_free_look_selected_and_the_home_view_sliding_in()
     {
-        using var story = new MenuStory();
+        using var story = GameStory.AtHome();
         Assert.Equal(BrisklaneGame.HomeScene, story.Scene);
         Assert.Equal(ViewType.HOME_VIEW, story.Views.ActiveViewType);
 
@@ -42,7 +42,7 @@ public sealed class HomeStoryTests
     [Fact]
     public void Play_leads_through_the_loading_bar_into_a_run_and_the_end_views_home_button_back_home()
     {
-        using var story = new MenuStory();
+        using var story = GameStory.AtHome();
         story.Wait(0.8f);
         story.Click(story.Button("Play Button"));
         Assert.True(story.Until(() => story.Scene == BrisklaneGame.LoadingScene) >= 0.2f, "the scene changed before the click was heard");
@@ -82,7 +82,7 @@ public sealed class HomeStoryTests
         string folder = Path.Combine(Path.GetTempPath(), "brisk-switches-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using (var story = new MenuStory(folder))
+            using (var story = GameStory.AtHome(folder))
             {
                 story.Wait(0.8f);
                 story.Click(story.Button("Setting Button"));
@@ -109,7 +109,7 @@ public sealed class HomeStoryTests
                 Assert.Equal((BrisklaneGame.HomeScene, ViewType.HOME_VIEW, false), (story.Scene, story.Views.ActiveViewType, story.Home.IsSettingsOpen));
             }
 
-            using var again = new MenuStory(folder);
+            using var again = GameStory.AtHome(folder);
             Assert.True(again.Home.soundOffBtn.ActiveSelf && again.Home.musicOffBtn.ActiveSelf);
             Assert.True(again.Services.SoundManager.soundSource.Mute && again.Services.SoundManager.musicSource.Mute);
         }
@@ -125,7 +125,7 @@ public sealed class HomeStoryTests
         string folder = Path.Combine(Path.GetTempPath(), "brisk-no-ads-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using (var story = new MenuStory(folder))
+            using (var story = GameStory.AtHome(folder))
             {
                 ServiceNotice notice = story.World.FindObjectOfType<ServiceNotice>()!;
 
@@ -157,7 +157,7 @@ public sealed class HomeStoryTests
                 Assert.Contains(url, notice.Message);
             }
 
-            using var again = new MenuStory(folder);
+            using var again = GameStory.AtHome(folder);
             Assert.True(again.Services.AdManager.AdsRemoved);
         }
         finally
@@ -169,7 +169,7 @@ public sealed class HomeStoryTests
     [Fact]
     public void The_reward_button_folds_an_open_settings_panel_and_opens_the_daily_rewards_half_a_second_later()
     {
-        using var story = new MenuStory();
+        using var story = GameStory.AtHome();
         story.Wait(0.8f);
         story.Click(story.Button("Setting Button"));
         story.Wait(0.7f);
@@ -186,7 +186,7 @@ public sealed class HomeStoryTests
     [Fact]
     public void The_leaderboard_button_opens_the_leaderboard_over_home_and_its_close_button_brings_home_back()
     {
-        using var story = new MenuStory();
+        using var story = GameStory.AtHome();
         Assert.True(story.Home.leaderboardBtn.IsInteractable());
         LeaderboardViewController board = story.World.FindObjectsOfType<LeaderboardViewController>(includeInactive: true).Single();
         Assert.False(board.GameObject.ActiveSelf);
@@ -211,7 +211,7 @@ public sealed class HomeStoryTests
     [Fact]
     public void The_home_buttons_captions_and_the_play_button_keep_clear_of_their_neighbours()
     {
-        using var story = new MenuStory();
+        using var story = GameStory.AtHome();
         story.Wait(0.8f);
         story.Home.SettingBtn();
         story.Wait(0.8f);
@@ -242,7 +242,7 @@ public sealed class HomeStoryTests
     [Fact]
     public void Every_close_button_over_home_is_the_one_round_close()
     {
-        using var story = new MenuStory();
+        using var story = GameStory.AtHome();
         var closes = story.World.FindObjectsOfType<Button>(includeInactive: true)
             .Where(b => b.GameObject.Name == "Close Button" && (b.GetComponentInParent<LeaderboardViewController>() is not null
                 || b.GetComponentInParent<DailyRewardViewController>() is not null))
@@ -260,7 +260,7 @@ public sealed class HomeStoryTests
     [Fact]
     public void The_open_settings_columns_stand_clear_of_the_pedestal()
     {
-        using var story = new MenuStory();
+        using var story = GameStory.AtHome();
         story.Wait(0.8f);
         story.Click(story.Button("Setting Button"));
         story.Wait(0.7f);
@@ -303,7 +303,7 @@ public sealed class HomeStoryTests
     [Fact]
     public void The_first_days_reward_marks_the_reward_button_on_the_first_showing_of_home()
     {
-        using var story = new MenuStory(rewardedAdsLoad: false);
+        using var story = GameStory.AtHome(rewardedAdsLoad: false);
         story.Wait(0.6f);
         Assert.False(story.Daily.GameObject.ActiveSelf);
         Assert.True(story.Home.warningSign.ActiveSelf, "a fresh install's first day is due, yet the reward button shows no mark");
@@ -316,7 +316,7 @@ public sealed class HomeStoryTests
     [InlineData(false, true, false)]
     public void The_attention_mark_is_read_again_half_a_second_after_the_calendar_closes(bool adReady, bool claimFirstDay, bool marked)
     {
-        using var story = new MenuStory(rewardedAdsLoad: adReady);
+        using var story = GameStory.AtHome(rewardedAdsLoad: adReady);
         story.Wait(3f);
         Assert.Equal(adReady, story.Services.AdManager.IsRewardedAdReady());
         story.Click(story.Button("Daily Reward Button"));
@@ -340,7 +340,7 @@ public sealed class HomeStoryTests
         ((RectTransform)button.Transform.Find(part)!).GetScreenRect();
 
     // The carousel's back button leads home, where the level label shows the level played next.
-    private static string HomeLevelAfterBack(MenuStory story)
+    private static string HomeLevelAfterBack(GameStory story)
     {
         story.Wait(0.6f);
         story.Tap(Key.Escape);

@@ -9,11 +9,11 @@ public sealed class InGameViewTests
     [Fact]
     public void The_loading_view_fills_its_bar_with_cycling_dots_and_opens_the_run()
     {
-        using var story = new ViewStory();
+        using var story = GameStory.FromLoading();
         LoadingViewController loading = story.Views.LoadingViewController;
         var texts = new List<string>();
         float lastAmount = 0f;
-        story.Host.Step(ViewStory.Frame);
+        story.Host.Step(GameStory.Frame);
         Assert.Equal(ViewType.LOADING_VIEW, story.Views.ActiveViewType);
 
         while (story.World.Scenes.ActiveScene.Name == BrisklaneGame.LoadingScene)
@@ -24,22 +24,22 @@ public sealed class InGameViewTests
             }
 
             lastAmount = Math.Max(lastAmount, loading.loadingSliderImg.FillAmount);
-            story.Host.Step(ViewStory.Frame);
+            story.Host.Step(GameStory.Frame);
             Assert.True(story.World.Time.FrameCount < 300, "the run never loaded");
         }
 
         Assert.Equal(["LOADING.", "LOADING..", "LOADING...", "LOADING.", "LOADING.."], texts.Take(5));
         Assert.Equal(0.96f, lastAmount, 2);
-        story.Host.Step(ViewStory.Frame);
+        story.Host.Step(GameStory.Frame);
         Assert.Equal(ViewType.INGAME_VIEW, story.Views.ActiveViewType);
     }
 
     [Fact]
     public void The_playing_view_slides_its_bar_in_and_shows_this_and_the_next_level()
     {
-        using var story = new ViewStory(testingLevel: 7);
+        using var story = GameStory.FromLoading(testingLevel: 7);
         story.RollUntilPlaying();
-        PlayingViewController playing = story.Ingame.PlayingViewController;
+        PlayingViewController playing = story.IngameView.PlayingViewController;
 
         Assert.True(playing.GameObject.ActiveInHierarchy);
         Assert.Equal("7", playing.currentLevelTxt.Value);
@@ -54,10 +54,10 @@ public sealed class InGameViewTests
     [InlineData(1234567, "1234567", "1234568")]
     public void Long_level_numbers_keep_inside_their_discs_and_never_wrap_round(int level, string current, string next)
     {
-        using var story = new ViewStory(testingLevel: level);
+        using var story = GameStory.FromLoading(testingLevel: level);
         story.RollUntilPlaying();
-        story.Host.Step(ViewStory.Frame);
-        PlayingViewController playing = story.Ingame.PlayingViewController;
+        story.Host.Step(GameStory.Frame);
+        PlayingViewController playing = story.IngameView.PlayingViewController;
 
         Assert.Equal(current, playing.currentLevelTxt.Value);
         Assert.Equal(next, playing.nextLevelTxt.Value);
@@ -73,10 +73,10 @@ public sealed class InGameViewTests
     [InlineData(3, false)]
     public void New_players_see_how_to_steer_until_they_steer(int level, bool hinted)
     {
-        using var story = new ViewStory(testingLevel: level);
+        using var story = GameStory.FromLoading(testingLevel: level);
         story.RollUntilPlaying();
-        SteerHint hint = story.Ingame.PlayingViewController.GetComponentInChildren<SteerHint>()!;
-        story.Host.Step(ViewStory.Frame);
+        SteerHint hint = story.IngameView.PlayingViewController.GetComponentInChildren<SteerHint>()!;
+        story.Host.Step(GameStory.Frame);
         Assert.Equal(hinted, hint.IsShowing);
 
         story.Host.Input.SetKey(Key.D, true);
@@ -88,9 +88,9 @@ public sealed class InGameViewTests
     [Fact]
     public void The_coin_counter_jumps_on_each_coin_and_settles_back()
     {
-        using var story = new ViewStory();
+        using var story = GameStory.FromLoading();
         story.RollUntilPlaying();
-        RunCoinsLabel counter = story.Ingame.PlayingViewController.GetComponentInChildren<RunCoinsLabel>()!;
+        RunCoinsLabel counter = story.IngameView.PlayingViewController.GetComponentInChildren<RunCoinsLabel>()!;
         story.Host.RunFor(0.3f);
         Assert.Equal(1f, counter.popRect!.LocalScale.X);
 
@@ -106,14 +106,14 @@ public sealed class InGameViewTests
     [Fact]
     public void A_later_level_opened_while_the_playing_view_is_still_on_shows_no_hint()
     {
-        using var story = new ViewStory(testingLevel: 1);
+        using var story = GameStory.FromLoading(testingLevel: 1);
         story.RollUntilPlaying();
         BrisklaneGame.ApplyRunOptions(story.World, 3, autoplay: false);
         story.Views.LoadScene(BrisklaneGame.IngameScene, 0f);
         bool playing = story.Host.RunUntil(() => IngameManager.Instance is { IngameState: IngameState.Playing, CurrentLevel: 3 }, 10f);
         Assert.True(playing, "level 3 never started playing");
 
-        SteerHint hint = story.Ingame.PlayingViewController.GetComponentInChildren<SteerHint>()!;
+        SteerHint hint = story.IngameView.PlayingViewController.GetComponentInChildren<SteerHint>()!;
         story.Host.RunFor(0.5f);
         Assert.False(hint.IsShowing);
     }
@@ -127,9 +127,9 @@ public sealed class InGameViewTests
     [InlineData(5, -3, 0f)]
     public void The_progress_bar_shows_the_share_of_platforms_passed_and_never_breaks(int passed, int total, float fill)
     {
-        using var story = new ViewStory();
+        using var story = GameStory.FromLoading();
         story.RollUntilPlaying();
-        PlayingViewController playing = story.Ingame.PlayingViewController;
+        PlayingViewController playing = story.IngameView.PlayingViewController;
 
         playing.UpdateLevelProgressImg(passed, total);
 
@@ -139,12 +139,12 @@ public sealed class InGameViewTests
     [Fact]
     public void The_revive_view_comes_1_25_s_after_the_death_and_counts_down_to_game_over_once()
     {
-        using var story = new ViewStory();
+        using var story = GameStory.FromLoading();
         story.RollUntilPlaying();
         story.Die();
         Assert.Equal(IngameState.Revive, story.Run.IngameState);
 
-        float shownAfter = story.SecondsUntil(() => story.Revive.GameObject.ActiveInHierarchy);
+        float shownAfter = story.Until(() => story.Revive.GameObject.ActiveInHierarchy);
         Assert.InRange(shownAfter, 1.24f, 1.27f);
         Assert.Equal("5", story.Revive.countDownTxt.Value);
         Assert.False(story.Revive.skipBtnTrans.GameObject.ActiveSelf);
@@ -169,19 +169,19 @@ public sealed class InGameViewTests
     [Fact]
     public void The_skip_button_pops_in_after_2_s_and_ends_the_run_at_once()
     {
-        using var story = new ViewStory();
+        using var story = GameStory.FromLoading();
         story.RollUntilPlaying();
         story.Die();
-        story.SecondsUntil(() => story.Revive.GameObject.ActiveInHierarchy);
+        story.Until(() => story.Revive.GameObject.ActiveInHierarchy);
 
-        Assert.InRange(story.SecondsUntil(() => story.Revive.skipBtnTrans.GameObject.ActiveSelf), 1.99f, 2.02f);
+        Assert.InRange(story.Until(() => story.Revive.skipBtnTrans.GameObject.ActiveSelf), 1.99f, 2.02f);
         story.Host.RunFor(0.6f);
         Assert.Equal(1f, story.Revive.skipBtnTrans.LocalScale.X, 2);
 
         story.Revive.SkipBtn();
         Assert.Equal(IngameState.GameOver, story.Run.IngameState);
         Assert.False(story.Revive.GameObject.ActiveSelf);
-        Assert.InRange(story.SecondsUntil(() => story.EndGame.GameObject.ActiveInHierarchy), 0.24f, 0.27f);
+        Assert.InRange(story.Until(() => story.EndGame.GameObject.ActiveInHierarchy), 0.24f, 0.27f);
 
         // Nothing left of the count-down calls game over again.
         story.Host.RunFor(8f);
@@ -193,11 +193,11 @@ public sealed class InGameViewTests
     [InlineData(false)]
     public void The_revive_buttons_do_nothing_once_the_count_down_has_ended_the_run(bool revive)
     {
-        using var story = new ViewStory();
+        using var story = GameStory.FromLoading();
         story.RollUntilPlaying();
         story.Die();
         story.Coins.SetCollectedCoins(30);
-        story.SecondsUntil(() => story.Run.IngameState == IngameState.GameOver);
+        story.Until(() => story.Run.IngameState == IngameState.GameOver);
         Assert.True(story.Revive.GameObject.ActiveInHierarchy, "the revive view should still be up for 0.25 s");
         int statesBefore = story.States.Count;
 
@@ -221,12 +221,12 @@ public sealed class InGameViewTests
     [Fact]
     public void Revive_continues_the_run_with_the_progress_bar_where_it_was()
     {
-        using var story = new ViewStory();
+        using var story = GameStory.FromLoading();
         story.RollUntilPlaying();
-        PlayingViewController playing = story.Ingame.PlayingViewController;
+        PlayingViewController playing = story.IngameView.PlayingViewController;
         playing.UpdateLevelProgressImg(3, 12);
         story.Die();
-        story.SecondsUntil(() => story.Revive.GameObject.ActiveInHierarchy);
+        story.Until(() => story.Revive.GameObject.ActiveInHierarchy);
 
         story.Revive.ReviveBtn();
         story.Host.RunFrames(3);
@@ -241,10 +241,10 @@ public sealed class InGameViewTests
     [Fact]
     public void Enter_revives_on_the_revive_view_and_escape_skips()
     {
-        using var story = new ViewStory();
+        using var story = GameStory.FromLoading();
         story.RollUntilPlaying();
         story.Die();
-        story.SecondsUntil(() => story.Revive.GameObject.ActiveInHierarchy);
+        story.Until(() => story.Revive.GameObject.ActiveInHierarchy);
         story.Host.RunFor(0.8f);
 
         story.Host.Input.TapKey(Key.Enter);
@@ -258,10 +258,10 @@ public sealed class InGameViewTests
     [Fact]
     public void The_pads_A_revives_on_the_revive_view_as_Enter_does()
     {
-        using var story = new ViewStory();
+        using var story = GameStory.FromLoading();
         story.RollUntilPlaying();
         story.Die();
-        story.SecondsUntil(() => story.Revive.GameObject.ActiveInHierarchy);
+        story.Until(() => story.Revive.GameObject.ActiveInHierarchy);
         story.Host.RunFor(0.8f);
 
         story.Host.Input.TapPadButton(0, PadButton.A);
@@ -275,10 +275,10 @@ public sealed class InGameViewTests
     [Fact]
     public void Escape_skips_the_revive_once_the_skip_button_shows()
     {
-        using var story = new ViewStory();
+        using var story = GameStory.FromLoading();
         story.RollUntilPlaying();
         story.Die();
-        story.SecondsUntil(() => story.Revive.GameObject.ActiveInHierarchy);
+        story.Until(() => story.Revive.GameObject.ActiveInHierarchy);
 
         story.Host.Input.TapKey(Key.Escape);
         story.Host.RunFrames(2);
@@ -293,7 +293,7 @@ public sealed class InGameViewTests
     [Fact]
     public void While_the_window_is_in_the_background_the_ball_holds_still_and_nothing_kills_it()
     {
-        using var story = new ViewStory();
+        using var story = GameStory.FromLoading();
         story.RollUntilPlaying();
         story.Host.RunFor(0.5f);
         System.Numerics.Vector3 where = PlayerController.Instance!.Transform.Position;
@@ -316,10 +316,10 @@ public sealed class InGameViewTests
     [Fact]
     public void While_the_window_is_in_the_background_the_count_down_waits()
     {
-        using var story = new ViewStory();
+        using var story = GameStory.FromLoading();
         story.RollUntilPlaying();
         story.Die();
-        story.SecondsUntil(() => story.Revive.GameObject.ActiveInHierarchy);
+        story.Until(() => story.Revive.GameObject.ActiveInHierarchy);
         story.Host.RunFor(1.5f);
         float fill = story.Revive.countDownImg.FillAmount;
 

@@ -26,14 +26,14 @@ public sealed class FirstLeaderboardTests
         string codesFile;
 
         var local = new LoopbackLeaderboard();
-        using (var session = new RunSession(dataDirectory: folder.File("data"), localLeaderboard: local))
+        using (var session = GameStory.Registered(dataDirectory: folder.File("data"), localLeaderboard: local))
         {
             session.World.Services.Provide(new LeaderboardSetup());
             CompleteLevel(session);
 
             // Nothing asked for the leaderboard yet: no service runs, no board is made.
             Assert.Equal(0, local.Starts);
-            codesFile = Path.Combine(session.World.App.DataDirectory, LeaderboardSettingsFile.LocalFolderName, LeaderboardSettingsFile.LocalCodesFileName);
+            codesFile = Path.Combine(session.World.Platform.DataFolder, LeaderboardSettingsFile.LocalFolderName, LeaderboardSettingsFile.LocalCodesFileName);
             Assert.False(File.Exists(codesFile));
 
             LeaderboardViewController view = BuildView(session);
@@ -41,7 +41,7 @@ public sealed class FirstLeaderboardTests
             view.OnShow();
             Assert.True(view.setUsernameView.ActiveSelf);
             TypeAndConfirm(session, view, "Ann");
-            Assert.True(RealTime.RunUntil(session.Host, () => Rows(view).Count == 1));
+            Assert.True(session.RealTimeUntil(() => Rows(view).Count == 1));
             Assert.Equal(["1. Ann|Level: 2"], Rows(view));
             Assert.Equal("1. Ann", view.localUsernameTxt.Value);
             Assert.Equal(1, local.Starts);
@@ -51,12 +51,12 @@ public sealed class FirstLeaderboardTests
             // With a name stored, the next completed level posts the level reached.
             view.CloseBtn();
             CompleteLevel(session);
-            Assert.True(RealTime.RunUntil(session.Host, () => session.World.Http.InFlightCount == 0));
+            Assert.True(session.RealTimeUntil(() => session.World.Platform.Http.InFlightCount == 0));
             Collect(seen, session.Host.Log.Lines, session.World);
         }
 
         // The next start finds the kept codes: the same board, with the player on it.
-        using (var story = new LeaderboardStory(folder))
+        using (var story = GameStory.OnLeaderboard(folder))
         {
             story.Open();
             story.Settle();
@@ -81,7 +81,7 @@ public sealed class FirstLeaderboardTests
             """);
         File.SetUnixFileMode(settings, OwnerOnlyFile);
 
-        using (var story = new LeaderboardStory(folder))
+        using (var story = GameStory.OnLeaderboard(folder))
         {
             story.Open();
             story.TypeAndConfirm("B");
@@ -98,7 +98,7 @@ public sealed class FirstLeaderboardTests
             story.Client.SetPlayerLeaderboardData();
             bool read = false;
             story.Client.GetPlayerLeaderboardData(_ => read = true);
-            Assert.True(story.Until(() => read && story.World.Http.InFlightCount == 0));
+            Assert.True(story.RealTimeUntil(() => read && story.World.Platform.Http.InFlightCount == 0));
             Assert.Contains(story.Log.Lines, line => line.Contains("Error downloading: ", StringComparison.Ordinal));
             Assert.Equal(0, story.Local.Starts);
             Collect(seen, story.Log.Lines, story.World);
@@ -107,21 +107,21 @@ public sealed class FirstLeaderboardTests
         AssertSecretOnlyIn(folder, seen, endpoint.Codes.PrivateCode, settings);
     }
 
-    private static void CompleteLevel(RunSession session)
+    private static void CompleteLevel(GameStory session)
     {
         session.StartShortRun(platforms: 0);
         session.UntilPlaying();
-        Assert.True(session.RollUntil(() => session.Ingame.IngameState == IngameState.CompletedLevel, 3f));
+        Assert.True(session.RunUntil(() => session.Run.IngameState == IngameState.CompletedLevel, 3f));
     }
 
-    private static LeaderboardViewController BuildView(RunSession session)
+    private static LeaderboardViewController BuildView(GameStory session)
     {
         var home = (RectTransform)ViewManager.Instance.HomeViewController.Transform;
         home.GameObject.SetActive(true);
         return LeaderboardViewBuilder.Build(session.World, home);
     }
 
-    private static void TypeAndConfirm(RunSession session, LeaderboardViewController view, string name)
+    private static void TypeAndConfirm(GameStory session, LeaderboardViewController view, string name)
     {
         view.usernameInputField.Text = name;
         view.ConfirmBtn();

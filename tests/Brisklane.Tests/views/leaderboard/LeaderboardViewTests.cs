@@ -20,10 +20,10 @@ public sealed class LeaderboardViewTests
     public void The_first_open_asks_for_a_name_and_a_refused_name_asks_nothing_of_the_board()
     {
         using var folder = new TemporaryFolder();
-        using var story = new LeaderboardStory(folder);
+        using var story = GameStory.OnLeaderboard(folder);
 
         story.Open();
-        story.Host.Step(RealTime.Frame);
+        story.Host.Step(GameStory.Frame);
         Assert.True(story.View.setUsernameView.ActiveSelf);
         Assert.False(story.View.leaderboardView.ActiveSelf || story.View.servicesUnavailableView.ActiveSelf);
         Assert.False(story.View.errorTxt.GameObject.ActiveSelf);
@@ -31,7 +31,7 @@ public sealed class LeaderboardViewTests
         // Space types into the name; it never confirms it.
         story.Host.Input.Type("A");
         story.Host.Input.TapKey(Key.Space);
-        story.Host.Step(RealTime.Frame);
+        story.Host.Step(GameStory.Frame);
         Assert.False(story.View.errorTxt.GameObject.ActiveSelf);
 
         // No tab here: the name box drops it as it is typed, so "Ann<tab>Lee" arrives as the
@@ -45,7 +45,7 @@ public sealed class LeaderboardViewTests
         }
 
         // The built-in board starts on a worker: give one that was asked for the time to show.
-        RealTime.Run(story.Host, 0.5f);
+        story.RealTimeWait(0.5f);
         Assert.Equal(string.Empty, story.SavedName);
         Assert.Equal(0, story.Local.Starts);
     }
@@ -54,9 +54,9 @@ public sealed class LeaderboardViewTests
     public void A_refused_name_says_why_and_the_box_keeps_the_focus_and_never_holds_more_than_the_rule_takes()
     {
         using var folder = new TemporaryFolder();
-        using var story = new LeaderboardStory(folder);
+        using var story = GameStory.OnLeaderboard(folder);
         story.Open();
-        story.Host.Step(RealTime.Frame);
+        story.Host.Step(GameStory.Frame);
 
         var reasons = new Dictionary<string, string>();
         foreach (string refused in new[] { "", "a", "ab|cd", "Ab\U0001F600", " Ann" })
@@ -80,7 +80,7 @@ public sealed class LeaderboardViewTests
         for (int i = 0; i < 3; i++)
         {
             story.Host.Input.TapKey(Key.Backspace);
-            story.Host.Step(RealTime.Frame);
+            story.Host.Step(GameStory.Frame);
         }
 
         Assert.Equal("ab", story.View.usernameInputField.Text);
@@ -88,7 +88,7 @@ public sealed class LeaderboardViewTests
         // A 34-character name stops at the rule's 32.
         story.View.usernameInputField.Text = string.Empty;
         story.Host.Input.Type(new string('W', 34));
-        story.Host.Step(RealTime.Frame);
+        story.Host.Step(GameStory.Frame);
         Assert.Equal(LeaderboardNameRule.MaxLength, story.View.usernameInputField.Text.Length);
     }
 
@@ -113,12 +113,12 @@ public sealed class LeaderboardViewTests
     public void Whatever_is_typed_into_the_name_box_stays_on_one_line_inside_it(string typed)
     {
         using var folder = new TemporaryFolder();
-        using var story = new LeaderboardStory(folder);
+        using var story = GameStory.OnLeaderboard(folder);
         story.Open();
-        story.Host.Step(RealTime.Frame);
+        story.Host.Step(GameStory.Frame);
 
         story.Host.Input.Type(typed);
-        story.Host.Step(RealTime.Frame);
+        story.Host.Step(GameStory.Frame);
 
         Engine.UI.Text shown = story.View.usernameInputField.TextComponent!;
         Assert.NotEqual(string.Empty, shown.Value);
@@ -132,7 +132,7 @@ public sealed class LeaderboardViewTests
     public void A_taken_name_is_refused_and_a_free_one_is_stored_posted_and_shown_ranked_with_the_player_marked()
     {
         using var folder = new TemporaryFolder();
-        using var story = new LeaderboardStory(folder);
+        using var story = GameStory.OnLeaderboard(folder);
         foreach ((string name, int level) in new[] { ("Bob", 30), ("Eve", 20), ("Dee", 9), ("Cid", 5) })
         {
             PostAs(story, name, level);
@@ -168,7 +168,7 @@ public sealed class LeaderboardViewTests
     public void The_longest_and_widest_names_stay_inside_their_rows()
     {
         using var folder = new TemporaryFolder();
-        using var story = new LeaderboardStory(folder);
+        using var story = GameStory.OnLeaderboard(folder);
         string widest = new('W', LeaderboardNameRule.MaxLength);
         string spaced = "Wm Wm Wm Wm Wm Wm Wm Wm Wm Wm Wm";
         PostAs(story, spaced, 9999);
@@ -216,7 +216,7 @@ public sealed class LeaderboardViewTests
 
         using var server = new ScriptedReplyServer(ScriptedReplyServer.Ok(Encoding.ASCII.GetBytes(board.ToString())));
         using var folder = new TemporaryFolder();
-        using var story = new LeaderboardStory(folder, Remote(server.BaseUrl), world =>
+        using var story = GameStory.OnLeaderboard(folder, Remote(server.BaseUrl), world =>
             world.Preferences.SetString(PlayerPrefsKeys.PPK_SAVED_USER_NAME, "Ann"), settings: RemoteSettings);
         story.Client.maxUser = maxUser;
 
@@ -236,7 +236,7 @@ public sealed class LeaderboardViewTests
         int port = ((IPEndPoint)probe.LocalEndpoint).Port;
         probe.Stop();
         using var folder = new TemporaryFolder();
-        using var story = new LeaderboardStory(folder, Remote($"http://127.0.0.1:{port}/lb/"), settings: RemoteSettings);
+        using var story = GameStory.OnLeaderboard(folder, Remote($"http://127.0.0.1:{port}/lb/"), settings: RemoteSettings);
 
         story.Open();
         story.TypeAndConfirm("Ann");
@@ -252,7 +252,7 @@ public sealed class LeaderboardViewTests
     {
         using var server = new ScriptedReplyServer(ScriptedReplyServer.Ok(Encoding.ASCII.GetBytes("Bob|3\n")));
         using var folder = new TemporaryFolder();
-        using var story = new LeaderboardStory(folder, new LeaderboardSetup { Enabled = false, UrlOption = server.BaseUrl },
+        using var story = GameStory.OnLeaderboard(folder, new LeaderboardSetup { Enabled = false, UrlOption = server.BaseUrl },
             world => world.Preferences.SetString(PlayerPrefsKeys.PPK_SAVED_USER_NAME, "Ann"));
 
         story.Client.SetPlayerLeaderboardData();
@@ -270,7 +270,7 @@ public sealed class LeaderboardViewTests
         using var server = new ScriptedReplyServer(ScriptedReplyServer.Ok(Encoding.ASCII.GetBytes(
             string.Concat(Enumerable.Range(0, 40).Select(i => $"p{i}|{100 - i}\n")))));
         using var folder = new TemporaryFolder();
-        using var story = new LeaderboardStory(folder, Remote(server.BaseUrl), world =>
+        using var story = GameStory.OnLeaderboard(folder, Remote(server.BaseUrl), world =>
             world.Preferences.SetString(PlayerPrefsKeys.PPK_SAVED_USER_NAME, "p30"), settings: RemoteSettings);
 
         // Closed before the board answered, and opened again: only the second opening fills the list.
@@ -285,9 +285,9 @@ public sealed class LeaderboardViewTests
 
         // Esc closes the view half way through the rows; no row appears after that.
         story.Open();
-        Assert.True(story.Until(() => story.ShownRows().Count >= 5));
+        Assert.True(story.RealTimeUntil(() => story.ShownRows().Count >= 5));
         story.Host.Input.TapKey(Key.Escape);
-        story.Host.Step(RealTime.Frame);
+        story.Host.Step(GameStory.Frame);
         Assert.False(story.View.GameObject.ActiveSelf);
         Assert.Equal(2, story.Closings);
         int rowsAtClose = story.ShownRows().Count;
@@ -306,7 +306,7 @@ public sealed class LeaderboardViewTests
         using var server = new ScriptedReplyServer(ScriptedReplyServer.Ok(Encoding.ASCII.GetBytes(
             string.Concat(Enumerable.Range(0, 40).Select(i => $"p{i}|{100 - i}\n")))));
         using var folder = new TemporaryFolder();
-        using var story = new LeaderboardStory(folder, Remote(server.BaseUrl), world =>
+        using var story = GameStory.OnLeaderboard(folder, Remote(server.BaseUrl), world =>
             world.Preferences.SetString(PlayerPrefsKeys.PPK_SAVED_USER_NAME, "p34"), settings: RemoteSettings);
 
         story.Open();
@@ -323,16 +323,16 @@ public sealed class LeaderboardViewTests
         story.Host.Input.MovePointer(middle);
         float before = scroll.Offset;
         story.Host.Input.Scroll(2f);
-        story.Host.Step(RealTime.Frame);
+        story.Host.Step(GameStory.Frame);
         Assert.True(scroll.Offset < before - 100f, $"the wheel moved the list from {before} to {scroll.Offset}");
 
         before = scroll.Offset;
         story.Host.Input.PressPointer(middle);
-        story.Host.Step(RealTime.Frame);
+        story.Host.Step(GameStory.Frame);
         story.Host.Input.MovePointer(middle + new Vector2(0f, 120f));
-        story.Host.Step(RealTime.Frame);
+        story.Host.Step(GameStory.Frame);
         story.Host.Input.ReleasePointer();
-        story.Host.Step(RealTime.Frame);
+        story.Host.Step(GameStory.Frame);
         Assert.True(scroll.Offset > before + 60f, $"the drag moved the list from {before} to {scroll.Offset}");
         Assert.InRange(scroll.Offset, 0f, scroll.MaxOffset);
     }
@@ -346,7 +346,7 @@ public sealed class LeaderboardViewTests
     public void The_players_rank_is_pinned_and_their_row_scrolled_to_as_soon_as_the_board_answers()
     {
         using var folder = new TemporaryFolder();
-        using var story = new LeaderboardStory(folder);
+        using var story = GameStory.OnLeaderboard(folder);
         for (int i = 0; i < 40; i++)
         {
             PostAs(story, $"Player{(char)('a' + i / 26)}{(char)('a' + i % 26)}", 1000 - 2 * i);
@@ -354,13 +354,13 @@ public sealed class LeaderboardViewTests
 
         PostAs(story, "Ann", 929);
         story.Open();
-        Assert.True(story.Until(() => !story.View.localUsernameTxt.Value.StartsWith("N/A", StringComparison.Ordinal)));
+        Assert.True(story.RealTimeUntil(() => !story.View.localUsernameTxt.Value.StartsWith("N/A", StringComparison.Ordinal)));
 
         // The rows come in one by one from the top, yet the player's rank 37 is known already.
         int rowsShown = story.View.listLeaderboardItemControl.Count(r => r.GameObject.ActiveSelf);
         Assert.True(rowsShown <= 2, $"the rank showed only once {rowsShown} rows had come in");
         Assert.Equal("37. Ann", story.View.localUsernameTxt.Value);
-        RealTime.Run(story.Host, 0.5f);
+        story.RealTimeWait(0.5f);
         Assert.True(story.View.listLeaderboardItemControl.Count(r => r.GameObject.ActiveSelf) < 37);
         Assert.True(story.View.scroll.Offset > 30 * LeaderboardViewBuilder.RowHeight - story.View.scroll.viewport.Rect.Height,
             $"the list is at {story.View.scroll.Offset}, not near the player's row");
@@ -390,12 +390,12 @@ public sealed class LeaderboardViewTests
         return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
     }
 
-    private static void PostAs(LeaderboardStory story, string name, int level)
+    private static void PostAs(GameStory story, string name, int level)
     {
         story.World.Preferences.SetString(PlayerPrefsKeys.PPK_SAVED_USER_NAME, name);
         story.World.Preferences.SetInt(PlayerPrefsKeys.PPK_SAVED_LEVEL, level);
         bool posted = false;
         story.Client.SetPlayerLeaderboardData(() => posted = true);
-        Assert.True(story.Until(() => posted));
+        Assert.True(story.RealTimeUntil(() => posted));
     }
 }

@@ -14,7 +14,7 @@ public sealed class PauseViewTests
     [InlineData(Key.P, Key.Escape)]
     public void A_key_pauses_the_rolling_run_over_the_frozen_scene_and_a_key_resumes_it(Key pauseKey, Key resumeKey)
     {
-        using var story = new ViewStory();
+        using var story = GameStory.FromLoading();
         story.RollUntilPlaying();
         story.Host.RunFor(0.5f);
         PauseViewController pause = Pause(story);
@@ -28,7 +28,7 @@ public sealed class PauseViewTests
         Assert.Equal(0f, story.World.Time.TimeScale);
         float ducked = sound.musicSource.Volume;
         // The run's own view stays beneath, frozen with the scene.
-        Assert.True(story.Ingame.PlayingViewController.GameObject.ActiveInHierarchy);
+        Assert.True(story.IngameView.PlayingViewController.GameObject.ActiveInHierarchy);
 
         story.Host.RunFor(5f);
         Assert.Equal(where, PlayerController.Instance!.Transform.Position);
@@ -48,7 +48,7 @@ public sealed class PauseViewTests
     [Fact]
     public void Losing_the_focus_opens_the_pause_and_the_run_waits_for_the_player()
     {
-        using var story = new ViewStory();
+        using var story = GameStory.FromLoading();
         story.RollUntilPlaying();
         PauseViewController pause = Pause(story);
 
@@ -66,15 +66,15 @@ public sealed class PauseViewTests
     [Fact]
     public void The_on_screen_pause_button_pauses_the_rolling_run()
     {
-        using var story = new ViewStory();
+        using var story = GameStory.FromLoading();
         story.RollUntilPlaying();
         story.Host.RunFor(0.5f);
         Engine.UI.Button button = story.World.FindObjectsOfType<Engine.UI.Button>()
             .First(b => b.GameObject.Name == "Pause Button" || b.Transform.Parent?.GameObject.Name == "Pause Button");
         story.Host.Input.PressPointer(button.RectTransform.GetScreenRect().Center);
-        story.Host.Step(ViewStory.Frame);
+        story.Host.Step(GameStory.Frame);
         story.Host.Input.ReleasePointer();
-        story.Host.Step(ViewStory.Frame);
+        story.Host.Step(GameStory.Frame);
 
         Assert.True(Pause(story).IsPaused);
         Assert.Equal(0f, story.World.Time.TimeScale);
@@ -83,7 +83,7 @@ public sealed class PauseViewTests
     [Fact]
     public void Restart_plays_the_level_again_from_its_start()
     {
-        using var story = new ViewStory();
+        using var story = GameStory.FromLoading();
         story.RollUntilPlaying();
         IngameManager first = story.Run;
         story.Host.RunFor(1f);
@@ -106,7 +106,7 @@ public sealed class PauseViewTests
             Assert.True(++frames < 60, "the scene never changed");
         }
 
-        Assert.InRange(frames * ViewStory.Frame, 0.2f, 0.3f);
+        Assert.InRange(frames * GameStory.Frame, 0.2f, 0.3f);
         Assert.Equal(1f, story.World.Time.TimeScale);
         Assert.True(story.Host.RunUntil(() => IngameManager.Instance is { } run && run != first && run.IngameState == IngameState.Playing, 10f),
             "the level did not start again");
@@ -117,7 +117,7 @@ public sealed class PauseViewTests
     [Fact]
     public void Home_leaves_the_paused_run_for_the_home_screen()
     {
-        using var story = new ViewStory();
+        using var story = GameStory.FromLoading();
         story.RollUntilPlaying();
         story.Host.Input.TapKey(Key.Escape);
         story.Host.RunFrames(1);
@@ -134,7 +134,7 @@ public sealed class PauseViewTests
     [Fact]
     public void The_sound_and_music_switches_flip_the_saved_switches_and_their_captions()
     {
-        using var story = new ViewStory();
+        using var story = GameStory.FromLoading();
         story.RollUntilPlaying();
         story.Host.Input.TapKey(Key.Escape);
         story.Host.RunFrames(1);
@@ -157,17 +157,17 @@ public sealed class PauseViewTests
     [Fact]
     public void Escape_on_the_revive_view_never_pauses_and_waits_for_no_thanks()
     {
-        using var story = new ViewStory();
+        using var story = GameStory.FromLoading();
         story.RollUntilPlaying();
         story.Die();
-        story.SecondsUntil(() => story.Revive.GameObject.ActiveInHierarchy);
+        story.Until(() => story.Revive.GameObject.ActiveInHierarchy);
 
         story.Host.Input.TapKey(Key.Escape);
         story.Host.RunFrames(2);
         Assert.False(Pause(story).IsPaused);
         Assert.Equal(IngameState.Revive, story.Run.IngameState);
 
-        story.SecondsUntil(() => story.Revive.skipBtnTrans.GameObject.ActiveSelf);
+        story.Until(() => story.Revive.skipBtnTrans.GameObject.ActiveSelf);
         story.Host.RunFor(0.3f);
         story.Host.Input.TapKey(Key.Escape);
         story.Host.RunFrames(1);
@@ -180,7 +180,7 @@ public sealed class PauseViewTests
     [InlineData(true)]
     public void A_drag_over_the_paused_run_leaves_the_ball_where_it_stood(bool heldBeforeThePause)
     {
-        using var story = new ViewStory();
+        using var story = GameStory.FromLoading();
         story.RollUntilPlaying();
         story.Host.RunFor(0.5f);
         PauseViewController pause = Pause(story);
@@ -221,7 +221,7 @@ public sealed class PauseViewTests
     [Fact]
     public void The_pads_Start_pauses_its_A_resumes_and_a_pad_pulled_out_mid_run_pauses_it()
     {
-        using var story = new ViewStory();
+        using var story = GameStory.FromLoading();
         story.RollUntilPlaying();
         PauseViewController pause = Pause(story);
         IInputFeed input = story.Host.Input;
@@ -244,5 +244,5 @@ public sealed class PauseViewTests
         Assert.Equal(IngameState.Playing, story.Run.IngameState);
     }
 
-    private static PauseViewController Pause(ViewStory story) => story.World.FindObjectOfType<PauseViewController>()!;
+    private static PauseViewController Pause(GameStory story) => story.World.FindObjectOfType<PauseViewController>()!;
 }

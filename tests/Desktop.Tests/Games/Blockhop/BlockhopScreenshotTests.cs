@@ -13,7 +13,7 @@ public sealed class BlockhopScreenshotTests(BlockhopScreenTour tour) : IClassFix
     {
         Assert.Equal(["ad", "game-over", "pause", "play-fast", "play-slow", "start", "start-wide", "store"], tour.Shots.Keys.Order());
         Assert.Equal((1100, 700), (tour.Shots["start-wide"].Image.Width, tour.Shots["start-wide"].Image.Height));
-        foreach ((string name, TourShot shot) in tour.Shots.Where(s => s.Key != "start-wide"))
+        foreach ((string name, WindowShot shot) in tour.Shots.Where(s => s.Key != "start-wide"))
         {
             Assert.True((shot.Image.Width, shot.Image.Height) == (540, 960), $"{name}: {shot.Image.Width} x {shot.Image.Height}");
         }
@@ -22,7 +22,7 @@ public sealed class BlockhopScreenshotTests(BlockhopScreenTour tour) : IClassFix
     [Fact]
     public void The_start_screen_shows_the_sky_the_gold_title_and_the_play_and_store_buttons()
     {
-        TourShot shot = tour.Shots["start"];
+        WindowShot shot = tour.Shots["start"];
         Assert.True(Near(BlockhopTheme.SkyTint, shot.Image[6, 4], 14), $"sky {shot.Image[6, 4]}");
         AssertShows(shot, "Title", BlockhopTheme.Title, 300);
         AssertShows(shot, "Play", BlockhopTheme.Primary, 4000);
@@ -32,11 +32,11 @@ public sealed class BlockhopScreenshotTests(BlockhopScreenTour tour) : IClassFix
     [Fact]
     public void In_a_wide_window_the_start_screen_keeps_its_buttons_whole_and_inside()
     {
-        TourShot shot = tour.Shots["start-wide"];
+        WindowShot shot = tour.Shots["start-wide"];
         var window = new Rect(0f, 0f, shot.Image.Width, shot.Image.Height);
         foreach (string area in new[] { "Title", "Play", "Store", "More Games" })
         {
-            Rect r = shot.Areas[area];
+            Rect r = shot.Area(area);
             Assert.True(r.X >= 0f && r.Y >= 0f && r.XMax <= window.XMax && r.YMax <= window.YMax, $"'{area}' at {r} leaves the window");
         }
 
@@ -48,10 +48,12 @@ public sealed class BlockhopScreenshotTests(BlockhopScreenTour tour) : IClassFix
     [InlineData("play-fast")]
     public void In_play_the_block_is_drawn_where_the_camera_sees_it_under_the_score(string name)
     {
-        TourShot shot = tour.Shots[name];
+        WindowShot shot = tour.Shots[name];
         AssertShows(shot, "Score", BlockhopTheme.Text, 150);
         // The first block is sky blue with a white ribbon: its blue shows around the point the camera projects it to.
-        var around = new Rect(shot.BlockOnScreen.X - 40f, shot.BlockOnScreen.Y - 40f, 80f, 80f);
+        Assert.NotNull(shot.PlayerOnScreen);
+        System.Numerics.Vector3 block = shot.PlayerOnScreen.Value;
+        var around = new Rect(block.X - 40f, block.Y - 40f, 80f, 80f);
         int blue = CountWhere(shot, around, p => Hue(p) is > 0.52f and < 0.62f && Saturation(p) > 0.45f);
         Assert.True(blue > 1500, $"{name}: only {blue} pixels of the block's blue around {around}");
     }
@@ -61,7 +63,7 @@ public sealed class BlockhopScreenshotTests(BlockhopScreenTour tour) : IClassFix
     [InlineData("game-over", "Play Again")]
     public void Pause_and_game_over_show_their_panel_and_the_main_button_over_the_dimmed_track(string name, string button)
     {
-        TourShot shot = tour.Shots[name];
+        WindowShot shot = tour.Shots[name];
         AssertShows(shot, "Panel", BlockhopTheme.Panel, 20000, tolerance: 30);
         AssertShows(shot, button, BlockhopTheme.Primary, 4000);
     }
@@ -69,7 +71,7 @@ public sealed class BlockhopScreenshotTests(BlockhopScreenTour tour) : IClassFix
     [Fact]
     public void The_store_shows_the_selected_block_in_green_and_the_locked_ones_in_grey()
     {
-        TourShot shot = tour.Shots["store"];
+        WindowShot shot = tour.Shots["store"];
         var store = new StoreManager();
         AssertShows(shot, "Buttons", store.SelectedColor, 2000, tolerance: 30);
         AssertShows(shot, "Buttons", store.LockedColor, 15000, tolerance: 30);
@@ -79,17 +81,17 @@ public sealed class BlockhopScreenshotTests(BlockhopScreenTour tour) : IClassFix
     [Fact]
     public void The_test_advertisement_covers_the_game_with_its_light_panel()
     {
-        TourShot shot = tour.Shots["ad"];
+        WindowShot shot = tour.Shots["ad"];
         AssertShows(shot, "Panel", new Color(0.97f, 0.97f, 1f), 60000, tolerance: 12);
     }
 
-    private static void AssertShows(TourShot shot, string area, Color colour, int atLeast, int tolerance = 24)
+    private static void AssertShows(WindowShot shot, string area, Color colour, int atLeast, int tolerance = 24)
     {
-        int count = CountWhere(shot, shot.Areas[area], p => Near(colour, p, tolerance));
+        int count = CountWhere(shot, shot.Area(area), p => Near(colour, p, tolerance));
         Assert.True(count >= atLeast, $"'{area}' has {count} pixels near {colour}, wanted {atLeast}");
     }
 
-    private static int CountWhere(TourShot shot, Rect screenArea, Func<(byte R, byte G, byte B, byte A), bool> test)
+    private static int CountWhere(WindowShot shot, Rect screenArea, Func<(byte R, byte G, byte B, byte A), bool> test)
     {
         int height = shot.Image.Height;
         int top = Math.Max(height - (int)screenArea.YMax, 0), bottom = Math.Min(height - (int)screenArea.Y, height);
