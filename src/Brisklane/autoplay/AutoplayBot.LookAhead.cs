@@ -68,6 +68,7 @@ public sealed partial class AutoplayBot
         }
 
         float previous = 0f;
+        BeginSweep(speed);
 
         // Frame by frame while the ball is close to what it will meet first, coarser further on.
         for (float t = frame; t <= LookAheadSeconds + 0.0001f && living > 0; previous = t, t += t < NearSeconds ? frame : TimeStep)
@@ -211,6 +212,51 @@ public sealed partial class AutoplayBot
             obstacleFrom[i] = rootZ + MathF.Min(envelopeMin.Z, m.Centre.Z - MaxHeadingReach - half.Z) - WanderingSlack;
             obstacleTo[i] = rootZ + MathF.Max(envelopeMax.Z, m.Centre.Z + MaxHeadingReach + half.Z) + WanderingSlack;
         }
+
+        SortBySweep(count);
+    }
+
+    // The obstacles in the order the look-ahead's sweep along the track reaches them, each with
+    // the stretch of track where it can block at all, whatever the moment and the margin.
+    private void SortBySweep(int count)
+    {
+        EnsureGatherRoom(ref sweepFrom, count);
+        EnsureGatherRoom(ref sweepTo, count);
+        EnsureGatherRoom(ref sweepKeys, count);
+        if (sweepOrder.Length < count)
+        {
+            sweepOrder = new int[Math.Max(count, sweepOrder.Length * 2)];
+            nearby = new int[sweepOrder.Length];
+        }
+
+        float widest = ballRadius + Margin + (MarginGrowthPerSecond * (LookAheadSeconds + 0.01f)) + WanderingSlack;
+        for (int i = 0; i < count; i++)
+        {
+            sweepFrom[i] = obstacleFrom[i] - widest;
+            sweepTo[i] = obstacleTo[i] + widest;
+            if (float.IsNaN(sweepFrom[i]) || float.IsNaN(sweepTo[i]))
+            {
+                // A box that cannot be placed is left to the exact test at every moment.
+                sweepFrom[i] = float.NegativeInfinity;
+                sweepTo[i] = float.PositiveInfinity;
+            }
+
+            sweepKeys[i] = sweepFrom[i];
+            sweepOrder[i] = i;
+        }
+
+        Array.Sort(sweepKeys, sweepOrder, 0, count);
+    }
+
+    // Starts a sweep along the track: the moments looked at come in order, so the stretch of
+    // track looked at only moves forward, and an obstacle is looked at only while it is near.
+    // Where the blocked list could fill up (more obstacles than it holds) every obstacle is
+    // looked at in the order seen, as the list keeps the first ones.
+    private void BeginSweep(float speed)
+    {
+        sweeping = SweepsAlongTrack && speed >= 0f && obstacles.Count <= blockedLow.Length;
+        nextInSweep = 0;
+        nearbyCount = 0;
     }
 
     private static void EnsureGatherRoom(ref float[] values, int count)
@@ -237,6 +283,31 @@ public sealed partial class AutoplayBot
 
         blockedCount = 0;
         ReadOnlySpan<SeenObstacle> seenNow = CollectionsMarshal.AsSpan(obstacles);
+        if (sweeping)
+        {
+            while (nextInSweep < seenNow.Length && sweepFrom[sweepOrder[nextInSweep]] <= z)
+            {
+                nearby[nearbyCount++] = sweepOrder[nextInSweep++];
+            }
+
+            int kept = 0;
+            for (int n = 0; n < nearbyCount; n++)
+            {
+                int i = nearby[n];
+                if (sweepTo[i] < z)
+                {
+                    // Passed for good: the sweep never comes back.
+                    continue;
+                }
+
+                nearby[kept++] = i;
+                Gather(seenNow, i, z, t);
+            }
+
+            nearbyCount = kept;
+            return;
+        }
+
         for (int i = 0; i < seenNow.Length; i++)
         {
             if (blockedCount >= blockedLow.Length)
@@ -244,38 +315,44 @@ public sealed partial class AutoplayBot
                 break;
             }
 
-            GatherKind kind = obstacleKind[i];
-            if (kind == GatherKind.Never)
-            {
-                continue;
-            }
-
-            ref readonly SeenObstacle o = ref seenNow[i];
-            bool swinging = MathF.Abs(o.Velocity) > 0.05f;
-            if (kind != GatherKind.Standing)
-            {
-                float movingClearance = ballRadius + margin + MarginGrowthPerSecond * t;
-                if (z < obstacleFrom[i] - movingClearance || z > obstacleTo[i] + movingClearance)
-                {
-                    continue;
-                }
-
-                BlockMovingPart(o, SwingRootX(o, swinging, t), z, t);
-                continue;
-            }
-
-            float clearance = ballRadius + margin + (swinging ? MarginGrowthPerSecond * t : 0f);
-            if (z < obstacleFrom[i] - clearance || z > obstacleTo[i] + clearance)
-            {
-                continue;
-            }
-
-            Bounds b = o.Bounds;
-            float centreX = b.Center.X + SwingRootX(o, swinging, t) - o.RootX;
-            blockedLow[blockedCount] = centreX - b.Extents.X - clearance;
-            blockedHigh[blockedCount] = centreX + b.Extents.X + clearance;
-            blockedCount++;
+            Gather(seenNow, i, z, t);
         }
+    }
+
+    // Adds the stretch across the track that obstacle i blocks at distance z, time t ahead, if any.
+    private void Gather(ReadOnlySpan<SeenObstacle> seenNow, int i, float z, float t)
+    {
+        GatherKind kind = obstacleKind[i];
+        if (kind == GatherKind.Never)
+        {
+            return;
+        }
+
+        ref readonly SeenObstacle o = ref seenNow[i];
+        bool swinging = MathF.Abs(o.Velocity) > 0.05f;
+        if (kind != GatherKind.Standing)
+        {
+            float movingClearance = ballRadius + margin + MarginGrowthPerSecond * t;
+            if (z < obstacleFrom[i] - movingClearance || z > obstacleTo[i] + movingClearance)
+            {
+                return;
+            }
+
+            BlockMovingPart(o, SwingRootX(o, swinging, t), z, t);
+            return;
+        }
+
+        float clearance = ballRadius + margin + (swinging ? MarginGrowthPerSecond * t : 0f);
+        if (z < obstacleFrom[i] - clearance || z > obstacleTo[i] + clearance)
+        {
+            return;
+        }
+
+        Bounds b = o.Bounds;
+        float centreX = b.Center.X + SwingRootX(o, swinging, t) - o.RootX;
+        blockedLow[blockedCount] = centreX - b.Extents.X - clearance;
+        blockedHigh[blockedCount] = centreX + b.Extents.X + clearance;
+        blockedCount++;
     }
 
     // Where a swinging obstacle's root will stand t seconds ahead; any other stays where it is.

@@ -98,6 +98,16 @@ public sealed partial class AutoplayBot : Component
     private float[] obstacleFrom = new float[64];
     private float[] obstacleTo = new float[64];
     private GatherKind[] obstacleKind = new GatherKind[64];
+
+    // The sweep along the track (see BeginSweep): obstacles in the order it reaches them, and those near now.
+    private float[] sweepFrom = new float[64];
+    private float[] sweepTo = new float[64];
+    private float[] sweepKeys = new float[64];
+    private int[] sweepOrder = new int[64];
+    private int[] nearby = new int[64];
+    private int nearbyCount;
+    private int nextInSweep;
+    private bool sweeping;
     private int blockedCount;
     private float ballRadius = BallRadius;
     private float margin = Margin;
@@ -107,6 +117,12 @@ public sealed partial class AutoplayBot : Component
     private bool fingerDown;
     private float fingerPixel;
     private IngameState lastState = IngameState.Prepare;
+
+    /// <summary>
+    /// Whether the look-ahead sweeps along the track, looking at each obstacle only while it is
+    /// near (true), or looks at every obstacle at every moment: the plans are the same (tests compare them).
+    /// </summary>
+    internal bool SweepsAlongTrack { get; set; } = true;
 
     /// <summary>The sideways target chosen in the latest frame (for tests).</summary>
     internal float TargetX => targetX;
