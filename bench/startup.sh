@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Start-up time and peak memory of both games against a bare Raylib-cs window, measured
-# interleaved (bare, Brisklane, Blockhop, headless Brisklane, one after the other, round after
-# round) on one virtual display, so that the load of a shared machine falls on all of them alike.
+# interleaved (bare, Brisklane's home, a run of level 20 that the bot plays from the home screen,
+# Blockhop, headless Brisklane, one after the other, round after round) on one virtual display,
+# so that the load of a shared machine falls on all of them alike. The run has a fixed seed and
+# frame time, so each round plays the same level.
 #   bash bench/startup.sh [rounds] [--native]
 # With --native the game is also published as a native executable (NativeAOT) and measured
 # beside the others. Prints the median of each and its ratio to the bare window.
@@ -37,6 +39,7 @@ sleep 1
 cases=(
   "bare|$bare"
   "brisklane|$game --game brisklane --data-dir $work/data"
+  "run|$game --game brisklane --level 20 --autoplay --seed 7 --fixed-dt 0.0166667 --data-dir $work/data"
   "blockhop|$game --game blockhop --data-dir $work/data"
   "headless|$game --game brisklane --headless --data-dir $work/data"
 )
@@ -44,6 +47,7 @@ if $native; then
   dotnet publish src/Desktop -c Release -p:PublishAot=true -v q -nologo -o "$work/native" >/dev/null
   cases+=(
     "native|$work/native/Brisklane --game brisklane --data-dir $work/data"
+    "native-run|$work/native/Brisklane --game brisklane --level 20 --autoplay --seed 7 --fixed-dt 0.0166667 --data-dir $work/data"
     "native-blockhop|$work/native/Brisklane --game blockhop --data-dir $work/data"
     "native-headless|$work/native/Brisklane --game brisklane --headless --data-dir $work/data"
   )

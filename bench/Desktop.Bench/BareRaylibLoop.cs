@@ -35,11 +35,13 @@ public static unsafe class BareRaylibLoop
 
         var times = new double[frames];
         long allocatedBefore = 0;
+        TimeSpan processorBefore = TimeSpan.Zero;
         for (int frame = -warmupFrames; frame < frames; frame++)
         {
             if (frame == 0)
             {
                 allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                processorBefore = Environment.CpuUsage.TotalTime;
             }
 
             long start = Stopwatch.GetTimestamp();
@@ -80,6 +82,7 @@ public static unsafe class BareRaylibLoop
             }
         }
 
+        TimeSpan processor = Environment.CpuUsage.TotalTime - processorBefore;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         Raylib.UnloadFont(font);
         Raylib.MemFree(material.Maps);
@@ -89,6 +92,6 @@ public static unsafe class BareRaylibLoop
         }
 
         Raylib.CloseWindow();
-        return FrameStatistics.Of(times, allocated);
+        return FrameStatistics.Of(times, processor, allocated);
     }
 }

@@ -6,10 +6,11 @@ using Engine.Hosting;
 namespace Desktop.Bench;
 
 /// <summary>A scene through the real desktop host: engine frame, model walk, drawing, buffer swap.</summary>
-public static class HostLoop
+internal static class HostLoop
 {
     /// <summary>The frame times, and what drawing the scene took in the middle measured frame.</summary>
-    public static (FrameStatistics Frames, SceneDrawStatistics Drawing) Measure(BenchScene scene, int warmupFrames, int frames, string dataDirectory)
+    public static (FrameStatistics Frames, SceneDrawStatistics Drawing) Measure(BenchScene scene, int warmupFrames, int frames, string dataDirectory,
+        RenderSwitches? switches = null)
     {
         using var host = new DesktopHost(new HostOptions
         {
@@ -18,7 +19,7 @@ public static class HostLoop
             EnableAudio = false,
             LimitFrameRate = false,
             FrameTime = 1f / 60f,
-        });
+        }, switches ?? RenderSwitches.All);
         scene.Start(host.World, () => host.Step(1f / 60f));
         for (int i = 0; i < warmupFrames; i++)
         {
@@ -28,6 +29,7 @@ public static class HostLoop
         var times = new double[frames];
         SceneDrawStatistics middle = default;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        TimeSpan processorBefore = Environment.CpuUsage.TotalTime;
         for (int i = 0; i < frames; i++)
         {
             long start = Stopwatch.GetTimestamp();
@@ -39,7 +41,8 @@ public static class HostLoop
             }
         }
 
+        TimeSpan processor = Environment.CpuUsage.TotalTime - processorBefore;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        return (FrameStatistics.Of(times, allocated), middle);
+        return (FrameStatistics.Of(times, processor, allocated), middle);
     }
 }

@@ -187,11 +187,11 @@ internal sealed class HitchProbe(string name, Action step, double limitMs, Func<
         }
 
         return new FramePhases(Median(p => p.Input), Median(p => p.Game), Median(p => p.Scene), Median(p => p.Ui),
-            Median(p => p.Capture), Median(p => p.Present), Median(p => p.EndOfFrame), Median(p => p.Audio));
+            Median(p => p.Capture), Median(p => p.Present), Median(p => p.EndOfFrame), Median(p => p.Audio), Median(p => p.Leftovers));
     }
 
     private static string Describe(FramePhases p) => Invariant(
-        $"input {p.Input:F2}, game {p.Game:F2}, scene {p.Scene:F2}, ui {p.Ui:F2}, capture {p.Capture:F2}, present {p.Present:F2}, end of frame {p.EndOfFrame:F2}, audio {p.Audio:F2} ms");
+        $"input {p.Input:F2}, game {p.Game:F2}, scene {p.Scene:F2}, ui {p.Ui:F2}, capture {p.Capture:F2}, present {p.Present:F2}, end of frame {p.EndOfFrame:F2}, audio {p.Audio:F2}, leftovers {p.Leftovers:F2} ms");
 
     private static readonly double NanosecondsPerTick = 1e9 / Stopwatch.Frequency;
 

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using LeaderboardService.Hosting;
@@ -12,6 +14,9 @@ namespace LeaderboardServer.Bench;
 /// <see cref="RequestsPerClient"/> requests each; requests a second = Clients × RequestsPerClient / the mean.
 /// During "reads while posts land" <see cref="Posters"/> clients raise stored names as fast as
 /// they are answered, from before the operation starts until it ends; only the reads are counted.
+/// The posters are other players than the readers: each posts from an address of its own
+/// (127.0.1.N, which reaches the service on 127.0.0.1 like any loopback address), as players on
+/// other machines would, since a client's own post shows in its next read at once.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 3, iterationCount: 15)]
 public class ReadsUnderPostsBenchmarks
@@ -25,6 +30,7 @@ public class ReadsUnderPostsBenchmarks
     private LeaderboardServiceHost host = null!;
     private BoardCodes codes = null!;
     private HttpClient client = null!;
+    private HttpClient[] posterClients = [];
     private CancellationTokenSource? posting;
     private Task[] posters = [];
     private int level = 1;
@@ -35,7 +41,8 @@ public class ReadsUnderPostsBenchmarks
         folder = Path.Combine(Path.GetTempPath(), "lb-bench-" + Guid.NewGuid().ToString("N"));
         host = await LeaderboardServiceHost.StartAsync(new LeaderboardHostOptions { DataDirectory = folder, RequestsPerMinute = 0 });
         codes = await host.CreateBoardAsync("Bench");
-        client = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = Clients + Posters });
+        client = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = Clients });
+        posterClients = Enumerable.Range(0, Posters).Select(poster => ClientFrom(new IPAddress([127, 0, 1, (byte)(poster + 1)]))).ToArray();
         await RunAsync(Clients, BoardSize / Clients + 1, (c, n) => PostUri(c * 1000 + n, 1));
     }
 
@@ -43,6 +50,11 @@ public class ReadsUnderPostsBenchmarks
     public async Task Stop()
     {
         client.Dispose();
+        foreach (HttpClient poster in posterClients)
+        {
+            poster.Dispose();
+        }
+
         await host.DisposeAsync();
         Directory.Delete(folder, recursive: true);
     }
@@ -58,7 +70,7 @@ public class ReadsUnderPostsBenchmarks
             {
                 try
                 {
-                    using HttpResponseMessage answer = await client.GetAsync(PostUri((poster * 997 + n) % BoardSize, Interlocked.Increment(ref level)), stop);
+                    using HttpResponseMessage answer = await posterClients[poster].GetAsync(PostUri((poster * 997 + n) % BoardSize, Interlocked.Increment(ref level)), stop);
                 }
                 catch (OperationCanceledException)
                 {
@@ -97,6 +109,25 @@ public class ReadsUnderPostsBenchmarks
                 await answer.Content.ReadAsByteArrayAsync();
             }
         })));
+
+    private static HttpClient ClientFrom(IPAddress localAddress) => new(new SocketsHttpHandler
+    {
+        ConnectCallback = async (context, cancellationToken) =>
+        {
+            var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+            try
+            {
+                socket.Bind(new IPEndPoint(localAddress, 0));
+                await socket.ConnectAsync(context.DnsEndPoint, cancellationToken);
+                return new NetworkStream(socket, ownsSocket: true);
+            }
+            catch
+            {
+                socket.Dispose();
+                throw;
+            }
+        },
+    });
 
     private Uri ReadUri() => new(host.BaseUrl, codes.PublicCode + "/pipe");
 

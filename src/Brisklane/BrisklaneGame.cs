@@ -52,15 +52,25 @@ public sealed class BrisklaneGame : Game
     /// (<see cref="BrisklaneContent.Load()"/>), and the ad network the host's platform shows
     /// (<see cref="World.Platform"/>), unless a test provided one already.
     /// </summary>
-    public static void Register(World world, BrisklaneContent content)
+    public static void Register(World world, BrisklaneContent content) => Register(world, new LiveContent(content));
+
+    /// <summary>
+    /// The same on tables that may be reloaded while the game runs (a designer's folder): each
+    /// scene is built from the tables current when it loads, so a run keeps the ones it was laid from.
+    /// </summary>
+    public static void Register(World world, LiveContent live)
     {
         // Every label that names no face of its own is set in the game's text face.
         world.Ui.DefaultFont = BrisklaneTheme.TextFont;
-        world.Services.GetOrProvide(() => AdNetworkFor(world, content.Ads));
-        world.Scenes.Register(LoadingScene, w => LoadingSceneBuilder.Build(w, content));
-        world.Scenes.Register(IngameScene, w => IngameSceneBuilder.Build(w, content));
-        world.Scenes.Register(HomeScene, w => HomeSceneBuilder.Build(w, content));
-        world.Scenes.Register(CharacterScene, w => CharacterSceneBuilder.Build(w, content));
+        // A short wide window scales the portrait column down by its height: the smallest labels
+        // (captions, the calendar's days) would drop below what reads at a glance.
+        world.Ui.MinimumTextPixels = BrisklaneTheme.MinimumTextPixels;
+        world.Services.GetOrProvide(() => AdNetworkFor(world, live.Current.Ads));
+        world.Services.Provide(live);
+        RegisterScene(world, live, LoadingScene, LoadingSceneBuilder.Build);
+        RegisterScene(world, live, IngameScene, IngameSceneBuilder.Build);
+        RegisterScene(world, live, HomeScene, HomeSceneBuilder.Build);
+        RegisterScene(world, live, CharacterScene, CharacterSceneBuilder.Build);
     }
 
     /// <summary>
@@ -69,6 +79,13 @@ public sealed class BrisklaneGame : Game
     /// </summary>
     public static void ApplyRunOptions(World world, int testingLevel, bool autoplay) =>
         world.Services.Provide(new RunOptions { TestingLevel = testingLevel, Autoplay = autoplay });
+
+    private static void RegisterScene(World world, LiveContent live, string scene, Action<World, BrisklaneContent> build) =>
+        world.Scenes.Register(scene, w =>
+        {
+            live.BeforeScene(w);
+            build(w, live.Current);
+        });
 
     // In a window the advertisements are test screens there (closing by themselves once they may
     // when the bot plays, as a patient player would close them); without one they end at once.

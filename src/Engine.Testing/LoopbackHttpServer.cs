@@ -8,17 +8,24 @@ namespace Engine.Testing;
 /// <summary>
 /// A minimal HTTP/1.1 server on 127.0.0.1 with a free port. Each connection carries one request;
 /// the answer comes from the given function, and a null answer keeps the connection open unanswered.
+/// A test that needs to write the raw answer itself (broken, endless or hostile bytes) hands a
+/// function of the request and the open stream instead; the connection closes when it returns.
 /// </summary>
 public sealed class LoopbackHttpServer : IDisposable
 {
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource stopping = new();
-    private readonly Func<LoopbackRequest, LoopbackReply?> answer;
+    private readonly Func<LoopbackRequest, Stream, CancellationToken, Task> serve;
     private readonly ConcurrentQueue<LoopbackRequest> received = new();
 
     public LoopbackHttpServer(Func<LoopbackRequest, LoopbackReply?> answer)
+        : this((request, stream, token) => WriteAnswerAsync(answer(request), stream, token))
     {
-        this.answer = answer;
+    }
+
+    public LoopbackHttpServer(Func<LoopbackRequest, Stream, CancellationToken, Task> serve)
+    {
+        this.serve = serve;
         listener.Start();
         Port = ((IPEndPoint)listener.LocalEndpoint).Port;
         _ = Task.Run(AcceptLoopAsync);
@@ -78,29 +85,33 @@ public sealed class LoopbackHttpServer : IDisposable
                 }
 
                 received.Enqueue(request);
-                LoopbackReply? reply = answer(request);
-                if (reply is null)
-                {
-                    await Task.Delay(Timeout.Infinite, stopping.Token);
-                    return;
-                }
-
-                if (reply.Delay > TimeSpan.Zero)
-                {
-                    await Task.Delay(reply.Delay, stopping.Token);
-                }
-
-                byte[] body = Encoding.UTF8.GetBytes(reply.Body);
-                string head = $"HTTP/1.1 {reply.Status} {reply.Reason}\r\nContent-Type: text/plain; charset=utf-8\r\n"
-                    + $"Content-Length: {body.Length}\r\nConnection: close\r\n\r\n";
-                await stream.WriteAsync(Encoding.ASCII.GetBytes(head), stopping.Token);
-                await stream.WriteAsync(body, stopping.Token);
+                await serve(request, stream, stopping.Token);
             }
             catch (Exception e) when (e is OperationCanceledException or IOException or SocketException or ObjectDisposedException)
             {
                 // The client went away or the server stops.
             }
         }
+    }
+
+    private static async Task WriteAnswerAsync(LoopbackReply? reply, Stream stream, CancellationToken token)
+    {
+        if (reply is null)
+        {
+            await Task.Delay(Timeout.Infinite, token);
+            return;
+        }
+
+        if (reply.Delay > TimeSpan.Zero)
+        {
+            await Task.Delay(reply.Delay, token);
+        }
+
+        byte[] body = Encoding.UTF8.GetBytes(reply.Body);
+        string head = $"HTTP/1.1 {reply.Status} {reply.Reason}\r\nContent-Type: text/plain; charset=utf-8\r\n"
+            + $"Content-Length: {body.Length}\r\nConnection: close\r\n\r\n";
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(head), token);
+        await stream.WriteAsync(body, token);
     }
 
     private async Task<LoopbackRequest?> ReadRequestAsync(NetworkStream stream)

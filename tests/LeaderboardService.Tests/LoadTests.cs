@@ -27,10 +27,19 @@ public sealed class LoadTests
         this.output = output;
     }
 
+    // What these tests check is that every post is kept exactly, not how fast: the 1,200 posts land
+    // at once, and on PostgreSQL every new name queues for its board's size row (the cap's lock,
+    // held to the commit), so on a machine loaded a hundred deep the last of them waited past the
+    // store's 5 s and were answered 503, as the service answers any post its store does not take in
+    // time. Time-outs well past that (the request's still below the client's 30 s) keep the answers about
+    // the store's contents, not the machine's load.
+    private static readonly TimeSpan StoreTimeout = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(25);
+
     [Fact]
     public async Task Concurrent_posts_to_sqlite_keep_exactly_the_highest_level_of_every_name()
     {
-        await using RunningService service = await RunningService.StartAsync();
+        await using RunningService service = await RunningService.StartAsync(storeTimeout: StoreTimeout, requestTimeout: RequestTimeout);
         await RunLoadAsync("SQLite", [service]);
     }
 
@@ -40,8 +49,10 @@ public sealed class LoadTests
         string database = await postgres.Server.NewDatabaseAsync();
         using var shared = new TemporaryFolder();
         // Two instances behind one board: the same database and the same settings file (pepper).
-        await using RunningService first = await RunningService.StartAsync(dataDirectory: shared.Path, postgres: database);
-        await using RunningService second = await RunningService.StartAsync(dataDirectory: shared.Path, postgres: database);
+        await using RunningService first = await RunningService.StartAsync(
+            dataDirectory: shared.Path, postgres: database, storeTimeout: StoreTimeout, requestTimeout: RequestTimeout);
+        await using RunningService second = await RunningService.StartAsync(
+            dataDirectory: shared.Path, postgres: database, storeTimeout: StoreTimeout, requestTimeout: RequestTimeout);
         await RunLoadAsync("PostgreSQL (2 instances)", [first, second]);
     }
 

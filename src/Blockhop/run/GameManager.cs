@@ -36,6 +36,9 @@ public sealed class GameManager : Component
     /// <summary>The line that tells the player what a button could not do; absent in a bare test scene.</summary>
     public NoticeLine? Notice;
 
+    /// <summary>The 3-2-1 on the playing screen between a resume and the block rolling on; absent in a bare test scene.</summary>
+    public Engine.UI.Kit.ResumeCountdown? ResumeCount;
+
     /// <summary>
     /// The designer's settings: the ad network's IDs, how many opportunities pass between
     /// interstitials, the "More games" link and the game's web page, which "Rate" opens on the
@@ -65,9 +68,17 @@ public sealed class GameManager : Component
 
     private SceneReloadIntent ReloadIntent => World.Services.GetOrProvide(static () => new SceneReloadIntent());
 
+    /// <summary>True while the resume count runs: the playing screen shows, the block still waits.</summary>
+    public bool IsCountingDown => ResumeCount is { IsRunning: true };
+
     protected override void Start()
     {
         Time.TimeScale = 1f;
+        if (ResumeCount is not null)
+        {
+            ResumeCount.Finished = GoOnAfterCount;
+        }
+
         if (currentScreen < 0)
         {
             for (int i = 0; i < GameScreens.Length; i++)
@@ -98,7 +109,7 @@ public sealed class GameManager : Component
 
         InputState input = World.Input;
         bool pauseKey = currentScreen is PlayingScreen or PauseScreen && BlockhopControls.Of(World).Active.WentDown(input, BlockhopControls.Pause);
-        if (input.PadDisconnectedThisFrame && isPlaying && currentScreen == PlayingScreen)
+        if (input.PadDisconnectedThisFrame && (isPlaying || IsCountingDown) && currentScreen == PlayingScreen)
         {
             // A pad pulled out mid-run leaves the block unsteered: the run waits for the player.
             Pause();
@@ -116,7 +127,7 @@ public sealed class GameManager : Component
     /// <summary>A run in progress pauses when the window goes to the background, so nothing is lost while away.</summary>
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused && isPlaying && currentScreen == PlayingScreen)
+        if (paused && (isPlaying || IsCountingDown) && currentScreen == PlayingScreen)
         {
             Pause();
         }
@@ -150,10 +161,23 @@ public sealed class GameManager : Component
         isPlaying = false;
     }
 
+    /// <summary>
+    /// Back to the playing screen; with the resume count in the scene the block waits out its
+    /// 3-2-1 first, so the hands are back on the keys before it rolls.
+    /// </summary>
     public void Resume()
     {
         ChangeScreen(PlayingScreen);
-        isPlaying = true;
+        isPlaying = ResumeCount is null;
+        ResumeCount?.Begin();
+    }
+
+    private void GoOnAfterCount()
+    {
+        if (currentScreen == PlayingScreen)
+        {
+            isPlaying = true;
+        }
     }
 
     public void GameOver()
@@ -249,7 +273,7 @@ public sealed class GameManager : Component
     {
         switch (currentScreen)
         {
-            case PlayingScreen when isPlaying:
+            case PlayingScreen when isPlaying || IsCountingDown:
                 Pause();
                 break;
             case PauseScreen:

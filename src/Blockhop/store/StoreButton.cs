@@ -17,6 +17,12 @@ public sealed class StoreButton : Component
     public GameObject? Locked;
     public int id;
 
+    /// <summary>The shake of a press the wallet cannot pay.</summary>
+    public Engine.UI.Kit.UiRefusal? Refusal;
+
+    /// <summary>How a locked block's picture shows under its lock: dark, so it reads as not yet yours.</summary>
+    public Color LockedPreviewTint = new(0.16f, 0.18f, 0.27f, 0.9f);
+
     // The name reads light on a locked entry's grey and dark on the light colours of the others.
     public Color LockedNameColor = new(0.86f, 0.89f, 1f);
     public Color UnlockedNameColor = new(0.09f, 0.11f, 0.24f);
@@ -59,7 +65,11 @@ public sealed class StoreButton : Component
         }
 
         Locked?.SetActive(Unlocked == 0);
-        PlayerImage?.GameObject.SetActive(Unlocked == 1);
+        // A locked block shows what it would look like, dimmed under its lock.
+        if (PlayerImage is not null)
+        {
+            PlayerImage.Color = Unlocked == 1 ? Color.White : LockedPreviewTint;
+        }
         if (NameText is not null)
         {
             NameText.Color = Unlocked == 0 ? LockedNameColor : UnlockedNameColor;

@@ -34,6 +34,13 @@ public sealed class StoreManager : Component
     /// <summary>Raised after a purchase with the entry's id (the store plays its sound and burst).</summary>
     [NonSerialized] public Action<int>? Purchased;
 
+    /// <summary>Raised with the entry's id when a locked entry is pressed that the wallet cannot pay.</summary>
+    [NonSerialized] public Action<int>? Refused;
+
+    /// <summary>What the notice line says when a block costs more than the wallet holds.</summary>
+    public static string NotEnoughCoins(int missing) =>
+        "Not enough coins: " + missing.ToString(CultureInfo.InvariantCulture) + " more to go";
+
     /// <summary>The key under which entry <paramref name="id"/> is kept as bought.</summary>
     public static string UnlockedKey(int id) => UnlockedKeyPrefix + id.ToString(CultureInfo.InvariantCulture);
 
@@ -96,6 +103,12 @@ public sealed class StoreManager : Component
         {
             if (score is null || score.CurrentCoins < entry.Price)
             {
+                if (score is not null)
+                {
+                    entry.button?.Refusal?.Refuse(NotEnoughCoins(entry.Price - score.CurrentCoins));
+                    Refused?.Invoke(id);
+                }
+
                 return;
             }
 

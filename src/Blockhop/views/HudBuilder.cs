@@ -4,9 +4,15 @@ using Engine.UI.Kit;
 
 namespace Quarrydeep.Blockhop;
 
-/// <summary>The playing screen: the distance score and best score on the left, the coins and the pause button on the right.</summary>
+/// <summary>
+/// The playing screen: the distance score and best score on the left, the coins and the pause button on the right,
+/// and the 3-2-1 in the middle after a resume.
+/// </summary>
 public static class HudBuilder
 {
+    // The count reads at a glance over the moving track: on the 1080-wide layout, about a quarter of the column.
+    private const int CountdownSize = 260;
+
     public static RectTransform Build(ScreenContext context)
     {
         RectTransform screen = ScreenElements.Screen(context.Canvas, "Playing Screen", active: false, out RectTransform content);
@@ -31,6 +37,12 @@ public static class HudBuilder
             new Vector2(130f, 130f)), BlockhopTextures.Pause, BlockhopTheme.Quiet, context.Click, context.Game.Pause);
         // During play the arrows hop lanes: the keyboard's focus stays off the pause button (Esc pauses).
         pause.GetComponentInParent<Button>()!.Focusable = false;
+
+        // The resume count, large in the middle of the track, shown only while it runs.
+        RectTransform countRect = UiRect.At(content, "Resume Countdown", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(500f, 500f));
+        Text count = BlockhopTheme.Display(BlockhopTheme.Kit.Label(countRect, "3", CountdownSize, BlockhopTheme.Gold), rimmed: true);
+        countRect.GameObject.SetActive(false);
+        context.Game.ResumeCount = screen.GameObject.AddComponent<ResumeCountdown>(c => c.Label = count);
         return screen;
     }
 }

@@ -26,6 +26,13 @@ public sealed class NoticeLine : Component
         Box.SetActive(true);
     }
 
+    /// <summary>Takes the line away before its time (what it said no longer holds).</summary>
+    public void Hide()
+    {
+        remaining = 0f;
+        Box.SetActive(false);
+    }
+
     protected override void Update()
     {
         if (!Box.ActiveSelf)

@@ -25,7 +25,9 @@ public static class StoreScreenBuilder
         BlockhopTheme.Display(BlockhopTheme.Kit.Label(UiRect.At(content, "Heading", new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(900f, 150f)), Heading,
             BlockhopTheme.HeadingSize + 10, BlockhopTheme.Title));
         RectTransform coins = UiRect.At(content, "Coins", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(340f, 110f));
-        context.CoinsTexts.Add(ScreenElements.CoinCounter(coins));
+        // The store's wallet counts a purchase away rather than jumping (the other screens' wallets jump).
+        NumberText counter = ScreenElements.CoinCounter(coins);
+        CountingWallet wallet = coins.GameObject.AddComponent<CountingWallet>(w => w.Counter = counter);
         BlockhopTheme.Kit.Label(UiRect.At(content, "Hint", new Vector2(0.5f, 1f), new Vector2(0f, -430f), new Vector2(1000f, 70f)), Hint,
             BlockhopTheme.SmallSize, BlockhopTheme.TextSoft);
 
@@ -40,8 +42,14 @@ public static class StoreScreenBuilder
         ScreenElements.Button(UiRect.At(content, "Back", new Vector2(0.5f, 0f), new Vector2(0f, 130f),
             new Vector2(560f, BlockhopTheme.ButtonHeight)), "BACK", BlockhopTheme.Secondary, context.Click, () => context.Game.ChangeScreen(GameManager.StartScreen));
 
-        return new StoreScreenLayout(screen, container, ButtonTemplate(context));
+        // Over the grid: the coins thrown out of a block just bought.
+        UiBurst burst = UiKit.Burst(content, "Coin Burst", BlockhopTextures.Coin, Color.White, BurstCoins, BurstCoinSize);
+
+        return new StoreScreenLayout(screen, container, ButtonTemplate(context), wallet, burst);
     }
+
+    private const int BurstCoins = 16;
+    private const float BurstCoinSize = 70f;
 
     private static GameObject ButtonTemplate(ScreenContext context)
     {
@@ -80,8 +88,12 @@ public static class StoreScreenBuilder
             new Vector2(-80f, 0f));
         Text priceText = UiKit.PlainLabel(priceLabel, "0", BlockhopTheme.SmallSize + 4, BlockhopTheme.Gold);
 
+        // A press the wallet cannot pay shakes the block's button (the notice line says why).
+        UiRefusal refusal = template.AddComponent<UiRefusal>(r => r.Target = root);
+
         StoreButton storeButton = template.AddComponent<StoreButton>(s =>
         {
+            s.Refusal = refusal;
             s.backgroundImage = background;
             s.PlayerImage = playerImage;
             s.PriceText = priceText;

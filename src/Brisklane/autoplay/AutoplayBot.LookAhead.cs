@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Engine.Mathematics;
 using Engine.Physics;
+using Tumbleway.Scripts.ObstacleScripts;
 
 namespace Brisklane;
 
@@ -36,6 +37,7 @@ public sealed partial class AutoplayBot
             bool known = lastSeen.TryGetValue(collider, out (float RootX, PartMotion Motion) previous);
             float velocity = known ? (root.X - previous.RootX) / dt : 0f;
             PartMotion motion = known ? previous.Motion.Seen(relative, bounds.Size, dt) : PartMotion.FirstSight(relative, bounds.Size);
+            motion = WithShuttleTurns(collider, motion, bounds.Center.X, root.X);
             seen[collider] = (root.X, motion);
             obstacles.Add(new SeenObstacle(bounds, root.X, velocity, motion));
         }
@@ -52,6 +54,22 @@ public sealed partial class AutoplayBot
         // Keep only what was seen this frame, so the memory never grows over a long session:
         // this frame's sightings become the last ones, and the old table is cleared at the next look.
         (lastSeen, seen) = (seen, lastSeen);
+    }
+
+    // A shuttle's arrows tell a player where it runs to: laid in another lane it first crosses the
+    // track to its own and turns round only there, at the two places its motion names. Read from
+    // what is seen alone, a turn not seen yet could come at any moment, which walls off every
+    // lane it might reach (a shuttle crossing the first platform seemed to leave no way past it).
+    private static PartMotion WithShuttleTurns(Collider collider, PartMotion motion, float partX, float rootX)
+    {
+        if (collider.GameObject.GetComponentInParent<HorizontalMovement>() is not HorizontalMovement shuttle)
+        {
+            return motion;
+        }
+
+        // The part's centre relative to the root when the shuttle's own position turns it round.
+        float offset = partX - shuttle.Transform.Position.X - rootX;
+        return motion with { LowTurn = shuttle.constraintValueNegative + offset, HighTurn = shuttle.constraintValue + offset };
     }
 
     // For every sideways target at once: how long the ball lives heading for it, until it would

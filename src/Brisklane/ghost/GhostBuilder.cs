@@ -8,7 +8,8 @@ namespace Brisklane;
 /// <summary>The ghost ball of the "Ingame" scene: a body like the ball's, with no collider, no trail and no shadow.</summary>
 public static class GhostBuilder
 {
-    public static GhostController Build(World world)
+    /// <param name="levelsVersion">The version of the level table the run is laid from, which a kept ghost must match.</param>
+    public static GhostController Build(World world, string levelsVersion)
     {
         GameObject ghost = world.CreateObject("Ghost");
         float diameter = TrackMetrics.BallDiameter;
@@ -20,6 +21,7 @@ public static class GhostBuilder
             g.ghostObject = ghost;
             g.ghostMesh = body.RequireComponent<MeshFilter>();
             g.ghostRenderer = body.RequireComponent<MeshRenderer>();
+            g.levelsVersion = levelsVersion;
         });
     }
 }

@@ -37,6 +37,9 @@ public sealed class GhostController : Component
     internal MeshFilter ghostMesh = null!;
     internal MeshRenderer ghostRenderer = null!;
 
+    // The version of the level table this run was laid from (a designer's folder has its own).
+    internal string levelsVersion = GameVersion.Current;
+
     private readonly List<GhostSample> path = [];
     private Task<GhostRun?>? loading;
     private Task<bool>? keeping;
@@ -123,7 +126,7 @@ public sealed class GhostController : Component
         level = SavedLevel.Read(World.Preferences);
         character = Math.Max(0, World.Preferences.GetInt(PlayerPrefsKeys.PPK_SELECTED_CHARACTER, 0));
         folder = GhostStore.FolderIn(World.Platform.DataFolder);
-        version = GameVersion.Current;
+        version = levelsVersion;
         string from = folder;
         string expected = version;
         int played = level;

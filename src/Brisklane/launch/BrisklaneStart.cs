@@ -1,5 +1,6 @@
 using Engine.Content;
 using Engine.Core;
+using Engine.Files;
 using Engine.Hosting;
 using Engine.Platform;
 
@@ -25,6 +26,10 @@ public sealed class BrisklaneStart : GameStart
     // The replay being played, read and checked with the options; the recorder once the run started.
     private readonly ReplayFile? replay;
     private ReplayRecorder? recorder;
+
+    // The designer's folder the game plays on (--content DIR), watched while it runs; null on the shipped tables.
+    private ContentFolder? watched;
+    private FolderWatch? watch;
     private BrisklaneContent? content;
 
     private BrisklaneStart(GameLaunch launch, Func<IHostSettings, BrisklaneContent> load, ReplayFile? replay)
@@ -49,12 +54,23 @@ public sealed class BrisklaneStart : GameStart
             return Refuse(refused);
         }
 
+        // A designer's folder of tables takes the place of the shipped ones.
+        // Its stamps are taken before the tables are read, so a save made while the game starts is reloaded.
+        ContentFolder? tables = null;
+        FolderWatch? watch = null;
+        if (launch.GetValue(BrisklaneOptions.Content) is string folder)
+        {
+            tables = new ContentFolder(folder);
+            watch = new FolderWatch(folder, ContentFolder.TableFiles);
+            load = settings => BrisklaneContent.Load(tables, settings);
+        }
+
         ReplayFile? replay = null;
         if (launch.GetValue(BrisklaneOptions.Replay) is string path)
         {
             try
             {
-                replay = ReplayFile.Read(path, GameVersion.Current);
+                replay = ReplayFile.Read(path, LevelsVersion(tables));
             }
             catch (ReplayFileException e)
             {
@@ -62,14 +78,21 @@ public sealed class BrisklaneStart : GameStart
             }
         }
 
-        // A designer's folder of tables takes the place of the shipped ones.
-        if (launch.GetValue(BrisklaneOptions.Content) is string folder)
-        {
-            var tables = new ContentFolder(folder);
-            load = settings => BrisklaneContent.Load(tables, settings);
-        }
+        return new BrisklaneStart(launch, load, replay) { watched = tables, watch = watch };
+    }
 
-        return new BrisklaneStart(launch, load, replay);
+    // A replay plays back only on the level table it was recorded on: a designer's folder's own, or the shipped one.
+    // A folder whose levels cannot be read yet is left to the check of the tables, which names the error.
+    private static string LevelsVersion(ContentFolder? tables)
+    {
+        try
+        {
+            return tables is null ? GameVersion.Current : GameVersion.WithLevels(tables.ReadText(LevelTable.FileName));
+        }
+        catch (ContentException)
+        {
+            return GameVersion.Current;
+        }
     }
 
     // The views' pictures are painted while the tables are checked and the window opens.
@@ -107,7 +130,12 @@ public sealed class BrisklaneStart : GameStart
         // A start that skipped the check loads the tables here.
         content ??= load(world.Platform.Settings);
         ApplyRunOptions(world);
-        BrisklaneGame.Register(world, content);
+
+        // A designer's folder is watched while the game runs, and its tables reloaded when they change;
+        // not while recording or replaying: a replay lays every run from the tables it started on, so a
+        // recording whose later runs were laid from reloaded tables could never play back as recorded.
+        bool recordsOrReplays = replay is not null || launch.WasGiven(BrisklaneOptions.Record);
+        BrisklaneGame.Register(world, recordsOrReplays ? new LiveContent(content) : new LiveContent(content, watched, watch));
 
         // A replay plays a run again without reaching any board: it posts nothing and starts nothing.
         world.Services.Provide(replay is null
@@ -189,7 +217,7 @@ public sealed class BrisklaneStart : GameStart
         else if (launch.GetValue(BrisklaneOptions.Record) is string path)
         {
             int seed = launch.Common.Seed ?? Environment.TickCount;
-            recorder = ReplaySetup.StartRecording(world, path, seed, testingLevel, autoplay);
+            recorder = ReplaySetup.StartRecording(world, path, seed, testingLevel, autoplay, content?.LevelsVersion);
         }
         else
         {

@@ -10,9 +10,12 @@ public static class GameVersion
 {
     private static string? current;
 
-    public static string Current => current ??= Make();
+    public static string Current => current ??= WithLevels(BrisklaneContent.Shipped.ReadText(LevelTable.FileName));
 
-    private static string Make()
+    /// <summary>The game's version bound to the level table <paramref name="levels"/> (a designer's, say) instead of the shipped one.</summary>
+    public static string WithLevels(string levels) => $"{CodeVersion()}-levels.{Fingerprint(levels):x8}";
+
+    private static string CodeVersion()
     {
         Assembly game = typeof(GameVersion).Assembly;
         string version = game.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
@@ -24,7 +27,7 @@ public static class GameVersion
             version = version[..plus];
         }
 
-        return $"{version}-levels.{Fingerprint(BrisklaneContent.Shipped.ReadText(LevelTable.FileName)):x8}";
+        return version;
     }
 
     // FNV-1a over the table's characters: stable across runs and machines, unlike string hash codes.

@@ -12,12 +12,15 @@ namespace Brisklane;
 /// </summary>
 public static class ReplaySetup
 {
-    /// <summary>Starts recording to <paramref name="path"/>: seeds the world with <paramref name="seed"/> and notes what the run depends on.</summary>
-    public static ReplayRecorder StartRecording(World world, string path, int seed, int testingLevel, bool autoplay)
+    /// <summary>
+    /// Starts recording to <paramref name="path"/>: seeds the world with <paramref name="seed"/> and notes what the run depends on,
+    /// the version of the level table it is laid from among it (<paramref name="version"/>; the shipped one when not given).
+    /// </summary>
+    public static ReplayRecorder StartRecording(World world, string path, int seed, int testingLevel, bool autoplay, string? version = null)
     {
         world.Random.Seed(seed);
         int level = testingLevel > 0 ? testingLevel : SavedLevel.Read(world.Preferences);
-        var header = new ReplayHeader(GameVersion.Current, seed, level, testingLevel > 0, autoplay, SelectedCharacter(world));
+        var header = new ReplayHeader(version ?? GameVersion.Current, seed, level, testingLevel > 0, autoplay, SelectedCharacter(world));
         var recorder = new ReplayRecorder(path, header);
         InstallTap(world, recorder);
         BrisklaneGame.ApplyRunOptions(world, testingLevel, autoplay);

@@ -8,7 +8,8 @@ namespace Brisklane;
 
 /// <summary>
 /// The in-run camera: keeps the offset to the ball it was placed with and, after every frame's
-/// updates, eases toward the ball while it rolls; past the finish line it stops advancing and
+/// updates, eases toward the ball while it rolls, aiming ahead by what the easing loses at the
+/// ball's speed, so the ball looks the same at every level; past the finish line it stops advancing and
 /// watches the ball roll away. Offers a short random shake.
 /// </summary>
 public sealed class CameraController : Component
@@ -23,6 +24,15 @@ public sealed class CameraController : Component
     internal float shakeDuration = 0.5f;
     internal float shakeAmount = 0.25f;
     internal float decreaseFactor = 1.5f;
+
+    /// <summary>
+    /// The ball's speed at which the camera trails it by what the easing alone leaves: the first
+    /// levels' speed. The easing lags behind a ball rolling at a steady speed by the speed times
+    /// <see cref="smoothTime"/>, so a faster ball would run further from the camera and look
+    /// smaller and higher on the screen; the follow aims that much further ahead for the speed
+    /// above this one, so the ball keeps the first levels' size and place at any speed.
+    /// </summary>
+    internal float referenceSpeed = 9f;
 
     private Vector3 offset;
     private Vector3 velocity;
@@ -57,7 +67,7 @@ public sealed class CameraController : Component
         switch (player.PlayerState)
         {
             case PlayerState.Living:
-                target = ball + offset;
+                target = ball + offset + new Vector3(0f, 0f, smoothTime * (player.MovingSpeed - referenceSpeed));
                 break;
             case PlayerState.CompletedLevel:
                 // The camera stops advancing at once: the forward speed it carried is dropped, or

@@ -19,15 +19,31 @@ public sealed class PlatformController : Component
     private const int SlotCount = (int)PlatformPosition.RIGHT_BACK + 1;
     private const float LaneWidth = 2f;
 
+    // A coin row is kept this far clear of an obstacle in its lane that it comes after.
+    private const float CoinRowClearance = 1f;
+
+    // The narrow lanes outside the slot columns, free of obstacles: the last place a row can go.
+    private const float OuterLane = 3f;
+
     // Designer values, on the template.
     internal PlatformType platformType;
     internal MeshRenderer meshRenderer = null!;
+
+    /// <summary>
+    /// Moves a coin row that would lead the ball into an obstacle standing in its lane (or lie in
+    /// one) to a lane where it does not. The row is moved, never drawn again, so every random
+    /// draw of the platform and the run stays as it was.
+    /// </summary>
+    internal bool keepCoinRowsClear = true;
 
     private readonly List<ObstacleController> listObstacleController = new();
 
     // Scratch lists reused by every setup, so laying a platform allocates nothing.
     private readonly List<PlatformPosition> allSlots = new(9);
     private readonly List<PlatformPosition> takenSlots = new(9);
+
+    // Where this setup's obstacles stand: a lane each, and a second one for a swing's far lane.
+    private readonly List<ObstacleFootprint> footprints = new(2 * SlotCount);
 
     public PlatformType PlatformType => platformType;
 
@@ -47,6 +63,7 @@ public sealed class PlatformController : Component
         }
 
         takenSlots.Clear();
+        footprints.Clear();
         PoolManager pool = PoolManager.Instance!;
 
         for (int i = 0; i < parameterData.ObstacleAmount; i++)
@@ -56,6 +73,9 @@ public sealed class PlatformController : Component
             obstacle.Transform.Position = GetObstaclePosition(slot, obstacle.MeshRenderer);
             obstacle.GameObject.SetActive(true);
             listObstacleController.Add(obstacle);
+            float halfLength = obstacle.MeshRenderer.Bounds.Extents.Z;
+            Vector3 stand = obstacle.Transform.Position;
+            footprints.Add(new ObstacleFootprint(stand.X, stand.Z - halfLength, stand.Z + halfLength));
 
             if (random.Value > parameterData.MovingObstacleFrequency)
             {
@@ -67,6 +87,7 @@ public sealed class PlatformController : Component
             {
                 takenSlots.Add(target);
                 obstacle.HandleMovingAction(turn, speed);
+                footprints.Add(new ObstacleFootprint(stand.X + turn * LaneWidth, stand.Z - halfLength, stand.Z + halfLength));
             }
         }
 
@@ -75,6 +96,10 @@ public sealed class PlatformController : Component
             PlatformPosition slot = TakeFreeSlot(random);
             int amount = parameterData.CoinAmount;
             Vector3 middle = GetCoinPosition(slot, amount);
+            if (keepCoinRowsClear)
+            {
+                middle = ClearOfObstacles(middle, amount);
+            }
             PlaceCoin(pool, middle);
             int placed = 1;
             for (int k = 1; placed < amount; k++)
@@ -124,6 +149,7 @@ public sealed class PlatformController : Component
     protected override void Awake()
     {
         listObstacleController.EnsureCapacity(SlotCount);
+        footprints.EnsureCapacity(2 * SlotCount);
         allSlots.EnsureCapacity(SlotCount);
         takenSlots.EnsureCapacity(SlotCount);
     }
@@ -213,6 +239,71 @@ public sealed class PlatformController : Component
         turn = direction;
         return !takenSlots.Contains(centre);
     }
+
+    // The middle coin of a row of `amount` that leads into no obstacle: where it was laid if it
+    // does not; else the nearest other slot lane at the same place along the track; else further
+    // along its own lane, past the obstacles, if the row still fits on the deck; else the outer
+    // lane on its side, where no obstacle stands.
+    private Vector3 ClearOfObstacles(Vector3 middle, int amount)
+    {
+        if (!LeadsIntoObstacle(middle, amount))
+        {
+            return middle;
+        }
+
+        float origin = Transform.Position.X;
+        float side = middle.X > origin ? 1f : -1f;
+        bool centre = MathF.Abs(middle.X - origin) < 0.01f;
+        Vector3 nearer = middle with { X = centre ? origin - LaneWidth : middle.X - side * LaneWidth };
+        if (!LeadsIntoObstacle(nearer, amount))
+        {
+            return nearer;
+        }
+
+        Vector3 further = middle with { X = centre ? origin + LaneWidth : middle.X - side * 2f * LaneWidth };
+        if (!LeadsIntoObstacle(further, amount))
+        {
+            return further;
+        }
+
+        float past = float.MinValue;
+        foreach (ObstacleFootprint f in footprints)
+        {
+            if (MathF.Abs(f.X - middle.X) < LaneWidth / 2f)
+            {
+                past = MathF.Max(past, f.MaxZ);
+            }
+        }
+
+        Vector3 after = middle with { Z = past + CoinRowClearance + RowBehind(amount) };
+        if (after.Z + RowAhead(amount) <= Transform.Position.Z + HalfLength && !LeadsIntoObstacle(after, amount))
+        {
+            return after;
+        }
+
+        return middle with { X = origin + side * OuterLane };
+    }
+
+    // Whether the row through `middle` lies in an obstacle or has one ahead of it in its lane on
+    // this platform: an obstacle is passed only when it lies wholly behind the row's last coin.
+    private bool LeadsIntoObstacle(Vector3 middle, int amount)
+    {
+        float back = middle.Z - RowBehind(amount);
+        foreach (ObstacleFootprint f in footprints)
+        {
+            if (MathF.Abs(f.X - middle.X) < LaneWidth / 2f && f.MaxZ > back - CoinRowClearance)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // A row reaches ⌊n/2⌋ units ahead of its middle coin and ⌊(n−1)/2⌋ behind it.
+    private static float RowAhead(int amount) => Math.Max(amount, 1) / 2;
+
+    private static float RowBehind(int amount) => (Math.Max(amount, 1) - 1) / 2;
 
     private void PlaceCoin(PoolManager pool, Vector3 position)
     {

@@ -13,6 +13,7 @@ using Engine.Input;
 using Engine.Persistence;
 using Engine.Platform;
 using Engine.Rendering;
+using Engine.Scenes;
 using Raylib_cs;
 
 namespace Engine.Desktop.Hosting;
@@ -36,6 +37,7 @@ public sealed class DesktopHost : GameHost
     private readonly FrameRenderer? renderer;
     private readonly AudioOutput audio;
     private readonly X11Display display;
+    private readonly LeftoverCollector leftovers = new();
     private DesktopNotifications? notifications;
     private WindowPlacementFile? placementFile;
     private WindowPlacement? savedPlacement;
@@ -53,6 +55,12 @@ public sealed class DesktopHost : GameHost
     private bool windowOpen;
 
     public DesktopHost(HostOptions? options = null)
+        : this(options, RenderSwitches.All)
+    {
+    }
+
+    /// <param name="switches">Parts of the drawing left out (to measure what each costs).</param>
+    internal DesktopHost(HostOptions? options, RenderSwitches switches)
         : base(options)
     {
         log = Options.Log ?? new ConsoleLog(Options.LogLevel);
@@ -73,7 +81,8 @@ public sealed class DesktopHost : GameHost
             Raylib.SetTraceLogLevel(RaylibTraceLevel(Options.LogLevel));
             // No high-DPI flag: the window's pixels are the engine's pixels. Hidden until the
             // world is set up, so a start that fails on its way never shows the player a window.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+            ConfigFlags sampling = switches.Multisampling ? ConfigFlags.Msaa4xHint : 0;
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | sampling | ConfigFlags.HiddenWindow);
             Raylib.InitWindow(Options.ScreenWidth, Options.ScreenHeight, Options.Title);
             if (!Raylib.IsWindowReady())
             {
@@ -92,7 +101,7 @@ public sealed class DesktopHost : GameHost
             var defaultText = new TextPainter(fonts);
             // Load one size now, so a broken font file stops the game at start, not mid-frame.
             defaultText.Measure("Aa", 24f);
-            renderer = new FrameRenderer(shader, defaultText, log);
+            renderer = new FrameRenderer(shader, defaultText, log, switches);
         }
         catch
         {
@@ -125,6 +134,7 @@ public sealed class DesktopHost : GameHost
             throw;
         }
 
+        World.Scenes.SceneLoaded += _ => leftovers.OnSceneLoaded();
         PlaceWindow();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (savedPlacement is { FullScreen: true })
@@ -363,10 +373,12 @@ public sealed class DesktopHost : GameHost
     {
         frameRun = Stopwatch.GetTimestamp();
         audio.Pump(World.Time.UnscaledDeltaTime);
-        KeepPhases(Stopwatch.GetTimestamp());
+        long audioDone = Stopwatch.GetTimestamp();
+        leftovers.AfterFrame();
+        KeepPhases(audioDone, Stopwatch.GetTimestamp());
     }
 
-    private void KeepPhases(long done)
+    private void KeepPhases(long audioDone, long done)
     {
         (long sceneDone, long uiDone, long captureDone, long presented) = renderer!.LastTimestamps;
         // A frame that drew nothing (none should) counts its whole game side as the game's.
@@ -383,7 +395,8 @@ public sealed class DesktopHost : GameHost
             Capture: Milliseconds(uiDone, captureDone),
             Present: Milliseconds(captureDone, presented),
             EndOfFrame: Milliseconds(presented, frameRun),
-            Audio: Milliseconds(frameRun, done));
+            Audio: Milliseconds(frameRun, audioDone),
+            Leftovers: Milliseconds(audioDone, done));
     }
 
     private static double Milliseconds(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;

@@ -5,7 +5,7 @@ namespace Engine.Desktop.Hosting;
 /// side (physics, updates, timed sequences, particles), drawing the sky and the 3D scene, drawing
 /// the UI, reading back a requested screenshot, handing the frame to the display (under a software
 /// renderer most of the pixel work happens there), the end-of-frame step (destroys, scene loads,
-/// saves) and feeding the sound card. Kept for every frame from a handful of timestamps, so a
+/// saves), feeding the sound card, and the collection of what a start or a scene load left behind. Kept for every frame from a handful of timestamps, so a
 /// slow frame can be told apart from a slow moment of the machine.
 /// </summary>
 internal readonly record struct FramePhases(
@@ -16,7 +16,8 @@ internal readonly record struct FramePhases(
     double Capture,
     double Present,
     double EndOfFrame,
-    double Audio)
+    double Audio,
+    double Leftovers)
 {
-    public double Total => Input + Game + Scene + Ui + Capture + Present + EndOfFrame + Audio;
+    public double Total => Input + Game + Scene + Ui + Capture + Present + EndOfFrame + Audio + Leftovers;
 }

@@ -17,12 +17,14 @@ internal sealed class FrameRenderer : IDisposable
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
     private readonly ScreenshotQueue screenshots = new();
+    private readonly RenderSwitches switches;
 
-    public FrameRenderer(LitShader shader, TextPainter text, ILog log)
+    public FrameRenderer(LitShader shader, TextPainter text, ILog log, RenderSwitches switches)
     {
+        this.switches = switches;
         textures = new TextureCache(log);
-        scene = new SceneRenderer(shader, textures);
-        ui = new UiRenderer(text, textures, log);
+        scene = new SceneRenderer(shader, textures, switches: switches);
+        ui = new UiRenderer(text, textures, log, switches);
     }
 
     /// <summary>What drawing the 3D scene took in the last frame (nothing when it had no camera).</summary>
@@ -45,10 +47,10 @@ internal sealed class FrameRenderer : IDisposable
         screenshots.Report(rendering);
         Camera? camera = rendering.MainCamera;
         Raylib.BeginDrawing();
-        DrawBackground(world, camera);
+        SkyColours? sky = DrawBackground(world, camera, switches.Sky);
         if (camera is not null)
         {
-            scene.Draw(world, camera);
+            scene.Draw(world, camera, sky);
         }
 
         SceneStatistics = camera is null ? default : scene.LastFrame;
@@ -102,21 +104,24 @@ internal sealed class FrameRenderer : IDisposable
     private void WriteLater(string path, FramePixels frame) =>
         screenshots.Enqueue(path, () => ScreenCapture.Write(path, frame, out string? writeFailure) ? null : writeFailure);
 
-    private static void DrawBackground(World world, Camera? camera)
+    /// <summary>Clears the window; the sky the scene paints behind its solid shapes, if the camera shows one.</summary>
+    private static SkyColours? DrawBackground(World world, Camera? camera, bool sky)
     {
         RenderWorld rendering = world.Rendering;
         if (camera is null)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-            return;
+            return null;
         }
 
         Raylib.ClearBackground(ColorConvert.ToRaylib(camera.BackgroundColor with { A = 1f }));
-        if (camera.ClearMode == CameraClearMode.Sky && rendering.SkyTint is EngineColor tint)
+        if (sky && camera.ClearMode == CameraClearMode.Sky && rendering.SkyTint is EngineColor tint)
         {
             // Towards the horizon the sky takes the fog's colour, so fogged shapes melt into it.
             EngineColor horizon = rendering.FogEnabled ? rendering.FogColor : EngineColor.Lerp(tint, EngineColor.White, 0.55f);
-            SkyPainter.Draw(world.Screen.Width, world.Screen.Height, tint, horizon);
+            return new SkyColours(tint, horizon);
         }
+
+        return null;
     }
 }

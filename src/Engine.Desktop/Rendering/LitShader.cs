@@ -3,99 +3,56 @@ using Raylib_cs;
 
 namespace Engine.Desktop.Rendering;
 
-/// <summary>The scene shader, loaded once per window; refuses to stand in with Raylib's default shader.</summary>
+/// <summary>
+/// The scene shader, in one variant per fog mode; refuses to stand in with Raylib's default shader.
+/// The linear fog's variant (the one every scene of the games uses) is compiled when the window
+/// opens, so a broken shader stops the game at start; the others when a frame first needs them.
+/// <see cref="Apply"/> picks the variant of the frame's fog.
+/// </summary>
 internal sealed class LitShader : IDisposable
 {
-    private readonly int lightDirectionLocation;
-    private readonly int lightColorLocation;
-    private readonly int ambientSkyLocation;
-    private readonly int ambientGroundLocation;
-    private readonly int viewPositionLocation;
-    private readonly int fogColorLocation;
-    private readonly int fogRangeLocation;
-    private readonly int fogModeLocation;
-    private readonly int fogDensityLocation;
-    private readonly int lightingAmountLocation;
-    private bool loaded;
+    private readonly string vertexSource;
+    private readonly string fragmentSource;
+    private readonly LitShaderVariant?[] variants = new LitShaderVariant?[Enum.GetValues<SceneFog>().Length];
+    private LitShaderVariant current;
 
-    private LitShader(Shader shader)
+    private LitShader(string vertexSource, string fragmentSource)
     {
-        Shader = shader;
-        loaded = true;
-        lightDirectionLocation = RequireUniform("lightDirection");
-        lightColorLocation = RequireUniform("lightColor");
-        ambientSkyLocation = RequireUniform("ambientSky");
-        ambientGroundLocation = RequireUniform("ambientGround");
-        viewPositionLocation = RequireUniform("viewPosition");
-        fogColorLocation = RequireUniform("fogColor");
-        fogRangeLocation = RequireUniform("fogRange");
-        fogModeLocation = RequireUniform("fogMode");
-        fogDensityLocation = RequireUniform("fogDensity");
-        lightingAmountLocation = RequireUniform("lightingAmount");
+        this.vertexSource = vertexSource;
+        this.fragmentSource = fragmentSource;
+        current = VariantFor(SceneFog.Linear);
     }
 
-    public Shader Shader { get; }
+    /// <summary>The variant the frame draws with (the linear fog's until <see cref="Apply"/> picks one).</summary>
+    public Shader Shader => current.Shader;
 
     public static LitShader Load() => Load(LitShaderSource.Vertex, LitShaderSource.Fragment);
 
-    /// <summary>Compiles the given sources; throws when they fail, rather than drawing with the default shader.</summary>
-    public static LitShader Load(string vertexSource, string fragmentSource)
-    {
-        Shader shader = Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
-        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
-        {
-            throw new ShaderLoadException(
-                "The scene shader did not compile or link (Raylib's log above says why). Under a virtual display try MESA_GL_VERSION_OVERRIDE=3.3.");
-        }
+    /// <summary>Compiles the given sources' linear fog variant; throws when it fails, rather than drawing with the default shader.</summary>
+    public static LitShader Load(string vertexSource, string fragmentSource) => new(vertexSource, fragmentSource);
 
-        try
-        {
-            return new LitShader(shader);
-        }
-        catch
-        {
-            Raylib.UnloadShader(shader);
-            throw;
-        }
-    }
+    /// <summary>The variant for <paramref name="fog"/>, compiled now if it was not yet; throws when it fails.</summary>
+    public Shader ShaderFor(SceneFog fog) => VariantFor(fog).Shader;
 
-    /// <summary>Sets the frame's light, fog and eye position (all in engine world space).</summary>
+    /// <summary>Picks the variant of the frame's fog and sets its light, fog and eye position (all in engine world space).</summary>
     public void Apply(in SceneLighting lighting, Vector3 cameraPosition)
     {
-        Set(lightDirectionLocation, Vector3.Normalize(lighting.LightDirection));
-        Set(lightColorLocation, lighting.LightColor);
-        Set(ambientSkyLocation, lighting.AmbientSky);
-        Set(ambientGroundLocation, lighting.AmbientGround);
-        Set(viewPositionLocation, cameraPosition);
-        Set(fogColorLocation, lighting.FogColor);
-        Raylib.SetShaderValue(Shader, fogRangeLocation, new Vector2(lighting.FogStart, lighting.FogEnd), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Shader, fogModeLocation, (int)lighting.Fog, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(Shader, fogDensityLocation, lighting.FogDensity, ShaderUniformDataType.Float);
+        current = VariantFor(lighting.Fog);
+        current.Apply(lighting, cameraPosition);
     }
 
     /// <summary>1 for lit surfaces, 0 for unlit ones that show their colour as it is.</summary>
-    public void SetLightingAmount(float amount) =>
-        Raylib.SetShaderValue(Shader, lightingAmountLocation, amount, ShaderUniformDataType.Float);
+    public void SetLightingAmount(float amount) => current.SetLightingAmount(amount);
 
     public void Dispose()
     {
-        if (loaded)
+        for (int i = 0; i < variants.Length; i++)
         {
-            Raylib.UnloadShader(Shader);
-            loaded = false;
+            variants[i]?.Unload();
+            variants[i] = null;
         }
     }
 
-    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
-
-    private int RequireUniform(string name)
-    {
-        int location = Raylib.GetShaderLocation(Shader, name);
-        if (location < 0)
-        {
-            throw new ShaderLoadException($"The scene shader has no uniform '{name}'.");
-        }
-
-        return location;
-    }
+    private LitShaderVariant VariantFor(SceneFog fog) =>
+        variants[(int)fog] ??= LitShaderVariant.Load(vertexSource, LitShaderSource.FragmentFor(fragmentSource, fog), fog);
 }

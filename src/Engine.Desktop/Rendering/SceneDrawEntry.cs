@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Engine.Desktop.Rendering;
 
 /// <summary>
-/// One mesh renderer as the frame draws it. Solid ones are ordered by the state they need (lit
-/// or not, texture), so that changes between draws are few; within that, the batched small shapes
+/// One mesh renderer as the frame draws it. Solid ones are ordered untextured first (the sky is
+/// painted after them, and a texture's see-through texels must blend over the sky), then by the
+/// state they need (lit or not, texture), so that changes between draws are few; within that, the batched small shapes
 /// come first from near to far (hidden pixels are rejected early), then the others by mesh,
 /// mirroring and colour, near to far.
 /// </summary>
@@ -18,12 +19,20 @@ internal struct SceneDrawEntry : IComparable<SceneDrawEntry>
     public Texture2D Texture;
     public Color Color;
     public bool Unlit;
+
+    /// <summary>Whether the material has a texture of its own, whose texels may be see-through.</summary>
+    public bool Textured;
     public bool Mirrored;
     public float Depth;
 
     public readonly int CompareTo(SceneDrawEntry other)
     {
-        int order = Unlit.CompareTo(other.Unlit);
+        int order = Textured.CompareTo(other.Textured);
+        if (order == 0)
+        {
+            order = Unlit.CompareTo(other.Unlit);
+        }
+
         if (order == 0)
         {
             order = Texture.Id.CompareTo(other.Texture.Id);

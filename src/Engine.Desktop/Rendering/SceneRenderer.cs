@@ -13,7 +13,8 @@ namespace Engine.Desktop.Rendering;
 /// <summary>
 /// Draws the engine's 3D scene through the main camera with the engine's own view and projection
 /// matrices: every shown renderer with its mesh, placement, material colour and texture, lit and
-/// fogged by our shader; see-through materials after the solid ones; then the particles. Shapes
+/// fogged by our shader; the sky where the untextured solid shapes left the window empty;
+/// the textured solid shapes, then the see-through ones over them; then the particles. Shapes
 /// wholly outside the camera's view are skipped. Small shapes that follow one another in a state
 /// (texture, lit or not) are drawn together in one batch, since every draw call costs the driver
 /// time and memory whatever its size.
@@ -26,12 +27,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>And of at most this many triangle corners (a sphere has 2,304).</summary>
     public const int MaxBatchedIndices = 3072;
 
+    // Where the sky lies in the depth range: a step short of its far end (1, the depth the window
+    // is cleared to and the far plane's), so it passes the depth test wherever no shape was drawn
+    // without being clipped on the far plane. Only a shape within a hair of the far plane (a few
+    // units of a far plane at 1,000) would be painted over.
+    private const float SkyDepth = 1f - 1f / (1 << 20);
+
     private readonly LitShader shader;
     private readonly TextureCache textures;
     private readonly MeshCache meshes;
     private readonly MeshBatcher batcher = new();
     private readonly ParticlePainter particles = new();
     private readonly int vertexColorLocation;
+    private readonly RenderSwitches switches;
     private RaylibMaterial material;
     private SceneDrawEntry[] solid = new SceneDrawEntry[256];
     private SceneDrawEntry[] seeThrough = new SceneDrawEntry[64];
@@ -45,23 +53,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int batchedRenderers;
 
     /// <param name="batchSmallMeshes">False draws every shape on its own (to compare against).</param>
-    public SceneRenderer(LitShader shader, TextureCache textures, bool batchSmallMeshes = true)
+    /// <param name="switches">Parts of the drawing left out (to measure what each costs); none when null.</param>
+    public SceneRenderer(LitShader shader, TextureCache textures, bool batchSmallMeshes = true, RenderSwitches? switches = null)
     {
         this.shader = shader;
         this.textures = textures;
+        this.switches = switches ?? RenderSwitches.All;
         meshes = batchSmallMeshes ? new MeshCache(MaxBatchedVertices, MaxBatchedIndices) : new MeshCache(-1, -1);
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
+        if (this.switches.SceneShader)
+        {
+            material.Shader = shader.Shader;
+        }
+
         vertexColorLocation = shader.Shader.Locs[(int)ShaderLocationIndex.VertexColor];
     }
 
     /// <summary>What the last drawn frame took.</summary>
     public SceneDrawStatistics LastFrame { get; private set; }
 
-    public void Draw(World world, Camera camera)
+    /// <param name="sky">The sky's gradient, painted where the solid shapes left the window empty; none when null.</param>
+    public void Draw(World world, Camera camera, SkyColours? sky = null)
     {
         RenderWorld rendering = world.Rendering;
         SceneLighting lighting = LightingOf(rendering);
+        if (!switches.Fog)
+        {
+            lighting = lighting with { Fog = SceneFog.None };
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -83,10 +102,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
         solid.AsSpan(0, solidCount).Sort();
 
         shader.Apply(lighting, camera.Transform.Position);
+        if (switches.SceneShader)
+        {
+            material.Shader = shader.Shader;
+        }
+
         shader.SetLightingAmount(1f);
         drawingUnlit = false;
         UseWhiteVertexColor();
-        DrawEntries(solid.AsSpan(0, solidCount));
+        // The sky goes between the untextured solid shapes and the textured ones (sorted last),
+        // whose see-through texels blend over what is behind them.
+        int untextured = 0;
+        while (untextured < solidCount && !solid[untextured].Textured)
+        {
+            untextured++;
+        }
+
+        DrawEntries(solid.AsSpan(0, untextured));
+        if (sky is SkyColours colours)
+        {
+            DrawSkyBehind(colours, camera, world.Screen.Width, world.Screen.Height);
+        }
+
+        DrawEntries(solid.AsSpan(untextured, solidCount - untextured));
+
         // See-through shapes keep the order they were made in, over the solid ones.
         Rlgl.DisableDepthMask();
         DrawEntries(seeThrough.AsSpan(0, seeThroughCount));
@@ -114,6 +153,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.MemFree(material.Maps);
             material.Maps = null;
         }
+    }
+
+    /// <summary>
+    /// Paints the sky after the solid shapes, in the screen's 2D projection, just short of the far
+    /// end of the depth range: the depth test leaves the pixels the shapes cover alone, so the sky
+    /// fills only what shows of it instead of the whole window under them. It writes no depth, and
+    /// the see-through shapes and particles drawn next blend over it as over a sky drawn first.
+    /// </summary>
+    private static void DrawSkyBehind(SkyColours sky, Camera camera, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthMask();
+        SkyPainter.Draw(width, height, sky.Tint, sky.Horizon, SkyDepth);
+        Rlgl.EnableDepthMask();
+        Rlgl.SetMatrixProjection(RaylibMatrix.From(camera.ProjectionMatrix));
+        Rlgl.SetMatrixModelView(RaylibMatrix.From(camera.ViewMatrix));
     }
 
     /// <summary>The frame's light and fog from the render model.</summary>
@@ -180,11 +240,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             entry.Mesh = meshes.Get(mesh);
             entry.Model = model;
             entry.Texture = textures.Get(engineMaterial?.MainTexture);
+            entry.Textured = engineMaterial?.MainTexture is not null;
             entry.Color = ColorConvert.ToRaylib(color);
             entry.Unlit = engineMaterial?.Shader == ShaderKind.Unlit;
             // A mirroring scale turns the triangles round; cull the other side for it.
             entry.Mirrored = model.GetDeterminant() < 0f;
-            entry.Depth = Vector3.Dot(bounds.Center - eye, forward);
+            float depth = Vector3.Dot(bounds.Center - eye, forward);
+            entry.Depth = switches.NearToFar ? depth : -depth;
         }
     }
 

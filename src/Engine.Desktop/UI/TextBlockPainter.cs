@@ -10,7 +10,8 @@ namespace Engine.Desktop.UI;
 /// and the caret of a focused input field showing through this text. Lines are placed with the
 /// widths of the glyphs actually drawn, so the caret sits right after the last drawn letter.
 /// </summary>
-internal sealed class TextBlockPainter(FontSet fonts)
+/// <param name="backing">Whether a text's shadow and outline are drawn behind it.</param>
+internal sealed class TextBlockPainter(FontSet fonts, bool backing = true)
 {
     private const float CaretWidthInCanvasUnits = 3f;
 
@@ -66,12 +67,12 @@ internal sealed class TextBlockPainter(FontSet fonts)
 
             float left = HorizontalOffset(alignment, area.Width, width);
             float top = blockTop + i * lineHeight + glyphTop;
-            if (text.Shadow is { } shadow)
+            if (backing && text.Shadow is { } shadow)
             {
                 DrawAt(painter, line, quad, area, left + shadow.Offset.X, top - shadow.Offset.Y, pixelSize, atlasSize, Faded(shadow.Color, item), rotation);
             }
 
-            if (text.Outline is { } outline && outline.Width > 0f)
+            if (backing && text.Outline is { } outline && outline.Width > 0f)
             {
                 Raylib_cs.Color rim = Faded(outline.Color, item);
                 for (int k = 0; k < OutlineDirections.Length; k++)

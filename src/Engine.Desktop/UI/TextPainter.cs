@@ -161,7 +161,9 @@ internal sealed unsafe class TextPainter(FontLibrary fonts)
                     break;
                 }
 
-                if (c == '\n' || (c < 0x80 && face > 0))
+                // A control character (a tab) is not in the font: it shows as the replacement mark from
+                // whichever face draws that, so only printable ASCII is left to the font itself.
+                if (c == '\n' || (c is >= 0x20 and < 0x7F && face > 0))
                 {
                     continue;
                 }

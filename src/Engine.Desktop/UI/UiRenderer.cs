@@ -18,14 +18,17 @@ internal sealed class UiRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly FontSet fonts;
     private readonly TextBlockPainter text;
+    private readonly bool panels;
     private bool clipping;
     private Rect currentClip;
 
-    public UiRenderer(TextPainter defaultText, TextureCache textures, Engine.Platform.ILog log)
+    public UiRenderer(TextPainter defaultText, TextureCache textures, Engine.Platform.ILog log, RenderSwitches? switches = null)
     {
         this.textures = textures;
         fonts = new FontSet(defaultText, log);
-        text = new TextBlockPainter(fonts);
+        switches ??= RenderSwitches.All;
+        text = new TextBlockPainter(fonts, switches.TextShadows);
+        panels = switches.Panels;
     }
 
     public void Draw(World world)
@@ -46,7 +49,7 @@ internal sealed class UiRenderer : IDisposable
         {
             UiDrawItem item = items[i];
             Raylib_cs.Color color = ColorConvert.ToRaylib(item.Color);
-            if (color.A == 0)
+            if (color.A == 0 || (!panels && item.Graphic is not Text))
             {
                 continue;
             }

@@ -1,8 +1,10 @@
 namespace Engine.Audio;
 
 /// <summary>
-/// A sound asset: float PCM samples from −1 to 1, one or two channels (interleaved when two), at
-/// its own sample rate. Clips never change once made, so any number of players share one.
+/// A sound asset: PCM samples from −1 to 1, one or two channels (interleaved when two), at its own
+/// sample rate. Most clips keep float samples; a long one (a music loop) may keep them compact, as
+/// 16-bit steps of 1/32768, half the memory. Clips never change once made, so any number of
+/// players share one.
 /// </summary>
 public sealed class AudioClip
 {
@@ -12,7 +14,11 @@ public sealed class AudioClip
     /// <summary>The highest sample rate a clip may have, in Hz.</summary>
     public const int MaxSampleRate = 384000;
 
+    /// <summary>The value of one step of a compact clip's 16-bit samples.</summary>
+    public const float CompactStep = 1f / 32768f;
+
     private readonly float[] samples;
+    private readonly short[]? compact;
 
     /// <summary>A clip from interleaved samples (copied; values outside −1..1 are limited, NaN becomes 0).</summary>
     public AudioClip(string name, ReadOnlySpan<float> interleavedSamples, int channels, int sampleRate)
@@ -51,6 +57,23 @@ public sealed class AudioClip
         }
     }
 
+    private AudioClip(string name, short[] compactSamples, int channels, int sampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (channels is not (1 or 2) || compactSamples.Length % channels != 0)
+        {
+            throw new ArgumentException($"Clip '{name}' has 1 or 2 channels and a whole number of frames.", nameof(channels));
+        }
+
+        Name = name;
+        Channels = channels;
+        SampleRate = sampleRate is >= MinSampleRate and <= MaxSampleRate
+            ? sampleRate
+            : throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, $"Clip '{name}' has a sample rate from {MinSampleRate} to {MaxSampleRate} Hz.");
+        samples = [];
+        compact = compactSamples;
+    }
+
     public string Name { get; }
 
     /// <summary>Sample frames per second.</summary>
@@ -60,15 +83,59 @@ public sealed class AudioClip
     public int Channels { get; }
 
     /// <summary>Number of sample frames (one sample per channel each).</summary>
-    public int FrameCount => samples.Length / Channels;
+    public int FrameCount => SampleCount / Channels;
+
+    /// <summary>Number of samples, every channel's.</summary>
+    public int SampleCount => compact?.Length ?? samples.Length;
+
+    /// <summary>True when the clip keeps its samples as 16-bit steps (<see cref="CompactSamples"/>) rather than floats.</summary>
+    public bool IsCompact => compact is not null;
 
     /// <summary>Duration in seconds.</summary>
     public float Length => (float)FrameCount / SampleRate;
 
-    /// <summary>The interleaved samples.</summary>
-    public ReadOnlySpan<float> Samples => samples;
+    /// <summary>
+    /// The interleaved float samples. A compact clip has none to lend: read it through
+    /// <see cref="ReadSamples"/> or <see cref="CompactSamples"/>.
+    /// </summary>
+    public ReadOnlySpan<float> Samples => compact is null
+        ? samples
+        : throw new InvalidOperationException($"Clip '{Name}' keeps its samples compact: read them with ReadSamples.");
+
+    /// <summary>The interleaved 16-bit samples of a compact clip (each a multiple of <see cref="CompactStep"/>); empty for any other.</summary>
+    public ReadOnlySpan<short> CompactSamples => compact;
 
     internal float[] SampleArray => samples;
+
+    internal short[]? CompactArray => compact;
+
+    /// <summary>Copies interleaved samples from sample <paramref name="first"/> on as floats, as many as <paramref name="destination"/> holds.</summary>
+    public void ReadSamples(int first, Span<float> destination)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(first);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(destination.Length, SampleCount - first, nameof(destination));
+        if (compact is null)
+        {
+            samples.AsSpan(first, destination.Length).CopyTo(destination);
+            return;
+        }
+
+        for (int i = 0; i < destination.Length; i++)
+        {
+            destination[i] = compact[first + i] * CompactStep;
+        }
+    }
+
+    /// <summary>
+    /// A compact clip of <paramref name="compactSamples"/>, kept without a copy: for a generator
+    /// that has just written the array and drops it.
+    /// </summary>
+    internal static AudioClip FromOwnedCompactSamples(string name, short[] compactSamples, int channels, int sampleRate) =>
+        new(name, compactSamples, channels, sampleRate);
+
+    /// <summary>The 16-bit step nearest to <paramref name="value"/>, limited to −1..1 (NaN is 0).</summary>
+    internal static short ToCompact(float value) =>
+        float.IsNaN(value) ? (short)0 : (short)Math.Clamp(MathF.Round(value * 32768f), -32768f, 32767f);
 
     /// <summary>
     /// A clip that keeps <paramref name="interleavedSamples"/> itself rather than a copy, limiting

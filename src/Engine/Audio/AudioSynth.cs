@@ -112,7 +112,7 @@ public static class AudioSynth
         int offset = 0;
         foreach (AudioClip part in parts)
         {
-            part.Samples.CopyTo(samples.AsSpan(offset));
+            part.ReadSamples(0, samples.AsSpan(offset, part.SampleCount));
             offset += part.FrameCount;
         }
 
@@ -130,12 +130,14 @@ public static class AudioSynth
         }
 
         var samples = new float[total];
+        var source = new float[total];
         foreach (AudioClip layer in layers)
         {
-            ReadOnlySpan<float> source = layer.Samples;
-            for (int i = 0; i < source.Length; i++)
+            Span<float> read = source.AsSpan(0, layer.SampleCount);
+            layer.ReadSamples(0, read);
+            for (int i = 0; i < read.Length; i++)
             {
-                samples[i] += source[i];
+                samples[i] += read[i];
             }
         }
 

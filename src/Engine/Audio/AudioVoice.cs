@@ -128,7 +128,14 @@ internal struct AudioVoice
 
     private void MixRun(Span<float> output)
     {
-        float[] samples = Clip!.SampleArray;
+        short[]? compact = Clip!.CompactArray;
+        if (compact is not null)
+        {
+            MixCompactRun(compact, output);
+            return;
+        }
+
+        float[] samples = Clip.SampleArray;
         bool stereo = Clip.Channels == 2;
         // The plain loop steps a 32.32 fixed-point playhead: cheaper than a double per sample.
         long position = (long)(Position * FixedOne);
@@ -151,6 +158,46 @@ internal struct AudioVoice
         position = stereo ? MixStereo(samples, rest, position, step, ref gain, 0f) : MixMono(samples, rest, position, step, ref gain, 0f);
         Position = position / FixedOne;
         Gain = gain;
+    }
+
+    /// <summary>A compact clip's run: its 16-bit samples scaled as they are read, every channel alike.</summary>
+    private void MixCompactRun(short[] samples, Span<float> output)
+    {
+        int channels = Clip!.Channels;
+        long position = (long)(Position * FixedOne);
+        long step = (long)(Step * FixedOne);
+        float gain = Gain * AudioClip.CompactStep;
+        float rampStep = rampDelta * AudioClip.CompactStep;
+        float target = TargetGain * AudioClip.CompactStep;
+        int frames = output.Length / 2;
+        for (int f = 0; f < frames; f++)
+        {
+            // As the float clips' runs do: a ramping frame steps the gain first, and the gain
+            // lands on its target after the ramp's last frame.
+            float g = gain;
+            if (rampRemaining > 0)
+            {
+                gain += rampStep;
+                g = gain;
+                if (--rampRemaining == 0)
+                {
+                    gain = target;
+                }
+            }
+
+            int at = (int)(position >> 32) * channels;
+            float fraction = (uint)position * InverseFixedOne;
+            int right = channels - 1;
+            float l0 = samples[at];
+            float r0 = samples[at + right];
+            output[f * 2] += (l0 + (samples[at + channels] - l0) * fraction) * g;
+            output[f * 2 + 1] += (r0 + (samples[at + channels + right] - r0) * fraction) * g;
+            position += step;
+        }
+
+        Position = position / FixedOne;
+        // The step is a power of two, so scaling the gain by it and back is exact.
+        Gain = gain / AudioClip.CompactStep;
     }
 
     private static long MixMono(float[] samples, Span<float> output, long position, long step, ref float gain, float gainStep)
@@ -195,6 +242,7 @@ internal struct AudioVoice
     private void MixEdgeFrame(Span<float> output, int length)
     {
         float[] samples = Clip!.SampleArray;
+        short[]? compact = Clip.CompactArray;
         int channels = Clip.Channels;
         int index = Math.Min((int)Position, length - 1);
         float fraction = (float)(Position - index);
@@ -207,8 +255,8 @@ internal struct AudioVoice
         for (int c = 0; c < 2; c++)
         {
             int channel = channels == 2 ? c : 0;
-            float s0 = samples[index * channels + channel];
-            float s1 = next >= 0 ? samples[next * channels + channel] : 0f;
+            float s0 = compact is null ? samples[index * channels + channel] : compact[index * channels + channel] * AudioClip.CompactStep;
+            float s1 = next < 0 ? 0f : compact is null ? samples[next * channels + channel] : compact[next * channels + channel] * AudioClip.CompactStep;
             output[c] += (s0 + (s1 - s0) * fraction) * Gain;
         }
 

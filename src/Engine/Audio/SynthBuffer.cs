@@ -80,17 +80,8 @@ public sealed class SynthBuffer
         CheckSpan(start, length);
         int first = ToFrames(start);
         int count = ToFrames(length);
-        var random = new Random(seed);
-        float smoothing = Math.Clamp(brightness, 0.01f, 1f);
-        float low = 0f;
-        var walker = new EnvelopeWalker(envelope, length, SampleRate);
-        for (int i = 0; i < count; i++)
-        {
-            float white = (float)(random.NextDouble() * 2.0 - 1.0);
-            low += (white - low) * smoothing;
-            float value = airy ? white - low : low;
-            Mix(first + i, value * volume * walker.Next());
-        }
+        var noise = new NoiseGenerator(length, volume, brightness, envelope, seed, airy, SampleRate);
+        MixVoice(first, count, ref noise);
     }
 
     /// <summary>Mixes <paramref name="other"/> (same rate) in from <paramref name="start"/> seconds at <paramref name="gain"/>.</summary>
@@ -196,46 +187,42 @@ public sealed class SynthBuffer
     internal void AddToneFrames(int first, int count, float lengthSeconds, float fromHz, float toHz, Waveform waveform, float volume,
         SynthEnvelope envelope, float vibratoHz = 0f, float vibratoDepth = 0f)
     {
-        if (!(fromHz > 0f) || !(toHz > 0f) || !float.IsFinite(fromHz) || !float.IsFinite(toHz))
+        var tone = new ToneGenerator(count, lengthSeconds, fromHz, toHz, waveform, volume, envelope, vibratoHz, vibratoDepth, SampleRate);
+        MixVoice(first, count, ref tone);
+    }
+
+    /// <summary>Adds <paramref name="count"/> samples of <paramref name="voice"/> from sample <paramref name="first"/> on, wrapped or dropped past the end.</summary>
+    private void MixVoice<TVoice>(int first, int count, ref TVoice voice)
+        where TVoice : struct, ISynthVoice
+    {
+        int at = first;
+        int left = count;
+        while (left > 0 && NextStretch(ref at, left) is int stretch and > 0)
         {
-            throw new ArgumentOutOfRangeException(nameof(fromHz), $"A note's frequencies are above 0 Hz (from {fromHz} Hz to {toHz} Hz).");
+            voice.MixInto(samples.AsSpan(at, stretch), 1f);
+            at += stretch;
+            left -= stretch;
+        }
+    }
+
+    /// <summary>
+    /// How many of the <paramref name="left"/> samples from <paramref name="at"/> go in before the
+    /// buffer's end; past the end a looping buffer goes on from its start (<paramref name="at"/>
+    /// wraps) and any other one takes no more (0).
+    /// </summary>
+    private int NextStretch(ref int at, int left)
+    {
+        if (at >= samples.Length)
+        {
+            if (!loops)
+            {
+                return 0;
+            }
+
+            at %= samples.Length;
         }
 
-        double phase = 0.0;
-        double partialPhase = 0.0;
-        double ratio = toHz / (double)fromHz;
-
-        // A glide multiplies the frequency by the same factor every sample, so it is stepped
-        // rather than raised to a power each time.
-        double glideStep = ratio == 1.0 || count == 0 ? 1.0 : Math.Pow(ratio, 1.0 / count);
-        double frequency = fromHz;
-        var walker = new EnvelopeWalker(envelope, lengthSeconds, SampleRate);
-        for (int i = 0; i < count; i++)
-        {
-            double now = frequency;
-            if (vibratoDepth > 0f)
-            {
-                now *= 1.0 + vibratoDepth * Math.Sin(2.0 * Math.PI * vibratoHz * i / SampleRate);
-            }
-
-            // Above half the sample rate a tone would fold back as a lower one: it stops at that limit.
-            double step = Math.Min(now / SampleRate, 0.5);
-            float value = Oscillator.Sample(waveform, phase, partialPhase, step, (float)i / SampleRate);
-            Mix(first + i, value * volume * walker.Next());
-            phase += step;
-            if (phase >= 1.0)
-            {
-                phase -= 1.0;
-            }
-
-            if (waveform == Waveform.Bell)
-            {
-                partialPhase += step * Oscillator.BellPartial;
-                partialPhase -= Math.Floor(partialPhase);
-            }
-
-            frequency *= glideStep;
-        }
+        return Math.Min(left, samples.Length - at);
     }
 
     private void Mix(int index, float value)

@@ -268,6 +268,22 @@ public static class GameFiles
         return File.Exists(path) || Directory.Exists(path);
     }
 
+    /// <summary>
+    /// The stamp of the file at <paramref name="path"/> (links followed), told without opening it,
+    /// so a FIFO or a device there costs nothing; <see cref="FileStamp.None"/> when nothing is there.
+    /// </summary>
+    public static FileStamp Stamp(string path)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            return NativeFileSystem.TryStamp(path, out FileStamp stamp) ? stamp : FileStamp.None;
+        }
+
+        // Elsewhere the size and the write time tell versions apart.
+        var info = new FileInfo(path);
+        return info.Exists ? new FileStamp(true, info.Length, (info.LastWriteTimeUtc - DateTime.UnixEpoch).Ticks * 100, 0) : FileStamp.None;
+    }
+
     /// <summary>Removes the entry at <paramref name="path"/> (a link itself, not its target); false when it could not.</summary>
     public static bool TryDelete(string path)
     {

@@ -22,9 +22,13 @@ internal static class NativeFileSystem
     private const uint StatxType = 0x1;
     private const uint StatxMode = 0x2;
     private const uint StatxSize = 0x200;
+    private const uint StatxWritten = 0x40;
+    private const uint StatxIdentity = 0x100;
     private const int StatxRecordSize = 256;
     private const int StatxModeOffset = 28;
     private const int StatxSizeOffset = 40;
+    private const int StatxIdentityOffset = 32;
+    private const int StatxWrittenOffset = 112;
     private const int FileTypeMask = 0xF000;
     private const int RegularFileType = 0x8000;
     private const int DirectoryType = 0x4000;
@@ -164,6 +168,35 @@ internal static class NativeFileSystem
     {
         description = default;
         return OperatingSystem.IsLinux() && TryStatx(AtCurrentFolder, path, NoFollow, out description);
+    }
+
+    /// <summary>The stamp of the file at <paramref name="path"/> (links followed); false when there is none or it cannot be told.</summary>
+    public static bool TryStamp(string path, out FileStamp stamp)
+    {
+        stamp = FileStamp.None;
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+
+        var record = new byte[StatxRecordSize];
+        try
+        {
+            if (Statx(AtCurrentFolder, path, 0, StatxType | StatxSize | StatxWritten | StatxIdentity, record) != 0)
+            {
+                return false;
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+
+        long seconds = BitConverter.ToInt64(record, StatxWrittenOffset);
+        uint nanoseconds = BitConverter.ToUInt32(record, StatxWrittenOffset + 8);
+        stamp = new FileStamp(true, BitConverter.ToInt64(record, StatxSizeOffset), (seconds * 1_000_000_000L) + nanoseconds,
+            BitConverter.ToUInt64(record, StatxIdentityOffset));
+        return true;
     }
 
     /// <summary>The full path of the file an open handle reads, links resolved; null when the system cannot tell.</summary>

@@ -41,7 +41,7 @@ internal sealed class FrameLoop
         Attach(new RenderWorld(world.Platform.Log));
         particles = Attach(new ParticleWorld());
         Attach(new AudioSystem(() => world.IsPaused));
-        ui = Attach(new UiSystem(input, world.Time, world.Platform.Log));
+        ui = Attach(new UiSystem(input, world.Time, world.Platform.Log, world.Screen));
         preferences = Attach(new PreferenceStore(world.Platform.DataFolder, world.Platform.Log));
         http = new HttpService(httpHandler);
         world.Platform.HttpFacility = http;

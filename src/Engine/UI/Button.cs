@@ -8,8 +8,15 @@ namespace Engine.UI;
 public sealed class Button : Selectable
 {
     private UiEvent onClick = new();
+    private UiEvent onRefused = new();
 
     public UiEvent OnClick => onClick;
+
+    /// <summary>
+    /// Runs when the pointer presses and releases over the button while it shows but is switched
+    /// off (<see cref="Selectable.Interactable"/> false): a screen can then say why nothing happened.
+    /// </summary>
+    public UiEvent OnRefused => onRefused;
 
     /// <summary>Clicks the button from code, as the pointer would (nothing happens when it is not interactable).</summary>
     public void Press()
@@ -21,6 +28,15 @@ public sealed class Button : Selectable
     }
 
     internal override void OnPointerClick() => Press();
+
+    /// <summary>A click on the button while it is switched off.</summary>
+    internal void OnRefusedClick()
+    {
+        if (!Interactable && groupsAllowInteraction && IsActiveAndEnabled)
+        {
+            onRefused.InvokeGuarded(this);
+        }
+    }
 
     internal override void OnSubmit() => Press();
 }

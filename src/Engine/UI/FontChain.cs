@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Text;
 
 namespace Engine.UI;
 
@@ -11,7 +10,7 @@ namespace Engine.UI;
 /// clear mark rather than a question mark that reads as text. Measuring and drawing both choose
 /// faces here, so what is laid out is what is drawn.
 /// </summary>
-public sealed class FontChain
+public sealed class FontChain : ICharacterAdvance
 {
     /// <summary>What a character no face draws shows as.</summary>
     public const int Replacement = 0xFFFD;
@@ -105,40 +104,12 @@ public sealed class FontChain
     }
 
     /// <summary>Width of <paramref name="text"/> at <paramref name="fontSize"/>, each character in the face that draws it; of the widest line when it holds line breaks.</summary>
-    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize) => LineMeasure.Width(this, text, fontSize);
+
+    int ICharacterAdvance.AdvanceOf(int codepoint, int atlasIndex)
     {
-        if (text.IsEmpty || fontSize <= 0f)
-        {
-            return 0f;
-        }
-
-        int atlas = FontAtlasSizes.IndexFor(fontSize);
-        float line = 0f;
-        float widest = 0f;
-        foreach (Rune rune in text.EnumerateRunes())
-        {
-            int c = rune.Value;
-            if (c == 0)
-            {
-                break;
-            }
-
-            if (c == '\n')
-            {
-                widest = MathF.Max(widest, line);
-                line = 0f;
-                continue;
-            }
-
-            int face = FaceFor(ref c);
-            if (face >= 0)
-            {
-                line += Face(face)!.PixelAdvance(c, atlas);
-            }
-        }
-
-        widest = MathF.Max(widest, line);
-        return widest * (fontSize / FontAtlasSizes.All[atlas]);
+        int face = FaceFor(ref codepoint);
+        return face >= 0 ? Face(face)!.PixelAdvance(codepoint, atlasIndex) : 0;
     }
 
     // The font itself keeps every character it maps, blank ones included (a no-break space, a

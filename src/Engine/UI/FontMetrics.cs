@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Text;
 
 namespace Engine.UI;
 
@@ -12,7 +11,7 @@ namespace Engine.UI;
 /// (a no-break space, a character the font lacks) takes no room. Loaded fonts are immutable and
 /// shared by every world.
 /// </summary>
-public sealed class FontMetrics
+public sealed class FontMetrics : ICharacterAdvance
 {
     private const int DenseLimit = 0x180;
     private const int Fallback = '?';
@@ -105,39 +104,10 @@ public sealed class FontMetrics
     }
 
     /// <summary>Width of <paramref name="text"/> at <paramref name="fontSize"/>; of the widest line when it holds line breaks.</summary>
-    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
-    {
-        if (text.IsEmpty || fontSize <= 0f)
-        {
-            return 0f;
-        }
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize) => LineMeasure.Width(this, text, fontSize);
 
-        int atlas = FontAtlasSizes.IndexFor(fontSize);
-        int[] advances = pixelAdvances[atlas];
-        float line = 0f;
-        float widest = 0f;
-        foreach (Rune rune in text.EnumerateRunes())
-        {
-            int c = rune.Value;
-            if (c == 0)
-            {
-                // The backend hands text over as a C string: it ends at the first NUL.
-                break;
-            }
-
-            if (c == '\n')
-            {
-                widest = MathF.Max(widest, line);
-                line = 0f;
-                continue;
-            }
-
-            line += advances[SlotOf(c)];
-        }
-
-        widest = MathF.Max(widest, line);
-        return widest * (fontSize / FontAtlasSizes.All[atlas]);
-    }
+    /// <summary>The advance this font alone lays the character out with: one outside the atlases' characters as '?'.</summary>
+    int ICharacterAdvance.AdvanceOf(int codepoint, int atlasIndex) => pixelAdvances[atlasIndex][SlotOf(codepoint)];
 
     /// <summary>True when the font maps the character to a glyph of its own (drawn or blank, as a no-break space is).</summary>
     public bool Maps(int codepoint) => file.GlyphIndex(codepoint) > 0;

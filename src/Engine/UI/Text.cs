@@ -119,14 +119,19 @@ public sealed class Text : Graphic
         set => Set(ref maxFontSize, Math.Max(1, value));
     }
 
-    /// <summary>The size to draw at: <see cref="FontSize"/>, or the best-fit size for the current text and rectangle.</summary>
+    /// <summary>
+    /// The size to draw at: <see cref="FontSize"/>, or the best-fit size for the current text and
+    /// rectangle; in a window small enough that the layout scales below the UI's smallest text
+    /// (<see cref="UiSystem.MinimumTextPixels"/>), the size that draws at that many pixels.
+    /// </summary>
     public int ResolvedFontSize
     {
         get
         {
+            int floor = FloorSize();
             if (!bestFit)
             {
-                return fontSize;
+                return Math.Max(fontSize, floor);
             }
 
             RectTransform rect = RectTransform;
@@ -142,8 +147,23 @@ public sealed class Text : Graphic
                 fittedMeasurer = measurer;
             }
 
-            return fittedSize;
+            // A fit is never drawn smaller than the floor either, even where it then overflows a little.
+            return Math.Max(fittedSize, floor);
         }
+    }
+
+    // Canvas units that draw at the UI's smallest on-screen size; 0 without a floor.
+    private int FloorSize()
+    {
+        float pixels = World.Ui.MinimumTextPixels;
+        // A fixed size of 0 hides the text on purpose: no floor brings it back.
+        if (pixels <= 0f || (!bestFit && fontSize <= 0))
+        {
+            return 0;
+        }
+
+        float scale = RectTransform.Canvas?.ScaleFactor ?? 1f;
+        return scale > 0f ? (int)MathF.Ceiling(pixels / scale - 1e-3f) : 0;
     }
 
     /// <summary>Width of the text's longest line at the drawn size, unwrapped, in canvas units.</summary>

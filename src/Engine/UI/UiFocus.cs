@@ -8,9 +8,10 @@ namespace Engine.UI;
 /// The keyboard and pad focus: one control at a time that Enter, Space or the pad's A presses.
 /// Tab and Shift+Tab walk the controls in reading order, the arrows and the D-pad go to the
 /// nearest control on that side. The focus reaches only what the pointer could press now: a
-/// control that is interactable, drawn at least half opaque, taking the pointer and not covered
-/// at its centre by anything else, so nothing hidden, faded out, clipped away or under another
-/// view takes it. A screen's main control (<see cref="Selectable.FocusFirst"/>) takes the focus
+/// control that is interactable, drawn at least half opaque, taking the pointer, with its centre
+/// inside the window and not covered there by anything else, so nothing hidden, faded out, clipped
+/// away, parked beyond the edge or under another view takes it; Enter presses a control growing
+/// in only once it stands at half its size. A screen's main control (<see cref="Selectable.FocusFirst"/>) takes the focus
 /// when it comes into view. The ring (drawn by a game's <see cref="Kit.FocusRing"/>) shows only
 /// once keys are used: the mouse hides it, and the next key brings it back where the focus is.
 /// While the ring is hidden, Enter and Space are the screens' own as before.
@@ -25,6 +26,9 @@ public sealed class UiFocus
 
     // Smaller than this on screen (a button popping in from nothing) is not there yet either.
     private const float VisibleSize = 4f;
+
+    // A share of its full size below which a control growing in is not pressed yet.
+    private const float SettledShare = 0.5f;
 
     // How much a step off the line of the arrow counts against a control, beside the step along it.
     private const float SidewaysWeight = 2f;
@@ -106,8 +110,23 @@ public sealed class UiFocus
             return false;
         }
 
-        focused.OnSubmit();
+        // A control still growing in (a button popping up) takes the key but is not pressed until
+        // it stands at least half its size, as the pointer's player would wait to see it.
+        if (IsSettled(focused))
+        {
+            focused.OnSubmit();
+        }
+
         return true;
+    }
+
+    private static bool IsSettled(Selectable selectable)
+    {
+        RectTransform rect = selectable.RectTransform;
+        float scale = rect.Canvas?.ScaleFactor ?? 1f;
+        Rect bounds = rect.GetScreenRect();
+        Rect layout = rect.Rect;
+        return bounds.Width >= layout.Width * scale * SettledShare && bounds.Height >= layout.Height * scale * SettledShare;
     }
 
     /// <summary>Puts the focus on a control from code (a screen that knows better than its main button).</summary>
@@ -127,6 +146,13 @@ public sealed class UiFocus
 
         Rect bounds = selectable.RectTransform.GetScreenRect();
         if (bounds.Width < VisibleSize || bounds.Height < VisibleSize)
+        {
+            return false;
+        }
+
+        // A bar parked out of sight, or still sliding in from beyond the edge, is not there to be pressed.
+        Vector2 centre = bounds.Center;
+        if (centre.X < 0f || centre.Y < 0f || centre.X > system.Screen.Width || centre.Y > system.Screen.Height)
         {
             return false;
         }
@@ -361,9 +387,12 @@ public sealed class UiFocus
             FocusMove.Left => -Vector2.UnitX,
             _ => Vector2.UnitX,
         };
-        Vector2 origin = from.RectTransform.GetScreenRect().Center;
+        Rect fromRect = from.RectTransform.GetScreenRect();
+        Vector2 origin = fromRect.Center;
+        bool vertical = direction.X == 0f;
         Selectable? best = null;
         float bestScore = float.MaxValue;
+        float bestOffset = float.MaxValue;
         var selectables = system.RegisteredSelectables;
         for (int i = 0; i < selectables.Count; i++)
         {
@@ -373,23 +402,49 @@ public sealed class UiFocus
                 continue;
             }
 
-            Vector2 offset = s.RectTransform.GetScreenRect().Center - origin;
+            Rect rect = s.RectTransform.GetScreenRect();
+            Vector2 offset = rect.Center - origin;
             float along = Vector2.Dot(offset, direction);
             if (along < 1f)
             {
                 continue;
             }
 
-            float sideways = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
-            float score = along + SidewaysWeight * sideways;
-            if (score < bestScore)
+            // Sideways counts how far the candidate's centre lies outside the span of this
+            // control across the move, nothing when it lies within, so the row right under a wide
+            // button comes before a button further down that happens to be centred under it.
+            // Equal scores go to the more central one, then to the one read first.
+            float gap = vertical
+                ? Math.Max(0f, Math.Max(rect.Center.X - fromRect.XMax, fromRect.X - rect.Center.X))
+                : Math.Max(0f, Math.Max(rect.Center.Y - fromRect.YMax, fromRect.Y - rect.Center.Y));
+            float score = along + SidewaysWeight * gap;
+            float centreOffset = MathF.Abs(vertical ? offset.X : offset.Y);
+            if (best is null || IsCloser(score, centreOffset, s, bestScore, bestOffset, best))
             {
                 bestScore = score;
+                bestOffset = centreOffset;
                 best = s;
             }
         }
 
         return best;
+    }
+
+    private static bool IsCloser(float score, float centreOffset, Selectable s, float bestScore, float bestOffset, Selectable best)
+    {
+        // Within half a pixel counts as equal, so rounding in the layout never decides.
+        const float Tie = 0.5f;
+        if (MathF.Abs(score - bestScore) > Tie)
+        {
+            return score < bestScore;
+        }
+
+        if (MathF.Abs(centreOffset - bestOffset) > Tie)
+        {
+            return centreOffset < bestOffset;
+        }
+
+        return ReadingOrder(s, best) < 0;
     }
 
     /// <summary>Negative when <paramref name="a"/> comes before <paramref name="b"/>: rows from the top, then left to right.</summary>

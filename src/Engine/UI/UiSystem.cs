@@ -23,20 +23,25 @@ public sealed class UiSystem
     private int nextRegistration;
     private Selectable? hovered;
     private Selectable? pressed;
+    private Button? refusedPress;
     private InputField? focusedField;
     private int walkStamp;
     private int walkOrder;
 
-    internal UiSystem(InputState input, GameTime time, ILog log)
+    internal UiSystem(InputState input, GameTime time, ILog log, Screen screen)
     {
         this.input = input;
         this.time = time;
+        Screen = screen;
         TextMeasurer = new FontTextMeasurer(log);
         Focus = new UiFocus(this);
     }
 
     /// <summary>The keyboard and pad focus and its ring.</summary>
     public UiFocus Focus { get; }
+
+    /// <summary>The window the canvases fit, so the focus knows what lies outside it.</summary>
+    internal Screen Screen { get; }
 
     /// <summary>
     /// Measures text for best fit, wrapping and preferred sizes: by default with the font files'
@@ -46,6 +51,13 @@ public sealed class UiSystem
 
     /// <summary>The game's text face: what a text that names no font of its own is set in (null: the engine's shipped face).</summary>
     public Font? DefaultFont { get; set; }
+
+    /// <summary>
+    /// The fewest pixels any text is drawn at (0, the default: no floor). A window so short that
+    /// the layout scales its smallest text below this draws that text at this size instead, so it
+    /// stays readable; a text larger than the floor keeps its own size.
+    /// </summary>
+    public float MinimumTextPixels { get; set; }
 
     /// <summary>The enabled canvases, in drawing order (ascending sort order, then order of enabling).</summary>
     public IReadOnlyList<Canvas> Canvases
@@ -126,12 +138,15 @@ public sealed class UiSystem
         IsPointerOverUi = hit is not null;
         Selectable? target = hit is null ? null : SelectableAbove(hit.RectTransform);
         Selectable? usable = target is not null && target.IsInteractable() ? target : null;
+        // A switched-off button under the pointer still hears a click, to say why nothing happened.
+        Button? refusing = usable is null && target is Button { Interactable: false } off ? off : null;
         SetHovered(usable);
 
         if (input.PointerDown)
         {
             ReleasePressed();
             pressed = usable;
+            refusedPress = refusing;
             usable?.SetPressed(true);
             SetSelected(usable);
             usable?.OnPointerDown();
@@ -140,10 +155,15 @@ public sealed class UiSystem
         if (input.PointerUp)
         {
             Selectable? released = pressed;
+            Button? refused = refusedPress;
             ReleasePressed();
             if (released is not null && released == usable)
             {
                 released.OnPointerClick();
+            }
+            else if (refused is not null && refused == refusing)
+            {
+                refused.OnRefusedClick();
             }
         }
         else if (!input.PointerHeld)
@@ -214,6 +234,11 @@ public sealed class UiSystem
         if (pressed == selectable)
         {
             pressed = null;
+        }
+
+        if (refusedPress == selectable)
+        {
+            refusedPress = null;
         }
 
         if (CurrentSelected == selectable)
@@ -411,6 +436,7 @@ public sealed class UiSystem
     {
         pressed?.SetPressed(false);
         pressed = null;
+        refusedPress = null;
     }
 
     private void SortCanvases()

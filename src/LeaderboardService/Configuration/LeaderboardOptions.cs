@@ -56,16 +56,24 @@ public sealed class LeaderboardOptions
     /// readers meanwhile still get it), and half the longest: a reply is never served once its read
     /// began more than twice this long ago. That bounds how long a change made elsewhere (another
     /// instance on a shared database, the remove-entry command) takes to show: one second by
-    /// default. A post through this instance shows in the next read after it. Zero turns the cache off.
+    /// default. A post through this instance shows within <see cref="ReplyStaleness"/>. Zero turns the cache off.
     /// </summary>
     public TimeSpan ReadCacheTime { get; init; } = TimeSpan.FromMilliseconds(500);
 
     /// <summary>
     /// The least time between two reads of one board for its cached reply while posts land on it:
-    /// a read after a post waits at most this long and one read of the board, and a crowd of posts
-    /// costs a few hundred reads a second at most instead of one per post.
+    /// a read that waits for a new reply waits at most this long and one read of the board, and a
+    /// crowd of posts costs a few hundred reads a second at most instead of one per post.
     /// </summary>
     public TimeSpan ReplyRebuildInterval { get; init; } = TimeSpan.FromMilliseconds(2);
+
+    /// <summary>
+    /// How long after a post through this instance was answered a read by another client may still
+    /// be answered without it, from the reply a new read of the board is replacing: so that while
+    /// posts land, readers are answered from memory instead of each waiting for a rebuild. The
+    /// poster's own next read always shows its post. Zero: every read after a post waits for a reply read after it.
+    /// </summary>
+    public TimeSpan ReplyStaleness { get; init; } = TimeSpan.FromMilliseconds(10);
 
     /// <summary>How long a client may take to send its request's headers before the connection is dropped.</summary>
     public TimeSpan SlowClientTimeout { get; init; } = TimeSpan.FromSeconds(10);

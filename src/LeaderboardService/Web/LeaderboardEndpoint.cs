@@ -51,7 +51,7 @@ public sealed class LeaderboardEndpoint
         this.options = options;
         this.time = time;
         this.health = health;
-        replies = new BoardReplyCache(time, options.ReadCacheTime, options.ReplyRebuildInterval);
+        replies = new BoardReplyCache(time, options.ReadCacheTime, options.ReplyRebuildInterval, options.ReplyStaleness);
     }
 
     public static string BoardFull(int maxEntries) =>
@@ -160,7 +160,8 @@ public sealed class LeaderboardEndpoint
             return;
         }
 
-        byte[] body = await replies.GetAsync(boardId, ReadBoardAsync, options.StoreTimeout, cancellationToken).WaitAsync(cancellationToken);
+        byte[] body = await replies.GetAsync(boardId, ReadBoardAsync, options.StoreTimeout, cancellationToken, ClientAddress.PartitionKey(context))
+            .WaitAsync(cancellationToken);
         await PlainText.WriteAsync(context, StatusCodes.Status200OK, body);
 
         async Task<byte[]> ReadBoardAsync(CancellationToken loadCancellation) =>
@@ -197,7 +198,8 @@ public sealed class LeaderboardEndpoint
                 await PlainText.WriteAsync(context, StatusCodes.Status403Forbidden, BoardFull(options.MaxEntriesPerBoard));
                 break;
             case PostOutcome.Changed:
-                replies.Invalidate(boardId);
+                // The poster's next read shows its own post; other readers' within the stated staleness.
+                replies.Invalidate(boardId, ClientAddress.PartitionKey(context));
                 await PlainText.WriteAsync(context, StatusCodes.Status200OK, AddedBytes);
                 break;
             default:

@@ -182,10 +182,10 @@ public sealed class KeysOnlyStoryTests
         Assert.Equal(GameManager.PauseScreen, run.Game.CurrentScreen);
         Pad(run, PadButton.B);
         Assert.Equal(GameManager.PlayingScreen, run.Game.CurrentScreen);
-        // HOME, right of the sound switch under RESUME, goes back to the start screen.
+        // HOME, right of RESTART under RESUME, goes back to the start screen.
         Pad(run, PadButton.Start);
         run.Seconds(0.6f);
-        WalkPad(run, PadButton.DPadDown, "Sound");
+        WalkPad(run, PadButton.DPadDown, "Restart");
         WalkPad(run, PadButton.DPadRight, "Home");
         Pad(run, PadButton.A);
         Assert.True(run.Host.RunUntil(() => run.Game.CurrentScreen == GameManager.StartScreen && Focused(run) == "Play", 5f));
@@ -194,6 +194,28 @@ public sealed class KeysOnlyStoryTests
         WalkPad(run, PadButton.DPadUp, "Quit");
         Pad(run, PadButton.A);
         Assert.True(run.World.QuitRequested);
+    }
+
+    [Fact]
+    public void The_arrows_walk_the_pause_screen_in_the_order_it_reads()
+    {
+        using var run = new BlockhopRun();
+        run.Seconds(0.6f);
+        run.Tap(Key.Enter);
+        run.Seconds(0.3f);
+        run.Tap(Key.Escape);
+        run.Seconds(0.6f);
+        Assert.Equal("Resume", Focused(run));
+        run.Tap(Key.Tab);
+        run.Tap(Key.Up);
+        Assert.Equal("Resume", Focused(run));
+
+        // RESUME, then the row of RESTART and HOME under it, then the sound switch at the bottom.
+        Walk(run, Key.Down, "Restart", "Sound");
+        Walk(run, Key.Up, "Restart", "Resume");
+        Walk(run, Key.Down, "Restart");
+        Walk(run, Key.Right, "Home");
+        Walk(run, Key.Up, "Resume");
     }
 
     private static void Pad(BlockhopRun run, PadButton button)

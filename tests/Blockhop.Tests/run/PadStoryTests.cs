@@ -61,6 +61,7 @@ public sealed class PadStoryTests
         TapPad(run, PadButton.B);
         Assert.Equal(GameManager.PauseScreen, run.Game.CurrentScreen);
         TapPad(run, PadButton.A);
+        run.Seconds(Engine.UI.Kit.ResumeCountdown.TotalSeconds);
         Assert.True(run.Game.isPlaying);
 
         run.Input.DisconnectPad(Pad);
@@ -72,6 +73,7 @@ public sealed class PadStoryTests
         run.Input.ConnectPad(Pad, "Test pad");
         run.Frames(1);
         TapPad(run, PadButton.A);
+        run.Seconds(Engine.UI.Kit.ResumeCountdown.TotalSeconds);
         Assert.True(run.Game.isPlaying);
     }
 

@@ -31,7 +31,10 @@ public sealed class StoreStoryTests : IDisposable
         Assert.Equal(store.LockedColor, locked.backgroundImage!.Color);
         Assert.False(first.Locked!.ActiveSelf);
         Assert.True(locked.Locked!.ActiveSelf);
-        Assert.False(locked.PlayerImage!.GameObject.ActiveSelf);
+        // A locked block shows a dimmed preview of itself under the lock.
+        Assert.True(locked.PlayerImage!.GameObject.ActiveSelf);
+        Assert.Equal(locked.LockedPreviewTint, locked.PlayerImage.Color);
+        Assert.Equal(Engine.Mathematics.Color.White, first.PlayerImage!.Color);
         Assert.Equal(store.customizations[1].Price.ToString(System.Globalization.CultureInfo.InvariantCulture), locked.PriceText!.Value);
         Assert.Equal(StoreButton.InUseCaption, first.PriceText!.Value);
         Assert.Equal(store.customizations[1].Name, locked.NameText!.Value);
@@ -67,6 +70,14 @@ public sealed class StoreStoryTests : IDisposable
         Assert.False(entry.button.Locked!.ActiveSelf);
         run.Frames(1);
         AssertWearing(run, id);
+
+        // The coins fly out of the bought block and the store's wallet counts the price away.
+        Assert.True(run.Find<Engine.UI.Kit.UiBurst>().IsPlaying);
+        CountingWallet wallet = run.Find<CountingWallet>();
+        run.Seconds(CountingWallet.CountSeconds / 2f);
+        Assert.InRange(wallet.Counter.Number, 1, price - 1);
+        run.Seconds(CountingWallet.CountSeconds);
+        Assert.Equal(0, wallet.Counter.Number);
     }
 
     [Fact]
@@ -76,6 +87,8 @@ public sealed class StoreStoryTests : IDisposable
         Seed(Score.CoinsKey, PriceOf(id) - 1);
         using var run = new BlockhopRun(folder.Path);
         OpenStore(run);
+        var cell = (Engine.UI.RectTransform)run.Store.customizations[id].button!.Transform;
+        System.Numerics.Vector2 place = cell.AnchoredPosition;
 
         run.Click(ButtonOf(run, id));
 
@@ -84,6 +97,22 @@ public sealed class StoreStoryTests : IDisposable
         Assert.Equal(0, run.Store.SelectedPlayer);
         Assert.False(run.World.Preferences.HasKey(StoreManager.UnlockedKey(id)));
         AssertWearing(run, 0);
+
+        // The block's button shakes where it stands and the notice line says what is missing.
+        Engine.UI.Kit.UiRefusal refusal = run.Store.customizations[id].button!.Refusal!;
+        Assert.True(refusal.IsShaking);
+        Assert.Equal("Not enough coins: 1 more to go", run.Game.Notice!.Message);
+        run.Frames(3);
+        Assert.NotEqual(place, cell.AnchoredPosition);
+        run.Seconds(Engine.UI.Kit.UiRefusal.ShakeSeconds);
+        Assert.False(refusal.IsShaking);
+        Assert.Equal(place, cell.AnchoredPosition);
+
+        // With the missing coin found, the purchase goes through and the notice no longer stands.
+        run.Score.UpdateCoins(1);
+        run.Click(ButtonOf(run, id));
+        Assert.Equal(1, run.Store.customizations[id].Unlocked);
+        Assert.Equal(string.Empty, run.Game.Notice!.Message);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Engine.Input;
+using Engine.UI.Kit;
 using Quarrydeep.Blockhop.Tests.Support;
 
 namespace Quarrydeep.Blockhop.Tests.Views;
@@ -22,13 +23,58 @@ public sealed class ScreenStoryTests
         run.Seconds(0.5f);
         Assert.Equal(z, run.Player.Transform.Position.Z);
 
+        // Back on the playing screen, the block waits out a 3-2-1 before it rolls on.
         run.Tap(Key.Escape);
         Assert.Equal(GameManager.PlayingScreen, run.Game.CurrentScreen);
-        Assert.True(run.Game.isPlaying);
+        Assert.True(run.Game.IsCountingDown);
+        Assert.Equal(3, run.Game.ResumeCount!.Shown);
         Assert.Equal(2, run.Score.GamesPlayed);
         Assert.Equal("Games Played: 2", run.Score.GamesPlayedTexts[0].Value);
+        run.Seconds(ResumeCountdown.TotalSeconds - 0.1f);
+        Assert.Equal(1, run.Game.ResumeCount.Shown);
+        Assert.False(run.Game.isPlaying);
+        Assert.Equal(z, run.Player.Transform.Position.Z);
+
+        run.Seconds(0.15f);
+        Assert.True(run.Game.isPlaying);
+        Assert.False(run.Game.ResumeCount.Label.GameObject.ActiveInHierarchy);
         run.Seconds(0.2f);
         Assert.True(run.Player.Transform.Position.Z > z);
+    }
+
+    [Fact]
+    public void Esc_the_pads_start_or_the_pause_button_during_the_count_go_back_to_the_pause_screen()
+    {
+        using var run = new BlockhopRun();
+        Track.ClearObstacles(run);
+        run.Input.ConnectPad(0, "Test pad");
+        run.PressPlay();
+        run.Seconds(0.3f);
+        float z = run.Player.Transform.Position.Z;
+        Action[] interruptions =
+        [
+            () => run.Tap(Key.Escape),
+            () =>
+            {
+                run.Input.TapPadButton(0, PadButton.Start);
+                run.Frames(1);
+            },
+            () => run.Click(run.ButtonNamed("Pause")),
+        ];
+        foreach (Action interrupt in interruptions)
+        {
+            run.Game.Pause();
+            run.Game.Resume();
+            run.Seconds(ResumeCountdown.StepSeconds * 1.5f);
+            Assert.Equal(2, run.Game.ResumeCount!.Shown);
+
+            interrupt();
+            Assert.Equal(GameManager.PauseScreen, run.Game.CurrentScreen);
+            run.Seconds(ResumeCountdown.TotalSeconds);
+            Assert.Equal(GameManager.PauseScreen, run.Game.CurrentScreen);
+            Assert.False(run.Game.isPlaying);
+            Assert.Equal(z, run.Player.Transform.Position.Z);
+        }
     }
 
     [Fact]
@@ -43,6 +89,7 @@ public sealed class ScreenStoryTests
 
         run.Click(run.ButtonNamed("Resume"));
         Assert.Equal(GameManager.PlayingScreen, run.Game.CurrentScreen);
+        run.Seconds(ResumeCountdown.TotalSeconds);
         Assert.True(run.Game.isPlaying);
     }
 

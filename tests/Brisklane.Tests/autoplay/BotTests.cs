@@ -44,8 +44,11 @@ public sealed class BotTests(ITestOutputHelper output)
 
     // Runs the bot once lost, each as `--headless --autoplay --level L --seed S` plays it (from
     // the home screen): a swing read on the wrong pair of lanes as it turned, a shuttle taken to
-    // turn only at the deck's edge, and a held key's speed forgotten between frames each left it
-    // with no way through; every one of these levels could be won.
+    // turn only at the deck's edge, a held key's speed forgotten between frames, and two shuttles
+    // crossing the first platform toward their lane taken to turn back at any moment (levels 69
+    // to 72 with seed 4: passing right of the first and left of the second, then right of the
+    // swinging wall after the gap, wins)
+    // each left it with no way through; every one of these levels could be won.
     [Theory]
     [InlineData(18, 17)]
     [InlineData(21, 5)]
@@ -59,6 +62,8 @@ public sealed class BotTests(ITestOutputHelper output)
     [InlineData(61, 20)]
     [InlineData(63, 20)]
     [InlineData(67, 16)]
+    [InlineData(69, 4)]
+    [InlineData(71, 4)]
     [InlineData(73, 12)]
     [InlineData(77, 8)]
     [InlineData(77, 12)]

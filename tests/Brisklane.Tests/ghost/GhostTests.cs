@@ -26,6 +26,8 @@ public sealed class GhostTests
         WaitForTheGhost();
         Assert.True(session.RunUntil(() => session.Run.IngameState == IngameState.CompletedLevel, 30f), "the level was never completed");
         session.Step(5);
+        // The keep has started on its worker by now; a caller that reads the file next must find it written.
+        WaitForTheGhost();
     }
 
     // The kept ghost is read, and a new one written, on a worker and polled by the frames: a test

@@ -159,8 +159,17 @@ public sealed class KeysOnlyStoryTests
             story.Tap(Key.Enter);
         }
 
+        // PLAY takes the focus as it pops in; Enter presses it once it has grown to be seen.
         story.Until(() => focus.Focused?.GameObject.Name == "Replay Button");
+        Engine.UI.Selectable replay = focus.Focused!;
         story.Tap(Key.Enter);
+        if (replay.RectTransform.LocalScale.X < 0.5f)
+        {
+            story.Wait(0.5f);
+            Assert.Equal(BrisklaneGame.IngameScene, story.Scene);
+            story.Tap(Key.Enter);
+        }
+
         story.Until(() => IngameManager.Instance?.IngameState == IngameState.Playing, 15f);
     }
 

@@ -53,6 +53,23 @@ public sealed class BrisklaneMenuScreens : IDisposable
         home.SettingBtn();
         Frames(50);
         Shoot("settings", home.soundButtonsTrans, home.musicButtonsTrans, home.leaderboardBtnTrans, home.removeAdsBtnTrans);
+
+        // A short wide window: the column scales down by the height, its small captions held at 12 px.
+        window.Host.SetWindowSize(1280, 500);
+        for (int i = 0; i < 10 && World.Screen.Width != 1280; i++)
+        {
+            Frames(1);
+        }
+
+        Frames(5);
+        Shoot("settings short wide", home.soundButtonsTrans, home.removeAdsBtnTrans);
+        window.Host.SetWindowSize(540, 960);
+        for (int i = 0; i < 10 && World.Screen.Width != 540; i++)
+        {
+            Frames(1);
+        }
+
+        Frames(5);
         window.Host.Input.TapKey(Key.Escape);
         Frames(40);
 
@@ -63,7 +80,9 @@ public sealed class BrisklaneMenuScreens : IDisposable
         Shoot("daily claimable", daily.claimBtn.RectTransform, Card(daily, 0), Card(daily, 1));
 
         window.Host.Input.TapKey(Key.Enter);
-        Frames(60);
+        Frames(14);
+        Shoot("daily claimed", daily.walletTxt.RectTransform, Card(daily, 0));
+        Frames(46);
         Shoot("daily waiting", daily.claimBtn.RectTransform, Card(daily, 0), Card(daily, 1));
         window.Host.Input.TapKey(Key.Escape);
         Frames(50);
@@ -79,6 +98,18 @@ public sealed class BrisklaneMenuScreens : IDisposable
         window.Host.Input.TapKey(Key.Right);
         Frames(40);
         Shoot("character locked", character.unlockBtn.RectTransform, (RectTransform)character.lockedMark.Transform);
+
+        // Too dear: UNLOCK shakes and says why. Then affordable: the coins fly out of it.
+        ServicesManager.Instance.CoinManager.SetTotalCoins(40);
+        Frames(2);
+        window.Host.Input.TapKey(Key.Enter);
+        Frames(6);
+        Shoot("character refused", character.unlockBtn.RectTransform, (RectTransform)character.unlockRefusal.Reason!.Transform);
+        ServicesManager.Instance.CoinManager.SetTotalCoins(150);
+        Frames(100);
+        window.Host.Input.TapKey(Key.Enter);
+        Frames(12);
+        Shoot("character bought", character.selectBtn.RectTransform, character.totalCoinsTxt.RectTransform);
     }
 
     private static RectTransform Card(DailyRewardViewController daily, int day) => (RectTransform)daily.dailyRewardItemControls[day].Transform;

@@ -70,6 +70,16 @@ public sealed class BrisklaneScreens : IDisposable
         window.Host.SetWindowSize(540, 960);
         Frames(5);
 
+        // Paused, then resumed: the 3-2-1 over the frozen run before it rolls on.
+        PauseViewController pause = World.FindObjectOfType<PauseViewController>()!;
+        window.Host.Input.TapKey(Key.P);
+        Frames(20);
+        Shoot("pause", pause.overlayTrans);
+        window.Host.Input.TapKey(Key.Enter);
+        Frames(20);
+        Shoot("resume countdown", pause.resumeCountdown.Label.RectTransform);
+        Until(() => !pause.IsPaused, 3f);
+
         // Steer off the edge: the first death offers the revive.
         window.Host.Input.SetKey(Key.Left, true);
         Until(() => IngameManager.Instance!.IngameState == IngameState.Revive, 10f);

@@ -171,13 +171,15 @@ public sealed class WindowResourceTests(WindowFixture window) : IClassFixture<Wi
     [Fact]
     public void Characters_of_the_first_atlas_that_a_face_lacks_come_from_the_next_face_of_its_chain()
     {
-        // Brisklane's display face has no arrows, star or check mark, though they are in the first atlas.
+        // Brisklane's display face has no arrows, star or check mark, though they are in the first atlas;
+        // a tab it lacks shows as the next face's replacement mark, measured as it is drawn.
         string face = Path.Combine(AppContext.BaseDirectory, "Fonts", "Fredoka-Bold.ttf");
         using var fonts = new FontLibrary(face);
         var painter = new TextPainter(fonts);
         Engine.UI.FontChain metrics = Engine.UI.FontChain.For(face);
 
-        foreach (string text in (string[])["\u2190", "\u2192", "\u2605", "\u2713", "D-pad \u2190", "Tap to play \u2192", "Level 12"])
+        foreach (string text in (string[])["\u2190", "\u2192", "\u2605", "\u2713", "D-pad \u2190", "Tap to play \u2192", "Level 12",
+            "\t", "tab\tand NUL\0after", "NUL\0after", "a\u00A0b\u00ADc"])
         {
             foreach (float size in (float[])[12f, 24f, 33.3f, 64f])
             {

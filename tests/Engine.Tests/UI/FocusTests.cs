@@ -136,6 +136,70 @@ public class FocusTests
     }
 
     [Fact]
+    public void A_control_parked_beyond_the_window_is_never_reached_until_it_slides_in()
+    {
+        using var ui = new UiScene();
+        Button shown = MakeButton(ui, "Shown", new Vector2(0, 200));
+        // A bottom bar waiting below the window's edge, its main button with it.
+        Button parked = MakeButton(ui, "Parked", new Vector2(0, -1100));
+        parked.FocusFirst = true;
+        ui.Host.Step();
+        UiFocus focus = ui.Host.World.Ui.Focus;
+        Tap(ui, Key.Tab);
+        Tap(ui, Key.Tab);
+        Tap(ui, Key.Down);
+        Assert.Same(shown, focus.Focused);
+
+        parked.RectTransform.AnchoredPosition = new Vector2(0, -700);
+        ui.Host.Step();
+        Assert.Same(parked, focus.Focused);
+    }
+
+    [Fact]
+    public void Enter_on_a_button_still_popping_in_is_taken_but_presses_it_only_once_it_has_grown()
+    {
+        using var ui = new UiScene();
+        Button popping = MakeButton(ui, "Popping", Vector2.Zero);
+        popping.FocusFirst = true;
+        int pressed = 0;
+        popping.OnClick.AddListener(() => pressed++);
+        var keys = ui.Host.World.CreateObject("Keys").AddComponent<EnterWatcher>();
+        popping.RectTransform.LocalScale = new Vector3(0.3f, 0.3f, 1f);
+        ui.Host.Step();
+        Tap(ui, Key.Tab);
+        Assert.Same(popping, ui.Host.World.Ui.Focus.Focused);
+
+        Tap(ui, Key.Enter);
+        Assert.Equal((0, 0), (pressed, keys.Seen));
+
+        popping.RectTransform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        Tap(ui, Key.Enter);
+        Assert.Equal((1, 0), (pressed, keys.Seen));
+    }
+
+    [Fact]
+    public void Down_from_a_wide_button_goes_to_the_row_right_under_it_before_one_centred_further_down()
+    {
+        using var ui = new UiScene();
+        Button wide = ui.Add<Image>("Wide", new Vector2(0, 300), new Vector2(620, 120)).GameObject.AddComponent<Button>();
+        wide.FocusFirst = true;
+        Button left = MakeButton(ui, "Left", new Vector2(-160, 110));
+        MakeButton(ui, "Right", new Vector2(160, 110));
+        Button below = MakeButton(ui, "Below", new Vector2(0, -140));
+        ui.Host.Step();
+        UiFocus focus = ui.Host.World.Ui.Focus;
+        Tap(ui, Key.Tab);
+
+        Tap(ui, Key.Down);
+        Assert.Same(left, focus.Focused);
+        Tap(ui, Key.Down);
+        Assert.Same(below, focus.Focused);
+        Tap(ui, Key.Up);
+        Tap(ui, Key.Up);
+        Assert.Same(wide, focus.Focused);
+    }
+
+    [Fact]
     public void A_focus_whose_control_goes_moves_to_the_main_one_and_a_main_one_coming_into_view_takes_it()
     {
         using var ui = new UiScene();

@@ -94,6 +94,29 @@ public class GraphicTests
         Assert.Null(ui.Host.World.Ui.Raycast(new Vector2(270, 630)));
     }
 
+    [Theory]
+    // A 1080 x 1920 layout in a window of half that size draws at half scale.
+    [InlineData(0f, false, 16, 16)]
+    [InlineData(12f, false, 16, 24)]
+    [InlineData(12f, false, 30, 30)]
+    [InlineData(12f, false, 0, 0)]
+    [InlineData(12f, true, 16, 24)]
+    public void A_minimum_text_size_raises_only_the_text_the_window_would_draw_smaller(float floor, bool bestFit, int size, int expected)
+    {
+        using var ui = new UiScene(540, 960);
+        ui.Host.World.Ui.TextMeasurer = ApproximateTextMeasurer.Instance;
+        ui.Host.World.Ui.MinimumTextPixels = floor;
+        Text label = ui.Add<Text>("Caption", Vector2.Zero, new Vector2(110, 30));
+        label.Value = "1234567890";
+        label.FontSize = size;
+        label.BestFit = bestFit;
+        label.MinFontSize = 8;
+        label.MaxFontSize = 60;
+
+        Assert.Equal(0.5f, ui.Canvas.ScaleFactor, 4);
+        Assert.Equal(expected, label.ResolvedFontSize);
+    }
+
     [Fact]
     public void Best_fit_shrinks_the_text_to_the_rectangle()
     {

@@ -73,6 +73,36 @@ public class PointerTests
     }
 
     [Fact]
+    public void A_click_on_a_switched_off_button_is_heard_as_refused_and_never_as_a_click()
+    {
+        using var ui = new UiScene();
+        Button unlock = MakeButton(ui, "Unlock", Vector2.Zero);
+        int clicks = 0, refusals = 0;
+        unlock.OnClick.AddListener(() => clicks++);
+        unlock.OnRefused.AddListener(() => refusals++);
+        unlock.Interactable = false;
+
+        ui.Click(Centre);
+        Assert.Equal((0, 1), (clicks, refusals));
+
+        // Pressed on it and released away, or switched off by its group rather than itself: nothing.
+        ui.Host.Input.PressPointer(Centre);
+        ui.Host.Step();
+        ui.Host.Input.MovePointer(Centre + new Vector2(0, 400));
+        ui.Host.Step();
+        ui.Host.Input.ReleasePointer();
+        ui.Host.Step();
+        unlock.Interactable = true;
+        unlock.GameObject.AddComponent<CanvasGroup>().Interactable = false;
+        ui.Click(Centre);
+        Assert.Equal((0, 1), (clicks, refusals));
+
+        unlock.GameObject.GetComponent<CanvasGroup>()!.Interactable = true;
+        ui.Click(Centre);
+        Assert.Equal((1, 1), (clicks, refusals));
+    }
+
+    [Fact]
     public void A_click_needs_press_and_release_over_the_same_button()
     {
         using var ui = new UiScene();

@@ -143,6 +143,7 @@ public static class CommandLine
             StoreTimeout = defaults.StoreTimeout,
             ReadCacheTime = defaults.ReadCacheTime,
             ReplyRebuildInterval = defaults.ReplyRebuildInterval,
+            ReplyStaleness = defaults.ReplyStaleness,
             SlowClientTimeout = defaults.SlowClientTimeout,
         };
         bool allInterfaces = parsed.GetValue(options.AllInterfaces) || ReadSetting(section, "AllInterfaces", bool.Parse, "true or false", false);
@@ -169,6 +170,7 @@ public static class CommandLine
             StoreTimeout = ReadSetting(section, "StoreTimeout", Duration, "a time such as 00:00:05", builtIn.StoreTimeout),
             ReadCacheTime = ReadSetting(section, "ReadCacheTime", Duration, "a time such as 00:00:00.5", builtIn.ReadCacheTime),
             ReplyRebuildInterval = ReadSetting(section, "ReplyRebuildInterval", Duration, "a time such as 00:00:00.002", builtIn.ReplyRebuildInterval),
+            ReplyStaleness = ReadSetting(section, "ReplyStaleness", Duration, "a time such as 00:00:00.010", builtIn.ReplyStaleness),
             SlowClientTimeout = ReadSetting(section, "SlowClientTimeout", Duration, "a time such as 00:00:10", builtIn.SlowClientTimeout),
         };
     }

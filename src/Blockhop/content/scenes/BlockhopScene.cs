@@ -174,7 +174,18 @@ public static class BlockhopScene
             s.buttonTemplate = store.ButtonTemplate;
             s.ButtonsContainer = store.ButtonsContainer;
         });
-        storeManager.Purchased = _ => purchase.Play();
+        store.Wallet.Score = score;
+        storeManager.Purchased = id =>
+        {
+            purchase.Play();
+            // A "not enough coins" from before no longer holds once a block was bought.
+            game.Notice?.Hide();
+            if (blocks[id].button is StoreButton bought)
+            {
+                store.Burst.Play(((RectTransform)bought.Transform).GetScreenRect().Center);
+            }
+        };
+        storeManager.Refused = id => game.Notice?.Show(StoreManager.NotEnoughCoins(blocks[id].Price - score.CurrentCoins));
 
         managers.AddComponent<GameOverReactions>(r =>
         {

@@ -13,6 +13,10 @@ public static class ObstacleTemplates
     /// <summary>How far along the track an obstacle reaches, for the draw distance.</summary>
     public const float Depth = 2f;
 
+    // Where a gate's posts stand either side of its lane's middle: their outer faces flush with
+    // the ends of the bar they hold.
+    private const float GatePostX = 0.755f;
+
     public static GameObject[] Build(World world, ShapeKit kit)
     {
         GameObject[] obstacles =
@@ -114,9 +118,11 @@ public static class ObstacleTemplates
     private static GameObject GateBar(World world, ShapeKit kit)
     {
         GameObject root = world.CreateTemplate("Gate Bar");
+        // The posts stand under the bar's ends, inside the lane: out at its edges they stood on
+        // the painted lane lines and read as part of the next lane.
         for (int i = -1; i <= 1; i += 2)
         {
-            kit.DangerBox(root.Transform, "Post", BlockhopTheme.DangerDark, new Vector3(i * 0.95f, 1.1f, 0f), new Vector3(0.2f, 2.2f, 0.3f));
+            kit.DangerBox(root.Transform, "Post", BlockhopTheme.DangerDark, new Vector3(i * GatePostX, 1.1f, 0f), new Vector3(0.24f, 2.2f, 0.3f));
         }
 
         GameObject bar = kit.DangerBox(root.Transform, "Bar", BlockhopTheme.DangerOrange, new Vector3(0f, 1.0f, 0f), new Vector3(1.75f, 0.4f, 0.4f));

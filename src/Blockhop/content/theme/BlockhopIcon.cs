@@ -18,39 +18,27 @@ public static class BlockhopIcon
     private static readonly Color Obstacle = new(0.92f, 0.22f, 0.22f, 1f);
 
     /// <summary>The icon, <paramref name="size"/> pixels square, with a transparent outside.</summary>
-    public static Texture2D Paint(int size) => SpritePainter.Paint("Blockhop icon", size, size, (x, y) => Shade(x, y, size)).Texture;
+    public static Texture2D Paint(int size) => SpritePainter.AppIcon("Blockhop icon", size, (x, y) => Shade(x, y, size)).Texture;
 
     private static Color Shade(float x, float y, float size)
     {
-        float card = SpritePainter.RoundedBox(x, y, size, size, size * 0.2f);
-        if (card <= 0f)
-        {
-            return Color.Clear;
-        }
-
-        float u = x / size, v = y / size;
+        float v = y / size;
         Color c = Color.Lerp(Night, Dusk, v);
 
         // The track's edges and the two lines between its three lanes, drawn towards a point high in the middle.
         foreach (float lane in (ReadOnlySpan<float>)[-1.5f, -0.5f, 0.5f, 1.5f])
         {
             float line = SpritePainter.Segment(x, y, (0.5f + lane * 0.26f) * size, 0.02f * size, (0.5f + lane * 0.05f) * size, 0.92f * size, 0.016f * size);
-            c = Over(c, LaneLine, line * (MathF.Abs(lane) > 1f ? 0.5f : 0.85f));
+            c = SpritePainter.Over(c, LaneLine, line * (MathF.Abs(lane) > 1f ? 0.5f : 0.85f));
         }
 
         // A red obstacle up the right lane; the block in the middle one, near.
-        c = Over(c, Obstacle, SpritePainter.RoundedBox(x - 0.58f * size, y - 0.6f * size, 0.12f * size, 0.1f * size, 0.02f * size));
+        c = SpritePainter.Over(c, Obstacle, SpritePainter.RoundedBox(x - 0.58f * size, y - 0.6f * size, 0.12f * size, 0.1f * size, 0.02f * size));
         const float left = 0.35f, bottom = 0.14f, edge = 0.3f;
-        c = Over(c, BlockSide, SpritePainter.RoundedBox(x - (left + 0.04f) * size, y - (bottom - 0.04f) * size, edge * size, edge * size, 0.05f * size));
-        c = Over(c, Block, SpritePainter.RoundedBox(x - left * size, y - bottom * size, edge * size, edge * size, 0.05f * size));
+        c = SpritePainter.Over(c, BlockSide, SpritePainter.RoundedBox(x - (left + 0.04f) * size, y - (bottom - 0.04f) * size, edge * size, edge * size, 0.05f * size));
+        c = SpritePainter.Over(c, Block, SpritePainter.RoundedBox(x - left * size, y - bottom * size, edge * size, edge * size, 0.05f * size));
         float glint = SpritePainter.RoundedBox(x - (left + 0.05f) * size, y - (bottom + 0.19f) * size, 0.09f * size, 0.06f * size, 0.03f * size);
-        c = Over(c, Color.White, glint * 0.7f);
-        return c with { A = card };
-    }
-
-    private static Color Over(Color under, Color over, float coverage)
-    {
-        float a = Math.Clamp(coverage, 0f, 1f) * over.A;
-        return new Color(under.R + (over.R - under.R) * a, under.G + (over.G - under.G) * a, under.B + (over.B - under.B) * a, 1f);
+        c = SpritePainter.Over(c, Color.White, glint * 0.7f);
+        return c;
     }
 }

@@ -15,8 +15,9 @@ public sealed class BrisklaneContent
     public static readonly ShippedTables Shipped = new(typeof(BrisklaneContent).Assembly, "Brisklane.content.data.");
 
     public BrisklaneContent(List<LevelConfiguration> levels, AdSettings ads, GameSettings settings, List<CharacterEntry> characters,
-        DailyRewardItem[] dailyRewards)
+        DailyRewardItem[] dailyRewards, string? levelsVersion = null)
     {
+        LevelsVersion = levelsVersion ?? GameVersion.Current;
         DailyRewards = dailyRewards;
         Levels = levels;
         Ads = ads;
@@ -31,6 +32,12 @@ public sealed class BrisklaneContent
     public IReadOnlyList<DailyRewardItem> DailyRewards { get; }
 
     /// <summary>
+    /// The game's version with a fingerprint of the level table these tables were read from: a
+    /// ghost kept on one level table is never raced on another's layout.
+    /// </summary>
+    public string LevelsVersion { get; }
+
+    /// <summary>
     /// Reads and checks the shipped tables, and that every platform colour and obstacle kind the
     /// levels name has a template.
     /// </summary>
@@ -42,12 +49,15 @@ public sealed class BrisklaneContent
     /// <summary>The same, with the leaderboard codes the host's <paramref name="settings"/> give (the desktop's environment).</summary>
     public static BrisklaneContent Load(ITableSource tables, IHostSettings settings)
     {
+        // The level table is read once, so its fingerprint is of the very text its levels come from.
+        string levels = tables.ReadText(LevelTable.FileName);
         var content = new BrisklaneContent(
-            LevelTable.Load(tables, FindMusic),
+            LevelTable.Parse(levels, LevelTable.FileName, FindMusic),
             AdAndSettingsTables.LoadAds(tables),
             AdAndSettingsTables.LoadSettings(tables, settings),
             CharacterTable.Load(tables),
-            DailyRewardTable.Load(tables));
+            DailyRewardTable.Load(tables),
+            GameVersion.WithLevels(levels));
         CheckTemplates(content.Levels);
         return content;
     }

@@ -13,6 +13,10 @@ public sealed class ContentFolder(string folder) : ITableSource
     /// <summary>A table far larger than any designer writes (the shipped ones are a few KB) is refused.</summary>
     public const long MaxTableBytes = 4L * 1024 * 1024;
 
+    /// <summary>The file name of every designer table, as shipped.</summary>
+    public static IReadOnlyList<string> TableFiles { get; } =
+        [LevelTable.FileName, AdAndSettingsTables.AdsFile, AdAndSettingsTables.SettingsFile, CharacterTable.FileName, DailyRewardTable.FileName];
+
     public string Folder { get; } = folder;
 
     public string ReadText(string file)
@@ -30,8 +34,12 @@ public sealed class ContentFolder(string folder) : ITableSource
     /// Every error of the tables, one a table (a table stops at its first error), and the check of
     /// the levels against the templates once every table reads: empty when all are sound.
     /// </summary>
-    public static List<string> Errors(ITableSource tables, Engine.Platform.IHostSettings settings)
+    public static List<string> Errors(ITableSource tables, Engine.Platform.IHostSettings settings) => Check(tables, settings, out _);
+
+    /// <summary>The same, with the checked content when every table is sound (null when any is not).</summary>
+    public static List<string> Check(ITableSource tables, Engine.Platform.IHostSettings settings, out BrisklaneContent? content)
     {
+        content = null;
         var errors = new List<string>();
         Action[] loads =
         [
@@ -57,7 +65,7 @@ public sealed class ContentFolder(string folder) : ITableSource
         {
             try
             {
-                BrisklaneContent.Load(tables, settings);
+                content = BrisklaneContent.Load(tables, settings);
             }
             catch (ContentException e)
             {

@@ -83,7 +83,7 @@ public static class IngameSceneBuilder
         });
 
         // Last, so it reads where the ball stands after the ball has moved in a frame.
-        GhostBuilder.Build(world);
+        GhostBuilder.Build(world, content.LevelsVersion);
     }
 
     // A sky tinted per level and a fog of the same colour that fades the far track into it.

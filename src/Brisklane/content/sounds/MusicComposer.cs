@@ -6,6 +6,8 @@ namespace Brisklane;
 /// Writes and renders a sixteen-bar music loop from a <see cref="MusicStyle"/>: pad chords, bass,
 /// drums and a lead melody in two phrases (the second half adds an arpeggio and a new phrase).
 /// Everything that runs past the last bar wraps onto the first, so the loop has no seam.
+/// The loop is written as notes and kept as 16-bit samples: a float buffer of the whole loop
+/// would take twice the memory, and the several of them a part-by-part mix needs, six times.
 /// </summary>
 public static class MusicComposer
 {
@@ -28,38 +30,49 @@ public static class MusicComposer
     // The last bar of a phrase rests on one long note.
     private static readonly int[] Cadence = { 0, 2, 2, 6 };
 
+    /// <summary>The loop's length in seconds.</summary>
+    public static float Seconds(MusicStyle style) => 60f / style.BeatsPerMinute * 4f * Bars;
+
+    /// <summary>
+    /// The loop as a compact clip (16-bit samples), written as notes and rendered a stretch at a
+    /// time, its loudest sample at 0.9.
+    /// </summary>
     public static AudioClip Render(MusicStyle style)
     {
+        var writer = new ScoreMusicWriter(new LoopScore(Seconds(style), SampleRate));
+        Write(style, writer);
+        return writer.Score.RenderCompact(style.Name, 0.9f);
+    }
+
+    /// <summary>Writes the loop's parts into <paramref name="writer"/>, in the order pad, bass, drums, lead (with its echo), arpeggio.</summary>
+    public static void Write(MusicStyle style, IMusicWriter writer)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
         float beat = 60f / style.BeatsPerMinute;
         float bar = beat * 4f;
         int[] scale = style.Minor ? MinorScale : MajorScale;
-
-        // Each part is written whole into one scratch buffer and mixed in before the next, in the
-        // order pad, bass, drums, lead, arpeggio: two loop-long buffers instead of one per part.
-        var mix = new SynthBuffer(bar * Bars, SampleRate, loops: true);
-        var part = new SynthBuffer(bar * Bars, SampleRate, loops: true);
 
         for (int b = 0; b < Bars; b++)
         {
             foreach (int note in ChordOfBar(style, scale, b))
             {
-                part.AddNote(b * bar, bar + 0.2f * beat, note, Waveform.Triangle, 0.11f, NoteShapes.Pad);
+                writer.AddNote(b * bar, bar + 0.2f * beat, note, Waveform.Triangle, 0.11f, NoteShapes.Pad);
             }
         }
 
-        MixAndClear(mix, part);
+        writer.EndPart();
         for (int b = 0; b < Bars; b++)
         {
-            WriteBass(part, style, ChordOfBar(style, scale, b)[0] - 24, b * bar, beat);
+            WriteBass(writer, style, ChordOfBar(style, scale, b)[0] - 24, b * bar, beat);
         }
 
-        MixAndClear(mix, part);
+        writer.EndPart();
         for (int b = 0; b < Bars; b++)
         {
-            WriteDrums(part, style, b * bar, beat, b, b >= Bars / 2);
+            WriteDrums(writer, style, b * bar, beat, b, b >= Bars / 2);
         }
 
-        MixAndClear(mix, part);
+        writer.EndPart();
         int previous = style.KeyNote + 12 + scale[4];
         for (int b = 0; b < Bars; b++)
         {
@@ -70,30 +83,22 @@ public static class MusicComposer
             bool isB = phrase == 2;
             var random = new Random(style.Seed * 97 + (isB ? 50 : 0) + phraseBar * 7 + (phraseBar == 3 && phrase != 0 ? 3 : 0));
             int[] rhythm = phraseBar == 3 ? Cadence : Rhythms[random.Next(Rhythms.Length)];
-            previous = WriteMelody(part, style, scale, ChordOfBar(style, scale, b), rhythm, b * bar, beat, previous, random, phraseBar == 3);
+            previous = WriteMelody(writer, style, scale, ChordOfBar(style, scale, b), rhythm, b * bar, beat, previous, random, phraseBar == 3);
         }
 
-        part.AddEcho(beat * 0.75f, 0.3f);
-        MixAndClear(mix, part);
+        writer.AddEchoToPart(beat * 0.75f, 0.3f);
+        writer.EndPart();
         for (int b = Bars / 2; b < Bars; b++)
         {
             int[] chord = ChordOfBar(style, scale, b);
             for (int s = 0; s < 16; s++)
             {
                 int note = chord[s % 3] + 12 * (1 + s / 8 % 2);
-                part.AddNote(b * bar + s * beat / 4f, beat / 4f, note, Waveform.Bell, 0.09f, NoteShapes.Pluck);
+                writer.AddNote(b * bar + s * beat / 4f, beat / 4f, note, Waveform.Bell, 0.09f, NoteShapes.Pluck);
             }
         }
 
-        mix.AddBuffer(part);
-        mix.Normalise(0.9f);
-        return mix.ReleaseToClip(style.Name);
-    }
-
-    private static void MixAndClear(SynthBuffer mix, SynthBuffer part)
-    {
-        mix.AddBuffer(part);
-        part.Clear();
+        writer.EndPart();
     }
 
     private static int[] ChordOfBar(MusicStyle style, int[] scale, int bar) =>
@@ -111,7 +116,7 @@ public static class MusicComposer
         return notes;
     }
 
-    private static void WriteBass(SynthBuffer bass, MusicStyle style, int root, float at, float beat)
+    private static void WriteBass(IMusicWriter bass, MusicStyle style, int root, float at, float beat)
     {
         SynthEnvelope shape = new(0.004f, 0.18f, 0.35f, 0.03f);
         switch (style.Feel)
@@ -138,7 +143,7 @@ public static class MusicComposer
         }
     }
 
-    private static void WriteDrums(SynthBuffer drums, MusicStyle style, float at, float beat, int barIndex, bool secondHalf)
+    private static void WriteDrums(IMusicWriter drums, MusicStyle style, float at, float beat, int barIndex, bool secondHalf)
     {
         int seed = barIndex * 31 + style.Seed;
         for (int q = 0; q < 4; q++)
@@ -189,7 +194,7 @@ public static class MusicComposer
         }
     }
 
-    private static int WriteMelody(SynthBuffer lead, MusicStyle style, int[] scale, int[] chord, int[] rhythm, float at, float beat,
+    private static int WriteMelody(IMusicWriter lead, MusicStyle style, int[] scale, int[] chord, int[] rhythm, float at, float beat,
         int previous, Random random, bool cadence)
     {
         float eighth = beat / 2f;

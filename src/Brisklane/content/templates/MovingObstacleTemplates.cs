@@ -24,6 +24,14 @@ internal static class MovingObstacleTemplates
 
     private const float Target = 2f * TrackMetrics.LaserTargetHalfWidth;
 
+    // How broad a rotor's blades and a ram's rod are, seen from behind the ball.
+    private const float BladeBreadth = 0.28f;
+    private const float RodThickness = 0.24f;
+
+    // How far a ram's rod reaches back from its head: standing in an outer lane, it ends over the
+    // deck, short of its edge.
+    private const float RodLength = TrackMetrics.DeckHalfWidth - TrackMetrics.LaneSpacing - 0.2f;
+
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
 
     /// <summary>
@@ -62,15 +70,17 @@ internal static class MovingObstacleTemplates
             .ThrowsDebris(debris)
             .Finish();
 
-    // A low four-armed rotor spinning on its hub about the track's axis.
+    // A low four-armed rotor spinning on its hub about the track's axis. The blades are as broad as
+    // they can be and still turn inside the box that kills, so they read from behind the ball; the
+    // crossing blade keeps its depth along the track, which places the rotor on its platform.
     public static ObstacleController Rotor(World w, TemplateMaterials m, GameObject debris) =>
         new ObstacleShape(w, ObstacleSize.OBSTACLE_24, "Rotor")
             .MovingBody(V(0, 0.45f, 0), o => o.AddComponent<Rotator>(r => r.speed = 1.6f),
                 V(0, 0, 0), V(Target, Target, 0.24f),
-                Cube, m.MovingBody, V(0, 0, 0), V(Target, 0.16f, 0.16f),
-                // The upright arm is a little deeper than the crossing one, so their faces never share a plane.
-                (Cube, m.MovingBody, V(0, 0, 0), V(0.16f, Target, 0.18f), default),
-                (Cylinder, m.MovingTrim, V(0, 0, 0), V(0.3f, 0.16f, 0.3f), V(90f, 0, 0)))
+                Cube, m.MovingBody, V(0, 0, 0), V(Target, BladeBreadth, 0.16f),
+                // The upright blade is a little deeper than the crossing one, so their faces never share a plane.
+                (Cube, m.MovingBody, V(0, 0, 0), V(BladeBreadth, Target, 0.18f), default),
+                (Cylinder, m.MovingTrim, V(0, 0, 0), V(0.4f, 0.16f, 0.4f), V(90f, 0, 0)))
             .Marking(Cylinder, m.Groove, V(0, 0.012f, 0), V(0.95f, 0.01f, 0.95f))
             .ThrowsDebris(debris)
             .Finish();
@@ -144,13 +154,14 @@ internal static class MovingObstacleTemplates
             r.returnSpeed = 1.5f;
         }));
 
-    // The rod runs from the head back toward the ram's own lane, above the ball's reach.
+    // The rod runs from the head back toward the ram's own lane, above the ball's reach (its
+    // underside stays above the top of the ball).
     private static ObstacleController Ram(World w, TemplateMaterials m, GameObject debris, ObstacleSize size, string name, float side, Action<GameObject> addMotion) =>
         new ObstacleShape(w, size, name)
             .MovingBody(V(0, 0, 0), addMotion,
                 V(0, 0.42f, 0), V(Target, 0.84f, 0.7f),
                 Cube, m.MovingBody, V(0, 0.4f, 0), V(Target, 0.8f, 0.7f),
-                (Cube, m.MovingTrim, V(side * 0.9f, 1.0f, 0), V(1.8f, 0.14f, 0.14f), default),
+                (Cube, m.MovingTrim, V(side * RodLength / 2f, 1.0f, 0), V(RodLength, RodThickness, RodThickness), default),
                 (Cube, m.MovingTrim, V(side * 0.45f, 0.4f, 0), V(0.08f, 0.7f, 0.6f), default))
             .ThrowsDebris(debris)
             .Finish();

@@ -19,42 +19,30 @@ public static class BrisklaneIcon
     private static readonly Color Shadow = new(0.1f, 0.15f, 0.3f, 0.35f);
 
     /// <summary>The icon, <paramref name="size"/> pixels square, with a transparent outside.</summary>
-    public static Texture2D Paint(int size) => SpritePainter.Paint("Brisklane icon", size, size, (x, y) => Shade(x / size, y / size, size)).Texture;
+    public static Texture2D Paint(int size) => SpritePainter.AppIcon("Brisklane icon", size, (x, y) => Shade(x / size, y / size, size)).Texture;
 
     private static Color Shade(float u, float v, float size)
     {
         float px = 1f / size;
-        float card = SpritePainter.RoundedBox(u * size, v * size, size, size, size * 0.2f);
-        if (card <= 0f)
-        {
-            return Color.Clear;
-        }
-
         Color c = Color.Lerp(SkyLow, SkyTop, v);
 
         // The lane: from the bottom edge, 70 % wide, to a point near the horizon.
         float halfWidth = 0.35f * (1f - v / 0.72f);
         float lane = Math.Clamp((halfWidth - MathF.Abs(u - 0.5f)) / px + 0.5f, 0f, 1f) * (v < 0.72f ? 1f : 0f);
         float edge = Math.Clamp((halfWidth - MathF.Abs(u - 0.5f)) / px - 0.04f * size * (1f - v), 0f, 1f);
-        c = Over(c, LaneEdge, lane);
-        c = Over(c, Lane, edge * lane);
+        c = SpritePainter.Over(c, LaneEdge, lane);
+        c = SpritePainter.Over(c, Lane, edge * lane);
 
         // The ball's soft shadow, then the ball lit from above and a little to the left.
         float shadow = Math.Clamp(1f - SpritePainter.Length((u - 0.52f) / 0.2f, (v - 0.2f) / 0.06f), 0f, 1f);
-        c = Over(c, Shadow, shadow);
+        c = SpritePainter.Over(c, Shadow, shadow);
         const float cx = 0.5f, cy = 0.36f, r = 0.2f;
         float ball = SpritePainter.Circle(u * size, v * size, cx * size, cy * size, r * size);
         float light = Math.Clamp(1f - SpritePainter.Length(u - (cx - 0.07f), v - (cy + 0.08f)) / (r * 1.6f), 0f, 1f);
         Color ballColour = Color.Lerp(BallShade, Ball, light);
         float glint = SpritePainter.Circle(u * size, v * size, (cx - 0.07f) * size, (cy + 0.09f) * size, 0.045f * size);
         ballColour = Color.Lerp(ballColour, Color.White, glint * 0.8f);
-        c = Over(c, ballColour, ball);
-        return c with { A = card };
-    }
-
-    private static Color Over(Color under, Color over, float coverage)
-    {
-        float a = Math.Clamp(coverage, 0f, 1f) * over.A;
-        return new Color(under.R + (over.R - under.R) * a, under.G + (over.G - under.G) * a, under.B + (over.B - under.B) * a, 1f);
+        c = SpritePainter.Over(c, ballColour, ball);
+        return c;
     }
 }

@@ -49,6 +49,9 @@ public static class BrisklaneTheme
     public const int BodySize = 22;
     public const int SmallSize = 18;
 
+    /// <summary>The fewest pixels a text is drawn at, however short the window.</summary>
+    public const float MinimumTextPixels = 12f;
+
     /// <summary>
     /// Width of the bars along the top and bottom edges: the reference width less a margin. In a
     /// landscape window the canvas grows wider than that, and the bars stay this wide in the

@@ -4,7 +4,7 @@ namespace Brisklane;
 
 /// <summary>
 /// A reference to one audio asset; every sound and music reference of the game is held as one.
-/// A music loop takes a good part of a second to synthesise, so its clip may be made on first
+/// A music loop takes about a tenth of a second to synthesise, so its clip may be made on first
 /// use instead: <see cref="PrepareInBackground"/> starts making it on a worker thread, and
 /// <see cref="AudioClip"/> waits for that work (or does it) when it is read before it is done.
 /// </summary>

@@ -37,7 +37,7 @@ public static class CharacterViewBuilder
         MenuButtons.Round(column, "Next Button", UiAnchor.Right, new Vector2(-46f, 90f), 64f, MenuIcons.NextArrow, BrisklaneTheme.Secondary,
             string.Empty, () => controller!.StepBtn(1));
 
-        RectTransform lockRect = UiRect.At(column, "Locked Mark", UiAnchor.Center, new Vector2(0f, 90f), new Vector2(92f, 92f));
+        RectTransform lockRect = UiRect.At(column, "Locked Mark", UiAnchor.Center, new Vector2(0f, CharacterViewController.LockY), new Vector2(92f, 92f));
         UiKit.Picture(lockRect, ThemeSprites.DiscSprite, BrisklaneTheme.PanelColor);
         UiKit.Picture(UiRect.At(lockRect, "Lock", UiAnchor.Center, Vector2.Zero, new Vector2(56f, 56f)), MenuIcons.Locked, BrisklaneTheme.Gold);
 
@@ -65,8 +65,15 @@ public static class CharacterViewBuilder
         Text price = BrisklaneTheme.Display(UiKit.PlainLabel(UiRect.Create(priceRect, "Amount", Vector2.Zero, Vector2.One, UiAnchor.Left, new Vector2(42f, 0f), new Vector2(-42f, 0f)),
             "0", BrisklaneTheme.ButtonTextSize, BrisklaneTheme.DarkText, TextAnchor.MiddleLeft));
 
+        // A press on UNLOCK the wallet cannot pay shakes it and says why, just above the bar.
+        UiRefusal refusal = MetaMoments.Refusal(unlock, column, new Vector2(0f, -CharacterViewController.ReasonAboveCentre));
+        unlock.OnRefused.AddListener(() => controller!.UnlockRefused());
+        UiBurst burst = MetaMoments.CoinBurst(column);
+
         controller = view.GameObject.AddComponent<CharacterViewController>(c =>
         {
+            c.unlockRefusal = refusal;
+            c.unlockBurst = burst;
             c.topBarTrans = topBar;
             c.bottomBarTrans = bottomBar;
             c.totalCoinsTxt = totalCoins;

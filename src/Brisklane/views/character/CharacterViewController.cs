@@ -1,4 +1,8 @@
+using System.Numerics;
 using Engine.Core;
+using Engine.Input;
+using Engine.Mathematics;
+using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Kit;
 
@@ -34,6 +38,18 @@ public sealed class CharacterViewController : Component
 
     /// <summary>The lock over the character on show while the player does not own it.</summary>
     public GameObject lockedMark = null!;
+
+    /// <summary>How far above the column's centre the lock sits, over the middle of the ball on show.</summary>
+    public const float LockY = 90f;
+
+    /// <summary>How far below the column's centre the reason of a refused unlock shows: just above the bottom bar.</summary>
+    public const float ReasonAboveCentre = 160f;
+
+    /// <summary>The shake and reason of an unlock the wallet cannot pay.</summary>
+    public UiRefusal unlockRefusal = null!;
+
+    /// <summary>The coins thrown out of UNLOCK when a look is bought.</summary>
+    public UiBurst unlockBurst = null!;
 
     /// <summary>The carousel of the scene that shows this view; set by the carousel while it lives.</summary>
     internal CharacterManager? carousel;
@@ -72,8 +88,23 @@ public sealed class CharacterViewController : Component
             return;
         }
 
+        if (!CanPay(character) || character.IsUnlocked)
+        {
+            return;
+        }
+
         character.Unlock();
+        // The coins fly out of the button and the wallet pops as it counts the price away.
+        MetaMoments.Burst(unlockBurst, unlockBtn.RectTransform);
+        MetaMoments.PopWallet(totalCoinsTxt);
         UpdateUI(character);
+    }
+
+    /// <summary>UNLOCK pressed (pointer or keys) while the wallet cannot pay: it shakes and says so.</summary>
+    public void UnlockRefused()
+    {
+        ViewManager.Instance.PlayClickButtonSound();
+        unlockRefusal.Refuse(MetaMoments.NotEnoughCoins);
     }
 
     public void SelectBtn()
@@ -107,7 +138,32 @@ public sealed class CharacterViewController : Component
         if (currentCharacterInforController is CharacterInforController character && unlockBtn.GameObject.ActiveSelf)
         {
             unlockBtn.Interactable = CanPay(character);
+            // Enter on a look the wallet cannot pay answers as a click on UNLOCK does; a key the
+            // focus ring took (pressing what it is on) is not seen here.
+            InputState input = World.Input;
+            if (!unlockBtn.Interactable && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetPadButtonDown(PadButton.A)))
+            {
+                UnlockRefused();
+            }
         }
+    }
+
+    // After the row has moved this frame (a drag, a snap): the lock rides on its ball, so it never
+    // hangs in the middle over a look that has slid in beneath it.
+    protected override void LateUpdate()
+    {
+        if (!lockedMark.ActiveSelf || currentCharacterInforController is not CharacterInforController character
+            || World.Rendering.MainCamera is not { } camera)
+        {
+            return;
+        }
+
+        var lockRect = (RectTransform)lockedMark.Transform;
+        var column = (RectTransform)lockRect.Parent!;
+        Rect area = column.GetScreenRect();
+        float unitsPerPixel = area.Width > 0f ? column.Rect.Width / area.Width : 1f;
+        float ballX = camera.WorldToScreenPoint(character.Transform.Position).X;
+        lockRect.AnchoredPosition = new Vector2((ballX - area.Center.X) * unitsPerPixel, LockY);
     }
 
     protected override void OnDisable() => Bars.Park(topBarTrans, bottomBarTrans);

@@ -26,18 +26,9 @@ public static class ControlsViewBuilder
 
     public static ControlsViewController Build(World world, RectTransform parent)
     {
-        RectTransform view = UiRect.Fill(parent, "Controls View");
-        view.GameObject.SetActive(false);
         ControlsViewController? controller = null;
-
-        BrisklaneTheme.Kit.Solid(UiRect.Fill(view, "Black Panel"), BrisklaneTheme.Dim, takesPointer: true);
-        RectTransform panel = UiRect.At(view, "Controls Panel", UiAnchor.Center, Vector2.Zero, PanelSize);
-        BrisklaneTheme.Kit.Panel(panel, BrisklaneTheme.Ink);
-
-        RectTransform title = UiRect.At(panel, "Title", UiAnchor.Top, new Vector2(0f, -14f), new Vector2(400f, 64f));
-        BrisklaneTheme.Display(BrisklaneTheme.Kit.Label(title, "CONTROLS", BrisklaneTheme.HeadingSize, BrisklaneTheme.Gold));
-        Button close = MenuButtons.Round(panel, "Close Button", UiAnchor.TopRight, new Vector2(-12f, -12f), 60f, MenuIcons.Close,
-            BrisklaneTheme.Secondary, string.Empty, () => controller!.CloseBtn());
+        (RectTransform view, _, RectTransform panel, Button close) =
+            MenuPanel.Build(parent, "Controls", "CONTROLS", PanelSize, () => controller!.CloseBtn());
         close.GameObject.AddComponent<MainButton>(m =>
         {
             m.isCancel = true;

@@ -32,22 +32,11 @@ public static class DailyRewardViewBuilder
 
     public static DailyRewardViewController Build(World world, RectTransform parent)
     {
-        RectTransform view = UiRect.Fill(parent, "Daily Reward View");
-        view.GameObject.SetActive(false);
         DailyRewardViewController? controller = null;
-
-        RectTransform backdrop = UiRect.Fill(view, "Black Panel");
-        BrisklaneTheme.Kit.Solid(backdrop, BrisklaneTheme.Dim, takesPointer: true);
+        (RectTransform view, RectTransform backdrop, RectTransform panel, Button close) = MenuPanel.Build(parent, "Daily Reward", "DAILY REWARD",
+            PanelSize, () => controller!.CloseBtn(), panelPosition: new Vector2(PanelClosedX, 0f));
+        // The screen darkens only once the panel slides in.
         backdrop.GameObject.SetActive(false);
-
-        RectTransform panel = UiRect.At(view, "Daily Reward Panel", UiAnchor.Center, new Vector2(PanelClosedX, 0f), PanelSize);
-        BrisklaneTheme.Kit.Panel(panel, BrisklaneTheme.Ink);
-
-        RectTransform title = UiRect.At(panel, "Title", UiAnchor.Top, new Vector2(0f, -14f), new Vector2(400f, 64f));
-        BrisklaneTheme.Display(BrisklaneTheme.Kit.Label(title, "DAILY REWARD", BrisklaneTheme.HeadingSize, BrisklaneTheme.Gold));
-
-        Button close = MenuButtons.Round(panel, "Close Button", UiAnchor.TopRight, new Vector2(-12f, -12f), 60f, MenuIcons.Close,
-            BrisklaneTheme.Secondary, string.Empty, () => controller!.CloseBtn());
         close.GameObject.AddComponent<MainButton>(m => m.isCancel = true);
 
         int days = Enum.GetValues<DayItem>().Length;
@@ -70,8 +59,16 @@ public static class DailyRewardViewBuilder
         Button freeCoins = MenuButtons.Wide(panel, "Free Coins Button", new Vector2(0f, -384f), new Vector2(260f, 52f), "FREE COINS",
             BrisklaneTheme.Reward, BrisklaneTheme.BodySize, () => controller!.FreeCoinsBtn());
 
+        // The wallet at the title's left, so a claim is seen counting up into it.
+        RectTransform wallet = UiRect.Create(panel, "Wallet", UiAnchor.TopLeft, UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(24f, -22f),
+            new Vector2(120f, 48f));
+        Text walletCoins = EndGameViewBuilder.CoinCounter(world, wallet, BrisklaneTheme.BodySize + 4);
+        UiBurst burst = MetaMoments.CoinBurst(panel);
+
         controller = view.GameObject.AddComponent<DailyRewardViewController>(d =>
         {
+            d.walletTxt = walletCoins;
+            d.rewardBurst = burst;
             d.dailyRewardPanelTrans = panel;
             d.blackPanel = backdrop.GameObject;
             d.nextRewardCoinTxt = nextCoins;

@@ -31,6 +31,12 @@ public sealed class DailyRewardViewController : Component
     public GameObject freeCoinsBtn = null!;
     public DailyRewardItemController[] dailyRewardItemControls = Array.Empty<DailyRewardItemController>();
 
+    /// <summary>The wallet on the panel: a claim or the free coins count up into it.</summary>
+    public Text walletTxt = null!;
+
+    /// <summary>The coins thrown out of a claimed day or the free-coins button.</summary>
+    public UiBurst rewardBurst = null!;
+
     // How the days read against each other: claimed dimmed, current lit, to come plain.
     public Color claimedDayTint = Color.White;
     public Color currentDayTint = Color.White;
@@ -42,6 +48,7 @@ public sealed class DailyRewardViewController : Component
     // The count-down label is rewritten only when what it reads changes (twice a second at most).
     private long shownHalfSeconds = long.MinValue;
     private int shownCoins = int.MinValue;
+    private int shownWallet = int.MinValue;
 
     /// <summary>True while the current reward is due; refreshed every frame while the view is open.</summary>
     public bool IsRewardAvailable { get; private set; }
@@ -103,6 +110,9 @@ public sealed class DailyRewardViewController : Component
         }
 
         ViewManager.Instance.PlayClickButtonSound();
+        // The coins fly out of the day just claimed, and the wallet pops as they count into it.
+        MetaMoments.Burst(rewardBurst, (RectTransform)dailyRewardItemControls[currentIndex].Transform);
+        MetaMoments.PopWallet(walletTxt);
         currentIndex = ServicesManager.Instance.DailyRewardManager.Claim(currentIndex);
         shownHalfSeconds = long.MinValue;
         ShowSlots();
@@ -112,6 +122,8 @@ public sealed class DailyRewardViewController : Component
     public void FreeCoinsBtn()
     {
         ViewManager.Instance.PlayClickButtonSound();
+        MetaMoments.Burst(rewardBurst, (RectTransform)freeCoinsBtn.Transform);
+        MetaMoments.PopWallet(walletTxt);
         freeCoinsBtn.SetActive(false);
         ServicesManager.Instance.AdManager.OnRewardedAdClosed(true);
     }
@@ -132,6 +144,7 @@ public sealed class DailyRewardViewController : Component
 
     protected override void Update()
     {
+        NumberStrings.Show(walletTxt, ref shownWallet, ServicesManager.Instance.CoinManager.TotalCoins);
         if (currentIndex != -1)
         {
             ShowCurrentReward();

@@ -28,17 +28,17 @@ public static class HomeViewBuilder
     // The play button stands just below the pedestal's front rim.
     private const float PlayButtonY = -137f;
 
-    // The settings columns: their buttons, one above another, over the bottom bar, each row far
-    // enough below the one before that the caption hanging under a button stays uncovered.
-    private const float PanelButtonSize = 84f;
-    private static readonly float[] PanelRowsY = [130f, 0f, -130f];
+    // The settings columns: their buttons, one above another, between the captions of the title's
+    // side buttons and the bottom row's buttons, each row far enough below the one before that the
+    // caption hanging under a button stays uncovered. The left column has four rows (the ghost
+    // switch on top), the right one the first three; four rows of 64 px buttons with their
+    // captions just fill the height between the two.
+    private const float PanelButtonSize = 64f;
+    private static readonly float[] PanelRowsY = [162f, 54f, -54f, -162f];
     private const float PanelColumnWidth = 120f;
-    private const float PanelColumnHeight = 410f;
-    private const float PanelColumnY = 20f;
+    private const float PanelColumnHeight = 428f;
+    private const float PanelColumnY = 26f;
     private const float PanelEdgeMargin = 6f;
-
-    // The ghost switch's row, above the three rows of the left column, beside the title (below them the bottom bar stands).
-    private const float GhostRowY = 260f;
 
     public static HomeViewController Build(World world, RectTransform parent)
     {
@@ -96,21 +96,17 @@ public static class HomeViewBuilder
         RectTransform leftColumn = PanelColumn(column, "Settings Left", UiAnchor.Left, PanelEdgeMargin);
         RectTransform rightColumn = PanelColumn(column, "Settings Right", UiAnchor.Right, -PanelEdgeMargin);
 
-        RectTransform soundPair = PanelSlot(leftColumn, "Sound Buttons", PanelRowsY[0], PanelLeftClosedX);
-        GameObject soundOn = PanelButton(soundPair, "Sound On", MenuIcons.SoundOn, "Sound", () => controller!.ToggleSound());
-        GameObject soundOff = PanelButton(soundPair, "Sound Off", MenuIcons.SoundOff, "Sound", () => controller!.ToggleSound());
-        RectTransform musicPair = PanelSlot(leftColumn, "Music Buttons", PanelRowsY[1], PanelLeftClosedX);
-        GameObject musicOn = PanelButton(musicPair, "Music On", MenuIcons.MusicOn, "Music", () => controller!.ToggleMusic());
-        GameObject musicOff = PanelButton(musicPair, "Music Off", MenuIcons.MusicOff, "Music", () => controller!.ToggleMusic());
-        RectTransform share = PanelSlot(leftColumn, "Share Button", PanelRowsY[2], PanelLeftClosedX);
-        PanelButton(share, "Share", ThemeSprites.ShareIcon, "Share", () => controller!.ShareBtn());
-        // The ghost switch: one more row over the left column, in a clipping strip of its own.
-        RectTransform ghostColumn = UiRect.At(column, "Settings Ghost", UiAnchor.Left, new Vector2(PanelEdgeMargin, PanelColumnY + GhostRowY),
-            new Vector2(PanelColumnWidth, PanelButtonSize + 46f));
-        ghostColumn.GameObject.AddComponent<RectMask>();
-        RectTransform ghostPair = PanelSlot(ghostColumn, "Ghost Buttons", 0f, PanelLeftClosedX);
+        RectTransform ghostPair = PanelSlot(leftColumn, "Ghost Buttons", PanelRowsY[0], PanelLeftClosedX);
         GameObject ghostOn = PanelButton(ghostPair, "Ghost On", ThemeSprites.BallIcon, "Ghost", () => controller!.ToggleGhost());
         GameObject ghostOff = PanelButton(ghostPair, "Ghost Off", ThemeSprites.BallIcon, "No ghost", () => controller!.ToggleGhost());
+        RectTransform soundPair = PanelSlot(leftColumn, "Sound Buttons", PanelRowsY[1], PanelLeftClosedX);
+        GameObject soundOn = PanelButton(soundPair, "Sound On", MenuIcons.SoundOn, "Sound", () => controller!.ToggleSound());
+        GameObject soundOff = PanelButton(soundPair, "Sound Off", MenuIcons.SoundOff, "Sound", () => controller!.ToggleSound());
+        RectTransform musicPair = PanelSlot(leftColumn, "Music Buttons", PanelRowsY[2], PanelLeftClosedX);
+        GameObject musicOn = PanelButton(musicPair, "Music On", MenuIcons.MusicOn, "Music", () => controller!.ToggleMusic());
+        GameObject musicOff = PanelButton(musicPair, "Music Off", MenuIcons.MusicOff, "Music", () => controller!.ToggleMusic());
+        RectTransform share = PanelSlot(leftColumn, "Share Button", PanelRowsY[3], PanelLeftClosedX);
+        PanelButton(share, "Share", ThemeSprites.ShareIcon, "Share", () => controller!.ShareBtn());
 
         RectTransform rate = PanelSlot(rightColumn, "Rate App Button", PanelRowsY[0], PanelRightClosedX);
         PanelButton(rate, "Rate", MenuIcons.Rate, "Rate", () => controller!.RateAppBtn());

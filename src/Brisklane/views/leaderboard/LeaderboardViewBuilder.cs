@@ -33,20 +33,9 @@ public static class LeaderboardViewBuilder
 
     public static LeaderboardViewController Build(World world, RectTransform parent)
     {
-        RectTransform view = UiRect.Fill(parent, "Leaderboard View");
-        view.GameObject.SetActive(false);
         LeaderboardViewController? controller = null;
-
-        BrisklaneTheme.Kit.Solid(UiRect.Fill(view, "Black Panel"), BrisklaneTheme.Dim, takesPointer: true);
-        RectTransform panel = UiRect.At(view, "Leaderboard Panel", UiAnchor.Center, Vector2.Zero, PanelSize);
-        BrisklaneTheme.Kit.Panel(panel, BrisklaneTheme.Ink);
-
-        RectTransform title = UiRect.At(panel, "Title", UiAnchor.Top, new Vector2(0f, -20f), new Vector2(380f, 64f));
-        BrisklaneTheme.Display(BrisklaneTheme.Kit.Label(title, "LEADERBOARD", BrisklaneTheme.HeadingSize, BrisklaneTheme.Gold));
-
-        // The same round close as the daily reward view's.
-        Button close = MenuButtons.Round(panel, "Close Button", UiAnchor.TopRight, new Vector2(-12f, -12f), 60f, MenuIcons.Close,
-            BrisklaneTheme.Secondary, string.Empty, () => controller!.CloseBtn());
+        (RectTransform view, _, RectTransform panel, Button close) = MenuPanel.Build(parent, "Leaderboard", "LEADERBOARD", PanelSize,
+            () => controller!.CloseBtn(), titleDrop: 20f, titleWidth: 380f);
         close.GameObject.AddComponent<MainButton>(m =>
         {
             m.isCancel = true;

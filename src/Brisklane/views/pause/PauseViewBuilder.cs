@@ -7,11 +7,15 @@ namespace Brisklane;
 
 /// <summary>
 /// The pause overlay: the frozen run dimmed behind a panel with the title, the resume button,
-/// restart and home below it, and the sound and music switches side by side at the bottom.
+/// restart and home below it, and the sound and music switches side by side at the bottom; and
+/// the large 3-2-1 that shows once the panel has folded away on resume.
 /// </summary>
 public static class PauseViewBuilder
 {
     public const string ObjectName = "Pause";
+
+    // The count reads from across the room: the largest size the faces are drawn at, sharp.
+    private const int CountdownSize = 128;
 
     public static PauseViewController Build(World world)
     {
@@ -51,8 +55,15 @@ public static class PauseViewBuilder
         BrisklaneTheme.Display(sound);
         BrisklaneTheme.Display(music);
 
+        // The resume count, large in the middle over the frozen run, outside the overlay that folds away.
+        RectTransform countRect = UiRect.At(root, "Resume Countdown", UiAnchor.Center, new Vector2(0f, 40f), new Vector2(300f, 300f));
+        Text count = BrisklaneTheme.Display(BrisklaneTheme.Kit.Label(countRect, "3", CountdownSize, BrisklaneTheme.Gold), overScene: true);
+        countRect.GameObject.SetActive(false);
+        ResumeCountdown countdown = root.GameObject.AddComponent<ResumeCountdown>(c => c.Label = count);
+
         controller = root.GameObject.AddComponent<PauseViewController>(p =>
         {
+            p.resumeCountdown = countdown;
             p.overlayTrans = overlay;
             p.soundCaption = sound.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
             p.musicCaption = music.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;

@@ -1,14 +1,17 @@
 using Engine.Core;
 using Engine.Input;
 using Engine.UI;
+using Engine.UI.Kit;
 
 namespace Brisklane;
 
 /// <summary>
 /// The pause over a run: Esc or P while the ball rolls, or the window losing focus, stops the
 /// world (time scale 0, the music ducked) and shows the overlay over the frozen scene. Resume
-/// (Esc, P, Enter or its button) lets the run go on where it stood; Restart plays the level
-/// again; Home leaves for the home screen; the sound and music switches flip as they do elsewhere.
+/// (Esc, P, Enter or its button) folds the panel away and counts 3-2-1 over the still frozen run,
+/// which goes on where it stood when the count ends; the pause keys or button during the count
+/// bring the panel back. Restart plays the level again; Home leaves for the home screen; the
+/// sound and music switches flip as they do elsewhere.
 /// </summary>
 public sealed class PauseViewController : Component
 {
@@ -24,7 +27,14 @@ public sealed class PauseViewController : Component
     public Text soundCaption = null!;
     public Text musicCaption = null!;
 
+    /// <summary>The 3-2-1 between the panel and the run going on.</summary>
+    public ResumeCountdown resumeCountdown = null!;
+
+    /// <summary>True from the pause until the run rolls again, the resume count included.</summary>
     public bool IsPaused { get; private set; }
+
+    /// <summary>True while the 3-2-1 runs: the panel is away and the run still frozen.</summary>
+    public bool IsCountingDown => resumeCountdown.IsRunning;
 
     /// <summary>True from a press of Restart or Home until the scene changes: the run stays frozen under the panel.</summary>
     public bool IsLeaving { get; private set; }
@@ -32,7 +42,12 @@ public sealed class PauseViewController : Component
     /// <summary>The run's on-screen pause button: pauses as Esc or P does, while the ball rolls.</summary>
     public void PauseBtn()
     {
-        if (!IsPaused && CanPause())
+        if (IsCountingDown)
+        {
+            ViewManager.Instance.PlayClickButtonSound();
+            BackToPanel();
+        }
+        else if (!IsPaused && CanPause())
         {
             ViewManager.Instance.PlayClickButtonSound();
             Pause();
@@ -41,13 +56,16 @@ public sealed class PauseViewController : Component
 
     public void ResumeBtn()
     {
-        if (!IsPaused || IsLeaving)
+        if (!IsPaused || IsLeaving || IsCountingDown)
         {
             return;
         }
 
         ViewManager.Instance.PlayClickButtonSound();
-        Resume();
+        // The panel folds away and the run waits out the count, so the hands are back on the
+        // keys before the ball rolls.
+        overlayTrans.GameObject.SetActive(false);
+        resumeCountdown.Begin();
     }
 
     public void RestartBtn() => LeaveFor(IngameSceneBuilder.SceneName);
@@ -77,7 +95,15 @@ public sealed class PauseViewController : Component
         // Escape always resumes (it is the menus' back key); the pause keys and pad button (Start) pause and resume.
         bool toggle = BrisklaneControls.Active(World).WentDown(input, BrisklaneControls.Pause) || (IsPaused && input.GetKeyDown(Key.Escape));
         bool confirm = input.GetKeyDown(Key.Enter) || input.GetPadButtonDown(PadButton.A);
-        if (IsPaused)
+        if (IsCountingDown)
+        {
+            // The pause keys (Escape too) during the count: the player is not ready yet.
+            if (toggle)
+            {
+                BackToPanel();
+            }
+        }
+        else if (IsPaused)
         {
             if (toggle || confirm)
             {
@@ -94,11 +120,17 @@ public sealed class PauseViewController : Component
     protected override void OnApplicationPause(bool paused)
     {
         // Coming back to the window finds the run paused, not rolling on under a returning hand.
-        if (paused && !IsPaused && CanPause())
+        if (paused && IsCountingDown)
+        {
+            BackToPanel();
+        }
+        else if (paused && !IsPaused && CanPause())
         {
             Pause();
         }
     }
+
+    protected override void Awake() => resumeCountdown.Finished = Resume;
 
     protected override void OnDisable()
     {
@@ -134,8 +166,16 @@ public sealed class PauseViewController : Component
         overlayTrans.GameObject.SetActive(true);
     }
 
+    private void BackToPanel()
+    {
+        resumeCountdown.Cancel();
+        ShowSwitches();
+        overlayTrans.GameObject.SetActive(true);
+    }
+
     private void Resume()
     {
+        resumeCountdown.Cancel();
         IsPaused = false;
         overlayTrans.GameObject.SetActive(false);
         if (ServicesManager.Instance.IsAlive() && ServicesManager.Instance.SoundManager.IsAlive())

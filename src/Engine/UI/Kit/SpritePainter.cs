@@ -33,6 +33,17 @@ public static class SpritePainter
         return new Sprite(name, new Texture2D(name, width, height, pixels));
     }
 
+    /// <summary>
+    /// A game's icon, <paramref name="size"/> pixels square: a card with corners of a fifth of its side
+    /// and a transparent outside, each pixel inside it <paramref name="shade"/> (opaque) at the card's coverage.
+    /// </summary>
+    public static Sprite AppIcon(string name, int size, Func<float, float, Color> shade) =>
+        Paint(name, size, size, (x, y) =>
+        {
+            float card = RoundedBox(x, y, size, size, size * 0.2f);
+            return card <= 0f ? Color.Clear : shade(x, y) with { A = card };
+        });
+
     /// <summary>A white picture whose opacity is <paramref name="coverage"/> at each pixel's centre, for tinting.</summary>
     public static Sprite PaintWhite(string name, int width, int height, Func<float, float, float> coverage) =>
         Paint(name, width, height, (x, y) => White(coverage(x, y)));
@@ -113,6 +124,13 @@ public static class SpritePainter
 
     /// <summary>Opaque white at <paramref name="coverage"/> (clamped to 0..1).</summary>
     public static Color White(float coverage) => new(1f, 1f, 1f, Math.Clamp(coverage, 0f, 1f));
+
+    /// <summary><paramref name="over"/> laid on opaque <paramref name="under"/> at <paramref name="coverage"/> (clamped to 0..1) times its own opacity; the result is opaque.</summary>
+    public static Color Over(Color under, Color over, float coverage)
+    {
+        float a = Math.Clamp(coverage, 0f, 1f) * over.A;
+        return new Color(under.R + (over.R - under.R) * a, under.G + (over.G - under.G) * a, under.B + (over.B - under.B) * a, 1f);
+    }
 
     /// <summary>How much of a pixel a shape covers whose edge is <paramref name="signedDistance"/> pixels away (inside positive).</summary>
     public static float Coverage(float signedDistance) => Math.Clamp(signedDistance + 0.5f, 0f, 1f);

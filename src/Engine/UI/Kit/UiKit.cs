@@ -193,4 +193,22 @@ public sealed class UiKit(UiLook look)
     /// <summary>The caption of a button made by <see cref="Button"/>, or null for one without.</summary>
     public static Text? CaptionOf(Button button) =>
         button.Transform.Find("Face")?.Find("Caption")?.GameObject.GetComponent<Text>();
+
+    /// <summary>
+    /// A burst of <paramref name="count"/> pictures of <paramref name="sprite"/>, each
+    /// <paramref name="pieceSize"/> canvas units wide, over the whole of <paramref name="parent"/>:
+    /// see <see cref="UiBurst"/>. It never takes the pointer.
+    /// </summary>
+    public static UiBurst Burst(RectTransform parent, string name, Sprite sprite, Color color, int count, float pieceSize)
+    {
+        RectTransform area = UiRect.Fill(parent, name);
+        var pieces = new RectTransform[count];
+        for (int i = 0; i < count; i++)
+        {
+            pieces[i] = UiRect.At(area, "Piece", UiAnchor.Center, Vector2.Zero, new Vector2(pieceSize, pieceSize));
+            Picture(pieces[i], sprite, color, preserveAspect: true);
+        }
+
+        return area.GameObject.AddComponent<UiBurst>(b => b.Pieces = pieces);
+    }
 }

@@ -10,7 +10,8 @@ namespace Brisklane.Tests.Content.Sounds;
 /// </summary>
 public sealed class SoundFingerprintTests
 {
-    // Name, sample rate, frames, the first 16 hex digits of the SHA-256 of the clip's float samples.
+    // Name, sample rate, frames, the first 16 hex digits of the SHA-256 of the clip's samples (its
+    // float samples, or the 16-bit ones of a compact clip).
     public static TheoryData<string, int, int, string> Fingerprints => new()
     {
         { SoundLibrary.Button, 44100, 3969, "f2a46d3c250be2c9" },
@@ -26,10 +27,10 @@ public sealed class SoundFingerprintTests
         { SoundLibrary.Rewarded, 44100, 33075, "e41dcba3bb883246" },
         { SoundLibrary.Unlock, 44100, 44100, "65579c4652ac2e50" },
         { SoundLibrary.Tick, 44100, 1764, "127b79f0a003557f" },
-        { "music_sunrise", 32000, 1097143, "7452e66f08aed9da" },
-        { "music_clouds", 32000, 1280000, "dc5f7aeb71872dd3" },
-        { "music_neon", 32000, 975238, "c790616b6a0624f7" },
-        { "music_ember", 32000, 890435, "3afd546f4ad1ef50" },
+        { "music_sunrise", 32000, 1097143, "704f56ed00d761fd" },
+        { "music_clouds", 32000, 1280000, "1cdb7420744c75ed" },
+        { "music_neon", 32000, 975238, "a146605d5af25ad6" },
+        { "music_ember", 32000, 890435, "9d7848b968c6a569" },
     };
 
     [Theory]
@@ -52,5 +53,6 @@ public sealed class SoundFingerprintTests
     }
 
     private static string Fingerprint(AudioClip clip) =>
-        Convert.ToHexString(SHA256.HashData(MemoryMarshal.AsBytes(clip.Samples)))[..16].ToLowerInvariant();
+        Convert.ToHexString(SHA256.HashData(clip.IsCompact ? MemoryMarshal.AsBytes(clip.CompactSamples) : MemoryMarshal.AsBytes(clip.Samples)))[..16]
+            .ToLowerInvariant();
 }

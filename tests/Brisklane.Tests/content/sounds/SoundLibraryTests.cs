@@ -32,15 +32,17 @@ public sealed class SoundLibraryTests
         foreach (string name in SoundLibrary.MusicNames)
         {
             AudioClip clip = SoundLibrary.Get(name).AudioClip!;
+            float[] samples = new float[clip.SampleCount];
+            clip.ReadSamples(0, samples);
             Assert.InRange(clip.Length, 20f, 60f);
-            Assert.InRange(Peak(clip.Samples), 0.5f, 0.95f);
+            Assert.InRange(Peak(samples), 0.5f, 0.95f);
             lengths.Add(clip.FrameCount);
 
             // Music rather than a held tone: the level moves a lot from beat to beat.
-            Assert.True(Loudness(clip, 0f, 0.05f) != Loudness(clip, 0.25f, 0.05f));
+            Assert.True(Loudness(samples, clip.SampleRate, 0f, 0.05f) != Loudness(samples, clip.SampleRate, 0.25f, 0.05f));
 
             // The join from the last sample to the first is no bigger than an ordinary step.
-            float join = MathF.Abs(clip.Samples[0] - clip.Samples[^1]);
+            float join = MathF.Abs(samples[0] - samples[^1]);
             Assert.True(join < 0.2f, $"{name} jumps by {join} at its loop point");
         }
 
@@ -66,14 +68,14 @@ public sealed class SoundLibraryTests
         return peak;
     }
 
-    private static float Loudness(AudioClip clip, float start, float seconds)
+    private static float Loudness(float[] samples, int sampleRate, float start, float seconds)
     {
-        int first = (int)(start * clip.SampleRate);
-        int count = (int)(seconds * clip.SampleRate);
+        int first = (int)(start * sampleRate);
+        int count = (int)(seconds * sampleRate);
         double sum = 0;
         for (int i = first; i < first + count; i++)
         {
-            sum += clip.Samples[i] * clip.Samples[i];
+            sum += samples[i] * samples[i];
         }
 
         return (float)Math.Sqrt(sum / count);

@@ -73,6 +73,41 @@ public sealed class ObstacleTemplateTests
         }
     }
 
+    // A ram standing in an outer lane once reached 0.3 past the deck's edge with its rod.
+    [Fact]
+    public void Laid_in_an_outer_lane_every_obstacle_stays_over_the_deck()
+    {
+        using var test = new GameStory();
+        foreach (ObstacleController obstacle in ObstacleTemplates.Build(test.World))
+        {
+            Bounds all = ExtentOf(obstacle);
+            float widest = MathF.Max(all.Max.X, -all.Min.X);
+            Assert.True(TrackMetrics.LaneSpacing + widest <= TrackMetrics.DeckHalfWidth - 0.1f,
+                $"{obstacle.GameObject.Name} reaches x {TrackMetrics.LaneSpacing + widest:F2} from an outer lane, past the deck's edge {TrackMetrics.DeckHalfWidth}");
+        }
+    }
+
+    // Seen from behind the ball, a blade 0.16 across or a rod 0.14 thick is a line a few pixels
+    // wide at the distance where the ball has to turn away from it.
+    [Theory]
+    [InlineData(ObstacleSize.OBSTACLE_24, 0.25f)]
+    [InlineData(ObstacleSize.OBSTACLE_28, 0.2f)]
+    [InlineData(ObstacleSize.OBSTACLE_29, 0.2f)]
+    public void Rotor_blades_and_ram_rods_are_broad_enough_to_read(ObstacleSize kind, float least)
+    {
+        using var test = new GameStory();
+        ObstacleController obstacle = ObstacleTemplates.Build(test.World).Single(o => o.ObstacleSize == kind);
+        var parts = new List<MeshRenderer>();
+        obstacle.MeshRenderer.Transform.Parent!.GameObject.GetComponentsInChildren(parts, includeInactive: true);
+        // The rotor's blades cross on its hub; the ram's rod is the part that runs across the track.
+        List<Vector3> read = kind == ObstacleSize.OBSTACLE_24
+            ? parts.Select(p => p.Bounds.Size).Where(size => MathF.Max(size.X, size.Y) > 0.5f).ToList()
+            : parts.Select(p => p.Bounds.Size).Where(size => size.X > 1f).ToList();
+
+        Assert.Equal(kind == ObstacleSize.OBSTACLE_24 ? 2 : 1, read.Count);
+        Assert.All(read, size => Assert.True(MathF.Min(size.X, size.Y) >= least, $"{obstacle.GameObject.Name}: a part only {MathF.Min(size.X, size.Y):F2} across"));
+    }
+
     [Fact]
     public void The_kinds_look_different_from_each_other()
     {

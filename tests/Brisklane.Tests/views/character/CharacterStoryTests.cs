@@ -2,6 +2,7 @@ using System.Numerics;
 using Brisklane.Tests.Support;
 using Engine.Input;
 using Engine.Persistence;
+using Engine.Rendering;
 
 namespace Brisklane.Tests.Views.Character;
 
@@ -131,13 +132,54 @@ public sealed class CharacterStoryTests
         Assert.False(story.Looks.unlockBtn.IsInteractable());
         Assert.Equal(second.CharacterPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), story.Looks.characterPriceTxt.Value);
         Assert.True(story.Looks.lockedMark.ActiveSelf);
+
+        // Enter, and a click on the greyed UNLOCK, shake it and say why; the reason then goes.
+        Engine.UI.Kit.UiRefusal refusal = story.Looks.unlockRefusal;
+        Assert.False(refusal.ShowsReason);
         story.Tap(Key.Enter);
+        Assert.True(refusal.IsShaking);
+        Assert.True(refusal.Reason!.ActiveInHierarchy);
+        story.Wait(Engine.UI.Kit.UiRefusal.ReasonSeconds + 0.1f);
+        Assert.False(refusal.IsShaking);
+        Assert.False(refusal.Reason.ActiveInHierarchy);
+        story.Click(story.Looks.unlockBtn);
+        Assert.True(refusal.ShowsReason);
+        Assert.False(story.Looks.unlockBurst.IsPlaying);
         story.Wait(0.5f);
 
         // Called straight, as a stale button would, the unlock still takes nothing.
         Assert.False(story.Carousel.CurrentCharacter.Unlock());
         Assert.False(second.IsUnlocked);
         Assert.Equal(second.CharacterPrice - 1, story.Coins.StoredTotalCoins);
+    }
+
+    [Fact]
+    public void The_lock_rides_on_its_ball_while_the_row_is_dragged()
+    {
+        using var story = GameStory.AtHome();
+        story.OpenLooks();
+        story.Tap(Key.Right);
+        story.Wait(0.4f);
+        CharacterInforController locked = story.Carousel.CurrentCharacter;
+        Assert.False(locked.IsUnlocked);
+        var mark = (Engine.UI.RectTransform)story.Looks.lockedMark.Transform;
+        Camera camera = story.World.Rendering.MainCamera!;
+        float BallX() => camera.WorldToScreenPoint(locked.Transform.Position).X;
+        Assert.Equal(BallX(), mark.GetScreenRect().Center.X, 0);
+
+        story.Input.PressPointer(MiddleOfScreen);
+        story.Host.Step(GameStory.Frame);
+        for (int i = 1; i <= 4; i++)
+        {
+            story.Input.MovePointer(MiddleOfScreen + new Vector2(15f * i, 0f));
+            story.Host.Step(GameStory.Frame);
+        }
+
+        Assert.True(BallX() > MiddleOfScreen.X + 20f, $"the row did not move ({BallX()})");
+        Assert.Equal(BallX(), mark.GetScreenRect().Center.X, 0);
+        story.Input.ReleasePointer();
+        story.Wait(0.5f);
+        Assert.Equal(BallX(), mark.GetScreenRect().Center.X, 0);
     }
 
     [Fact]
@@ -155,6 +197,8 @@ public sealed class CharacterStoryTests
         Assert.True(story.Looks.unlockBtn.IsInteractable());
 
         story.Click(story.Looks.unlockBtn);
+        Assert.True(story.Looks.unlockBurst.IsPlaying);
+        Assert.False(story.Looks.unlockRefusal.ShowsReason);
 
         // On disk at once, both halves: a crash now keeps the look and the lower wallet together.
         Assert.Equal(1, SavedPreferences.Int(story.World, roster[2].CharacterName));

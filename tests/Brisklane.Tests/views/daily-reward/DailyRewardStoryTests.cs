@@ -88,8 +88,13 @@ public sealed class DailyRewardStoryTests
         OpenRewards(story);
         story.Click(story.Button("Free Coins Button"));
         Assert.False(story.Daily.freeCoinsBtn.ActiveSelf);
-        story.Wait(1.5f);
+        Assert.True(story.Daily.rewardBurst.IsPlaying);
+        // The panel's wallet counts the coins in rather than showing them at once.
+        story.Until(() => story.Daily.walletTxt.Value != "0", 2f);
         int coins = story.Coins.StoredTotalCoins;
+        Assert.InRange(int.Parse(story.Daily.walletTxt.Value, System.Globalization.CultureInfo.InvariantCulture), 1, coins - 1);
+        story.Wait(1f);
+        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), story.Daily.walletTxt.Value);
         Assert.InRange(coins, story.Services.AdManager.minRewardedCoins, story.Services.AdManager.maxRewardedCoins);
 
         story.Tap(Key.Escape);

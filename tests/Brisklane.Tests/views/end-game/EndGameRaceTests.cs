@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brisklane.Tests.Support;
+using Engine.Input;
 using Engine.Scenes;
 using Engine.UI;
 
@@ -73,5 +74,34 @@ public sealed class EndGameRaceTests
         // A second press of the same claim (a double tap landing as the panel closes) pays nothing.
         story.CollectedCoins.ClaimBtn();
         Assert.Equal(before + 12, story.Coins.StoredTotalCoins);
+    }
+
+    [Fact]
+    public void Enter_held_down_by_a_keys_player_from_the_revive_offer_on_claims_and_presses_nothing_parked_under_the_panel()
+    {
+        using var story = GameStory.FromLoading();
+        story.RollUntilPlaying();
+        int before = story.Coins.StoredTotalCoins;
+        story.Die();
+        story.Coins.SetCollectedCoins(7);
+        story.Until(() => story.Revive.GameObject.ActiveInHierarchy);
+        // Tab shows the focus ring, so Enter presses whatever the focus is on.
+        story.Host.Input.TapKey(Key.Tab);
+        story.Host.RunFor(2.5f);
+        story.Host.Input.TapKey(Key.Escape);
+        story.Host.Step(GameStory.Frame);
+        Assert.Equal(IngameState.GameOver, story.Run.IngameState);
+
+        story.Until(() =>
+        {
+            story.Host.Input.TapKey(Key.Enter);
+            return story.Coins.StoredTotalCoins > before || story.World.Scenes.ActiveScene.Name != BrisklaneGame.IngameScene;
+        });
+
+        // Claimed, the end view stays for the next choice: nothing else was pressed on the way.
+        story.Host.RunFor(1f);
+        Assert.Equal(BrisklaneGame.IngameScene, story.World.Scenes.ActiveScene.Name);
+        Assert.True(story.EndGame.GameObject.ActiveInHierarchy);
+        Assert.Equal(before + 7, story.Coins.StoredTotalCoins);
     }
 }

@@ -347,4 +347,96 @@ public sealed class HomeStoryTests
         story.UntilHome();
         return story.Home.currentLevelTxt.Value;
     }
+
+    [Fact]
+    public void With_the_settings_open_no_button_or_caption_of_home_lies_over_another()
+    {
+        using var story = GameStory.AtHome();
+        story.UntilHome();
+        story.Home.SettingBtn();
+        story.Wait(1f);
+
+        // Every showing button of home with the caption pill hanging under it, as they are drawn.
+        var parts = new List<(string Name, Engine.Mathematics.Rect Rect, Engine.Core.Transform Button)>();
+        foreach (Button button in story.World.FindObjectsOfType<Button>())
+        {
+            if (!button.IsActiveAndEnabled || !Under(button.Transform, story.Home.Transform))
+            {
+                continue;
+            }
+
+            parts.Add((button.GameObject.Name, button.RectTransform.GetScreenRect(), button.Transform));
+            if (button.Transform.Find("Label") is RectTransform caption)
+            {
+                parts.Add((button.GameObject.Name + " caption", caption.GetScreenRect(), button.Transform));
+            }
+        }
+
+        Assert.Contains(parts, p => p.Name == "Ghost On" || p.Name == "Ghost Off");
+        Assert.Contains(parts, p => p.Name == "Controls Button");
+        var overlaps = new List<string>();
+        for (int a = 0; a < parts.Count; a++)
+        {
+            for (int b = a + 1; b < parts.Count; b++)
+            {
+                Engine.Mathematics.Rect ra = parts[a].Rect, rb = parts[b].Rect;
+                bool apart = ra.XMax <= rb.X + 1f || rb.XMax <= ra.X + 1f || ra.YMax <= rb.Y + 1f || rb.YMax <= ra.Y + 1f;
+                if (!apart && parts[a].Button != parts[b].Button)
+                {
+                    overlaps.Add(parts[a].Name + " / " + parts[b].Name);
+                }
+            }
+        }
+
+        Assert.Empty(overlaps);
+    }
+
+    [Theory]
+    [InlineData(1600, 600)]
+    [InlineData(1280, 500)]
+    public void In_a_short_wide_window_every_text_of_home_its_settings_and_the_calendar_draws_at_12_pixels_or_more(int width, int height)
+    {
+        using var story = GameStory.AtHome();
+        story.UntilHome();
+        story.Host.ReportScreenSize(width, height);
+        story.Home.SettingBtn();
+        story.Wait(1f);
+        AssertReadable(story, "home and its settings");
+
+        story.Tap(Key.Escape);
+        story.Wait(0.6f);
+        story.Home.RewardBtn();
+        story.Until(() => story.Daily.GameObject.ActiveSelf, 2f);
+        story.Wait(0.8f);
+        AssertReadable(story, "the daily rewards");
+    }
+
+    private static void AssertReadable(GameStory story, string where)
+    {
+        var small = new List<string>();
+        foreach (Text text in story.World.FindObjectsOfType<Text>())
+        {
+            float scale = text.RectTransform.Canvas?.ScaleFactor ?? 1f;
+            float pixels = text.ResolvedFontSize * scale;
+            if (text.IsActiveAndEnabled && text.Value.Length > 0 && pixels < 12f - 1e-3f)
+            {
+                small.Add($"{text.GameObject.Name} \"{text.Value}\" at {pixels:0.0} px");
+            }
+        }
+
+        Assert.True(small.Count == 0, where + ": " + string.Join(", ", small));
+    }
+
+    private static bool Under(Engine.Core.Transform t, Engine.Core.Transform root)
+    {
+        for (Engine.Core.Transform? at = t; at is not null; at = at.Parent)
+        {
+            if (at == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }

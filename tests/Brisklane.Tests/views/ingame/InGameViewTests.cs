@@ -309,7 +309,7 @@ public sealed class InGameViewTests
         story.Host.RunFor(0.5f);
         Assert.Equal(where, PlayerController.Instance!.Transform.Position);
         story.Host.Input.TapKey(Key.P);
-        story.Host.RunFor(0.5f);
+        story.Host.RunFor(Engine.UI.Kit.ResumeCountdown.TotalSeconds + 0.5f);
         Assert.True(PlayerController.Instance!.Transform.Position.Z > where.Z + 1f, "the ball did not roll on once resumed");
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brisklane.Tests.Support;
 using Engine.Input;
 using Engine.Scenes;
+using Engine.UI.Kit;
 
 namespace Brisklane.Tests.Views.Pause;
 
@@ -34,10 +35,21 @@ public sealed class PauseViewTests
         Assert.Equal(where, PlayerController.Instance!.Transform.Position);
         Assert.Equal(IngameState.Playing, story.Run.IngameState);
 
+        // The panel folds away and a 3-2-1 runs over the still frozen run.
         story.Host.Input.TapKey(resumeKey);
         story.Host.RunFrames(1);
-        Assert.False(pause.IsPaused);
         Assert.False(pause.overlayTrans.GameObject.ActiveInHierarchy);
+        Assert.True(pause.IsCountingDown);
+        Assert.Equal(3, pause.resumeCountdown.Shown);
+        Assert.True(pause.resumeCountdown.Label.GameObject.ActiveInHierarchy);
+        story.Host.RunFor(ResumeCountdown.TotalSeconds - 0.1f);
+        Assert.Equal(1, pause.resumeCountdown.Shown);
+        Assert.True(pause.IsPaused);
+        Assert.Equal(0f, story.World.Time.TimeScale);
+        Assert.Equal(where, PlayerController.Instance!.Transform.Position);
+
+        story.Until(() => !pause.IsPaused, 0.2f);
+        Assert.False(pause.resumeCountdown.Label.GameObject.ActiveInHierarchy);
         Assert.Equal(1f, story.World.Time.TimeScale);
         Assert.True(sound.musicSource.Volume > 0f, "no music to duck");
         Assert.Equal(sound.musicSource.Volume * SoundManager.DuckedShare, ducked, 5);
@@ -60,6 +72,53 @@ public sealed class PauseViewTests
         Assert.True(pause.IsPaused);
         Assert.Equal(0f, story.World.Time.TimeScale);
         pause.ResumeBtn();
+        story.Host.RunFor(ResumeCountdown.TotalSeconds + 0.05f);
+        Assert.Equal(1f, story.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_pause_keys_or_button_or_leaving_the_window_during_the_count_bring_the_panel_back_and_the_count_starts_again()
+    {
+        using var story = GameStory.FromLoading();
+        story.RollUntilPlaying();
+        story.Host.RunFor(0.5f);
+        PauseViewController pause = Pause(story);
+        Engine.UI.Button pauseButton = story.World.FindObjectsOfType<Engine.UI.Button>()
+            .First(b => b.GameObject.Name == "Pause Button" || b.Transform.Parent?.GameObject.Name == "Pause Button");
+        story.Host.Input.TapKey(Key.P);
+        story.Host.RunFrames(1);
+        Vector3 where = PlayerController.Instance!.Transform.Position;
+
+        Action[] interruptions =
+        [
+            () => story.Host.Input.TapKey(Key.Escape),
+            () => story.Host.Input.TapKey(Key.P),
+            () => pauseButton.Press(),
+            () => story.Host.SetApplicationPaused(true),
+        ];
+        foreach (Action interrupt in interruptions)
+        {
+            pause.ResumeBtn();
+            story.Host.RunFor(ResumeCountdown.StepSeconds * 1.5f);
+            Assert.Equal(2, pause.resumeCountdown.Shown);
+
+            interrupt();
+            story.Host.RunFrames(1);
+            story.Host.SetApplicationPaused(false);
+            story.Host.RunFor(ResumeCountdown.TotalSeconds);
+            Assert.True(pause.IsPaused);
+            Assert.False(pause.IsCountingDown);
+            Assert.True(pause.overlayTrans.GameObject.ActiveInHierarchy);
+            Assert.Equal(0f, story.World.Time.TimeScale);
+            Assert.Equal(where, PlayerController.Instance!.Transform.Position);
+        }
+
+        // Enter during the count neither restarts nor stops it.
+        pause.ResumeBtn();
+        story.Host.RunFor(ResumeCountdown.StepSeconds * 1.5f);
+        story.Host.Input.TapKey(Key.Enter);
+        story.Host.RunFor(ResumeCountdown.StepSeconds * 1.5f + 0.05f);
+        Assert.False(pause.IsPaused);
         Assert.Equal(1f, story.World.Time.TimeScale);
     }
 
@@ -214,7 +273,9 @@ public sealed class PauseViewTests
 
         // Resumed with the finger still down where it ended: the ball takes no jump from the pause.
         story.Host.Input.TapKey(Key.P);
+        story.Host.RunFor(ResumeCountdown.TotalSeconds);
         story.Host.RunFrames(2);
+        Assert.False(pause.IsPaused);
         Assert.Equal(where.X, PlayerController.Instance!.Transform.Position.X, 4);
     }
 
@@ -233,7 +294,7 @@ public sealed class PauseViewTests
         story.Host.RunFrames(1);
         Assert.True(pause.IsPaused);
         input.TapPadButton(0, PadButton.A);
-        story.Host.RunFrames(1);
+        story.Host.RunFor(ResumeCountdown.TotalSeconds + 0.05f);
         Assert.False(pause.IsPaused);
 
         story.Host.RunFor(0.5f);

@@ -65,7 +65,8 @@ public sealed class BlockhopScreenTour : IDisposable
         window.Shoot("pause", "Panel", "Resume");
 
         game.Resume();
-        window.Frames(10);
+        window.Frames(20);
+        window.Shoot("resume-countdown", "Resume Countdown");
         game.GameOver();
         window.Frames(30);
         window.Shoot("game-over", "Panel", "Play Again");
@@ -75,6 +76,17 @@ public sealed class BlockhopScreenTour : IDisposable
         window.FindAny<GameManager>().ChangeScreen(GameManager.StoreScreen);
         window.Frames(30);
         window.Shoot("store", "Buttons", "Back");
+
+        // A block too dear shakes and the notice says why; one the wallet covers bursts as it is bought.
+        StoreManager store = window.FindAny<StoreManager>();
+        int dear = Array.FindIndex(store.customizations, c => c.Unlocked == 0 && c.Price > 160);
+        store.CheckPlayer(dear);
+        window.Frames(5);
+        window.Shoot("store-refused", "Buttons", "Notice Box");
+        int cheap = Array.FindIndex(store.customizations, c => c.Unlocked == 0 && c.Price <= 160);
+        store.CheckPlayer(cheap);
+        window.Frames(10);
+        window.Shoot("store-bought", "Buttons", "Coins");
 
         // A second game over since launch brings the interstitial.
         GameManager again = window.FindAny<GameManager>();

@@ -11,7 +11,8 @@ public sealed class BlockhopScreenshotTests(BlockhopScreenTour tour) : IClassFix
     [Fact]
     public void Every_screen_was_captured_at_the_window_size()
     {
-        Assert.Equal(["ad", "game-over", "pause", "play-fast", "play-slow", "start", "start-wide", "store"], tour.Shots.Keys.Order());
+        Assert.Equal(["ad", "game-over", "pause", "play-fast", "play-slow", "resume-countdown", "start", "start-wide", "store", "store-bought", "store-refused"],
+            tour.Shots.Keys.Order());
         Assert.Equal((1100, 700), (tour.Shots["start-wide"].Image.Width, tour.Shots["start-wide"].Image.Height));
         foreach ((string name, WindowShot shot) in tour.Shots.Where(s => s.Key != "start-wide"))
         {

@@ -62,4 +62,20 @@ public class SpritePainterTests
         Assert.Equal(128, AlphaAt(icon, 4, 4));
         Assert.Equal(0, AlphaAt(icon, 5, 4));
     }
+
+    [Fact]
+    public void An_app_icon_is_its_shade_on_a_rounded_card_with_a_clear_outside_and_layers_laid_over_it()
+    {
+        var ground = new Engine.Mathematics.Color(0.2f, 0.2f, 0.6f, 1f);
+        Sprite icon = SpritePainter.AppIcon("Icon", 40, (x, _) => x < 20f ? ground : SpritePainter.Over(ground, Engine.Mathematics.Color.White, 0.5f));
+        byte[] pixels = icon.Texture.Pixels!;
+
+        Assert.Equal(0, AlphaAt(icon, 0, 0));
+        Assert.Equal(0, AlphaAt(icon, 39, 39));
+        Assert.Equal(255, AlphaAt(icon, 20, 0));
+        int left = (20 * 40 + 5) * 4, right = (20 * 40 + 30) * 4;
+        Assert.Equal([51, 51, 153, 255], pixels[left..(left + 4)]);
+        // Half white over the ground, and still opaque: the card alone decides the icon's outline.
+        Assert.Equal([153, 153, 204, 255], pixels[right..(right + 4)]);
+    }
 }
