@@ -130,14 +130,20 @@ public static class AudioSynth
         }
 
         var samples = new float[total];
-        var source = new float[total];
+        // Each layer is read a stretch at a time (a compact one as floats), so mixing never needs a
+        // copy of a whole layer.
+        Span<float> stretch = stackalloc float[1024];
         foreach (AudioClip layer in layers)
         {
-            Span<float> read = source.AsSpan(0, layer.SampleCount);
-            layer.ReadSamples(0, read);
-            for (int i = 0; i < read.Length; i++)
+            for (int first = 0; first < layer.SampleCount; first += stretch.Length)
             {
-                samples[i] += read[i];
+                Span<float> read = stretch[..Math.Min(stretch.Length, layer.SampleCount - first)];
+                layer.ReadSamples(first, read);
+
+                for (int i = 0; i < read.Length; i++)
+                {
+                    samples[first + i] += read[i];
+                }
             }
         }
 
