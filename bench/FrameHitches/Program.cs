@@ -18,14 +18,19 @@ using Quarrydeep.Blockhop;
 // With --window the same Brisklane runs are played in a real window (uncapped, 1/60 s a frame)
 // and each whole frame (game and drawing) is timed; it needs a display:
 //   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run --project bench/FrameHitches -c Release -- [seconds] --window
+// With --trace FILE each frame in which a run's state or view changes is written to FILE with
+// its start and end on the monotonic clock, to cut a profile down to those frames:
+//   perf record -k CLOCK_MONOTONIC -g -- dotnet bench/FrameHitches/bin/Release/net10.0/FrameHitches.dll 60 --window --trace moments.txt
 const double LimitMs = 2.0;
 int seconds = args.Length > 0 && int.TryParse(args[0], out int s) && s > 0 ? s : 120;
 string data = Path.Combine(Path.GetTempPath(), "frame-hitches-" + Guid.NewGuid().ToString("N"));
 if (args.Contains("--window"))
 {
+    int traceAt = Array.IndexOf(args, "--trace");
+    using StreamWriter? trace = traceAt >= 0 && traceAt + 1 < args.Length ? new StreamWriter(args[traceAt + 1]) { AutoFlush = true } : null;
     try
     {
-        WindowRuns.Measure(data, seconds, Console.Out);
+        WindowRuns.Measure(data, seconds, Console.Out, trace);
     }
     finally
     {

@@ -1,57 +1,84 @@
 using Brisklane;
 using Engine.Desktop.Hosting;
+using Engine.Desktop.Platform;
 using Engine.Hosting;
 using Engine.Persistence;
+using Engine.Platform;
 using Engine.Scenes;
+using Quarrydeep.Blockhop;
 
 namespace FrameHitches;
 
 /// <summary>
-/// Brisklane's runs in a real window: the bot winning level 20 run after run, then runs on level
-/// 20 that fail (the unsteered ball explodes, the revive screen counts down to the end panel).
-/// Each frame is timed whole, the game's side and the drawing, uncapped at 1/60 s a frame.
+/// Both games in a real window: Brisklane's bot winning level 20 run after run, runs on level 20
+/// that fail (the unsteered ball explodes, the revive screen counts down to the end panel), and
+/// Blockhop's runs that end in a game over. Each frame is timed whole, the game's side and the
+/// drawing, uncapped at 1/60 s a frame; the frames in which the run's state or its view changes
+/// are told as ratios to the steady median, with where their time went.
 /// </summary>
 internal static class WindowRuns
 {
     // A window frame also draws; the limit is the game's 2 ms plus a frame's drawing on this machine.
     private const double LimitMs = 8.0;
 
+    private static readonly string[] ViewNames = ["no view", "playing view", "revive view", "end view"];
+
     public static int RunState() => IngameManager.Instance is { } run ? (int)run.IngameState : -1;
 
     public static string RunStateName(int state) => state < 0 ? "no run" : ((IngameState)state).ToString();
 
-    public static void Measure(string data, int seconds, TextWriter output)
+    // The run's state and the in-run view that shows, in one number: a view opening is a moment too.
+    private static int RunMoment() => ((RunState() + 1) * ViewNames.Length) + ShownView();
+
+    private static string RunMomentName(int moment) =>
+        $"{RunStateName((moment / ViewNames.Length) - 1)} ({ViewNames[moment % ViewNames.Length]})";
+
+    private static int ShownView()
     {
-        Play(data, autoplay: true, seconds, output, "Brisklane in the window, bot on level 20");
-        Play(data, autoplay: false, seconds, output, "Brisklane in the window, runs that fail on level 20");
+        if (ViewManager.Instance?.IngameViewController is not { } views || !views.GameObject.ActiveInHierarchy)
+        {
+            return 0;
+        }
+
+        return views.EndGameViewController.GameObject.ActiveSelf ? 3
+            : views.ReviveViewController.GameObject.ActiveSelf ? 2
+            : views.PlayingViewController.GameObject.ActiveSelf ? 1
+            : 0;
     }
 
-    private static void Play(string data, bool autoplay, int seconds, TextWriter output, string name)
+    public static void Measure(string data, int seconds, TextWriter output, TextWriter? trace)
     {
-        using var host = new DesktopHost(new HostOptions
-        {
-            DataDirectory = data,
-            Seed = 4,
-            EnableAudio = false,
-            LimitFrameRate = false,
-            FrameTime = 1f / 60f,
-            PackageIdentifier = "com.quarrydeep.brisklane",
-        });
+        // One connection held throughout: a virtual display that sees its last client leave
+        // between two windows resets itself and refuses the next window meanwhile.
+        using X11Display? display = X11Display.TryOpen();
+        Play(data, autoplay: true, seconds, output, trace, "Brisklane in the window, bot on level 20");
+        Play(data, autoplay: false, seconds, output, trace, "Brisklane in the window, runs that fail on level 20");
+        PlayBlockhop(data, seconds, output, trace);
+    }
+
+    private static DesktopHost OpenWindow(string data, string package) => new(new HostOptions
+    {
+        DataDirectory = data,
+        Seed = 4,
+        EnableAudio = false,
+        LimitFrameRate = false,
+        FrameTime = 1f / 60f,
+        PackageIdentifier = package,
+        // An interstitial would hold the run up behind its overlay: the measured frames are the game's own.
+        Ads = AdDisplay.Instant,
+    });
+
+    private static void Play(string data, bool autoplay, int seconds, TextWriter output, TextWriter? trace, string name)
+    {
+        using DesktopHost host = OpenWindow(data, "com.quarrydeep.brisklane");
         host.World.Preferences.SavesInBackground = true;
         BrisklaneGame.Register(host.World, BrisklaneContent.Load());
         BrisklaneGame.ApplyRunOptions(host.World, testingLevel: 20, autoplay: autoplay);
         host.World.Scenes.LoadScene(BrisklaneGame.IngameScene);
         void Step() => host.Step(1f / 60f);
 
-        // Warm-up: half a minute of runs, so the code is compiled and every pool has its copies.
-        for (int i = 0; i < 60 * 30; i++)
-        {
-            Step();
-        }
-
-        var probe = new HitchProbe(name, Step, LimitMs, RunState, RunStateName);
         int framesSinceDeath = 0;
-        probe.Measure(60 * seconds, () => IngameManager.Instance is { IngameState: IngameState.Playing }, () =>
+        void NextRunAfterDeath()
         {
             // Ten seconds after a death (the revive screen's count-down, then the end panel) the
             // next run starts, as the player's PLAY would start it.
@@ -60,7 +87,72 @@ internal static class WindowRuns
             {
                 host.World.Scenes.LoadScene(BrisklaneGame.IngameScene);
             }
-        });
+        }
+
+        // Warm-up: half a minute of runs, so the code is compiled and every pool has its copies.
+        for (int i = 0; i < 60 * 30; i++)
+        {
+            NextRunAfterDeath();
+            Step();
+        }
+
+        var probe = new HitchProbe(name, Step, LimitMs, RunMoment, RunMomentName) { Phases = () => host.LastFramePhases, Trace = trace };
+        probe.Measure(60 * seconds, () => IngameManager.Instance is { IngameState: IngameState.Playing }, NextRunAfterDeath);
+        probe.Report(output);
+    }
+
+    // Blockhop's block runs into its first obstacle; a second of the game-over screen, then the
+    // next run, as PLAY AGAIN would start it.
+    private static void PlayBlockhop(string data, int seconds, TextWriter output, TextWriter? trace)
+    {
+        using DesktopHost host = OpenWindow(data, "com.quarrydeep.blockhop");
+        host.World.Preferences.SavesInBackground = true;
+        host.World.Services.Provide<IInterstitialAds>(new NoAds());
+        BlockhopGame.Register(host.World, BlockhopContent.Load());
+        host.World.Scenes.LoadScene(BlockhopScene.Name);
+        void Step() => host.Step(1f / 60f);
+        Step();
+
+        GameManager? current = null;
+        int gameOverFrames = 0;
+        void NextRun()
+        {
+            if (current is null || current.IsDestroyed)
+            {
+                current = host.World.FindObjectOfType<GameManager>();
+                if (current is null)
+                {
+                    return;
+                }
+
+                host.World.Time.TimeScale = 1f;
+                current.ChangeScreen(GameManager.PlayingScreen);
+                gameOverFrames = 0;
+            }
+
+            GameManager game = current;
+            gameOverFrames = game.CurrentScreen == GameManager.GameOverScreen ? gameOverFrames + 1 : 0;
+            if (gameOverFrames > 60)
+            {
+                current = null;
+                host.World.Scenes.LoadScene(BlockhopScene.Name);
+            }
+        }
+
+        for (int i = 0; i < 60 * 20; i++)
+        {
+            NextRun();
+            Step();
+        }
+
+        var probe = new HitchProbe("Blockhop in the window, runs that end", Step, LimitMs, () => current?.CurrentScreen ?? -1, screen => screen switch
+        {
+            GameManager.PlayingScreen => "play",
+            GameManager.GameOverScreen => "game over",
+            _ => $"screen {screen}",
+        })
+        { Phases = () => host.LastFramePhases, Trace = trace };
+        probe.Measure(60 * seconds, () => current?.CurrentScreen == GameManager.PlayingScreen, NextRun);
         probe.Report(output);
     }
 }

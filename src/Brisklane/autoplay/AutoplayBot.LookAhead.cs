@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Mathematics;
 using Engine.Physics;
 using Tumbleway.Scripts.ObstacleScripts;
@@ -40,6 +41,8 @@ public sealed partial class AutoplayBot
             seen[collider] = (root.X, motion);
             obstacles.Add(new SeenObstacle(bounds, root.X, velocity, motion));
         }
+
+        PrepareGathering();
 
         pickups.Clear();
         physics.OverlapBox(centre, half, Quaternion.Identity, GameLayers.PickupMask, found);
@@ -83,6 +86,7 @@ public sealed partial class AutoplayBot
         }
 
         float previous = 0f;
+        BeginSweep(speed);
 
         // Frame by frame while the ball is close to what it will meet first, coarser further on.
         for (float t = frame; t <= LookAheadSeconds + 0.0001f && living > 0; previous = t, t += t < NearSeconds ? frame : TimeStep)
@@ -94,6 +98,11 @@ public sealed partial class AutoplayBot
             // The ball keeps the sideways speed a key already held has given it.
             float moveLeft = KeyReach(-1, t);
             float moveRight = KeyReach(1, t);
+            float furthestLeft = -moveLeft;
+            // Every target beyond the keys' reach on one side takes the ball to the same place:
+            // that place is judged once for all of them.
+            int safeAtLeftReach = Unjudged;
+            int safeAtRightReach = Unjudged;
             for (int i = 0; i < CandidateCount; i++)
             {
                 if (!alive[i])
@@ -101,8 +110,22 @@ public sealed partial class AutoplayBot
                     continue;
                 }
 
-                float x = ball.X + Math.Clamp(CandidateX(i) - ball.X, -moveLeft, moveRight);
-                if (!Safe(x))
+                float move = CandidateX(i) - ball.X;
+                bool safe;
+                if (move < furthestLeft)
+                {
+                    safe = JudgedOnce(ref safeAtLeftReach, ball.X + furthestLeft);
+                }
+                else if (move > moveRight)
+                {
+                    safe = JudgedOnce(ref safeAtRightReach, ball.X + moveRight);
+                }
+                else
+                {
+                    safe = Safe(ball.X + move);
+                }
+
+                if (!safe)
                 {
                     alive[i] = false;
                     survival[i] = previous;
@@ -146,62 +169,219 @@ public sealed partial class AutoplayBot
         }
     }
 
+    // What of the ground and the obstacles seen this frame does not change with the moment
+    // looked at, worked out once per frame for the many moments the plan looks at: where along
+    // the track each one can matter at all, so most are passed over with two comparisons.
+    private void PrepareGathering()
+    {
+        EnsureGatherRoom(ref groundFrom, ground.Count);
+        EnsureGatherRoom(ref groundTo, ground.Count);
+        EnsureGatherRoom(ref groundLeft, ground.Count);
+        EnsureGatherRoom(ref groundRight, ground.Count);
+        for (int i = 0; i < ground.Count; i++)
+        {
+            Bounds b = ground[i];
+            groundFrom[i] = b.Min.Z - 0.3f;
+            groundTo[i] = b.Max.Z + 0.3f;
+            groundLeft[i] = b.Min.X + GroundMargin;
+            groundRight[i] = b.Max.X - GroundMargin;
+        }
+
+        int count = obstacles.Count;
+        EnsureGatherRoom(ref obstacleFrom, count);
+        EnsureGatherRoom(ref obstacleTo, count);
+        if (obstacleKind.Length < count)
+        {
+            obstacleKind = new GatherKind[Math.Max(count, obstacleKind.Length * 2)];
+        }
+
+        ReadOnlySpan<SeenObstacle> seenNow = CollectionsMarshal.AsSpan(obstacles);
+        for (int i = 0; i < seenNow.Length; i++)
+        {
+            ref readonly SeenObstacle o = ref seenNow[i];
+            PartMotion m = o.Motion;
+            Bounds b = o.Bounds;
+            if (!m.Moving)
+            {
+                // Above the ball or below the deck, it never blocks; otherwise its own box along the track.
+                obstacleKind[i] = b.Max.Y < 0f || b.Min.Y > 2f * ballRadius ? GatherKind.Never : GatherKind.Standing;
+                obstacleFrom[i] = b.Min.Z;
+                obstacleTo[i] = b.Max.Z;
+                continue;
+            }
+
+            Vector3 half = m.Size / 2f;
+            float rootZ = b.Center.Z - m.Centre.Z;
+            if (m.Sideways)
+            {
+                // A sideways mover keeps its place along the track and its height.
+                obstacleKind[i] = m.Centre.Y + half.Y < 0f || m.Centre.Y - half.Y > 2f * ballRadius ? GatherKind.Never : GatherKind.Sideways;
+                obstacleFrom[i] = rootZ + (m.Centre.Z - half.Z);
+                obstacleTo[i] = rootZ + (m.Centre.Z + half.Z);
+                continue;
+            }
+
+            // Anything else reaches no further along the track than where it has been seen and
+            // its box carried the longest heading reach either way; the slack covers the rounding
+            // of the exact test, which this only spares where it would fail.
+            obstacleKind[i] = GatherKind.Wandering;
+            Vector3 envelopeMin = m.Envelope.Min;
+            Vector3 envelopeMax = m.Envelope.Max;
+            obstacleFrom[i] = rootZ + MathF.Min(envelopeMin.Z, m.Centre.Z - MaxHeadingReach - half.Z) - WanderingSlack;
+            obstacleTo[i] = rootZ + MathF.Max(envelopeMax.Z, m.Centre.Z + MaxHeadingReach + half.Z) + WanderingSlack;
+        }
+
+        SortBySweep(count);
+    }
+
+    // The obstacles in the order the look-ahead's sweep along the track reaches them, each with
+    // the stretch of track where it can block at all, whatever the moment and the margin.
+    private void SortBySweep(int count)
+    {
+        EnsureGatherRoom(ref sweepFrom, count);
+        EnsureGatherRoom(ref sweepTo, count);
+        EnsureGatherRoom(ref sweepKeys, count);
+        if (sweepOrder.Length < count)
+        {
+            sweepOrder = new int[Math.Max(count, sweepOrder.Length * 2)];
+            nearby = new int[sweepOrder.Length];
+        }
+
+        float widest = ballRadius + Margin + (MarginGrowthPerSecond * (LookAheadSeconds + 0.01f)) + WanderingSlack;
+        for (int i = 0; i < count; i++)
+        {
+            sweepFrom[i] = obstacleFrom[i] - widest;
+            sweepTo[i] = obstacleTo[i] + widest;
+            if (float.IsNaN(sweepFrom[i]) || float.IsNaN(sweepTo[i]))
+            {
+                // A box that cannot be placed is left to the exact test at every moment.
+                sweepFrom[i] = float.NegativeInfinity;
+                sweepTo[i] = float.PositiveInfinity;
+            }
+
+            sweepKeys[i] = sweepFrom[i];
+            sweepOrder[i] = i;
+        }
+
+        Array.Sort(sweepKeys, sweepOrder, 0, count);
+    }
+
+    // Starts a sweep along the track: the moments looked at come in order, so the stretch of
+    // track looked at only moves forward, and an obstacle is looked at only while it is near.
+    // Where the blocked list could fill up (more obstacles than it holds) every obstacle is
+    // looked at in the order seen, as the list keeps the first ones.
+    private void BeginSweep(float speed)
+    {
+        sweeping = SweepsAlongTrack && speed >= 0f && obstacles.Count <= blockedLow.Length;
+        nextInSweep = 0;
+        nearbyCount = 0;
+    }
+
+    private static void EnsureGatherRoom(ref float[] values, int count)
+    {
+        if (values.Length < count)
+        {
+            values = new float[Math.Max(count, values.Length * 2)];
+        }
+    }
+
     // The stretches of ground and the blocked stretches across the track at distance z, time t ahead.
     private void GatherAt(float z, float t)
     {
         groundCount = 0;
         for (int i = 0; i < ground.Count; i++)
         {
-            Bounds b = ground[i];
-            if (z >= b.Min.Z - 0.3f && z <= b.Max.Z + 0.3f && groundCount < groundLow.Length)
+            if (z >= groundFrom[i] && z <= groundTo[i] && groundCount < groundLow.Length)
             {
-                groundLow[groundCount] = b.Min.X + GroundMargin;
-                groundHigh[groundCount] = b.Max.X - GroundMargin;
+                groundLow[groundCount] = groundLeft[i];
+                groundHigh[groundCount] = groundRight[i];
                 groundCount++;
             }
         }
 
         blockedCount = 0;
-        for (int i = 0; i < obstacles.Count; i++)
+        ReadOnlySpan<SeenObstacle> seenNow = CollectionsMarshal.AsSpan(obstacles);
+        if (sweeping)
         {
-            SeenObstacle o = obstacles[i];
+            while (nextInSweep < seenNow.Length && sweepFrom[sweepOrder[nextInSweep]] <= z)
+            {
+                nearby[nearbyCount++] = sweepOrder[nextInSweep++];
+            }
+
+            int kept = 0;
+            for (int n = 0; n < nearbyCount; n++)
+            {
+                int i = nearby[n];
+                if (sweepTo[i] < z)
+                {
+                    // Passed for good: the sweep never comes back.
+                    continue;
+                }
+
+                nearby[kept++] = i;
+                Gather(seenNow, i, z, t);
+            }
+
+            nearbyCount = kept;
+            return;
+        }
+
+        for (int i = 0; i < seenNow.Length; i++)
+        {
             if (blockedCount >= blockedLow.Length)
             {
                 break;
             }
 
-            bool swinging = MathF.Abs(o.Velocity) > 0.05f;
-            float rootX = swinging ? PredictSwing(o.RootX, o.Velocity, t, MathF.Max(Time.DeltaTime, 1e-4f)) : o.RootX;
-            if (o.Motion.Moving)
-            {
-                BlockMovingPart(o, rootX, z, t);
-                continue;
-            }
-
-            Bounds b = o.Bounds;
-            if (b.Max.Y < 0f || b.Min.Y > 2f * ballRadius)
-            {
-                continue;
-            }
-
-            float clearance = ballRadius + margin + (swinging ? MarginGrowthPerSecond * t : 0f);
-            if (z < b.Min.Z - clearance || z > b.Max.Z + clearance)
-            {
-                continue;
-            }
-
-            float centreX = b.Center.X + rootX - o.RootX;
-            blockedLow[blockedCount] = centreX - b.Extents.X - clearance;
-            blockedHigh[blockedCount] = centreX + b.Extents.X + clearance;
-            blockedCount++;
+            Gather(seenNow, i, z, t);
         }
     }
+
+    // Adds the stretch across the track that obstacle i blocks at distance z, time t ahead, if any.
+    private void Gather(ReadOnlySpan<SeenObstacle> seenNow, int i, float z, float t)
+    {
+        GatherKind kind = obstacleKind[i];
+        if (kind == GatherKind.Never)
+        {
+            return;
+        }
+
+        ref readonly SeenObstacle o = ref seenNow[i];
+        bool swinging = MathF.Abs(o.Velocity) > 0.05f;
+        if (kind != GatherKind.Standing)
+        {
+            float movingClearance = ballRadius + margin + MarginGrowthPerSecond * t;
+            if (z < obstacleFrom[i] - movingClearance || z > obstacleTo[i] + movingClearance)
+            {
+                return;
+            }
+
+            BlockMovingPart(o, SwingRootX(o, swinging, t), z, t);
+            return;
+        }
+
+        float clearance = ballRadius + margin + (swinging ? MarginGrowthPerSecond * t : 0f);
+        if (z < obstacleFrom[i] - clearance || z > obstacleTo[i] + clearance)
+        {
+            return;
+        }
+
+        Bounds b = o.Bounds;
+        float centreX = b.Center.X + SwingRootX(o, swinging, t) - o.RootX;
+        blockedLow[blockedCount] = centreX - b.Extents.X - clearance;
+        blockedHigh[blockedCount] = centreX + b.Extents.X + clearance;
+        blockedCount++;
+    }
+
+    // Where a swinging obstacle's root will stand t seconds ahead; any other stays where it is.
+    private float SwingRootX(in SeenObstacle o, bool swinging, float t) =>
+        swinging ? PredictSwing(o.RootX, o.Velocity, t, MathF.Max(Time.DeltaTime, 1e-4f)) : o.RootX;
 
     // A part that moves on its own about its root. A sideways mover is timed: where it will be
     // when the ball gets there, give or take a window that grows with how far ahead that is.
     // Anything else (a swinging bob, spinning arms, a rising wall, a sled) blocks every place it
     // has been seen in, and where it is heading.
-    private void BlockMovingPart(SeenObstacle o, float rootX, float z, float t)
+    private void BlockMovingPart(in SeenObstacle o, float rootX, float z, float t)
     {
         PartMotion m = o.Motion;
         Vector3 half = m.Size / 2f;
@@ -270,6 +450,20 @@ public sealed partial class AutoplayBot
         blockedLow[blockedCount] = rootX + low - clearance;
         blockedHigh[blockedCount] = rootX + high + clearance;
         blockedCount++;
+    }
+
+    private const int Unjudged = -1;
+
+    // Whether x is safe, judged the first time it is asked for this moment and remembered in
+    // <paramref name="judged"/> (1 safe, 0 not) for the other targets that end there.
+    private bool JudgedOnce(ref int judged, float x)
+    {
+        if (judged == Unjudged)
+        {
+            judged = Safe(x) ? 1 : 0;
+        }
+
+        return judged == 1;
     }
 
     private bool Safe(float x)

@@ -58,6 +58,10 @@ public sealed partial class AutoplayBot : Component
     // How far along its way a part that is not timed is taken to reach beyond what was seen of it.
     private const float MaxHeadingReach = 1f;
 
+    // How far beyond its reach along the track a part that is not timed is first looked at:
+    // well above the rounding of positions some hundreds of units down the track.
+    private const float WanderingSlack = 0.05f;
+
     // Lanes are 2 apart; a swinging obstacle moves between two neighbouring lanes.
     private const float LaneSpacing = 2f;
 
@@ -85,6 +89,25 @@ public sealed partial class AutoplayBot : Component
     private readonly float[] blockedLow = new float[64];
     private readonly float[] blockedHigh = new float[64];
     private int groundCount;
+
+    // Per frame, for each stretch of ground and each obstacle seen: where along the track it matters.
+    private float[] groundFrom = new float[32];
+    private float[] groundTo = new float[32];
+    private float[] groundLeft = new float[32];
+    private float[] groundRight = new float[32];
+    private float[] obstacleFrom = new float[64];
+    private float[] obstacleTo = new float[64];
+    private GatherKind[] obstacleKind = new GatherKind[64];
+
+    // The sweep along the track (see BeginSweep): obstacles in the order it reaches them, and those near now.
+    private float[] sweepFrom = new float[64];
+    private float[] sweepTo = new float[64];
+    private float[] sweepKeys = new float[64];
+    private int[] sweepOrder = new int[64];
+    private int[] nearby = new int[64];
+    private int nearbyCount;
+    private int nextInSweep;
+    private bool sweeping;
     private int blockedCount;
     private float ballRadius = BallRadius;
     private float margin = Margin;
@@ -94,6 +117,12 @@ public sealed partial class AutoplayBot : Component
     private bool fingerDown;
     private float fingerPixel;
     private IngameState lastState = IngameState.Prepare;
+
+    /// <summary>
+    /// Whether the look-ahead sweeps along the track, looking at each obstacle only while it is
+    /// near (true), or looks at every obstacle at every moment: the plans are the same (tests compare them).
+    /// </summary>
+    internal bool SweepsAlongTrack { get; set; } = true;
 
     /// <summary>The sideways target chosen in the latest frame (for tests).</summary>
     internal float TargetX => targetX;

@@ -41,7 +41,11 @@ public sealed class HeadlessRunner
         int frames = runner.Play(runs, record =>
         {
             output.WriteLine(record.ToString());
+            // The watch reads the heap after a full collection: that is the leak check's time,
+            // not the frames', so the clock does not count it.
+            clock.Stop();
             watch.Sample();
+            clock.Start();
         });
         clock.Stop();
         int won = 0;

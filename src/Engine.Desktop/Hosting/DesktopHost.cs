@@ -45,6 +45,10 @@ public sealed class DesktopHost : GameHost
     // The window's placement as a window, kept while it fills the monitor (F11), so that is what is saved.
     private WindowPlacement? windowedPlacement;
     private long lastFrameTimestamp;
+    private long frameStarted;
+    private long inputRead;
+    private long drawStarted;
+    private long frameRun;
     private int appliedFrameRate = -1;
     private volatile bool quitRequested;
     private PosixSignalRegistration[] stopSignals = [];
@@ -148,6 +152,9 @@ public sealed class DesktopHost : GameHost
 
     /// <summary>What drawing the 3D scene took in the last frame: renderers shown and culled, draw calls.</summary>
     public SceneDrawStatistics LastSceneDrawStatistics => renderer?.SceneStatistics ?? default;
+
+    /// <summary>Where the last frame's time went (see <see cref="FramePhases"/>).</summary>
+    internal FramePhases LastFramePhases { get; private set; }
 
     /// <summary>False when the last screenshot could not be written.</summary>
     public bool LastScreenshotSucceeded => World.Rendering.CompletedScreenshotCount == 0 || World.Rendering.LastScreenshotSucceeded;
@@ -341,6 +348,7 @@ public sealed class DesktopHost : GameHost
     /// <summary>Reads the window's size, focus, mouse and keyboard into the world before a frame.</summary>
     protected override float BeforeFrame(float deltaSeconds)
     {
+        frameStarted = Stopwatch.GetTimestamp();
         ApplyFrameRate();
         RefreshScreenSize();
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -356,15 +364,42 @@ public sealed class DesktopHost : GameHost
 
         input.Feed(World.Input, World.Screen.Height);
         pads.Feed(World.Input);
+        inputRead = Stopwatch.GetTimestamp();
         return deltaSeconds;
     }
 
     /// <summary>Feeds the sound card the frame's share of the sound.</summary>
     protected override void AfterFrame()
     {
+        frameRun = Stopwatch.GetTimestamp();
         audio.Pump(World.Time.UnscaledDeltaTime);
+        long audioDone = Stopwatch.GetTimestamp();
         leftovers.AfterFrame();
+        KeepPhases(audioDone, Stopwatch.GetTimestamp());
     }
+
+    private void KeepPhases(long audioDone, long done)
+    {
+        (long sceneDone, long uiDone, long captureDone, long presented) = renderer!.LastTimestamps;
+        // A frame that drew nothing (none should) counts its whole game side as the game's.
+        if (presented < drawStarted || drawStarted < inputRead)
+        {
+            drawStarted = sceneDone = uiDone = captureDone = presented = frameRun;
+        }
+
+        LastFramePhases = new FramePhases(
+            Input: Milliseconds(frameStarted, inputRead),
+            Game: Milliseconds(inputRead, drawStarted),
+            Scene: Milliseconds(drawStarted, sceneDone),
+            Ui: Milliseconds(sceneDone, uiDone),
+            Capture: Milliseconds(uiDone, captureDone),
+            Present: Milliseconds(captureDone, presented),
+            EndOfFrame: Milliseconds(presented, frameRun),
+            Audio: Milliseconds(frameRun, audioDone),
+            Leftovers: Milliseconds(audioDone, done));
+    }
+
+    private static double Milliseconds(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
 
     /// <summary>
     /// Runs frames until the window closes or <paramref name="frames"/> have run. With a
@@ -437,7 +472,11 @@ public sealed class DesktopHost : GameHost
         return background;
     }
 
-    protected override void Draw(World drawn) => renderer!.Draw(drawn);
+    protected override void Draw(World drawn)
+    {
+        drawStarted = Stopwatch.GetTimestamp();
+        renderer!.Draw(drawn);
+    }
 
     private void ApplyFrameRate()
     {

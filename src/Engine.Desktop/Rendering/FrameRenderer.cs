@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine.Core;
 using Engine.Desktop.Capture;
 using Engine.Desktop.UI;
@@ -37,6 +38,9 @@ internal sealed class FrameRenderer : IDisposable
     /// </summary>
     public string? HostCapturePath { get; set; }
 
+    /// <summary>When the last frame's 3D scene, UI and screenshot were drawn and it was handed to the display (timestamps).</summary>
+    public (long SceneDone, long UiDone, long CaptureDone, long Presented) LastTimestamps { get; private set; }
+
     public void Draw(World world)
     {
         RenderWorld rendering = world.Rendering;
@@ -50,12 +54,16 @@ internal sealed class FrameRenderer : IDisposable
         }
 
         SceneStatistics = camera is null ? default : scene.LastFrame;
+        long sceneDone = Stopwatch.GetTimestamp();
 
         ui.Draw(world);
+        long uiDone = Stopwatch.GetTimestamp();
 
         WriteScreenshot(rendering);
+        long captureDone = Stopwatch.GetTimestamp();
 
         Raylib.EndDrawing();
+        LastTimestamps = (sceneDone, uiDone, captureDone, Stopwatch.GetTimestamp());
     }
 
     /// <summary>Waits for the game's screenshots still being written and reports them.</summary>
@@ -72,7 +80,8 @@ internal sealed class FrameRenderer : IDisposable
     {
         if (rendering.TakePendingScreenshot() is string path)
         {
-            if (ScreenCapture.ReadFrame(out FramePixels frame, out string? failure))
+            // Only the read happens in the frame: turning it upright and compressing it are the writer's.
+            if (ScreenCapture.ReadRaw(out FramePixels frame, out string? failure))
             {
                 WriteLater(path, frame);
             }

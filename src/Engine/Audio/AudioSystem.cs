@@ -117,6 +117,8 @@ public sealed class AudioSystem
 
         captureLength = 0;
         IsCapturing = true;
+        // The limiter heard nothing of the dropped mix before: it starts the kept one at full gain.
+        limiter.ResetGain();
     }
 
     public void StopCapture() => IsCapturing = false;
@@ -134,7 +136,10 @@ public sealed class AudioSystem
     /// Mixes the next <c>span.Length / 2</c> stereo frames of every playing voice into the span
     /// (overwriting it) and moves the voices on by that much. Silence while paused.
     /// </summary>
-    public void Render(Span<float> interleavedStereo)
+    public void Render(Span<float> interleavedStereo) => Render(interleavedStereo, limit: true);
+
+    // Without the limit the mix is only dropped (no one hears it): the voices move on all the same.
+    private void Render(Span<float> interleavedStereo, bool limit)
     {
         if ((interleavedStereo.Length & 1) != 0)
         {
@@ -171,7 +176,7 @@ public sealed class AudioSystem
             }
         }
 
-        if (any)
+        if (any && limit)
         {
             limiter.Process(interleavedStereo);
         }
@@ -206,7 +211,8 @@ public sealed class AudioSystem
         }
 
         Span<float> buffer = frameBuffer.AsSpan(0, frames * 2);
-        Render(buffer);
+        // A mix that is dropped needs no limiting: only a kept one is what would have been heard.
+        Render(buffer, limit: IsCapturing);
         if (IsCapturing)
         {
             AppendCapture(buffer);

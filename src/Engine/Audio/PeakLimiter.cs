@@ -18,6 +18,9 @@ internal struct PeakLimiter
         release = 1f - MathF.Exp(-1f / (ReleaseSeconds * sampleRate));
     }
 
+    /// <summary>Back to full gain, as after a stretch of quiet.</summary>
+    public void ResetGain() => gain = 1f;
+
     public void Process(Span<float> interleavedStereo)
     {
         for (int i = 0; i + 1 < interleavedStereo.Length; i += 2)

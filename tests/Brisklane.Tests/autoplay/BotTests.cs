@@ -95,6 +95,48 @@ public sealed class BotTests(ITestOutputHelper output)
             $"lost level {level} seed {seed} at z {PlayerController.Instance!.Transform.Position.Z:0.0}");
     }
 
+    // The look-ahead looks at each obstacle only while its sweep along the track is near it:
+    // on levels of swinging, shuttling and spinning obstacles that must plan exactly as looking
+    // at every obstacle at every moment, frame for frame, to the same end of the run.
+    [Theory]
+    [InlineData(61, 20)]
+    [InlineData(77, 8)]
+    [InlineData(97, 3)]
+    public void The_bot_plans_the_same_when_it_sweeps_along_the_track(int level, int seed)
+    {
+        (List<(float Target, float Centre, float Edge)> swept, IngameState sweptEnd) = PlanOf(level, seed, sweeps: true);
+        (List<(float Target, float Centre, float Edge)> scanned, IngameState scannedEnd) = PlanOf(level, seed, sweeps: false);
+
+        Assert.True(swept.Count > 600, $"only {swept.Count} frames were steered");
+        Assert.Equal(scanned.Count, swept.Count);
+        for (int frame = 0; frame < swept.Count; frame++)
+        {
+            Assert.True(scanned[frame] == swept[frame], $"frame {frame}: swept {swept[frame]}, scanned {scanned[frame]}");
+        }
+
+        Assert.Equal(scannedEnd, sweptEnd);
+    }
+
+    private static (List<(float Target, float Centre, float Edge)> Plan, IngameState End) PlanOf(int level, int seed, bool sweeps)
+    {
+        using var session = GameStory.Registered(testingLevel: level, autoplay: true, seed: seed).StartRun();
+        var plan = new List<(float Target, float Centre, float Edge)>();
+        session.RunUntil(() =>
+        {
+            if (session.World.FindObjectOfType<AutoplayBot>() is AutoplayBot bot)
+            {
+                bot.SweepsAlongTrack = sweeps;
+                if (session.Run.IngameState == IngameState.Playing)
+                {
+                    plan.Add((bot.TargetX, bot.SurvivalFor(0f), bot.SurvivalFor(2.5f)));
+                }
+            }
+
+            return session.Run.IngameState is IngameState.CompletedLevel or IngameState.Revive;
+        }, 120f);
+        return (plan, session.Run.IngameState);
+    }
+
     [Fact]
     public void The_bot_steers_through_the_players_own_input()
     {
