@@ -34,14 +34,18 @@ internal sealed class TemplateMaterials
     public Material Bridge { get; } = Lit("Bridge", new Color(0.55f, 0.38f, 0.24f));
     public Material Post { get; } = Lit("Finish Post", new Color(0.95f, 0.95f, 0.97f));
     public Material Banner { get; } = Lit("Finish Banner", new Color(1f, 0.83f, 0.2f));
-    public Material Checker { get; } = Checkered();
+    public Material Checker { get; } = new("Finish Checker", ShaderKind.Unlit) { MainTexture = CheckerTexture.Value };
 
     public static Material Lit(string name, Color color) => new(name) { Color = color };
 
     public static Material Unlit(string name, Color color) => new(name, ShaderKind.Unlit) { Color = color };
 
+    // One texture for every run: the window keeps a GPU copy of each texture it draws, so a
+    // texture made afresh for each run would be uploaded and kept again every run.
+    private static readonly Lazy<Texture2D> CheckerTexture = new(Checkered);
+
     // Black and white squares for the finish line: 2 rows of 14 squares.
-    private static Material Checkered()
+    private static Texture2D Checkered()
     {
         const int columns = 14;
         const int rows = 2;
@@ -61,6 +65,6 @@ internal sealed class TemplateMaterials
             }
         }
 
-        return new Material("Finish Checker", ShaderKind.Unlit) { MainTexture = new Texture2D("Finish Checker", width, rows * cell, pixels) };
+        return new Texture2D("Finish Checker", width, rows * cell, pixels);
     }
 }
