@@ -22,6 +22,9 @@ internal sealed class LeftoverCollector
     /// <summary>Collections made so far.</summary>
     public int Collections { get; private set; }
 
+    /// <summary>Work for the frames a pause is not seen in (the start's last, a scene load's), done just before the collection.</summary>
+    public Action? BeforeCollection { get; set; }
+
     public void OnSceneLoaded() => sceneLoaded = true;
 
     /// <summary>Called after every frame: collects when the start is over or a scene was loaded during the frame.</summary>
@@ -35,6 +38,8 @@ internal sealed class LeftoverCollector
         }
 
         sceneLoaded = false;
+        // What preparing leaves behind (the fonts' glyph data) goes with the same collection.
+        BeforeCollection?.Invoke();
         Collect();
     }
 

@@ -66,6 +66,9 @@ internal sealed class FrameRenderer : IDisposable
         LastTimestamps = (sceneDone, uiDone, captureDone, Stopwatch.GetTimestamp());
     }
 
+    /// <inheritdoc cref="UiRenderer.PrepareFonts"/>
+    public int PrepareFonts(World world) => ui.PrepareFonts(world);
+
     /// <summary>Waits for the game's screenshots still being written and reports them.</summary>
     public void FinishScreenshots(World world) => screenshots.Finish(world.Rendering);
 

@@ -81,6 +81,25 @@ internal sealed class UiRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>
+    /// Rasterises ahead the atlas sizes that the texts of the loaded scenes draw from at rest, the
+    /// hidden views' too, so the first showing of a view (the revive offer, the end panel) does not
+    /// pay for painting its font sizes in the frame it appears in. Returns the texts looked at.
+    /// </summary>
+    public int PrepareFonts(World world)
+    {
+        List<Text> texts = world.FindObjectsOfType<Text>(includeInactive: true);
+        foreach (Text text in texts)
+        {
+            if (text.RectTransform.Canvas is Canvas canvas)
+            {
+                fonts.For(text.Font).Fonts.ForSize(text.ResolvedFontSize * canvas.ScaleFactor);
+            }
+        }
+
+        return texts.Count;
+    }
+
     public void Dispose() => fonts.Dispose();
 
     /// <summary>Corners from the engine's screen (y up from the bottom) to the window's (y down from the top).</summary>

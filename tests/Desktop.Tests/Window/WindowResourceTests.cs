@@ -27,6 +27,36 @@ public sealed class WindowResourceTests(WindowFixture window) : IClassFixture<Wi
     }
 
     [Fact]
+    public void The_font_sizes_of_hidden_views_are_rasterised_ahead_of_their_first_showing()
+    {
+        Engine.Core.World world = host.World;
+        Engine.Core.GameObject canvasObject = world.CreateObject<RectTransform>("Prepared Canvas");
+        Canvas canvas = canvasObject.AddComponent<Canvas>();
+        var view = (RectTransform)world.CreateObject<RectTransform>("Hidden View", canvasObject.Transform).Transform;
+        view.SizeDelta = new System.Numerics.Vector2(400f, 200f);
+        Text label = view.GameObject.AddComponent<Text>();
+        label.Value = "CONTINUE?";
+        label.FontSize = 90;
+        view.GameObject.SetActive(false);
+        try
+        {
+            using var fonts = new FontLibrary(FontLibrary.DefaultPath);
+            using var textures = new TextureCache(new Engine.Platform.MemoryLog());
+            using var ui = new UiRenderer(new TextPainter(fonts), textures, new Engine.Platform.MemoryLog());
+            float restPixels = label.ResolvedFontSize * canvas.ScaleFactor;
+            Assert.False(fonts.IsRasterised(restPixels));
+
+            Assert.True(ui.PrepareFonts(world) >= 1);
+
+            Assert.True(fonts.IsRasterised(restPixels), $"the {restPixels} px text's atlas is not ready");
+        }
+        finally
+        {
+            world.Destroy(canvasObject);
+        }
+    }
+
+    [Fact]
     public void The_desktop_facilities_are_the_real_ones_in_the_world_platform()
     {
         Engine.Platform.HostPlatform platform = host.World.Platform;
