@@ -18,6 +18,8 @@ using Quarrydeep.Blockhop;
 // With --window the same Brisklane runs are played in a real window (uncapped, 1/60 s a frame)
 // and each whole frame (game and drawing) is timed; it needs a display:
 //   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run --project bench/FrameHitches -c Release -- [seconds] --window
+// With --window --cold only Brisklane's failing runs are played, from the first frame without a
+// warm-up, so the frames in which each view shows for the first time in the session are measured.
 // With --trace FILE each frame in which a run's state or view changes is written to FILE with
 // its start and end on the monotonic clock, to cut a profile down to those frames:
 //   perf record -k CLOCK_MONOTONIC -g -- dotnet bench/FrameHitches/bin/Release/net10.0/FrameHitches.dll 60 --window --trace moments.txt
@@ -30,7 +32,7 @@ if (args.Contains("--window"))
     using StreamWriter? trace = traceAt >= 0 && traceAt + 1 < args.Length ? new StreamWriter(args[traceAt + 1]) { AutoFlush = true } : null;
     try
     {
-        WindowRuns.Measure(data, seconds, Console.Out, trace);
+        WindowRuns.Measure(data, seconds, Console.Out, trace, cold: args.Contains("--cold"));
     }
     finally
     {

@@ -46,11 +46,21 @@ internal static class WindowRuns
             : 0;
     }
 
-    public static void Measure(string data, int seconds, TextWriter output, TextWriter? trace)
+    /// <param name="cold">
+    /// Brisklane's failing runs alone, measured from the window's first frame with no warm-up: the
+    /// frames in which a view shows for the first time in the session (the revive offer, the end panel).
+    /// </param>
+    public static void Measure(string data, int seconds, TextWriter output, TextWriter? trace, bool cold = false)
     {
         // One connection held throughout: a virtual display that sees its last client leave
         // between two windows resets itself and refuses the next window meanwhile.
         using X11Display? display = X11Display.TryOpen();
+        if (cold)
+        {
+            Play(data, autoplay: false, seconds, output, trace, "Brisklane in the window, runs that fail on level 20, from the first frame", warmUpFrames: 0);
+            return;
+        }
+
         Play(data, autoplay: true, seconds, output, trace, "Brisklane in the window, bot on level 20");
         Play(data, autoplay: false, seconds, output, trace, "Brisklane in the window, runs that fail on level 20");
         PlayBlockhop(data, seconds, output, trace);
@@ -68,7 +78,7 @@ internal static class WindowRuns
         Ads = AdDisplay.Instant,
     });
 
-    private static void Play(string data, bool autoplay, int seconds, TextWriter output, TextWriter? trace, string name)
+    private static void Play(string data, bool autoplay, int seconds, TextWriter output, TextWriter? trace, string name, int warmUpFrames = 60 * 30)
     {
         using DesktopHost host = OpenWindow(data, "com.quarrydeep.brisklane");
         host.World.Preferences.SavesInBackground = true;
@@ -90,7 +100,7 @@ internal static class WindowRuns
         }
 
         // Warm-up: half a minute of runs, so the code is compiled and every pool has its copies.
-        for (int i = 0; i < 60 * 30; i++)
+        for (int i = 0; i < warmUpFrames; i++)
         {
             NextRunAfterDeath();
             Step();

@@ -135,7 +135,7 @@ public sealed class DesktopHost : GameHost
         }
 
         World.Scenes.SceneLoaded += _ => leftovers.OnSceneLoaded();
-        leftovers.BeforeCollection = () => renderer?.PrepareFonts(World);
+        leftovers.BeforeCollection = () => renderer?.PrepareViews(World);
         PlaceWindow();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (savedPlacement is { FullScreen: true })

@@ -38,7 +38,7 @@ internal sealed class LeftoverCollector
         }
 
         sceneLoaded = false;
-        // What preparing leaves behind (the fonts' glyph data) goes with the same collection.
+        // What preparing leaves behind (the fonts' glyph data, the pictures' uploads) goes with the same collection.
         BeforeCollection?.Invoke();
         Collect();
     }

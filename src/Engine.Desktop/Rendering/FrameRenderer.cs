@@ -66,8 +66,8 @@ internal sealed class FrameRenderer : IDisposable
         LastTimestamps = (sceneDone, uiDone, captureDone, Stopwatch.GetTimestamp());
     }
 
-    /// <inheritdoc cref="UiRenderer.PrepareFonts"/>
-    public int PrepareFonts(World world) => ui.PrepareFonts(world);
+    /// <inheritdoc cref="UiRenderer.PrepareViews"/>
+    public int PrepareViews(World world) => ui.PrepareViews(world);
 
     /// <summary>Waits for the game's screenshots still being written and reports them.</summary>
     public void FinishScreenshots(World world) => screenshots.Finish(world.Rendering);

@@ -25,6 +25,9 @@ internal sealed unsafe class TextureCache(ILog log) : IDisposable
     /// <summary>The GPU texture id for <paramref name="texture"/>; 0 for none (draw untextured).</summary>
     public uint IdOf(EngineTexture? texture) => texture is null ? 0 : Get(texture).Id;
 
+    /// <summary>Whether a GPU copy of <paramref name="texture"/> has been made (or its making tried).</summary>
+    internal bool Holds(EngineTexture texture) => textures.ContainsKey(texture);
+
     /// <summary>The GPU copy of <paramref name="texture"/>, white for none or one that failed to load.</summary>
     public Texture2D Get(EngineTexture? texture)
     {

@@ -82,11 +82,12 @@ internal sealed class UiRenderer : IDisposable
     }
 
     /// <summary>
-    /// Rasterises ahead the atlas sizes that the texts of the loaded scenes draw from at rest, the
-    /// hidden views' too, so the first showing of a view (the revive offer, the end panel) does not
-    /// pay for painting its font sizes in the frame it appears in. Returns the texts looked at.
+    /// Makes ahead what the views of the loaded scenes draw from, the hidden views' too: the font
+    /// atlas of each text's size at rest and the GPU copy of each picture. The first showing of a
+    /// view (the revive offer, the end panel) then does not paint atlases or upload pictures in the
+    /// frame it appears in. Returns the texts and pictures looked at.
     /// </summary>
-    public int PrepareFonts(World world)
+    public int PrepareViews(World world)
     {
         List<Text> texts = world.FindObjectsOfType<Text>(includeInactive: true);
         foreach (Text text in texts)
@@ -97,7 +98,14 @@ internal sealed class UiRenderer : IDisposable
             }
         }
 
-        return texts.Count;
+        // The views' pictures are the theme's shared sprites, so this holds no more copies than drawing them would.
+        List<Engine.UI.Image> images = world.FindObjectsOfType<Engine.UI.Image>(includeInactive: true);
+        foreach (Engine.UI.Image image in images)
+        {
+            textures.IdOf(image.Sprite?.Texture);
+        }
+
+        return texts.Count + images.Count;
     }
 
     public void Dispose() => fonts.Dispose();

@@ -27,7 +27,7 @@ public sealed class WindowResourceTests(WindowFixture window) : IClassFixture<Wi
     }
 
     [Fact]
-    public void The_font_sizes_of_hidden_views_are_rasterised_ahead_of_their_first_showing()
+    public void The_font_sizes_and_pictures_of_hidden_views_are_made_ahead_of_their_first_showing()
     {
         Engine.Core.World world = host.World;
         Engine.Core.GameObject canvasObject = world.CreateObject<RectTransform>("Prepared Canvas");
@@ -37,6 +37,9 @@ public sealed class WindowResourceTests(WindowFixture window) : IClassFixture<Wi
         Text label = view.GameObject.AddComponent<Text>();
         label.Value = "CONTINUE?";
         label.FontSize = 90;
+        var pictureRect = (RectTransform)world.CreateObject<RectTransform>("Hidden Picture", view).Transform;
+        Image picture = pictureRect.GameObject.AddComponent<Image>();
+        picture.Sprite = Engine.UI.Kit.SpritePainter.Disc("Prepared Disc", 32);
         view.GameObject.SetActive(false);
         try
         {
@@ -45,10 +48,12 @@ public sealed class WindowResourceTests(WindowFixture window) : IClassFixture<Wi
             using var ui = new UiRenderer(new TextPainter(fonts), textures, new Engine.Platform.MemoryLog());
             float restPixels = label.ResolvedFontSize * canvas.ScaleFactor;
             Assert.False(fonts.IsRasterised(restPixels));
+            Assert.False(textures.Holds(picture.Sprite.Texture));
 
-            Assert.True(ui.PrepareFonts(world) >= 1);
+            Assert.True(ui.PrepareViews(world) >= 2);
 
             Assert.True(fonts.IsRasterised(restPixels), $"the {restPixels} px text's atlas is not ready");
+            Assert.True(textures.Holds(picture.Sprite.Texture));
         }
         finally
         {
