@@ -39,6 +39,41 @@ public sealed class WindowResourceTests(WindowFixture window) : IClassFixture<Wi
         Assert.False(platform.FileOpener.Open(Path.Combine(dataDirectory, "no-such-file.png")));
     }
 
+    [Fact]
+    public void A_hidden_text_asked_for_ahead_has_its_font_size_rasterised_in_the_next_frame()
+    {
+        Engine.Core.World world = host.World;
+        Engine.Core.GameObject canvasObject = world.CreateObject<RectTransform>("Prepared canvas");
+        Canvas canvas = canvasObject.AddComponent<Canvas>();
+        Engine.Core.GameObject screen = world.CreateObject<RectTransform>("Hidden screen", canvasObject.Transform);
+        // A face of its own, so no other test has drawn from its atlases.
+        var face = new Engine.UI.Font("Prepared face", FontLibrary.DefaultPath);
+        Text heading = world.CreateObject<RectTransform>("Heading", screen.Transform).AddComponent<Text>(t =>
+        {
+            t.Font = face;
+            t.FontSize = 90;
+            t.Value = "GAME OVER";
+        });
+        screen.SetActive(false);
+        try
+        {
+            host.Step(1f / 60f);
+            FontLibrary library = host.UiFonts!.For(face).Fonts;
+            float pixelSize = heading.ResolvedFontSize * canvas.ScaleFactor;
+            Assert.False(library.HasAtlasFor(pixelSize), "a hidden text is drawn from nothing unless asked");
+
+            world.Ui.PrepareTexts(screen);
+            host.Step(1f / 60f);
+
+            Assert.True(library.HasAtlasFor(pixelSize));
+        }
+        finally
+        {
+            world.Destroy(canvasObject);
+            host.Step(1f / 60f);
+        }
+    }
+
     [Theory]
     [InlineData(9f, 12)]
     [InlineData(12f, 12)]
