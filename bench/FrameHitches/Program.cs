@@ -23,6 +23,7 @@ using Quarrydeep.Blockhop;
 // With --trace FILE each frame in which a run's state or view changes is written to FILE with
 // its start and end on the monotonic clock, to cut a profile down to those frames:
 //   perf record -k CLOCK_MONOTONIC -g -- dotnet bench/FrameHitches/bin/Release/net10.0/FrameHitches.dll 60 --window --trace moments.txt
+// With --only brisklane or --only blockhop the window plays that game's runs alone.
 const double LimitMs = 2.0;
 int seconds = args.Length > 0 && int.TryParse(args[0], out int s) && s > 0 ? s : 120;
 string data = Path.Combine(Path.GetTempPath(), "frame-hitches-" + Guid.NewGuid().ToString("N"));
@@ -32,7 +33,9 @@ if (args.Contains("--window"))
     using StreamWriter? trace = traceAt >= 0 && traceAt + 1 < args.Length ? new StreamWriter(args[traceAt + 1]) { AutoFlush = true } : null;
     try
     {
-        WindowRuns.Measure(data, seconds, Console.Out, trace, cold: args.Contains("--cold"));
+        int onlyAt = Array.IndexOf(args, "--only");
+        string? onlyGame = onlyAt >= 0 && onlyAt + 1 < args.Length ? args[onlyAt + 1] : null;
+        WindowRuns.Measure(data, seconds, Console.Out, trace, onlyGame, cold: args.Contains("--cold"));
     }
     finally
     {

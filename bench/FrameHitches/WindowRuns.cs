@@ -50,7 +50,7 @@ internal static class WindowRuns
     /// Brisklane's failing runs alone, measured from the window's first frame with no warm-up: the
     /// frames in which a view shows for the first time in the session (the revive offer, the end panel).
     /// </param>
-    public static void Measure(string data, int seconds, TextWriter output, TextWriter? trace, bool cold = false)
+    public static void Measure(string data, int seconds, TextWriter output, TextWriter? trace, string? onlyGame = null, bool cold = false)
     {
         // One connection held throughout: a virtual display that sees its last client leave
         // between two windows resets itself and refuses the next window meanwhile.
@@ -61,9 +61,16 @@ internal static class WindowRuns
             return;
         }
 
-        Play(data, autoplay: true, seconds, output, trace, "Brisklane in the window, bot on level 20");
-        Play(data, autoplay: false, seconds, output, trace, "Brisklane in the window, runs that fail on level 20");
-        PlayBlockhop(data, seconds, output, trace);
+        if (onlyGame is null or "brisklane")
+        {
+            Play(data, autoplay: true, seconds, output, trace, "Brisklane in the window, bot on level 20");
+            Play(data, autoplay: false, seconds, output, trace, "Brisklane in the window, runs that fail on level 20");
+        }
+
+        if (onlyGame is null or "blockhop")
+        {
+            PlayBlockhop(data, seconds, output, trace);
+        }
     }
 
     private static DesktopHost OpenWindow(string data, string package) => new(new HostOptions
@@ -149,11 +156,37 @@ internal static class WindowRuns
             }
         }
 
+        // The warm-up's first game over is the session's: its screen shows for the first time (it
+        // fades in from nothing, so its text is first drawn in the frames after the game ends).
+        var playFrames = new List<double>();
+        double firstGameOverMs = 0;
+        int gameOversSeen = 0;
+        int firstGameOverFrames = 0;
         for (int i = 0; i < 60 * 20; i++)
         {
             NextRun();
+            int before = current?.CurrentScreen ?? -1;
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
             Step();
+            double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            int after = current?.CurrentScreen ?? -1;
+            if (before == GameManager.PlayingScreen && after == GameManager.PlayingScreen && i > 60)
+            {
+                playFrames.Add(ms);
+            }
+            else if (after == GameManager.GameOverScreen && gameOversSeen <= 1)
+            {
+                gameOversSeen += before == GameManager.PlayingScreen ? 1 : 0;
+                if (gameOversSeen == 1 && firstGameOverFrames++ < 5)
+                {
+                    firstGameOverMs = Math.Max(firstGameOverMs, ms);
+                }
+            }
         }
+
+        playFrames.Sort();
+        double warmMedian = playFrames.Count > 0 ? playFrames[playFrames.Count / 2] : 0;
+        output.WriteLine($"Blockhop in the window, the session's first game over, slowest of its first 5 frames: {firstGameOverMs:F2} ms against the warm-up's play median {warmMedian:F2} ms ({(warmMedian > 0 ? firstGameOverMs / warmMedian : 0):F2}x)");
 
         var probe = new HitchProbe("Blockhop in the window, runs that end", Step, LimitMs, () => current?.CurrentScreen ?? -1, screen => screen switch
         {

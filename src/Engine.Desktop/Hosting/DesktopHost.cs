@@ -151,6 +151,9 @@ public sealed class DesktopHost : GameHost
     /// <summary>True when the scene shader of our own is loaded and is not Raylib's default one.</summary>
     public bool SceneShaderLoaded => shader is not null && Raylib.IsShaderValid(shader.Shader) && shader.Shader.Id != Rlgl.GetShaderIdDefault();
 
+    /// <summary>The fonts the window draws the UI's text with (null without a window).</summary>
+    internal FontSet? UiFonts => renderer?.UiFonts;
+
     /// <summary>What drawing the 3D scene took in the last frame: renderers shown and culled, draw calls.</summary>
     public SceneDrawStatistics LastSceneDrawStatistics => renderer?.SceneStatistics ?? default;
 

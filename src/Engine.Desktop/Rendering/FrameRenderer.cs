@@ -27,6 +27,9 @@ internal sealed class FrameRenderer : IDisposable
         ui = new UiRenderer(text, textures, log, switches);
     }
 
+    /// <summary>The fonts the UI's text is drawn with.</summary>
+    public FontSet UiFonts => ui.Fonts;
+
     /// <summary>What drawing the 3D scene took in the last frame (nothing when it had no camera).</summary>
     public SceneDrawStatistics SceneStatistics { get; private set; }
 

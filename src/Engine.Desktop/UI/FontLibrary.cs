@@ -138,11 +138,11 @@ internal sealed class FontLibrary : IDisposable
         }
     }
 
-    /// <summary>Whether the first atlas of the size that text of <paramref name="pixelSize"/> is drawn from has been rasterised yet.</summary>
-    internal bool IsRasterised(float pixelSize) => common[FontAtlasSizes.IndexFor(pixelSize)] is not null;
-
     /// <summary>The pixel size of the atlas that text of <paramref name="pixelSize"/> is drawn from.</summary>
     public int AtlasSizeFor(float pixelSize) => ForSize(pixelSize).BaseSize;
+
+    /// <summary>Whether the atlas of the usual characters that text of <paramref name="pixelSize"/> is drawn from is rasterised yet.</summary>
+    public bool HasAtlasFor(float pixelSize) => common[FontAtlasSizes.IndexFor(pixelSize)] is not null;
 
     public void Dispose()
     {

@@ -15,6 +15,7 @@ namespace Engine.Desktop.UI;
 internal sealed class UiRenderer : IDisposable
 {
     private readonly List<UiDrawItem> items = new(256);
+    private readonly List<Engine.UI.Text> textsToPrepare = new();
     private readonly TextureCache textures;
     private readonly FontSet fonts;
     private readonly TextBlockPainter text;
@@ -31,8 +32,11 @@ internal sealed class UiRenderer : IDisposable
         panels = switches.Panels;
     }
 
+    public FontSet Fonts => fonts;
+
     public void Draw(World world)
     {
+        PrepareTexts(world);
         world.Ui.CollectDrawList(items);
         if (items.Count == 0)
         {
@@ -109,6 +113,26 @@ internal sealed class UiRenderer : IDisposable
     }
 
     public void Dispose() => fonts.Dispose();
+
+    // Loads the atlas each asked-for text would be drawn from at rest, by measuring it there.
+    private void PrepareTexts(World world)
+    {
+        world.Ui.TakeTextsToPrepare(textsToPrepare);
+        foreach (Engine.UI.Text label in textsToPrepare)
+        {
+            if (label.IsDestroyed || label.GetComponentInParent<Canvas>() is not Canvas canvas)
+            {
+                continue;
+            }
+
+            float atlasSize = label.ResolvedFontSize * canvas.ScaleFactor;
+            // A text still waiting for its value (a score) is drawn with digits.
+            string sample = label.Value.Length > 0 ? label.Value : "0";
+            fonts.For(label.Font).Measure(sample, atlasSize, atlasSize);
+        }
+
+        textsToPrepare.Clear();
+    }
 
     /// <summary>Corners from the engine's screen (y up from the bottom) to the window's (y down from the top).</summary>
     public static QuadCorners ToWindow(in ScreenQuad corners, int screenHeight) => new(

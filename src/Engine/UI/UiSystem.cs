@@ -37,6 +37,35 @@ public sealed class UiSystem
         Focus = new UiFocus(this);
     }
 
+    private readonly List<Text> textsToPrepare = new();
+
+    /// <summary>
+    /// Asks the window to rasterise, at its next frame, the font sizes that the texts under
+    /// <paramref name="root"/> (shown or not) are drawn at, so a screen shown later does not load
+    /// them in the frame it first appears. A host that draws nothing never takes them.
+    /// </summary>
+    public void PrepareTexts(GameObject root)
+    {
+        // Texts of an unloaded scene are let go, so a host that never draws keeps only live ones.
+        textsToPrepare.RemoveAll(static text => text.IsDestroyed);
+        int before = textsToPrepare.Count;
+        root.GetComponentsInChildren(textsToPrepare, includeInactive: true);
+        for (int i = textsToPrepare.Count - 1; i >= before; i--)
+        {
+            if (textsToPrepare.IndexOf(textsToPrepare[i]) < i)
+            {
+                textsToPrepare.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>The texts whose font sizes are waiting to be rasterised (see <see cref="PrepareTexts"/>), handed over once.</summary>
+    public void TakeTextsToPrepare(List<Text> into)
+    {
+        into.AddRange(textsToPrepare);
+        textsToPrepare.Clear();
+    }
+
     /// <summary>The keyboard and pad focus and its ring.</summary>
     public UiFocus Focus { get; }
 

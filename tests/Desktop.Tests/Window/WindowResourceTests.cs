@@ -47,12 +47,12 @@ public sealed class WindowResourceTests(WindowFixture window) : IClassFixture<Wi
             using var textures = new TextureCache(new Engine.Platform.MemoryLog());
             using var ui = new UiRenderer(new TextPainter(fonts), textures, new Engine.Platform.MemoryLog());
             float restPixels = label.ResolvedFontSize * canvas.ScaleFactor;
-            Assert.False(fonts.IsRasterised(restPixels));
+            Assert.False(fonts.HasAtlasFor(restPixels));
             Assert.False(textures.Holds(picture.Sprite.Texture));
 
             Assert.True(ui.PrepareViews(world) >= 2);
 
-            Assert.True(fonts.IsRasterised(restPixels), $"the {restPixels} px text's atlas is not ready");
+            Assert.True(fonts.HasAtlasFor(restPixels), $"the {restPixels} px text's atlas is not ready");
             Assert.True(textures.Holds(picture.Sprite.Texture));
         }
         finally
@@ -72,6 +72,47 @@ public sealed class WindowResourceTests(WindowFixture window) : IClassFixture<Wi
         Assert.IsType<Engine.Desktop.Platform.DesktopFileOpener>(platform.FileOpener);
         Assert.IsType<Engine.Desktop.Platform.XdgUserFolders>(platform.UserFolders);
         Assert.False(platform.FileOpener.Open(Path.Combine(dataDirectory, "no-such-file.png")));
+    }
+
+    [Fact]
+    public void A_hidden_text_asked_for_ahead_has_its_font_size_rasterised_in_the_next_frame()
+    {
+        Engine.Core.World world = host.World;
+        // Past the start, whose last frame makes every view's font sizes ready by itself.
+        for (int frame = 0; frame < LeftoverCollector.FramesAfterStart; frame++)
+        {
+            host.Step(1f / 60f);
+        }
+
+        Engine.Core.GameObject canvasObject = world.CreateObject<RectTransform>("Prepared canvas");
+        Canvas canvas = canvasObject.AddComponent<Canvas>();
+        Engine.Core.GameObject screen = world.CreateObject<RectTransform>("Hidden screen", canvasObject.Transform);
+        // A face of its own, so no other test has drawn from its atlases.
+        var face = new Engine.UI.Font("Prepared face", FontLibrary.DefaultPath);
+        Text heading = world.CreateObject<RectTransform>("Heading", screen.Transform).AddComponent<Text>(t =>
+        {
+            t.Font = face;
+            t.FontSize = 90;
+            t.Value = "GAME OVER";
+        });
+        screen.SetActive(false);
+        try
+        {
+            host.Step(1f / 60f);
+            FontLibrary library = host.UiFonts!.For(face).Fonts;
+            float pixelSize = heading.ResolvedFontSize * canvas.ScaleFactor;
+            Assert.False(library.HasAtlasFor(pixelSize), "a hidden text is drawn from nothing unless asked");
+
+            world.Ui.PrepareTexts(screen);
+            host.Step(1f / 60f);
+
+            Assert.True(library.HasAtlasFor(pixelSize));
+        }
+        finally
+        {
+            world.Destroy(canvasObject);
+            host.Step(1f / 60f);
+        }
     }
 
     [Theory]

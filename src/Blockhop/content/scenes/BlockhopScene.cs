@@ -138,6 +138,7 @@ public static class BlockhopScene
         StoreScreenLayout store = StoreScreenBuilder.Build(context);
         game.ControlsPanel = ControlsScreenBuilder.Build(context, out RectTransform controls);
         game.GameScreens = [start.GameObject, playing.GameObject, over.GameObject, pause.GameObject, store.Screen.GameObject, controls.GameObject];
+        canvas.GameObject.AddComponent<HiddenScreenFonts>(f => f.Screens = [over.GameObject, pause.GameObject, store.Screen.GameObject, controls.GameObject]);
         // The keyboard's focus ring, white like the screens' text, over every screen.
         BlockhopTheme.Kit.FocusRing(world, BlockhopTheme.Text, BlockhopTheme.TextShadow, FocusRingPadding);
 
