@@ -27,21 +27,18 @@ public sealed class InWindowAdNetwork : IVideoAdNetwork
     public bool ClosesByItself { get; init; }
 
     /// <summary>The overlay that shows the advertisements (made on first use).</summary>
-    public TestAdOverlay Overlay
-    {
-        get
-        {
-            if (overlay is null || overlay.IsDestroyed)
-            {
-                overlay = TestAdOverlayBuilder.Build(world);
-                overlay.ClosesByItself = ClosesByItself;
-                TestAdOverlay shown = overlay;
-                shown.Opened += (_, _) => GamePause.For(world).Hold(shown);
-                shown.Closed += () => GamePause.For(world).Release(shown);
-            }
+    public TestAdOverlay Overlay => overlay is null || overlay.IsDestroyed ? overlay = MakeOverlay() : overlay;
 
-            return overlay;
-        }
+    // Apart from the getter: an optimised build makes the handlers' captured state where the
+    // method begins, which in the getter was every read of the overlay (each frame while the
+    // banner loads), not only the first.
+    private TestAdOverlay MakeOverlay()
+    {
+        TestAdOverlay shown = TestAdOverlayBuilder.Build(world);
+        shown.ClosesByItself = ClosesByItself;
+        shown.Opened += (_, _) => GamePause.For(world).Hold(shown);
+        shown.Closed += () => GamePause.For(world).Release(shown);
+        return shown;
     }
 
     public bool IsShowingFullScreenAd => overlay is not null && !overlay.IsDestroyed && overlay.IsCovering;
